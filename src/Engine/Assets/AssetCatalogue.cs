@@ -1,0 +1,169 @@
+using System.Text.Json;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
+
+namespace HalvenReach.Engine.Assets;
+
+/// <summary>
+/// Loads assets by address from the content folder ("levels/level_01" reads "levels/level_01.json").
+/// Files are read and parsed on a worker thread; handles complete on the frame loop. Loaded assets are
+/// shared and counted: each handle holds one reference until it is released.
+/// </summary>
+public sealed class AssetCatalogue(World world, string contentRoot) : IDisposable
+{
+    private readonly Dictionary<(string, Type), Entry> entries = [];
+
+    public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Assets loaded and not yet unloaded (referenced or not).</summary>
+    public int LoadedCount => entries.Count;
+
+    /// <summary>Checks the content folder; done on the next frame.</summary>
+    public CatalogueOperation Initialize()
+    {
+        var op = new CatalogueOperation();
+        if (!Directory.Exists(ContentRoot))
+        {
+            Log.Error($"Content folder '{ContentRoot}' does not exist; every load will fail.");
+        }
+
+        world.MainThread.Post(() =>
+        {
+            IsInitialized = true;
+            op.IsDone = true;
+        });
+        return op;
+    }
+
+    public AssetHandle<T> LoadAsync<T>(AssetReference reference)
+        where T : class => LoadAsync<T>(reference.Address);
+
+    public AssetHandle<T> LoadAsync<T>(string address)
+        where T : class
+    {
+        var handle = new AssetHandle<T>(address);
+        if (!TryResolvePath(address, out var path, out var error))
+        {
+            Log.Error($"Asset '{address}': {error}");
+            world.MainThread.Post(() => handle.Finish(null, error));
+            return handle;
+        }
+
+        var key = (address, typeof(T));
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            entry = new Entry(Task.Run<object>(() => Parse<T>(path)));
+            entries[key] = entry;
+        }
+
+        entry.References++;
+        entry.Load.ContinueWith(
+            task => world.MainThread.Post(() => Complete(handle, task, address)),
+            TaskScheduler.Default);
+        return handle;
+    }
+
+    public void Release(AssetHandle? handle)
+    {
+        if (handle is null || !handle.IsValid)
+        {
+            return;
+        }
+
+        handle.IsValid = false;
+        foreach (var (key, entry) in entries)
+        {
+            if (key.Item1 == handle.Address && entry.References > 0 && (handle.UntypedResult is null || ReferenceEquals(entry.Value, handle.UntypedResult)))
+            {
+                entry.References--;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Forgets every asset no handle holds; done on the next frame.</summary>
+    public CatalogueOperation UnloadUnusedAssets()
+    {
+        foreach (var key in entries.Where(e => e.Value.References <= 0 && e.Value.Load.IsCompleted).Select(e => e.Key).ToList())
+        {
+            entries.Remove(key);
+        }
+
+        var op = new CatalogueOperation();
+        world.MainThread.Post(() => op.IsDone = true);
+        return op;
+    }
+
+    /// <summary>Loads an asset at once on the calling thread, outside the cache (tools, tests, start-up data).</summary>
+    public T LoadNow<T>(string address)
+        where T : class
+    {
+        if (!TryResolvePath(address, out var path, out var error))
+        {
+            throw new ArgumentException(error, nameof(address));
+        }
+
+        return Parse<T>(path);
+    }
+
+    public void Dispose() => entries.Clear();
+
+    private static T Parse<T>(string path)
+        where T : class
+    {
+        var json = File.ReadAllText(path);
+        if (typeof(T) == typeof(EntityTemplate))
+        {
+            return (T)(object)EntityTemplate.Parse(json);
+        }
+
+        return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The asset is empty.");
+    }
+
+    private static void Complete<T>(AssetHandle<T> handle, Task<object> task, string address)
+        where T : class
+    {
+        if (task.IsCompletedSuccessfully)
+        {
+            handle.Finish(task.Result, null);
+            return;
+        }
+
+        var reason = task.Exception?.InnerException?.Message ?? "cancelled";
+        Log.Error($"Asset '{address}' failed to load: {reason}");
+        handle.Finish(null, reason);
+    }
+
+    /// <summary>Addresses are relative paths inside the content folder; anything that escapes it is refused.</summary>
+    private bool TryResolvePath(string address, out string path, out string error)
+    {
+        path = "";
+        if (string.IsNullOrWhiteSpace(address) || Path.IsPathRooted(address) || address.Contains('\\'))
+        {
+            error = "not a relative content address";
+            return false;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, address + ".json"));
+        if (!full.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            error = "the address leaves the content folder";
+            return false;
+        }
+
+        path = full;
+        error = "";
+        return true;
+    }
+
+    private sealed class Entry(Task<object> load)
+    {
+        public Task<object> Load { get; } = load;
+
+        public int References { get; set; }
+
+        public object? Value => Load.IsCompletedSuccessfully ? Load.Result : null;
+    }
+}

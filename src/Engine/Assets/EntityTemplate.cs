@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace HalvenReach.Engine.Assets;
+
+/// <summary>
+/// Authored description of an entity tree: names, poses, components with their field values, children.
+/// Component fields that hold an <see cref="Core.Entity"/>, <see cref="Core.Transform"/> or component
+/// (or a list of them) are written as paths from the template's root ("." is the root itself).
+/// </summary>
+public sealed class EntityTemplate
+{
+    [JsonPropertyName("name")]
+    public string Name { get; set; } = "Entity";
+
+    [JsonPropertyName("active")]
+    public bool Active { get; set; } = true;
+
+    [JsonPropertyName("tag")]
+    public string Tag { get; set; } = "";
+
+    [JsonPropertyName("layer")]
+    public int Layer { get; set; }
+
+    [JsonPropertyName("position")]
+    public Vector3 Position { get; set; }
+
+    /// <summary>Euler angles in degrees.</summary>
+    [JsonPropertyName("rotation")]
+    public Vector3 Rotation { get; set; }
+
+    [JsonPropertyName("scale")]
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    [JsonPropertyName("components")]
+    public List<ComponentTemplate> Components { get; set; } = [];
+
+    [JsonPropertyName("children")]
+    public List<EntityTemplate> Children { get; set; } = [];
+
+    public static EntityTemplate Parse(string json) =>
+        JsonSerializer.Deserialize<EntityTemplate>(json, ContentJson.Options)
+        ?? throw new JsonException("The template is empty.");
+
+    /// <summary>The first component of <paramref name="typeName"/> on the root, if any.</summary>
+    public ComponentTemplate? FindComponent(string typeName) =>
+        Components.Find(c => c.Type == typeName || c.Type.EndsWith("." + typeName, StringComparison.Ordinal));
+}
+
+public sealed class ComponentTemplate
+{
+    [JsonPropertyName("type")]
+    public string Type { get; set; } = "";
+
+    [JsonPropertyName("enabled")]
+    public bool Enabled { get; set; } = true;
+
+    [JsonPropertyName("fields")]
+    public Dictionary<string, JsonElement> Fields { get; set; } = [];
+}

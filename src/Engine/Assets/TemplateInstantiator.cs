@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Assets;
+
+/// <summary>
+/// Builds entity trees from templates. The tree is assembled inactive, fields and references are set,
+/// and only then is the root activated, so every component's Awake sees its authored values.
+/// </summary>
+internal static class TemplateInstantiator
+{
+    private static readonly ConcurrentDictionary<(Type, string), Member?> members = new();
+
+    public static Entity Instantiate(World world, EntityTemplate template, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var pendingReferences = new List<PendingReference>();
+        var root = Build(world, template, parent, pendingReferences, isRoot: true);
+        if (position is { } p)
+        {
+            root.Transform.LocalPosition = p;
+        }
+
+        if (rotation is { } r)
+        {
+            root.Transform.LocalRotation = r;
+        }
+
+        foreach (var reference in pendingReferences)
+        {
+            reference.Resolve(root);
+        }
+
+        root.SetActive(template.Active);
+        return root;
+    }
+
+    private static Entity Build(World world, EntityTemplate template, Transform? parent, List<PendingReference> references, bool isRoot)
+    {
+        var entity = world.CreateEntity(template.Name);
+        if (isRoot)
+        {
+            entity.SetActive(false);
+        }
+
+        if (parent is not null)
+        {
+            entity.Transform.SetParent(parent, keepWorld: false);
+        }
+
+        entity.Tag = template.Tag;
+        entity.Layer = template.Layer;
+        entity.Transform.LocalPosition = template.Position;
+        entity.Transform.LocalEulerAngles = template.Rotation;
+        entity.Transform.LocalScale = template.Scale;
+        if (!isRoot)
+        {
+            entity.SetActive(template.Active);
+        }
+
+        foreach (var spec in template.Components)
+        {
+            var component = entity.AddComponent(ComponentRegistry.Resolve(spec.Type));
+            component.Enabled = spec.Enabled;
+            foreach (var (name, value) in spec.Fields)
+            {
+                ApplyField(component, name, value, references);
+            }
+        }
+
+        foreach (var child in template.Children)
+        {
+            Build(world, child, entity.Transform, references, isRoot: false);
+        }
+
+        return entity;
+    }
+
+    private static void ApplyField(Component component, string name, JsonElement value, List<PendingReference> references)
+    {
+        var member = members.GetOrAdd((component.GetType(), name), static key => Member.Find(key.Item1, key.Item2))
+            ?? throw new InvalidOperationException($"{component.GetType().Name} has no field '{name}'.");
+
+        if (IsSceneReference(member.Type) || (ElementType(member.Type) is { } element && IsSceneReference(element)))
+        {
+            references.Add(new PendingReference(component, member, value));
+            return;
+        }
+
+        try
+        {
+            member.Set(component, value.Deserialize(member.Type, ContentJson.Options));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name}.{name}: {e.Message}", e);
+        }
+    }
+
+    private static bool IsSceneReference(Type type) =>
+        type == typeof(Entity) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray)
+        {
+            return type.GetElementType();
+        }
+
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+    }
+
+    private static object? Lookup(Entity root, string? path, Type type)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var target = path == "." ? root.Transform : root.Transform.Find(path)
+            ?? throw new InvalidOperationException($"Template '{root.Name}' has no child at '{path}'.");
+        if (type == typeof(Transform))
+        {
+            return target;
+        }
+
+        if (type == typeof(Entity))
+        {
+            return target.Entity;
+        }
+
+        return target.Entity.GetComponent(type)
+            ?? throw new InvalidOperationException($"'{path}' in template '{root.Name}' has no {type.Name}.");
+    }
+
+    private sealed record PendingReference(Component Component, Member Member, JsonElement Value)
+    {
+        public void Resolve(Entity root)
+        {
+            if (Value.ValueKind != JsonValueKind.Array)
+            {
+                Member.Set(Component, Lookup(root, Value.GetString(), Member.Type));
+                return;
+            }
+
+            var elementType = ElementType(Member.Type)!;
+            var items = Value.EnumerateArray().Select(v => Lookup(root, v.GetString(), elementType)).ToList();
+            if (Member.Type.IsArray)
+            {
+                var array = Array.CreateInstance(elementType, items.Count);
+                for (var i = 0; i < items.Count; i++)
+                {
+                    array.SetValue(items[i], i);
+                }
+
+                Member.Set(Component, array);
+                return;
+            }
+
+            var list = (IList)Activator.CreateInstance(Member.Type)!;
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+
+            Member.Set(Component, list);
+        }
+    }
+
+    private sealed class Member(Type type, Action<object, object?> set)
+    {
+        public Type Type { get; } = type;
+
+        public void Set(object target, object? value) => set(target, value);
+
+        public static Member? Find(Type owner, string name)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            for (var t = owner; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                if (t.GetField(name, flags | BindingFlags.DeclaredOnly) is { IsInitOnly: false } field)
+                {
+                    return new Member(field.FieldType, field.SetValue);
+                }
+
+                if (t.GetProperty(name, flags | BindingFlags.DeclaredOnly) is { CanWrite: true } property)
+                {
+                    return new Member(property.PropertyType, property.SetValue);
+                }
+            }
+
+            return null;
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Collections;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Timing;
+
+namespace HalvenReach.Engine.Core;
+
+/// <summary>
+/// Base of every behaviour attached to an entity. Callback order, per component:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the entity is first active in the hierarchy (at once when it already is).</item>
+/// <item><see cref="OnEnable"/> each time the component becomes active and enabled.</item>
+/// <item><see cref="Start"/> once, at the start of the first frame in which it is active and enabled; a component made
+/// during a frame starts at the next frame, before its first update.</item>
+/// <item>Every frame, while active and enabled: <see cref="FixedUpdate"/> (zero or more times),
+/// <see cref="Update"/>, then routines and delayed calls, then <see cref="LateUpdate"/>, then <see cref="OnRender"/>.</item>
+/// <item><see cref="OnDisable"/> when it stops being active and enabled, and before <see cref="OnDestroy"/>.</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which it or its entity was destroyed, when it had awoken.</item>
+/// </list>
+/// Deactivating the entity stops its routines; delayed calls run on until the component is destroyed.
+/// </summary>
+public abstract class Component
+{
+    private Entity? entity;
+    private bool enabled = true;
+
+    internal readonly int[] ListSlots = [-1, -1, -1, -1];
+
+    public Entity Entity => entity ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform Transform => Entity.Transform;
+
+    public World World => Entity.World;
+
+    public GameTime Time => Entity.World.Time;
+
+    public string Name => Entity.Name;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            RefreshActiveState();
+        }
+    }
+
+    public bool IsActiveAndEnabled { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool Awoken { get; private set; }
+
+    internal bool Started { get; set; }
+
+    internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
+
+    public T? GetComponent<T>()
+        where T : class => Entity.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => Entity.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => Entity.GetComponentInParent<T>();
+
+    /// <summary>Runs <paramref name="routine"/> up to its first yield now, then on later frames.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(routine, this);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => World.Routines.StopAllOf(this);
+
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay, repeatRate: -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    {
+        if (repeatRate <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.");
+        }
+
+        World.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
+    }
+
+    public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
+
+    public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => World.DelayedCalls.IsPending(this, methodName);
+
+    public override string ToString() => $"{GetType().Name} on {entity?.Name ?? "(detached)"}";
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Adds what this component draws this frame to <paramref name="list"/>.</summary>
+    protected internal virtual void OnRender(RenderList list)
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void Attach(Entity owner)
+    {
+        entity = owner;
+        TypeInfo = ComponentTypeInfo.Of(GetType());
+    }
+
+    /// <summary>Runs Awake, OnEnable or OnDisable as the entity's and the component's flags now require.</summary>
+    internal void RefreshActiveState()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var world = Entity.World;
+        if (!Awoken && Entity.ActiveInHierarchy)
+        {
+            Awoken = true;
+            world.Invoke(this, static c => c.Awake());
+            if (IsDestroyed)
+            {
+                return;
+            }
+        }
+
+        var shouldBeActive = Awoken && enabled && Entity.ActiveInHierarchy;
+        if (shouldBeActive == IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        IsActiveAndEnabled = shouldBeActive;
+        if (shouldBeActive)
+        {
+            world.OnComponentEnabled(this);
+            world.Invoke(this, static c => c.OnEnable());
+        }
+        else
+        {
+            world.OnComponentDisabled(this);
+            world.Invoke(this, static c => c.OnDisable());
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var world = Entity.World;
+        if (IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            world.OnComponentDisabled(this);
+            world.Invoke(this, static c => c.OnDisable());
+        }
+
+        IsDestroyed = true;
+        world.Routines.StopAllOf(this);
+        world.DelayedCalls.Cancel(this, null);
+        if (Awoken)
+        {
+            world.Invoke(this, static c => c.OnDestroy());
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using HalvenReach.Engine.Scenes;
+
+namespace HalvenReach.Engine.Core;
+
+/// <summary>
+/// An object of the scene: a name, a transform, an active flag and a list of components.
+/// Entities are made by <see cref="World.CreateEntity"/> or by instantiating a template.
+/// </summary>
+public sealed class Entity
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal Entity(World world, string name, Scene scene)
+    {
+        World = world;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene whose unloading destroys this entity (the root's scene counts).</summary>
+    public Scene Scene { get; internal set; }
+
+    public string Tag { get; set; } = "";
+
+    /// <summary>Physics and rendering layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.Entity.ActiveInHierarchy ?? true);
+
+    /// <summary>True once destruction has been requested; the entity leaves the world at the end of the frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active)
+        {
+            return;
+        }
+
+        var was = ActiveInHierarchy;
+        activeSelf = active;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        }
+
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in components)
+        {
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Entity.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.Entity.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.Entity.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public Entity CreateChild(string name)
+    {
+        var child = World.CreateEntity(name);
+        child.Transform.SetParent(Transform, keepWorld: false);
+        return child;
+    }
+
+    public Entity CreateChild(string name, Vector3 localPosition)
+    {
+        var child = CreateChild(name);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>Brings every component of this subtree in line with its new active state.</summary>
+    internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)
+    {
+        if (wasActiveInHierarchy == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        RefreshSubtree();
+    }
+
+    internal void RefreshSubtree()
+    {
+        var active = ActiveInHierarchy;
+        if (!active)
+        {
+            World.Routines.StopAllOf(this);
+        }
+
+        // Index loops: a callback may add components or children while we walk.
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].RefreshActiveState();
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Entity;
+            if (child.activeSelf)
+            {
+                child.RefreshSubtree();
+            }
+        }
+    }
+
+    private Component AddComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed entity '{Name}'.");
+        }
+
+        component.Attach(this);
+        components.Add(component);
+        component.RefreshActiveState();
+        return component;
+    }
+}

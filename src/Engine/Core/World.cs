@@ -1,0 +1,580 @@
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Input;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Scenes;
+using HalvenReach.Engine.Threading;
+using HalvenReach.Engine.Timing;
+
+namespace HalvenReach.Engine.Core;
+
+/// <summary>
+/// Everything one running game holds, and its frame loop. <see cref="Step"/> runs one frame:
+/// <list type="number">
+/// <item>work posted to the frame loop (async continuations, finished loads) and a pending scene switch;</item>
+/// <item>Start of every component that became active since the last frame;</item>
+/// <item>fixed steps for the scaled time that has accumulated (components, then systems);</item>
+/// <item>Update of components, then routines and delayed calls, then systems;</item>
+/// <item>LateUpdate of components, then systems;</item>
+/// <item>destruction of what was destroyed during the frame;</item>
+/// <item>render collection into <see cref="RenderList"/>;</item>
+/// <item>end-of-frame routines and systems.</item>
+/// </list>
+/// A world is used from one thread only (the main thread); other threads reach it through <see cref="MainThread"/>.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<Entity> roots = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Entity> destroyQueue = [];
+    private readonly List<(Entity Entity, double At)> timedDestroys = [];
+    private readonly List<WorldSystem> systems = [];
+    private readonly CallbackList fixedUpdates = new(0);
+    private readonly CallbackList updates = new(1);
+    private readonly CallbackList lateUpdates = new(2);
+    private readonly CallbackList renderers = new(3);
+    private double fixedAccumulator;
+    private bool disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = options.Clock ?? SystemClock.Instance;
+        Random = new RandomSource(options.RandomSeed ?? Environment.TickCount);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Scenes = new SceneManager(this);
+        Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find());
+        MainThread = new FrameSynchronizationContext();
+        RethrowExceptions = options.RethrowExceptions;
+    }
+
+    public GameTime Time { get; } = new();
+
+    public IClock Clock { get; set; }
+
+    public RandomSource Random { get; set; }
+
+    public PointerInput Pointer { get; } = new();
+
+    public RenderList RenderList { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public AssetCatalogue Assets { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Drained at the start of every frame; work posted here runs on the frame loop.</summary>
+    public FrameSynchronizationContext MainThread { get; }
+
+    /// <summary>When true a callback's exception propagates out of <see cref="Step"/>; otherwise it is logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public bool IsStepping { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public IReadOnlyList<Entity> Roots => roots;
+
+    /// <summary>The cameras that are active and enabled.</summary>
+    public List<Camera> Cameras { get; } = [];
+
+    public Entity CreateEntity(string name = "Entity") => CreateEntity(name, Vector3.Zero);
+
+    public Entity CreateEntity(string name, Vector3 position)
+    {
+        ThrowIfDisposed();
+        var entity = new Entity(this, name, Scenes.ActiveScene);
+        entity.Transform.LocalPosition = position;
+        roots.Add(entity);
+        return entity;
+    }
+
+    /// <summary>Builds a new entity tree from <paramref name="template"/> under <paramref name="parent"/>.</summary>
+    public Entity Instantiate(EntityTemplate template, Transform? parent = null) =>
+        TemplateInstantiator.Instantiate(this, template, parent, null, null);
+
+    public Entity Instantiate(EntityTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        TemplateInstantiator.Instantiate(this, template, parent, position, rotation);
+
+    /// <summary>Destroys <paramref name="entity"/> and its children at the end of the frame (or after a scaled delay).</summary>
+    public void Destroy(Entity? entity, float delay = 0f)
+    {
+        if (entity is null || entity.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            timedDestroys.Add((entity, Time.Time + delay));
+            return;
+        }
+
+        var was = entity.ActiveInHierarchy;
+        entity.IsDestroyed = true;
+        entity.OnHierarchyActiveMaybeChanged(was);
+        destroyQueue.Add(entity);
+        if (!IsStepping)
+        {
+            FlushDestroyQueue();
+        }
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.DestroyNow();
+        component.Entity.RemoveComponent(component);
+    }
+
+    /// <summary>Keeps a root entity alive when the active scene is replaced.</summary>
+    public void KeepAcrossScenes(Entity entity)
+    {
+        var root = entity;
+        while (root.Transform.Parent is not null)
+        {
+            root = root.Transform.Parent.Entity;
+        }
+
+        SetSceneRecursive(root, Scenes.PersistentScene);
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+
+        return results;
+    }
+
+    public Entity? FindEntity(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindByName(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T AddSystem<T>(T system)
+        where T : WorldSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : WorldSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        ThrowIfDisposed();
+        IsStepping = true;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.BeginFrame(unscaledDelta);
+            MainThread.Drain(this);
+            Scenes.ActivatePending();
+            RunPendingStarts();
+            RunFixedSteps();
+            updates.ForEach(this, static c => c.Update());
+            Routines.ResumeFrame();
+            DelayedCalls.Run();
+            foreach (var system in systems)
+            {
+                Invoke(system, static s => s.Update());
+            }
+
+            lateUpdates.ForEach(this, static c => c.LateUpdate());
+            foreach (var system in systems)
+            {
+                Invoke(system, static s => s.LateUpdate());
+            }
+
+            RunTimedDestroys();
+            FlushDestroyQueue();
+            CollectRender();
+            Routines.ResumeEndOfFrame();
+            foreach (var system in systems)
+            {
+                Invoke(system, static s => s.EndOfFrame());
+            }
+
+            Scenes.AdvanceLoads();
+        }
+        finally
+        {
+            IsStepping = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+
+        FlushDestroyQueue();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
+    public void StepFrames(int frames, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(delta);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(delta);
+        }
+
+        return condition();
+    }
+
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        ForEachComponent(c => c.OnApplicationPause(paused));
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        ForEachComponent(static c => c.OnApplicationQuit());
+        foreach (var root in roots.ToArray())
+        {
+            root.IsDestroyed = true;
+            DestroyTree(root);
+        }
+
+        roots.Clear();
+        foreach (var system in systems)
+        {
+            Invoke(system, static s => s.OnDispose());
+        }
+
+        Assets.Dispose();
+        disposed = true;
+    }
+
+    internal void Invoke<T>(T target, Action<T> callback)
+    {
+        if (RethrowExceptions)
+        {
+            callback(target);
+            return;
+        }
+
+        try
+        {
+            callback(target);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{target}: {e}");
+        }
+    }
+
+    internal void OnComponentEnabled(Component component)
+    {
+        if (!component.Started)
+        {
+            pendingStart.Add(component);
+            return;
+        }
+
+        Register(component);
+    }
+
+    internal void OnComponentDisabled(Component component)
+    {
+        fixedUpdates.Remove(component);
+        updates.Remove(component);
+        lateUpdates.Remove(component);
+        renderers.Remove(component);
+    }
+
+    internal void AddRoot(Entity entity) => roots.Add(entity);
+
+    internal void RemoveRoot(Entity entity) => roots.Remove(entity);
+
+    internal int RootIndexOf(Entity entity) => roots.IndexOf(entity);
+
+    internal void SetRootIndex(Entity entity, int index)
+    {
+        roots.Remove(entity);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
+    }
+
+    /// <summary>Destroys at once every root entity of <paramref name="scene"/>.</summary>
+    internal void DestroyScene(Scene scene)
+    {
+        foreach (var root in roots.ToArray())
+        {
+            if (root.Scene == scene)
+            {
+                var was = root.ActiveInHierarchy;
+                root.IsDestroyed = true;
+                root.OnHierarchyActiveMaybeChanged(was);
+                DestroyTree(root);
+            }
+        }
+    }
+
+    private static Entity? FindByName(Entity entity, string name)
+    {
+        if (entity.Name == name)
+        {
+            return entity;
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            var found = FindByName(child.Entity, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void SetSceneRecursive(Entity entity, Scene scene)
+    {
+        entity.Scene = scene;
+        foreach (var child in entity.Transform.Children)
+        {
+            SetSceneRecursive(child.Entity, scene);
+        }
+    }
+
+    private void Register(Component component)
+    {
+        var info = component.TypeInfo;
+        if (info.HasFixedUpdate)
+        {
+            fixedUpdates.Add(component);
+        }
+
+        if (info.HasUpdate)
+        {
+            updates.Add(component);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            lateUpdates.Add(component);
+        }
+
+        if (info.HasRender)
+        {
+            renderers.Add(component);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may enable further components; those join this same pass.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.Started || component.IsDestroyed || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.Started = true;
+            Invoke(component, static c => c.Start());
+            if (component.IsActiveAndEnabled)
+            {
+                Register(component);
+            }
+        }
+
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.FrameDeltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            try
+            {
+                fixedUpdates.ForEach(this, static c => c.FixedUpdate());
+                foreach (var system in systems)
+                {
+                    Invoke(system, static s => s.FixedStep());
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = Math.Min(fixedAccumulator, Time.FixedDeltaTime);
+        }
+    }
+
+    private void RunTimedDestroys()
+    {
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (timedDestroys[i].At <= Time.Time)
+            {
+                var entity = timedDestroys[i].Entity;
+                timedDestroys.RemoveAt(i);
+                Destroy(entity);
+            }
+        }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyTree(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+    }
+
+    private void DestroyTree(Entity entity)
+    {
+        if (entity.Transform.Parent is null)
+        {
+            roots.Remove(entity);
+        }
+        else
+        {
+            entity.Transform.Parent.RemoveChildForDestroy(entity.Transform);
+        }
+
+        DestroyRecursive(entity);
+    }
+
+    private void DestroyRecursive(Entity entity)
+    {
+        entity.IsDestroyed = true;
+        foreach (var child in entity.Transform.Children.ToArray())
+        {
+            DestroyRecursive(child.Entity);
+        }
+
+        foreach (var component in entity.Components.ToArray())
+        {
+            component.DestroyNow();
+        }
+    }
+
+    private void CollectRender()
+    {
+        RenderList.BeginFrame();
+        renderers.ForEach(this, static c => c.OnRender(c.World.RenderList));
+        foreach (var system in systems)
+        {
+            Invoke(system, static s => s.Render(s.World.RenderList));
+        }
+    }
+
+    private void ForEachComponent(Action<Component> callback)
+    {
+        foreach (var root in roots.ToArray())
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                Invoke(component, callback);
+            }
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+}
+
+public sealed class WorldOptions
+{
+    public IClock? Clock { get; init; }
+
+    public int? RandomSeed { get; init; }
+
+    /// <summary>The folder of authored content; found from the executable's folder upward when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    public bool RethrowExceptions { get; init; }
+}

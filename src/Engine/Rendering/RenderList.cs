@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace HalvenReach.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+}
+
+/// <summary>One solid shape to draw, in world space.</summary>
+public struct MeshDraw
+{
+    public PrimitiveShape Shape;
+    public Matrix4x4 World;
+    public Color Color;
+    public Color Emission;
+}
+
+public enum OverlayKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+    Line,
+    Text,
+}
+
+/// <summary>One 2D shape or text of the overlay, in reference-resolution pixels (origin top left).</summary>
+public struct OverlayDraw
+{
+    public OverlayKind Kind;
+    public RectF Rect;
+    public Color Color;
+
+    /// <summary>Corner radius (rounded rectangles), line thickness (lines) or radius (circles).</summary>
+    public float Size;
+
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
+}
+
+/// <summary>
+/// What the host draws for one frame: the camera, the scene settings, the solid shapes and the 2D overlay
+/// in order. Rebuilt every frame into reused buffers.
+/// </summary>
+public sealed class RenderList
+{
+    private MeshDraw[] meshes = new MeshDraw[256];
+    private OverlayDraw[] overlay = new OverlayDraw[256];
+
+    public CameraState Camera { get; set; } = CameraState.Default;
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Size of the 2D overlay's coordinate space.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
+
+    public int MeshCount { get; private set; }
+
+    public int OverlayCount { get; private set; }
+
+    public ReadOnlySpan<MeshDraw> Meshes => meshes.AsSpan(0, MeshCount);
+
+    public ReadOnlySpan<OverlayDraw> Overlay => overlay.AsSpan(0, OverlayCount);
+
+    public void BeginFrame()
+    {
+        MeshCount = 0;
+        Array.Clear(overlay, 0, OverlayCount);
+        OverlayCount = 0;
+    }
+
+    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default)
+    {
+        if (MeshCount == meshes.Length)
+        {
+            Array.Resize(ref meshes, meshes.Length * 2);
+        }
+
+        meshes[MeshCount++] = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission };
+    }
+
+    public void DrawRect(RectF rect, Color color) => AddOverlay(new OverlayDraw { Kind = OverlayKind.Rect, Rect = rect, Color = color });
+
+    public void DrawRoundedRect(RectF rect, float radius, Color color) =>
+        AddOverlay(new OverlayDraw { Kind = OverlayKind.RoundedRect, Rect = rect, Color = color, Size = radius });
+
+    public void DrawCircle(Vector2 center, float radius, Color color) => AddOverlay(new OverlayDraw
+    {
+        Kind = OverlayKind.Circle,
+        Rect = new RectF(center.X - radius, center.Y - radius, radius * 2f, radius * 2f),
+        Color = color,
+        Size = radius,
+    });
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => AddOverlay(new OverlayDraw
+    {
+        Kind = OverlayKind.Line,
+        Rect = new RectF(from.X, from.Y, to.X - from.X, to.Y - from.Y),
+        Color = color,
+        Size = thickness,
+    });
+
+    /// <summary>Text with its top-left corner at <paramref name="position"/>.</summary>
+    public void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false) => AddOverlay(new OverlayDraw
+    {
+        Kind = OverlayKind.Text,
+        Rect = new RectF(position.X, position.Y, 0f, fontSize),
+        Color = color,
+        Text = text,
+        FontSize = fontSize,
+        Bold = bold,
+    });
+
+    public void AddOverlay(in OverlayDraw draw)
+    {
+        if (OverlayCount == overlay.Length)
+        {
+            Array.Resize(ref overlay, overlay.Length * 2);
+        }
+
+        overlay[OverlayCount++] = draw;
+    }
+}
+
+/// <summary>Where the 3D scene is seen from this frame.</summary>
+public readonly record struct CameraState(Vector3 Position, Vector3 Target, Vector3 Up, float FieldOfView, Color Background)
+{
+    public static readonly CameraState Default = new(new Vector3(0f, 8f, -10f), Vector3.Zero, Vector3.UnitY, 60f, new Color(0.53f, 0.75f, 0.92f));
+}
+
+/// <summary>Scene-wide light and fog.</summary>
+public sealed class RenderSettings
+{
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+
+    public Color LightColor { get; set; } = Color.White;
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    public bool FogEnabled { get; set; }
+
+    public Color FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);
+
+    public float FogStart { get; set; } = 30f;
+
+    public float FogEnd { get; set; } = 120f;
+}
+
+/// <summary>An axis-aligned rectangle in 2D (y down).</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= Right && point.Y >= Y && point.Y <= Bottom;
+
+    public RectF Intersect(RectF other)
+    {
+        var x = Math.Max(X, other.X);
+        var y = Math.Max(Y, other.Y);
+        var right = Math.Min(Right, other.Right);
+        var bottom = Math.Min(Bottom, other.Bottom);
+        return new RectF(x, y, Math.Max(0f, right - x), Math.Max(0f, bottom - y));
+    }
+}

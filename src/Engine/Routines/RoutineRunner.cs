@@ -1,0 +1,176 @@
+using System.Collections;
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Routines;
+
+/// <summary>
+/// Steps routines. A routine runs to its first yield when started; afterwards it resumes once per frame
+/// after the components' Update (or after rendering for <see cref="WaitForEndOfFrame"/>). Yielding an
+/// <see cref="IEnumerator"/> runs it as a nested routine and waits for it. Routines end with their owner.
+/// </summary>
+public sealed class RoutineRunner(World world)
+{
+    private readonly List<Routine> active = [];
+    private readonly List<Routine> endOfFrame = [];
+
+    public int Count => active.Count;
+
+    public Routine Start(IEnumerator body, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner is not null && (owner.IsDestroyed || !owner.Entity.ActiveInHierarchy))
+        {
+            throw new InvalidOperationException($"Cannot start a routine on inactive {owner}.");
+        }
+
+        var routine = new Routine(body, owner);
+        active.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAllOf(Component owner)
+    {
+        foreach (var routine in active)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    public void StopAllOf(Entity entity)
+    {
+        foreach (var routine in active)
+        {
+            if (routine.Owner is { } owner && IsInSubtree(owner.Entity, entity))
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    internal void ResumeFrame()
+    {
+        var end = active.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var routine = active[i];
+            if (routine.IsRunning && routine.WaitKind != RoutineWaitKind.EndOfFrame && IsReady(routine))
+            {
+                Advance(routine);
+            }
+        }
+
+        active.RemoveAll(static r => !r.IsRunning);
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        foreach (var routine in active)
+        {
+            if (routine.IsRunning && routine.WaitKind == RoutineWaitKind.EndOfFrame)
+            {
+                endOfFrame.Add(routine);
+            }
+        }
+
+        foreach (var routine in endOfFrame)
+        {
+            if (routine.IsRunning)
+            {
+                Advance(routine);
+            }
+        }
+
+        endOfFrame.Clear();
+        active.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool IsInSubtree(Entity candidate, Entity root)
+    {
+        for (var t = candidate.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Entity == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsReady(Routine routine) => routine.WaitKind switch
+    {
+        RoutineWaitKind.NextFrame => true,
+        RoutineWaitKind.ScaledTime => world.Time.Time >= routine.ResumeAt,
+        RoutineWaitKind.RealTime => world.Time.UnscaledTime >= routine.ResumeAt,
+        RoutineWaitKind.Instruction => !routine.WaitingOn!.KeepWaiting,
+        RoutineWaitKind.Task => routine.WaitingOnTask!.IsCompleted,
+        _ => false,
+    };
+
+    private void Advance(Routine routine)
+    {
+        if (routine.Owner is { IsDestroyed: true })
+        {
+            routine.Stop();
+            return;
+        }
+
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception e) when (!world.RethrowExceptions)
+        {
+            Diagnostics.Log.Error($"Routine of {routine.Owner?.ToString() ?? "world"} failed: {e}");
+            more = false;
+        }
+
+        if (!more || !routine.IsRunning)
+        {
+            routine.Stop();
+            return;
+        }
+
+        routine.WaitingOn = null;
+        routine.WaitingOnTask = null;
+        switch (routine.Body.Current)
+        {
+            case null:
+                routine.WaitKind = RoutineWaitKind.NextFrame;
+                break;
+            case WaitForSeconds wait:
+                routine.WaitKind = RoutineWaitKind.ScaledTime;
+                routine.ResumeAt = world.Time.Time + wait.Seconds;
+                break;
+            case WaitForRealSeconds wait:
+                routine.WaitKind = RoutineWaitKind.RealTime;
+                routine.ResumeAt = world.Time.UnscaledTime + wait.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                routine.WaitKind = RoutineWaitKind.EndOfFrame;
+                break;
+            case IEnumerator nested:
+                routine.WaitKind = RoutineWaitKind.Instruction;
+                routine.WaitingOn = routine.Owner is { } owner && owner.Entity.ActiveInHierarchy
+                    ? Start(nested, owner)
+                    : Start(nested);
+                break;
+            case IYieldInstruction instruction:
+                routine.WaitKind = RoutineWaitKind.Instruction;
+                routine.WaitingOn = instruction;
+                break;
+            case Task task:
+                routine.WaitKind = RoutineWaitKind.Task;
+                routine.WaitingOnTask = task;
+                break;
+            default:
+                routine.WaitKind = RoutineWaitKind.NextFrame;
+                break;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace HalvenReach.Engine.Storage;
+
+/// <summary>
+/// Writes a file so that a crash at any moment leaves either the old or the new content: the bytes go to
+/// a temporary file beside it, are flushed to disk, and the temporary file replaces the old one in one rename.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        var temp = path + TempSuffix;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (backupPath is not null && File.Exists(path))
+        {
+            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, path, overwrite: true);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+using HalvenReach.Engine.Diagnostics;
+
+namespace HalvenReach.Engine.Storage;
+
+/// <summary>
+/// Key-value preferences kept in one JSON file. Setters change memory; <see cref="Save"/> writes the file
+/// atomically (the host saves once per frame when something changed, and on exit). A damaged file is
+/// moved aside and the preferences start empty.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, JsonElement> values = [];
+    private readonly string path;
+
+    public Preferences(string folder)
+    {
+        path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) ? (float)d : defaultValue;
+
+    public double GetDouble(string key, double defaultValue = 0d) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) ? d : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement((double)value));
+
+    public void SetDouble(string key, double value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        IsDirty = true;
+    }
+
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+        IsDirty = false;
+    }
+
+    private void Set(string key, JsonElement value)
+    {
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            foreach (var (key, value) in loaded ?? [])
+            {
+                values[key] = value;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            Log.Error($"Preferences file '{path}' is unreadable ({e.Message}); moved to '{aside}', starting with empty preferences.");
+            File.Move(path, aside, overwrite: true);
+        }
+    }
+}
