@@ -1,6 +1,8 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Audio;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Input;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
@@ -62,6 +64,12 @@ public sealed class World : IDisposable
     public PointerInput Pointer { get; } = new();
 
     public RenderList RenderList { get; } = new();
+
+    /// <summary>Where one-shot sounds go; silent unless the host sets its speakers.</summary>
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
+    /// <summary>Where vibration goes; silent unless the host sets a device or a recorder.</summary>
+    public IHapticOutput Haptics { get; set; } = SilentHapticOutput.Instance;
 
     public SceneManager Scenes { get; }
 
