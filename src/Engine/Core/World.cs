@@ -1,10 +1,12 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Audio;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Input;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Scenes;
+using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Threading;
 using HalvenReach.Engine.Timing;
 
@@ -51,7 +53,19 @@ public sealed class World : IDisposable
         Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find());
         MainThread = new FrameSynchronizationContext();
         RethrowExceptions = options.RethrowExceptions;
+        DataFolder = options.DataFolder;
+        Preferences = new Preferences(options.DataFolder);
+        AddSystem(new PreferencesFlusher(Preferences));
     }
+
+    /// <summary>The folder of this player's data, or null for a world that keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
+
+    public Preferences Preferences { get; }
+
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     public GameTime Time { get; } = new();
 
@@ -230,18 +244,18 @@ public sealed class World : IDisposable
             Scenes.ActivatePending();
             RunPendingStarts();
             RunFixedSteps();
-            updates.ForEach(this, static c => c.Update());
+            updates.ForEach(this, static c => c.RunUpdate());
             Routines.ResumeFrame();
             DelayedCalls.Run();
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.Update());
+                Invoke(system, static s => s.RunUpdate());
             }
 
-            lateUpdates.ForEach(this, static c => c.LateUpdate());
+            lateUpdates.ForEach(this, static c => c.RunLateUpdate());
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.LateUpdate());
+                Invoke(system, static s => s.RunLateUpdate());
             }
 
             RunTimedDestroys();
@@ -250,7 +264,7 @@ public sealed class World : IDisposable
             Routines.ResumeEndOfFrame();
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.EndOfFrame());
+                Invoke(system, static s => s.RunEndOfFrame());
             }
 
             Scenes.AdvanceLoads();
@@ -297,7 +311,7 @@ public sealed class World : IDisposable
         }
 
         IsPaused = paused;
-        ForEachComponent(c => c.OnApplicationPause(paused));
+        ForEachComponent(c => c.RunOnApplicationPause(paused));
     }
 
     public void Dispose()
@@ -307,7 +321,7 @@ public sealed class World : IDisposable
             return;
         }
 
-        ForEachComponent(static c => c.OnApplicationQuit());
+        ForEachComponent(static c => c.RunOnApplicationQuit());
         foreach (var root in roots.ToArray())
         {
             root.IsDestroyed = true;
@@ -317,7 +331,7 @@ public sealed class World : IDisposable
         roots.Clear();
         foreach (var system in systems)
         {
-            Invoke(system, static s => s.OnDispose());
+            Invoke(system, static s => s.RunOnDispose());
         }
 
         Assets.Dispose();
@@ -452,7 +466,7 @@ public sealed class World : IDisposable
             }
 
             component.Started = true;
-            Invoke(component, static c => c.Start());
+            Invoke(component, static c => c.RunStart());
             if (component.IsActiveAndEnabled)
             {
                 Register(component);
@@ -474,10 +488,10 @@ public sealed class World : IDisposable
             Time.AdvanceFixed();
             try
             {
-                fixedUpdates.ForEach(this, static c => c.FixedUpdate());
+                fixedUpdates.ForEach(this, static c => c.RunFixedUpdate());
                 foreach (var system in systems)
                 {
-                    Invoke(system, static s => s.FixedStep());
+                    Invoke(system, static s => s.RunFixedStep());
                 }
             }
             finally
@@ -546,10 +560,10 @@ public sealed class World : IDisposable
     private void CollectRender()
     {
         RenderList.BeginFrame();
-        renderers.ForEach(this, static c => c.OnRender(c.World.RenderList));
+        renderers.ForEach(this, static c => c.RunOnRender(c.World.RenderList));
         foreach (var system in systems)
         {
-            Invoke(system, static s => s.Render(s.World.RenderList));
+            Invoke(system, static s => s.RunRender(s.World.RenderList));
         }
     }
 
@@ -577,4 +591,7 @@ public sealed class WorldOptions
     public string? ContentRoot { get; init; }
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Where preferences and saves live; null keeps preferences in memory only.</summary>
+    public string? DataFolder { get; init; }
 }

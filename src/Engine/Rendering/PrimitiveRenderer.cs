@@ -11,6 +11,6 @@ public sealed class PrimitiveRenderer : Component
 
     public Color Emission { get; set; }
 
-    protected internal override void OnRender(RenderList list) =>
+    protected override void OnRender(RenderList list) =>
         list.DrawMesh(Shape, Transform.LocalToWorld, Color, Emission);
 }
