@@ -1,6 +1,150 @@
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Storage;
+using Raylib_cs;
+
 namespace HalvenReach.Desktop;
 
-internal static class DesktopHost
+/// <summary>
+/// Runs a world in a Raylib window: the picture is drawn at the reference resolution into an off-screen
+/// target and letterboxed into the window; the mouse stands in for touch.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options)
 {
-    public static int Run(string[] args) => args.Length >= 0 ? 0 : 1;
+    private const int ReferenceWidth = 540;
+    private const int ReferenceHeight = 960;
+    private const float FixedFrameDelta = 1f / 60f;
+
+    public int Run()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display found. On a machine without one, run the game under xvfb-run (see the README).");
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Halven Reach");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable display or OpenGL driver).");
+            return 3;
+        }
+
+        try
+        {
+            return RunWindow();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        var content = ContentLocator.Find();
+        using var fonts = new FontSet(Path.Combine(content, "fonts"));
+        using var scene = new SceneRenderer();
+        var overlay = new OverlayRenderer(fonts);
+        var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
+        world.TextMeasurer = fonts;
+        if (!BuildScenes(world))
+        {
+            return 2;
+        }
+
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var letterbox = Letterbox();
+            FeedPointer(world, letterbox);
+            world.Step(options.ScreenshotPath is null ? Raylib.GetFrameTime() : FixedFrameDelta);
+            frames++;
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(world.RenderList.Camera.Background.ToRaylib());
+            scene.Draw(world.RenderList, ReferenceWidth, ReferenceHeight);
+            overlay.Draw(world.RenderList);
+            Raylib.EndTextureMode();
+
+            if (options.ScreenshotPath is not null && frames >= options.Frames)
+            {
+                SaveScreenshot(target, options.ScreenshotPath);
+                break;
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        }
+
+        Raylib.UnloadRenderTexture(target);
+        return 0;
+    }
+
+    private bool BuildScenes(World world)
+    {
+        if (options.Demo is null)
+        {
+            PlaceholderScene.Register(world);
+            return true;
+        }
+
+        var demo = IDesktopDemo.Find(options.Demo);
+        if (demo is null)
+        {
+            Console.Error.WriteLine($"There is no demo named '{options.Demo}'.");
+            return false;
+        }
+
+        world.Scenes.Register(demo.Name, demo.Build);
+        world.Scenes.LoadScene(0);
+        return true;
+    }
+
+    /// <summary>Where the reference picture lands in the window, kept to its aspect ratio.</summary>
+    private static Rectangle Letterbox()
+    {
+        float width = Raylib.GetScreenWidth();
+        float height = Raylib.GetScreenHeight();
+        var scale = Math.Min(width / ReferenceWidth, height / ReferenceHeight);
+        var w = ReferenceWidth * scale;
+        var h = ReferenceHeight * scale;
+        return new Rectangle((width - w) / 2f, (height - h) / 2f, w, h);
+    }
+
+    private static void FeedPointer(World world, Rectangle letterbox)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(
+            (mouse.X - letterbox.X) / letterbox.Width * ReferenceWidth,
+            (mouse.Y - letterbox.Y) / letterbox.Height * ReferenceHeight);
+        world.Pointer.Feed(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private static void SaveScreenshot(RenderTexture2D target, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (directory is not null)
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Console.WriteLine($"Saved {path}");
+    }
 }

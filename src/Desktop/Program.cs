@@ -2,5 +2,20 @@ namespace HalvenReach.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopHost.Run(args);
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        return new DesktopHost(options).Run();
+    }
 }

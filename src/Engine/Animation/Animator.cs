@@ -78,11 +78,11 @@ public sealed class Animator : Component
         layers[layer].Enter(target, duration);
     }
 
-    protected internal override void OnEnable() => Bind();
+    protected override void OnEnable() => Bind();
 
-    protected internal override void OnDisable() => ApplyRestPose();
+    protected override void OnDisable() => ApplyRestPose();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (controller is null)
         {

@@ -34,9 +34,9 @@ public sealed class CameraBrain : Component
     /// <summary>The pose shown this frame.</summary>
     public CameraPose Output { get; private set; }
 
-    protected internal override void Awake() => camera = GetComponent<Camera>();
+    protected override void Awake() => camera = GetComponent<Camera>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var delta = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var resolution = World.RenderList.ReferenceResolution;

@@ -15,7 +15,7 @@ public sealed class DollyCart : Component
 
     public float Speed { get; set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Path is null)
         {

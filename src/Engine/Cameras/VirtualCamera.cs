@@ -62,13 +62,13 @@ public sealed class VirtualCamera : Component
         placed = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         placed = false;
         VirtualCameraRegistry.Of(World).Add(this);
     }
 
-    protected internal override void OnDisable() => VirtualCameraRegistry.Of(World).Remove(this);
+    protected override void OnDisable() => VirtualCameraRegistry.Of(World).Remove(this);
 
     private Vector3 FramedPosition(Vector3 target, CameraFraming frame, float aspect)
     {

@@ -98,51 +98,73 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on {entity?.Name ?? "(detached)"}";
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>Adds what this component draws this frame to <paramref name="list"/>.</summary>
-    protected internal virtual void OnRender(RenderList list)
+    protected virtual void OnRender(RenderList list)
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
+
+    internal void RunAwake() => Awake();
+
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunStart() => Start();
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunOnDisable() => OnDisable();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
+
+    internal void RunOnRender(RenderList list) => OnRender(list);
+
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     internal void Attach(Entity owner)
     {
@@ -162,7 +184,7 @@ public abstract class Component
         if (!Awoken && Entity.ActiveInHierarchy)
         {
             Awoken = true;
-            world.Invoke(this, static c => c.Awake());
+            world.Invoke(this, static c => c.RunAwake());
             if (IsDestroyed)
             {
                 return;
@@ -179,12 +201,12 @@ public abstract class Component
         if (shouldBeActive)
         {
             world.OnComponentEnabled(this);
-            world.Invoke(this, static c => c.OnEnable());
+            world.Invoke(this, static c => c.RunOnEnable());
         }
         else
         {
             world.OnComponentDisabled(this);
-            world.Invoke(this, static c => c.OnDisable());
+            world.Invoke(this, static c => c.RunOnDisable());
         }
     }
 
@@ -200,7 +222,7 @@ public abstract class Component
         {
             IsActiveAndEnabled = false;
             world.OnComponentDisabled(this);
-            world.Invoke(this, static c => c.OnDisable());
+            world.Invoke(this, static c => c.RunOnDisable());
         }
 
         IsDestroyed = true;
@@ -208,7 +230,7 @@ public abstract class Component
         world.DelayedCalls.Cancel(this, null);
         if (Awoken)
         {
-            world.Invoke(this, static c => c.OnDestroy());
+            world.Invoke(this, static c => c.RunOnDestroy());
         }
     }
 }

@@ -12,10 +12,10 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
-        HasUpdate = Overrides(type, nameof(Component.Update));
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        HasRender = Overrides(type, nameof(Component.OnRender));
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasRender = Overrides(type, "OnRender");
     }
 
     public bool HasFixedUpdate { get; }

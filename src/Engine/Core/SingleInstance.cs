@@ -9,7 +9,7 @@ public abstract class SingleInstance<T> : Component
 {
     public static T? Instance { get; private set; }
 
-    protected internal sealed override void Awake()
+    protected sealed override void Awake()
     {
         if (Instance is not null && Instance != this && !Instance.IsDestroyed)
         {
@@ -26,7 +26,7 @@ public abstract class SingleInstance<T> : Component
     {
     }
 
-    protected internal sealed override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -7,6 +7,7 @@ using HalvenReach.Engine.Input;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Scenes;
+using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Threading;
 using HalvenReach.Engine.Timing;
 
@@ -53,7 +54,19 @@ public sealed class World : IDisposable
         Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find());
         MainThread = new FrameSynchronizationContext();
         RethrowExceptions = options.RethrowExceptions;
+        DataFolder = options.DataFolder;
+        Preferences = new Preferences(options.DataFolder);
+        AddSystem(new PreferencesFlusher(Preferences));
     }
+
+    /// <summary>The folder of this player's data, or null for a world that keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
+
+    public Preferences Preferences { get; }
+
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     public GameTime Time { get; } = new();
 
@@ -64,9 +77,6 @@ public sealed class World : IDisposable
     public PointerInput Pointer { get; } = new();
 
     public RenderList RenderList { get; } = new();
-
-    /// <summary>Where one-shot sounds go; silent unless the host sets its speakers.</summary>
-    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
 
     /// <summary>Where vibration goes; silent unless the host sets a device or a recorder.</summary>
     public IHapticOutput Haptics { get; set; } = SilentHapticOutput.Instance;
@@ -238,18 +248,18 @@ public sealed class World : IDisposable
             Scenes.ActivatePending();
             RunPendingStarts();
             RunFixedSteps();
-            updates.ForEach(this, static c => c.Update());
+            updates.ForEach(this, static c => c.RunUpdate());
             Routines.ResumeFrame();
             DelayedCalls.Run();
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.Update());
+                Invoke(system, static s => s.RunUpdate());
             }
 
-            lateUpdates.ForEach(this, static c => c.LateUpdate());
+            lateUpdates.ForEach(this, static c => c.RunLateUpdate());
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.LateUpdate());
+                Invoke(system, static s => s.RunLateUpdate());
             }
 
             RunTimedDestroys();
@@ -258,7 +268,7 @@ public sealed class World : IDisposable
             Routines.ResumeEndOfFrame();
             foreach (var system in systems)
             {
-                Invoke(system, static s => s.EndOfFrame());
+                Invoke(system, static s => s.RunEndOfFrame());
             }
 
             Scenes.AdvanceLoads();
@@ -297,6 +307,27 @@ public sealed class World : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, pausing a millisecond between frames so that work on
+    /// other threads (loads, network) can finish; false when it did not within <paramref name="realTimeout"/>.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeout, float delta = 1f / 60f)
+    {
+        var deadline = DateTime.UtcNow + realTimeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Step(delta);
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
     public void SetApplicationPaused(bool paused)
     {
         if (IsPaused == paused)
@@ -305,7 +336,7 @@ public sealed class World : IDisposable
         }
 
         IsPaused = paused;
-        ForEachComponent(c => c.OnApplicationPause(paused));
+        ForEachComponent(c => c.RunOnApplicationPause(paused));
     }
 
     public void Dispose()
@@ -315,7 +346,7 @@ public sealed class World : IDisposable
             return;
         }
 
-        ForEachComponent(static c => c.OnApplicationQuit());
+        ForEachComponent(static c => c.RunOnApplicationQuit());
         foreach (var root in roots.ToArray())
         {
             root.IsDestroyed = true;
@@ -325,7 +356,7 @@ public sealed class World : IDisposable
         roots.Clear();
         foreach (var system in systems)
         {
-            Invoke(system, static s => s.OnDispose());
+            Invoke(system, static s => s.RunOnDispose());
         }
 
         Assets.Dispose();
@@ -460,7 +491,7 @@ public sealed class World : IDisposable
             }
 
             component.Started = true;
-            Invoke(component, static c => c.Start());
+            Invoke(component, static c => c.RunStart());
             if (component.IsActiveAndEnabled)
             {
                 Register(component);
@@ -482,10 +513,10 @@ public sealed class World : IDisposable
             Time.AdvanceFixed();
             try
             {
-                fixedUpdates.ForEach(this, static c => c.FixedUpdate());
+                fixedUpdates.ForEach(this, static c => c.RunFixedUpdate());
                 foreach (var system in systems)
                 {
-                    Invoke(system, static s => s.FixedStep());
+                    Invoke(system, static s => s.RunFixedStep());
                 }
             }
             finally
@@ -554,10 +585,10 @@ public sealed class World : IDisposable
     private void CollectRender()
     {
         RenderList.BeginFrame();
-        renderers.ForEach(this, static c => c.OnRender(c.World.RenderList));
+        renderers.ForEach(this, static c => c.RunOnRender(c.World.RenderList));
         foreach (var system in systems)
         {
-            Invoke(system, static s => s.Render(s.World.RenderList));
+            Invoke(system, static s => s.RunRender(s.World.RenderList));
         }
     }
 
@@ -585,4 +616,7 @@ public sealed class WorldOptions
     public string? ContentRoot { get; init; }
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Where preferences and saves live; null keeps preferences in memory only.</summary>
+    public string? DataFolder { get; init; }
 }

@@ -12,27 +12,39 @@ public abstract class WorldSystem
 
     public virtual int Order => 0;
 
-    protected internal virtual void FixedStep()
+    protected virtual void FixedStep()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void Render(RenderList list)
+    protected virtual void Render(RenderList list)
     {
     }
 
-    protected internal virtual void EndOfFrame()
+    protected virtual void EndOfFrame()
     {
     }
 
-    protected internal virtual void OnDispose()
+    protected virtual void OnDispose()
     {
     }
+
+    internal void RunFixedStep() => FixedStep();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunRender(RenderList list) => Render(list);
+
+    internal void RunEndOfFrame() => EndOfFrame();
+
+    internal void RunOnDispose() => OnDispose();
 }

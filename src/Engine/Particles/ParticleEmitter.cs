@@ -127,7 +127,7 @@ public sealed class ParticleEmitter : Component
         playing = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable)
         {
@@ -135,14 +135,14 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         count = 0;
         IsEmitting = false;
         playing = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!playing)
         {
@@ -163,7 +163,7 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    protected internal override void OnRender(RenderList list)
+    protected override void OnRender(RenderList list)
     {
         for (var i = 0; i < count; i++)
         {

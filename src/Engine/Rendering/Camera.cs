@@ -82,11 +82,11 @@ public sealed class Camera : Component
         return ray.Origin + (ray.Direction * (depth / Vector3.Dot(ray.Direction, forward)));
     }
 
-    protected internal override void OnEnable() => World.Cameras.Add(this);
+    protected override void OnEnable() => World.Cameras.Add(this);
 
-    protected internal override void OnDisable() => World.Cameras.Remove(this);
+    protected override void OnDisable() => World.Cameras.Remove(this);
 
-    protected internal override void OnRender(RenderList list)
+    protected override void OnRender(RenderList list)
     {
         if (Main(World) == this)
         {

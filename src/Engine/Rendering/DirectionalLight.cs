@@ -9,7 +9,7 @@ public sealed class DirectionalLight : Component
 
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnRender(RenderList list)
+    protected override void OnRender(RenderList list)
     {
         list.Settings.LightDirection = Transform.Forward;
         list.Settings.LightColor = new Color(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity);

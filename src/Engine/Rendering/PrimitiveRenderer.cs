@@ -64,6 +64,6 @@ public sealed class PrimitiveRenderer : Component
     /// <summary>Per-renderer shader values that leave the material untouched.</summary>
     public MaterialPropertyBlock PropertyBlock { get; } = new();
 
-    protected internal override void OnRender(RenderList list) =>
+    protected override void OnRender(RenderList list) =>
         list.DrawMesh(Shape, Mesh, Transform.LocalToWorld, sharedMaterial, Highlight);
 }

@@ -14,11 +14,12 @@ public sealed class Preferences
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, JsonElement> values = [];
-    private readonly string path;
+    private readonly string? path;
 
-    public Preferences(string folder)
+    /// <summary>Preferences stored in <paramref name="folder"/>; a null folder keeps them in memory only.</summary>
+    public Preferences(string? folder)
     {
-        path = Path.Combine(folder, FileName);
+        path = folder is null ? null : Path.Combine(folder, FileName);
         Load();
     }
 
@@ -56,7 +57,7 @@ public sealed class Preferences
 
     public void Save()
     {
-        if (!IsDirty)
+        if (!IsDirty || path is null)
         {
             return;
         }
@@ -73,7 +74,7 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(path))
+        if (path is null || !File.Exists(path))
         {
             return;
         }

@@ -7,7 +7,7 @@ public sealed class PreferencesFlusher(Preferences preferences) : WorldSystem
 {
     public Preferences Preferences { get; } = preferences;
 
-    protected internal override void EndOfFrame() => Preferences.Save();
+    protected override void EndOfFrame() => Preferences.Save();
 
-    protected internal override void OnDispose() => Preferences.Save();
+    protected override void OnDispose() => Preferences.Save();
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using HalvenReach.Engine.Rendering;
+using Raylib_cs;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The regular and bold interface fonts, rasterised large and filtered so they stay crisp when scaled down.</summary>
+internal sealed class FontSet : ITextMeasurer, IDisposable
+{
+    private const int RasterSize = 64;
+
+    public FontSet(string fontFolder)
+    {
+        var codepoints = Codepoints();
+        Regular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
+        Bold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public Font Pick(bool bold) => bold ? Bold : Regular;
+
+    public Vector2 Measure(string text, float fontSize, bool bold) => Raylib.MeasureTextEx(Pick(bold), text, fontSize, 0f);
+
+    public void Dispose()
+    {
+        Raylib.UnloadFont(Regular);
+        Raylib.UnloadFont(Bold);
+    }
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"Font '{path}' is missing; using the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Latin-1 plus the few symbols the game's texts use.</summary>
+    private static int[] Codepoints() =>
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2192, 0x2191, 0x2193,
+        0x2605, 0x2713, 0x2715, 0x221E, 0x20AC,
+    ];
+}

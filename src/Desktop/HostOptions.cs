@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>Command-line options of the desktop host.</summary>
+internal sealed record HostOptions
+{
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    public string? DataDirectory { get; init; }
+
+    public string? Demo { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public IReadOnlyList<string> Raw { get; init; } = [];
+
+    public const string Usage =
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--config key=value ...]";
+
+    /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions { Raw = args };
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            options = args[i] switch
+            {
+                "--screenshot" => options with { ScreenshotPath = Next() },
+                "--frames" => options with { Frames = PositiveInt(Next(), "--frames") },
+                "--data-dir" => options with { DataDirectory = Next() },
+                "--demo" => options with { Demo = Next() },
+                "--window" => WithWindow(options, Next()),
+                _ => options,
+            };
+        }
+
+        return options;
+    }
+
+    private static HostOptions WithWindow(HostOptions options, string size)
+    {
+        var parts = size.Split('x');
+        if (parts.Length != 2)
+        {
+            throw new ArgumentException($"--window takes WIDTHxHEIGHT, not '{size}'.");
+        }
+
+        return options with { WindowWidth = PositiveInt(parts[0], "--window"), WindowHeight = PositiveInt(parts[1], "--window") };
+    }
+
+    private static int PositiveInt(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new ArgumentException($"{option} takes a positive whole number, not '{text}'.");
+}

@@ -1,0 +1,16 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>A scene the host can show with "--demo NAME" instead of the game, to look at one feature alone.</summary>
+internal interface IDesktopDemo
+{
+    string Name { get; }
+
+    void Build(World world);
+
+    static IDesktopDemo? Find(string name) => typeof(IDesktopDemo).Assembly.GetTypes()
+        .Where(t => typeof(IDesktopDemo).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+        .Select(t => (IDesktopDemo)Activator.CreateInstance(t)!)
+        .FirstOrDefault(d => d.Name == name);
+}
