@@ -303,6 +303,27 @@ public sealed class World : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, pausing a millisecond between frames so that work on
+    /// other threads (loads, network) can finish; false when it did not within <paramref name="realTimeout"/>.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeout, float delta = 1f / 60f)
+    {
+        var deadline = DateTime.UtcNow + realTimeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Step(delta);
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
     public void SetApplicationPaused(bool paused)
     {
         if (IsPaused == paused)

@@ -1,0 +1,162 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Tests;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        /// <summary>The log the next recorder made on this thread writes to, so Awake is recorded too.</summary>
+        [ThreadStatic]
+        public static List<string>? NextLog;
+
+        public List<string> Log { get; } = NextLog ?? [];
+
+        public Action<Recorder>? OnUpdate { get; set; }
+
+        protected override void Awake() => Log.Add($"{Name}.Awake");
+
+        protected override void OnEnable() => Log.Add($"{Name}.OnEnable");
+
+        protected override void Start() => Log.Add($"{Name}.Start");
+
+        protected override void Update()
+        {
+            Log.Add($"{Name}.Update");
+            OnUpdate?.Invoke(this);
+        }
+
+        protected override void LateUpdate() => Log.Add($"{Name}.LateUpdate");
+
+        protected override void OnDisable() => Log.Add($"{Name}.OnDisable");
+
+        protected override void OnDestroy() => Log.Add($"{Name}.OnDestroy");
+    }
+
+    private static Recorder Add(World world, string name, List<string> log)
+    {
+        Recorder.NextLog = log;
+        return world.CreateEntity(name).AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void Callbacks_run_in_documented_order_and_objects_made_during_update_start_next_frame()
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var first = Add(test.World, "A", log);
+        first.OnUpdate = self =>
+        {
+            self.OnUpdate = null;
+            Add(self.World, "B", log);
+        };
+
+        test.Step();
+        test.Step();
+
+        Assert.Equal(
+            ["A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate"],
+            log.Where(l => l.StartsWith('A')));
+        var b = log.Where(l => l.StartsWith('B')).ToList();
+        Assert.Equal(["B.Awake", "B.OnEnable", "B.Start", "B.Update", "B.LateUpdate"], b);
+        Assert.True(log.IndexOf("A.Start") < log.IndexOf("B.Start"));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_inactive_objects_awake_on_first_activation()
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var parent = test.World.CreateEntity("P");
+        parent.SetActive(false);
+        Recorder.NextLog = log;
+        var child = parent.CreateChild("C").AddComponent<Recorder>();
+        Assert.Empty(log);
+
+        parent.SetActive(true);
+        test.Step();
+        parent.SetActive(false);
+        test.Step();
+
+        Assert.Equal(["C.Awake", "C.OnEnable", "C.Start", "C.Update", "C.LateUpdate", "C.OnDisable"], log);
+        Assert.False(child.Entity.ActiveInHierarchy);
+        Assert.True(child.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroying_during_update_is_safe_and_ends_the_object_at_the_end_of_the_frame()
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var victim = Add(test.World, "V", log);
+        Recorder.NextLog = null;
+        var killer = test.World.CreateEntity("K").AddComponent<Recorder>();
+        test.Step();
+        log.Clear();
+        killer.OnUpdate = self => self.World.Destroy(victim.Entity);
+
+        test.Step();
+        test.Step();
+
+        Assert.Equal(["V.Update", "V.OnDisable", "V.OnDestroy"], log);
+        Assert.True(victim.IsDestroyed);
+        Assert.DoesNotContain(victim.Entity, test.World.Roots);
+    }
+
+    [Fact]
+    public void Second_single_instance_destroys_itself()
+    {
+        using var test = new TestWorld();
+        var first = test.World.CreateEntity("one").AddComponent<Manager>();
+        var second = test.World.CreateEntity("two").AddComponent<Manager>();
+        test.Step();
+
+        Assert.Same(first, Manager.Instance);
+        Assert.True(second.Entity.IsDestroyed);
+        test.World.Destroy(first.Entity);
+        Assert.Null(Manager.Instance);
+    }
+
+    private sealed class Manager : SingleInstance<Manager>;
+
+    [Fact]
+    public void World_transforms_follow_parents()
+    {
+        using var test = new TestWorld();
+        var parent = test.World.CreateEntity("P", new System.Numerics.Vector3(10, 0, 0));
+        parent.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+        var child = parent.CreateChild("C", new System.Numerics.Vector3(0, 0, 1));
+
+        AssertClose(new System.Numerics.Vector3(12, 0, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null, keepWorld: true);
+        AssertClose(new System.Numerics.Vector3(12, 0, 0), child.Transform.Position);
+        Assert.Contains(child, test.World.Roots);
+    }
+
+    private static void AssertClose(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Steps_ten_thousand_frames_of_a_thousand_objects()
+    {
+        using var test = new TestWorld();
+        var spinners = Enumerable.Range(0, 1000).Select(i => test.World.CreateEntity($"S{i}").AddComponent<Spinner>()).ToList();
+
+        test.Step(10_000);
+
+        Assert.All(spinners, s => Assert.Equal(10_000, s.Updates));
+    }
+
+    private sealed class Spinner : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update()
+        {
+            Updates++;
+            Transform.LocalPosition += new System.Numerics.Vector3(0f, 0f, Time.DeltaTime);
+        }
+    }
+}

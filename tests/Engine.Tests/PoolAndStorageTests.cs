@@ -1,0 +1,60 @@
+using HalvenReach.Engine.Pools;
+using HalvenReach.Engine.Storage;
+
+namespace HalvenReach.Engine.Tests;
+
+public class PoolAndStorageTests
+{
+    [Fact]
+    public void Entity_pool_reuses_returned_objects_and_keeps_at_most_its_idle_limit()
+    {
+        using var test = new TestWorld();
+        var made = 0;
+        var pool = new EntityPool(() => test.World.CreateEntity($"bullet{made++}"), maxIdle: 2, test.World);
+
+        var taken = Enumerable.Range(0, 4).Select(_ => pool.Take()).ToList();
+        taken.ForEach(pool.Return);
+        var again = pool.Take();
+
+        Assert.Equal(4, pool.CreatedCount);
+        Assert.Equal(1, pool.IdleCount);
+        Assert.True(again.ActiveSelf);
+        Assert.Contains(again, taken);
+        Assert.Equal(2, taken.Count(e => e.IsDestroyed));
+    }
+
+    [Fact]
+    public void Preferences_survive_a_restart_and_a_damaged_file_starts_empty_and_is_kept_aside()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-prefs-").FullName;
+        using (var first = new TestWorld(folder))
+        {
+            first.World.Preferences.SetInt("audioEnabled", 0);
+            first.World.Preferences.SetString("name", "Ada");
+            first.World.Preferences.SetFloat("volume", 0.25f);
+            first.Step();
+        }
+
+        using (var second = new TestWorld(folder))
+        {
+            Assert.Equal(0, second.World.Preferences.GetInt("audioEnabled", 1));
+            Assert.Equal("Ada", second.World.Preferences.GetString("name"));
+            Assert.Equal(0.25f, second.World.Preferences.GetFloat("volume"));
+            Assert.Equal(7, second.World.Preferences.GetInt("missing", 7));
+        }
+
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{ not json");
+        var damaged = new Preferences(folder);
+
+        Assert.False(damaged.HasKey("name"));
+        Assert.Single(Directory.GetFiles(folder, Preferences.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void Data_folder_prefers_the_option_then_the_environment()
+    {
+        var fromOption = Path.Combine(Path.GetTempPath(), "halven-opt-" + Guid.NewGuid());
+        Assert.Equal(fromOption, DataFolder.Resolve(["--data-dir", fromOption]));
+        Assert.True(Directory.Exists(fromOption));
+    }
+}

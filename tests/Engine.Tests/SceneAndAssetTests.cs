@@ -1,0 +1,121 @@
+using System.Collections;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Routines;
+
+namespace HalvenReach.Engine.Tests;
+
+public class SceneAndAssetTests
+{
+    [Fact]
+    public void Background_load_holds_at_ninety_percent_until_released_and_kept_objects_survive()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var game = world.Scenes.Register("Game", w => w.CreateEntity("game object"));
+        var kept = world.CreateEntity("kept");
+        world.KeepAcrossScenes(kept);
+        var dropped = world.CreateEntity("dropped");
+
+        var op = world.Scenes.LoadSceneAsync(game.BuildIndex);
+        op.AllowSceneActivation = false;
+        test.Step(100);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.NotNull(world.FindEntity("dropped"));
+
+        op.AllowSceneActivation = true;
+        test.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Same(game, world.Scenes.ActiveScene);
+        Assert.NotNull(world.FindEntity("game object"));
+        Assert.False(kept.IsDestroyed);
+        Assert.True(dropped.IsDestroyed);
+    }
+
+    private const string LevelJson = """
+        {
+          "name": "Level",
+          "components": [ { "type": "Marker", "fields": { "speed": 2.5, "label": "first", "finish": "Track/Finish", "parts": ["Track", "Track/Finish"] } } ],
+          "children": [
+            { "name": "Track", "position": [0, 0, 10], "children": [ { "name": "Finish", "position": [0, 0, 90] } ] }
+          ]
+        }
+        """;
+
+    public sealed class Marker : Component
+    {
+        public float speed;
+        public string label = "";
+        public Entity? finish;
+        public List<Transform> parts = [];
+
+        public float SpeedAtAwake { get; private set; }
+
+        protected override void Awake() => SpeedAtAwake = speed;
+    }
+
+    [Fact]
+    public void Templates_load_by_address_and_instantiate_with_fields_and_references_set_before_awake()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        File.WriteAllText(Path.Combine(content, "levels", "level_01.json"), LevelJson);
+        using var test = new TestWorld(contentRoot: content);
+        var world = test.World;
+
+        var handle = world.Assets.LoadAsync<EntityTemplate>("levels/level_01");
+        Assert.True(world.StepUntil(() => handle.IsDone, TimeSpan.FromSeconds(10)));
+        Assert.True(handle.Succeeded, handle.Error);
+
+        var level = world.Instantiate(handle.Result!);
+        var marker = level.GetComponent<Marker>()!;
+
+        Assert.Equal(2.5f, marker.SpeedAtAwake);
+        Assert.Equal("first", marker.label);
+        Assert.Equal("Finish", marker.finish!.Name);
+        Assert.Equal(100f, marker.finish.Transform.Position.Z, 3);
+        Assert.Equal(["Track", "Finish"], marker.parts.Select(p => p.Entity.Name));
+
+        world.Assets.Release(handle);
+        world.Assets.UnloadUnusedAssets();
+        Assert.Equal(0, world.Assets.LoadedCount);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("missing/file")]
+    public void Bad_addresses_fail_the_handle_without_throwing(string address)
+    {
+        using var test = new TestWorld(contentRoot: Directory.CreateTempSubdirectory("halven-content-").FullName);
+        var handle = test.World.Assets.LoadAsync<EntityTemplate>(address);
+
+        Assert.True(test.World.StepUntil(() => handle.IsDone, TimeSpan.FromSeconds(10)));
+        Assert.False(handle.Succeeded);
+        Assert.Null(handle.Result);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_on_a_load()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[1, 2, 3]");
+        using var test = new TestWorld(contentRoot: content);
+        var host = test.World.CreateEntity("h").AddComponent<Marker>();
+        List<int>? loaded = null;
+
+        host.StartRoutine(Load(test.World, r => loaded = r));
+        Assert.True(test.World.StepUntil(() => loaded is not null, TimeSpan.FromSeconds(10)));
+
+        Assert.Equal([1, 2, 3], loaded);
+    }
+
+    private static IEnumerator Load(World world, Action<List<int>> done)
+    {
+        var handle = world.Assets.LoadAsync<List<int>>("numbers");
+        yield return handle;
+        done(handle.Result!);
+    }
+}
