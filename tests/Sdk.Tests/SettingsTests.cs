@@ -52,4 +52,11 @@ public sealed class SettingsTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_adapter_versions_of_the_content_become_crash_reporter_keys()
+    {
+        using var fixture = new SdkFixture();
+        Assert.Equal("1.0.0", fixture.Core.CrashReporter.CustomKeys["mediation_simulatednetwork_android_adapter"]);
+    }
 }
