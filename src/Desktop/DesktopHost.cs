@@ -1,6 +1,8 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Storage;
 using Raylib_cs;
 
@@ -58,6 +60,9 @@ internal sealed class DesktopHost(HostOptions options)
 
         using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
         world.TextMeasurer = fonts;
+        using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
+        world.Audio = audio;
+        world.Haptics = new RecordingHapticOutput(world.Time);
         if (!BuildScenes(world))
         {
             return 2;
