@@ -17,6 +17,10 @@ internal sealed class DesktopHost(HostOptions options)
     private const int ReferenceWidth = 540;
     private const int ReferenceHeight = 960;
     private const float FixedFrameDelta = 1f / 60f;
+    private const int ProfileWarmupFrames = 180;
+
+    /// <summary>The measured profile, after a run with <see cref="HostOptions.ProfileFrames"/>.</summary>
+    public FrameProfileResult? Profile { get; private set; }
 
     public int Run()
     {
@@ -50,7 +54,9 @@ internal sealed class DesktopHost(HostOptions options)
     private int RunWindow()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
+        var profile = options.ProfileFrames is { } measured ? new FrameProfile(ProfileWarmupFrames, measured) : null;
+        var fixedDelta = options.ScreenshotPath is not null || profile is not null;
         var content = ContentLocator.Find();
         using var fonts = new FontSet(Path.Combine(content, "fonts"));
         using var scene = new SceneRenderer();
@@ -71,9 +77,11 @@ internal sealed class DesktopHost(HostOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            profile?.StartFrame();
             var letterbox = Letterbox();
             FeedPointer(world, letterbox);
-            world.Step(options.ScreenshotPath is null ? Raylib.GetFrameTime() : FixedFrameDelta);
+            world.Step(fixedDelta ? FixedFrameDelta : Raylib.GetFrameTime());
+            profile?.EngineStepped();
             frames++;
 
             Raylib.BeginTextureMode(target);
@@ -92,6 +100,12 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
+            {
+                Profile = profile.Result;
+                Console.WriteLine(Profile);
+                break;
+            }
         }
 
         Raylib.UnloadRenderTexture(target);

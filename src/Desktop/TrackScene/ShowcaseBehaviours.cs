@@ -16,6 +16,9 @@ internal sealed class ShowcaseRunner : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Rebuilt when a looping run starts over.</summary>
+    public ShowcaseTargets? Targets { get; set; }
+
     protected override void Start()
     {
         foreach (var animator in Entity.GetComponentsInChildren<Animator>())
@@ -31,6 +34,7 @@ internal sealed class ShowcaseRunner : Component
         if (Loop && position.Z > TrackEnd)
         {
             position.Z = 0f;
+            Targets?.RestoreAll();
         }
 
         position.X = MathF.Sin((float)Time.Time * 0.7f) * 1.1f;
@@ -67,7 +71,7 @@ internal sealed class ShowcaseShooter : Component
     }
 }
 
-/// <summary>A shot flying down the track; on a target it flashes it, bursts into a pooled hit effect and goes back to its pool.</summary>
+/// <summary>A shot flying down the track; on a target it hits it and goes back to its pool.</summary>
 internal sealed class ShowcaseProjectile : Component
 {
     private float age;
@@ -89,16 +93,8 @@ internal sealed class ShowcaseProjectile : Component
         var position = Transform.Position;
         position.Z += Speed * delta;
         Transform.Position = position;
-        var hit = Targets?.HitAt(position.X, position.Z, out _);
-        if (hit is not null)
-        {
-            ShowcaseTargets.Flash(hit);
-            PoolManager.Instance?.rockHitParticlePool?.Take(position);
-            AudioManager.Instance?.PlayAudioClipArrayRandom(AudioManager.Instance.mainAudioSource, AudioManager.Instance.rockHitClip, AudioManager.Instance.rockHitClipVolume, 1f);
-            HapticManager.Instance?.BoxShootHaptic();
-        }
-
-        if (hit is not null || age >= Lifetime)
+        var hit = Targets?.TryHit(position.X, position.Z) == true;
+        if (hit || age >= Lifetime)
         {
             Pool?.Return(Entity);
         }

@@ -1,7 +1,7 @@
 namespace HalvenReach.Desktop.TrackScene;
 
 /// <summary>How busy the test track is.</summary>
-public sealed record ShowcaseOptions
+internal sealed record ShowcaseOptions
 {
     public int Targets { get; init; } = 40;
 
@@ -13,7 +13,7 @@ public sealed record ShowcaseOptions
     public int Champions { get; init; } = 5;
 
     /// <summary>Seconds after which the director blends from the run camera to the end camera; null: never.</summary>
-    public float? EndCameraAt { get; init; } = 2f;
+    public float? EndCameraAt { get; init; }
 
     /// <summary>The run loops back to the start of the track, so a long benchmark keeps seeing targets.</summary>
     public bool LoopTrack { get; init; }

@@ -16,16 +16,18 @@ namespace HalvenReach.Desktop.TrackScene;
 /// braziers, the hero and a few champions running and shooting at crates, stones and gates, seen through the
 /// camera rig's run camera, with an optional blend to the end camera.
 /// </summary>
-public static class TrackShowcase
+internal static class TrackShowcase
 {
     private const float RoadWidth = 7f;
     private const float RowSpacing = 4.5f;
     private const float FirstRow = 16f;
+    private const int GateRowEvery = 6;
     private static readonly float[] Lanes = [-2.3f, 0f, 2.3f];
 
     public static void Build(World world, ShowcaseOptions options)
     {
-        var rows = (int)MathF.Ceiling(options.Targets / (float)Lanes.Length);
+        var targetRows = (int)MathF.Ceiling(options.Targets / (float)Lanes.Length);
+        var rows = targetRows + (targetRows / (GateRowEvery - 1));
         var trackLength = FirstRow + (rows * RowSpacing) + 80f;
         Environment(world);
         Road(world, trackLength);
@@ -123,32 +125,44 @@ public static class TrackShowcase
         fire.Gravity = -1.5f;
     }
 
+    private static bool IsGateRow(int row) => row % GateRowEvery == GateRowEvery - 1;
+
+    /// <summary>A row of see-through gates across the road, which the squad runs through and shots fly through.</summary>
+    private static void Gates(World world, float z, int rarity)
+    {
+        foreach (var x in Lanes)
+        {
+            PropModels.Gate(world, new Vector3(x, 0f, z), 2.1f, rarity);
+        }
+    }
+
     private static ShowcaseTargets Targets(World world, int count)
     {
         var targets = new ShowcaseTargets();
         var random = new RandomSource(11);
-        for (var i = 0; i < count; i++)
+        var placed = 0;
+        for (var row = 0; placed < count; row++)
         {
-            var row = i / Lanes.Length;
             var z = FirstRow + (row * RowSpacing);
-            if (row % 6 == 5)
+            if (IsGateRow(row))
             {
-                var rarity = (row / 6) % Palette.Rarity.Length;
-                var gate = PropModels.Gate(world, new Vector3(Lanes[i % Lanes.Length], 0f, z), 2.1f, rarity);
-                targets.Add(gate, 1.05f);
+                Gates(world, z, (row / GateRowEvery) % Palette.Rarity.Length);
                 continue;
             }
 
-            var position = new Vector3(Lanes[i % Lanes.Length] + random.Range(-0.3f, 0.3f), 0f, z + random.Range(-0.5f, 0.5f));
-            var prop = (i % 5) switch
+            for (var lane = 0; lane < Lanes.Length && placed < count; lane++, placed++)
             {
-                0 or 3 => PropModels.Crate(world, position, random.Range(1.1f, 1.4f)),
-                1 => PropModels.StoneBlock(world, position, random.Range(0, Palette.Rarity.Length)),
-                2 => PropModels.Barrel(world, position),
-                _ => PropModels.Crate(world, position, 1.2f),
-            };
-            prop.Transform.EulerAngles = new Vector3(0f, random.Range(-20f, 20f), 0f);
-            targets.Add(prop, 0.8f);
+                var position = new Vector3(Lanes[lane] + random.Range(-0.3f, 0.3f), 0f, z + random.Range(-0.5f, 0.5f));
+                var kind = placed % 5 == 1 ? TargetKind.Block : TargetKind.Box;
+                var prop = (placed % 5) switch
+                {
+                    1 => PropModels.StoneBlock(world, position, random.Range(0, Palette.Rarity.Length)),
+                    2 => PropModels.Barrel(world, position),
+                    _ => PropModels.Crate(world, position, random.Range(1.1f, 1.4f)),
+                };
+                prop.Transform.EulerAngles = new Vector3(0f, random.Range(-20f, 20f), 0f);
+                targets.Add(prop, 0.8f, kind, health: kind == TargetKind.Block ? 8 : 5);
+            }
         }
 
         targets.Seal();
@@ -161,6 +175,7 @@ public static class TrackShowcase
         var runner = hero.AddComponent<ShowcaseRunner>();
         runner.Loop = options.LoopTrack;
         runner.TrackEnd = trackLength - 70f;
+        runner.Targets = targets;
         var shooters = new List<ShowcaseShooter> { hero.AddComponent<ShowcaseShooter>() };
         for (var i = 0; i < options.Champions; i++)
         {
@@ -218,7 +233,7 @@ public static class TrackShowcase
         managers.SetActive(false);
         var pools = managers.AddComponent<PoolManager>();
         pools.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
-        pools.gateHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_gate");
+        pools.grindHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_grind");
         pools.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
         managers.AddComponent<AudioManager>();
         managers.AddComponent<HapticManager>();

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>What a measured run of the window loop gives: frame rate, where the frame went, and allocation.</summary>
+internal sealed record FrameProfileResult(
+    int Frames,
+    double FramesPerSecond,
+    double FrameMilliseconds,
+    double EngineMilliseconds,
+    double BatchMilliseconds,
+    double DrawMilliseconds,
+    double AllocatedBytesPerFrame,
+    int Collections,
+    int MeshDraws,
+    int DrawCalls)
+{
+    /// <summary>Share of the frame spent in the engine's step (updates, routines, particles, render list).</summary>
+    public double EngineShare => FrameMilliseconds <= 0 ? 0 : EngineMilliseconds / FrameMilliseconds;
+}
+
+/// <summary>
+/// Times the window loop after a warm-up: the engine's step, the scene renderer's vertex batching, and the rest
+/// of the drawing up to the buffer swap, with the bytes allocated on the loop's thread.
+/// </summary>
+internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
+{
+    private readonly Stopwatch frame = new();
+    private int seen;
+    private double engine;
+    private double batch;
+    private double work;
+    private long allocatedBefore;
+    private int collectionsBefore;
+    private Stopwatch? total;
+
+    public FrameProfileResult? Result { get; private set; }
+
+    private bool Measuring => seen >= warmupFrames;
+
+    public void StartFrame()
+    {
+        if (seen == warmupFrames)
+        {
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            collectionsBefore = GC.CollectionCount(0);
+            total = Stopwatch.StartNew();
+        }
+
+        frame.Restart();
+    }
+
+    public void EngineStepped()
+    {
+        if (Measuring)
+        {
+            engine += frame.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Ends a frame; true once the measured frames are done and <see cref="Result"/> is ready.</summary>
+    public bool EndFrame(SceneRenderer scene, int meshDraws)
+    {
+        if (Measuring)
+        {
+            batch += scene.LastBatchMilliseconds;
+            work += frame.Elapsed.TotalMilliseconds;
+        }
+
+        seen++;
+        if (seen < warmupFrames + measuredFrames || total is null)
+        {
+            return false;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var elapsed = total.Elapsed.TotalMilliseconds;
+        Result = new FrameProfileResult(
+            measuredFrames,
+            measuredFrames * 1000.0 / elapsed,
+            elapsed / measuredFrames,
+            engine / measuredFrames,
+            batch / measuredFrames,
+            (work - engine) / measuredFrames,
+            (double)allocated / measuredFrames,
+            GC.CollectionCount(0) - collectionsBefore,
+            meshDraws,
+            scene.LastDrawCalls);
+        return true;
+    }
+}
