@@ -42,6 +42,7 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.Value("allocated per frame", profile.AllocatedBytesPerFrame, "bytes");
         report.Value("gen-0 collections while measured", profile.Collections, "");
         report.Value("shapes in the render list", profile.MeshDraws, "");
+        report.Value("vertices batched after culling", profile.Vertices, "");
         report.Value("draw calls", profile.DrawCalls, "");
     }
 }

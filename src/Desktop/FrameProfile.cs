@@ -13,6 +13,7 @@ internal sealed record FrameProfileResult(
     double AllocatedBytesPerFrame,
     int Collections,
     int MeshDraws,
+    int Vertices,
     int DrawCalls)
 {
     /// <summary>Share of the frame spent in the engine's step (updates, routines, particles, render list).</summary>
@@ -85,6 +86,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
             (double)allocated / measuredFrames,
             GC.CollectionCount(0) - collectionsBefore,
             meshDraws,
+            scene.LastVertexCount,
             scene.LastDrawCalls);
         return true;
     }

@@ -44,8 +44,8 @@ internal static class TrackShowcase
         var settings = world.RenderList.Settings;
         settings.FogEnabled = true;
         settings.FogColor = Palette.Horizon;
-        settings.FogStart = 28f;
-        settings.FogEnd = 95f;
+        settings.FogStart = 24f;
+        settings.FogEnd = 85f;
         settings.AmbientColor = Palette.Ambient;
         settings.SkyTopColor = Palette.SkyTop;
         var sun = world.CreateEntity("Sun").AddComponent<DirectionalLight>();
@@ -89,6 +89,20 @@ internal static class TrackShowcase
             }
         }
 
+        for (var z = -10f; z < length; z += 2.6f)
+        {
+            var side = random.Value() < 0.5f ? -1f : 1f;
+            var position = new Vector3(side * random.Range((RoadWidth / 2f) + 1.2f, 9f), 0f, z);
+            if (random.Value() < 0.65f)
+            {
+                PropModels.Bush(world, position, random.Range(0.6f, 1.1f));
+            }
+            else
+            {
+                PropModels.Boulder(world, position, random.Range(0.5f, 1f));
+            }
+        }
+
         for (var i = 0; i < 9; i++)
         {
             var mountain = world.CreateEntity("Mountain", new Vector3(-120f + (i * 30f) + random.Range(-8f, 8f), -1f, length + 40f + random.Range(0f, 40f)));
@@ -115,6 +129,7 @@ internal static class TrackShowcase
         fire.Speed = new FloatRange(0.8f, 1.6f);
         fire.Size = new FloatRange(0.16f, 0.3f);
         fire.Shape = EmitterShape.Cone;
+        fire.ParticleShape = PrimitiveShape.Octahedron;
         fire.ConeAngle = 18f;
         fire.ShapeRadius = 0.25f;
         fire.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
@@ -161,7 +176,7 @@ internal static class TrackShowcase
                     _ => PropModels.Crate(world, position, random.Range(1.1f, 1.4f)),
                 };
                 prop.Transform.EulerAngles = new Vector3(0f, random.Range(-20f, 20f), 0f);
-                targets.Add(prop, 0.8f, kind, health: kind == TargetKind.Block ? 8 : 5);
+                targets.Add(prop, 0.8f, kind, health: kind == TargetKind.Block ? 5 : 3);
             }
         }
 
@@ -252,7 +267,7 @@ internal static class TrackShowcase
         var run = VirtualCameraAt(world, "Run Camera", Vector3.Zero, new Vector3(34f, 0f, 0f), 55f);
         Framing(run, 0.5f, 0.68f, 14f);
         run.Damping = 0.25f;
-        var end = VirtualCameraAt(world, "End Camera", Vector3.Zero, new Vector3(22f, -38f, 0f), 48f);
+        var end = VirtualCameraAt(world, "End Camera", Vector3.Zero, new Vector3(20f, 155f, 0f), 50f);
         Framing(end, 0.45f, 0.55f, 13f);
         end.Damping = 0.25f;
 

@@ -17,7 +17,7 @@ public static class Palette
     public static readonly Color HeroArmor = Color.FromHex("#2F7DD6");
     public static readonly Color HeroCape = Color.FromHex("#D8353B");
     public static readonly Color Gold = Color.FromHex("#F5C542");
-    public static readonly Color Grass = Color.FromHex("#6DBE45");
+    public static readonly Color Grass = Color.FromHex("#79B552");
     public static readonly Color GrassDark = Color.FromHex("#4E9A33");
     public static readonly Color Road = Color.FromHex("#B9A58A");
     public static readonly Color Curb = Color.FromHex("#E9E2D2");

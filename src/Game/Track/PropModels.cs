@@ -16,7 +16,7 @@ public static class PropModels
         var layer = controller.AddLayer("Hit");
         var rest = layer.AddState("Rest");
         var hit = layer.AddState(CharacterAnimations.Hit, new AnimationClip(CharacterAnimations.Hit, 0.2f, loop: false)
-            .Keys("", AnimationChannel.Flash, (0f, 0.8f), (1f, 0f))
+            .Keys("", AnimationChannel.Flash, (0f, 0.4f), (1f, 0f))
             .Keys("", AnimationChannel.Scale, (0f, 0f), (0.3f, 0.12f), (1f, 0f)));
         layer.FromAny(hit).OnTrigger(CharacterAnimations.Hit).Fade(0f).AllowSelf();
         hit.To(rest).AfterExit().Fade(0f);
@@ -99,6 +99,27 @@ public static class PropModels
         return root;
     }
 
+    /// <summary>A low-poly shrub of three faceted clumps in two greens.</summary>
+    public static Entity Bush(World world, Vector3 position, float scale)
+    {
+        var root = world.CreateEntity("Bush", position);
+        root.Transform.LocalScale = new Vector3(scale);
+        ModelParts.Add(root, "Clump", PrimitiveShape.Octahedron, new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.95f, 1f), Palette.Leaves, new Vector3(35f, 20f, 45f));
+        ModelParts.Add(root, "Clump", PrimitiveShape.Octahedron, new Vector3(0.42f, 0.3f, 0.15f), new Vector3(0.75f, 0.7f, 0.7f), Palette.LeavesLight, new Vector3(40f, 50f, 30f));
+        ModelParts.Add(root, "Clump", PrimitiveShape.Octahedron, new Vector3(-0.38f, 0.26f, -0.1f), new Vector3(0.7f, 0.6f, 0.65f), Palette.Shade(Palette.Leaves, 0.85f), new Vector3(30f, 10f, 50f));
+        return root;
+    }
+
+    /// <summary>A flat faceted boulder with a smaller one leaning on it.</summary>
+    public static Entity Boulder(World world, Vector3 position, float scale)
+    {
+        var root = world.CreateEntity("Boulder", position);
+        root.Transform.LocalScale = new Vector3(scale);
+        ModelParts.Add(root, "Stone", PrimitiveShape.Octahedron, new Vector3(0f, 0.2f, 0f), new Vector3(1f, 0.55f, 0.85f), Palette.Rock, new Vector3(30f, 30f, 40f));
+        ModelParts.Add(root, "Stone", PrimitiveShape.Octahedron, new Vector3(0.45f, 0.14f, 0.2f), new Vector3(0.5f, 0.35f, 0.45f), Palette.Shade(Palette.Rock, 0.85f), new Vector3(0f, 70f, 0f));
+        return root;
+    }
+
     /// <summary>A stone bowl on a post, ready for a fire emitter at its "Flame" child.</summary>
     public static Entity Brazier(World world, Vector3 position)
     {
@@ -112,11 +133,11 @@ public static class PropModels
         return root;
     }
 
-    /// <summary>A glowing bolt, long along its forward axis.</summary>
+    /// <summary>A glowing crystal bolt, long along its forward axis.</summary>
     public static Entity Projectile(World world, Color color)
     {
         var root = world.CreateEntity("Projectile");
-        var core = ModelParts.Add(root, "Core", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.18f, 0.28f, 0.18f), color, new Vector3(90f, 0f, 0f));
+        var core = ModelParts.Add(root, "Core", PrimitiveShape.Octahedron, Vector3.Zero, new Vector3(0.26f, 0.26f, 0.8f), color);
         core.Emission = Palette.Shade(color, 0.9f);
         return root;
     }
@@ -125,6 +146,6 @@ public static class PropModels
     {
         var animator = model.AddComponent<Animator>();
         animator.Controller = hitController.Value;
-        animator.FlashColor = new Color(1f, 0.95f, 0.85f);
+        animator.FlashColor = new Color(1f, 0.9f, 0.7f);
     }
 }
