@@ -39,7 +39,8 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.Value("engine share of the frame", profile.EngineShare * 100, "%");
         report.Value("scene renderer: culling and vertex batching", profile.BatchMilliseconds, "ms");
         report.Value("drawing and presenting, all told", profile.DrawMilliseconds, "ms");
-        report.Value("allocated per frame", profile.AllocatedBytesPerFrame, "bytes");
+        report.Value("allocated per frame, first lap (pools grow)", profile.AllocatedBytesPerFrame, "bytes");
+        report.Value("allocated per frame while drawing", profile.DrawingAllocatedBytesPerFrame, "bytes");
         report.Value("gen-0 collections while measured", profile.Collections, "");
         report.Value("shapes in the render list", profile.MeshDraws, "");
         report.Value("vertices batched after culling", profile.Vertices, "");

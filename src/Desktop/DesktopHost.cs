@@ -103,7 +103,7 @@ internal sealed class DesktopHost(HostOptions options)
             if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
             {
                 Profile = profile.Result;
-                Console.WriteLine(Profile);
+                Console.WriteLine(Profile!.Summary());
                 break;
             }
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace HalvenReach.Desktop;
 
@@ -11,6 +12,7 @@ internal sealed record FrameProfileResult(
     double BatchMilliseconds,
     double DrawMilliseconds,
     double AllocatedBytesPerFrame,
+    double DrawingAllocatedBytesPerFrame,
     int Collections,
     int MeshDraws,
     int Vertices,
@@ -18,6 +20,10 @@ internal sealed record FrameProfileResult(
 {
     /// <summary>Share of the frame spent in the engine's step (updates, routines, particles, render list).</summary>
     public double EngineShare => FrameMilliseconds <= 0 ? 0 : EngineMilliseconds / FrameMilliseconds;
+
+    public string Summary() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{FramesPerSecond:0.0} fps over {Frames} frames: frame {FrameMilliseconds:0.00} ms, engine {EngineMilliseconds:0.00} ms ({EngineShare:P0}), batching {BatchMilliseconds:0.00} ms, {AllocatedBytesPerFrame:0.#} bytes allocated a frame ({DrawingAllocatedBytesPerFrame:0.#} while drawing), {MeshDraws} shapes, {Vertices} vertices, {DrawCalls} draw calls");
 }
 
 /// <summary>
@@ -32,6 +38,8 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
     private double batch;
     private double work;
     private long allocatedBefore;
+    private long allocatedAtStep;
+    private long drawingAllocated;
     private int collectionsBefore;
     private Stopwatch? total;
 
@@ -56,6 +64,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
         if (Measuring)
         {
             engine += frame.Elapsed.TotalMilliseconds;
+            allocatedAtStep = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
@@ -64,6 +73,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
     {
         if (Measuring)
         {
+            drawingAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedAtStep;
             batch += scene.LastBatchMilliseconds;
             work += frame.Elapsed.TotalMilliseconds;
         }
@@ -84,6 +94,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
             batch / measuredFrames,
             (work - engine) / measuredFrames,
             (double)allocated / measuredFrames,
+            (double)drawingAllocated / measuredFrames,
             GC.CollectionCount(0) - collectionsBefore,
             meshDraws,
             scene.LastVertexCount,

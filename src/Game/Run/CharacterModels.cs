@@ -94,7 +94,7 @@ public static class CharacterModels
         foreach (var arm in (ReadOnlySpan<Entity>)[armL, armR])
         {
             ModelParts.Add(arm, "Arm", PrimitiveShape.Box, new Vector3(0f, -0.3f, 0f), new Vector3(0.2f, 0.6f, 0.22f), torso);
-            ModelParts.Add(arm, "Hand", PrimitiveShape.Sphere, new Vector3(0f, -0.64f, 0f), new Vector3(0.2f), Palette.Skin);
+            ModelParts.Add(arm, "Hand", PrimitiveShape.Box, new Vector3(0f, -0.66f, 0f), new Vector3(0.17f, 0.16f, 0.19f), Palette.Skin);
         }
 
         foreach (var (name, x) in (ReadOnlySpan<(string, float)>)[("LegL", -0.18f), ("LegR", 0.18f)])
