@@ -28,6 +28,8 @@ public sealed class SocialBackend : IAsyncDisposable
         GameId = gameId;
         GameSecret = gameSecret;
         Certificate = LoopbackCertificate.Create();
+        CertificateFile = Path.Combine(Path.GetTempPath(), $"social-backend-{Guid.NewGuid():N}.cer");
+        File.WriteAllBytes(CertificateFile, Certificate.Export(X509ContentType.Cert));
     }
 
     public string GameId { get; }
@@ -35,6 +37,9 @@ public sealed class SocialBackend : IAsyncDisposable
     public string GameSecret { get; }
 
     public X509Certificate2 Certificate { get; }
+
+    /// <summary>The public certificate (DER) for clients to pin.</summary>
+    public string CertificateFile { get; }
 
     public BackendState State { get; } = new();
 
@@ -125,6 +130,7 @@ public sealed class SocialBackend : IAsyncDisposable
     {
         await StopAsync();
         Certificate.Dispose();
+        File.Delete(CertificateFile);
     }
 
     private async Task Screen(HttpContext context, RequestDelegate next)

@@ -7,7 +7,11 @@ internal static class SdkHttp
 {
     public const int AnalyticsTimeoutSeconds = 15;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AutomaticDecompression = DecompressionMethods.All,
+        SslOptions = { RemoteCertificateValidationCallback = ServerTrust.Validate },
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
