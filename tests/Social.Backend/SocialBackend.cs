@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -149,7 +150,8 @@ public sealed class SocialBackend : IAsyncDisposable
 
         var check = await SignedRequest.ReadAsync(context, GameId, GameSecret);
         var endpoint = path.StartsWith(ApiPath, StringComparison.Ordinal) ? path[ApiPath.Length..] : path;
-        var record = new RecordedRequest(endpoint, check.BodyText, context.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString()));
+        var raw = context.Features.Get<IHttpRequestFeature>()!.RawTarget;
+        var record = new RecordedRequest(endpoint, raw.StartsWith(ApiPath, StringComparison.Ordinal) ? raw[ApiPath.Length..] : raw, check.BodyText, context.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString()));
         if (check.Refusal is { } refusal)
         {
             Refused.Enqueue(record with { Refusal = refusal.Message });
@@ -168,8 +170,11 @@ public sealed class SocialBackend : IAsyncDisposable
             : null;
 }
 
-/// <summary>One request as the backend received it; <see cref="Refusal"/> is set for refused ones.</summary>
-public sealed record RecordedRequest(string Path, string Body, IReadOnlyDictionary<string, string> Headers)
+/// <summary>
+/// One request as the backend received it: the decoded path (after the API prefix) it was routed by, the
+/// path as sent, and <see cref="Refusal"/> for refused ones.
+/// </summary>
+public sealed record RecordedRequest(string Path, string RawPath, string Body, IReadOnlyDictionary<string, string> Headers)
 {
     public string? Refusal { get; init; }
 }
