@@ -79,6 +79,21 @@ public sealed class SocialClient : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Runs a callback-style operation to its end and returns what it answered with, or its failure text;
+    /// fails the test when it answers twice.
+    /// </summary>
+    public (T? Value, string? Error) Call<T>(Action<Action<T>, Action<string>> operation)
+    {
+        var answers = 0;
+        (T? Value, string? Error) outcome = default;
+        operation(value => (answers, outcome) = (answers + 1, (value, null)), error => (answers, outcome) = (answers + 1, (default, error)));
+        RunUntil(() => answers > 0);
+        World.StepFrames(3);
+        Assert.Equal(1, answers);
+        return outcome;
+    }
+
     /// <summary>Starts the package and waits for its outcome: null on success, else the failure text.</summary>
     public string? Init(Model.SocialConfig? config = null)
     {

@@ -1,13 +1,14 @@
 using HalvenReach.Sdk;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Inbox;
 
-/// <summary>What hosts call: the inbox operations, which never fail (an empty list or false instead).</summary>
+/// <summary>What hosts call: the inbox operations, which never fail (an empty list or false instead) and end on the frame loop.</summary>
 public static class InboxManager
 {
     private const string Tag = "InboxManager";
 
-    public static async Task<List<InboxItem>> GetInbox()
+    public static Task<List<InboxItem>> GetInbox() => FrameLoop.Run(async () =>
     {
         try
         {
@@ -18,10 +19,10 @@ public static class InboxManager
             QuorvelLog.LogError(Tag, "Error getting inbox: " + e.Message);
             return [];
         }
-    }
+    });
 
     /// <summary>True when the server accepted.</summary>
-    public static async Task<bool> MarkAsRead(int inboxItemId)
+    public static Task<bool> MarkAsRead(int inboxItemId) => FrameLoop.Run(async () =>
     {
         try
         {
@@ -33,5 +34,5 @@ public static class InboxManager
             QuorvelLog.LogError(Tag, "Error marking inbox item as read: " + e.Message);
             return false;
         }
-    }
+    });
 }

@@ -1,27 +1,28 @@
 using HalvenReach.Sdk;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Inbox;
 
-/// <summary>The inbox operations; every failure raises <see cref="InboxOperationException"/>.</summary>
+/// <summary>The inbox operations; every failure raises <see cref="InboxOperationException"/>. They continue on the frame loop.</summary>
 public static class InboxService
 {
     private const string Tag = "InboxService";
 
-    public static async Task<List<InboxItem>> GetInboxAsync()
+    public static Task<List<InboxItem>> GetInboxAsync() => FrameLoop.Run(async () =>
     {
         try
         {
             var response = await InboxApi.Instance.GetInboxAsync();
-            return response?.Items is { } items ? [.. items] : [];
+            return response?.Items is { } items ? [.. items] : new List<InboxItem>();
         }
         catch (Exception e)
         {
             QuorvelLog.LogError(Tag, "Error getting inbox: " + e.Message);
             throw new InboxOperationException("Failed to retrieve inbox", e);
         }
-    }
+    });
 
-    public static async Task MarkAsReadAsync(int inboxItemId)
+    public static Task MarkAsReadAsync(int inboxItemId) => FrameLoop.Run(async () =>
     {
         try
         {
@@ -32,5 +33,5 @@ public static class InboxService
             QuorvelLog.LogError(Tag, "Error marking inbox item as read: " + e.Message);
             throw new InboxOperationException("Failed to mark inbox item as read", e);
         }
-    }
+    });
 }
