@@ -20,7 +20,9 @@ public sealed class ProfileTests(BackendFixture fixture)
         Social.Instance.UpdatePlayer(edited, () => saved = true, Assert.Fail, Assert.Fail);
         client.RunUntil(() => saved);
 
-        var body = JsonNode.Parse(client.Backend.Requests.Last().Body)!.AsObject();
+        var request = client.Backend.Requests.Last();
+        Assert.Equal("gzip", request.Headers["Content-Encoding"]);
+        var body = JsonNode.Parse(request.Body)!.AsObject();
         Assert.True(body.ContainsKey("profile_picture"));
         Assert.Null(body["profile_picture"]);
         Assert.False(body.ContainsKey("social_id"));
