@@ -22,6 +22,7 @@ public sealed class LeaderboardTests(BackendFixture fixture)
         var leaderboard = new Leaderboard(boardId);
         Assert.Null(Start(client, leaderboard));
         Assert.Equal(100, leaderboard.GetBoardPlayer()!.Score);
+        Assert.Equal(SocialInternal.MultipleInitRequested, Start(client, leaderboard));
 
         var (added, _) = client.Call<BoardPlayer>((ok, fail) => leaderboard.AddScore(150, ok, fail));
         var (container, _) = client.Call<LeaderboardContainer>((ok, fail) => leaderboard.GetLeaderboard(ok, fail));

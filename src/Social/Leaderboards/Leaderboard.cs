@@ -29,12 +29,13 @@ public sealed class Leaderboard : GenericResponseOps
     /// <summary>
     /// Fetches the own row, then the board through a new cache. <paramref name="onResponse"/> follows the first
     /// board; any failure on the way reaches <paramref name="onError"/>, and the start may then be repeated.
+    /// A start after a completed one is refused through <paramref name="onError"/>.
     /// </summary>
     public void Init(Action? onResponse, Action<string>? onError)
     {
         if (_isInitializeRequested)
         {
-            QuorvelLog.LogError(Tag, SocialInternal.MultipleInitRequested);
+            Fail(onError, SocialInternal.MultipleInitRequested);
             return;
         }
 
