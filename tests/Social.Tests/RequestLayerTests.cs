@@ -109,6 +109,8 @@ public sealed class RequestLayerTests(BackendFixture fixture)
         Assert.Null(client.Init());
         var userId = client.Core.userId;
         var socialId = Social.Instance.GetPlayer().SocialId!;
+        client.Backend.State.AddInboxItem(socialId, "sp-sender", "hello");
+        Assert.Single(client.Await(Inbox.InboxManager.GetInbox()));
 
         lock (client.LogLines)
         {
