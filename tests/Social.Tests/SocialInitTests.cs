@@ -67,6 +67,22 @@ public sealed class SocialInitTests(BackendFixture fixture)
         Assert.Equal(SocialInternal.MultipleInitRequested, known.Init());
     }
 
+    [Fact]
+    public async Task A_damaged_stored_player_is_logged_and_read_as_an_empty_record_until_the_backend_answers()
+    {
+        using var client = new SocialClient(fixture);
+        client.World.Preferences.SetString(SocialDataStore.MainKey + SocialInternal.PlayerDataStoreKey, "{\"social_id\": ");
+        await client.Backend.StopAsync();
+
+        Assert.NotNull(client.Init());
+        Assert.Null(Social.Instance.GetPlayer().SocialId);
+        Assert.True(client.Logged("<TournamentDataStoreInternalJson>"));
+
+        await client.Backend.StartAsync();
+        Assert.Null(client.Init());
+        Assert.StartsWith("sp-", Social.Instance.GetPlayer().SocialId);
+    }
+
     [Theory]
     [InlineData(BackendFault.ServerError, "Error 5000: Internal error")]
     [InlineData(BackendFault.Hang, "timeout")]
