@@ -77,4 +77,4 @@ internal sealed class CoreFixture : IDisposable
     }
 }
 
-internal sealed record Sent(string Type, int Level, long Amount, long Final, string Source);
+public sealed record Sent(string Type, int Level, long Amount, long Final, string Source);
