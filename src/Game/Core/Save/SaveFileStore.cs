@@ -73,8 +73,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         try
         {
-            var text = cipher.Encrypt(SaveJson.Serialize(data));
-            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(text), BackupPath);
+            AtomicFile.WriteAllBytes(FilePath, cipher.EncryptToBase64(SaveJson.SerializeToUtf8(data)), BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -123,7 +122,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     {
         try
         {
-            data = SaveJson.Deserialize(cipher.Decrypt(File.ReadAllText(file, Encoding.UTF8)));
+            data = SaveJson.Deserialize(cipher.DecryptBase64(File.ReadAllText(file, Encoding.UTF8)));
             problem = "";
             return true;
         }
