@@ -18,6 +18,9 @@ public sealed class ResetTimerTests : IDisposable
     public void Dungeon_tickets_refill_per_period_up_to_the_ceiling_and_keep_their_phase()
     {
         var timer = ids.RaidTicketsSharedTimerId;
+        var (checks, refills) = (0, 0);
+        wallet.RaidTicketsChecked += () => checks++;
+        wallet.RaidTicketsRefilled += () => refills++;
         wallet.CheckAndResetTimers(timer);
         var start = TimedIapService.Find(timer)!.purchaseTicks;
         wallet.AddHeroRaidTicket(-2, "raid_join", false);
@@ -41,6 +44,7 @@ public sealed class ResetTimerTests : IDisposable
         fx.Clock.Advance(TimeSpan.FromSeconds(1));
         wallet.CheckAndResetTimers(timer);
         Assert.Equal(2, wallet.heroRaidTicketAmount);
+        Assert.Equal((4, 2), (checks, refills));
     }
 
     [Fact]
