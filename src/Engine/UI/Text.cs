@@ -25,6 +25,9 @@ public sealed class Text : Graphic
     private bool linesDirty = true;
     private float laidOutWidth = -1f;
     private ITextMeasurer? laidOutMeasurer;
+    private Vector2 natural;
+    private bool naturalKnown;
+    private ITextMeasurer? naturalMeasurer;
 
     public string Content
     {
@@ -92,15 +95,22 @@ public sealed class Text : Graphic
     {
         get
         {
-            var width = RectTransform.Rect.Width;
-            EnsureLines(float.PositiveInfinity);
-            var natural = TextWidth();
-            if (Wrap && width > 0f && width < natural)
+            if (!naturalKnown || naturalMeasurer != World.TextMeasurer)
             {
-                EnsureLines(width);
+                EnsureLines(float.PositiveInfinity);
+                natural = new Vector2(TextWidth(), TextHeight());
+                naturalKnown = true;
+                naturalMeasurer = World.TextMeasurer;
             }
 
-            return new Vector2(natural, TextHeight());
+            var width = RectTransform.Rect.Width;
+            if (!Wrap || width <= 0f || width >= natural.X)
+            {
+                return natural;
+            }
+
+            EnsureLines(width);
+            return new Vector2(natural.X, TextHeight());
         }
     }
 
@@ -129,6 +139,11 @@ public sealed class Text : Graphic
             if (piece.Sprite is not null)
             {
                 DrawSprite(drawer, sprites.Find(piece.Sprite), local, piece.Color ?? Color.White);
+                continue;
+            }
+
+            if (string.IsNullOrWhiteSpace(piece.Text))
+            {
                 continue;
             }
 
@@ -164,6 +179,7 @@ public sealed class Text : Graphic
         field = value;
         runsDirty |= runs;
         linesDirty = true;
+        naturalKnown = false;
     }
 
     private float TextWidth()
