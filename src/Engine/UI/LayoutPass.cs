@@ -90,7 +90,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
         return true;
     }
 
-    /// <summary>The flat projection of a world canvas's plane around its pivot; false behind the camera.</summary>
+    /// <summary>The projection of a world canvas's plane, flattened around its pivot; false behind the camera.</summary>
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
         const float step = 100f;
@@ -108,6 +108,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
         var x = (right - center) / step;
         var y = (up - center) / step;
+
+        // Seen from behind, the canvas would read mirrored; it reads the right way round from either side.
+        if ((x.X * y.Y) - (x.Y * y.X) > 0f)
+        {
+            x = -x;
+        }
+
         matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
         return true;
     }
