@@ -133,8 +133,9 @@ internal sealed class OverlayRenderer(FontSet fonts, TextureCache textures)
         var uvs = list.PolygonUvs.Slice(item.PointStart, item.PointCount);
         var texture = textures.Get(item.Texture);
         var source = texture is { } t ? SourcePixels(t, item.Source) : default;
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // Beginning another kind of batch resets its texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < points.Length - 1; i++)
         {
