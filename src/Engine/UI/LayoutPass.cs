@@ -195,7 +195,6 @@ internal sealed class LayoutPass(InterfaceSystem system)
         var parentSize = parent.Size;
         var size = ((child.AnchorMax - child.AnchorMin) * parentSize) + child.SizeDelta;
         child.Rect = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
-        child.RectInParent = new RectF(child.PivotInParent(parent).X + child.Rect.X, child.PivotInParent(parent).Y + child.Rect.Y, size.X, size.Y);
         child.LocalToScreen = LocalMatrix(child, child.PivotInParent(parent)) * parent.LocalToScreen;
         child.Canvas = parent.Canvas;
     }

@@ -51,8 +51,6 @@ public sealed class RectTransform : Component
     /// <summary>The size as set now: the size delta when the anchors are one point, else the last layout's size.</summary>
     internal Vector2 OwnSize => AnchorMin == AnchorMax ? sizeDelta : Rect.Size;
 
-    /// <summary>The box in the parent's coordinates (before scale and rotation), as of the last layout.</summary>
-    public RectF RectInParent { get; internal set; }
 
     /// <summary>From the element's own coordinates to overlay pixels (y down), as of the last layout.</summary>
     public Matrix3x2 LocalToScreen { get; internal set; } = Matrix3x2.Identity;

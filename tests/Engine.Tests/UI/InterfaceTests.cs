@@ -247,6 +247,12 @@ public class InterfaceTests : IDisposable
         Assert.Equal(200f, bounds.Height, 2);
         Assert.True(turned.ContainsScreenPoint(Screen(0f, 90f)));
         Assert.False(turned.ContainsScreenPoint(Screen(90f, 0f)));
+
+        // A place on the canvas, whatever the anchors: the corner's pivot moves to the canvas centre.
+        corner.Position = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(Screen(0f, 0f), corner.ScreenPosition);
+        Assert.Equal(Vector2.Zero, corner.Position);
     }
 
     private sealed class Recorder : Core.Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
