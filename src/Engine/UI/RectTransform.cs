@@ -19,6 +19,7 @@ public sealed class RectTransform : Component
     private bool hasLayoutBox;
     private Vector2 layoutTopLeft;
     private Vector2 layoutSize;
+    private Vector2 layoutPivot;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f);
 
@@ -175,7 +176,8 @@ public sealed class RectTransform : Component
     /// </summary>
     internal void SetLayoutBox(Vector2 topLeft, Vector2 size)
     {
-        if (hasLayoutBox && topLeft == layoutTopLeft && size == layoutSize)
+        var topLeftAnchor = new Vector2(0f, 1f);
+        if (hasLayoutBox && topLeft == layoutTopLeft && size == layoutSize && Pivot == layoutPivot && AnchorMin == topLeftAnchor && AnchorMax == topLeftAnchor)
         {
             return;
         }
@@ -183,8 +185,9 @@ public sealed class RectTransform : Component
         hasLayoutBox = true;
         layoutTopLeft = topLeft;
         layoutSize = size;
-        AnchorMin = new Vector2(0f, 1f);
-        AnchorMax = new Vector2(0f, 1f);
+        layoutPivot = Pivot;
+        AnchorMin = topLeftAnchor;
+        AnchorMax = topLeftAnchor;
         sizeDelta = size;
         AnchoredPosition = new Vector2(topLeft.X + (Pivot.X * size.X), -(topLeft.Y + ((1f - Pivot.Y) * size.Y)));
     }
