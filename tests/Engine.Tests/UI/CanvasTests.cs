@@ -53,6 +53,20 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void Icons_come_from_content_pictures_or_fall_back_to_glyphs()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "ui"));
+        File.WriteAllBytes(Path.Combine(content, "ui", "coin.png"), [0x89]);
+        using var test = new TestWorld(contentRoot: content);
+
+        Assert.Equal("ui/coin.png", Sprite.FromContentOrGlyph(test.World, "ui/coin.png", Icons.Circle).Texture);
+        var missing = Sprite.FromContentOrGlyph(test.World, "ui/gem.png", Icons.Diamond);
+        Assert.Equal((null, Icons.Diamond), (missing.Texture, missing.Glyph));
+        Assert.True(Sprite.FromContentOrGlyph(test.World, "../outside.png", Icons.Star).IsGlyph);
+    }
+
+    [Fact]
     public void Canvas_group_alpha_fades_everything_under_it_and_tweens_drive_it()
     {
         var canvas = Ui.CreateCanvas(ui.World, "Canvas");
