@@ -20,8 +20,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(SoundBank bank)
     {
-        Raylib.InitAudioDevice();
-        deviceOpen = Raylib.IsAudioDeviceReady();
+        if (MayHaveSound())
+        {
+            Raylib.InitAudioDevice();
+            deviceOpen = Raylib.IsAudioDeviceReady();
+        }
+
         if (!deviceOpen)
         {
             Log.Info("No audio device: sounds stay silent.");
@@ -70,6 +74,23 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// False on a Linux machine with neither a sound card nor a sound server, where opening the device would
+    /// only fill the console with the sound library's complaints.
+    /// </summary>
+    private static bool MayHaveSound()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Directory.Exists("/proc/asound/card0")
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     /// <summary>One synthesised clip and its aliases, used in turn.</summary>
