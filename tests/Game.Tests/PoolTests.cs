@@ -1,3 +1,4 @@
+using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Core;
 
@@ -87,6 +88,32 @@ public class PoolTests
         Assert.True(none.Entity.ActiveSelf);
         Assert.Equal(1, pools.propDestroyParticlePool.IdleCount);
         Assert.False(destroyed.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gold_icon_jumps_onto_its_target_spinning_once_and_goes_home_to_its_pool()
+    {
+        using var test = WithContent();
+        var home = test.World.CreateEntity("Gold Parent").Transform;
+        var pools = test.Create<PoolManager>(p =>
+        {
+            p.animGold = new EntityTemplate { Name = "Gold", Components = [new ComponentTemplate { Type = nameof(AnimGold) }] };
+            p.goldParent = home;
+        });
+        var counter = test.World.CreateEntity("Counter", new Vector3(3f, 4f, 5f)).Transform;
+        var gold = pools.animGoldPool!.Take(Vector3.Zero);
+
+        gold.JumpTo(counter);
+        test.Wait(0.25f);
+        Assert.Same(counter, gold.Transform.Parent);
+        Assert.True(gold.Transform.Position.Y > 2f + 0.5f, "The icon arcs above the straight line.");
+
+        test.Wait(0.3f);
+        Assert.Same(home, gold.Transform.Parent);
+        Assert.False(gold.Entity.ActiveSelf);
+        Assert.Equal(1, pools.animGoldPool.IdleCount);
+        Assert.True(Vector3.Distance(counter.Position, gold.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, gold.Transform.Rotation) is > 0.999f or < -0.999f, "One full turn ends where it began.");
     }
 
     [Fact]
