@@ -143,4 +143,7 @@ public abstract class GenericResponseOps
         StartRequest(routine, error => source.TrySetException(new Exception(error)));
         return source.Task;
     }
+
+    /// <summary>A request without a result: any JSON answer (or none) on 200 or 201 completes it.</summary>
+    protected static Task MakeVoidRequestAsync(string url, object data, string timeoutKey) => MakeRequestAsync<JsonElement>(url, data, timeoutKey);
 }
