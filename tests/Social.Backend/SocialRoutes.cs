@@ -25,6 +25,7 @@ internal static class SocialRoutes
         api.MapPost("/honorwall", c => BackendReply.Json(c, HonorsJson(state)));
         api.MapPost("/honorwall/grant", c => WithInt(c, "id", id => Grant(c, state, id)));
         TeamRoutes.Map(api, state);
+        TournamentRoutes.Map(api, state);
     }
 
     private static Task WithInt(HttpContext context, string member, Func<int, Task> then) =>

@@ -74,7 +74,7 @@ public abstract class GenericResponseOps
         new GenericNetworkManager<T>().PostWithResponseSocial(url, PrepareBodyJson(body), onResponse, onError, timeout, isPut: false, onFailedResponse);
 
     /// <summary>Starts a request routine on the SDK's core; without a running core <paramref name="onError"/> hears so at once.</summary>
-    protected static void StartRequest(IEnumerator routine, Action<string>? onError)
+    protected internal static void StartRequest(IEnumerator routine, Action<string>? onError)
     {
         if (QuorvelCore.Instance is not { IsActiveAndEnabled: true } core)
         {
