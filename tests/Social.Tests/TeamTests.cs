@@ -242,6 +242,24 @@ public sealed class TeamTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void Team_requests_log_neither_the_secret_nor_the_players_ids()
+    {
+        using var client = Started();
+        var team = client.Await(TeamManager.CreateTeam("Quiet", 0, "", TeamType.OPEN, 0));
+        var other = client.Backend.State.AddPlayer("Other");
+        client.Backend.State.FindTeam(team.id)!.Members.Add(new TeamMemberRecord { SocialId = other.SocialId });
+        Assert.True(client.Await(team.KickMemberAsync(new TeamMember { id = other.SocialId })));
+
+        lock (client.LogLines)
+        {
+            Assert.DoesNotContain(client.LogLines, l => l.Line.Contains(client.Backend.GameSecret, StringComparison.Ordinal)
+                || l.Line.Contains(client.Core.userId, StringComparison.Ordinal)
+                || l.Line.Contains(Social.Instance.GetPlayer().SocialId!, StringComparison.Ordinal)
+                || l.Line.Contains(other.SocialId, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Members_are_the_entries_with_a_member_role_in_the_servers_order()
     {
         var response = new TeamResponse

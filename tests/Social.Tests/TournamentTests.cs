@@ -238,6 +238,36 @@ public sealed class TournamentTests(BackendFixture fixture)
         Assert.True(client.Call<bool>((ok, _) => TournamentManager.IsOnline(ok)).Value);
     }
 
+    [Theory]
+    [InlineData(20, 5f)]
+    [InlineData(45, 30f)]
+    [InlineData(0, 30f)]
+    public void Polls_come_faster_while_a_tournament_ends_within_one_regular_interval(int endsIn, float expected)
+    {
+        using var client = Started();
+        var now = Now;
+        client.Backend.State.AddTournamentRun(21, 1, TournamentRunRecord.Running, now - 60, now + endsIn);
+        Initialize(client);
+
+        Assert.Equal(expected, TournamentManager.Service.GetUpdateInterval());
+    }
+
+    [Fact]
+    public void Tournament_requests_log_neither_the_secret_nor_the_players_ids()
+    {
+        using var client = Started();
+        client.Backend.State.AddTournamentRun(22, 1, TournamentRunRecord.Running, Now - 60, Now + 3600);
+        var tournament = Joined(client, 22);
+        Assert.Null(client.Call<bool>((ok, fail) => tournament.AddMatch([new ScoreUpdate(Own(), 3)], () => ok(true), fail)).Error);
+        Assert.Single(client.Call<List<TournamentMatchItem>>((ok, fail) => tournament.ListMatches(ok, fail)).Value!);
+
+        lock (client.LogLines)
+        {
+            Assert.DoesNotContain(client.LogLines, l => l.Line.Contains(client.Backend.GameSecret, StringComparison.Ordinal)
+                || l.Line.Contains(client.Core.userId, StringComparison.Ordinal) || l.Line.Contains(Own(), StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void Request_bodies_carry_the_members_the_backend_reads()
     {
