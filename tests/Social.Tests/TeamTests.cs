@@ -260,6 +260,29 @@ public sealed class TeamTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void Team_operations_and_their_events_end_on_the_frame_loop_whatever_context_started_them()
+    {
+        using var client = Started();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var endings = new List<(int Thread, bool InFrame)>();
+        void Ended() { lock (endings) { endings.Add((Environment.CurrentManagedThreadId, client.World.IsStepping)); } }
+        Action joined = Ended;
+        TeamManager.OnTeamJoined += joined;
+        try
+        {
+            var created = TeamManager.CreateTeam("Loop", 0, "", TeamType.OPEN, 0).ContinueWith(_ => Ended(), TaskContinuationOptions.ExecuteSynchronously);
+            var listed = TeamManager.SuggestedTeams().ContinueWith(_ => Ended(), TaskContinuationOptions.ExecuteSynchronously);
+            client.RunUntil(() => created.IsCompleted && listed.IsCompleted);
+        }
+        finally
+        {
+            TeamManager.OnTeamJoined -= joined;
+        }
+
+        Assert.Equal([(mainThread, true), (mainThread, true), (mainThread, true)], endings);
+    }
+
+    [Fact]
     public void Members_are_the_entries_with_a_member_role_in_the_servers_order()
     {
         var response = new TeamResponse

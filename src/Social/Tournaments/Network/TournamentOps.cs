@@ -11,7 +11,7 @@ namespace HalvenReach.Social.Tournaments.Network;
 /// Builds one request routine per tournament endpoint of the configured environment; the caller starts it
 /// on the SDK core. Reads, join, claim and matches are bounded by "tournament_base_timeout" (default 30 s).
 /// </summary>
-public class TournamentOps : GenericResponseOps
+public sealed class TournamentOps : GenericResponseOps
 {
     public const string Tag = "TOURNAMENT";
 
@@ -79,7 +79,7 @@ public class TournamentOps : GenericResponseOps
     /// A request whose 200 or 201 answer reaches <paramref name="onResponse"/> whole; any other status, a
     /// transport failure and a refusal ("Error {code}: {message}") reach <paramref name="onError"/>.
     /// </summary>
-    protected static IEnumerator MakeRequest<T>(string url, object data, Action<GenericResponse<T>> onResponse, Action<string> onError) =>
+    private static IEnumerator MakeRequest<T>(string url, object data, Action<GenericResponse<T>> onResponse, Action<string> onError) =>
         Post<T>(
             url,
             data,
