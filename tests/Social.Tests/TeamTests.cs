@@ -230,6 +230,27 @@ public sealed class TeamTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void A_success_without_a_team_record_leaves_the_object_as_it_was_and_fails_a_create()
+    {
+        using var client = Started();
+        var seeded = client.Backend.State.AddTeam("Plain", client.Backend.State.AddPlayer("Plain Leader").SocialId);
+        var team = client.Await(TeamManager.GetTeam(seeded.TeamId));
+        client.Backend.SetReply("/team/join", 201, "");
+        client.Backend.SetReply("/team/create", 201, "");
+        client.Backend.SetReply("/team/join_requests", 200, "");
+
+        Assert.True(client.Await(team.JoinAsync()));
+        Assert.Equal(["Plain Leader"], team.GetTeamMembers().Select(m => m.name));
+        Assert.Empty(client.Await(team.GetJoinRequestsAsync()));
+        var created = TeamManager.CreateTeam("Ghost", 0, "", TeamType.OPEN, 0);
+        client.RunUntil(() => created.IsCompleted);
+
+        Assert.IsType<TeamOperationException>(created.Exception!.InnerException);
+        Assert.True(client.Logged("<TeamManager> Error creating team: The answer carried no team"));
+        Assert.True(client.Logged("<Team> Failed to get join requests: Failed to get team join requests"));
+    }
+
+    [Fact]
     public void The_backend_counts_as_online_while_its_base_address_answers()
     {
         using var client = Started();

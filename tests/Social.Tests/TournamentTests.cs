@@ -122,6 +122,22 @@ public sealed class TournamentTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void A_join_answered_without_a_body_counts_as_joined_with_an_empty_board()
+    {
+        using var client = Started();
+        client.Backend.State.AddTournamentRun(14, 2, TournamentRunRecord.Running, Now - 60, Now + 3600);
+        Initialize(client);
+        var tournament = TournamentManager.GetTournamentById(14)!;
+        client.Backend.SetReply("/tournament/join", 201, "");
+
+        var (board, error) = client.Call<List<BoardPlayer>>((ok, fail) => tournament.Join(ok, fail, 0));
+
+        Assert.Null(error);
+        Assert.Empty(board!);
+        Assert.True(tournament.HasJoined);
+    }
+
+    [Fact]
     public void A_score_for_a_run_that_ended_on_the_server_is_refused_and_drops_the_runs_offline_scores()
     {
         using var client = Started();

@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Social.Core;
 using HalvenReach.Social.Requests;
 using HalvenReach.Social.Teams.Model;
 
@@ -63,7 +64,8 @@ public static class TeamManager
 
     public static Task<bool> IsUserOnline() => Absorbing("Error checking online status: ", TeamService.IsServerHealthyAsync, () => false);
 
-    private static TeamResponse Required(TeamResponse? answer) => answer ?? throw new InvalidOperationException("The answer carried no team");
+    /// <summary>A success without a team record cannot become a team object; it fails like the request would.</summary>
+    private static TeamResponse Required(TeamResponse? answer) => answer ?? throw new TeamOperationException("The answer carried no team");
 
     private static Task<T> Absorbing<T>(string logPrefix, Func<Task<T>> operation, Func<T> fallback) => FrameLoop.Run(async () =>
     {
