@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace HalvenReach.Sdk.Network;
+
+/// <summary>
+/// Posts JSON to a backend with the SDK's signature and hands back the answer parsed as <typeparamref name="T"/>.
+/// Every request ends in exactly one callback: success, error (connection error, time-out, unreadable
+/// answer, or an error status when no failed-answer callback is given), or failed answer (error status).
+/// </summary>
+public sealed class GenericNetworkManager<T>
+{
+    private const string Tag = "WEB_REQUEST";
+    private readonly string? gameId;
+    private readonly string? gameSecret;
+
+    /// <summary>Bound to the running core's game id and game secret.</summary>
+    public GenericNetworkManager()
+        : this(QuorvelCore.Instance?.gameID, QuorvelCore.Instance?.gameSecret)
+    {
+    }
+
+    public GenericNetworkManager(string? gameId, string? gameSecret)
+    {
+        this.gameId = gameId;
+        this.gameSecret = gameSecret;
+    }
+
+    /// <summary>
+    /// A routine to start on the frame loop (on <see cref="QuorvelCore.Instance"/>). Method PUT when
+    /// <paramref name="isPut"/>, else POST with a body and GET without; <paramref name="timeout"/> in whole
+    /// seconds, 0 for none. The callbacks run on the frame loop.
+    /// </summary>
+    public IEnumerator PostWithResponseSocial(
+        string url,
+        string? bodyJsonString,
+        Action<GenericResponse<T>>? onResponse,
+        Action<string>? onError,
+        int timeout = 0,
+        bool isPut = false,
+        Action<FinishedRequest>? onFailedResponse = null)
+    {
+        if (gameId is null || gameSecret is null)
+        {
+            Fail(onError, "The SDK is not started; the request was not sent.");
+            yield break;
+        }
+
+        var sending = SdkHttp.SendAsync(SignedRequest.Create(url, bodyJsonString, isPut, gameId, gameSecret), Math.Max(0, timeout));
+        yield return sending;
+        var finished = sending.Result;
+        LogExchange(bodyJsonString, finished);
+        switch (finished.Outcome)
+        {
+            case RequestOutcome.Completed:
+                Complete(finished, onResponse, onError);
+                break;
+            case RequestOutcome.HttpError when onFailedResponse is not null:
+                onFailedResponse(finished);
+                break;
+            default:
+                Fail(onError, finished.Error ?? $"Request failed: {finished.Outcome}");
+                break;
+        }
+    }
+
+    private static void Complete(FinishedRequest finished, Action<GenericResponse<T>>? onResponse, Action<string>? onError)
+    {
+        T? data;
+        try
+        {
+            data = string.IsNullOrWhiteSpace(finished.Text) ? default : JsonSerializer.Deserialize<T>(finished.Text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Fail(onError, $"The answer could not be read as {typeof(T).Name}: {e.Message}");
+            return;
+        }
+
+        onResponse?.Invoke(new GenericResponse<T>(finished, data));
+    }
+
+    private static void Fail(Action<string>? onError, string error)
+    {
+        if (onError is null)
+        {
+            QuorvelLog.LogError(Tag, error);
+            return;
+        }
+
+        onError(error);
+    }
+
+    private static void LogExchange(string? body, FinishedRequest finished)
+    {
+        QuorvelLog.Log(Tag, "URL: " + finished.Url);
+        QuorvelLog.LogDebug(Tag, "BODY:" + LogRedactor.Redact(body));
+        QuorvelLog.Log(Tag, "RES CODE:" + finished.ResponseCode);
+        QuorvelLog.LogDebug(Tag, "RES BODY:" + LogRedactor.Redact(finished.Text));
+    }
+}
