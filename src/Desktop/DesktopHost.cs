@@ -54,7 +54,7 @@ internal sealed class DesktopHost(HostOptions options)
         using var scene = new SceneRenderer();
         var overlay = new OverlayRenderer(fonts);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
         using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
         world.TextMeasurer = fonts;

@@ -40,7 +40,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
         var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
     }
 

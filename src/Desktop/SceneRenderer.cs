@@ -1,6 +1,8 @@
 using System.Numerics;
 using HalvenReach.Engine.Rendering;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
 
 namespace HalvenReach.Desktop;
 

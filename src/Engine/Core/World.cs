@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Input;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
@@ -63,8 +64,6 @@ public sealed class World : IDisposable
 
     public Preferences Preferences { get; }
 
-    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
-
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     public GameTime Time { get; } = new();
@@ -76,6 +75,12 @@ public sealed class World : IDisposable
     public PointerInput Pointer { get; } = new();
 
     public RenderList RenderList { get; } = new();
+
+    /// <summary>Where one-shot sounds go; silent unless the host sets its speakers.</summary>
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
+    /// <summary>Where vibration goes; silent unless the host sets a device or a recorder.</summary>
+    public IHapticOutput Haptics { get; set; } = SilentHapticOutput.Instance;
 
     public SceneManager Scenes { get; }
 

@@ -10,20 +10,15 @@ namespace HalvenReach.Engine.Pools;
 /// </summary>
 public sealed class EntityPool
 {
-    private readonly ObjectPool<Entity> pool;
+    private readonly ScenePool<Entity> pool;
 
-    public EntityPool(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50)
-        : this(() => world.Instantiate(template, parent), maxIdle, world)
+    public EntityPool(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0)
+        : this(() => world.Instantiate(template, parent), maxIdle, world, initialCapacity)
     {
     }
 
-    public EntityPool(Func<Entity> create, int maxIdle, World world) =>
-        pool = new ObjectPool<Entity>(
-            create,
-            onTake: static e => e.SetActive(true),
-            onReturn: static e => e.SetActive(false),
-            onDrop: e => world.Destroy(e),
-            maxIdle);
+    public EntityPool(Func<Entity> create, int maxIdle, World world, int initialCapacity = 0) =>
+        pool = new ScenePool<Entity>(world, create, static e => e, maxIdle, initialCapacity);
 
     public int IdleCount => pool.IdleCount;
 
@@ -36,26 +31,9 @@ public sealed class EntityPool
         return entity;
     }
 
-    public Entity Take()
-    {
-        // A pooled entity destroyed by its scene must not come back from the idle stack.
-        Entity entity;
-        do
-        {
-            entity = pool.Take();
-        }
-        while (entity.IsDestroyed);
+    public Entity Take() => pool.Take();
 
-        return entity;
-    }
-
-    public void Return(Entity entity)
-    {
-        if (!entity.IsDestroyed)
-        {
-            pool.Return(entity);
-        }
-    }
+    public void Return(Entity entity) => pool.Return(entity);
 
     public void Prewarm(int count) => pool.Prewarm(count);
 }

@@ -2,12 +2,21 @@ namespace HalvenReach.Engine.Pools;
 
 /// <summary>
 /// Reuses objects: <see cref="Take"/> hands out an idle one or makes a new one, <see cref="Return"/>
-/// keeps it idle for the next taker, up to <see cref="MaxIdle"/> (further returns are dropped).
+/// keeps it idle for the next taker, up to <see cref="MaxIdle"/> (further returns are dropped). Returning an
+/// object that is already idle does nothing, so a double return cannot hand one object to two takers.
+/// <paramref name="initialCapacity"/> reserves room without creating anything.
 /// </summary>
-public sealed class ObjectPool<T>(Func<T> create, Action<T>? onTake = null, Action<T>? onReturn = null, Action<T>? onDrop = null, int maxIdle = 50)
+public sealed class ObjectPool<T>(
+    Func<T> create,
+    Action<T>? onTake = null,
+    Action<T>? onReturn = null,
+    Action<T>? onDrop = null,
+    int maxIdle = 50,
+    int initialCapacity = 0)
     where T : class
 {
-    private readonly Stack<T> idle = new();
+    private readonly Stack<T> idle = new(initialCapacity);
+    private readonly HashSet<T> idleSet = new(initialCapacity, ReferenceEqualityComparer.Instance);
 
     public int MaxIdle { get; } = maxIdle;
 
@@ -18,7 +27,11 @@ public sealed class ObjectPool<T>(Func<T> create, Action<T>? onTake = null, Acti
 
     public T Take()
     {
-        if (!idle.TryPop(out var item))
+        if (idle.TryPop(out var item))
+        {
+            idleSet.Remove(item);
+        }
+        else
         {
             item = create();
             CreatedCount++;
@@ -30,6 +43,11 @@ public sealed class ObjectPool<T>(Func<T> create, Action<T>? onTake = null, Acti
 
     public void Return(T item)
     {
+        if (idleSet.Contains(item))
+        {
+            return;
+        }
+
         onReturn?.Invoke(item);
         if (idle.Count >= MaxIdle)
         {
@@ -38,6 +56,7 @@ public sealed class ObjectPool<T>(Func<T> create, Action<T>? onTake = null, Acti
         }
 
         idle.Push(item);
+        idleSet.Add(item);
     }
 
     public void Prewarm(int count)
@@ -48,11 +67,13 @@ public sealed class ObjectPool<T>(Func<T> create, Action<T>? onTake = null, Acti
             CreatedCount++;
             onReturn?.Invoke(item);
             idle.Push(item);
+            idleSet.Add(item);
         }
     }
 
     public void Clear()
     {
+        idleSet.Clear();
         while (idle.TryPop(out var item))
         {
             onDrop?.Invoke(item);

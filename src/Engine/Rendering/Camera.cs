@@ -37,6 +37,51 @@ public sealed class Camera : Component
         return best;
     }
 
+    /// <summary>Projects a world point to overlay pixels; false when it lies behind the camera.</summary>
+    public bool WorldToScreen(Vector3 point, out Vector2 result) =>
+        WorldToScreen(State, World.RenderList.ReferenceResolution, point, out result);
+
+    /// <summary>The world point that shows at overlay pixel <paramref name="pixel"/>, <paramref name="depth"/> units in front of the camera.</summary>
+    public Vector3 ScreenToWorld(Vector2 pixel, float depth) =>
+        ScreenToWorld(State, World.RenderList.ReferenceResolution, pixel, depth);
+
+    public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(State, World.RenderList.ReferenceResolution, pixel);
+
+    /// <summary>Projects a world point to pixels of a <paramref name="screen"/>-sized view; false when it lies behind the camera.</summary>
+    public static bool WorldToScreen(CameraState camera, Vector2 screen, Vector3 point, out Vector2 result)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y));
+        if (clip.W <= 0f)
+        {
+            result = default;
+            return false;
+        }
+
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        result = new Vector2((ndc.X + 1f) * 0.5f * screen.X, (1f - ndc.Y) * 0.5f * screen.Y);
+        return true;
+    }
+
+    public static Ray ScreenPointToRay(CameraState camera, Vector2 screen, Vector2 pixel)
+    {
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(camera.Up, forward));
+        var up = Vector3.Cross(forward, right);
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
+        var halfWidth = halfHeight * screen.X / screen.Y;
+        var ndcX = (pixel.X / screen.X * 2f) - 1f;
+        var ndcY = 1f - (pixel.Y / screen.Y * 2f);
+        var direction = forward + (right * (ndcX * halfWidth)) + (up * (ndcY * halfHeight));
+        return new Ray(camera.Position, Vector3.Normalize(direction));
+    }
+
+    public static Vector3 ScreenToWorld(CameraState camera, Vector2 screen, Vector2 pixel, float depth)
+    {
+        var ray = ScreenPointToRay(camera, screen, pixel);
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        return ray.Origin + (ray.Direction * (depth / Vector3.Dot(ray.Direction, forward)));
+    }
+
     protected override void OnEnable() => World.Cameras.Add(this);
 
     protected override void OnDisable() => World.Cameras.Remove(this);
@@ -48,21 +93,29 @@ public sealed class Camera : Component
             list.Camera = State;
         }
     }
+}
 
-    /// <summary>Projects a world point to overlay pixels; false when it lies behind the camera.</summary>
-    public static bool WorldToScreen(CameraState camera, Vector2 screen, Vector3 point, out Vector2 result)
+/// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+
+    /// <summary>Where the ray meets the horizontal plane at height <paramref name="y"/>; false when it never does.</summary>
+    public bool IntersectHorizontalPlane(float y, out Vector3 point)
     {
-        var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, screen.X / screen.Y, 0.1f, 1000f);
-        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
-        if (clip.W <= 0f)
+        point = default;
+        if (MathF.Abs(Direction.Y) < 1e-6f)
         {
-            result = default;
             return false;
         }
 
-        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
-        result = new Vector2((ndc.X + 1f) * 0.5f * screen.X, (1f - ndc.Y) * 0.5f * screen.Y);
+        var distance = (y - Origin.Y) / Direction.Y;
+        if (distance < 0f)
+        {
+            return false;
+        }
+
+        point = GetPoint(distance);
         return true;
     }
 }

@@ -2,15 +2,68 @@ using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.Rendering;
 
-/// <summary>Draws one primitive shape with the entity's transform.</summary>
+/// <summary>
+/// Draws a primitive shape, or a custom <see cref="Mesh"/>, with the entity's transform and a material.
+/// <see cref="SharedMaterial"/> may be shared by many renderers; <see cref="Material"/> is this renderer's
+/// own copy, made on first use, so that changing it leaves the others alone.
+/// </summary>
 public sealed class PrimitiveRenderer : Component
 {
+    private Material sharedMaterial = new();
+    private bool ownsMaterial = true;
+
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
-    public Color Color { get; set; } = Color.White;
+    /// <summary>Drawn in place of <see cref="Shape"/> when set.</summary>
+    public Mesh? Mesh { get; set; }
 
-    public Color Emission { get; set; }
+    public Material SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = false;
+        }
+    }
+
+    public Material Material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                sharedMaterial = sharedMaterial.Clone();
+                ownsMaterial = true;
+            }
+
+            return sharedMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    public Color Color
+    {
+        get => sharedMaterial.Color;
+        set => Material.Color = value;
+    }
+
+    public Color Emission
+    {
+        get => sharedMaterial.Emission;
+        set => Material.Emission = value;
+    }
+
+    /// <summary>Emission added on top of the material's, for effects such as a hit flash; leaves the material untouched.</summary>
+    public Color Highlight { get; set; }
+
+    /// <summary>Per-renderer shader values that leave the material untouched.</summary>
+    public MaterialPropertyBlock PropertyBlock { get; } = new();
 
     protected override void OnRender(RenderList list) =>
-        list.DrawMesh(Shape, Transform.LocalToWorld, Color, Emission);
+        list.DrawMesh(Shape, Mesh, Transform.LocalToWorld, sharedMaterial, Highlight);
 }

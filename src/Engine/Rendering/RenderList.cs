@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.Rendering;
 
@@ -9,15 +10,27 @@ public enum PrimitiveShape
     Cylinder,
     Capsule,
     Plane,
+    Cone,
 }
 
-/// <summary>One solid shape to draw, in world space.</summary>
+/// <summary>One solid shape to draw, in world space: a custom <see cref="Mesh"/>, or else the primitive <see cref="Shape"/>.</summary>
 public struct MeshDraw
 {
     public PrimitiveShape Shape;
+    public Mesh? Mesh;
     public Matrix4x4 World;
     public Color Color;
     public Color Emission;
+    public Texture? Texture;
+
+    /// <summary>Texture coordinates are multiplied by <see cref="UvScale"/>, then <see cref="UvOffset"/> is added.</summary>
+    public Vector2 UvOffset;
+    public Vector2 UvScale;
+    public bool Unlit;
+
+    public readonly Mesh ResolvedMesh => Mesh ?? PrimitiveMeshes.Get(Shape);
+
+    public readonly bool IsTransparent => Color.A < 0.999f;
 }
 
 public enum OverlayKind
@@ -75,15 +88,26 @@ public sealed class RenderList
         OverlayCount = 0;
     }
 
-    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default)
-    {
-        if (MeshCount == meshes.Length)
-        {
-            Array.Resize(ref meshes, meshes.Length * 2);
-        }
+    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default) =>
+        NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
 
-        meshes[MeshCount++] = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission };
-    }
+    /// <summary>Draws <paramref name="mesh"/> (or the primitive <paramref name="shape"/> when it is null) with a material.</summary>
+    public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default) =>
+        NextMeshSlot() = new MeshDraw
+        {
+            Shape = shape,
+            Mesh = mesh,
+            World = world,
+            Color = material.Color,
+            Emission = new Color(
+                material.Emission.R + highlight.R,
+                material.Emission.G + highlight.G,
+                material.Emission.B + highlight.B),
+            Texture = material.Texture,
+            UvOffset = material.TextureOffset,
+            UvScale = material.TextureScale,
+            Unlit = material.Unlit,
+        };
 
     public void DrawRect(RectF rect, Color color) => AddOverlay(new OverlayDraw { Kind = OverlayKind.Rect, Rect = rect, Color = color });
 
@@ -126,17 +150,41 @@ public sealed class RenderList
 
         overlay[OverlayCount++] = draw;
     }
+
+    private ref MeshDraw NextMeshSlot()
+    {
+        if (MeshCount == meshes.Length)
+        {
+            Array.Resize(ref meshes, meshes.Length * 2);
+        }
+
+        return ref meshes[MeshCount++];
+    }
 }
 
-/// <summary>Where the 3D scene is seen from this frame.</summary>
+/// <summary>
+/// Where the 3D scene is seen from this frame; <see cref="FieldOfView"/> is vertical, in degrees. The world is
+/// left-handed: x to the right, y up, z forward, so a camera's transform right is the screen's right.
+/// </summary>
 public readonly record struct CameraState(Vector3 Position, Vector3 Target, Vector3 Up, float FieldOfView, Color Background)
 {
+    public const float NearPlane = 0.1f;
+    public const float FarPlane = 1000f;
+
     public static readonly CameraState Default = new(new Vector3(0f, 8f, -10f), Vector3.Zero, Vector3.UnitY, 60f, new Color(0.53f, 0.75f, 0.92f));
+
+    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(Position, Target, Up);
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearPlane, FarPlane);
 }
 
-/// <summary>Scene-wide light and fog.</summary>
+/// <summary>Scene-wide light, fog and sky.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>The colour at the top of the sky; the camera's background is the colour at the horizon. Null: a flat background.</summary>
+    public Color? SkyTopColor { get; set; }
+
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
     public Color LightColor { get; set; } = Color.White;

@@ -1,0 +1,53 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Pools;
+
+/// <summary>
+/// The pool behind <see cref="EntityPool"/> and <see cref="ComponentPool{T}"/>: taking activates the item's
+/// entity, returning deactivates it, dropping destroys it, and items whose entity was destroyed meanwhile
+/// (by an unloaded scene) are skipped.
+/// </summary>
+internal sealed class ScenePool<T>
+    where T : class
+{
+    private readonly ObjectPool<T> pool;
+    private readonly Func<T, Entity> entityOf;
+
+    public ScenePool(World world, Func<T> create, Func<T, Entity> entityOf, int maxIdle, int initialCapacity)
+    {
+        this.entityOf = entityOf;
+        pool = new ObjectPool<T>(
+            create,
+            onTake: item => entityOf(item).SetActive(true),
+            onReturn: item => entityOf(item).SetActive(false),
+            onDrop: item => world.Destroy(entityOf(item)),
+            maxIdle,
+            initialCapacity);
+    }
+
+    public int IdleCount => pool.IdleCount;
+
+    public int CreatedCount => pool.CreatedCount;
+
+    public T Take()
+    {
+        T item;
+        do
+        {
+            item = pool.Take();
+        }
+        while (entityOf(item).IsDestroyed);
+
+        return item;
+    }
+
+    public void Return(T item)
+    {
+        if (!entityOf(item).IsDestroyed)
+        {
+            pool.Return(item);
+        }
+    }
+
+    public void Prewarm(int count) => pool.Prewarm(count);
+}
