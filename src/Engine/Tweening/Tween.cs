@@ -1,0 +1,396 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Tweening;
+
+public enum LoopType
+{
+    /// <summary>Each loop plays from the start again.</summary>
+    Restart,
+
+    /// <summary>Loops alternate forwards and backwards.</summary>
+    Yoyo,
+}
+
+public enum TweenTime
+{
+    /// <summary>Follows the world's time scale.</summary>
+    Scaled,
+
+    /// <summary>Follows real time, also while the time scale is 0.</summary>
+    Unscaled,
+}
+
+/// <summary>
+/// Something that changes over time: a value tween, a punch, a shake, a jump or a sequence of them.
+/// A tween plays from the frame after it is made, first waiting its delay, then running its loops;
+/// start values are taken when the delay is over. Ease-out quadratic is the default ease and scaled
+/// time the default clock. A finished tween is killed unless auto-kill is off, in which case it can be
+/// restarted or rewound. Configure a tween before adding it to a sequence; a nested tween is driven by
+/// its sequence and ignores play, pause and kill calls of its own.
+/// </summary>
+public abstract class Tween
+{
+    private Action? onStart;
+    private Action? onUpdate;
+    private Action? onStepComplete;
+    private Action? onComplete;
+    private Action? onKill;
+    private double position;
+    private int lastLoop;
+    private bool restingAtStart = true;
+
+    protected Tween(float duration)
+    {
+        Duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>What the tween animates; used to kill or complete all tweens of one object.</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>The entity whose destruction kills this tween, if any.</summary>
+    public Entity? Link { get; internal set; }
+
+    /// <summary>Seconds of one loop.</summary>
+    public float Duration { get; protected set; }
+
+    public float Delay { get; internal set; }
+
+    /// <summary>Number of loops; -1 loops forever.</summary>
+    public int Loops { get; internal set; } = 1;
+
+    public LoopType LoopType { get; internal set; }
+
+    public Ease Ease { get; internal set; } = Ease.OutQuad;
+
+    public float Overshoot { get; internal set; } = Easing.DefaultOvershoot;
+
+    /// <summary>Shapes progress in place of <see cref="Ease"/> when set.</summary>
+    public Curve? Curve { get; internal set; }
+
+    public TweenTime TimeMode { get; internal set; }
+
+    public bool AutoKill { get; internal set; } = true;
+
+    /// <summary>False once killed; a killed tween never plays again.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsPlaying { get; internal set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    /// <summary>True once the delay has passed and start values were taken.</summary>
+    public bool HasStarted { get; private set; }
+
+    public int CompletedLoops { get; private set; }
+
+    /// <summary>Seconds played, the delay included.</summary>
+    public float Position => (float)position;
+
+    public bool IsNested => Parent is not null;
+
+    /// <summary>Delay plus all loops; infinite for endless loops.</summary>
+    public float TotalDuration => EffectiveLoops < 0 ? float.PositiveInfinity : Delay + (Duration * EffectiveLoops);
+
+    internal Sequence? Parent { get; set; }
+
+    /// <summary>Loops as played: a tween of no duration plays once.</summary>
+    internal int EffectiveLoops => Duration <= 0f ? 1 : Loops;
+
+    public void Play()
+    {
+        if (IsActive && Parent is null && !IsComplete)
+        {
+            IsPlaying = true;
+        }
+    }
+
+    public void Pause()
+    {
+        if (Parent is null)
+        {
+            IsPlaying = false;
+        }
+    }
+
+    /// <summary>Back to the start values, paused.</summary>
+    public void Rewind()
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        GotoStart();
+    }
+
+    /// <summary>Back to the start values and playing again, delay included.</summary>
+    public void Restart()
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        GotoStart();
+        IsPlaying = true;
+    }
+
+    /// <summary>Jumps to the end and completes (an endless tween jumps to the end of one loop).</summary>
+    public void Complete()
+    {
+        if (!IsActive || Parent is not null || IsComplete)
+        {
+            return;
+        }
+
+        if (EffectiveLoops >= 0)
+        {
+            Render(TotalDuration, fireCallbacks: true);
+            return;
+        }
+
+        Render(Delay, fireCallbacks: false);
+        ApplyLoop(0, 1f, fireCallbacks: true);
+        Finish(fireCallbacks: true);
+    }
+
+    /// <summary>Stops the tween for good (completing it first when asked); fires its kill callback.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            Complete();
+        }
+
+        if (IsActive)
+        {
+            KillNow();
+        }
+    }
+
+    /// <summary>Puts the tween at <paramref name="time"/> seconds (delay included) without firing callbacks.</summary>
+    public void Goto(float time, bool andPlay = false)
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        Render(Math.Max(0f, time), fireCallbacks: false);
+        IsPlaying = andPlay && !IsComplete;
+    }
+
+    internal void SetOnStart(Action? callback) => onStart = callback;
+
+    internal void SetOnUpdate(Action? callback) => onUpdate = callback;
+
+    internal void SetOnStepComplete(Action? callback) => onStepComplete = callback;
+
+    internal void SetOnComplete(Action? callback) => onComplete = callback;
+
+    internal void SetOnKill(Action? callback) => onKill = callback;
+
+    /// <summary>One frame of a top-level tween.</summary>
+    internal void Advance(float scaledDelta, float unscaledDelta)
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        if (Link is { IsDestroyed: true })
+        {
+            KillNow();
+            return;
+        }
+
+        if (IsPlaying)
+        {
+            Render(position + (TimeMode == TweenTime.Unscaled ? unscaledDelta : scaledDelta), fireCallbacks: true);
+        }
+    }
+
+    /// <summary>Shows the tween as it stands <paramref name="time"/> seconds after it began (delay included).</summary>
+    internal void Render(double time, bool fireCallbacks)
+    {
+        position = time;
+        if (time < Delay)
+        {
+            if (HasStarted && !restingAtStart)
+            {
+                ApplyLoop(0, 0f, fireCallbacks: false);
+                ResetProgress();
+            }
+
+            return;
+        }
+
+        if (!HasStarted)
+        {
+            HasStarted = true;
+            Begin();
+            if (fireCallbacks)
+            {
+                onStart?.Invoke();
+                if (!IsActive)
+                {
+                    return;
+                }
+            }
+        }
+
+        restingAtStart = false;
+        var loops = EffectiveLoops;
+        var played = time - Delay;
+        bool done;
+        int loop;
+        float fraction;
+        if (Duration <= 0f || (loops >= 0 && played >= (double)Duration * loops))
+        {
+            done = true;
+            loop = Math.Max(0, loops - 1);
+            fraction = 1f;
+        }
+        else
+        {
+            done = false;
+            loop = (int)(played / Duration);
+            fraction = (float)((played - ((double)loop * Duration)) / Duration);
+        }
+
+        if (loop > lastLoop)
+        {
+            // Close the loop that was left so a sequence fires what lies at its end.
+            ApplyLoop(lastLoop, 1f, fireCallbacks);
+            if (LoopType == LoopType.Restart)
+            {
+                OnLoopRestart();
+            }
+        }
+
+        lastLoop = loop;
+        ApplyLoop(loop, fraction, fireCallbacks);
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (fireCallbacks)
+        {
+            onUpdate?.Invoke();
+        }
+
+        var loopsDone = done ? loops : loop;
+        while (fireCallbacks && CompletedLoops < loopsDone && IsActive)
+        {
+            CompletedLoops++;
+            onStepComplete?.Invoke();
+        }
+
+        CompletedLoops = loopsDone;
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (done)
+        {
+            if (!IsComplete)
+            {
+                Finish(fireCallbacks);
+            }
+        }
+        else
+        {
+            IsComplete = false;
+        }
+    }
+
+    internal void KillNow()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        IsActive = false;
+        IsPlaying = false;
+        OnKilled();
+        onKill?.Invoke();
+    }
+
+    /// <summary>Takes the start values; called once, when the delay is over.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Shows progress <paramref name="eased"/> (0 start, 1 end; beyond for overshooting eases).</summary>
+    protected abstract void Apply(float eased, bool fireCallbacks);
+
+    protected virtual void OnLoopRestart()
+    {
+    }
+
+    protected virtual void OnRewound()
+    {
+    }
+
+    protected virtual void OnKilled()
+    {
+    }
+
+    private void ApplyLoop(int loop, float fraction, bool fireCallbacks)
+    {
+        if (LoopType == LoopType.Yoyo && loop % 2 == 1)
+        {
+            fraction = 1f - fraction;
+        }
+
+        var eased = Curve is not null ? Curve.Evaluate(fraction) : Easing.Evaluate(Ease, fraction, Overshoot);
+        Apply(eased, fireCallbacks);
+    }
+
+    private void Finish(bool fireCallbacks)
+    {
+        IsComplete = true;
+        if (fireCallbacks)
+        {
+            onComplete?.Invoke();
+        }
+
+        if (Parent is not null)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        if (AutoKill)
+        {
+            KillNow();
+        }
+    }
+
+    private void GotoStart()
+    {
+        position = 0;
+        if (HasStarted)
+        {
+            ApplyLoop(0, 0f, fireCallbacks: false);
+        }
+
+        ResetProgress();
+    }
+
+    private void ResetProgress()
+    {
+        restingAtStart = true;
+        lastLoop = 0;
+        CompletedLoops = 0;
+        IsComplete = false;
+        OnRewound();
+    }
+}

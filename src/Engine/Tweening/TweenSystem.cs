@@ -1,0 +1,166 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+
+namespace HalvenReach.Engine.Tweening;
+
+/// <summary>
+/// Runs a world's tweens each frame, before the other systems, in scaled or unscaled time per tween.
+/// Running tweens allocate nothing per frame. Reach it as <c>world.Tweens</c>.
+/// </summary>
+public sealed class TweenSystem : WorldSystem
+{
+    private readonly List<Tween> tweens = [];
+    private readonly List<Tween> added = [];
+    private readonly Action<Tween> advance;
+    private float scaledDelta;
+    private float unscaledDelta;
+    private bool updating;
+
+    public TweenSystem() => advance = tween => tween.Advance(scaledDelta, unscaledDelta);
+
+    public override int Order => -1000;
+
+    /// <summary>Top-level tweens that are alive (playing, paused or kept after completing).</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tween in tweens)
+            {
+                count += tween.IsActive && !tween.IsNested ? 1 : 0;
+            }
+
+            return count + added.Count;
+        }
+    }
+
+    /// <summary>The world's tween system, added on first use.</summary>
+    public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
+
+    public T Add<T>(T tween)
+        where T : Tween
+    {
+        (updating ? added : tweens).Add(tween);
+        return tween;
+    }
+
+    public Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new Tweener<float>(getter, setter, end, duration, TweenValueKinds.Float));
+
+    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Add(new Tweener<Vector2>(getter, setter, end, duration, TweenValueKinds.Vector2));
+
+    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new Tweener<Vector3>(getter, setter, end, duration, TweenValueKinds.Vector3));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new Tweener<Color>(getter, setter, end, duration, TweenValueKinds.Color));
+
+    public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+
+    public ShakeTween Shake(
+        Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, World.Random));
+
+    public JumpTween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 destination, float height, int jumps, float duration) =>
+        Add(new JumpTween(getter, setter, destination, height, jumps, duration));
+
+    public Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds.</summary>
+    public Tween DelayedCall(float delay, Action callback) =>
+        Add(new Tweener<float>(static () => 0f, static _ => { }, 0f, 0f, TweenValueKinds.Float)).SetDelay(delay).OnComplete(callback);
+
+    /// <summary>Kills every top-level tween of <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false) => ForEachOf(target, complete ? static t => t.Kill(complete: true) : static t => t.Kill());
+
+    /// <summary>Completes every top-level tween of <paramref name="target"/>; returns how many.</summary>
+    public int Complete(object target) => ForEachOf(target, static t => t.Complete());
+
+    public bool IsTweening(object target)
+    {
+        foreach (var list in (ReadOnlySpan<List<Tween>>)[tweens, added])
+        {
+            foreach (var tween in list)
+            {
+                if (tween.IsActive && !tween.IsNested && tween.IsPlaying && Equals(tween.Target, target))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    public void KillAll()
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            tweens[i].Kill();
+        }
+
+        for (var i = 0; i < added.Count; i++)
+        {
+            added[i].Kill();
+        }
+    }
+
+    protected override void Update()
+    {
+        scaledDelta = World.Time.FrameDeltaTime;
+        unscaledDelta = World.Time.UnscaledDeltaTime;
+        updating = true;
+        try
+        {
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                if (tween.IsActive && !tween.IsNested)
+                {
+                    World.Invoke(tween, advance);
+                }
+            }
+        }
+        finally
+        {
+            updating = false;
+        }
+
+        tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
+        tweens.AddRange(added);
+        added.Clear();
+    }
+
+    private int ForEachOf(object target, Action<Tween> action)
+    {
+        var count = 0;
+        foreach (var list in (ReadOnlySpan<List<Tween>>)[tweens, added])
+        {
+            var end = list.Count;
+            for (var i = 0; i < end && i < list.Count; i++)
+            {
+                var tween = list[i];
+                if (tween.IsActive && !tween.IsNested && Equals(tween.Target, target))
+                {
+                    action(tween);
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
+
+public static class WorldTweenExtensions
+{
+    extension(World world)
+    {
+        /// <summary>The world's tween system.</summary>
+        public TweenSystem Tweens => TweenSystem.Of(world);
+    }
+}

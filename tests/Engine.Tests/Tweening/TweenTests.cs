@@ -1,0 +1,215 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
+
+namespace HalvenReach.Engine.Tests.Tweening;
+
+public class TweenTests : IDisposable
+{
+    private readonly TestWorld test = new();
+
+    private World World => test.World;
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void Sequence_fires_callbacks_in_timeline_order_at_scaled_times()
+    {
+        // Real frames of 1/8 s at time scale 0.5 advance scaled time by exactly 1/16 s.
+        World.Time.TimeScale = 0.5f;
+        var log = new List<(string What, double At)>();
+        void Note(string what) => log.Add((what, World.Time.Time));
+        float a = 0f, b = 0f, c = 0f;
+        var tweens = World.Tweens;
+        var first = tweens.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear).OnStart(() => Note("a start")).OnComplete(() => Note("a done"));
+        tweens.Sequence()
+            .Append(first)
+            .AppendCallback(() => Note("after a"))
+            .AppendInterval(0.5f)
+            .Append(tweens.To(() => b, v => b = v, 1f, 1f).OnComplete(() => Note("b done")))
+            .Join(tweens.To(() => c, v => c = v, 1f, 0.5f).OnComplete(() => Note("c done")))
+            .InsertCallback(0.25f, () => Note("quarter"))
+            .OnComplete(() => Note("sequence done"));
+
+        for (var frame = 0; frame < 8; frame++)
+        {
+            World.Step(0.125f);
+        }
+
+        Assert.Equal(0.5f, a, 5);
+        Assert.Equal(0f, b);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            World.Step(0.125f);
+        }
+
+        Assert.Equal(
+            [("a start", 0.0625), ("quarter", 0.25), ("a done", 1.0), ("after a", 1.0), ("c done", 2.0), ("b done", 2.5), ("sequence done", 2.5)],
+            log);
+        Assert.Equal((1f, 1f, 1f), (a, b, c));
+    }
+
+    [Fact]
+    public void Unscaled_tweens_advance_while_time_stands_still()
+    {
+        World.Time.TimeScale = 0f;
+        float scaled = 0f, unscaled = 0f;
+        var called = false;
+        World.Tweens.To(() => scaled, v => scaled = v, 1f, 0.5f);
+        World.Tweens.To(() => unscaled, v => unscaled = v, 1f, 0.5f).SetTimeMode(TweenTime.Unscaled);
+        World.Tweens.DelayedCall(0.25f, () => called = true).SetTimeMode(TweenTime.Unscaled);
+
+        test.Step(31);
+
+        Assert.Equal(0f, scaled);
+        Assert.Equal(1f, unscaled);
+        Assert.True(called);
+    }
+
+    [Fact]
+    public void Linked_tween_dies_with_its_entity()
+    {
+        var entity = World.CreateEntity("Panel");
+        var killed = 0;
+        var tween = entity.Transform.TweenScale(2f, 1f).SetLink(entity).OnKill(() => killed++);
+        test.Step(10);
+        var scaleAtDestroy = entity.Transform.LocalScale;
+
+        World.Destroy(entity);
+        test.Step(10);
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(1, killed);
+        Assert.Equal(scaleAtDestroy, entity.Transform.LocalScale);
+        Assert.Equal(0, World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Default_ease_is_out_quad_and_start_values_are_taken_after_the_delay()
+    {
+        var x = 0f;
+        World.Tweens.To(() => x, v => x = v, 10f, 1f).SetDelay(0.5f);
+        test.Step(15);
+        x = 2f;
+        test.Step(45);
+
+        Assert.Equal(2f + (8f * 0.75f), x, 3);
+    }
+
+    [Fact]
+    public void Yoyo_loops_go_back_and_forth_and_end_at_the_start_after_an_even_count()
+    {
+        var x = 0f;
+        var steps = 0;
+        var tween = World.Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(4, LoopType.Yoyo).OnStepComplete(() => steps++);
+
+        test.Step(45);
+        Assert.Equal(0.5f, x, 3);
+        test.Step(100);
+
+        Assert.Equal(0f, x);
+        Assert.Equal(4, steps);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Kept_tween_can_be_restarted_and_rewound_after_completing()
+    {
+        var entity = World.CreateEntity("Label");
+        var completions = 0;
+        var punch = entity.Transform.TweenPunchScale(new Vector3(0.25f), 0.25f, vibrato: 1).SetAutoKill(false).OnComplete(() => completions++);
+        test.Step(20);
+        Assert.True(punch.IsComplete && punch.IsActive);
+        Assert.Equal(Vector3.One, entity.Transform.LocalScale);
+
+        punch.Restart();
+        test.Step();
+        Assert.True(entity.Transform.LocalScale.X > 1f);
+        punch.Rewind();
+
+        Assert.Equal(Vector3.One, entity.Transform.LocalScale);
+        Assert.False(punch.IsPlaying);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void Killing_or_completing_by_target_reaches_only_that_targets_tweens()
+    {
+        var a = World.CreateEntity("A").Transform;
+        var b = World.CreateEntity("B").Transform;
+        a.TweenLocalMove(new Vector3(5f, 0f, 0f), 1f);
+        a.TweenScale(3f, 1f);
+        var other = b.TweenScale(2f, 1f);
+        test.Step();
+
+        Assert.Equal(2, World.Tweens.Complete(a));
+        Assert.Equal(new Vector3(5f, 0f, 0f), a.LocalPosition);
+        Assert.Equal(new Vector3(3f), a.LocalScale);
+        Assert.Equal(1, b.KillTweens());
+        Assert.False(other.IsActive);
+        Assert.False(World.Tweens.IsTweening(a));
+    }
+
+    [Fact]
+    public void Zero_duration_jumps_to_the_end_on_its_first_step()
+    {
+        var x = 0f;
+        World.Tweens.To(() => x, v => x = v, 4f, 0f).SetLoops(-1);
+
+        test.Step();
+
+        Assert.Equal(4f, x);
+        Assert.Equal(0, World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Endless_restart_sequence_replays_from_its_start_values()
+    {
+        var x = 0f;
+        var passes = 0;
+        var tweens = World.Tweens;
+        tweens.Sequence()
+            .Append(tweens.To(() => x, v => x = v, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(tweens.To(() => x, v => x = v, 0.5f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => passes++)
+            .SetLoops(-1);
+
+        test.Step(68);
+
+        Assert.Equal(2, passes);
+        Assert.Equal(0.5333f, x, 3);
+    }
+
+    [Fact]
+    public void Punch_and_shake_return_exactly_to_where_they_began()
+    {
+        var t = World.CreateEntity("Icon").Transform;
+        t.LocalPosition = new Vector3(1f, 2f, 3f);
+        var peak = 0f;
+        t.TweenPunchPosition(new Vector3(0f, 1f, 0f), 0.5f, vibrato: 3).OnUpdate(() => peak = Math.Max(peak, t.LocalPosition.Y));
+        t.TweenShakeRotation(0.5f, new Vector3(0f, 0f, 20f));
+
+        test.Step(40);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), t.LocalPosition);
+        Assert.InRange(peak, 2.8f, 3f);
+        Assert.Equal(0f, t.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void Shortest_rotation_turns_the_short_way_and_beyond_360_turns_the_whole_way()
+    {
+        var t = World.CreateEntity("Spinner").Transform;
+        var shortest = t.TweenLocalRotate(new Vector3(0f, 0f, 350f), 1f);
+        test.Step();
+        Assert.Equal(-10f, shortest.EndValue.Z, 3);
+        shortest.Kill();
+
+        t.LocalEulerAngles = Vector3.Zero;
+        var full = t.TweenLocalRotate(new Vector3(0f, 0f, 720f), 1f, RotateMode.Beyond360).SetEase(Ease.Linear);
+        test.Step(15);
+
+        Assert.Equal(720f, full.EndValue.Z - full.StartValue.Z, 1);
+        Assert.Equal(180f, t.LocalEulerAngles.Z, 1);
+    }
+}
