@@ -73,7 +73,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(world.RenderList.Camera.Background.ToRaylib());
-            scene.Draw(world.RenderList);
+            scene.Draw(world.RenderList, ReferenceWidth, ReferenceHeight);
             overlay.Draw(world.RenderList);
             Raylib.EndTextureMode();
 

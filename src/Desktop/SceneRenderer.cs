@@ -1,64 +1,185 @@
+using System.Diagnostics;
 using System.Numerics;
 using HalvenReach.Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
+using EngineMesh = HalvenReach.Engine.Rendering.Mesh;
+using EngineTexture = HalvenReach.Engine.Rendering.Texture;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>Draws the render list's solid shapes through the frame's camera.</summary>
+/// <summary>
+/// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes
+/// batched by texture, then the see-through ones with depth writes off, all with the scene shader's light and fog.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
-    private Material material;
+    private readonly SceneShader shader = new();
+    private readonly List<MeshBatch> batches = [];
+    private readonly Dictionary<EngineTexture, Texture2D> textures = [];
+    private readonly List<EngineTexture?> textureOrder = [];
+    private readonly Texture2D white;
+    private Raylib_cs.Material material;
 
     public SceneRenderer()
     {
-        meshes[(int)PrimitiveShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)PrimitiveShape.Cylinder] = Centered(Raylib.GenMeshCylinder(0.5f, 1f, 24));
-        meshes[(int)PrimitiveShape.Capsule] = Centered(Raylib.GenMeshCylinder(0.5f, 1f, 24));
-        meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
     }
 
-    public void Draw(RenderList list)
+    /// <summary>Milliseconds the last frame spent preparing vertices on the CPU.</summary>
+    public double LastBatchMilliseconds { get; private set; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw(RenderList list, int width, int height)
     {
+        var watch = Stopwatch.StartNew();
+        LastDrawCalls = 0;
+        DrawSky(list, width, height);
         var camera = list.Camera;
-        var view = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(view);
-        var light = Vector3.Normalize(-list.Settings.LightDirection);
-        foreach (ref readonly var mesh in list.Meshes)
+        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        shader.SetFrame(list.Settings, camera.Position);
+
+        // Left-handed world: faces that point at the viewer wind clockwise on screen.
+        Rlgl.SetCullFace(0);
+        CollectTextures(list.Meshes);
+        foreach (var texture in textureOrder)
         {
-            // Cheap directional shade until per-pixel lighting: brightness from how much the shape's up axis faces the light.
-            var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, mesh.World));
-            var shade = 0.75f + (0.25f * Math.Clamp(Vector3.Dot(up, light), -1f, 1f));
-            var color = new Engine.Rendering.Color(mesh.Color.R * shade, mesh.Color.G * shade, mesh.Color.B * shade, mesh.Color.A);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-            Raylib.DrawMesh(meshes[(int)mesh.Shape], material, Matrix4x4.Transpose(mesh.World));
+            DrawPass(list.Meshes, texture, transparent: false);
         }
 
+        Rlgl.DisableDepthMask();
+        foreach (var texture in textureOrder)
+        {
+            DrawPass(list.Meshes, texture, transparent: true);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        foreach (var batch in batches)
         {
-            Raylib.UnloadMesh(mesh);
+            batch.Dispose();
+        }
+
+        foreach (var texture in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        Raylib.UnloadTexture(white);
+        shader.Dispose();
+    }
+
+    private static void DrawSky(RenderList list, int width, int height)
+    {
+        if (list.Settings.SkyTopColor is { } top)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), list.Camera.Background.ToRaylib());
         }
     }
 
-    /// <summary>Moves a mesh generated standing on its base so that its centre is the origin.</summary>
-    private static Mesh Centered(Mesh mesh)
+    private void CollectTextures(ReadOnlySpan<MeshDraw> draws)
     {
-        var vertices = new Span<float>(mesh.Vertices, mesh.VertexCount * 3);
-        for (var i = 1; i < vertices.Length; i += 3)
+        textureOrder.Clear();
+        foreach (ref readonly var draw in draws)
         {
-            vertices[i] -= 0.5f;
+            if (!textureOrder.Contains(draw.Texture))
+            {
+                textureOrder.Add(draw.Texture);
+            }
+        }
+    }
+
+    private void DrawPass(ReadOnlySpan<MeshDraw> draws, EngineTexture? texture, bool transparent)
+    {
+        var batchIndex = 0;
+        var batch = Batch(batchIndex);
+        foreach (ref readonly var draw in draws)
+        {
+            if (draw.Texture != texture || draw.IsTransparent != transparent)
+            {
+                continue;
+            }
+
+            var mesh = draw.ResolvedMesh;
+            if (!batch.HasRoomFor(mesh.VertexCount))
+            {
+                Flush(batch, texture);
+                batch = Batch(++batchIndex);
+            }
+
+            batch.Add(draw, mesh);
         }
 
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices.Length * sizeof(float), 0);
-        return mesh;
+        Flush(batch, texture);
+    }
+
+    private void Flush(MeshBatch batch, EngineTexture? texture)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : Upload(texture);
+        batch.Flush(material);
+        LastDrawCalls++;
+    }
+
+    private MeshBatch Batch(int index)
+    {
+        while (batches.Count <= index)
+        {
+            batches.Add(new MeshBatch());
+        }
+
+        return batches[index];
+    }
+
+    private Texture2D Upload(EngineTexture texture)
+    {
+        if (textures.TryGetValue(texture, out var uploaded))
+        {
+            return uploaded;
+        }
+
+        fixed (byte* pixels = texture.Pixels.Span)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Sampling == TextureSampling.Point)
+        {
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Point);
+        }
+        else
+        {
+            Raylib.GenTextureMipmaps(ref uploaded);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        }
+
+        Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
+        textures[texture] = uploaded;
+        return uploaded;
     }
 }

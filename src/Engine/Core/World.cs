@@ -76,9 +76,6 @@ public sealed class World : IDisposable
 
     public RenderList RenderList { get; } = new();
 
-    /// <summary>Where one-shot sounds go; silent unless the host sets its speakers.</summary>
-    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
-
     /// <summary>Where vibration goes; silent unless the host sets a device or a recorder.</summary>
     public IHapticOutput Haptics { get; set; } = SilentHapticOutput.Instance;
 

@@ -1,6 +1,6 @@
 namespace HalvenReach.Engine.Rendering;
 
-public enum TextureFilter
+public enum TextureSampling
 {
     Bilinear,
     Point,
@@ -12,7 +12,7 @@ public enum TextureFilter
 /// </summary>
 public sealed class Texture
 {
-    public Texture(string name, int width, int height, byte[] pixels, TextureFilter filter = TextureFilter.Bilinear)
+    public Texture(string name, int width, int height, byte[] pixels, TextureSampling sampling = TextureSampling.Bilinear)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -25,7 +25,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = pixels;
-        Filter = filter;
+        Sampling = sampling;
     }
 
     public string Name { get; }
@@ -36,10 +36,10 @@ public sealed class Texture
 
     public ReadOnlyMemory<byte> Pixels { get; }
 
-    public TextureFilter Filter { get; }
+    public TextureSampling Sampling { get; }
 
     /// <summary>Builds a texture by asking <paramref name="pixel"/> for the colour at every (x, y).</summary>
-    public static Texture Generate(string name, int width, int height, Func<int, int, Color> pixel, TextureFilter filter = TextureFilter.Bilinear)
+    public static Texture Generate(string name, int width, int height, Func<int, int, Color> pixel, TextureSampling sampling = TextureSampling.Bilinear)
     {
         var bytes = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -55,6 +55,6 @@ public sealed class Texture
             }
         }
 
-        return new Texture(name, width, height, bytes, filter);
+        return new Texture(name, width, height, bytes, sampling);
     }
 }

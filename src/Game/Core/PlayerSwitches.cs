@@ -1,5 +1,4 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Engine.Storage;
 
 namespace HalvenReach.Game.Core;
 
@@ -9,13 +8,9 @@ internal static class PlayerSwitches
     public const string Audio = "audioEnabled";
     public const string Haptic = "hapticEnabled";
 
-    /// <summary>The stored switch, or <paramref name="fallback"/> when it was never stored or there are no preferences.</summary>
-    public static bool Read(World world, string key, bool fallback)
-    {
-        var preferences = world.GetSystem<PreferencesFlusher>()?.Preferences;
-        return preferences is null || !preferences.HasKey(key) ? fallback : preferences.GetInt(key, 1) != 0;
-    }
+    /// <summary>The stored switch, or <paramref name="fallback"/> when it was never stored.</summary>
+    public static bool Read(World world, string key, bool fallback) =>
+        world.Preferences.HasKey(key) ? world.Preferences.GetInt(key, 1) != 0 : fallback;
 
-    public static void Write(World world, string key, bool on) =>
-        world.GetSystem<PreferencesFlusher>()?.Preferences.SetInt(key, on ? 1 : 0);
+    public static void Write(World world, string key, bool on) => world.Preferences.SetInt(key, on ? 1 : 0);
 }
