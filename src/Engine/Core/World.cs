@@ -64,6 +64,8 @@ public sealed class World : IDisposable
 
     public Preferences Preferences { get; }
 
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     public GameTime Time { get; } = new();

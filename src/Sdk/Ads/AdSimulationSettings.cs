@@ -22,7 +22,7 @@ public sealed record AdSimulationSettings
     public float FailureRate { get; init; }
 
     /// <summary>Unit ids that never load (so their ads are never ready).</summary>
-    public IReadOnlySet<string> UnavailableUnits { get; init; } = new HashSet<string>();
+    public IReadOnlyCollection<string> UnavailableUnits { get; init; } = [];
 
     /// <summary>Length of a rewarded video: watched to the end it earns the reward.</summary>
     public float RewardedDurationSeconds { get; init; } = 5f;

@@ -131,6 +131,7 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
             QuorvelLog.LogWarning(Tag, "No game secret is set; requests are signed with an empty key.");
         }
 
+        MediationVersionReporter.ReportVersions();
         QuorvelLog.Log(Tag, $"SDK {Version.SDK_VERSION} started for game {gameID}");
     }
 

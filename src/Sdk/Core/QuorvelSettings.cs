@@ -76,6 +76,10 @@ public sealed record QuorvelSettings
         return settings with { ConfigOverrides = overrides };
     }
 
+    /// <summary>The settings without the game secret, safe to log.</summary>
+    public override string ToString() =>
+        $"QuorvelSettings {{ GameId = {GameId}, GameSecret = {(GameSecret.Length == 0 ? "(none)" : "(set)")}, AnalyticsAddress = {AnalyticsAddress ?? "(none)"} }}";
+
     private static QuorvelSettings FromFile(string path)
     {
         if (!File.Exists(path))
@@ -88,7 +92,7 @@ public sealed record QuorvelSettings
             return JsonSerializer.Deserialize<QuorvelSettings>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
                 ?? new QuorvelSettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             QuorvelLog.LogWarning(Tag, $"'{path}' could not be read ({e.Message}); using the default SDK settings.");
             return new QuorvelSettings();
