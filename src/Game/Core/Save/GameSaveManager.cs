@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Reflection;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Storage;
+using HalvenReach.Engine.Timing;
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Core.Save;
+
+/// <summary>
+/// Owns the one <see cref="SaveData"/> record: loads it on first use, creates a fresh one on a first start,
+/// and writes it whole to "save.json" on <see cref="Save"/>. Every change goes through a typed writer whose
+/// last argument <c>instant</c> writes the file at once; callers that change several values pass false and
+/// call <see cref="Save"/> once.
+/// </summary>
+public static partial class GameSaveManager
+{
+    public const string FileName = "save.json";
+
+    /// <summary>The cipher key used unless the host sets another; see <see cref="SaveCipher"/> for what it is (and is not) for.</summary>
+    public const string DefaultKey = "hR7sav3Kx2mQ9pLw4nZt8vBc1yDf6gJe";
+
+    public const string DefaultIV = "Hv3nR4chS4v31V0x";
+
+    private static readonly FieldInfo[] listFields = [.. typeof(SaveData).GetFields().Where(f => typeof(IList).IsAssignableFrom(f.FieldType))];
+
+    private static string key = DefaultKey;
+    private static string iv = DefaultIV;
+    private static string? dataFolder;
+    private static SaveCipher? cipher;
+    private static SaveFileStore? store;
+    private static SaveData? data;
+
+    /// <summary>The record; read from the file (or created) on first use.</summary>
+    public static SaveData Data
+    {
+        get
+        {
+            if (data is null)
+            {
+                Load();
+            }
+
+            return data!;
+        }
+    }
+
+    public static string Key
+    {
+        get => key;
+        set
+        {
+            key = value;
+            ResetStorage();
+        }
+    }
+
+    public static string IV
+    {
+        get => iv;
+        set
+        {
+            iv = value;
+            ResetStorage();
+        }
+    }
+
+    public static string SavePath => Store.FilePath;
+
+    /// <summary>The UTC clock of the interstitial delay and of the names given to damaged files.</summary>
+    public static IClock Clock { get; set; } = SystemClock.Instance;
+
+    /// <summary>The collections that the rebuilding writers copy from.</summary>
+    public static SaveSources Sources { get; set; } = new();
+
+    private static SaveCipher Cipher => cipher ??= new SaveCipher(key, iv);
+
+    private static SaveFileStore Store => store ??= new SaveFileStore(
+        Path.Combine(dataFolder ?? DataFolder.Resolve(), FileName), Cipher, Clock);
+
+    /// <summary>Points the module at a data folder and forgets the loaded record; the host calls it once at start.</summary>
+    public static void Configure(string folder, IClock? clock = null)
+    {
+        dataFolder = folder;
+        Clock = clock ?? SystemClock.Instance;
+        ResetStorage();
+    }
+
+    /// <summary>
+    /// Loads the record from the file, replacing the one in memory. Without a file (or with a damaged one and
+    /// no good backup) a new record with the remote-configuration defaults is created and written at once.
+    /// </summary>
+    public static void Load()
+    {
+        var loaded = Store.Load();
+        if (loaded is null)
+        {
+            data = CreateFirstStartRecord();
+        }
+        else
+        {
+            FillMissingLists(loaded);
+            data = loaded;
+        }
+
+        if (!Store.Exists)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Writes the whole record to the file; returns when it is on disk.</summary>
+    public static void Save() => Store.Write(Data);
+
+    public static string Encrypt(string plainText) => Cipher.Encrypt(plainText);
+
+    public static string Decrypt(string encryptedText) => Cipher.Decrypt(encryptedText);
+
+    /// <summary>Replaces the record with a fresh one (record defaults only) and writes it.</summary>
+    public static void ResetSave()
+    {
+        data = new SaveData();
+        Save();
+    }
+
+    /// <summary>Forgets the record and deletes the file; the next read of <see cref="Data"/> starts anew.</summary>
+    public static void DeleteSaveFile()
+    {
+        data = null;
+        var path = Store.FilePath;
+        if (!Store.Delete())
+        {
+            Log.Warning("No save file found at: " + path);
+            return;
+        }
+
+        Log.Info("Deleted save file at: " + path);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="requiredHours"/> have passed since the first time this was asked; the first
+    /// call records the time, saves and returns false.
+    /// </summary>
+    public static bool HasInterDelayElapsed(double requiredHours)
+    {
+        var now = Clock.UtcNow;
+        if (Data.interFirstLaunchTicks != 0)
+        {
+            return (now - new DateTime(Data.interFirstLaunchTicks, DateTimeKind.Utc)).TotalHours >= requiredHours;
+        }
+
+        Data.interFirstLaunchTicks = now.Ticks;
+        Save();
+        return false;
+    }
+
+    private static SaveData CreateFirstStartRecord()
+    {
+        var config = RemoteConfig.GetInstance();
+        var record = new SaveData();
+        record.doubleDamageAdCount = config.GetInt("blessing_max_ad_amount", 2);
+        record.noBasicAdCount = config.GetInt("blessing_max_ad_amount", 2);
+        record.doubleIncomeAdCount = config.GetInt("blessing_max_ad_amount", 2);
+        record.currentEndGameAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
+        record.maxEnergy = config.GetInt("normal_max_energy_amount", 10);
+        return record;
+    }
+
+    /// <summary>
+    /// An older file may lack a list (or hold null for it); every list reader expects one, so a missing list
+    /// becomes empty, and null entries of the record lists are dropped.
+    /// </summary>
+    private static void FillMissingLists(SaveData record)
+    {
+        foreach (var field in listFields)
+        {
+            if (field.GetValue(record) is null)
+            {
+                field.SetValue(record, Activator.CreateInstance(field.FieldType));
+            }
+        }
+
+        record.questStates.RemoveAll(q => q is null);
+        record.timedIaps.RemoveAll(t => t is null);
+    }
+
+    /// <summary>Writes the file when a writer was called with <c>instant</c>.</summary>
+    private static void Commit(bool instant)
+    {
+        if (instant)
+        {
+            Save();
+        }
+    }
+
+    private static void ResetStorage()
+    {
+        cipher = null;
+        store = null;
+        data = null;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace HalvenReach.Game.Core.Save;
+
+/// <summary>
+/// The encoding of the save file: AES-256 in CBC mode with PKCS#7 padding under a fixed key and vector,
+/// written as Base64. The key is the same on every installation, so this only keeps the file from being
+/// read or edited casually; it is not protection of any kind.
+/// </summary>
+public sealed class SaveCipher
+{
+    public const int KeyLength = 32;
+    public const int VectorLength = 16;
+
+    private readonly Aes aes = Aes.Create();
+    private readonly byte[] iv;
+
+    /// <param name="key">A text whose UTF-8 form is 32 bytes.</param>
+    /// <param name="iv">A text whose UTF-8 form is 16 bytes.</param>
+    public SaveCipher(string key, string iv)
+    {
+        aes.Key = Bytes(key, KeyLength, nameof(key));
+        this.iv = Bytes(iv, VectorLength, nameof(iv));
+    }
+
+    public string Encrypt(string plainText)
+    {
+        var plain = Encoding.UTF8.GetBytes(plainText);
+        return Convert.ToBase64String(aes.EncryptCbc(plain, iv, PaddingMode.PKCS7));
+    }
+
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="CryptographicException">The bytes were not enciphered with this key and vector.</exception>
+    public string Decrypt(string encryptedText)
+    {
+        var cipher = Convert.FromBase64String(encryptedText);
+        return Encoding.UTF8.GetString(aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7));
+    }
+
+    private static byte[] Bytes(string text, int length, string name)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        if (bytes.Length != length)
+        {
+            throw new ArgumentException($"The save cipher needs a text of {length} bytes in UTF-8; this one has {bytes.Length}.", name);
+        }
+
+        return bytes;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Storage;
+using HalvenReach.Engine.Timing;
+
+namespace HalvenReach.Game.Core.Save;
+
+/// <summary>
+/// The save file on disk. Writes go to a temporary file beside it, are flushed, and replace the file in one
+/// rename that keeps the previous file as a backup, so a process killed at any moment leaves a whole save.
+/// A file that cannot be read is never written over: it is moved aside under a timestamped name first.
+/// </summary>
+public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
+{
+    public const string BackupSuffix = ".bak";
+    public const string DamagedInfix = ".damaged-";
+
+    private bool writesBlocked;
+
+    public string FilePath { get; } = path;
+
+    public string BackupPath => FilePath + BackupSuffix;
+
+    public string TempPath => FilePath + AtomicFile.TempSuffix;
+
+    public bool Exists => File.Exists(FilePath);
+
+    /// <summary>
+    /// The stored record, or null when there is none that reads (a first start, or a damaged file without a
+    /// good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
+    /// </summary>
+    public SaveData? Load()
+    {
+        RecoverInterruptedWrite();
+        if (!Exists)
+        {
+            return null;
+        }
+
+        if (TryRead(FilePath, out var data, out var problem))
+        {
+            return data;
+        }
+
+        var damagedAside = MoveAside(FilePath);
+        Log.Error($"The save file '{FilePath}' cannot be read ({problem}); it was moved to '{damagedAside ?? "(could not be moved)"}'.");
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out var backup, out var backupProblem))
+            {
+                Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
+                return backup;
+            }
+
+            var backupAside = MoveAside(BackupPath);
+            Log.Error($"The backup save '{BackupPath}' cannot be read either ({backupProblem}); it was moved to '{backupAside ?? "(could not be moved)"}'.");
+        }
+
+        Log.Error("Starting with a new save.");
+        return null;
+    }
+
+    /// <summary>Writes the record; a failed write is logged and leaves the previous file in place.</summary>
+    public void Write(SaveData data)
+    {
+        if (writesBlocked)
+        {
+            Log.Warning($"Not saving: the unreadable save file at '{FilePath}' could not be moved aside and is kept as it is.");
+            return;
+        }
+
+        try
+        {
+            var text = cipher.Encrypt(SaveJson.Serialize(data));
+            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(text), BackupPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the save file '{FilePath}' ({e.Message}); the previous save is kept.");
+        }
+    }
+
+    /// <summary>Deletes the save and its backup; returns whether a save file was there.</summary>
+    public bool Delete()
+    {
+        var existed = Exists;
+        File.Delete(FilePath);
+        File.Delete(BackupPath);
+        File.Delete(TempPath);
+        writesBlocked = false;
+        return existed;
+    }
+
+    private void RecoverInterruptedWrite()
+    {
+        if (!File.Exists(TempPath))
+        {
+            return;
+        }
+
+        if (!TryRead(TempPath, out _, out var problem))
+        {
+            Log.Warning($"Removed the unfinished save write '{TempPath}' ({problem}).");
+            File.Delete(TempPath);
+            return;
+        }
+
+        if (Exists)
+        {
+            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(TempPath, FilePath);
+        }
+
+        Log.Info($"Put in place the save that was written whole but not yet renamed when the game last stopped ('{TempPath}').");
+    }
+
+    private bool TryRead(string file, [NotNullWhen(true)] out SaveData? data, out string problem)
+    {
+        try
+        {
+            data = SaveJson.Deserialize(cipher.Decrypt(File.ReadAllText(file, Encoding.UTF8)));
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            data = null;
+            problem = $"{e.GetType().Name}: {e.Message}";
+            return false;
+        }
+    }
+
+    private string? MoveAside(string file)
+    {
+        var stamped = file + DamagedInfix + clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamped;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(file, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move '{file}' aside ({e.Message}); saving stays off until the game restarts so the file is not written over.");
+            writesBlocked = true;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>
+/// Sends the transaction event of one balance change. The amount reported is what the balance really
+/// changed by, in whole units, so the amounts of a balance always add up to the balances reported.
+/// </summary>
+public static class Transactions
+{
+    /// <summary>Where reports go: the SDK (type, level, amount, balance after, source).</summary>
+    public static Action<string, int, long, long, string> Sender { get; set; } = Quorvel.Transaction;
+
+    public static void Report(string type, double balanceBefore, double balanceAfter, string source)
+    {
+        var before = Whole(balanceBefore);
+        var after = Whole(balanceAfter);
+        Sender(type, LevelNumber.Current, after - before, after, source);
+    }
+
+    private static long Whole(double value) => double.IsFinite(value) ? (long)Math.Truncate(value) : 0;
+}

@@ -1,0 +1,80 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Timing;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Sdk;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace HalvenReach.Game.Tests;
+
+/// <summary>
+/// A save module on a folder of its own with a fake clock, recorded transactions and log lines, and a
+/// headless world on the same clock for the managers.
+/// </summary>
+internal sealed class CoreFixture : IDisposable
+{
+    private readonly IDisposable logSink;
+    private readonly List<(LogLevel Level, string Message)> lines = [];
+    private World? world;
+
+    public CoreFixture(string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-core-").FullName;
+        RemoteConfig.GetInstance().Clear();
+        GameSaveManager.Key = GameSaveManager.DefaultKey;
+        GameSaveManager.IV = GameSaveManager.DefaultIV;
+        GameSaveManager.Sources = new SaveSources();
+        GameSaveManager.Configure(DataFolder, Clock);
+        Transactions.Sender = (type, level, amount, final, source) => Sent.Add(new Sent(type, level, amount, final, source));
+        logSink = Log.AddSink((level, message) => lines.Add((level, message)));
+        Log.RemoveConsoleSink();
+    }
+
+    public string DataFolder { get; }
+
+    public FakeClock Clock { get; } = new(new DateTime(2026, 3, 14, 22, 30, 0, DateTimeKind.Utc));
+
+    public List<Sent> Sent { get; } = [];
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
+
+    public string SavePath => Path.Combine(DataFolder, GameSaveManager.FileName);
+
+    public World World => world ??= CreateWorld();
+
+    /// <summary>A manager on its own entity, started by one frame.</summary>
+    public T Start<T>(Action<T>? configure = null)
+        where T : Component, new()
+    {
+        var component = World.CreateEntity(typeof(T).Name).AddComponent<T>();
+        configure?.Invoke(component);
+        Step();
+        return component;
+    }
+
+    public void Step(int frames = 1) => World.StepFrames(frames, 1f / 60f);
+
+    /// <summary>The record as stored in the file now, read without the save module.</summary>
+    public SaveData ReadFile() => SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(SavePath)));
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        logSink.Dispose();
+        Transactions.Sender = Quorvel.Transaction;
+        GameSaveManager.Sources = new SaveSources();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private World CreateWorld()
+    {
+        var created = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 1 });
+        created.Scenes.Register("Game", _ => { });
+        created.Scenes.LoadScene(0);
+        return created;
+    }
+}
+
+public sealed record Sent(string Type, int Level, long Amount, long Final, string Source);
