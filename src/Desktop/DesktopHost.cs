@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// Runs a world in a Raylib window: the picture is drawn at the reference resolution into an off-screen
-/// target and letterboxed into the window; the mouse stands in for touch.
+/// Runs a world in a Raylib window: the 3D scene is drawn at the reference resolution into an off-screen
+/// target and letterboxed into the window, the overlay is drawn over it at the window's resolution; the
+/// mouse stands in for touch.
 /// </summary>
 internal sealed class DesktopHost(HostOptions options)
 {
@@ -52,7 +53,8 @@ internal sealed class DesktopHost(HostOptions options)
         var content = ContentLocator.Find();
         using var fonts = new FontSet(Path.Combine(content, "fonts"));
         using var scene = new SceneRenderer();
-        var overlay = new OverlayRenderer(fonts);
+        using var textures = new TextureCache(content);
+        var overlay = new OverlayRenderer(fonts, textures);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
@@ -74,19 +76,23 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(world.RenderList.Camera.Background.ToRaylib());
             scene.Draw(world.RenderList, ReferenceWidth, ReferenceHeight);
-            overlay.Draw(world.RenderList);
             Raylib.EndTextureMode();
-
-            if (options.ScreenshotPath is not null && frames >= options.Frames)
-            {
-                SaveScreenshot(target, options.ScreenshotPath);
-                break;
-            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
+            var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
+            if (shoot)
+            {
+                SaveScreenshot(options.ScreenshotPath!);
+            }
+
             Raylib.EndDrawing();
+            if (shoot)
+            {
+                break;
+            }
         }
 
         Raylib.UnloadRenderTexture(target);
@@ -133,10 +139,11 @@ internal sealed class DesktopHost(HostOptions options)
         world.Pointer.Feed(position, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    private static void SaveScreenshot(RenderTexture2D target, string path)
+    /// <summary>Saves the window as drawn so far this frame, letterbox bars included.</summary>
+    private static void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null)
         {

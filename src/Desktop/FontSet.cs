@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>The regular and bold interface fonts, rasterised large and filtered so they stay crisp when scaled down.</summary>
+/// <summary>The regular, bold and icon fonts, rasterised large and filtered so they stay crisp when scaled down.</summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private const int RasterSize = 64;
@@ -14,11 +14,16 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var codepoints = Codepoints();
         Regular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
         Bold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
+        int[] icons = [.. Enumerable.Range(Engine.UI.Icons.FirstCodepoint, Engine.UI.Icons.LastCodepoint - Engine.UI.Icons.FirstCodepoint + 1)];
+        Icons = Load(Path.Combine(fontFolder, "fontawesome-webfont.ttf"), icons);
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
+
+    /// <summary>The icon font, for glyph sprites.</summary>
+    public Font Icons { get; }
 
     public Font Pick(bool bold) => bold ? Bold : Regular;
 
@@ -28,6 +33,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     {
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
+        Raylib.UnloadFont(Icons);
     }
 
     private static Font Load(string path, int[] codepoints)

@@ -40,9 +40,18 @@ public enum OverlayKind
     Circle,
     Line,
     Text,
+
+    /// <summary>A picture from the content folder (<see cref="OverlayDraw.Texture"/>), its <see cref="OverlayDraw.Source"/> region stretched over the rect.</summary>
+    Image,
+
+    /// <summary>One icon-font glyph (<see cref="OverlayDraw.Glyph"/>) centred in the rect, as tall as the rect.</summary>
+    Glyph,
+
+    /// <summary>A triangle fan around its first point (<see cref="RenderList.PolygonPoints"/>), textured when a texture is named.</summary>
+    Polygon,
 }
 
-/// <summary>One 2D shape or text of the overlay, in reference-resolution pixels (origin top left).</summary>
+/// <summary>One 2D shape, picture or text of the overlay, in reference-resolution pixels (origin top left).</summary>
 public struct OverlayDraw
 {
     public OverlayKind Kind;
@@ -55,6 +64,27 @@ public struct OverlayDraw
     public string? Text;
     public float FontSize;
     public bool Bold;
+
+    /// <summary>Degrees clockwise about <see cref="Origin"/>; the rect is given before turning.</summary>
+    public float Rotation;
+
+    public Vector2 Origin;
+
+    /// <summary>When <see cref="Clipped"/>, only what lies inside this rect is drawn.</summary>
+    public RectF Clip;
+
+    public bool Clipped;
+
+    /// <summary>Content address of the picture of an image or a textured polygon.</summary>
+    public string? Texture;
+
+    /// <summary>Region of the picture as fractions of it (0 to 1, y down); empty means the whole picture.</summary>
+    public RectF Source;
+
+    public int Glyph;
+
+    public int PointStart;
+    public int PointCount;
 }
 
 /// <summary>
@@ -65,6 +95,9 @@ public sealed class RenderList
 {
     private MeshDraw[] meshes = new MeshDraw[256];
     private OverlayDraw[] overlay = new OverlayDraw[256];
+    private Vector2[] points = new Vector2[256];
+    private Vector2[] uvs = new Vector2[256];
+    private int pointCount;
 
     public CameraState Camera { get; set; } = CameraState.Default;
 
@@ -81,11 +114,18 @@ public sealed class RenderList
 
     public ReadOnlySpan<OverlayDraw> Overlay => overlay.AsSpan(0, OverlayCount);
 
+    /// <summary>Corner points of this frame's polygons, in overlay pixels.</summary>
+    public ReadOnlySpan<Vector2> PolygonPoints => points.AsSpan(0, pointCount);
+
+    /// <summary>Texture coordinates (0 to 1 over the source region) matching <see cref="PolygonPoints"/>.</summary>
+    public ReadOnlySpan<Vector2> PolygonUvs => uvs.AsSpan(0, pointCount);
+
     public void BeginFrame()
     {
         MeshCount = 0;
         Array.Clear(overlay, 0, OverlayCount);
         OverlayCount = 0;
+        pointCount = 0;
     }
 
     public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default) =>
@@ -140,6 +180,40 @@ public sealed class RenderList
         FontSize = fontSize,
         Bold = bold,
     });
+
+    /// <summary>
+    /// Adds a fan of triangles around <paramref name="fan"/>[0]; <paramref name="fanUvs"/> (same length) is used
+    /// with the picture named in <paramref name="draw"/>. The draw's point range is filled in.
+    /// </summary>
+    public void DrawPolygon(OverlayDraw draw, ReadOnlySpan<Vector2> fan, ReadOnlySpan<Vector2> fanUvs)
+    {
+        if (fan.Length < 3)
+        {
+            return;
+        }
+
+        while (pointCount + fan.Length > points.Length)
+        {
+            Array.Resize(ref points, points.Length * 2);
+            Array.Resize(ref uvs, uvs.Length * 2);
+        }
+
+        fan.CopyTo(points.AsSpan(pointCount));
+        if (fanUvs.Length == fan.Length)
+        {
+            fanUvs.CopyTo(uvs.AsSpan(pointCount));
+        }
+        else
+        {
+            uvs.AsSpan(pointCount, fan.Length).Clear();
+        }
+
+        draw.Kind = OverlayKind.Polygon;
+        draw.PointStart = pointCount;
+        draw.PointCount = fan.Length;
+        pointCount += fan.Length;
+        AddOverlay(draw);
+    }
 
     public void AddOverlay(in OverlayDraw draw)
     {
@@ -209,7 +283,15 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 
     public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
 
+    public Vector2 Position => new(X, Y);
+
+    public Vector2 Size => new(Width, Height);
+
+    public bool IsEmpty => Width <= 0f || Height <= 0f;
+
     public bool Contains(Vector2 point) => point.X >= X && point.X <= Right && point.Y >= Y && point.Y <= Bottom;
+
+    public static RectF FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     public RectF Intersect(RectF other)
     {

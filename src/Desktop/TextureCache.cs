@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>Pictures from the content folder, loaded on first use; a missing one is reported once and drawn as nothing.</summary>
+internal sealed class TextureCache(string contentRoot) : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> textures = [];
+
+    public Texture2D? Get(string? address)
+    {
+        if (address is null)
+        {
+            return null;
+        }
+
+        if (!textures.TryGetValue(address, out var texture))
+        {
+            texture = Load(address);
+            textures[address] = texture;
+        }
+
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            if (texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        textures.Clear();
+    }
+
+    private Texture2D? Load(string address)
+    {
+        var root = Path.GetFullPath(contentRoot);
+        var path = Path.GetFullPath(Path.Combine(root, address));
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
+        {
+            Console.Error.WriteLine($"Picture '{address}' is not in the content folder; it is left out.");
+            return null;
+        }
+
+        var texture = Raylib.LoadTexture(path);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace HalvenReach.Engine.UI;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn over the scene, scaled from its reference resolution to the overlay.</summary>
+    Screen,
+
+    /// <summary>Stands in the 3D scene at its entity's transform; one canvas pixel is one unit of the entity's scale.</summary>
+    World,
+}
+
+/// <summary>
+/// The root of an interface tree. Root canvases draw in ascending <see cref="SortingOrder"/> (world canvases
+/// first, farthest first, then screen canvases), later ones on top. A canvas inside another draws as part of its
+/// parent unless <see cref="OverrideSorting"/> is on, in which case it draws at its own sorting order.
+/// </summary>
+public sealed class Canvas : UiBehaviour
+{
+    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>For a canvas inside another: draw at <see cref="SortingOrder"/> instead of the parent's place.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>The size a screen canvas is designed for; it is scaled to fit the overlay.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
+
+    /// <summary>0 scales a screen canvas by width, 1 by height, between blends the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Off lets the pointer ignore this canvas's elements.</summary>
+    public bool ReceivesPointer { get; set; } = true;
+
+    /// <summary>True when no canvas above it in the hierarchy was enabled at the last layout.</summary>
+    public bool IsRoot { get; internal set; }
+
+    /// <summary>The sorting order this canvas draws at (its parent canvas's when it does not override).</summary>
+    public int EffectiveSortingOrder { get; internal set; }
+
+    /// <summary>How far a world canvas stood from the camera at the last layout.</summary>
+    public float CameraDistance { get; internal set; }
+
+    /// <summary>Overlay pixels per canvas pixel, as of the last layout (screen canvases).</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        InterfaceSystem.Of(World).Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        InterfaceSystem.Of(World).Unregister(this);
+    }
+
+    private protected override void Announce(RectTransform rect, bool enabled) => rect.OwnCanvas = Slot(rect.OwnCanvas, this, enabled);
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using HalvenReach.Engine.Rendering;
+
+namespace HalvenReach.Engine.UI;
+
+/// <summary>
+/// Works out every element's box and screen placement, canvas by canvas: first what each element asks for
+/// (children before parents), then the boxes (parents before children), with layout groups and size
+/// fitters setting their children's and their own sizes on the way down.
+/// </summary>
+internal sealed class LayoutPass(InterfaceSystem system)
+{
+    /// <summary>Counts layout passes; elements stamped with an older pass are off screen.</summary>
+    public long Frame { get; private set; }
+
+    public void Run(List<Canvas> canvases)
+    {
+        Frame++;
+        foreach (var canvas in canvases)
+        {
+            canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
+        }
+
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsRoot && Place(canvas))
+            {
+                Measure(canvas.RectTransform);
+                Arrange(canvas.RectTransform, Inherited.Root);
+            }
+        }
+    }
+
+    private static Canvas? ParentCanvas(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Entity.GetComponent<RectTransform>()?.OwnCanvas is { IsActiveAndEnabled: true } parent)
+            {
+                return parent;
+            }
+        }
+
+        return null;
+    }
+
+    private static Matrix3x2 LocalMatrix(RectTransform rect, Vector2 pivotInParent)
+    {
+        var transform = rect.Transform;
+        var scale = transform.LocalScale;
+        var offset = new Vector2(transform.LocalPosition.X, transform.LocalPosition.Y);
+        var matrix = Matrix3x2.CreateScale(scale.X, scale.Y);
+        if (!transform.LocalRotation.IsIdentity)
+        {
+            matrix *= Matrix3x2.CreateRotation(transform.LocalEulerAngles.Z * (MathF.PI / 180f));
+        }
+
+        return matrix * Matrix3x2.CreateTranslation(pivotInParent + offset);
+    }
+
+    /// <summary>Sizes and places a root canvas on the overlay; false when it cannot be seen.</summary>
+    private bool Place(Canvas canvas)
+    {
+        var rect = canvas.RectTransform;
+        var overlay = system.World.RenderList.ReferenceResolution;
+        if (canvas.Mode == CanvasMode.Screen)
+        {
+            var reference = canvas.ReferenceResolution;
+            var logWidth = MathF.Log2(overlay.X / reference.X);
+            var logHeight = MathF.Log2(overlay.Y / reference.Y);
+            var scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * canvas.MatchWidthOrHeight));
+            var size = overlay / scale;
+            canvas.ScaleFactor = scale;
+            rect.Rect = new RectF(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+            rect.LocalToScreen = new Matrix3x2(scale, 0f, 0f, -scale, overlay.X / 2f, overlay.Y / 2f);
+        }
+        else
+        {
+            var size = rect.SizeDelta;
+            rect.Rect = new RectF(-rect.Pivot.X * size.X, -rect.Pivot.Y * size.Y, size.X, size.Y);
+            if (!Project(canvas, overlay, out var matrix))
+            {
+                return false;
+            }
+
+            rect.LocalToScreen = matrix;
+        }
+
+        rect.Canvas = canvas;
+        return true;
+    }
+
+    /// <summary>The flat projection of a world canvas's plane around its pivot; false behind the camera.</summary>
+    private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
+    {
+        const float step = 100f;
+        matrix = default;
+        var camera = Rendering.Camera.Main(system.World)?.State ?? system.World.RenderList.Camera;
+        var transform = canvas.Transform;
+        var origin = transform.Position;
+        canvas.CameraDistance = Vector3.Distance(origin, camera.Position);
+        if (!Rendering.Camera.WorldToScreen(camera, overlay, origin, out var center)
+            || !Rendering.Camera.WorldToScreen(camera, overlay, transform.TransformPoint(new Vector3(step, 0f, 0f)), out var right)
+            || !Rendering.Camera.WorldToScreen(camera, overlay, transform.TransformPoint(new Vector3(0f, step, 0f)), out var up))
+        {
+            return false;
+        }
+
+        var x = (right - center) / step;
+        var y = (up - center) / step;
+        matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
+        return true;
+    }
+
+    /// <summary>What each element asks of a layout, children first.</summary>
+    private static void Measure(RectTransform rect)
+    {
+        var transform = rect.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).Entity;
+            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } childRect)
+            {
+                Measure(childRect);
+            }
+        }
+
+        Vector2 min = Vector2.Zero, preferred, flexible = Vector2.Zero;
+        if (rect.LayoutGroup is { } group)
+        {
+            group.GatherChildren();
+            group.Measure(out min, out preferred, out flexible);
+        }
+        else
+        {
+            var wish = rect.Graphic?.PreferredSize ?? Vector2.Zero;
+            preferred = new Vector2(wish.X > 0f ? wish.X : rect.AuthoredSize.X, wish.Y > 0f ? wish.Y : rect.AuthoredSize.Y);
+        }
+
+        rect.LayoutElement?.Override(ref min, ref preferred, ref flexible);
+        rect.MinSize = min;
+        rect.PreferredSize = preferred;
+        rect.FlexibleSize = flexible;
+    }
+
+    private void Arrange(RectTransform rect, in Inherited from)
+    {
+        rect.LayoutFrame = Frame;
+        var own = from;
+        if (rect.Group is { } group)
+        {
+            own = group.IgnoreParentGroups
+                ? new Inherited(group.Alpha, group.Interactable, group.BlocksPointer, from.Clip, from.Clipped)
+                : new Inherited(from.Alpha * group.Alpha, from.Interactable && group.Interactable, from.BlocksPointer && group.BlocksPointer, from.Clip, from.Clipped);
+        }
+
+        rect.Alpha = own.Alpha;
+        rect.InteractableInHierarchy = own.Interactable;
+        rect.BlocksPointerInHierarchy = own.BlocksPointer;
+        rect.Clip = own.Clip;
+        rect.Clipped = own.Clipped;
+        if (rect.Mask is not null)
+        {
+            var bounds = rect.ScreenBounds();
+            own = own with { Clip = own.Clipped ? own.Clip.Intersect(bounds) : bounds, Clipped = true };
+        }
+
+        rect.LayoutGroup?.Arrange(rect.Size);
+        var transform = rect.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).Entity;
+            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } childRect)
+            {
+                PlaceChild(childRect, rect);
+                Arrange(childRect, own);
+            }
+        }
+    }
+
+    private static void PlaceChild(RectTransform child, RectTransform parent)
+    {
+        if (child.Fitter is { } fitter)
+        {
+            Fit(child, parent, fitter);
+        }
+
+        var parentSize = parent.Size;
+        var size = ((child.AnchorMax - child.AnchorMin) * parentSize) + child.SizeDelta;
+        child.Rect = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
+        child.RectInParent = new RectF(child.PivotInParent(parent).X + child.Rect.X, child.PivotInParent(parent).Y + child.Rect.Y, size.X, size.Y);
+        child.LocalToScreen = LocalMatrix(child, child.PivotInParent(parent)) * parent.LocalToScreen;
+        child.Canvas = parent.Canvas;
+    }
+
+    private static void Fit(RectTransform rect, RectTransform parent, ContentSizeFitter fitter)
+    {
+        var stretch = (rect.AnchorMax - rect.AnchorMin) * parent.Size;
+        var delta = rect.SizeDelta;
+        if (fitter.HorizontalFit != FitMode.Unconstrained)
+        {
+            delta.X = (fitter.HorizontalFit == FitMode.MinSize ? rect.MinSize.X : rect.PreferredSize.X) - stretch.X;
+        }
+
+        if (fitter.VerticalFit != FitMode.Unconstrained)
+        {
+            delta.Y = (fitter.VerticalFit == FitMode.MinSize ? rect.MinSize.Y : rect.PreferredSize.Y) - stretch.Y;
+        }
+
+        rect.SetFittedSizeDelta(delta);
+    }
+
+    /// <summary>What a parent passes down: the faded alpha, pointer flags and the clip of the masks above.</summary>
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksPointer, RectF Clip, bool Clipped)
+    {
+        public static readonly Inherited Root = new(1f, true, true, default, false);
+    }
+}

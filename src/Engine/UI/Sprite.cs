@@ -1,0 +1,41 @@
+using HalvenReach.Engine.Rendering;
+
+namespace HalvenReach.Engine.UI;
+
+/// <summary>
+/// A picture an image or a rich text shows: a region of a picture file under content/, or one glyph of the
+/// icon font where the game has no picture.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, string? texture, RectF source, int glyph)
+    {
+        Name = name;
+        Texture = texture;
+        Source = source;
+        Glyph = glyph;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Content address of the picture; null for a glyph.</summary>
+    public string? Texture { get; }
+
+    /// <summary>Region of the picture as fractions of it (0 to 1, y down); empty means the whole picture.</summary>
+    public RectF Source { get; }
+
+    /// <summary>Icon-font code point; 0 for a picture.</summary>
+    public int Glyph { get; }
+
+    public bool IsGlyph => Glyph != 0;
+
+    /// <summary>A picture from content/, for instance "ui/coin.png", or a region of it given as fractions.</summary>
+    public static Sprite FromTexture(string address, RectF source = default, string? name = null) =>
+        new(name ?? address, address, source, 0);
+
+    /// <summary>An icon glyph; see <see cref="Icons"/> for the code points.</summary>
+    public static Sprite FromGlyph(int codepoint, string? name = null) =>
+        new(name ?? $"glyph-{codepoint:x}", null, default, codepoint);
+
+    public override string ToString() => Name;
+}

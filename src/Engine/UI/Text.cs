@@ -1,0 +1,352 @@
+using System.Numerics;
+using System.Text;
+using HalvenReach.Engine.Rendering;
+
+namespace HalvenReach.Engine.UI;
+
+/// <summary>
+/// A label: plain or rich text (see <see cref="RichText"/>) in one font size, aligned in its box and wrapped
+/// at the box's width when <see cref="Wrap"/> is on. The lines are worked out again only when the text,
+/// its style or the box width change, so an unchanged label costs nothing to lay out.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextRun> runs = [];
+    private readonly List<Piece> pieces = [];
+    private readonly List<Line> lines = [];
+    private readonly StringBuilder word = new();
+    private string content = "";
+    private float fontSize = 32f;
+    private bool bold;
+    private bool richText = true;
+    private bool wrap = true;
+    private float lineSpacing = 1.15f;
+    private bool runsDirty = true;
+    private bool linesDirty = true;
+    private float laidOutWidth = -1f;
+    private ITextMeasurer? laidOutMeasurer;
+    private Vector2 natural;
+    private bool naturalKnown;
+    private ITextMeasurer? naturalMeasurer;
+
+    public string Content
+    {
+        get => content;
+        set => Change(ref content, value ?? "", runs: true);
+    }
+
+    public float FontSize
+    {
+        get => fontSize;
+        set => Change(ref fontSize, value, runs: true);
+    }
+
+    public bool Bold
+    {
+        get => bold;
+        set => Change(ref bold, value, runs: true);
+    }
+
+    /// <summary>Off shows tags as written.</summary>
+    public bool RichTextEnabled
+    {
+        get => richText;
+        set => Change(ref richText, value, runs: true);
+    }
+
+    /// <summary>Breaks lines at the box's width; off keeps each line whole (it may run out of the box).</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set => Change(ref wrap, value, runs: false);
+    }
+
+    /// <summary>Line height as a multiple of the line's largest font size.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Change(ref lineSpacing, value, runs: false);
+    }
+
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
+
+    /// <summary>The runs of the current text.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureRuns();
+            return runs;
+        }
+    }
+
+    /// <summary>How many lines the text takes at the box's current width.</summary>
+    public int LineCount
+    {
+        get
+        {
+            EnsureLines(RectTransform.Rect.Width);
+            return lines.Count;
+        }
+    }
+
+    /// <summary>The size the whole text takes: the widest line unwrapped, and the height at the current width.</summary>
+    internal override Vector2 PreferredSize
+    {
+        get
+        {
+            if (!naturalKnown || naturalMeasurer != World.TextMeasurer)
+            {
+                EnsureLines(float.PositiveInfinity);
+                natural = new Vector2(TextWidth(), TextHeight());
+                naturalKnown = true;
+                naturalMeasurer = World.TextMeasurer;
+            }
+
+            var width = RectTransform.Rect.Width;
+            if (!Wrap || width <= 0f || width >= natural.X)
+            {
+                return natural;
+            }
+
+            EnsureLines(width);
+            return new Vector2(natural.X, TextHeight());
+        }
+    }
+
+    internal override void Draw(UiDrawer drawer)
+    {
+        var box = RectTransform.Rect;
+        EnsureLines(box.Width);
+        if (pieces.Count == 0)
+        {
+            return;
+        }
+
+        var factors = Alignment.Factors();
+        var top = box.Bottom - ((box.Height - TextHeight()) * factors.Y);
+        var baseColor = Color * Tint;
+        var sprites = InterfaceSystem.Of(World).Sprites;
+        foreach (var piece in pieces)
+        {
+            var line = lines[piece.Line];
+            var left = box.X + ((box.Width - line.Width) * factors.X) + piece.X;
+
+            // Smaller runs sit on the line's baseline, a little below the top of its largest run.
+            var pieceTop = top - line.Top - ((line.Size - piece.Size) * 0.8f);
+            var local = new RectF(left, pieceTop - piece.Size, piece.Width, piece.Size);
+            var color = piece.Color ?? baseColor;
+            if (piece.Sprite is not null)
+            {
+                DrawSprite(drawer, sprites.Find(piece.Sprite), local, piece.Color ?? Color.White);
+                continue;
+            }
+
+            if (string.IsNullOrWhiteSpace(piece.Text))
+            {
+                continue;
+            }
+
+            var draw = drawer.Box(OverlayKind.Text, local, color);
+            draw.Text = piece.Text;
+            draw.FontSize = piece.Size * drawer.Scale;
+            draw.Bold = piece.Bold;
+            drawer.Add(draw);
+        }
+    }
+
+    private static void DrawSprite(UiDrawer drawer, Sprite? sprite, RectF local, Color color)
+    {
+        if (sprite is null)
+        {
+            return;
+        }
+
+        var draw = drawer.Box(sprite.IsGlyph ? OverlayKind.Glyph : OverlayKind.Image, local, color);
+        draw.Glyph = sprite.Glyph;
+        draw.Texture = sprite.Texture;
+        draw.Source = sprite.Source;
+        drawer.Add(draw);
+    }
+
+    private void Change<T>(ref T field, T value, bool runs)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        runsDirty |= runs;
+        linesDirty = true;
+        naturalKnown = false;
+    }
+
+    private float TextWidth()
+    {
+        var width = 0f;
+        foreach (var line in lines)
+        {
+            width = Math.Max(width, line.Width);
+        }
+
+        return width;
+    }
+
+    private float TextHeight() => lines.Count == 0 ? 0f : lines[^1].Top + (lines[^1].Size * lineSpacing);
+
+    private void EnsureRuns()
+    {
+        if (!runsDirty)
+        {
+            return;
+        }
+
+        runsDirty = false;
+        if (richText)
+        {
+            RichText.Parse(content, fontSize, bold, runs);
+        }
+        else
+        {
+            runs.Clear();
+            runs.Add(new TextRun(content, null, bold, fontSize));
+        }
+    }
+
+    private void EnsureLines(float width)
+    {
+        var limit = Wrap && width > 0f ? width : float.PositiveInfinity;
+        var measurer = World.TextMeasurer;
+        if (!linesDirty && !runsDirty && limit == laidOutWidth && measurer == laidOutMeasurer)
+        {
+            return;
+        }
+
+        EnsureRuns();
+        new LineBreaker(this, measurer, limit).Run();
+        linesDirty = false;
+        laidOutWidth = limit;
+        laidOutMeasurer = measurer;
+    }
+
+    private readonly record struct Piece(string Text, int Line, float X, float Width, float Size, Color? Color, bool Bold, string? Sprite);
+
+    /// <summary>A line's width, its distance below the text's top, and its largest font size.</summary>
+    private record struct Line(float Width, float Top, float Size);
+
+    /// <summary>Breaks the runs into lines of whole words that fit the width, joining a run's words on a line into one piece.</summary>
+    private readonly ref struct LineBreaker(Text text, ITextMeasurer measurer, float limit)
+    {
+        public void Run()
+        {
+            text.pieces.Clear();
+            text.lines.Clear();
+            text.lines.Add(new Line(0f, 0f, 0f));
+            foreach (var run in text.runs)
+            {
+                if (run.IsSprite)
+                {
+                    Place(run.SpriteName!, run, run.Size, sprite: true);
+                    continue;
+                }
+
+                var start = 0;
+                for (var i = 0; i <= run.Text.Length; i++)
+                {
+                    var end = i == run.Text.Length;
+                    if (!end && run.Text[i] != ' ' && run.Text[i] != '\n')
+                    {
+                        continue;
+                    }
+
+                    // A word with the space after it.
+                    var length = i - start + (!end && run.Text[i] == ' ' ? 1 : 0);
+                    if (length > 0)
+                    {
+                        var piece = run.Text.Substring(start, length);
+                        Place(piece, run, measurer.Measure(piece, run.Size, run.Bold).X, sprite: false);
+                    }
+
+                    if (!end && run.Text[i] == '\n')
+                    {
+                        NewLine(run.Size);
+                    }
+
+                    start = i + 1;
+                }
+            }
+
+            FinishLines();
+        }
+
+        private void Place(string piece, TextRun run, float width, bool sprite)
+        {
+            var line = text.lines[^1];
+            var trimmed = piece.EndsWith(' ') ? width - measurer.Measure(" ", run.Size, run.Bold).X : width;
+            if (line.Width > 0f && line.Width + trimmed > limit)
+            {
+                NewLine(run.Size);
+                line = text.lines[^1];
+            }
+
+            var pieces = text.pieces;
+            var last = pieces.Count > 0 ? pieces[^1] : default;
+            var joins = !sprite && pieces.Count > 0 && last.Line == text.lines.Count - 1 && last.Sprite is null
+                && last.Color == run.Color && last.Bold == run.Bold && last.Size == run.Size;
+            if (joins)
+            {
+                var joined = last.Text + piece;
+                pieces[^1] = last with { Text = joined, Width = measurer.Measure(joined, run.Size, run.Bold).X };
+            }
+            else
+            {
+                pieces.Add(new Piece(sprite ? "" : piece, text.lines.Count - 1, line.Width, width, run.Size, run.Color, run.Bold, sprite ? piece : null));
+            }
+
+            text.lines[^1] = line with { Width = line.Width + width, Size = Math.Max(line.Size, run.Size) };
+        }
+
+        private void NewLine(float size)
+        {
+            var line = text.lines[^1];
+            if (line.Size == 0f)
+            {
+                text.lines[^1] = line with { Size = size };
+                line = text.lines[^1];
+            }
+
+            text.lines.Add(new Line(0f, line.Top + (line.Size * text.lineSpacing), 0f));
+        }
+
+        /// <summary>Trailing spaces take no room when aligning; empty lines keep the base size.</summary>
+        private void FinishLines()
+        {
+            for (var i = 0; i < text.lines.Count; i++)
+            {
+                if (text.lines[i].Size == 0f)
+                {
+                    text.lines[i] = text.lines[i] with { Size = text.fontSize };
+                }
+            }
+
+            for (var i = text.pieces.Count - 1; i >= 0; i--)
+            {
+                var piece = text.pieces[i];
+                if (piece.Sprite is null && piece.Text.EndsWith(' ') && (i == text.pieces.Count - 1 || text.pieces[i + 1].Line != piece.Line))
+                {
+                    var trimmed = piece.Text.TrimEnd(' ');
+                    var width = trimmed.Length == 0 ? 0f : measurer.Measure(trimmed, piece.Size, piece.Bold).X;
+                    var line = text.lines[piece.Line];
+                    text.lines[piece.Line] = line with { Width = line.Width - (piece.Width - width) };
+                    text.pieces[i] = piece with { Text = trimmed, Width = width };
+                }
+            }
+
+            if (text.lines[0].Width == 0f && text.pieces.Count == 0)
+            {
+                text.lines.Clear();
+            }
+        }
+    }
+}
