@@ -2,6 +2,8 @@ using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Core;
+using HalvenReach.Sdk;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;
@@ -103,7 +105,12 @@ internal sealed class DesktopHost(HostOptions options)
     {
         if (options.Demo is null)
         {
-            PlaceholderScene.Register(world);
+            GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
+            if (options.AutoPlay)
+            {
+                AutoPlay.Attach(world);
+            }
+
             return true;
         }
 

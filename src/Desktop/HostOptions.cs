@@ -13,6 +13,9 @@ internal sealed record HostOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Plays the game by itself: taps to start and moves on from the end panels.</summary>
+    public bool AutoPlay { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -20,7 +23,7 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--config key=value ...]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--config key=value ...]";
 
     /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -35,6 +38,7 @@ internal sealed record HostOptions
                 "--frames" => options with { Frames = PositiveInt(Next(), "--frames") },
                 "--data-dir" => options with { DataDirectory = Next() },
                 "--demo" => options with { Demo = Next() },
+                "--autoplay" => options with { AutoPlay = true },
                 "--window" => WithWindow(options, Next()),
                 _ => options,
             };
