@@ -14,7 +14,7 @@ public static class GameScenes
     public static void Start(World world, QuorvelSettings? sdkSettings = null)
     {
         QuorvelCore.StartSdk(world, sdkSettings);
-        GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory());
+        GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameScene, GameSceneBuilder.Build);
         world.Scenes.LoadScene(0);
