@@ -22,9 +22,6 @@ public sealed class WinLosePanel : Component, IRewarded
     public const string DoublePlacement = "end_game_multiplier";
     public const string TriplePlacement = "end_game_multiplier_3x";
 
-    /// <summary>Seconds of real time a requested video may take to begin before the offer counts as unavailable.</summary>
-    public const float VideoStartTimeout = 3f;
-
     private static readonly Color Green = new(0f, 1f, 0f);
 
     public bool win = true;
@@ -88,8 +85,22 @@ public sealed class WinLosePanel : Component, IRewarded
 
     private static bool OnDungeonLevel => LevelManager.Instance?.currentLevel?.dungeon ?? false;
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         currentAdWatched = Math.Min(GameSaveManager.Data.currentEndGameAdWatched, maxAdWatched);
+        if (RewardedManager.Instance is { } rewarded)
+        {
+            rewarded.VideoUnavailable += OnVideoUnavailable;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RewardedManager.Instance is { } rewarded)
+        {
+            rewarded.VideoUnavailable -= OnVideoUnavailable;
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -250,7 +261,6 @@ public sealed class WinLosePanel : Component, IRewarded
         }
 
         TsAdvertisementManager.Instance.ShowRewardedVideo(TessmarRewardedAd.RewardedAdCategory.Income, TessmarRewardedAd.RewardedAdSource.NormalLevel, placement);
-        StartRoutine(WatchVideoStart());
     }
 
     public void GrantReward()
@@ -293,7 +303,7 @@ public sealed class WinLosePanel : Component, IRewarded
         AdvanceLevel();
     }
 
-    /// <summary>Called by the rewarded flow when the wrapper reports that no video could be loaded.</summary>
+    /// <summary>No video could begin (none loaded, or the wrapper not ready): the offer is off and the panel stays usable.</summary>
     public void VideoUnavailable()
     {
         if (!offerPending)
@@ -313,6 +323,14 @@ public sealed class WinLosePanel : Component, IRewarded
         GameSaveManager.SaveEndGameAdWatched(currentAdWatched, true);
     }
 
+    private void OnVideoUnavailable(IRewarded listener)
+    {
+        if (listener == this)
+        {
+            VideoUnavailable();
+        }
+    }
+
     private bool TryEndLevel()
     {
         if (levelEndRequested)
@@ -327,24 +345,6 @@ public sealed class WinLosePanel : Component, IRewarded
         }
 
         return true;
-    }
-
-    /// <summary>A video that never begins (not loaded, or the ads wrapper not ready) must not leave the screen blocked.</summary>
-    private IEnumerator WatchVideoStart()
-    {
-        var rewarded = RewardedManager.Instance;
-        var deadline = Time.UnscaledTime + VideoStartTimeout;
-        while (offerPending && Time.UnscaledTime < deadline)
-        {
-            if (rewarded is { VideoShowing: true })
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
-
-        VideoUnavailable();
     }
 
     private IEnumerator MultiplyRoutine()

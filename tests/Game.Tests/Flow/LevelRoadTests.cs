@@ -80,6 +80,15 @@ public sealed class LevelRoadTests
         Assert.All(saved.destroyedData, flag => Assert.Equal(0, flag));
         Assert.Contains(flow.Events(), e => e.Name == "region_completed");
         Assert.Equal("World 1 · Region 2", Manager.timelineButtonView!.worldText!.Text);
+
+        // From the second region on, a run costs one energy.
+        var energy = EnergyManager.Instance!;
+        Assert.True(energy.energyUnlocked);
+        var before = energy.normal.current;
+        flow.ReachStartScreen();
+        flow.TapTrack();
+        Assert.Equal(GameManager.State.Running, Manager.state);
+        Assert.Equal(before - 1, energy.normal.current);
     }
 
     [Fact]

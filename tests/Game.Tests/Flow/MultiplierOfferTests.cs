@@ -1,0 +1,47 @@
+using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
+using HalvenReach.Sdk.Ads;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Flow;
+
+/// <summary>The win panel's rewarded offer when the video cannot play or its outcome arrives more than once.</summary>
+public sealed class MultiplierOfferTests
+{
+    [Fact]
+    public void With_no_video_ready_the_offer_lifts_its_blocker_and_the_player_can_go_on()
+    {
+        using var flow = new FlowFixture(ads: new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 1000f });
+        flow.PlayLevel();
+
+        Press(WinPanel.x3Panel!.GetComponent<HudButton>());
+        flow.Step(10);
+
+        Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
+        Assert.True(WinPanel.Entity.ActiveSelf);
+        Assert.Equal(3, WinPanel.currentAdWatched);
+        Assert.Equal(1, Levels.levelForTextIndex);
+        flow.ContinueToNextLevel();
+        Assert.Equal(2, Levels.levelForTextIndex);
+    }
+
+    [Fact]
+    public void Repeated_skips_and_presses_end_the_level_only_once()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        Press(WinPanel.x3Panel!.GetComponent<HudButton>());
+        flow.StepUntil(() => TsAdvertisementManager.Instance.Presentation.FullScreen is not null, 5f, "the video");
+
+        TsAdvertisementManager.Instance.Presentation.PressClose();
+        WinPanel.SkippedReward();
+        WinPanel.AdvanceLevel();
+        flow.StepUntil(() => Levels.levelForTextIndex == 2 && !Manager.InTransition && Manager.state == GameManager.State.OnStart, 20f, "the next level");
+        flow.Step(60);
+
+        Assert.Equal(2, Levels.levelForTextIndex);
+        Assert.Equal(1, Levels.levelIndex);
+        Assert.Single(flow.Events(), e => e == ("level_started", 2));
+        Assert.Equal(3, WinPanel.currentAdWatched);
+    }
+}
