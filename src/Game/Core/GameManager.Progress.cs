@@ -6,6 +6,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
@@ -51,7 +52,7 @@ public sealed partial class GameManager
     public bool isPreviousWorldIndexSet;
     public bool isNewWorld;
     public TimelineButton? timelineButtonView;
-    public HudText? regionalButtonText;
+    public Text? regionalButtonText;
 
     public float worldStartDamage = 5f;
     public float regionStartDamage = 5f;
@@ -68,8 +69,8 @@ public sealed partial class GameManager
     public int prestigeAmountInSection;
 
     public PrestigeButton? prestigeButtonView;
-    public HudText? weakenedFactorText;
-    public HudText? cardWeakenedText;
+    public Text? weakenedFactorText;
+    public Text? cardWeakenedText;
 
     /// <summary>Fills the world panels, the timeline button, the scenery and the end platform for the current region.</summary>
     public void SetWorlds(bool fromEndGame)
@@ -158,7 +159,7 @@ public sealed partial class GameManager
         timelineButtonView?.SetButton(zoneName, zoneSprite, current.worldSprite, currentWorldIndex, currentZoneIndex);
         if (regionalButtonText is not null)
         {
-            regionalButtonText.Text = zoneName;
+            regionalButtonText.Content = zoneName;
         }
 
         InstantiateEnvironment(currentEnvirIndex);
@@ -284,13 +285,13 @@ public sealed partial class GameManager
         SetPrestigeButton();
         if (cardWeakenedText is not null)
         {
-            cardWeakenedText.Text = "Obstacle Weakening: <color=red>" + Plain(startWeakenedFactorPercentage)
+            cardWeakenedText.Content = "Obstacle Weakening: <color=red>" + Plain(startWeakenedFactorPercentage)
                 + "%</color> > <size= 32><color=green>" + Plain(cardWeakenedFactorPercentage) + "%</color></size>";
         }
 
         if (weakenedFactorText is not null)
         {
-            weakenedFactorText.Text = "<size=70><sprite name=unlock></size><color=green> Unlocks new upgrades</color> <size=70><sprite name=weaken2></size><color=green>Obstacles respawn "
+            weakenedFactorText.Content = "<size=70><sprite name=unlock></size><color=green> Unlocks new upgrades</color> <size=70><sprite name=weaken2></size><color=green>Obstacles respawn "
                 + Plain(weakenedFactorPercentage) + "% \n      weaker</color>";
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
@@ -87,8 +88,8 @@ public sealed partial class GameManager
     public Entity? inSliderPrestigePanel;
 
     /// <summary>The start-screen level title and the run's level label.</summary>
-    public HudText? levelText;
-    public HudText? levelTextInLevel;
+    public Text? levelText;
+    public Text? levelTextInLevel;
 
     public Vector3 originalLevelPanelScale = Vector3.One;
 
@@ -111,6 +112,8 @@ public sealed partial class GameManager
             winPanel.maxAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
         }
 
+        GameSaveManager.Sources.Prestige = () => new PrestigeProgress(
+            currentPrestigeLevel, currentPrestigeTier, currentPrestigeUpgradeNum, currentLevelCounterForPrestige, prestigeAmountInSection);
         var data = GameSaveManager.Data;
         firstLevelInRegion = data.firstLevelIndexRegion;
         firstLevelInWorld = data.firstLevelIndexWorld;
@@ -280,11 +283,11 @@ public sealed partial class GameManager
 
     public void ContactUs() => Quorvel.ShowSupportView("Contact Us", "Issue");
 
-    private static void SetText(HudText? text, string value)
+    private static void SetText(Text? text, string value)
     {
         if (text is not null)
         {
-            text.Text = value;
+            text.Content = value;
         }
     }
 

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
@@ -46,38 +47,21 @@ internal static class GameSceneBuilder
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
         var dungeonLose = EndPanelLayout.BuildEndPanel(world, "Dungeon lose panel", win: false, dungeon: true);
-        var overlay = world.CreateEntity("Transition canvas").AddComponent<HudCanvas>();
-        overlay.SortingOrder = 20;
-        var transition = overlay.Add<ScreenTransition>("Transition", 0f, 0f, 540f, 960f);
-        var blockerCanvas = world.CreateEntity("Input blocker canvas").AddComponent<HudCanvas>();
-        blockerCanvas.SortingOrder = 30;
-        var blocker = blockerCanvas.Panel("Input blocker", 0f, 0f, 540f, 960f, Color.Clear, blocks: true);
+        var transition = BuildTransition(world);
+        var blocker = Ui.CreateCanvas(world, "Input blocker canvas", sortingOrder: 30).RectTransform
+            .Panel("Input blocker", 0f, 0f, 540f, 960f, Color.Clear, blocks: true);
         blocker.Entity.SetActive(false);
 
-        Manager<MoneyManager>(world, money =>
-        {
-            money.moneyText = hud.MoneyText;
-            money.gemText = hud.GemText;
-            money.goldText = hud.GoldText;
-            money.prestigeText = hud.PrestigeText;
-            money.inSliderMoneyText = hud.InRunMoneyText;
-            money.inSliderGemText = hud.InRunGemText;
-            money.inLevel3rdText = hud.InRunGoldText;
-            money.inSliderPrestigeText = hud.InRunPrestigeText;
-        });
-        Manager<EnergyManager>(world, energy =>
-        {
-            energy.energyPanel = hud.EnergyPanel.Entity;
-            energy.amountText = hud.EnergyText;
-        });
+        Manager<MoneyManager>(world);
+        Manager<EnergyManager>(world);
 
         var campaign = world.Assets.LoadNow<CampaignContent>(CampaignContent.Address);
         var envir = world.CreateEntity("Environment").Transform;
         Manager<GameManager>(world, game =>
         {
-            hud.Wire(game);
+            hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
             game.timelinePageInPages = timeline;
-            timeline.nextButton!.Clicked += game.EnableWinPanel;
+            timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
             game.winPanel = winPanel;
             game.dungeonWinPanel = dungeonWin;
             game.dungeonLosePanel = dungeonLose;
@@ -112,6 +96,19 @@ internal static class GameSceneBuilder
         game.sideMaterials = CampaignContent.Materials(campaign.sideColors, "Side");
         game.spriteMaterials = CampaignContent.Materials(campaign.platformColors, "Platform");
         game.noWorldSpriteMaterial = new Material { Name = "No world", Color = campaign.noWorldPlatformColor };
+    }
+
+    private static ScreenTransition BuildTransition(World world)
+    {
+        var root = Ui.CreateCanvas(world, "Transition canvas", sortingOrder: 20).RectTransform;
+        var holder = root.Element("Transition", 0f, 0f, 540f, 960f);
+        var transition = holder.Entity.AddComponent<ScreenTransition>();
+        var curtain = holder.Panel("Curtain", 0f, 0f, 540f, 960f, Color.Black);
+        curtain.FillMethod = FillMethod.Vertical;
+        curtain.FillFromEnd = true;
+        transition.curtain = curtain;
+        transition.ResetEffect();
+        return transition;
     }
 
     private static CamManager BuildCameras(World world)

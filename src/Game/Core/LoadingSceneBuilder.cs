@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Core;
@@ -25,37 +26,16 @@ internal static class LoadingSceneBuilder
         levels.heroDungeons = catalogue.heroDungeons;
         levels.energyDungeons = catalogue.energyDungeons;
 
-        var canvas = world.CreateEntity("Loading canvas").AddComponent<HudCanvas>();
-        canvas.Panel("Shade", 0f, 0f, 540f, 960f, new Color(0.05f, 0.08f, 0.18f, 0.35f));
-        var title = canvas.Label("Title", 0f, 230f, 540f, 80f, "Halven Reach", 64f, bold: true);
+        var root = Ui.CreateCanvas(world, "Loading canvas").RectTransform;
+        var title = root.Label("Title", 0f, 230f, 540f, 80f, "Halven Reach", 64f, bold: true);
         title.Color = new Color(1f, 0.92f, 0.7f);
-        canvas.Label("Tagline", 0f, 310f, 540f, 40f, "Run. Fight. Reach the end.", 26f);
-        var frame = canvas.Panel("Slider frame", 70f, 790f, 400f, 34f, new Color(0f, 0f, 0f, 0.45f), 17f);
-        var slider = frame.Add<LoadingSlider>("Slider", 0f, 0f, 400f, 34f);
-        canvas.Label("Caption", 0f, 832f, 540f, 36f, "Loading...", 24f);
-        canvas.Entity.AddComponent<LoadingPercent>().slider = slider;
+        root.Label("Tagline", 0f, 310f, 540f, 40f, "Run. Fight. Reach the end.", 26f);
+        var slider = root.Bar("Loading slider", 70f, 790f, 400f, 34f, new Color(0f, 0f, 0f, 0.45f), new Color(1f, 0.78f, 0.25f));
+        var percent = root.Label("Percent", 0f, 748f, 540f, 34f, "0%", 24f, bold: true);
+        root.Label("Caption", 0f, 832f, 540f, 36f, "Loading...", 24f);
+        slider.OnValueChanged.AddListener(value => percent.Content = $"{MathF.Round(slider.NormalizedValue * 100f)}%");
 
         world.CreateEntity("SceneLoader").AddComponent<SceneLoader>();
         levelsEntity.SetActive(true);
-    }
-
-    /// <summary>Writes the slider's fill as a percentage under it.</summary>
-    private sealed class LoadingPercent : Component
-    {
-        public LoadingSlider? slider;
-        private HudText? label;
-
-        protected override void Start()
-        {
-            label = GetComponent<HudCanvas>()?.Label("Percent", 0f, 752f, 540f, 34f, "0%", 24f, bold: true);
-        }
-
-        protected override void Update()
-        {
-            if (label is not null && slider is not null)
-            {
-                label.Text = $"{MathF.Round(slider.Normalized * 100f)}%";
-            }
-        }
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Scenes;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.Core;
 
@@ -18,11 +18,11 @@ public sealed class SceneLoader : Component
     /// <summary>Seconds the filled slider stays before the game scene activates.</summary>
     public const float ActivationDelay = 0.5f;
 
-    public LoadingSlider? slider;
+    public Slider? slider;
     public int nextLevelScene = 2;
     public SceneLoadOperation? op;
 
-    protected override void Awake() => slider = World.FindFirst<LoadingSlider>();
+    protected override void Awake() => slider = World.FindFirst<Slider>();
 
     protected override void Start() => nextLevelScene = World.Scenes.ActiveScene.BuildIndex + 1;
 

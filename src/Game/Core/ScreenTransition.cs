@@ -1,5 +1,6 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.Core;
 
@@ -15,16 +16,18 @@ public sealed class TransitionProfile
     public TransitionProfile Copy() => new() { color = color, duration = duration, invert = invert };
 }
 
-/// <summary>
-/// The full-screen effect between levels: a band sweeps down over the screen to close it and up again to open it.
-/// </summary>
-public sealed class ScreenTransition : HudElement
+/// <summary>The full-screen effect between levels: a curtain drops from the top to close the screen and rises to open it.</summary>
+public sealed class ScreenTransition : Component
 {
     public TransitionProfile profile = new();
+    public Image? curtain;
     public bool playing;
 
     /// <summary>0 at the start of a play, 1 at its end.</summary>
     public float progress;
+
+    /// <summary>How much of the screen is covered, 0 to 1.</summary>
+    public float Coverage => profile.invert ? 1f - Smooth(progress) : Smooth(progress);
 
     public void SelectProfile(TransitionProfile selected) => profile = selected;
 
@@ -33,6 +36,7 @@ public sealed class ScreenTransition : HudElement
         profile.invert = invert;
         progress = 0f;
         playing = true;
+        Refresh();
     }
 
     public void ResetEffect()
@@ -40,6 +44,7 @@ public sealed class ScreenTransition : HudElement
         profile.invert = false;
         progress = 0f;
         playing = false;
+        Refresh();
     }
 
     protected override void Update()
@@ -51,22 +56,19 @@ public sealed class ScreenTransition : HudElement
 
         progress = Math.Min(1f, progress + (Time.UnscaledDeltaTime / Math.Max(0.01f, profile.duration)));
         playing = progress < 1f;
+        Refresh();
     }
 
-    /// <summary>How much of the screen is covered, 0 to 1.</summary>
-    public float Coverage => profile.invert ? 1f - Smooth(progress) : Smooth(progress);
-
-    public override void Draw(RenderList list, RectF rect, float alpha)
+    private void Refresh()
     {
-        var covered = Coverage;
-        if (covered <= 0f)
+        if (curtain is null)
         {
             return;
         }
 
-        var height = rect.Height * covered;
-        list.DrawRect(new RectF(rect.X, rect.Y, rect.Width, height), profile.color.WithAlpha(alpha));
-        list.DrawRect(new RectF(rect.X, rect.Y + height - 6f, rect.Width, 6f), new Color(1f, 0.78f, 0.25f, alpha * 0.9f));
+        curtain.Color = profile.color;
+        curtain.FillAmount = Coverage;
+        curtain.Entity.SetActive(Coverage > 0f);
     }
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));

@@ -8,6 +8,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
@@ -37,33 +38,33 @@ public sealed class WinLosePanel : Component, IRewarded
     public Entity? mediumPotionRewardPanel;
     public Entity? collectedParent;
     public Entity? extraCollectedParent;
-    public HudText? moneyRewardText;
-    public HudText? gemRewardText;
-    public HudText? goldRewardText;
-    public HudText? prestigeRewardText;
-    public HudText? energyRewardText;
-    public HudText? extraGemRewardText;
-    public HudText? heroTokenRewardText;
-    public HudText? championTokenRewardText;
-    public HudText? smallPotionRewardText;
-    public HudText? mediumPotionRewardText;
-    public HudButton? advanceButton;
-    public HudText? adAmountText;
-    public HudText? x2multiplierText;
-    public HudText? x3multiplierText;
+    public Text? moneyRewardText;
+    public Text? gemRewardText;
+    public Text? goldRewardText;
+    public Text? prestigeRewardText;
+    public Text? energyRewardText;
+    public Text? extraGemRewardText;
+    public Text? heroTokenRewardText;
+    public Text? championTokenRewardText;
+    public Text? smallPotionRewardText;
+    public Text? mediumPotionRewardText;
+    public Button? advanceButton;
+    public Text? adAmountText;
+    public Text? x2multiplierText;
+    public Text? x3multiplierText;
     public int currentAdWatched;
     public int maxAdWatched = 3;
     public Entity? x2Panel;
     public Entity? x3Panel;
-    public HudText? nextRegionNameText;
-    public HudIcon? nextRegionCoverImage;
-    public HudElement? noThanksCanvasGroup;
+    public Text? nextRegionNameText;
+    public RoundIcon? nextRegionCoverImage;
+    public CanvasGroup? noThanksCanvasGroup;
 
     /// <summary>The variant's backdrop, faded in with the panel.</summary>
-    public HudElement? backdrop;
+    public CanvasGroup? backdrop;
 
     /// <summary>Elements that rise into place one after another.</summary>
-    public List<HudElement> uiElements = [];
+    public List<RectTransform> uiElements = [];
     public int energyReward;
     public float moneyReward;
     public float gemReward;
@@ -215,7 +216,7 @@ public sealed class WinLosePanel : Component, IRewarded
     {
         if (nextRegionNameText is not null)
         {
-            nextRegionNameText.Text = nextRegionName;
+            nextRegionNameText.Content = nextRegionName;
         }
 
         nextRegionCoverImage?.SetSprite(nextRegionSprite);
@@ -350,7 +351,7 @@ public sealed class WinLosePanel : Component, IRewarded
     private IEnumerator MultiplyRoutine()
     {
         var label = multiplier == 3 ? x3multiplierText : x2multiplierText;
-        var rows = new (float Amount, HudText? Text)[]
+        var rows = new (float Amount, Text? Text)[]
         {
             (gemReward, gemRewardText), (moneyReward, moneyRewardText), (goldReward, goldRewardText),
             (presitgeReward, prestigeRewardText), (energyReward, energyRewardText),
@@ -394,11 +395,11 @@ public sealed class WinLosePanel : Component, IRewarded
     {
         if (adAmountText is not null)
         {
-            adAmountText.Text = string.Create(CultureInfo.InvariantCulture, $"Daily Limit: {currentAdWatched}");
+            adAmountText.Content = string.Create(CultureInfo.InvariantCulture, $"Daily Limit: {currentAdWatched}");
         }
     }
 
-    private static void ShowRow(Entity? row, HudText? text, float amount, Color color)
+    private static void ShowRow(Entity? row, Text? text, float amount, Color color)
     {
         if (amount <= 0f || row is null)
         {
@@ -408,7 +409,7 @@ public sealed class WinLosePanel : Component, IRewarded
         row.SetActive(true);
         if (text is not null)
         {
-            text.Text = "+" + GameManager.FormatHealth(amount);
+            text.Content = "+" + GameManager.FormatHealth(amount);
             text.Color = color;
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.Core;
 
@@ -10,27 +9,22 @@ public static class WinPanelMotion
 {
     private const float ElementDrop = 55f;
 
-    /// <summary>The body pops in (the lose variant slides up), the backdrop fades in, then each element rises into place.</summary>
+    /// <summary>The backdrop fades in (the lose variant's body slides up meanwhile), then each element rises into place.</summary>
     public static void PlayIn(WinLosePanel owner)
     {
         var world = owner.World;
         var sequence = world.Tweens.Sequence().SetLink(owner.Entity);
-        if (owner.panel is { } body)
+        if (!owner.win && owner.panel?.GetComponent<RectTransform>() is { } body)
         {
-            body.Transform.LocalScale = Vector3.One;
-            if (!owner.win)
-            {
-                var place = body.Transform.LocalPosition;
-                body.Transform.LocalPosition = place + new Vector3(0f, world.RenderList.ReferenceResolution.Y, 0f);
-                sequence.Join(body.Transform.TweenLocalMove(place, owner.animationDuration).SetEase(Ease.Linear));
-            }
+            var place = body.AnchoredPosition;
+            body.AnchoredPosition = place - new Vector2(0f, world.RenderList.ReferenceResolution.Y);
+            sequence.Join(body.TweenAnchorPos(place, owner.animationDuration).SetEase(Ease.Linear));
         }
 
         if (owner.backdrop is { } backdrop)
         {
-            var target = owner.win ? 1f : 0.75f;
             backdrop.Alpha = 0f;
-            sequence.Join(world.Tweens.To(() => backdrop.Alpha, a => backdrop.Alpha = a, target, owner.animationDuration));
+            sequence.Join(backdrop.TweenFade(owner.win ? 1f : 0.75f, owner.animationDuration));
         }
 
         foreach (var element in owner.uiElements)
@@ -40,45 +34,39 @@ public static class WinPanelMotion
                 continue;
             }
 
-            var place = element.Transform.LocalPosition;
-            element.Transform.LocalPosition = place + new Vector3(0f, ElementDrop, 0f);
-            element.Alpha = 0f;
-            sequence.Append(world.Tweens.To(() => element.Alpha, a => element.Alpha = a, 1f, 0.18f));
-            sequence.Join(element.Transform.TweenLocalMove(place, 0.25f).SetEase(Ease.OutBack));
+            var group = element.GetComponent<CanvasGroup>() ?? element.Entity.AddComponent<CanvasGroup>();
+            var place = element.AnchoredPosition;
+            element.AnchoredPosition = place - new Vector2(0f, ElementDrop);
+            group.Alpha = 0f;
+            sequence.Append(group.TweenFade(1f, 0.18f));
+            sequence.Join(element.TweenAnchorPos(place, 0.25f).SetEase(Ease.OutBack));
         }
 
         if (owner.noThanksCanvasGroup is { } noThanks)
         {
-            sequence.Append(world.Tweens.To(() => noThanks.Alpha, a => noThanks.Alpha = a, 1f, 0.5f));
+            sequence.Append(noThanks.TweenFade(1f, 0.5f));
         }
     }
 
     /// <summary>A copy of the offer's label grows and flies to a reward row's amount, then shrinks away.</summary>
-    public static void FlyMultiplierLabel(WinLosePanel owner, HudText label, HudText target)
+    public static void FlyMultiplierLabel(WinLosePanel owner, Text label, Text target)
     {
-        var parent = owner.panel?.GetComponent<HudElement>();
-        if (parent is null)
+        var body = owner.panel?.GetComponent<RectTransform>();
+        if (body is null)
         {
             return;
         }
 
-        var copy = parent.Label("Flying multiplier", 0f, 0f, label.Size.X, label.Size.Y, label.Text, label.FontSize, bold: true);
-        copy.Color = label.Color;
-        var from = ToLocal(parent, label.ScreenRect.Center) - (label.Size / 2f);
-        var to = ToLocal(parent, target.ScreenRect.Center) - (label.Size / 2f);
-        copy.Transform.LocalPosition = new Vector3(from, 0f);
+        var copy = body.CreateText("Flying multiplier", label.Content, label.FontSize, label.Color, label.RectTransform.SizeDelta);
+        copy.Bold = true;
+        copy.RaycastTarget = false;
+        copy.RectTransform.Position = label.RectTransform.Position;
+        var to = copy.RectTransform.AnchoredPosition + (target.RectTransform.Position - label.RectTransform.Position);
         copy.Transform.TweenScale(2f, 0.25f).SetLink(copy.Entity);
-        copy.Transform.TweenLocalMove(new Vector3(to, 0f), 0.5f).SetLink(copy.Entity).OnComplete(() =>
+        copy.RectTransform.TweenAnchorPos(to, 0.5f).SetLink(copy.Entity).OnComplete(() =>
         {
             copy.Transform.TweenScale(0f, 0.1f).SetLink(copy.Entity);
             owner.World.Destroy(copy.Entity, 0.2f);
         });
-    }
-
-    private static Vector2 ToLocal(HudElement parent, Vector2 screen)
-    {
-        var rect = parent.ScreenRect;
-        var factor = parent.Size.X > 0f ? rect.Width / parent.Size.X : 1f;
-        return (screen - new Vector2(rect.X, rect.Y)) / factor;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Track;
@@ -11,7 +12,12 @@ namespace HalvenReach.Game.Track;
 /// </summary>
 public sealed class Prop : Component
 {
+    public const string MoneySource = "end_game_prop";
+
     public float startHealth = 18f;
+
+    /// <summary>Cash the prop pays when it is destroyed.</summary>
+    public float moneyReward = 40f;
     public float health;
 
     /// <summary>1 once the prop was destroyed, in this level or an earlier one of the region.</summary>
@@ -45,6 +51,7 @@ public sealed class Prop : Component
         }
 
         destroyed = 1;
+        MoneyManager.Instance?.AddMoney(moneyReward, MoneySource, true);
         GetComponentInParent<Zone>()?.props.Remove(this);
         Transform.TweenScale(0f, 0.2f).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
     }

@@ -1,34 +1,40 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.UI;
 
 /// <summary>The prestige button: locked until its region, then a level counter toward the next prestige.</summary>
-public sealed class PrestigeButton : HudElement
+public sealed class PrestigeButton : Component
 {
-    public HudText? lockedText;
-    public HudText? levelText;
-    public HudText? remainderText;
-    public HudBar? slider;
-    public Color lockColor = new(0.35f, 0.37f, 0.42f, 0.9f);
+    public Image? background;
+    public Button? button;
+    public Text? lockedText;
+    public Text? levelText;
+    public Text? remainderText;
+    public Slider? slider;
+    public RoundIcon? lockImage;
+    public Color lockColor = new(0.35f, 0.37f, 0.42f, 0.92f);
     public Color unlockColor = new(0.5f, 0.3f, 0.85f, 0.95f);
 
     public void ShowLocked()
     {
-        Fill = lockColor;
-        SetActive(lockedText, true);
-        SetActive(levelText, false);
-        SetActive(slider, false);
-        SetActive(remainderText, false);
+        Show(locked: true);
+        if (background is not null)
+        {
+            background.Color = lockColor;
+        }
     }
 
     public void ShowUnlocked(int counter, int levelsNeeded, string label, bool ready)
     {
-        Fill = unlockColor;
-        SetActive(lockedText, false);
-        SetActive(levelText, true);
-        SetActive(slider, true);
-        SetActive(remainderText, true);
+        Show(locked: false);
+        if (background is not null)
+        {
+            background.Color = unlockColor;
+        }
+
         if (slider is not null)
         {
             slider.MaxValue = levelsNeeded;
@@ -37,15 +43,26 @@ public sealed class PrestigeButton : HudElement
 
         if (remainderText is not null)
         {
-            remainderText.Text = string.Create(CultureInfo.InvariantCulture, $"{counter}/{levelsNeeded}");
+            remainderText.Content = string.Create(CultureInfo.InvariantCulture, $"{counter}/{levelsNeeded}");
         }
 
         if (levelText is not null)
         {
-            levelText.Text = label;
+            levelText.Content = label;
             levelText.Color = ready ? new Color(1f, 0.85f, 0.3f) : Color.White;
         }
     }
 
-    private static void SetActive(HudElement? element, bool active) => element?.Entity.SetActive(active);
+    private void Show(bool locked)
+    {
+        lockedText?.Entity.SetActive(locked);
+        lockImage?.Entity.SetActive(locked);
+        levelText?.Entity.SetActive(!locked);
+        slider?.Entity.SetActive(!locked);
+        remainderText?.Entity.SetActive(!locked);
+        if (button is not null)
+        {
+            button.Interactable = !locked;
+        }
+    }
 }

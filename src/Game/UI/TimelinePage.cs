@@ -1,13 +1,16 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.UI;
 
 /// <summary>The page shown after a completed region: the world's regions with the new one reached, and a next button that fades in last.</summary>
-public sealed class TimelinePage : HudElement
+public sealed class TimelinePage : Component
 {
     public bool fromEndGame;
-    public HudButton? nextButton;
+    public Button? nextButton;
+    public CanvasGroup? nextButtonGroup;
 
     public void ShowFromEndGame()
     {
@@ -16,15 +19,15 @@ public sealed class TimelinePage : HudElement
         Transform.TweenScale(1f, 1f).SetLink(Entity);
     }
 
-    /// <summary>After a completed region the next button waits transparent; otherwise it is hidden.</summary>
+    /// <summary>After a completed region the next button waits transparent and not pressable; otherwise it is hidden.</summary>
     public void PrepareNextButton(bool fromEndGame)
     {
-        if (nextButton is null)
+        if (nextButton is null || nextButtonGroup is null)
         {
             return;
         }
 
-        nextButton.Alpha = 0f;
+        nextButtonGroup.Alpha = 0f;
         nextButton.Interactable = false;
         nextButton.Entity.SetActive(fromEndGame);
     }
@@ -32,12 +35,12 @@ public sealed class TimelinePage : HudElement
     /// <summary>Fades the next button in on real time; it takes taps once it is fully shown.</summary>
     public void RevealNextButton()
     {
-        if (nextButton is not { } button)
+        if (nextButton is not { } button || nextButtonGroup is not { } group)
         {
             return;
         }
 
-        World.Tweens.To(() => button.Alpha, a => button.Alpha = a, 1f, 0.5f)
+        group.TweenFade(1f, 0.5f)
             .SetEase(Ease.Linear)
             .SetTimeMode(TweenTime.Unscaled)
             .SetLink(button.Entity)

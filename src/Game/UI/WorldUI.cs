@@ -1,18 +1,20 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.UI;
 
 /// <summary>The panel of one world: its name and a row per region.</summary>
-public sealed class WorldUI : HudElement
+public sealed class WorldUI : Component
 {
-    public HudText? worldNameText;
+    public Text? worldNameText;
     public List<ZoneUI> zones = [];
 
     public void SetWorld(string worldName, int worldIndex)
     {
         if (worldNameText is not null)
         {
-            worldNameText.Text = string.Create(CultureInfo.InvariantCulture, $"World {worldIndex + 1}: {worldName}");
+            worldNameText.Content = string.Create(CultureInfo.InvariantCulture, $"World {worldIndex + 1}: {worldName}");
         }
     }
 

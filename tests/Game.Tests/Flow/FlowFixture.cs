@@ -4,7 +4,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
@@ -98,11 +98,16 @@ internal sealed class FlowFixture : IDisposable
         Step();
     }
 
-    public static void Press(HudButton? button)
+    /// <summary>A tap on a button where it shows on screen.</summary>
+    public void Press(Button? button)
     {
         Assert.NotNull(button);
-        Assert.True(button.Interactable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
-        button.Click();
+        Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
+        var centre = button.RectTransform.ScreenBounds().Center;
+        World.Pointer.Feed(centre, held: true);
+        Step();
+        World.Pointer.Feed(centre, held: false);
+        Step();
     }
 
     /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>

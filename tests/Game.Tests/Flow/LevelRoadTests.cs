@@ -1,5 +1,5 @@
 using HalvenReach.Game.Core;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Flow;
@@ -11,7 +11,7 @@ public sealed class LevelRoadTests
     public void The_loading_scene_fills_its_slider_then_opens_the_game_scene_on_the_first_level()
     {
         using var flow = new FlowFixture();
-        var slider = flow.World.FindFirst<LoadingSlider>();
+        var slider = flow.World.FindFirst<Slider>();
         Assert.NotNull(slider);
         var seen = new List<float>();
         flow.StepUntil(() =>
@@ -25,7 +25,7 @@ public sealed class LevelRoadTests
         flow.ReachStartScreen();
         Assert.Equal(1, Levels.levelForTextIndex);
         Assert.Equal(0, Levels.levelIndex);
-        Assert.Equal("Tutorial", Manager.levelText!.Text);
+        Assert.Equal("Tutorial", Manager.levelText!.Content);
         Assert.Contains(("level_started", 1), flow.Events());
     }
 
@@ -39,13 +39,13 @@ public sealed class LevelRoadTests
         Assert.False(Manager.endReached);
         Assert.Equal(0, Manager.runCompletedAmount);
         Assert.True(WinPanel.x3Panel!.ActiveSelf);
-        Assert.Equal("Daily Limit: 3", WinPanel.adAmountText!.Text);
+        Assert.Equal("Daily Limit: 3", WinPanel.adAmountText!.Content);
         var tokens = Wallet.endGameChampUpgradeTokenAmount;
         Assert.True(tokens > 0f);
         Assert.Contains(("level_completed", 1), flow.Events());
 
         // The triple offer, watched to the end: the tallies triple and the game moves on by itself.
-        FlowFixture.Press(WinPanel.x3Panel.GetComponent<HudButton>());
+        flow.Press(WinPanel.x3Panel.GetComponent<Button>());
         flow.StepUntil(() => Levels.levelForTextIndex == 2 && !Manager.InTransition && Manager.state == GameManager.State.OnStart, 20f, "the level after the offer");
         Assert.Equal(tokens * 3f, Wallet.champUpgradeTokenAmount);
         var saved = flow.ReadSaveFile();
@@ -57,7 +57,7 @@ public sealed class LevelRoadTests
 
         // Level 2: the offer is skipped (the video closed early); the level still ends once.
         flow.PlayLevel();
-        FlowFixture.Press(WinPanel.x3Panel.GetComponent<HudButton>());
+        flow.Press(WinPanel.x3Panel.GetComponent<Button>());
         flow.StepUntil(() => Sdk.Ads.TsAdvertisementManager.Instance.Presentation.FullScreen is not null, 5f, "the video");
         Sdk.Ads.TsAdvertisementManager.Instance.Presentation.PressClose();
         flow.StepUntil(() => Levels.levelForTextIndex == 3 && !Manager.InTransition && Manager.state == GameManager.State.OnStart, 20f, "the level after the skipped offer");
@@ -79,7 +79,7 @@ public sealed class LevelRoadTests
         Assert.Equal(150f, saved.moneyAmount);
         Assert.All(saved.destroyedData, flag => Assert.Equal(0, flag));
         Assert.Contains(flow.Events(), e => e.Name == "region_completed");
-        Assert.Equal("World 1 · Region 2", Manager.timelineButtonView!.worldText!.Text);
+        Assert.Equal("World 1 · Region 2", Manager.timelineButtonView!.worldText!.Content);
 
         // From the second region on, a run costs one energy.
         var energy = EnergyManager.Instance!;
@@ -132,7 +132,7 @@ public sealed class LevelRoadTests
             flow.ReachStartScreen();
             Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
             Assert.Equal(tokens, Wallet.champUpgradeTokenAmount);
-            Assert.Equal("Level 1", Manager.levelText!.Text);
+            Assert.Equal("Level 1", Manager.levelText!.Content);
 
             flow.PlayLevel();
             flow.ContinueToNextLevel();

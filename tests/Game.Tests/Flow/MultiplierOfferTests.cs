@@ -1,5 +1,5 @@
 using HalvenReach.Game.Core;
-using HalvenReach.Game.UI;
+using HalvenReach.Engine.UI;
 using HalvenReach.Sdk.Ads;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
@@ -14,7 +14,7 @@ public sealed class MultiplierOfferTests
         using var flow = new FlowFixture(ads: new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 1000f });
         flow.PlayLevel();
 
-        Press(WinPanel.x3Panel!.GetComponent<HudButton>());
+        flow.Press(WinPanel.x3Panel!.GetComponent<Button>());
         flow.Step(10);
 
         Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
@@ -30,7 +30,7 @@ public sealed class MultiplierOfferTests
     {
         using var flow = new FlowFixture();
         flow.PlayLevel();
-        Press(WinPanel.x3Panel!.GetComponent<HudButton>());
+        flow.Press(WinPanel.x3Panel!.GetComponent<Button>());
         flow.StepUntil(() => TsAdvertisementManager.Instance.Presentation.FullScreen is not null, 5f, "the video");
 
         TsAdvertisementManager.Instance.Presentation.PressClose();
