@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
@@ -11,11 +12,13 @@ internal static class LoadingSceneBuilder
 {
     public static void Build(World world)
     {
-        var camera = world.CreateEntity("Loading camera", new Vector3(0f, 6f, -9f)).AddComponent<Camera>();
-        camera.Transform.LookAt(new Vector3(0f, 1f, 8f));
-        camera.Background = new Color(0.36f, 0.6f, 0.88f);
-        Scenery.AddBox(world.CreateEntity("Road").Transform, new Vector3(0f, -0.25f, 20f), new Vector3(6f, 0.5f, 60f), new Color(0.4f, 0.42f, 0.5f));
-        Scenery.AddBox(world.CreateEntity("Hero").Transform, new Vector3(0f, 1f, 2f), new Vector3(0.9f, 2f, 0.9f), new Color(0.95f, 0.55f, 0.2f), PrimitiveShape.Capsule);
+        var camera = world.CreateEntity("Loading camera", new Vector3(0f, 3.2f, -4.5f)).AddComponent<Camera>();
+        camera.Transform.LookAt(new Vector3(0f, 1.6f, 4f));
+        camera.Background = new Color(0.55f, 0.78f, 0.94f);
+        var scenery = world.Assets.LoadNow<EntityTemplate>(Scenery.LoadingBackdrop);
+        world.Instantiate(scenery);
+        Scenery.AddBox(world.CreateEntity("Road").Transform, new Vector3(0f, -0.25f, 30f), new Vector3(7f, 0.5f, 80f), new Color(0.3f, 0.32f, 0.38f));
+        var hero = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(Scenery.LoadingHero), new Vector3(0f, 0f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f));
 
         var catalogue = world.Assets.LoadNow<LevelCatalogue>(LevelCatalogue.Address);
         var levelsEntity = world.CreateEntity("LevelManager");
@@ -27,9 +30,10 @@ internal static class LoadingSceneBuilder
         levels.energyDungeons = catalogue.energyDungeons;
 
         var root = Ui.CreateCanvas(world, "Loading canvas").RectTransform;
-        var title = root.Label("Title", 0f, 230f, 540f, 80f, "Halven Reach", 64f, bold: true);
+        root.Panel("Title band", 0f, 150f, 540f, 230f, new Color(0.05f, 0.08f, 0.2f, 0.55f));
+        var title = root.Label("Title", 0f, 190f, 540f, 90f, "Halven Reach", 66f, bold: true);
         title.Color = new Color(1f, 0.92f, 0.7f);
-        root.Label("Tagline", 0f, 310f, 540f, 40f, "Run. Fight. Reach the end.", 26f);
+        root.Label("Tagline", 0f, 290f, 540f, 40f, "Run. Fight. Reach the end.", 26f);
         var slider = root.Bar("Loading slider", 70f, 790f, 400f, 34f, new Color(0f, 0f, 0f, 0.45f), new Color(1f, 0.78f, 0.25f));
         var percent = root.Label("Percent", 0f, 748f, 540f, 34f, "0%", 24f, bold: true);
         root.Label("Caption", 0f, 832f, 540f, 36f, "Loading...", 24f);

@@ -7,6 +7,9 @@ namespace HalvenReach.Game.Core;
 /// <summary>Solid shapes placed by code where the content has no template.</summary>
 internal static class Scenery
 {
+    public const string LoadingBackdrop = "environments/envir_0";
+    public const string LoadingHero = "heroes/hero_0";
+
     public static PrimitiveRenderer AddBox(Transform parent, Vector3 position, Vector3 scale, Color color, PrimitiveShape shape = PrimitiveShape.Box)
     {
         var entity = parent.Entity.CreateChild(shape.ToString());
