@@ -1,8 +1,8 @@
 using System.Numerics;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;

@@ -1,7 +1,7 @@
 using System.Collections;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
-using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 

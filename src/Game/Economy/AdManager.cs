@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Economy;
 

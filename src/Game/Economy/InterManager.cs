@@ -1,9 +1,9 @@
 using System.Collections;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Sdk.Ads;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Economy;
 

@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Economy;
 

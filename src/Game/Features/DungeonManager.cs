@@ -1,6 +1,6 @@
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 
 namespace HalvenReach.Game.Features;
 

@@ -1,8 +1,8 @@
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;

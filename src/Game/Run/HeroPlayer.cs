@@ -1,9 +1,9 @@
 using System.Numerics;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Core;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
 

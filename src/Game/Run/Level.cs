@@ -1,6 +1,6 @@
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Engine.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 

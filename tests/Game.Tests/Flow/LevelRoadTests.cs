@@ -1,5 +1,5 @@
-using HalvenReach.Game.Core;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Flow;

@@ -1,5 +1,5 @@
-using HalvenReach.Game.Core;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Sdk.Ads;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
