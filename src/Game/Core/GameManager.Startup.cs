@@ -307,27 +307,22 @@ public sealed partial class GameManager
         expeditionUnlockRegion = 1;
     }
 
-    /// <summary>The run view (true) hides the start screen's panels and shows the level label; the end panels hide both.</summary>
-    private void ShowHud(bool runView)
+    /// <summary>The run view: the start screen's panels hide, the in-run wallet and the level label show.</summary>
+    private void ShowRunHud()
     {
         foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent })
         {
-            SetActive(startOnly, !runView && startOnly is not null);
+            SetActive(startOnly, false);
         }
 
-        SetActive(inSliderGemPanel, runView);
-        if (CurrentIsDungeon)
+        var dungeon = CurrentIsDungeon;
+        SetActive(inSliderGemPanel, true);
+        SetActive(inSliderMoneyPanel, !dungeon);
+        SetActive(inSlider3rdPanel, !dungeon);
+        SetActive(inSliderPrestigePanel, !dungeon && runCompletedAmount > 0);
+        if (dungeon)
         {
-            SetActive(inSliderMoneyPanel, false);
-            SetActive(inSlider3rdPanel, false);
-            SetActive(inSliderPrestigePanel, false);
             SetActive(raidPanel, false);
-        }
-        else
-        {
-            SetActive(inSliderMoneyPanel, runView);
-            SetActive(inSlider3rdPanel, runView);
-            SetActive(inSliderPrestigePanel, runView && runCompletedAmount > 0);
         }
 
         if (levelPanel is not null)
@@ -345,9 +340,14 @@ public sealed partial class GameManager
             SetActive(hidden, false);
         }
 
-        SetActive(inSliderMoneyPanel, false);
-        SetActive(inSliderGemPanel, false);
-        SetActive(inSlider3rdPanel, false);
-        SetActive(inSliderPrestigePanel, false);
+        HideInRunWallet();
+    }
+
+    private void HideInRunWallet()
+    {
+        foreach (var hidden in new[] { inSliderMoneyPanel, inSliderGemPanel, inSlider3rdPanel, inSliderPrestigePanel })
+        {
+            SetActive(hidden, false);
+        }
     }
 }

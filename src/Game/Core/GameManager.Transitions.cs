@@ -345,10 +345,7 @@ public sealed partial class GameManager
 
         SetActive(levelPanel, false);
         SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
-        SetActive(inSliderMoneyPanel, false);
-        SetActive(inSliderGemPanel, false);
-        SetActive(inSlider3rdPanel, false);
-        SetActive(inSliderPrestigePanel, false);
+        HideInRunWallet();
     }
 
     /// <summary>After a prestige: pays the prestige earned since the last one and resets the region as a new start.</summary>

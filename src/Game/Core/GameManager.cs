@@ -73,7 +73,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         }
 
         state = State.Running;
-        ShowHud(runView: true);
+        ShowRunHud();
         InterManager.Instance?.ShowBanner();
         CamManager.Instance?.ChangeCamStates(false, true, false, false, false, false);
     }
