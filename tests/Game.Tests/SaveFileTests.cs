@@ -96,6 +96,19 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void Index_reads_past_a_short_list_grow_it()
+    {
+        var clicked = GameSaveManager.Data.isClickedData;
+        clicked.Add(1);
+
+        Assert.Equal(0, clicked.GetOrGrow(3));
+        clicked.SetOrGrow(5, 1);
+
+        Assert.Equal([1, 0, 0, 0, 0, 1], clicked);
+        Assert.Throws<ArgumentOutOfRangeException>(() => clicked.GetOrGrow(-1));
+    }
+
+    [Fact]
     public void Writers_without_instant_reach_the_file_only_at_the_next_save()
     {
         GameSaveManager.Load();

@@ -16,8 +16,11 @@ public sealed partial class MoneyManager
     /// <summary>The win panel's daily advertisement limit that the daily timer restores.</summary>
     public IWinPanelAdLimit winPanelAdLimit = new ConfiguredWinPanelAdLimit();
 
-    /// <summary>The ticket timer ran a check; the dungeon manager re-checks its tickets and the dungeon badges refresh.</summary>
+    /// <summary>The ticket timer was checked; the dungeon screens redraw their ticket texts.</summary>
     public event Action? RaidTicketsChecked;
+
+    /// <summary>The ticket timer refilled tickets or claims; the dungeon manager re-checks its tickets and the dungeon badges refresh.</summary>
+    public event Action? RaidTicketsRefilled;
 
     /// <summary>The daily quest window ended: the quest manager resets the daily bar and rerolls the quests.</summary>
     public event Action? DailyQuestsReset;
@@ -77,7 +80,7 @@ public sealed partial class MoneyManager
         economy.EnergyRaidHowManyAd = Refill(economy.EnergyRaidHowManyAd, periodsPassed, economy.RaidTicketAdAddAmount, MaxRaidAdClaims);
         SetHeroRaidTicketText(dungeonPopupOpenOn() == 0);
         SetEnergyRaidTicketText(dungeonPopupOpenOn() == 1);
-        RaidTicketsChecked?.Invoke();
+        RaidTicketsRefilled?.Invoke();
         GameSaveManager.SaveRaidTicket(heroRaidTicketAmount, energyRaidTicketAmount, false);
         GameSaveManager.SaveFreeRaidData(economy.HeroRaidHowManyAd, economy.EnergyRaidHowManyAd, false);
         GameSaveManager.Save();
@@ -156,6 +159,7 @@ public sealed partial class MoneyManager
 
         SetHeroRaidTicketText(dungeonPopupOpenOn() == 0);
         SetEnergyRaidTicketText(dungeonPopupOpenOn() == 1);
+        RaidTicketsChecked?.Invoke();
     }
 
     private void CheckBlessingTimer(string id)

@@ -97,64 +97,34 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
 
     public void AddMoney(float amount, string source, bool addToEndGame)
     {
-        AddFloat(ref moneyAmount, amount, "cash", source);
-        if (amount > 0f && addToEndGame)
-        {
-            endGameMoneyAmount += amount;
-        }
-
+        AddAndTally(ref moneyAmount, ref endGameMoneyAmount, amount, "cash", source, Tallies(amount, false, addToEndGame));
         SetMoneyText();
         CashChanged?.Invoke();
     }
 
+    /// <summary>A dungeon's extra gems are tallied apart, so that a lost dungeon run can take them back.</summary>
     public void AddGem(float amount, string source, bool fromSalvage, bool dungeonExtra, bool addToEndGame)
     {
-        AddFloat(ref gemAmount, amount, "gem", source);
-        if (Tallies(amount, fromSalvage, addToEndGame))
-        {
-            if (dungeonExtra)
-            {
-                dungeonExtraGemAmount += amount;
-            }
-            else
-            {
-                endGameGemAmount += amount;
-            }
-        }
-
+        ref var tally = ref dungeonExtra ? ref dungeonExtraGemAmount : ref endGameGemAmount;
+        AddAndTally(ref gemAmount, ref tally, amount, "gem", source, Tallies(amount, fromSalvage, addToEndGame));
         SetGemText();
     }
 
     public void AddGold(float amount, string source, bool fromSalvage, bool addToEndGame)
     {
-        AddFloat(ref goldAmount, amount, "gold", source);
-        if (Tallies(amount, fromSalvage, addToEndGame))
-        {
-            endGameGoldAmount += amount;
-        }
-
+        AddAndTally(ref goldAmount, ref endGameGoldAmount, amount, "gold", source, Tallies(amount, fromSalvage, addToEndGame));
         SetGoldText();
     }
 
     public void AddHeroToken(float amount, string source, bool fromSalvage, bool addToEndGame)
     {
-        AddFloat(ref heroTokenAmount, amount, "hero_token", source);
-        if (Tallies(amount, fromSalvage, addToEndGame))
-        {
-            endGameheroTokenAmount += amount;
-        }
-
+        AddAndTally(ref heroTokenAmount, ref endGameheroTokenAmount, amount, "hero_token", source, Tallies(amount, fromSalvage, addToEndGame));
         SetHeroTokenText();
     }
 
     public void AddChampUpgradeToken(float amount, string source, bool fromSalvage, bool addToEndGame)
     {
-        AddFloat(ref champUpgradeTokenAmount, amount, "champion_upgrade_token", source);
-        if (Tallies(amount, fromSalvage, addToEndGame))
-        {
-            endGameChampUpgradeTokenAmount += amount;
-        }
-
+        AddAndTally(ref champUpgradeTokenAmount, ref endGameChampUpgradeTokenAmount, amount, "champion_upgrade_token", source, Tallies(amount, fromSalvage, addToEndGame));
         SetChampionUpgradeTokenText();
     }
 
@@ -323,6 +293,15 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     }
 
     private static bool Tallies(float amount, bool fromSalvage, bool addToEndGame) => amount > 0f && addToEndGame && !fromSalvage;
+
+    private static void AddAndTally(ref float balance, ref float tally, float amount, string type, string source, bool tallies)
+    {
+        AddFloat(ref balance, amount, type, source);
+        if (tallies)
+        {
+            tally += amount;
+        }
+    }
 
     /// <summary>Adds to a balance that never goes below zero; the transaction reports what really changed.</summary>
     private static void AddFloat(ref float balance, float amount, string type, string source)

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -24,19 +25,23 @@ public sealed class SaveCipher
         this.iv = Bytes(iv, VectorLength, nameof(iv));
     }
 
-    public string Encrypt(string plainText)
-    {
-        var plain = Encoding.UTF8.GetBytes(plainText);
-        return Convert.ToBase64String(aes.EncryptCbc(plain, iv, PaddingMode.PKCS7));
-    }
+    public string Encrypt(string plainText) => Encoding.ASCII.GetString(EncryptToBase64(Encoding.UTF8.GetBytes(plainText)));
 
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="CryptographicException">The bytes were not enciphered with this key and vector.</exception>
-    public string Decrypt(string encryptedText)
+    public string Decrypt(string encryptedText) => Encoding.UTF8.GetString(DecryptBase64(encryptedText));
+
+    /// <summary>The Base64 text (as ASCII bytes) of the enciphered bytes.</summary>
+    public byte[] EncryptToBase64(ReadOnlySpan<byte> plain)
     {
-        var cipher = Convert.FromBase64String(encryptedText);
-        return Encoding.UTF8.GetString(aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7));
+        var cipher = aes.EncryptCbc(plain, iv, PaddingMode.PKCS7);
+        var base64 = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
+        Base64.EncodeToUtf8(cipher, base64, out _, out var written);
+        return written == base64.Length ? base64 : base64[..written];
     }
+
+    /// <summary>The deciphered bytes of a Base64 text.</summary>
+    public byte[] DecryptBase64(string encryptedText) => aes.DecryptCbc(Convert.FromBase64String(encryptedText), iv, PaddingMode.PKCS7);
 
     private static byte[] Bytes(string text, int length, string name)
     {

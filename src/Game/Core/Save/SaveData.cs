@@ -12,12 +12,15 @@ namespace HalvenReach.Game.Core.Save;
 /// </remarks>
 public sealed class SaveData
 {
+    // Level and dungeon progress.
     public int levelNumber;
     public int heroDungeonNumber = 1;
     public int energyDungeonNumber = 1;
     public int heroDungeonIndex;
     public int energyDungeonIndex;
     public int levelNumberForText = 1;
+
+    // Balances of the wallet.
     public float moneyAmount;
     public float gemAmount;
     public float goldAmount;
@@ -28,6 +31,8 @@ public sealed class SaveData
     public int energyRaidTicketAmount = 2;
     public float heroTokenAmount = 50f;
     public float champUpgradeTokenAmount;
+
+    // Prestige, hero and run counters.
     public float totalPrestigeAmount;
     public float accumulatedPrestigeAmount;
     public int prestigeAmountInSection;
@@ -51,6 +56,8 @@ public sealed class SaveData
     public int firstLevelIndexWorld = 1;
     public float regionStartDamage;
     public int firstLevelIndexRegion = 1;
+
+    // Advertisement allowances and level counters of offers.
     public int currentEndGameAdWatched = 3;
     public int freeExpeditionEnergyFreeNum;
     public int freeExpeditionEnergyAdNum = 2;
@@ -64,6 +71,8 @@ public sealed class SaveData
     public int starterBundleLevelCount;
     public int offerPopupLevelCounter;
     public int raidTutorialLevelCount;
+
+    // Products, cards and one-time flags.
     public bool noAdsActive;
     public bool permaBlessingActive;
     public bool energyPackActive;
@@ -77,6 +86,8 @@ public sealed class SaveData
     public bool isExpeditionBadgeShown;
     public bool joinDungeonOnce;
     public bool newPanelDissapper;
+
+    // Finishers, fund rows bought, energy banks (timer texts: unix seconds) and blessings.
     public int expeditionFinisher = 100;
     public int trainingFinisher;
     public List<bool> raidFundActive = [];
@@ -94,6 +105,8 @@ public sealed class SaveData
     public int noBasicLevelCounter;
     public bool doubleIncomeActive;
     public int doubleIncomeLevelCounter;
+
+    // Lists mirroring the heroes, champions, tutorials, end-zone props and upgrade rows, in their order.
     public List<int> equippedData = [];
     public List<int> heroLevels = [];
     public List<int> heroRanks = [];
@@ -109,6 +122,8 @@ public sealed class SaveData
     public List<string?> slotCardIds = [];
     public List<int> regionalData = [];
     public List<int> prestigeData = [];
+
+    // Stored periods, funds (three tiers per family) and their chests.
     public List<TimedIapEntry> timedIaps = [];
     public List<int> raidFundProgress = [];
     public List<int> prestigeFundProgress = [];
@@ -140,6 +155,8 @@ public sealed class SaveData
     public int expeditionChestClaimed;
     public int expeditionChestClaimed2;
     public int expeditionChestClaimed3;
+
+    // Rating prompt, interstitial pacing, blessing allowances and quests.
     public int rateUsCounter;
     public int rated;
     public float interTimer;
@@ -162,11 +179,15 @@ public sealed class SaveData
     public bool introUnlockQuestsClaimed;
     public List<string> activeQuestIds = [];
     public List<QuestStateSave> questStates = [];
+
+    // Expedition state.
     public int expeditionLevel;
     public int specialLevel;
     public int completedExpeditionsThisMap;
     public string? expeditionData;
     public string? trainingData;
+
+    // Debug tuning of cameras, colours and clip volumes; zero until the tuning panel writes them.
     public float startCamX;
     public float startCamY;
     public float startCamZ;

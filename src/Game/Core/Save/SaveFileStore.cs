@@ -73,8 +73,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         try
         {
-            var text = cipher.Encrypt(SaveJson.Serialize(data));
-            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(text), BackupPath);
+            AtomicFile.WriteAllBytes(FilePath, cipher.EncryptToBase64(SaveJson.SerializeToUtf8(data)), BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,30 +99,37 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
             return;
         }
 
-        if (!TryRead(TempPath, out _, out var problem))
+        try
         {
-            Log.Warning($"Removed the unfinished save write '{TempPath}' ({problem}).");
-            File.Delete(TempPath);
-            return;
-        }
+            if (!TryRead(TempPath, out _, out var problem))
+            {
+                File.Delete(TempPath);
+                Log.Warning($"Removed the unfinished save write '{TempPath}' ({problem}).");
+                return;
+            }
 
-        if (Exists)
-        {
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(TempPath, FilePath);
-        }
+            if (Exists)
+            {
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TempPath, FilePath);
+            }
 
-        Log.Info($"Put in place the save that was written whole but not yet renamed when the game last stopped ('{TempPath}').");
+            Log.Info($"Put in place the save that was written whole but not yet renamed when the game last stopped ('{TempPath}').");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not clear up the unfinished save write '{TempPath}' ({e.Message}); the save file is read as it is.");
+        }
     }
 
     private bool TryRead(string file, [NotNullWhen(true)] out SaveData? data, out string problem)
     {
         try
         {
-            data = SaveJson.Deserialize(cipher.Decrypt(File.ReadAllText(file, Encoding.UTF8)));
+            data = SaveJson.Deserialize(cipher.DecryptBase64(File.ReadAllText(file, Encoding.UTF8)));
             problem = "";
             return true;
         }

@@ -1,0 +1,24 @@
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Game.Core.Save;
+
+// Saves the record in a loop until it is killed, for the test that kills it at random moments. Every save
+// writes one counter into three places of the record; after each save returns, the counter is printed.
+Log.RemoveConsoleSink();
+GameSaveManager.Configure(args[0]);
+var data = GameSaveManager.Data;
+var counter = data.levelNumber;
+if (data.championsExpData.Count == 0)
+{
+    data.championsExpData.AddRange(Enumerable.Range(0, 4_000).Select(i => i * 1.5f));
+}
+
+while (true)
+{
+    counter++;
+    data.levelNumber = counter;
+    data.championsExpData[^1] = counter;
+    data.energyTimerState = counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    GameSaveManager.Save();
+    Console.Out.WriteLine(counter);
+    Console.Out.Flush();
+}
