@@ -44,14 +44,18 @@ public sealed class InterfaceBenchmark : IBenchmark
         return world;
     }
 
-    /// <summary>Endless yoyo tweens of several kinds, so they all keep running.</summary>
+    /// <summary>Endless yoyo tweens and sequences of several kinds, so they all keep running.</summary>
     private static void StartTweens(World world)
     {
         var canvas = Ui.CreateCanvas(world, "Canvas");
         for (var i = 0; i < 1000; i++)
         {
-            var tween = (i % 4) switch
+            var tween = (i % 5) switch
             {
+                4 => world.Tweens.Sequence()
+                    .Append(world.CreateEntity($"punched{i}").Transform.TweenPunchScale(new Vector3(0.2f), 0.4f))
+                    .AppendInterval(0.1f)
+                    .Append(canvas.RectTransform.CreateImage($"faded{i}", new Vector2(10f), Color.White).TweenFade(0f, 0.5f)),
                 0 => (Tween)world.CreateEntity($"mover{i}").Transform.TweenMove(new Vector3(i, 1f, 0f), 1f + (i % 7 * 0.1f)),
                 1 => world.CreateEntity($"scaler{i}").Transform.TweenScale(2f, 0.8f).SetEase(Ease.OutBack),
                 2 => canvas.RectTransform.CreateImage($"fill{i}", new Vector2(10f), Color.White).TweenFillAmount(0f, 1.2f).SetEase(Ease.InOutSine),

@@ -133,21 +133,24 @@ internal sealed class OverlayRenderer(FontSet fonts, TextureCache textures)
         var uvs = list.PolygonUvs.Slice(item.PointStart, item.PointCount);
         var texture = textures.Get(item.Texture);
         var source = texture is { } t ? SourcePixels(t, item.Source) : default;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // Beginning another kind of batch resets its texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < points.Length - 1; i++)
         {
+            // The batch culls triangles that do not turn the way raylib's own shapes do, so each is turned that way.
+            var (b, c) = Cross(points[i] - points[0], points[i + 1] - points[0]) < 0f ? (i, i + 1) : (i + 1, i);
             Vertex(points[0], uvs[0], texture, source);
-            Vertex(points[i], uvs[i], texture, source);
-            Vertex(points[i + 1], uvs[i + 1], texture, source);
+            Vertex(points[b], uvs[b], texture, source);
+            Vertex(points[c], uvs[c], texture, source);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     private static void Vertex(Vector2 point, Vector2 uv, Texture2D? texture, Rectangle source)
     {

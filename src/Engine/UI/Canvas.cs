@@ -37,8 +37,6 @@ public sealed class Canvas : UiBehaviour
     /// <summary>True when no canvas above it in the hierarchy was enabled at the last layout.</summary>
     public bool IsRoot { get; internal set; }
 
-    /// <summary>The sorting order this canvas draws at (its parent canvas's when it does not override).</summary>
-    public int EffectiveSortingOrder { get; internal set; }
 
     /// <summary>How far a world canvas stood from the camera at the last layout.</summary>
     public float CameraDistance { get; internal set; }

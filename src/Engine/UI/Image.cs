@@ -57,7 +57,7 @@ public sealed class Image : Graphic
 
     public bool FillFromEnd { get; set; }
 
-    /// <summary>Keeps a picture's or glyph's proportions inside the box instead of stretching it.</summary>
+    /// <summary>Keeps a glyph square, and a picture at the proportions of <see cref="NativeSize"/>, inside the box instead of stretching it.</summary>
     public bool PreserveAspect { get; set; } = true;
 
     /// <summary>Sprite size in element pixels, for layouts: the picture region's size, or square glyphs.</summary>
@@ -100,7 +100,8 @@ public sealed class Image : Graphic
 
         if (Sprite is { Texture: not null } picture)
         {
-            var draw = drawer.Box(OverlayKind.Image, shown, color);
+            var fitted = PreserveAspect && NativeSize.X > 0f && NativeSize.Y > 0f && FillMethod == FillMethod.None ? Fit(shown, NativeSize.X / NativeSize.Y) : shown;
+            var draw = drawer.Box(OverlayKind.Image, fitted, color);
             draw.Texture = picture.Texture;
             draw.Source = SourceRegion(picture.Source, source);
             drawer.Add(draw);

@@ -80,8 +80,15 @@ public sealed class InterfaceSystem : WorldSystem
         return results;
     }
 
-    /// <summary>Lays out every canvas now, for code that reads sizes and positions right after changing them.</summary>
-    public void ForceLayout() => layout.Run(canvases);
+    /// <summary>
+    /// Lays out every canvas now, for code that reads sizes and positions right after changing them. It runs
+    /// twice, so that texts that wrap are measured at the widths the first run gave them.
+    /// </summary>
+    public void ForceLayout()
+    {
+        layout.Run(canvases);
+        layout.Run(canvases);
+    }
 
     internal void Register(Canvas canvas)
     {
@@ -149,7 +156,8 @@ public sealed class InterfaceSystem : WorldSystem
 
     private void DrawTree(RectTransform rect)
     {
-        if (!rect.Entity.ActiveInHierarchy || rect.LayoutFrame != layout.Frame || rect.Alpha <= 0f)
+        // Elements faded out completely still take the pointer, unless their group lets it through.
+        if (!rect.Entity.ActiveInHierarchy || rect.LayoutFrame != layout.Frame)
         {
             return;
         }

@@ -90,7 +90,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
         return true;
     }
 
-    /// <summary>The flat projection of a world canvas's plane around its pivot; false behind the camera.</summary>
+    /// <summary>The projection of a world canvas's plane, flattened around its pivot; false behind the camera.</summary>
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
         const float step = 100f;
@@ -108,6 +108,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
         var x = (right - center) / step;
         var y = (up - center) / step;
+
+        // Seen from behind, the canvas would read mirrored; it reads the right way round from either side.
+        if ((x.X * y.Y) - (x.Y * y.X) > 0f)
+        {
+            x = -x;
+        }
+
         matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
         return true;
     }
@@ -188,7 +195,6 @@ internal sealed class LayoutPass(InterfaceSystem system)
         var parentSize = parent.Size;
         var size = ((child.AnchorMax - child.AnchorMin) * parentSize) + child.SizeDelta;
         child.Rect = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
-        child.RectInParent = new RectF(child.PivotInParent(parent).X + child.Rect.X, child.PivotInParent(parent).Y + child.Rect.Y, size.X, size.Y);
         child.LocalToScreen = LocalMatrix(child, child.PivotInParent(parent)) * parent.LocalToScreen;
         child.Canvas = parent.Canvas;
     }

@@ -19,6 +19,7 @@ public sealed class RectTransform : Component
     private bool hasLayoutBox;
     private Vector2 layoutTopLeft;
     private Vector2 layoutSize;
+    private Vector2 layoutPivot;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f);
 
@@ -51,8 +52,6 @@ public sealed class RectTransform : Component
     /// <summary>The size as set now: the size delta when the anchors are one point, else the last layout's size.</summary>
     internal Vector2 OwnSize => AnchorMin == AnchorMax ? sizeDelta : Rect.Size;
 
-    /// <summary>The box in the parent's coordinates (before scale and rotation), as of the last layout.</summary>
-    public RectF RectInParent { get; internal set; }
 
     /// <summary>From the element's own coordinates to overlay pixels (y down), as of the last layout.</summary>
     public Matrix3x2 LocalToScreen { get; internal set; } = Matrix3x2.Identity;
@@ -177,7 +176,8 @@ public sealed class RectTransform : Component
     /// </summary>
     internal void SetLayoutBox(Vector2 topLeft, Vector2 size)
     {
-        if (hasLayoutBox && topLeft == layoutTopLeft && size == layoutSize)
+        var topLeftAnchor = new Vector2(0f, 1f);
+        if (hasLayoutBox && topLeft == layoutTopLeft && size == layoutSize && Pivot == layoutPivot && AnchorMin == topLeftAnchor && AnchorMax == topLeftAnchor)
         {
             return;
         }
@@ -185,8 +185,9 @@ public sealed class RectTransform : Component
         hasLayoutBox = true;
         layoutTopLeft = topLeft;
         layoutSize = size;
-        AnchorMin = new Vector2(0f, 1f);
-        AnchorMax = new Vector2(0f, 1f);
+        layoutPivot = Pivot;
+        AnchorMin = topLeftAnchor;
+        AnchorMax = topLeftAnchor;
         sizeDelta = size;
         AnchoredPosition = new Vector2(topLeft.X + (Pivot.X * size.X), -(topLeft.Y + ((1f - Pivot.Y) * size.Y)));
     }

@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 
 namespace HalvenReach.Engine.UI;
@@ -32,6 +33,18 @@ public sealed class Sprite
     /// <summary>A picture from content/, for instance "ui/coin.png", or a region of it given as fractions.</summary>
     public static Sprite FromTexture(string address, RectF source = default, string? name = null) =>
         new(name ?? address, address, source, 0);
+
+    /// <summary>
+    /// The picture at <paramref name="address"/> when the content folder has it, else the icon glyph
+    /// <paramref name="fallbackGlyph"/>, so that an icon always shows something fitting.
+    /// </summary>
+    public static Sprite FromContentOrGlyph(World world, string address, int fallbackGlyph)
+    {
+        var root = world.Assets.ContentRoot;
+        var path = Path.GetFullPath(Path.Combine(root, address));
+        var inside = path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside && File.Exists(path) ? FromTexture(address) : FromGlyph(fallbackGlyph, address);
+    }
 
     /// <summary>An icon glyph; see <see cref="Icons"/> for the code points.</summary>
     public static Sprite FromGlyph(int codepoint, string? name = null) =>

@@ -118,6 +118,7 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
         CrashReporter = new CrashReporter(settings.CrashReportingEnabled);
         gameID = settings.GameId.Trim();
         gameSecret = settings.GameSecret.Trim();
+        ServerTrust.TrustOnly(settings.TrustedCertificateFile);
         var preferences = World.Preferences;
         identity = SdkIdentity.LoadAndCountSession(preferences, Utils.Timestamp());
         userId = identity.UserId;

@@ -44,6 +44,9 @@ public static class QuorvelLog
         }
     }
 
+    /// <summary>Whether <see cref="LogDebug"/> lines are written; callers skip building costly detail when not.</summary>
+    public static bool DebugEnabled => Enabled && Engine.Diagnostics.Log.MinimumLevel <= LogLevel.Debug;
+
     /// <summary>Detail for developers (request and response bodies); written at debug level and kept out of breadcrumbs.</summary>
     public static void LogDebug(string tag, string message) => Write(LogLevel.Debug, tag, message);
 

@@ -35,6 +35,9 @@ public sealed record QuorvelSettings
 
     public string PrivacyAddress { get; init; } = "https://halvenreach.example/privacy";
 
+    /// <summary>A DER or PEM certificate file; when set, the SDK trusts only servers whose chain ends in it.</summary>
+    public string? TrustedCertificateFile { get; init; }
+
     public bool LoggingEnabled { get; init; } = true;
 
     public bool CrashReportingEnabled { get; init; } = true;

@@ -94,8 +94,15 @@ public sealed class GenericNetworkManager<T>
     private static void LogExchange(string? body, FinishedRequest finished)
     {
         QuorvelLog.Log(Tag, "URL: " + finished.Url);
-        QuorvelLog.LogDebug(Tag, "BODY:" + LogRedactor.Redact(body));
+        if (QuorvelLog.DebugEnabled)
+        {
+            QuorvelLog.LogDebug(Tag, "BODY:" + LogRedactor.Redact(body));
+        }
+
         QuorvelLog.Log(Tag, "RES CODE:" + finished.ResponseCode);
-        QuorvelLog.LogDebug(Tag, "RES BODY:" + LogRedactor.Redact(finished.Text));
+        if (QuorvelLog.DebugEnabled)
+        {
+            QuorvelLog.LogDebug(Tag, "RES BODY:" + LogRedactor.Redact(finished.Text));
+        }
     }
 }

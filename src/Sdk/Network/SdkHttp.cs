@@ -7,13 +7,24 @@ internal static class SdkHttp
 {
     public const int AnalyticsTimeoutSeconds = 15;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AutomaticDecompression = DecompressionMethods.All,
+        SslOptions = { RemoteCertificateValidationCallback = ServerTrust.Validate },
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>Sends <paramref name="request"/>; <paramref name="timeoutSeconds"/> 0 waits as long as it takes.</summary>
-    public static async Task<FinishedRequest> SendAsync(HttpRequestMessage request, int timeoutSeconds)
+    /// <summary>
+    /// Sends <paramref name="request"/>; <paramref name="timeoutSeconds"/> 0 waits as long as it takes. The
+    /// connection work (encryption, socket writes) runs on the thread pool, so the calling frame loop only
+    /// pays for building the request.
+    /// </summary>
+    public static Task<FinishedRequest> SendAsync(HttpRequestMessage request, int timeoutSeconds) =>
+        Task.Run(() => SendOnPoolAsync(request, timeoutSeconds));
+
+    private static async Task<FinishedRequest> SendOnPoolAsync(HttpRequestMessage request, int timeoutSeconds)
     {
         using var timeout = timeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)) : new CancellationTokenSource();
         var url = request.RequestUri?.ToString() ?? "";

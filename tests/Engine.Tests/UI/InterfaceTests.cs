@@ -112,6 +112,15 @@ public class InterfaceTests : IDisposable
         var tops = rows.Select(r => r.ScreenBounds().Y - list.ScreenBounds().Y);
         Assert.Equal([20f, 65f, 140f], tops);
         Assert.All(rows, r => Assert.Equal(280f, r.Size.X));
+
+        // A child moved by code (a tween) stays moved until the layout's result for it changes.
+        var placed = rows[0].AnchoredPosition;
+        rows[0].AnchoredPosition = placed + new Vector2(30f, 0f);
+        ui.Step(2);
+        Assert.Equal(placed + new Vector2(30f, 0f), rows[0].AnchoredPosition);
+        layout.Padding = new Padding(10f, 10f, 25f, 20f);
+        ui.Step();
+        Assert.Equal(placed - new Vector2(0f, 5f), rows[0].AnchoredPosition);
     }
 
     [Fact]
@@ -247,6 +256,12 @@ public class InterfaceTests : IDisposable
         Assert.Equal(200f, bounds.Height, 2);
         Assert.True(turned.ContainsScreenPoint(Screen(0f, 90f)));
         Assert.False(turned.ContainsScreenPoint(Screen(90f, 0f)));
+
+        // A place on the canvas, whatever the anchors: the corner's pivot moves to the canvas centre.
+        corner.Position = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(Screen(0f, 0f), corner.ScreenPosition);
+        Assert.Equal(Vector2.Zero, corner.Position);
     }
 
     private sealed class Recorder : Core.Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,

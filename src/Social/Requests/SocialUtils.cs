@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text.Json;
+using HalvenReach.Sdk.Network;
+using HalvenReach.Social.Model;
+
+namespace HalvenReach.Social.Requests;
+
+public static class SocialUtils
+{
+    public const string ErrorCodeIsNull = "Error code is null";
+    public const string ErrorParsingResponse = "Error parsing response, error: ";
+
+    /// <summary>
+    /// The error body of a refused request: code 0 and "Error code is null" when there is none,
+    /// code -1 and "Error parsing response, error: " + the reason when it does not read.
+    /// </summary>
+    public static TournamentErrorResponse GetTournamentErrorResponse(FinishedRequest request)
+    {
+        if (string.IsNullOrWhiteSpace(request.Text))
+        {
+            return new TournamentErrorResponse(0, ErrorCodeIsNull);
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<TournamentErrorResponse>(request.Text) ?? new TournamentErrorResponse(0, ErrorCodeIsNull);
+        }
+        catch (JsonException e)
+        {
+            return new TournamentErrorResponse(-1, ErrorParsingResponse + e.Message);
+        }
+    }
+
+    /// <summary>"Error {code}: {message}" of a refused request's error body.</summary>
+    public static string RefusalText(FinishedRequest request)
+    {
+        var body = GetTournamentErrorResponse(request);
+        return string.Format(CultureInfo.InvariantCulture, "Error {0}: {1}", body.ErrorCode, body.Message);
+    }
+}

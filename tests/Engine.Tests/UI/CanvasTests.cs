@@ -1,0 +1,96 @@
+using System.Numerics;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+
+namespace HalvenReach.Engine.Tests.UI;
+
+public class CanvasTests : IDisposable
+{
+    private readonly InterfaceFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void Screen_canvas_scales_its_reference_resolution_to_the_overlay()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        var corner = canvas.RectTransform.CreateElement("Corner", new Vector2(200f, 100f)).SetAnchor(Alignment.LowerRight);
+        ui.Step();
+
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        Assert.Equal(new RectF(440f, 910f, 100f, 50f), corner.ScreenBounds());
+    }
+
+    [Fact]
+    public void World_canvas_stands_where_its_entity_projects_and_draws_behind_screen_canvases()
+    {
+        var camera = ui.World.CreateEntity("Camera", new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
+        var screen = Ui.CreateCanvas(ui.World, "Screen", sortingOrder: -5);
+        ui.Box(screen.RectTransform, "Hud", Vector2.Zero, new Vector2(10f));
+        var label = ui.World.CreateEntity("Label", new Vector3(0f, 2f, 0f)).AddComponent<Canvas>();
+        label.Mode = CanvasMode.World;
+        label.RectTransform.SizeDelta = new Vector2(200f, 100f);
+        label.Transform.LocalScale = new Vector3(0.01f);
+        var text = label.RectTransform.CreateText("Text", "x2", 50f, Color.White, new Vector2(200f, 100f));
+        ui.Step(2);
+
+        Assert.True(Camera.WorldToScreen(camera.State, new Vector2(540f, 960f), new Vector3(0f, 2f, 0f), out var expected));
+        Assert.Equal(expected.X, label.RectTransform.ScreenPosition.X, 2);
+        Assert.Equal(expected.Y, label.RectTransform.ScreenPosition.Y, 2);
+        var bounds = text.RectTransform.ScreenBounds();
+        Assert.InRange(bounds.Width, 40f, 200f);
+        Assert.Equal(bounds.Width / 2f, bounds.Height, 1);
+
+        var overlay = ui.World.RenderList.Overlay.ToArray();
+        Assert.Equal([OverlayKind.Text, OverlayKind.Rect], overlay.Select(d => d.Kind));
+
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 20f));
+        ui.Step();
+        Assert.Single(ui.World.RenderList.Overlay.ToArray());
+    }
+
+    [Fact]
+    public void Icons_come_from_content_pictures_or_fall_back_to_glyphs()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "ui"));
+        File.WriteAllBytes(Path.Combine(content, "ui", "coin.png"), [0x89]);
+        using var test = new TestWorld(contentRoot: content);
+
+        Assert.Equal("ui/coin.png", Sprite.FromContentOrGlyph(test.World, "ui/coin.png", Icons.Circle).Texture);
+        var missing = Sprite.FromContentOrGlyph(test.World, "ui/gem.png", Icons.Diamond);
+        Assert.Equal((null, Icons.Diamond), (missing.Texture, missing.Glyph));
+        Assert.True(Sprite.FromContentOrGlyph(test.World, "../outside.png", Icons.Star).IsGlyph);
+    }
+
+    [Fact]
+    public void Canvas_group_alpha_fades_everything_under_it_and_tweens_drive_it()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var panel = ui.Box(canvas.RectTransform, "Panel", Vector2.Zero, new Vector2(100f));
+        panel.Color = Color.White.WithAlpha(0.8f);
+        var inner = ui.Box(panel.RectTransform, "Inner", Vector2.Zero, new Vector2(50f));
+        var group = panel.Entity.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var fill = ui.Box(canvas.RectTransform, "Fill", new Vector2(0f, 200f), new Vector2(100f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.TweenFillAmount(0.25f, 0.5f).SetEase(Ease.Linear);
+        group.TweenFade(0f, 1f).SetEase(Ease.Linear).SetLink(panel.Entity);
+        ui.Step();
+
+        var alphas = ui.World.RenderList.Overlay.ToArray().Select(d => d.Color.A).ToArray();
+        Assert.Equal(0.8f * 0.5f, alphas[0], 1);
+        Assert.Equal(0.5f, alphas[1], 1);
+
+        ui.Step(30);
+        Assert.Equal(0.25f, fill.FillAmount, 3);
+        Assert.Equal(25f, ui.World.RenderList.Overlay.ToArray().Last().Rect.Width, 2);
+        ui.World.Destroy(panel.Entity);
+        ui.Step();
+        Assert.Equal(0, ui.World.Tweens.Count);
+        Assert.Single(ui.World.RenderList.Overlay.ToArray());
+    }
+}

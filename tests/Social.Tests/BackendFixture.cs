@@ -1,0 +1,34 @@
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Social.Backend;
+using HalvenReach.Social.Endpoints;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace HalvenReach.Social.Tests;
+
+/// <summary>One loopback backend for the whole run; production addresses use 127.0.0.1, development ones localhost.</summary>
+public sealed class BackendFixture : IAsyncLifetime
+{
+    public SocialBackend Backend { get; private set; } = null!;
+
+    public string ProductionHost => $"127.0.0.1:{Backend.Port}";
+
+    public string DevelopmentHost => $"localhost:{Backend.Port}";
+
+    public async Task InitializeAsync()
+    {
+        Log.RemoveConsoleSink();
+        Log.MinimumLevel = LogLevel.Debug;
+        Backend = await SocialBackend.StartAsync();
+        SocialConst.Configure("https://" + ProductionHost, "wss://" + ProductionHost);
+        SocialConstDev.Configure("https://" + DevelopmentHost, "wss://" + DevelopmentHost);
+    }
+
+    public async Task DisposeAsync() => await Backend.DisposeAsync();
+}
+
+[CollectionDefinition(Name)]
+public sealed class BackendCollection : ICollectionFixture<BackendFixture>
+{
+    public const string Name = "social backend";
+}
