@@ -1,6 +1,8 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
@@ -18,6 +20,10 @@ internal sealed class DesktopHost(HostOptions options)
     private const int ReferenceWidth = 540;
     private const int ReferenceHeight = 960;
     private const float FixedFrameDelta = 1f / 60f;
+    private const int ProfileWarmupFrames = 180;
+
+    /// <summary>The measured profile, after a run with <see cref="HostOptions.ProfileFrames"/>.</summary>
+    public FrameProfileResult? Profile { get; private set; }
 
     public int Run()
     {
@@ -30,7 +36,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Halven Reach");
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +57,9 @@ internal sealed class DesktopHost(HostOptions options)
     private int RunWindow()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
+        var profile = options.ProfileFrames is { } measured ? new FrameProfile(ProfileWarmupFrames, measured) : null;
+        var fixedDelta = options.ScreenshotPath is not null || profile is not null;
         var content = ContentLocator.Find();
         using var fonts = new FontSet(Path.Combine(content, "fonts"));
         using var scene = new SceneRenderer();
@@ -62,6 +70,9 @@ internal sealed class DesktopHost(HostOptions options)
 
         using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
         world.TextMeasurer = fonts;
+        using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
+        world.Audio = audio;
+        world.Haptics = new RecordingHapticOutput(world.Time);
         if (!BuildScenes(world))
         {
             return 2;
@@ -70,9 +81,11 @@ internal sealed class DesktopHost(HostOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            profile?.StartFrame();
             var letterbox = Letterbox();
             FeedPointer(world, letterbox);
-            world.Step(options.ScreenshotPath is null ? Raylib.GetFrameTime() : FixedFrameDelta);
+            world.Step(fixedDelta ? FixedFrameDelta : Raylib.GetFrameTime());
+            profile?.EngineStepped();
             frames++;
 
             Raylib.BeginTextureMode(target);
@@ -91,6 +104,13 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             Raylib.EndDrawing();
+            if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
+            {
+                Profile = profile.Result;
+                Console.WriteLine(Profile!.Summary());
+                break;
+            }
+
             if (shoot)
             {
                 break;

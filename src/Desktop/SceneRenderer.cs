@@ -10,6 +10,7 @@ namespace HalvenReach.Desktop;
 /// <summary>
 /// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes
 /// batched by texture, then the see-through ones with depth writes off, all with the scene shader's light and fog.
+/// Shapes that cannot show are culled before batching.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<EngineTexture?> textureOrder = [];
     private readonly Texture2D white;
     private Raylib_cs.Material material;
+    private ViewCuller culler;
 
     public SceneRenderer()
     {
@@ -29,22 +31,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Milliseconds the last frame spent preparing vertices on the CPU.</summary>
+    /// <summary>Milliseconds the last frame spent culling and preparing vertices on the CPU.</summary>
     public double LastBatchMilliseconds { get; private set; }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Vertices the last frame batched, after culling.</summary>
+    public int LastVertexCount { get; private set; }
+
     public void Draw(RenderList list, int width, int height)
     {
         var watch = Stopwatch.StartNew();
         LastDrawCalls = 0;
+        LastVertexCount = 0;
         DrawSky(list, width, height);
         var camera = list.Camera;
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         shader.SetFrame(list.Settings, camera.Position);
+        culler.Set(camera, (float)width / height, list.Settings);
 
         // Left-handed world: faces that point at the viewer wind clockwise on screen.
         Rlgl.SetCullFace(0);
@@ -114,6 +121,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var mesh = draw.ResolvedMesh;
+            if (!culler.IsVisible(draw, mesh))
+            {
+                continue;
+            }
+
             if (!batch.HasRoomFor(mesh.VertexCount))
             {
                 Flush(batch, texture);
@@ -134,6 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : Upload(texture);
+        LastVertexCount += batch.Count;
         batch.Flush(material);
         LastDrawCalls++;
     }

@@ -20,6 +20,7 @@ public sealed class Animator : Component
     private readonly List<PrimitiveRenderer> renderers = [];
     private readonly Dictionary<AnimationClip, int[]> trackBones = [];
     private AnimatorController? controller;
+    private AnimatorController? boundController;
     private Bone[] bones = [];
     private LayerPlayback[] layers = [];
     private float flash;
@@ -78,7 +79,18 @@ public sealed class Animator : Component
         layers[layer].Enter(target, duration);
     }
 
-    protected override void OnEnable() => Bind();
+    /// <summary>Binds the model once per controller; enabling again (a pooled model, say) only restarts the layers.</summary>
+    protected override void OnEnable()
+    {
+        if (controller is not null && controller == boundController)
+        {
+            Restart();
+        }
+        else
+        {
+            Bind();
+        }
+    }
 
     protected override void OnDisable() => ApplyRestPose();
 
@@ -108,6 +120,7 @@ public sealed class Animator : Component
         if (controller is null)
         {
             layers = [];
+            boundController = null;
             return;
         }
 
@@ -140,6 +153,16 @@ public sealed class Animator : Component
         bones = [.. boneList];
         Entity.GetComponentsInChildren(renderers, includeInactive: true);
         layers = [.. controller.Layers.Select(l => new LayerPlayback(l.DefaultState))];
+        boundController = controller;
+    }
+
+    private void Restart()
+    {
+        ApplyRestPose();
+        for (var i = 0; i < layers.Length; i++)
+        {
+            layers[i] = new LayerPlayback(controller!.Layers[i].DefaultState);
+        }
     }
 
     private void TakeTransition(ref LayerPlayback playback, AnimatorLayer layer)

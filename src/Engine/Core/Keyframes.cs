@@ -5,6 +5,8 @@ internal sealed class Keyframes<T>(IEnumerable<(float Time, T Value)> keys, Func
 {
     private readonly (float Time, T Value)[] keys = [.. keys.OrderBy(k => k.Time)];
 
+    public IReadOnlyList<(float Time, T Value)> Keys => keys;
+
     public T Evaluate(float time)
     {
         if (keys.Length == 0)

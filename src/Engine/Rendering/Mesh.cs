@@ -20,6 +20,7 @@ public sealed class Mesh
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
+        (BoundsCenter, BoundingRadius) = Bounds(positions);
     }
 
     public string Name { get; }
@@ -31,4 +32,35 @@ public sealed class Mesh
     public Vector2[] Uvs { get; }
 
     public int VertexCount => Positions.Length;
+
+    /// <summary>Centre of the mesh's bounding box, in the mesh's own space.</summary>
+    public Vector3 BoundsCenter { get; }
+
+    /// <summary>Radius of a sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
+    public float BoundingRadius { get; }
+
+    private static (Vector3 Center, float Radius) Bounds(Vector3[] positions)
+    {
+        if (positions.Length == 0)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var center = (min + max) / 2f;
+        var radius = 0f;
+        foreach (var p in positions)
+        {
+            radius = MathF.Max(radius, Vector3.Distance(center, p));
+        }
+
+        return (center, radius);
+    }
 }

@@ -5,7 +5,7 @@ namespace HalvenReach.Engine.Rendering;
 /// <summary>
 /// The shared low-poly meshes of the primitive shapes, all of unit size around the origin: box 1×1×1,
 /// sphere of diameter 1, cylinder and cone of diameter 1 and height 1, capsule of diameter 1 and height 2,
-/// plane 1×1 on the x-z plane facing up.
+/// plane 1×1 on the x-z plane facing up, octahedron with its six corners half a unit out along the axes.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -24,6 +24,7 @@ public static class PrimitiveMeshes
             .Quad(new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, -0.5f))
             .Build("plane");
         all[(int)PrimitiveShape.Capsule] = new MeshBuilder().Lathe(CapsuleProfile(), 10, capEnds: false).Build("capsule");
+        all[(int)PrimitiveShape.Octahedron] = new MeshBuilder().Lathe([new(0f, -0.5f), new(0.5f, 0f), new(0f, 0.5f)], 4, capEnds: false).Build("octahedron");
         return all;
     }
 

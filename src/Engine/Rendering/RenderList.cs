@@ -11,6 +11,9 @@ public enum PrimitiveShape
     Capsule,
     Plane,
     Cone,
+
+    /// <summary>Eight faces: the cheapest round-ish solid, for gems, shards, sparks and bolts.</summary>
+    Octahedron,
 }
 
 /// <summary>One solid shape to draw, in world space: a custom <see cref="Mesh"/>, or else the primitive <see cref="Shape"/>.</summary>

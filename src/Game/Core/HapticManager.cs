@@ -2,6 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Routines;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Core;
 
@@ -14,6 +15,7 @@ public sealed class HapticManager : SingleInstance<HapticManager>
 {
     private const float SpinPulseInterval = 0.1f;
     private const float GoldMinePulseInterval = 0.1f;
+    private const string SkillHapticKey = "enable_skill_haptic";
 
     public bool hapticEnabled = true;
     public bool enableSkillHaptic = true;
@@ -127,7 +129,11 @@ public sealed class HapticManager : SingleInstance<HapticManager>
         PlayerSwitches.Write(World, PlayerSwitches.Haptic, hapticEnabled);
     }
 
-    protected override void AwakeInstance() => hapticEnabled = PlayerSwitches.Read(World, PlayerSwitches.Haptic, hapticEnabled);
+    protected override void AwakeInstance()
+    {
+        enableSkillHaptic = RemoteConfig.GetInstance().GetBool(SkillHapticKey, enableSkillHaptic);
+        hapticEnabled = PlayerSwitches.Read(World, PlayerSwitches.Haptic, hapticEnabled);
+    }
 
     protected override void Update()
     {

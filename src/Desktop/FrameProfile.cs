@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>What a measured run of the window loop gives: frame rate, where the frame went, and allocation.</summary>
+internal sealed record FrameProfileResult(
+    int Frames,
+    double FramesPerSecond,
+    double FrameMilliseconds,
+    double EngineMilliseconds,
+    double BatchMilliseconds,
+    double DrawMilliseconds,
+    double AllocatedBytesPerFrame,
+    double DrawingAllocatedBytesPerFrame,
+    int Collections,
+    int MeshDraws,
+    int Vertices,
+    int DrawCalls)
+{
+    /// <summary>Share of the frame spent in the engine's step (updates, routines, particles, render list).</summary>
+    public double EngineShare => FrameMilliseconds <= 0 ? 0 : EngineMilliseconds / FrameMilliseconds;
+
+    public string Summary() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{FramesPerSecond:0.0} fps over {Frames} frames: frame {FrameMilliseconds:0.00} ms, engine {EngineMilliseconds:0.00} ms ({EngineShare:P0}), batching {BatchMilliseconds:0.00} ms, {AllocatedBytesPerFrame:0.#} bytes allocated a frame ({DrawingAllocatedBytesPerFrame:0.#} while drawing), {MeshDraws} shapes, {Vertices} vertices, {DrawCalls} draw calls");
+}
+
+/// <summary>
+/// Times the window loop after a warm-up: the engine's step, the scene renderer's vertex batching, and the rest
+/// of the drawing up to the buffer swap, with the bytes allocated on the loop's thread.
+/// </summary>
+internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
+{
+    private readonly Stopwatch frame = new();
+    private int seen;
+    private double engine;
+    private double batch;
+    private double work;
+    private long allocatedBefore;
+    private long allocatedAtStep;
+    private long drawingAllocated;
+    private int collectionsBefore;
+    private Stopwatch? total;
+
+    public FrameProfileResult? Result { get; private set; }
+
+    private bool Measuring => seen >= warmupFrames;
+
+    public void StartFrame()
+    {
+        if (seen == warmupFrames)
+        {
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            collectionsBefore = GC.CollectionCount(0);
+            total = Stopwatch.StartNew();
+        }
+
+        frame.Restart();
+    }
+
+    public void EngineStepped()
+    {
+        if (Measuring)
+        {
+            engine += frame.Elapsed.TotalMilliseconds;
+            allocatedAtStep = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    /// <summary>Ends a frame; true once the measured frames are done and <see cref="Result"/> is ready.</summary>
+    public bool EndFrame(SceneRenderer scene, int meshDraws)
+    {
+        if (Measuring)
+        {
+            drawingAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedAtStep;
+            batch += scene.LastBatchMilliseconds;
+            work += frame.Elapsed.TotalMilliseconds;
+        }
+
+        seen++;
+        if (seen < warmupFrames + measuredFrames || total is null)
+        {
+            return false;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var elapsed = total.Elapsed.TotalMilliseconds;
+        Result = new FrameProfileResult(
+            measuredFrames,
+            measuredFrames * 1000.0 / elapsed,
+            elapsed / measuredFrames,
+            engine / measuredFrames,
+            batch / measuredFrames,
+            (work - engine) / measuredFrames,
+            (double)allocated / measuredFrames,
+            (double)drawingAllocated / measuredFrames,
+            GC.CollectionCount(0) - collectionsBefore,
+            meshDraws,
+            scene.LastVertexCount,
+            scene.LastDrawCalls);
+        return true;
+    }
+}

@@ -1,0 +1,37 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Desktop.TrackScene;
+
+/// <summary>A test track scene shown by the desktop host.</summary>
+internal abstract class TrackDemo : IDesktopDemo
+{
+    public abstract string Name { get; }
+
+    protected abstract ShowcaseOptions Options { get; }
+
+    public void Build(World world) => TrackShowcase.Build(world, Options);
+}
+
+/// <summary>"--demo track": the squad running down the test track through the run camera.</summary>
+internal sealed class RunCameraTrackDemo : TrackDemo
+{
+    public override string Name => "track";
+
+    protected override ShowcaseOptions Options => new();
+}
+
+/// <summary>"--demo track-blend": as "track", and after one second a blend to the end camera.</summary>
+internal sealed class BlendTrackDemo : TrackDemo
+{
+    public override string Name => "track-blend";
+
+    protected override ShowcaseOptions Options => new() { EndCameraAt = 1f };
+}
+
+/// <summary>"--demo track-bench": the busy track of the frame benchmark, looping.</summary>
+internal sealed class BenchmarkTrackDemo : TrackDemo
+{
+    public override string Name => "track-bench";
+
+    protected override ShowcaseOptions Options => ShowcaseOptions.Benchmark;
+}

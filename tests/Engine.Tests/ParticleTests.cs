@@ -1,0 +1,64 @@
+using System.Text.Json;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Particles;
+using HalvenReach.Engine.Rendering;
+
+namespace HalvenReach.Engine.Tests;
+
+public class ParticleTests
+{
+    [Fact]
+    public void A_burst_emits_its_count_then_stops_once_its_last_particle_dies()
+    {
+        using var test = new TestWorld();
+        var emitter = test.World.CreateEntity("Sparks").AddComponent<ParticleEmitter>();
+        var stopped = 0;
+        emitter.Stopped += _ => stopped++;
+        emitter.Duration = 0.1f;
+        emitter.Lifetime = new FloatRange(0.3f, 0.3f);
+        emitter.Bursts = [new ParticleBurst(0f, 12)];
+        emitter.MaxParticles = 16;
+        emitter.Play();
+
+        test.Step();
+        Assert.Equal(12, emitter.ParticleCount);
+        Assert.Equal(12, test.World.RenderList.MeshCount);
+
+        test.Step(30);
+        Assert.Equal(0, emitter.ParticleCount);
+        Assert.False(emitter.IsPlaying);
+        Assert.Equal(1, stopped);
+    }
+
+    [Fact]
+    public void A_looping_emitter_keeps_a_steady_crowd_within_its_maximum_and_never_stops()
+    {
+        using var test = new TestWorld();
+        var fire = test.World.CreateEntity("Fire").AddComponent<ParticleEmitter>();
+        var stopped = false;
+        fire.Stopped += _ => stopped = true;
+        fire.Looping = true;
+        fire.RateOverTime = 100f;
+        fire.MaxParticles = 20;
+        fire.Lifetime = new FloatRange(0.5f, 0.5f);
+        fire.SizeOverLife = FloatCurve.Linear(1f, 0f);
+
+        test.Step(180);
+
+        Assert.InRange(fire.ParticleCount, 15, 20);
+        Assert.False(stopped);
+    }
+
+    [Fact]
+    public void Curves_and_gradients_read_from_content_as_time_value_pairs()
+    {
+        var curve = JsonSerializer.Deserialize<FloatCurve>("[[0, 1], [1, 0.25]]", ContentJson.Options)!;
+        var gradient = JsonSerializer.Deserialize<ColorGradient>("""[[0, "#FFFFFFFF"], [1, "#FFFFFF00"]]""", ContentJson.Options)!;
+
+        Assert.Equal(0.625f, curve.Evaluate(0.5f), 4);
+        Assert.Equal(0.5f, gradient.Evaluate(0.5f).A, 2);
+        Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<FloatCurve>("[[0, 1, 2]]", ContentJson.Options));
+        Assert.Equal("[[0,1],[1,0.25]]", JsonSerializer.Serialize(curve, ContentJson.Options).Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+    }
+}
