@@ -87,6 +87,11 @@ public sealed partial class GameManager
     public Entity? inSlider3rdPanel;
     public Entity? inSliderPrestigePanel;
 
+    /// <summary>The dungeon's start panel: its level, its name and one background per dungeon.</summary>
+    public Text? raidLevelText;
+    public Text? raidNameText;
+    public Entity? raidPanelBGParent;
+
     /// <summary>The start-screen level title and the run's level label.</summary>
     public Text? levelText;
     public Text? levelTextInLevel;
@@ -232,12 +237,17 @@ public sealed partial class GameManager
             var index = level.heroDungeon ? levels.heroDungeonIndex : level.energyDungeon ? levels.energyDungeonIndex : -1;
             if (index >= 0)
             {
-                SetText(levelTextInLevel, "Level " + (index + 1));
-                SetText(levelText, level.heroDungeon ? "Catacomb Dungeon" : "Energium Dungeon");
+                var dungeonLevel = "Level " + (index + 1);
+                SetText(raidLevelText, dungeonLevel);
+                SetText(levelTextInLevel, dungeonLevel);
+                SetText(raidNameText, level.heroDungeon ? "Catacomb Dungeon" : "Energium Dungeon");
+                ShowRaidBackground(level.heroDungeon ? 0 : 1);
             }
 
             return;
         }
+
+        ShowRaidBackground(-1);
 
         if (levels.levelForTextIndex == 1)
         {
@@ -288,6 +298,16 @@ public sealed partial class GameManager
         if (text is not null)
         {
             text.Content = value;
+        }
+    }
+
+    /// <summary>Shows the dungeon background at <paramref name="index"/> and hides the others (-1 hides all).</summary>
+    private void ShowRaidBackground(int index)
+    {
+        var children = raidPanelBGParent?.Transform.Children ?? [];
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.SetActive(i == index);
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class StartScreenLayout
     private PrestigeButton prestige = null!;
     private Text levelText = null!;
     private Text levelTextInLevel = null!;
+    private Text raidLevelText = null!;
+    private Text raidNameText = null!;
+    private Entity raidBackgrounds = null!;
 
     private StartScreenLayout()
     {
@@ -36,6 +39,17 @@ public sealed class StartScreenLayout
         timeline.worldText.Color = new Color(1f, 0.85f, 0.45f);
         timeline.regionText = badge.RectTransform.Label("Region", 96f, 42f, 290f, 42f, "", 32f, bold: true, Alignment.MiddleLeft);
         layout.timeline = timeline;
+
+        var raid = root.Element("Raid panel", 70f, 140f, 400f, 110f);
+        var backgrounds = raid.Element("Backgrounds", 0f, 0f, 400f, 110f);
+        backgrounds.Panel("Catacomb", 0f, 0f, 400f, 110f, new Color(0.24f, 0.12f, 0.3f, 0.9f), 26f);
+        backgrounds.Panel("Energium", 0f, 0f, 400f, 110f, new Color(0.1f, 0.3f, 0.45f, 0.9f), 26f);
+        layout.raidNameText = raid.Label("Name", 0f, 12f, 400f, 46f, "", 34f, bold: true);
+        layout.raidLevelText = raid.Label("Level", 0f, 60f, 400f, 36f, "", 26f);
+        layout.raidLevelText.Color = new Color(1f, 0.85f, 0.45f);
+        layout.raidBackgrounds = backgrounds.Entity;
+        raid.Entity.SetActive(false);
+        layout.panels["raid"] = raid.Entity;
 
         // The start screen's title and the tap hint hide together when the run starts.
         var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
@@ -76,6 +90,10 @@ public sealed class StartScreenLayout
         game.prestigeButtonView = prestige;
         game.tapToStartText = panels["tap"];
         game.bottomMenu = panels["bottom"];
+        game.raidPanel = panels["raid"];
+        game.raidNameText = raidNameText;
+        game.raidLevelText = raidLevelText;
+        game.raidPanelBGParent = raidBackgrounds;
 
         money.moneyText = labels["cash"];
         money.gemText = labels["gems"];
