@@ -127,12 +127,14 @@ public sealed class LevelRoadTests
             flow.ContinueToNextLevel();
             var tokens = Wallet.champUpgradeTokenAmount;
             var level = (Levels.levelIndex, Levels.levelForTextIndex);
+            var standing = StandingProps();
 
             flow = flow.Restart();
             flow.ReachStartScreen();
             Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
             Assert.Equal(tokens, Wallet.champUpgradeTokenAmount);
             Assert.Equal("Level 1", Manager.levelText!.Content);
+            Assert.Equal(standing, StandingProps());
 
             flow.PlayLevel();
             flow.ContinueToNextLevel();
@@ -143,4 +145,7 @@ public sealed class LevelRoadTests
             flow.Dispose();
         }
     }
+
+    /// <summary>Which end-zone props stand, zone by zone, in the kept end section.</summary>
+    private static string StandingProps() => string.Join(" ", Track.EndGameManager.Instance!.longEndGame!.zones.Select(z => z.active ? z.props.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-"));
 }
