@@ -52,7 +52,7 @@ internal static class GameSceneBuilder
             .Panel("Input blocker", 0f, 0f, 540f, 960f, Color.Clear, blocks: true);
         blocker.Entity.SetActive(false);
 
-        Manager<MoneyManager>(world);
+        Manager<MoneyManager>(world, money => money.winPanelAdLimit = winPanel);
         Manager<EnergyManager>(world);
 
         var campaign = world.Assets.LoadNow<CampaignContent>(CampaignContent.Address);

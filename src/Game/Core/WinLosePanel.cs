@@ -18,7 +18,7 @@ namespace HalvenReach.Game.Core;
 /// The end-of-level panel: the level's tallies, the champions that ended it, the next region, and on the normal
 /// win panel the offer to multiply the tallies for a rewarded video (triple while the daily count lasts, else double).
 /// </summary>
-public sealed class WinLosePanel : Component, IRewarded
+public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
 {
     public const string DoublePlacement = "end_game_multiplier";
     public const string TriplePlacement = "end_game_multiplier_3x";
@@ -316,12 +316,12 @@ public sealed class WinLosePanel : Component, IRewarded
         GameManager.Instance?.DisableInputRemover();
     }
 
-    /// <summary>The daily reset of the triple offers.</summary>
-    public void ResetDailyOffers()
+    /// <summary>The daily reset of the triple offers; the wallet's reset timer stores the count.</summary>
+    public int RestoreDailyLimit()
     {
         currentAdWatched = maxAdWatched;
         SetDailyLimitText();
-        GameSaveManager.SaveEndGameAdWatched(currentAdWatched, true);
+        return currentAdWatched;
     }
 
     private void OnVideoUnavailable(IRewarded listener)

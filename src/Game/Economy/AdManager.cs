@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
@@ -25,6 +26,7 @@ public sealed class AdManager : SingleInstance<AdManager>
         rwFakeGet = RemoteConfig.GetInstance().GetBool("rw_fake_get", rwFakeGet);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent += OnAdsInitialized;
         var ads = TsAdvertisementManager.Instance;
+        InvokeRepeating(nameof(CheckResetTimers), 1f, 1f);
         if (ads.IsInitialized)
         {
             adsInitialized = true;
@@ -32,6 +34,17 @@ public sealed class AdManager : SingleInstance<AdManager>
         else
         {
             ads.Init(false);
+        }
+    }
+
+    protected override void Start() => CheckResetTimers();
+
+    /// <summary>At start and once a second on the start screen, the win panel's daily offer window is checked and restored when it ended.</summary>
+    public void CheckResetTimers()
+    {
+        if (GameManager.Instance is { state: GameManager.State.OnStart } && MoneyManager.Instance is { } money)
+        {
+            money.CheckAndResetTimers(money.economy.WinLoseId);
         }
     }
 

@@ -44,4 +44,19 @@ public sealed class MultiplierOfferTests
         Assert.Single(flow.Events(), e => e == ("level_started", 2));
         Assert.Equal(3, WinPanel.currentAdWatched);
     }
+
+    [Fact]
+    public void A_new_day_restores_the_triple_offers()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.Step(45);
+        WinPanel.currentAdWatched = 0;
+
+        flow.Clock.Advance(TimeSpan.FromHours(25));
+        flow.Step(45);
+
+        Assert.Equal(WinPanel.maxAdWatched, WinPanel.currentAdWatched);
+        Assert.Equal(WinPanel.maxAdWatched, flow.ReadSaveFile().currentEndGameAdWatched);
+    }
 }
