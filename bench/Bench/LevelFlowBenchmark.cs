@@ -8,9 +8,8 @@ namespace HalvenReach.Bench;
 
 /// <summary>
 /// How soon the game can be played: from process start to the first frame waiting on the start screen, and
-/// from the press that leaves a won level to the next level's start screen. Frames are stepped at 60 per second
-/// without waiting, so the wall-clock times are the work the machine does; the game-time figures include the
-/// transition's animation.
+/// from the press that leaves a won level to the next level's start screen. Frames are paced at 60 per second
+/// as the desktop host paces them, so the times include the loading scene's and the transition's waits.
 /// </summary>
 public sealed class LevelFlowBenchmark : IBenchmark
 {
@@ -32,13 +31,11 @@ public sealed class LevelFlowBenchmark : IBenchmark
             report.Value("process start to first OnStart frame", sinceProcessStart.TotalSeconds, "s");
 
             LevelManager.Instance!.currentLevel!.forwardMover!.TapToStart();
-            StepUntil(world, () => GameManager.Instance!.winPanel!.Entity.ActiveSelf || GameManager.Instance.timelinePageInPages!.Entity.ActiveSelf);
+            StepUntil(world, () => GameManager.Instance!.winPanel!.Entity.ActiveSelf || GameManager.Instance.timelinePageInPages!.Entity.ActiveSelf, paced: false);
             var watch = Stopwatch.StartNew();
             GameManager.Instance!.winPanel!.AdvanceLevel();
-            var frames = StepUntil(world, OnStartScreen);
-            watch.Stop();
-            report.Value("win to next level OnStart (wall clock)", watch.Elapsed.TotalMilliseconds, "ms");
-            report.Value("win to next level OnStart (game time)", frames * FrameTime, "s");
+            StepUntil(world, OnStartScreen);
+            report.Value("win to next level OnStart", watch.Elapsed.TotalSeconds, "s");
         }
         finally
         {
@@ -49,21 +46,36 @@ public sealed class LevelFlowBenchmark : IBenchmark
     private static bool OnStartScreen() =>
         GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null;
 
-    private static int StepUntil(World world, Func<bool> done)
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds: paced, frames of real elapsed time at most 60 a second;
+    /// otherwise fixed frames as fast as they go (for the parts that are not measured).
+    /// </summary>
+    private static void StepUntil(World world, Func<bool> done, bool paced = true)
     {
-        var frames = 0;
-        var deadline = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
         while (!done())
         {
-            if (deadline.Elapsed > TimeSpan.FromSeconds(60))
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
             {
                 throw new TimeoutException("The level flow did not reach its next step within a minute.");
             }
 
-            world.StepFrames(1, FrameTime);
-            frames++;
-        }
+            if (!paced)
+            {
+                world.Step(FrameTime);
+                continue;
+            }
 
-        return frames;
+            var wait = FrameTime - (clock.Elapsed - last).TotalSeconds;
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+
+            var now = clock.Elapsed;
+            world.Step((float)(now - last).TotalSeconds);
+            last = now;
+        }
     }
 }
