@@ -1,5 +1,4 @@
 using HalvenReach.Game.Core;
-using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Progression;
 
@@ -24,6 +23,7 @@ public sealed class SubclassHandler
 
     public void AddExp(float amount, string source)
     {
+        var before = currentExp;
         currentExp += amount;
         var next = championLevel + 1;
         if (next < championExpCosts.Count)
@@ -31,9 +31,9 @@ public sealed class SubclassHandler
             currentExp = Math.Min(currentExp, championExpCosts[next]);
         }
 
-        if (amount != 0f)
+        if (currentExp != before)
         {
-            Quorvel.Transaction("exp", LevelManager.Instance?.levelForTextIndex ?? 0, (long)amount, (long)currentExp, source);
+            Transactions.Report("exp", before, currentExp, source);
         }
     }
 }
