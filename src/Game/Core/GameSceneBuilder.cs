@@ -107,6 +107,10 @@ internal static class GameSceneBuilder
         curtain.FillMethod = FillMethod.Vertical;
         curtain.FillFromEnd = true;
         transition.curtain = curtain;
+        var edge = holder.Panel("Edge", 0f, -4f, 540f, 8f, new Color(1f, 0.78f, 0.25f));
+        edge.RectTransform.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        edge.RectTransform.AnchoredPosition = new System.Numerics.Vector2(270f, 0f);
+        transition.edge = edge;
         transition.ResetEffect();
         return transition;
     }

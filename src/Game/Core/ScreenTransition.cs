@@ -21,6 +21,9 @@ public sealed class ScreenTransition : Component
 {
     public TransitionProfile profile = new();
     public Image? curtain;
+
+    /// <summary>A bright band along the curtain's moving edge.</summary>
+    public Image? edge;
     public bool playing;
 
     /// <summary>0 at the start of a play, 1 at its end.</summary>
@@ -66,9 +69,16 @@ public sealed class ScreenTransition : Component
             return;
         }
 
+        var covered = Coverage;
         curtain.Color = profile.color;
-        curtain.FillAmount = Coverage;
-        curtain.Entity.SetActive(Coverage > 0f);
+        curtain.FillAmount = covered;
+        curtain.Entity.SetActive(covered > 0f);
+        if (edge is not null)
+        {
+            var height = curtain.RectTransform.SizeDelta.Y;
+            edge.RectTransform.AnchoredPosition = edge.RectTransform.AnchoredPosition with { Y = -(height * covered) };
+            edge.Entity.SetActive(covered is > 0f and < 1f);
+        }
     }
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));
