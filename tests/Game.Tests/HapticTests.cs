@@ -4,7 +4,6 @@ using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Tests;
 
-// One class, so the tests that change the process-wide remote configuration never run beside another haptics test.
 public class HapticTests
 {
     private static HapticManager ReadyManager(ManagerWorld test)
@@ -86,7 +85,7 @@ public class HapticTests
         }
         finally
         {
-            RemoteConfig.GetInstance().Clear();
+            RemoteConfig.GetInstance().Set("enable_skill_haptic", null);
         }
     }
 
