@@ -74,4 +74,48 @@ public sealed class FlowRulesTests
             flow.Dispose();
         }
     }
+
+    [Fact]
+    public void A_prestige_replays_the_level_resets_cash_keeps_gold_and_pays_the_prestige_earned()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        var level = (Levels.levelIndex, Levels.levelForTextIndex);
+        Wallet.goldAmount = 30f;
+        Wallet.AddAccumulatedPrestige(12f);
+        var prestige = Wallet.totalPrestigeAmount;
+
+        Manager.NextLevelAnim(null, false, true, false);
+        flow.StepUntil(() => !Manager.InTransition, 15f, "the prestige transition");
+
+        Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
+        Assert.Equal(1, Manager.prestigeAmountInSection);
+        Assert.Equal((150f, 30f), (Wallet.moneyAmount, Wallet.goldAmount));
+        Assert.Equal(prestige + 12f, Wallet.totalPrestigeAmount);
+        Assert.Equal(0f, Wallet.accumulatedPrestigeAmount);
+        Assert.Equal(GameManager.State.OnStart, Manager.state);
+        Assert.Equal(1, flow.ReadSaveFile().prestigeAmountInSection);
+    }
+
+    [Fact]
+    public void The_lose_panel_retries_the_same_level_and_still_counts_it()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.TapTrack();
+        var level = (Levels.levelIndex, Levels.levelForTextIndex);
+        var counted = Manager.offerPopupLevelCounter;
+
+        Manager.EnableLosePanel();
+        var panel = Manager.dungeonLosePanel!;
+        Assert.True(panel.Entity.ActiveSelf);
+        flow.StepUntil(() => panel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the retry button");
+        flow.Press(panel.advanceButton);
+        flow.StepUntil(() => !Manager.InTransition && Manager.state == GameManager.State.OnStart, 15f, "the retried level");
+
+        Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
+        Assert.Equal(counted + 1, Manager.offerPopupLevelCounter);
+        Assert.False(panel.Entity.ActiveSelf);
+    }
 }
