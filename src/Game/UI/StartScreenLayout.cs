@@ -105,6 +105,7 @@ public sealed class StartScreenLayout
         money.inSliderPrestigeText = labels["run prestige"];
         energy.energyPanel = panels["energy"];
         energy.amountText = labels["energy"];
+        energy.timerText = labels["energy timer"];
     }
 
     private void Wallet(RectTransform root)
@@ -114,6 +115,9 @@ public sealed class StartScreenLayout
         Chip(root, "gold", 374f, 22f, IconKind.Gold);
         Chip(root, "prestige", 18f, 80f, IconKind.Prestige);
         Chip(root, "energy", 196f, 80f, IconKind.Energy);
+        var refill = panels["energy"].GetComponent<RectTransform>()!.Label("Refill", 52f, 44f, 98f, 22f, "", 16f, bold: true, Alignment.MiddleLeft);
+        refill.Color = new Color(0.6f, 0.85f, 1f);
+        labels["energy timer"] = refill.Bound();
         panels["energy"].SetActive(false);
         var settings = root.Button("Settings", 470f, 80f, 52f, 46f, Layout.ChipBack, "", 20f);
         settings.RectTransform.Icon("Cog", 8f, 5f, 36f, IconKind.Settings);
