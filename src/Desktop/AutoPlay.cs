@@ -3,13 +3,17 @@ using HalvenReach.Game.Core;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>Plays the game by itself for looking at it (and for screenshots): taps to start, then moves on from the end panels.</summary>
+/// <summary>
+/// Plays the game by itself for looking at it (and for screenshots): taps to start, takes the win panel's triple
+/// offer while it lasts (the simulated video plays over the game), else moves on from the end panels.
+/// </summary>
 internal sealed class AutoPlay : Component
 {
     private const float StartDelay = 1.2f;
     private const float PanelDelay = 3f;
 
     private float waited;
+    private bool offerTaken;
 
     public static void Attach(World world)
     {
@@ -41,13 +45,23 @@ internal sealed class AutoPlay : Component
         }
 
         waited += Time.DeltaTime;
-        if (panel is not null && waited >= PanelDelay)
+        if (panel is null)
+        {
+            offerTaken = false;
+            if (waited >= StartDelay)
+            {
+                level.forwardMover?.TapToStart();
+            }
+        }
+        else if (waited >= PanelDelay && !offerTaken && panel.x3Panel is { ActiveSelf: true })
+        {
+            offerTaken = true;
+            waited = 0f;
+            panel.MultiplierAnim();
+        }
+        else if (waited >= PanelDelay * 3f)
         {
             panel.AdvanceLevel();
-        }
-        else if (panel is null && waited >= StartDelay)
-        {
-            level.forwardMover?.TapToStart();
         }
     }
 }

@@ -82,6 +82,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     public Entity? experienceParent;
 
     private bool offerPending;
+    private bool offerGranted;
     private bool levelEndRequested;
 
     private static bool OnDungeonLevel => LevelManager.Instance?.currentLevel?.dungeon ?? false;
@@ -106,7 +107,9 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     protected override void OnEnable()
     {
         offerPending = false;
+        offerGranted = false;
         levelEndRequested = false;
+        SetOfferButtons(true);
         SetDailyLimitText();
         if (noThanksCanvasGroup is not null)
         {
@@ -244,7 +247,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     public void MultiplierAnim()
     {
         var ads = AdManager.Instance;
-        if (ads is not { adsInitialized: true } || offerPending || levelEndRequested)
+        if (ads is not { adsInitialized: true } || offerPending || offerGranted || levelEndRequested)
         {
             return;
         }
@@ -272,6 +275,8 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
         }
 
         offerPending = false;
+        offerGranted = true;
+        SetOfferButtons(false);
         if (multiplier == 3)
         {
             currentAdWatched = Math.Max(0, currentAdWatched - 1);
@@ -389,6 +394,18 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
         }
 
         Invoke(nameof(Advance), 0.75f);
+    }
+
+    /// <summary>The offer is taken at most once per showing: its buttons stop taking taps once it is granted.</summary>
+    private void SetOfferButtons(bool interactable)
+    {
+        foreach (var offer in (ReadOnlySpan<Entity?>)[x3Panel, x2Panel])
+        {
+            if (offer?.GetComponent<Button>() is { } button)
+            {
+                button.Interactable = interactable;
+            }
+        }
     }
 
     private void SetDailyLimitText()

@@ -59,4 +59,22 @@ public sealed class MultiplierOfferTests
         Assert.Equal(WinPanel.maxAdWatched, WinPanel.currentAdWatched);
         Assert.Equal(WinPanel.maxAdWatched, flow.ReadSaveFile().currentEndGameAdWatched);
     }
+
+    [Fact]
+    public void A_granted_offer_cannot_be_taken_again_before_the_panel_moves_on()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        var tokens = Wallet.endGameChampUpgradeTokenAmount;
+        var offer = WinPanel.x3Panel!.GetComponent<Button>()!;
+        flow.Press(offer);
+        flow.StepUntil(() => WinPanel.currentAdWatched == 2, 10f, "the granted offer");
+
+        Assert.False(offer.IsInteractable);
+        WinPanel.MultiplierAnim();
+        flow.StepUntil(() => Levels.levelForTextIndex == 2 && !Manager.InTransition, 20f, "the next level");
+
+        Assert.Equal(2, WinPanel.currentAdWatched);
+        Assert.Equal(tokens * 3f, Wallet.champUpgradeTokenAmount);
+    }
 }
