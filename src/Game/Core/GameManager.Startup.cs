@@ -117,6 +117,8 @@ public sealed partial class GameManager
             winPanel.maxAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
         }
 
+        runtimeNormalProfile = normalProfile.Copy();
+        runtimeDungeonProfile = dungeonProfile.Copy();
         GameSaveManager.Sources.Prestige = () => new PrestigeProgress(
             currentPrestigeLevel, currentPrestigeTier, currentPrestigeUpgradeNum, currentLevelCounterForPrestige, prestigeAmountInSection);
         var data = GameSaveManager.Data;

@@ -68,8 +68,6 @@ internal static class GameSceneBuilder
             game.transitionAnimator = transition;
             game.normalProfile = new TransitionProfile();
             game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
-            game.runtimeNormalProfile = game.normalProfile.Copy();
-            game.runtimeDungeonProfile = game.dungeonProfile.Copy();
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
             ApplyCampaign(game, campaign);
