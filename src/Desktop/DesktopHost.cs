@@ -4,6 +4,8 @@ using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Core;
+using HalvenReach.Sdk;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;
@@ -64,7 +66,7 @@ internal sealed class DesktopHost(HostOptions options)
         using var textures = new TextureCache(content);
         var overlay = new OverlayRenderer(fonts, textures);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
         using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
         world.TextMeasurer = fonts;
@@ -123,7 +125,12 @@ internal sealed class DesktopHost(HostOptions options)
     {
         if (options.Demo is null)
         {
-            PlaceholderScene.Register(world);
+            GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
+            if (options.AutoPlay)
+            {
+                AutoPlay.Attach(world);
+            }
+
             return true;
         }
 

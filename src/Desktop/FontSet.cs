@@ -46,7 +46,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
         var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
     }
 
@@ -56,6 +56,6 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 96),
         0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2192, 0x2191, 0x2193,
-        0x2605, 0x2713, 0x2715, 0x221E, 0x20AC,
+        0x2605, 0x2713, 0x2715, 0x221E, 0x20AC, 0x00B7, 0x2666, 0x25CF, 0x21AF, 0x25B2, 0x2665, 0x271A, 0x25B6, 0x2261,
     ];
 }

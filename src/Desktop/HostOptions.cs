@@ -13,6 +13,9 @@ internal sealed record HostOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Plays the game by itself: taps to start and moves on from the end panels.</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>With a value: run uncapped, measure that many frames after a warm-up, print the profile and quit.</summary>
     public int? ProfileFrames { get; init; }
 
@@ -23,7 +26,7 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--profile FRAMES] [--config key=value ...]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--config key=value ...]";
 
     /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -38,6 +41,7 @@ internal sealed record HostOptions
                 "--frames" => options with { Frames = PositiveInt(Next(), "--frames") },
                 "--data-dir" => options with { DataDirectory = Next() },
                 "--demo" => options with { Demo = Next() },
+                "--autoplay" => options with { AutoPlay = true },
                 "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
                 "--window" => WithWindow(options, Next()),
                 _ => options,

@@ -1,0 +1,67 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>
+/// Plays the game by itself for looking at it (and for screenshots): taps to start, takes the win panel's triple
+/// offer while it lasts (the simulated video plays over the game), else moves on from the end panels.
+/// </summary>
+internal sealed class AutoPlay : Component
+{
+    private const float StartDelay = 1.2f;
+    private const float PanelDelay = 3f;
+
+    private float waited;
+    private bool offerTaken;
+
+    public static void Attach(World world)
+    {
+        var entity = world.CreateEntity(nameof(AutoPlay));
+        world.KeepAcrossScenes(entity);
+        entity.AddComponent<AutoPlay>();
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        var level = LevelManager.Instance?.currentLevel;
+        if (game is null || level is null || game.InTransition)
+        {
+            waited = 0f;
+            return;
+        }
+
+        var panel = game.winPanel is { Entity.ActiveSelf: true } shown ? shown : null;
+        if (game.state != GameManager.State.OnStart && panel is null)
+        {
+            waited = 0f;
+            if (game.timelinePageInPages is { Entity.ActiveSelf: true, nextButton.Interactable: true })
+            {
+                game.EnableWinPanel();
+            }
+
+            return;
+        }
+
+        waited += Time.DeltaTime;
+        if (panel is null)
+        {
+            offerTaken = false;
+            if (waited >= StartDelay)
+            {
+                level.forwardMover?.TapToStart();
+            }
+        }
+        else if (waited >= PanelDelay && !offerTaken && panel.x3Panel is { ActiveSelf: true })
+        {
+            offerTaken = true;
+            waited = 0f;
+            panel.MultiplierAnim();
+        }
+        else if (waited >= PanelDelay * 3f)
+        {
+            panel.AdvanceLevel();
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Cameras;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Features;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>
+/// The game scene: the cameras and light, the managers, the end section kept for a region, and the interface
+/// layers (start screen, timeline page, end panels, transition, input blocker). The run state machine is made
+/// last, once everything it refers to stands.
+/// </summary>
+internal static class GameSceneBuilder
+{
+    private const string HeroModel = "heroes/hero_0";
+    private const string LongEndGame = "track/long_end_game";
+
+    public static void Build(World world)
+    {
+        world.RenderList.Settings.FogEnabled = true;
+        var cameras = BuildCameras(world);
+        Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
+        Manager<HapticManager>(world);
+        Manager<PoolManager>(world);
+        Manager<AdManager>(world);
+        Manager<InterManager>(world);
+        Manager<RewardedManager>(world);
+        Manager<ChampionManager>(world);
+        Manager<BlessingManager>(world);
+        Manager<DungeonManager>(world);
+        Manager<UpgradeManager>(world);
+        Manager<HeroManager>(world, h => h.heroSkins = [new AssetReference(HeroModel)]);
+        var endSection = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(LongEndGame));
+        endSection.SetActive(false);
+        Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
+
+        var hud = StartScreenLayout.Build(world);
+        var timeline = EndPanelLayout.BuildTimeline(world);
+        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
+        var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
+        var dungeonLose = EndPanelLayout.BuildEndPanel(world, "Dungeon lose panel", win: false, dungeon: true);
+        var transition = BuildTransition(world);
+        var blocker = Ui.CreateCanvas(world, "Input blocker canvas", sortingOrder: 30).RectTransform
+            .Panel("Input blocker", 0f, 0f, 540f, 960f, Color.Clear, blocks: true);
+        blocker.Entity.SetActive(false);
+
+        Manager<MoneyManager>(world, money => money.winPanelAdLimit = winPanel);
+        Manager<EnergyManager>(world);
+
+        var campaign = world.Assets.LoadNow<CampaignContent>(CampaignContent.Address);
+        var envir = world.CreateEntity("Environment").Transform;
+        Manager<GameManager>(world, game =>
+        {
+            hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
+            game.timelinePageInPages = timeline;
+            timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
+            game.winPanel = winPanel;
+            game.dungeonWinPanel = dungeonWin;
+            game.dungeonLosePanel = dungeonLose;
+            game.transitionAnimator = transition;
+            game.normalProfile = new TransitionProfile();
+            game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
+            game.inputRemoverCanvas = blocker.Entity;
+            game.envir = envir;
+            ApplyCampaign(game, campaign);
+        });
+        cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    private static void ApplyCampaign(GameManager game, CampaignContent campaign)
+    {
+        game.zonesPerWorld = campaign.zonesPerWorld;
+        game.worlds = campaign.worlds.Select(w => new GameManager.World
+        {
+            worldName = w.worldName,
+            worldSprite = w.worldSprite,
+            zoneNames = w.zoneNames,
+            zoneSprites = w.zoneSprites,
+        }).ToArray();
+        game.timelinePageInPages?.BindWorlds(game.worlds, campaign.zonesPerWorld);
+        game.environments = [.. campaign.environments];
+        game.cameraColors = [.. campaign.cameraColors];
+        game.fogColors = [.. campaign.fogColors];
+        game.mainRoadMaterials = CampaignContent.Materials(campaign.mainRoadColors, "Road");
+        game.conveyorMaterials = CampaignContent.Materials(campaign.conveyorColors, "Conveyor");
+        game.sideMaterials = CampaignContent.Materials(campaign.sideColors, "Side");
+        game.spriteMaterials = CampaignContent.Materials(campaign.platformColors, "Platform");
+        game.noWorldSpriteMaterial = new Material { Name = "No world", Color = campaign.noWorldPlatformColor };
+    }
+
+    private static ScreenTransition BuildTransition(World world)
+    {
+        var root = Ui.CreateCanvas(world, "Transition canvas", sortingOrder: 20).RectTransform;
+        var holder = root.Element("Transition", 0f, 0f, 540f, 960f);
+        var transition = holder.Entity.AddComponent<ScreenTransition>();
+        var curtain = holder.Panel("Curtain", 0f, 0f, 540f, 960f, Color.Black);
+        curtain.FillMethod = FillMethod.Vertical;
+        curtain.FillFromEnd = true;
+        transition.curtain = curtain;
+        var edge = holder.Panel("Edge", 0f, -4f, 540f, 8f, new Color(1f, 0.78f, 0.25f));
+        edge.RectTransform.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        edge.RectTransform.AnchoredPosition = new System.Numerics.Vector2(270f, 0f);
+        transition.edge = edge;
+        transition.ResetEffect();
+        return transition;
+    }
+
+    private static CamManager BuildCameras(World world)
+    {
+        var lightEntity = world.CreateEntity("Light");
+        lightEntity.Transform.LookAt(new Vector3(-0.4f, -1f, 0.3f));
+        var light = lightEntity.AddComponent<DirectionalLight>();
+        light.Intensity = 1.5f;
+
+        var main = world.CreateEntity("Main camera", new Vector3(0f, 4.95f, -9.52f));
+        var camera = main.AddComponent<Camera>();
+        var brain = main.AddComponent<CameraBrain>();
+
+        var start = VirtualCam(world, "Start camera", new Vector3(0f, 4.95f, -9.52f), 21.352f, null);
+        var run = VirtualCam(world, "Run camera", Vector3.Zero, 28f, new Vector2(0.5f, 0.68f), distance: 12f);
+        var end = VirtualCam(world, "End camera", Vector3.Zero, 34f, new Vector2(0.5f, 0.7f), distance: 15f);
+        var zone = VirtualCam(world, "Zone camera", Vector3.Zero, 30f, new Vector2(0.5f, 0.6f), distance: 14f);
+        var endZone = VirtualCam(world, "End zone camera", Vector3.Zero, 45f, new Vector2(0.5f, 0.45f), distance: 24f);
+        var restore = VirtualCam(world, "Restore camera", Vector3.Zero, 40f, new Vector2(0.5f, 0.5f), distance: 22f);
+        return Manager<CamManager>(world, c =>
+        {
+            c.directionalLight = light;
+            c.mainCamMain = camera;
+            c.mainCam = brain;
+            c.startCam = start;
+            c.runCam = run;
+            c.endCam = end;
+            c.zoneCam = zone;
+            c.levelEndZoneCam = endZone;
+            c.levelEndRestoreCam = restore;
+        });
+    }
+
+    private static VirtualCamera VirtualCam(World world, string name, Vector3 position, float pitch, Vector2? framing, float distance = 10f)
+    {
+        var entity = world.CreateEntity(name, position);
+        entity.Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
+        var camera = entity.AddComponent<VirtualCamera>();
+        camera.FieldOfView = 55f;
+        if (framing is { } screen)
+        {
+            var frame = entity.AddComponent<CameraFraming>();
+            frame.ScreenX = screen.X;
+            frame.ScreenY = screen.Y;
+            frame.CameraDistance = distance;
+        }
+
+        entity.SetActive(false);
+        return camera;
+    }
+
+    /// <summary>A manager on its own entity, configured before it awakes.</summary>
+    private static T Manager<T>(World world, Action<T>? configure = null)
+        where T : Component, new()
+    {
+        var entity = world.CreateEntity(typeof(T).Name);
+        entity.SetActive(false);
+        var manager = entity.AddComponent<T>();
+        configure?.Invoke(manager);
+        entity.SetActive(true);
+        return manager;
+    }
+}

@@ -1,0 +1,22 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>The game's two scenes, the loading scene (index 0) and the game scene (index 1), and its start-up.</summary>
+public static class GameScenes
+{
+    public const string LoadingScene = "Loading";
+    public const string GameScene = "Game";
+
+    /// <summary>Starts the SDK, points the save module at the world's data folder and opens the loading scene.</summary>
+    public static void Start(World world, QuorvelSettings? sdkSettings = null)
+    {
+        QuorvelCore.StartSdk(world, sdkSettings);
+        GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
+        world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
+        world.Scenes.Register(GameScene, GameSceneBuilder.Build);
+        world.Scenes.LoadScene(0);
+    }
+}

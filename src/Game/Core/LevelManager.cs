@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>
+/// Owns the level templates, loads them by address one at a time, instantiates the loaded level, keeps the level
+/// indexes and releases old levels. It lives in the loading scene and is the one object kept when the game scene
+/// replaces it.
+/// </summary>
+public sealed class LevelManager : SingleInstance<LevelManager>
+{
+    public int loopStartLevelIndex = 1;
+    public List<AssetReference> levels = [];
+    public List<AssetReference> heroDungeons = [];
+    public List<AssetReference> energyDungeons = [];
+    public Level? currentLevel;
+    public int levelIndex;
+    public int levelForTextIndex = 1;
+    /// <summary>The last loaded level template (its root carries the <see cref="Level"/>), waiting to be instantiated.</summary>
+    public EntityTemplate? nextLevelToLoad;
+    public int unlockedHeroDungeonNum;
+    public int unlockedEnergyDungeonNum;
+    public int heroDungeonIndex;
+    public int energyDungeonIndex;
+    public int cleanupLevelTarget = 3;
+    public AssetHandle<EntityTemplate>? handle;
+    public int endGameReachedAmount;
+    public int levelsSinceLastCleanup;
+
+    protected override void AwakeInstance()
+    {
+        World.KeepAcrossScenes(Entity);
+        cleanupLevelTarget = RemoteConfig.GetInstance().GetInt("cleanup_level_target", 3);
+        GameSaveManager.Load();
+        var data = GameSaveManager.Data;
+        endGameReachedAmount = data.runCompletedAmount;
+        levelIndex = data.levelNumber;
+        levelForTextIndex = data.levelNumberForText;
+        unlockedHeroDungeonNum = data.heroDungeonNumber;
+        heroDungeonIndex = data.heroDungeonIndex;
+        unlockedEnergyDungeonNum = data.energyDungeonNumber;
+        energyDungeonIndex = data.energyDungeonIndex;
+        if (levelIndex >= levels.Count || levelIndex < 0)
+        {
+            levelIndex = loopStartLevelIndex;
+        }
+    }
+
+    protected override void Start() => StartRoutine(InitialiseAndLoad());
+
+    public void StartAsyncOp(bool firstLevel, bool fromLevelSelect, bool keepIndex) =>
+        StartRoutine(StartAsyncOpCoroutine(firstLevel, fromLevelSelect, keepIndex));
+
+    /// <summary>Loads a normal level template; the first load also starts the switch to the game scene.</summary>
+    public IEnumerator StartAsyncOpCoroutine(bool firstLevel, bool fromLevelSelect, bool keepIndex)
+    {
+        if (firstLevel)
+        {
+            yield return LoadTemplate(At(levels, levelIndex));
+            World.FindFirst<SceneLoader>()?.StartLoad();
+            yield break;
+        }
+
+        if (!keepIndex)
+        {
+            levelIndex++;
+            if (levelIndex > levels.Count - 1)
+            {
+                levelIndex = loopStartLevelIndex;
+            }
+        }
+
+        yield return LoadTemplate(At(levels, levelIndex));
+        if (!keepIndex)
+        {
+            BlessingManager.Instance?.DecreaseRemainingLevels();
+        }
+
+        if (fromLevelSelect)
+        {
+            if (!keepIndex)
+            {
+                levelForTextIndex++;
+            }
+
+            Op();
+        }
+    }
+
+    /// <summary>Loads the selected level of dungeon 0 (hero) or 1 (energy), then saves and instantiates it.</summary>
+    public IEnumerator StartAsyncOpCoroutineDungeon(int dungeonIndex)
+    {
+        var reference = dungeonIndex == 1 ? At(energyDungeons, energyDungeonIndex) : At(heroDungeons, heroDungeonIndex);
+        yield return LoadTemplate(reference);
+        Op();
+    }
+
+    /// <summary>Instantiates the loaded template at the world origin; nothing while none is loaded.</summary>
+    public void LoadLevel()
+    {
+        if (nextLevelToLoad is not null)
+        {
+            currentLevel = World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity).GetComponent<Level>();
+        }
+    }
+
+    /// <summary>Destroys the current level and releases its template; every few releases unused assets are dropped.</summary>
+    public IEnumerator ReleaseMemory(bool instant)
+    {
+        if (currentLevel is not null)
+        {
+            World.Destroy(currentLevel.Entity);
+            currentLevel = null;
+        }
+
+        if (handle is { IsValid: true })
+        {
+            World.Assets.Release(handle);
+            handle = null;
+        }
+
+        if (!instant)
+        {
+            yield return null;
+        }
+
+        levelsSinceLastCleanup++;
+        if (levelsSinceLastCleanup >= cleanupLevelTarget)
+        {
+            levelsSinceLastCleanup = 0;
+            yield return World.Assets.UnloadUnusedAssets();
+            GC.Collect();
+        }
+    }
+
+    public void RetryLevel() => Op();
+
+    public void LoadNextLevel()
+    {
+        levelForTextIndex++;
+        Op();
+    }
+
+    /// <summary>Writes the progress into the record in one batch, saves the file once, then instantiates the level.</summary>
+    public void Op()
+    {
+        GameSaveManager.SaveLevel(levelIndex, false);
+        GameSaveManager.SaveLevelForText(levelForTextIndex, false);
+        if (MoneyManager.Instance is { } money)
+        {
+            GameSaveManager.SaveGem(money.gemAmount, false);
+            GameSaveManager.SaveMoney(money.moneyAmount, false);
+            GameSaveManager.SaveGold(money.goldAmount, false);
+            GameSaveManager.SaveRaidTicket(money.heroRaidTicketAmount, money.energyRaidTicketAmount, false);
+            if (AdManager.Instance is { } ads)
+            {
+                GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
+            }
+
+            GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
+            GameSaveManager.SaveChampUpgradeToken(money.champUpgradeTokenAmount, false);
+        }
+
+        GameSaveManager.SaveChampionsExpData(false);
+        if (EnergyManager.Instance is { } energy)
+        {
+            GameSaveManager.SaveEnergyUnlockedState(energy.energyUnlocked, false);
+            energy.SaveState(false);
+        }
+
+        GameSaveManager.SaveDestroyedData(false);
+        GameSaveManager.SavePrestigeData(false);
+        if (MoneyManager.Instance is { } wallet)
+        {
+            GameSaveManager.SavePotions(wallet.smallExpPotion, wallet.mediumExpPotion, wallet.largeExpPotion, false);
+            GameSaveManager.SaveFinishers(wallet.expeditionFinisher, wallet.trainingFinisher, false);
+        }
+
+        InterManager.Instance?.Save(false);
+        GameSaveManager.Save();
+        LoadLevel();
+    }
+
+    private static AssetReference? At(List<AssetReference> list, int index) =>
+        index >= 0 && index < list.Count ? list[index] : null;
+
+    private IEnumerator InitialiseAndLoad()
+    {
+        yield return World.Assets.Initialize();
+        yield return StartAsyncOpCoroutine(true, false, false);
+    }
+
+    private IEnumerator LoadTemplate(AssetReference? reference)
+    {
+        if (reference is not { IsValid: true } address)
+        {
+            Log.Error($"LevelManager: no level template at index {levelIndex}; check the level list.");
+            yield break;
+        }
+
+        var load = World.Assets.LoadAsync<EntityTemplate>(address);
+        handle = load;
+        yield return load;
+        if (load.Result?.FindComponent(nameof(Level)) is null)
+        {
+            Log.Error($"LevelManager: '{address}' is not a level template ({load.Error ?? "no Level on its root"}).");
+            yield break;
+        }
+
+        nextLevelToLoad = load.Result;
+    }
+}

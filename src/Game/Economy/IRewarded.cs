@@ -1,0 +1,9 @@
+namespace HalvenReach.Game.Economy;
+
+/// <summary>A feature that offers a rewarded video: told whether the video earned its reward.</summary>
+public interface IRewarded
+{
+    void GrantReward();
+
+    void SkippedReward();
+}

@@ -1,0 +1,185 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// The root of every level template: its runner and hero, its road and end section, the champions that reach the
+/// end section and the level's most valuable champion. Before its first frame it prepares the start screen.
+/// </summary>
+public sealed class Level : Component
+{
+    public bool dungeon;
+    public bool heroDungeon;
+    public bool energyDungeon;
+    public ForwardMover? forwardMover;
+    public HeroPlayer? player;
+    public Transform? conveyorPos;
+    public Road? road;
+    public Transform? endGamePos;
+    public EndGame? endGame;
+    public WinLine? winLine;
+    public EndZonePlatform? endZonePlatform;
+    public List<Champions> levelEndChamps = [];
+    public List<float> levelEndChampsDamages = [];
+    public Champions? mvpChampion;
+    public bool finished;
+
+    protected override void Awake()
+    {
+        forwardMover = GetComponentInChildren<ForwardMover>(includeInactive: true);
+        player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
+    }
+
+    protected override void Start()
+    {
+        PlaceEndSection();
+        winLine = endGame?.Entity.GetComponentInChildren<WinLine>(includeInactive: true);
+        winLine?.ResetForLevel();
+        endZonePlatform = endGame?.Entity.GetComponentInChildren<EndZonePlatform>(includeInactive: true);
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            return;
+        }
+
+        if (!game.loadLevels && LevelManager.Instance is { } levels)
+        {
+            levels.currentLevel = this;
+        }
+
+        game.isDead = false;
+        if (!dungeon)
+        {
+            game.SetWorlds(false);
+            CamManager.Instance?.RunCamDistance(10f);
+            game.EnableDisableEnvironment(true);
+        }
+
+        game.SetPrestigeButton();
+        SetAllTexts(game);
+        game.SetPanelTexts(this);
+        IntroCamera(game);
+    }
+
+    /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>
+    public void SetMvp()
+    {
+        if (levelEndChampsDamages.Count == 0 || levelEndChamps.Count == 0)
+        {
+            return;
+        }
+
+        var best = levelEndChampsDamages[0];
+        var chosen = 0;
+        var ties = 1;
+        for (var i = 1; i < levelEndChampsDamages.Count; i++)
+        {
+            if (levelEndChampsDamages[i] > best)
+            {
+                best = levelEndChampsDamages[i];
+                chosen = i;
+                ties = 1;
+            }
+            else if (levelEndChampsDamages[i] == best)
+            {
+                ties++;
+                if (World.Random.Range(0, ties) == 0)
+                {
+                    chosen = i;
+                }
+            }
+        }
+
+        mvpChampion = levelEndChamps[Math.Min(chosen, levelEndChamps.Count - 1)];
+    }
+
+    /// <summary>Every end champion gets <paramref name="amount"/> experience.</summary>
+    public void GiveExp(float amount)
+    {
+        foreach (var champion in levelEndChamps)
+        {
+            champion.GetSubclassHandler().AddExp(amount, "level_end");
+        }
+    }
+
+    public List<string> GetCurrentSubclassIds() => levelEndChamps.ConvertAll(c => c.GetSubclassHandler().subclassId);
+
+    private void PlaceEndSection()
+    {
+        if (dungeon)
+        {
+            EndGameManager.Instance?.longEndGame?.Entity.SetActive(false);
+            endGame ??= GetComponentInChildren<EndGame>(includeInactive: true);
+            return;
+        }
+
+        endGame = EndGameManager.Instance?.longEndGame;
+        if (endGame is null)
+        {
+            return;
+        }
+
+        endGame.Entity.SetActive(true);
+        if (endGamePos is not null)
+        {
+            endGame.Transform.Position = endGamePos.Position;
+        }
+
+        endGame.SetTablaPos();
+        EndGameManager.Instance?.SetProps();
+    }
+
+    private static void SetAllTexts(GameManager game)
+    {
+        game.PanelOp();
+        game.CanvasCheck();
+        if (MoneyManager.Instance is not { } money)
+        {
+            return;
+        }
+
+        money.SetMoneyText();
+        money.SetGemText();
+        money.SetHeroTokenText();
+        money.SetChampionUpgradeTokenText();
+        money.SetGoldText();
+        money.SetPrestigeText();
+        money.ResetEndGameHeroToken();
+        money.ResetEndGameChampUpgradeToken();
+        money.ResetEndGameGem();
+        money.ResetEndGameMoney();
+        money.ResetEndGameGold();
+        money.ResetEndGamePrestige();
+        money.ResetEndPotions();
+    }
+
+    /// <summary>
+    /// The region's intro camera. Levels carry no intro ride yet, so a first arrival shows the start camera at
+    /// once and counts the ride as seen; input is never left blocked.
+    /// </summary>
+    private void IntroCamera(GameManager game)
+    {
+        var cameras = CamManager.Instance;
+        if (game.skipCamSection || !dungeon)
+        {
+            cameras?.ChangeCamStates(true, false, false, false, false, false);
+            game.DisableInputRemover();
+        }
+
+        if (dungeon || game.skipCamSection)
+        {
+            return;
+        }
+
+        finished = true;
+        if (game.camPlayedForSection == 0)
+        {
+            game.camPlayedForSection = 1;
+            GameSaveManager.SaveCamPlayed(1, true);
+        }
+    }
+}

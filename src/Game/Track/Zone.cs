@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+
+namespace HalvenReach.Game.Track;
+
+/// <summary>One zone of the end section: its standing props and the zones in front of it.</summary>
+public sealed class Zone : Component
+{
+    /// <summary>Distance between two zones along the track.</summary>
+    public const float ZoneSpacing = 8.95703f;
+
+    public bool active = true;
+    public List<Prop> props = [];
+    public Zone[] frontalZones = [];
+    public float moveFactor;
+
+    private Transform? Slot => Transform.Parent;
+
+    /// <summary>The zone as the section was built: in its slot, shown, with the props that still stand.</summary>
+    public void Rebuild(Vector3 slotPosition)
+    {
+        active = true;
+        moveFactor = 0f;
+        if (Slot is { } slot)
+        {
+            slot.KillTweens();
+            slot.Entity.SetActive(true);
+            slot.LocalPosition = slotPosition;
+            slot.LocalRotation = Quaternion.Identity;
+            slot.LocalScale = Vector3.One;
+        }
+
+        props.Clear();
+        foreach (var prop in Entity.GetComponentsInChildren<Prop>(includeInactive: true))
+        {
+            if (prop.Standing)
+            {
+                props.Add(prop);
+            }
+        }
+    }
+
+    /// <summary>Removes an emptied zone: it tips over and sinks, or with <paramref name="fromLoad"/> vanishes at once.</summary>
+    public void DeleteZone(bool fromLoad)
+    {
+        var endGame = GetComponentInParent<EndGame>();
+        if (Slot is null || Slot == endGame?.endBase?.Parent || props.Count > 0)
+        {
+            return;
+        }
+
+        if (!fromLoad)
+        {
+            Slot.TweenLocalRotate(new Vector3(0f, 0f, 90f), 0.5f);
+            Slot.TweenLocalMoveY(-5f, 0.5f);
+            StartRoutine(RemoveAfterSinking());
+            return;
+        }
+
+        active = false;
+        Slot.LocalScale = Vector3.Zero;
+        foreach (var zone in frontalZones)
+        {
+            if (zone.Slot is { } slot)
+            {
+                slot.LocalPosition -= new Vector3(0f, 0f, ZoneSpacing);
+            }
+        }
+    }
+
+    /// <summary>An inactive zone makes every zone in front of it move up one place.</summary>
+    public void SetMoveFactor()
+    {
+        if (active)
+        {
+            return;
+        }
+
+        foreach (var zone in frontalZones)
+        {
+            zone.moveFactor += ZoneSpacing;
+        }
+    }
+
+    public void MoveZones()
+    {
+        if (Slot is { } slot)
+        {
+            var target = new Vector3(0f, slot.LocalPosition.Y, slot.LocalPosition.Z - moveFactor);
+            slot.TweenLocalMove(target, 0.5f).SetEase(Ease.InBack);
+        }
+    }
+
+    public void SquishTween()
+    {
+        if (Slot is { } slot)
+        {
+            slot.TweenPunchScale(new Vector3(3f, -0.75f, 0f), 0.75f).SetEase(Ease.Linear).SetLink(Entity);
+        }
+    }
+
+    private IEnumerator RemoveAfterSinking()
+    {
+        yield return Wait.Seconds(0.5f);
+        Slot?.Entity.SetActive(false);
+    }
+}

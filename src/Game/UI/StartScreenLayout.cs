@@ -1,0 +1,170 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.UI;
+
+/// <summary>The heads-up display of the game scene: wallet, world and region, level titles, prestige button, tap to start and bottom menu.</summary>
+public sealed class StartScreenLayout
+{
+    private static readonly Color Tab = new(0.2f, 0.23f, 0.32f);
+    private static readonly Color SelectedTab = new(0.95f, 0.62f, 0.18f);
+
+    private readonly Dictionary<string, Entity> panels = [];
+    private readonly Dictionary<string, TextLabel> labels = [];
+    private TimelineButton timeline = null!;
+    private PrestigeButton prestige = null!;
+    private Text levelText = null!;
+    private Text levelTextInLevel = null!;
+    private Text raidLevelText = null!;
+    private Text raidNameText = null!;
+    private Entity raidBackgrounds = null!;
+
+    private StartScreenLayout()
+    {
+    }
+
+    public static StartScreenLayout Build(World world)
+    {
+        var layout = new StartScreenLayout();
+        var root = Ui.CreateCanvas(world, "Hud canvas").RectTransform;
+        layout.Wallet(root);
+
+        var badge = root.Panel("Timeline button", 70f, 140f, 400f, 96f, new Color(0.1f, 0.12f, 0.2f, 0.8f), 26f);
+        var timeline = badge.Entity.AddComponent<TimelineButton>();
+        timeline.regionImage = badge.RectTransform.Icon("Region picture", 14f, 14f, 68f, IconKind.Map);
+        timeline.worldText = badge.RectTransform.Label("World", 96f, 12f, 290f, 30f, "World 1 · Region 1", 22f, align: Alignment.MiddleLeft);
+        timeline.worldText.Color = new Color(1f, 0.85f, 0.45f);
+        timeline.regionText = badge.RectTransform.Label("Region", 96f, 42f, 290f, 42f, "", 32f, bold: true, Alignment.MiddleLeft);
+        layout.timeline = timeline;
+
+        var raid = root.Element("Raid panel", 70f, 140f, 400f, 110f);
+        var backgrounds = raid.Element("Backgrounds", 0f, 0f, 400f, 110f);
+        backgrounds.Panel("Catacomb", 0f, 0f, 400f, 110f, new Color(0.24f, 0.12f, 0.3f, 0.9f), 26f);
+        backgrounds.Panel("Energium", 0f, 0f, 400f, 110f, new Color(0.1f, 0.3f, 0.45f, 0.9f), 26f);
+        layout.raidNameText = raid.Label("Name", 0f, 12f, 400f, 46f, "", 34f, bold: true);
+        layout.raidLevelText = raid.Label("Level", 0f, 60f, 400f, 36f, "", 26f);
+        layout.raidLevelText.Color = new Color(1f, 0.85f, 0.45f);
+        layout.raidBackgrounds = backgrounds.Entity;
+        raid.Entity.SetActive(false);
+        layout.panels["raid"] = raid.Entity;
+
+        // The start screen's title and the tap hint hide together when the run starts.
+        var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
+        layout.levelText = tap.Label("Level title", 0f, 250f, 540f, 70f, "Level", 54f, bold: true);
+        var hint = tap.Label("Text", 0f, 650f, 540f, 70f, "TAP TO START", 46f, bold: true);
+        hint.Transform.TweenScale(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(hint.Entity);
+        tap.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
+        layout.panels["tap"] = tap.Entity;
+
+        layout.prestige = PrestigeButtonAt(root);
+        layout.panels["bottom"] = BottomMenu(root).Entity;
+
+        var levelPanel = root.Panel("Level panel", 120f, 150f, 300f, 64f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 22f);
+        layout.levelTextInLevel = levelPanel.RectTransform.Label("Level", 0f, 0f, 300f, 64f, "Level", 34f, bold: true);
+        levelPanel.Entity.SetActive(false);
+        layout.panels["level"] = levelPanel.Entity;
+        return layout;
+    }
+
+    /// <summary>Hands the display's elements to the run state machine and the wallet's texts to the wallet and energy.</summary>
+    public void Wire(GameManager game, MoneyManager money, EnergyManager energy)
+    {
+        game.moneyPanel = panels["cash"];
+        game.gemPanel = panels["gems"];
+        game.goldPanel = panels["gold"];
+        game.prestigePanel = panels["prestige"];
+        game.inSliderMoneyPanel = panels["run cash"];
+        game.inSliderGemPanel = panels["run gems"];
+        game.inSlider3rdPanel = panels["run gold"];
+        game.inSliderPrestigePanel = panels["run prestige"];
+        game.settingsButton = panels["settings"];
+        game.timelineButton = timeline.Entity;
+        game.timelineButtonView = timeline;
+        game.levelText = levelText;
+        game.levelPanel = panels["level"];
+        game.levelTextInLevel = levelTextInLevel;
+        game.prestigeButton = prestige.Entity;
+        game.prestigeButtonView = prestige;
+        game.tapToStartText = panels["tap"];
+        game.bottomMenu = panels["bottom"];
+        game.raidPanel = panels["raid"];
+        game.raidNameText = raidNameText;
+        game.raidLevelText = raidLevelText;
+        game.raidPanelBGParent = raidBackgrounds;
+
+        money.moneyText = labels["cash"];
+        money.gemText = labels["gems"];
+        money.goldText = labels["gold"];
+        money.prestigeText = labels["prestige"];
+        money.inSliderMoneyText = labels["run cash"];
+        money.inSliderGemText = labels["run gems"];
+        money.inLevel3rdText = labels["run gold"];
+        money.inSliderPrestigeText = labels["run prestige"];
+        energy.energyPanel = panels["energy"];
+        energy.amountText = labels["energy"];
+        energy.timerText = labels["energy timer"];
+    }
+
+    private void Wallet(RectTransform root)
+    {
+        Chip(root, "cash", 18f, 22f, IconKind.Cash);
+        Chip(root, "gems", 196f, 22f, IconKind.Gem);
+        Chip(root, "gold", 374f, 22f, IconKind.Gold);
+        Chip(root, "prestige", 18f, 80f, IconKind.Prestige);
+        Chip(root, "energy", 196f, 80f, IconKind.Energy);
+        var refill = panels["energy"].GetComponent<RectTransform>()!.Label("Refill", 52f, 44f, 98f, 22f, "", 16f, bold: true, Alignment.MiddleLeft);
+        refill.Color = new Color(0.6f, 0.85f, 1f);
+        labels["energy timer"] = refill.Bound();
+        panels["energy"].SetActive(false);
+        var settings = root.Button("Settings", 470f, 80f, 52f, 46f, Layout.ChipBack, "", 20f);
+        settings.RectTransform.Icon("Cog", 8f, 5f, 36f, IconKind.Settings);
+        panels["settings"] = settings.Entity;
+
+        var run = root.Element("In-run wallet", 0f, 0f, 540f, 140f);
+        foreach (var (key, x, y, icon) in new[] { ("run cash", 18f, 22f, IconKind.Cash), ("run gems", 196f, 22f, IconKind.Gem), ("run gold", 374f, 22f, IconKind.Gold), ("run prestige", 18f, 80f, IconKind.Prestige) })
+        {
+            Chip(run, key, x, y, icon);
+            panels[key].SetActive(false);
+        }
+    }
+
+    private void Chip(RectTransform parent, string key, float x, float y, IconKind icon)
+    {
+        labels[key] = parent.Chip(key, x, y, 150f, icon, out var chip).Bound();
+        panels[key] = chip.Entity;
+    }
+
+    private static PrestigeButton PrestigeButtonAt(RectTransform root)
+    {
+        var background = root.Panel("Prestige button", 18f, 338f, 176f, 84f, Color.Gray, 20f, blocks: true);
+        var view = background.Entity.AddComponent<PrestigeButton>();
+        view.background = background;
+        view.button = background.Entity.AddComponent<Button>();
+        var rect = background.RectTransform;
+        rect.Icon("Icon", 8f, 10f, 40f, IconKind.Prestige);
+        view.lockImage = rect.Icon("Lock", 130f, 40f, 36f, IconKind.Lock);
+        view.lockedText = rect.Label("Locked", 52f, 12f, 80f, 60f, "Prestige", 20f, bold: true, Alignment.MiddleLeft);
+        view.levelText = rect.Label("Label", 52f, 8f, 118f, 30f, "", 15f, bold: true, Alignment.MiddleLeft);
+        view.slider = rect.Bar("Slider", 54f, 42f, 112f, 18f, new Color(0f, 0f, 0f, 0.4f), new Color(1f, 0.8f, 0.3f));
+        view.remainderText = rect.Label("Remainder", 52f, 60f, 118f, 20f, "0/15", 15f, align: Alignment.MiddleLeft);
+        return view;
+    }
+
+    private static Image BottomMenu(RectTransform root)
+    {
+        var bar = root.Panel("Bottom menu", 0f, 872f, 540f, 88f, new Color(0.08f, 0.09f, 0.15f, 0.92f), blocks: true);
+        (string Name, IconKind Icon)[] tabs = [("Shop", IconKind.Gem), ("Hero", IconKind.HeroToken), ("Battle", IconKind.Play), ("Champion", IconKind.ChampionToken), ("Raids", IconKind.Lock)];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var selected = i == 2;
+            var tab = bar.RectTransform.Panel(tabs[i].Name, (i * 108f) + 4f, selected ? -12f : 6f, 100f, selected ? 94f : 76f, selected ? SelectedTab : Tab, 16f);
+            tab.RectTransform.Icon("Icon", 30f, 6f, 40f, tabs[i].Icon);
+            tab.RectTransform.Label("Label", 0f, tab.RectTransform.SizeDelta.Y - 32f, 100f, 28f, tabs[i].Name, 18f, bold: selected);
+        }
+
+        return bar;
+    }
+}

@@ -1,0 +1,41 @@
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Features;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Flow;
+
+/// <summary>A dungeon level entered from the start screen and left again through its end panel.</summary>
+public sealed class DungeonRoadTests
+{
+    [Fact]
+    public void A_won_hero_dungeon_returns_to_the_same_normal_level_and_opens_the_next_dungeon_level()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        var normal = (Levels.levelIndex, Levels.levelForTextIndex);
+        var unlocked = Levels.unlockedHeroDungeonNum;
+
+        Manager.NextDungeonAnim(0);
+        flow.StepUntil(() => Levels.currentLevel is { dungeon: true } && !Manager.InTransition, 10f, "the dungeon level");
+        flow.Step(2);
+        Assert.Equal("Catacomb Dungeon", Manager.raidNameText!.Content);
+        Assert.Equal("Level 1", Manager.raidLevelText!.Content);
+        Assert.True(Manager.raidPanel!.ActiveSelf);
+        Assert.False(Manager.timelineButton!.ActiveSelf);
+        Assert.Contains(flow.Events(), e => e.Name == "hero_dungeon_started");
+
+        flow.TapTrack();
+        flow.StepUntil(() => Manager.dungeonWinPanel!.Entity.ActiveSelf, 40f, "the dungeon win panel");
+        Assert.Contains(flow.Events(), e => e.Name == "hero_dungeon_completed");
+        Assert.Equal(normal.levelForTextIndex, Levels.levelForTextIndex);
+
+        flow.StepUntil(() => Manager.dungeonWinPanel!.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
+        flow.Press(Manager.dungeonWinPanel!.advanceButton);
+        flow.StepUntil(() => Levels.currentLevel is { dungeon: false } && !Manager.InTransition, 15f, "the normal level");
+        Assert.Equal(normal, (Levels.levelIndex, Levels.levelForTextIndex));
+        Assert.Equal(unlocked + 1, Levels.unlockedHeroDungeonNum);
+        Assert.Equal(unlocked + 1, flow.ReadSaveFile().heroDungeonNumber);
+        Assert.Equal(0, DungeonManager.Instance!.activeDungeonIndex);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using System.Text.Json;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Timing;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
+
+namespace HalvenReach.Game.Tests.Flow;
+
+/// <summary>
+/// The whole game started headless from its loading scene on a data folder of its own, stepped at a fixed
+/// frame time on a fake clock, with fast simulated ads. <see cref="Restart"/> starts a new world on the same folder.
+/// </summary>
+internal sealed class FlowFixture : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+
+    private static readonly Vector2 OpenTrack = new(270f, 560f);
+
+    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null)
+    {
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-flow-").FullName;
+        Ads = ads ?? new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 0.1f, RewardedDurationSeconds = 0.5f };
+        RemoteConfig.GetInstance().Clear();
+        GameSaveManager.Sources = new SaveSources();
+        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3 });
+        GameScenes.Start(World, new QuorvelSettings { GameSecret = "test-secret", Ads = Ads });
+    }
+
+    public string DataFolder { get; }
+
+    public AdSimulationSettings Ads { get; }
+
+    public FakeClock Clock { get; } = new(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
+
+    public World World { get; private set; }
+
+    public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game scene.");
+
+    public static LevelManager Levels => LevelManager.Instance ?? throw new InvalidOperationException("No level manager.");
+
+    public static MoneyManager Wallet => MoneyManager.Instance ?? throw new InvalidOperationException("No wallet.");
+
+    public static WinLosePanel WinPanel => Manager.winPanel!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+            World.StepFrames(1, FrameTime);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> done, float seconds = 30f, string? what = null)
+    {
+        var realDeadline = DateTime.UtcNow.AddSeconds(20);
+        for (var t = 0f; t < seconds && DateTime.UtcNow < realDeadline;)
+        {
+            if (done())
+            {
+                return;
+            }
+
+            // Templates load on a worker thread: frames spent waiting for one do not count as game time.
+            if (LevelManager.Instance?.handle is { IsDone: false })
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                t += FrameTime;
+            }
+
+            Step();
+        }
+
+        Assert.Fail($"Gave up waiting {seconds} s for {what ?? "the condition"} (scene {World.Scenes.ActiveScene}, next level {LevelManager.Instance?.nextLevelToLoad?.Name ?? "none"}, assets ready {World.Assets.IsInitialized}).");
+    }
+
+    /// <summary>Opens the game and waits on the start screen of the first level.</summary>
+    public void ReachStartScreen()
+    {
+        StepUntil(() => GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null, 10f, "the start screen");
+        Step(2);
+    }
+
+    /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
+    public void TapTrack()
+    {
+        World.Pointer.Feed(OpenTrack, held: true);
+        Step();
+        World.Pointer.Feed(OpenTrack, held: false);
+        Step();
+    }
+
+    /// <summary>A tap on a button where it shows on screen.</summary>
+    public void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
+        var centre = button.RectTransform.ScreenBounds().Center;
+        World.Pointer.Feed(centre, held: true);
+        Step();
+        World.Pointer.Feed(centre, held: false);
+        Step();
+    }
+
+    /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>
+    public void PlayLevel()
+    {
+        ReachStartScreen();
+        TapTrack();
+        Assert.Equal(GameManager.State.Running, Manager.state);
+        StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
+        if (Manager.timelinePageInPages!.Entity.ActiveSelf)
+        {
+            StepUntil(() => Manager.timelinePageInPages.nextButton!.Interactable, 10f, "the timeline's next button");
+            Press(Manager.timelinePageInPages.nextButton);
+        }
+
+        StepUntil(() => WinPanel.Entity.ActiveSelf, 5f, "the win panel");
+    }
+
+    /// <summary>Declines the offer and waits for the next level's start screen.</summary>
+    public void ContinueToNextLevel()
+    {
+        StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+        Press(WinPanel.advanceButton);
+        StepUntil(() => !Manager.InTransition && Manager.state == GameManager.State.OnStart, 15f, "the next level");
+    }
+
+    /// <summary>The record as the file holds it now.</summary>
+    public SaveData ReadSaveFile() =>
+        SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(Path.Combine(DataFolder, GameSaveManager.FileName))));
+
+    /// <summary>The analytics events written so far, by name, with their level.</summary>
+    public List<(string Name, int Level)> Events()
+    {
+        QuorvelCore.Instance?.FlushAnalytics();
+        var path = Path.Combine(DataFolder, "analytics.jsonl");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        var events = new List<(string Name, int Level)>();
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var json = JsonDocument.Parse(line);
+            Collect(json.RootElement, events);
+        }
+
+        return events;
+    }
+
+    /// <summary>Closes the game and opens it again on the same data folder, as a restart of the process would.</summary>
+    public FlowFixture Restart()
+    {
+        World.Dispose();
+        return new FlowFixture(DataFolder, Ads);
+    }
+
+    private static void Collect(JsonElement element, List<(string Name, int Level)> events)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+            {
+                Collect(item, events);
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Object)
+        {
+            if (element.TryGetProperty("event_name", out var name))
+            {
+                var level = element.TryGetProperty("level", out var l) && l.TryGetInt32(out var value) ? value : -1;
+                events.Add((name.GetString() ?? "", level));
+                return;
+            }
+
+            foreach (var property in element.EnumerateObject())
+            {
+                Collect(property.Value, events);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        GameSaveManager.Sources = new SaveSources();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

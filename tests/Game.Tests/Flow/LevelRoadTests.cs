@@ -1,0 +1,151 @@
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Flow;
+
+/// <summary>The road of normal runs, from the loading scene to later regions, driven through the game's own screens.</summary>
+public sealed class LevelRoadTests
+{
+    [Fact]
+    public void The_loading_scene_fills_its_slider_then_opens_the_game_scene_on_the_first_level()
+    {
+        using var flow = new FlowFixture();
+        var slider = flow.World.FindFirst<Slider>();
+        Assert.NotNull(slider);
+        var seen = new List<float>();
+        flow.StepUntil(() =>
+        {
+            seen.Add(slider.IsDestroyed ? slider.MaxValue : slider.Value);
+            return GameManager.Instance is not null;
+        }, 5f, "the game scene");
+
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First), "the slider never goes back");
+        Assert.Equal(slider.MaxValue, seen[^1]);
+        flow.ReachStartScreen();
+        Assert.Equal(1, Levels.levelForTextIndex);
+        Assert.Equal(0, Levels.levelIndex);
+        Assert.Equal("Tutorial", Manager.levelText!.Content);
+        Assert.Contains(("level_started", 1), flow.Events());
+    }
+
+    [Fact]
+    public void A_region_of_runs_ends_on_the_win_panel_with_offers_and_resets_the_region_economy_when_completed()
+    {
+        using var flow = new FlowFixture();
+
+        // Level 1: the hero falls in the end section; the emptied zones go and the win panel offers the triple.
+        flow.PlayLevel();
+        Assert.False(Manager.endReached);
+        Assert.Equal(0, Manager.runCompletedAmount);
+        Assert.True(WinPanel.x3Panel!.ActiveSelf);
+        Assert.Equal("Daily Limit: 3", WinPanel.adAmountText!.Content);
+        var tokens = Wallet.endGameChampUpgradeTokenAmount;
+        Assert.True(tokens > 0f);
+        Assert.Contains(("level_completed", 1), flow.Events());
+
+        // The triple offer, watched to the end: the tallies triple and the game moves on by itself.
+        flow.Press(WinPanel.x3Panel.GetComponent<Button>());
+        flow.StepUntil(() => Levels.levelForTextIndex == 2 && !Manager.InTransition && Manager.state == GameManager.State.OnStart, 20f, "the level after the offer");
+        Assert.Equal(tokens * 3f, Wallet.champUpgradeTokenAmount);
+        var saved = flow.ReadSaveFile();
+        Assert.Equal(1, saved.levelNumber);
+        Assert.Equal(2, saved.levelNumberForText);
+        Assert.Equal(tokens * 3f, saved.champUpgradeTokenAmount);
+        Assert.Equal(2, saved.currentEndGameAdWatched);
+        Assert.Contains(("level_started", 2), flow.Events());
+
+        // Level 2: the offer is skipped (the video closed early); the level still ends once.
+        flow.PlayLevel();
+        flow.Press(WinPanel.x3Panel.GetComponent<Button>());
+        flow.StepUntil(() => Sdk.Ads.TsAdvertisementManager.Instance.Presentation.FullScreen is not null, 5f, "the video");
+        Sdk.Ads.TsAdvertisementManager.Instance.Presentation.PressClose();
+        flow.StepUntil(() => Levels.levelForTextIndex == 3 && !Manager.InTransition && Manager.state == GameManager.State.OnStart, 20f, "the level after the skipped offer");
+        flow.Step(30);
+        Assert.Equal(3, Levels.levelForTextIndex);
+        Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
+
+        // Level 3 reaches the win line: the region is complete, the timeline shows, and the region's economy resets.
+        Wallet.AddGold(40f, "test", false, false);
+        flow.PlayLevel();
+        Assert.Equal(1, Manager.runCompletedAmount);
+        Assert.Equal(0, Levels.levelIndex);
+        flow.ContinueToNextLevel();
+        Assert.Equal(150f, Wallet.moneyAmount);
+        Assert.Equal(0f, Wallet.goldAmount);
+        saved = flow.ReadSaveFile();
+        Assert.Equal(1, saved.runCompletedAmount);
+        Assert.Equal(1, saved.levelNumber);
+        Assert.Equal(150f, saved.moneyAmount);
+        Assert.All(saved.destroyedData, flag => Assert.Equal(0, flag));
+        Assert.Contains(flow.Events(), e => e.Name == "region_completed");
+        Assert.Equal("World 1 · Region 2", Manager.timelineButtonView!.worldText!.Content);
+
+        // From the second region on, a run costs one energy.
+        var energy = EnergyManager.Instance!;
+        Assert.True(energy.energyUnlocked);
+        var before = energy.normal.current;
+        flow.ReachStartScreen();
+        flow.TapTrack();
+        Assert.Equal(GameManager.State.Running, Manager.state);
+        Assert.Equal(before - 1, energy.normal.current);
+    }
+
+    [Fact]
+    public void After_the_last_template_the_levels_go_on_from_the_loop_start()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var last = Levels.levels.Count - 1;
+        for (var played = 0; Levels.levelIndex != last; played++)
+        {
+            Assert.True(played < 30, "the last template was never reached");
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+        }
+
+        var number = Levels.levelForTextIndex;
+        do
+        {
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+        }
+        while (Levels.levelIndex == last);
+
+        Assert.Equal(Levels.loopStartLevelIndex, Levels.levelIndex);
+        Assert.True(Levels.levelForTextIndex > number);
+        Assert.Equal(Levels.loopStartLevelIndex, flow.ReadSaveFile().levelNumber);
+    }
+
+    [Fact]
+    public void A_restart_between_levels_resumes_at_the_same_level_with_the_same_wallet()
+    {
+        var flow = new FlowFixture();
+        try
+        {
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+            var tokens = Wallet.champUpgradeTokenAmount;
+            var level = (Levels.levelIndex, Levels.levelForTextIndex);
+            var standing = StandingProps();
+
+            flow = flow.Restart();
+            flow.ReachStartScreen();
+            Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
+            Assert.Equal(tokens, Wallet.champUpgradeTokenAmount);
+            Assert.Equal("Level 1", Manager.levelText!.Content);
+            Assert.Equal(standing, StandingProps());
+
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+            Assert.Equal(level.levelForTextIndex + 1, Levels.levelForTextIndex);
+        }
+        finally
+        {
+            flow.Dispose();
+        }
+    }
+
+    /// <summary>Which end-zone props stand, zone by zone, in the kept end section.</summary>
+    private static string StandingProps() => string.Join(" ", Track.EndGameManager.Instance!.longEndGame!.zones.Select(z => z.active ? z.props.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-"));
+}
