@@ -237,8 +237,10 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
 
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
-                    QuorvelLog.Log(Tag, $"Received close frame: {result.CloseStatus?.ToString() ?? ""}");
-                    await HandleCloseAsync(socket, result.CloseStatus?.ToString() ?? "Connection closed by server");
+                    // The platform reports a close frame without a status as the status Empty.
+                    var status = result.CloseStatus is null or WebSocketCloseStatus.Empty ? null : result.CloseStatus.ToString();
+                    QuorvelLog.Log(Tag, "Received close frame: " + status);
+                    await HandleCloseAsync(socket, status ?? "Connection closed by server");
                     break;
                 }
 
