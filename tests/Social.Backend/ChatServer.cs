@@ -359,7 +359,7 @@ public sealed class ChatServer : IAsyncDisposable
             ["payload"] = content,
             ["created_at"] = now,
             ["updated_at"] = now,
-            ["version"] = 1,
+            ["version"] = 1L,
             ["deleted_at"] = null,
         };
     }
