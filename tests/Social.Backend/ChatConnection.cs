@@ -38,15 +38,14 @@ internal sealed class ChatConnection(string socialId, WebSocket socket, HttpCont
         }
     }
 
-    /// <summary>Sends a close frame, with <paramref name="status"/> or without any.</summary>
-    public async Task CloseAsync(WebSocketCloseStatus? status)
+    public async Task CloseAsync(WebSocketCloseStatus status)
     {
         await sending.WaitAsync();
         try
         {
             if (Socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
-                await Socket.CloseOutputAsync(status ?? WebSocketCloseStatus.Empty, null, CancellationToken.None);
+                await Socket.CloseOutputAsync(status, null, CancellationToken.None);
             }
         }
         catch (WebSocketException)

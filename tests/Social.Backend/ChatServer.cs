@@ -117,8 +117,8 @@ public sealed class ChatServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Closes every connection with a close frame of <paramref name="status"/>, or none.</summary>
-    public async Task CloseConnectionsAsync(WebSocketCloseStatus? status)
+    /// <summary>Closes every connection with a close frame of <paramref name="status"/>.</summary>
+    public async Task CloseConnectionsAsync(WebSocketCloseStatus status)
     {
         foreach (var connection in connections.Keys)
         {

@@ -55,6 +55,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         var manager = device.Await(TeamChatManager.GetCurrentTeamChatAsync(), frameSeconds: 0.5f);
         Assert.False(manager!.IsInitialized);
         Assert.True(device.Client.Logged("Cannot initialize channel " + device.Channel + ", QuorvelChat is not open. State: Closed"));
+        Assert.False(device.Client.Logged("token="));
     }
 
     [Fact]
@@ -84,10 +85,10 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
     }
 
     [Theory]
-    [InlineData(false, null)]
+    [InlineData(false, WebSocketCloseStatus.Empty)]
     [InlineData(true, WebSocketCloseStatus.NormalClosure)]
     [InlineData(true, WebSocketCloseStatus.PolicyViolation)]
-    public async Task A_lost_connection_comes_back_by_itself_and_rejoins_the_channel(bool closeFrame, WebSocketCloseStatus? status)
+    public async Task A_lost_connection_comes_back_by_itself_and_rejoins_the_channel(bool closeFrame, WebSocketCloseStatus status)
     {
         using var device = new ChatDevice(fixture);
         var manager = device.Open();
