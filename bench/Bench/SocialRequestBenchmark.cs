@@ -122,7 +122,7 @@ public sealed class SocialRequestBenchmark : IBenchmark
     }
 
     public static double[] issues = [], handles = [];
-    private static double Percentile(double[] values, double fraction)
+    internal static double Percentile(double[] values, double fraction)
     {
         var sorted = values.Order().ToArray();
         return sorted[Math.Max(0, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
