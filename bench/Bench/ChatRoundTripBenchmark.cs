@@ -4,7 +4,6 @@ using HalvenReach.Sdk;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Endpoints;
-using HalvenReach.Social.Model;
 using SocialFacade = HalvenReach.Social.Social;
 
 namespace HalvenReach.Bench;
@@ -34,13 +33,7 @@ public sealed class ChatRoundTripBenchmark : IBenchmark
         {
             SocialConst.Configure($"https://127.0.0.1:{backend.Port}", $"wss://127.0.0.1:{chat.Port}");
             using var world = new World(new WorldOptions { RandomSeed = 1, DataFolder = dataFolder });
-            QuorvelCore.StartSdk(world, new QuorvelSettings
-            {
-                GameId = backend.GameId,
-                GameSecret = backend.GameSecret,
-                TrustedCertificateFile = backend.CertificateFile,
-                CrashReportingEnabled = false,
-            });
+            LoopbackPlayer.Start(world, backend, done => StepUntil(world, done));
             var manager = Start(world, chat);
             QuorvelLog.Enabled = false;
             Measure(world, manager, Warmup);
@@ -61,12 +54,6 @@ public sealed class ChatRoundTripBenchmark : IBenchmark
 
     private static TeamChatManager Start(World world, ChatServer chat)
     {
-        var started = false;
-        SocialFacade.Instance.OnInitializeCallback = () => started = true;
-        SocialFacade.Instance.OnInitializeFailedCallback = error => throw new InvalidOperationException("The social start failed: " + error);
-        SocialFacade.Instance.Init(new SocialConfig(QuorvelEnvironment.Production));
-        StepUntil(world, () => started);
-
         chat.Teams[TeamId] = [SocialFacade.Instance.GetPlayer().SocialId!];
         TeamChatManager.TeamDirectory = new OneTeam();
         var opening = TeamChatManager.GetCurrentTeamChatAsync();

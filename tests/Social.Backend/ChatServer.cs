@@ -1,17 +1,11 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.WebSockets;
 using System.Text;
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace HalvenReach.Social.Backend;
 
@@ -67,17 +61,11 @@ public sealed class ChatServer : IAsyncDisposable
             return;
         }
 
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel =>
-            kestrel.Listen(IPAddress.Loopback, Port, listen => listen.UseHttps(backend.Certificate)));
-        var started = builder.Build();
-        started.UseWebSockets();
-        started.Map(SocketPath, Accept);
-        await started.StartAsync();
-        var address = started.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
-        app = started;
+        (app, Port) = await LoopbackHost.StartAsync(backend.Certificate, Port, started =>
+        {
+            started.UseWebSockets();
+            started.Map(SocketPath, Accept);
+        });
     }
 
     public async Task StopAsync()
@@ -90,8 +78,7 @@ public sealed class ChatServer : IAsyncDisposable
         var running = app;
         app = null;
         DropConnections();
-        await running.StopAsync();
-        await running.DisposeAsync();
+        await LoopbackHost.StopAsync(running);
     }
 
     /// <summary>Puts every test knob back and forgets channels and teams.</summary>
