@@ -225,14 +225,14 @@ public sealed class ChatClient : IDisposable
 
     private static async Task<AckPayloadWrapper> AwaitAckAsync(Task<AckPayloadWrapper> acknowledged, string id, CancellationToken cancellationToken)
     {
-        using var bound = FrameTime.CancelAfter(AckTimeoutSeconds, cancellationToken);
+        using var bound = new FrameTimeout(AckTimeoutSeconds, cancellationToken);
         try
         {
             var ack = await acknowledged.WaitAsync(bound.Token);
             QuorvelLog.Log(Tag, "Successfully received ack for message ID: " + id);
             return ack;
         }
-        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+        catch (OperationCanceledException) when (bound.HasExpired && !cancellationToken.IsCancellationRequested)
         {
             QuorvelLog.LogError(Tag, "Acknowledgment timed out for message ID: " + id);
             throw new TimeoutException("Server acknowledgment timed out");

@@ -27,44 +27,11 @@ internal static class FrameTime
     /// <summary>Resumes at the start of the next frame.</summary>
     public static async Task NextFrameAsync() => await new NextFrame(FrameWorld());
 
-    /// <summary>A source linked to <paramref name="linked"/> that also cancels itself after <paramref name="seconds"/> of scaled time.</summary>
-    public static CancellationTokenSource CancelAfter(double seconds, CancellationToken linked = default)
-    {
-        var source = CancellationTokenSource.CreateLinkedTokenSource(linked);
-        _ = CancelWhenDue(source, seconds);
-        return source;
-    }
-
-    private static async Task CancelWhenDue(CancellationTokenSource source, double seconds)
-    {
-        CancellationToken token;
-        try
-        {
-            token = source.Token;
-        }
-        catch (ObjectDisposedException)
-        {
-            return;
-        }
-
-        try
-        {
-            await Delay(seconds, token);
-            source.Cancel();
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (ObjectDisposedException)
-        {
-        }
-    }
-
-    private static World FrameWorld() =>
+    internal static World FrameWorld() =>
         QuorvelCore.Instance?.World ?? throw new InvalidOperationException("The SDK core is not running, so no frame loop counts the wait.");
 
     /// <summary>Resumes its awaiter at the start of the next frame.</summary>
-    private readonly struct NextFrame(World world) : INotifyCompletion
+    internal readonly struct NextFrame(World world) : INotifyCompletion
     {
         public bool IsCompleted => false;
 

@@ -60,7 +60,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
 
         try
         {
-            DropUsedSocket();
+            DropOldSocket();
             var socket = NewSocket();
             socket.Options.SetBuffer(SocketBufferSize, SocketBufferSize);
             foreach (var (name, value) in headers)
@@ -182,16 +182,16 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         return socket;
     }
 
-    private void DropUsedSocket()
+    private void DropOldSocket()
     {
-        if (webSocket is not { State: not PlatformState.None } used)
+        if (webSocket is not { } old)
         {
             return;
         }
 
         try
         {
-            used.Dispose();
+            old.Dispose();
         }
         catch (Exception e)
         {

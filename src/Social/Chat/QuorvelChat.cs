@@ -180,7 +180,7 @@ public static class QuorvelChat
             return false;
         }
 
-        using var timeout = FrameTime.CancelAfter(ConnectTimeoutSeconds);
+        using var timeout = new FrameTimeout(ConnectTimeoutSeconds);
         using var bound = CancellationTokenSource.CreateLinkedTokenSource(attempt.Token, timeout.Token);
         try
         {
@@ -195,7 +195,7 @@ public static class QuorvelChat
         }
         catch (OperationCanceledException e)
         {
-            if (timeout.IsCancellationRequested)
+            if (timeout.HasExpired)
             {
                 QuorvelLog.LogError(Tag, "ConnectAsync: Connection attempt timed out.");
             }

@@ -393,7 +393,7 @@ public sealed partial class TeamChatManager
             var send = client.SendMessageAsync(channelId, "history_requested", payload, waitForAck: false);
             var joinRequests = GetJoinRequestsInParallel();
             await send;
-            using (var bound = FrameTime.CancelAfter(HistoryTimeoutSeconds, cancellationToken))
+            using (var bound = new FrameTimeout(HistoryTimeoutSeconds, cancellationToken))
             {
                 try
                 {

@@ -28,6 +28,17 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void A_social_id_with_address_characters_reaches_the_server_whole()
+    {
+        using var device = new ChatDevice(fixture, socialId: "sp 1&token=x#y");
+
+        device.Open();
+
+        Assert.Equal("sp 1&token=x#y", device.SocialId);
+        Assert.Empty(device.Server.RefusedConnections);
+    }
+
+    [Fact]
     public void Without_the_switch_no_connection_is_made()
     {
         using var device = new ChatDevice(fixture);

@@ -14,7 +14,8 @@ public sealed class ChatDevice : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public ChatDevice(BackendFixture fixture, bool chatEnabled = false)
+    /// <param name="socialId">A social id the backend hands out instead of its own.</param>
+    public ChatDevice(BackendFixture fixture, bool chatEnabled = false, string? socialId = null)
     {
         Fixture = fixture;
         SocialConst.Configure("https://" + fixture.ProductionHost, $"wss://127.0.0.1:{fixture.Chat.Port}");
@@ -26,6 +27,14 @@ public sealed class ChatDevice : IDisposable
         Teams = new FakeTeams(TeamId);
         TeamChatManager.TeamDirectory = Teams;
         RemoteConfig.GetInstance().Set(Social.ChatEnabledKey, chatEnabled ? "true" : "false");
+        if (socialId is not null)
+        {
+            lock (fixture.Backend.State.Gate)
+            {
+                fixture.Backend.State.PlayersByUser[Client.Core.userId] = new PlayerRecord { SocialId = socialId, Name = "Me" };
+            }
+        }
+
         Assert.Null(Client.Init());
         SocialId = Social.Instance.GetPlayer().SocialId!;
         Teams.Team.Members.Add(new ChatMember { Id = SocialId, Name = "Me", Role = ChatMemberRole.Member });

@@ -26,6 +26,10 @@ public sealed class TeamChatTests(BackendFixture fixture)
         Assert.Equal("pic-" + peer.SocialId, texts[1].Sender!.ProfilePicture);
         Assert.Equal(texts.Cast<ChatMessage>(), manager.Messages);
         device.RunUntil(() => peer.Message("message_created", m => (string?)m["sender"] == device.SocialId) is not null);
+
+        device.Await(Task.WhenAll(manager.SendTextMessageAsync("one at"), manager.SendTextMessageAsync("a time")));
+        device.RunUntil(() => texts.Count == 4);
+        Assert.Empty(device.Errors);
     }
 
     [Fact]
