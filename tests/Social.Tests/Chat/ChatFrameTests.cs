@@ -89,6 +89,20 @@ public sealed class ChatFrameTests(BackendFixture fixture)
         Assert.Equal(0, client.PendingCount);
     }
 
+    [Fact]
+    public async Task The_transport_refuses_to_send_before_it_is_connected()
+    {
+        using var transport = new NativeWebSocketClient();
+        var errors = new List<string>();
+        transport.OnError += errors.Add;
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => transport.SendTextAsync("{}"));
+
+        Assert.Equal("WebSocket is not open. State: None", refused.Message);
+        Assert.Equal("Send Error: WebSocket is not open. State: None", Assert.Single(errors));
+        Assert.Equal(WebSocketState.Closed, transport.State);
+    }
+
     private static string Envelope(string type, string channel, string id, string sender, string senderName, string payloadType) => new JsonObject
     {
         ["id"] = "e-" + id,

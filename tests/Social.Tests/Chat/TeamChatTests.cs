@@ -76,6 +76,29 @@ public sealed class TeamChatTests(BackendFixture fixture)
     }
 
     [Fact]
+    public async Task An_acknowledgement_completes_only_the_send_of_its_channel_and_id()
+    {
+        using var device = new ChatDevice(fixture);
+        var manager = device.Open();
+        device.Server.WithholdAcks = true;
+        var acknowledged = new List<string?>();
+        QuorvelChat.Client!.MessageAcknowledged += (_, e) => acknowledged.Add(e.ChannelId);
+
+        var send = manager.SendTextMessageAsync("waiting");
+        device.RunUntil(() => device.ServerSaw("new_message") > 0);
+        var id = (string?)JsonNode.Parse(device.Server.Received.Last(r => r.SocialId == device.SocialId).Text)!["id"];
+        await device.Server.SendRawAsync(device.SocialId, Ack("team_other", id));
+        await device.Server.SendRawAsync(device.SocialId, Ack(device.Channel, "some-other-id"));
+        device.RunUntil(() => acknowledged.Count == 2);
+        device.Client.World.StepFrames(3);
+        Assert.False(send.IsCompleted);
+
+        await device.Server.SendRawAsync(device.SocialId, Ack(device.Channel, id));
+        device.Await(send);
+        Assert.Empty(device.Errors);
+    }
+
+    [Fact]
     public async Task History_arrives_in_server_order_once_and_pages_back_from_a_message()
     {
         using var device = new ChatDevice(fixture);
@@ -244,4 +267,12 @@ public sealed class TeamChatTests(BackendFixture fixture)
         Assert.Same(gone, Assert.Single(deleted));
         Assert.Equal((string?)reject["id"], Assert.Single(manager.Messages).ID);
     }
+
+    private static string Ack(string channel, string? sourceId) => new JsonObject
+    {
+        ["id"] = "server-ack",
+        ["type"] = "acked",
+        ["channel"] = channel,
+        ["payload"] = new JsonObject { ["source_event_id"] = sourceId },
+    }.ToJsonString();
 }
