@@ -174,15 +174,22 @@ public sealed class TeamChatTests(BackendFixture fixture)
     }
 
     [Fact]
-    public void A_refused_request_is_reported_by_the_manager_of_its_channel()
+    public async Task A_refused_request_is_reported_by_the_manager_of_its_channel()
     {
         using var device = new ChatDevice(fixture);
         var manager = device.Open();
-        device.Server.WithholdAcks = true;
 
+        await device.Server.SendRawAsync(device.SocialId, new JsonObject
+        {
+            ["id"] = "d1",
+            ["type"] = "denied",
+            ["channel"] = "team_other",
+            ["payload"] = new JsonObject { ["reason"] = "not yours" },
+        }.ToJsonString());
         device.Await(manager.SendHelpAsync("m-unknown"), frameSeconds: 0.5f);
 
         Assert.Equal(("Request Denied", "This request cannot be helped"), device.Errors[0]);
+        Assert.DoesNotContain(device.Errors, e => e.Message == "not yours");
         Assert.Equal("Send Error", device.Errors[^1].Title);
     }
 
