@@ -4,7 +4,7 @@ namespace HalvenReach.Social.Backend;
 /// What the backend knows, in memory. Handlers run on the server's threads and tests read and seed it
 /// from theirs, so every access goes through <see cref="Gate"/>.
 /// </summary>
-public sealed class BackendState
+public sealed partial class BackendState
 {
     private int nextSocialNumber;
     private int nextInboxId;

@@ -66,7 +66,7 @@ internal sealed class SignedRequest
         }
 
         if (body is null
-            || body["request_id"] is not JsonValue requestId || !requestId.TryGetValue<long>(out _)
+            || !(TournamentRoutes.IsPlayerWide(request.Path) ? HasText(body, "quorvel_id") : body["request_id"] is JsonValue requestId && requestId.TryGetValue<long>(out _))
             || body["user_id"] is not JsonValue userId || !userId.TryGetValue<string>(out var user) || user.Length == 0)
         {
             return Refuse(text, 400, 1005, "Malformed request body");
@@ -74,6 +74,8 @@ internal sealed class SignedRequest
 
         return new SignedRequest(text, body, null);
     }
+
+    private static bool HasText(JsonObject body, string member) => body[member] is JsonValue value && value.TryGetValue<string>(out var text) && text.Length > 0;
 
     public static JsonObject BodyOf(HttpContext context) => (JsonObject)context.Items[BodyKey]!;
 

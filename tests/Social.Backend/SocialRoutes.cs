@@ -24,6 +24,8 @@ internal static class SocialRoutes
         api.MapPost("/inbox/mark_as_read", c => WithInt(c, "id", id => MarkAsRead(c, state, id)));
         api.MapPost("/honorwall", c => BackendReply.Json(c, HonorsJson(state)));
         api.MapPost("/honorwall/grant", c => WithInt(c, "id", id => Grant(c, state, id)));
+        TeamRoutes.Map(api, state);
+        TournamentRoutes.Map(api, state);
     }
 
     private static Task WithInt(HttpContext context, string member, Func<int, Task> then) =>
@@ -117,7 +119,7 @@ internal static class SocialRoutes
                 ["status"] = player.Status,
                 ["badge"] = player.Badge,
                 ["server_id"] = player.ServerId,
-                ["team"] = null,
+                ["team"] = TeamRoutes.TeamJsonOf(state, player.SocialId),
             };
         }
     }

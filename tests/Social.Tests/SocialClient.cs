@@ -37,6 +37,7 @@ public sealed class SocialClient : IDisposable
             }
         });
         Social.Reset();
+        Tournaments.TournamentManager.Reset();
         RemoteConfig.GetInstance().Clear();
         World = new World(new WorldOptions { RethrowExceptions = true, RandomSeed = 1, DataFolder = DataFolder, Clock = Clock });
         Core = QuorvelCore.StartSdk(World, new QuorvelSettings
@@ -121,5 +122,6 @@ public sealed class SocialClient : IDisposable
         World.Dispose();
         logSink.Dispose();
         Social.Reset();
+        Tournaments.TournamentManager.Reset();
     }
 }

@@ -27,6 +27,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>A copy of the stored keys, so callers may delete while they walk it.</summary>
+    public IReadOnlyList<string> Keys => [.. values.Keys];
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
 

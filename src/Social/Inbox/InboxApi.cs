@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Inbox;
 
@@ -20,17 +21,5 @@ public sealed class InboxApi
     public Task MarkAsReadAsync(int inboxItemId) =>
         Started("Error marking as read: ", () => _inboxOps.MarkAsReadAsync(new MarkAsReadRequest { Id = inboxItemId }));
 
-    /// <summary>Logs a failure to build or start the request (not one of the request itself) and raises it again.</summary>
-    private static T Started<T>(string logPrefix, Func<T> start)
-    {
-        try
-        {
-            return start();
-        }
-        catch (Exception e)
-        {
-            QuorvelLog.LogError(Tag, logPrefix + e.Message);
-            throw;
-        }
-    }
+    private static T Started<T>(string logPrefix, Func<T> start) => RequestStart.Logged(Tag, logPrefix, start);
 }

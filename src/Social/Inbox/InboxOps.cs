@@ -1,4 +1,3 @@
-using System.Text.Json;
 using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Inbox;
@@ -14,6 +13,5 @@ public sealed class InboxOps : GenericResponseOps
 
     public static Task<T?> MakeRequestAsync<T>(string url, SocialBaseData data) => MakeRequestAsync<T>(url, data, TimeoutKey);
 
-    /// <summary>The request without a result: any JSON answer (or none) on 200 or 201 completes it.</summary>
-    private static Task MakeVoidRequestAsync(string url, SocialBaseData data) => MakeRequestAsync<JsonElement>(url, data, TimeoutKey);
+    private static Task MakeVoidRequestAsync(string url, SocialBaseData data) => MakeVoidRequestAsync(url, data, TimeoutKey);
 }

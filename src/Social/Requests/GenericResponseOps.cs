@@ -74,7 +74,7 @@ public abstract class GenericResponseOps
         new GenericNetworkManager<T>().PostWithResponseSocial(url, PrepareBodyJson(body), onResponse, onError, timeout, isPut: false, onFailedResponse);
 
     /// <summary>Starts a request routine on the SDK's core; without a running core <paramref name="onError"/> hears so at once.</summary>
-    protected static void StartRequest(IEnumerator routine, Action<string>? onError)
+    protected internal static void StartRequest(IEnumerator routine, Action<string>? onError)
     {
         if (QuorvelCore.Instance is not { IsActiveAndEnabled: true } core)
         {
@@ -143,4 +143,7 @@ public abstract class GenericResponseOps
         StartRequest(routine, error => source.TrySetException(new Exception(error)));
         return source.Task;
     }
+
+    /// <summary>A request without a result: any JSON answer (or none) on 200 or 201 completes it.</summary>
+    protected static Task MakeVoidRequestAsync(string url, object data, string timeoutKey) => MakeRequestAsync<JsonElement>(url, data, timeoutKey);
 }
