@@ -128,8 +128,8 @@ internal static class GameSceneBuilder
         var run = VirtualCam(world, "Run camera", Vector3.Zero, 28f, new Vector2(0.5f, 0.68f), distance: 12f);
         var end = VirtualCam(world, "End camera", Vector3.Zero, 34f, new Vector2(0.5f, 0.7f), distance: 15f);
         var zone = VirtualCam(world, "Zone camera", Vector3.Zero, 30f, new Vector2(0.5f, 0.6f), distance: 14f);
-        var endZone = VirtualCam(world, "End zone camera", Vector3.Zero, 45f, new Vector2(0.5f, 0.45f), distance: 24f);
-        var restore = VirtualCam(world, "Restore camera", Vector3.Zero, 40f, new Vector2(0.5f, 0.5f), distance: 22f);
+        var endZone = VirtualCam(world, "End zone camera", Vector3.Zero, 38f, new Vector2(0.5f, 0.85f), distance: 30f);
+        var restore = VirtualCam(world, "Restore camera", Vector3.Zero, 38f, new Vector2(0.5f, 0.85f), distance: 30f);
         return Manager<CamManager>(world, c =>
         {
             c.directionalLight = light;

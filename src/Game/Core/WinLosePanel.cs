@@ -65,6 +65,9 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
 
     /// <summary>Elements that rise into place one after another.</summary>
     public List<RectTransform> uiElements = [];
+
+    /// <summary>Where the elements and then the body stand when the panel is fully in, taken at the first showing.</summary>
+    public List<System.Numerics.Vector2> homePlaces = [];
     public int energyReward;
     public float moneyReward;
     public float gemReward;

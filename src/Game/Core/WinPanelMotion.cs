@@ -9,14 +9,24 @@ public static class WinPanelMotion
 {
     private const float ElementDrop = 55f;
 
-    /// <summary>The backdrop fades in (the lose variant's body slides up meanwhile), then each element rises into place.</summary>
+    /// <summary>
+    /// The backdrop fades in (the lose variant's body slides up meanwhile), then each element rises into place.
+    /// Places are taken at the first showing, so a showing cut short never shifts the next one.
+    /// </summary>
     public static void PlayIn(WinLosePanel owner)
     {
         var world = owner.World;
+        var places = owner.homePlaces;
+        if (places.Count == 0)
+        {
+            places.AddRange(owner.uiElements.Select(e => e.AnchoredPosition));
+            places.Add(owner.panel?.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero);
+        }
+
         var sequence = world.Tweens.Sequence().SetLink(owner.Entity);
         if (!owner.win && owner.panel?.GetComponent<RectTransform>() is { } body)
         {
-            var place = body.AnchoredPosition;
+            var place = places[^1];
             body.AnchoredPosition = place - new Vector2(0f, world.RenderList.ReferenceResolution.Y);
             sequence.Join(body.TweenAnchorPos(place, owner.animationDuration).SetEase(Ease.Linear));
         }
@@ -27,15 +37,16 @@ public static class WinPanelMotion
             sequence.Join(backdrop.TweenFade(owner.win ? 1f : 0.75f, owner.animationDuration));
         }
 
-        foreach (var element in owner.uiElements)
+        for (var i = 0; i < owner.uiElements.Count; i++)
         {
+            var element = owner.uiElements[i];
             if (!element.Entity.ActiveSelf)
             {
                 continue;
             }
 
             var group = element.GetComponent<CanvasGroup>() ?? element.Entity.AddComponent<CanvasGroup>();
-            var place = element.AnchoredPosition;
+            var place = places[i];
             element.AnchoredPosition = place - new Vector2(0f, ElementDrop);
             group.Alpha = 0f;
             sequence.Append(group.TweenFade(1f, 0.18f));

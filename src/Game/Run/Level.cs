@@ -114,6 +114,7 @@ public sealed class Level : Component
         {
             EndGameManager.Instance?.longEndGame?.Entity.SetActive(false);
             endGame ??= GetComponentInChildren<EndGame>(includeInactive: true);
+            FrameEndSection();
             return;
         }
 
@@ -131,6 +132,24 @@ public sealed class Level : Component
 
         endGame.SetTablaPos();
         EndGameManager.Instance?.SetProps();
+        FrameEndSection();
+    }
+
+    /// <summary>The cameras that show the whole end section (zone removal, prestige restore) look at this level's.</summary>
+    private void FrameEndSection()
+    {
+        if (CamManager.Instance is not { } cameras || endGame is null)
+        {
+            return;
+        }
+
+        foreach (var camera in (ReadOnlySpan<Engine.Cameras.VirtualCamera?>)[cameras.levelEndZoneCam, cameras.levelEndRestoreCam])
+        {
+            if (camera is not null)
+            {
+                camera.Follow = endGame.Transform;
+            }
+        }
     }
 
     private static void SetAllTexts(GameManager game)
