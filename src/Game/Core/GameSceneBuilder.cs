@@ -83,8 +83,6 @@ internal static class GameSceneBuilder
         game.settings = shell.Settings;
         game.warningPopup = shell.Warning;
         game.settingsButton?.GetComponent<Button>()?.OnClick.AddListener(shell.Settings.Show);
-        shell.SoundSwitch.OnClick.AddListener(() => AudioManager.Instance?.SwitchAudioState());
-        shell.HapticSwitch.OnClick.AddListener(() => HapticManager.Instance?.SwitchHapticState());
         shell.ContactButton.OnClick.AddListener(game.ContactUs);
         shell.PrivacyButton.OnClick.AddListener(game.TermsOfService);
         foreach (var button in menu.buttons)

@@ -90,7 +90,12 @@ public sealed class PopupManager : SingleInstance<PopupManager>
     internal void OpenFinished()
     {
         isSequenceFinished = true;
-        popupBackground?.EnableTapText();
+
+        // After a close-all during the animation the background is gone; its hint waits for the next open.
+        if (popupBackground is { Entity.ActiveSelf: true })
+        {
+            popupBackground.EnableTapText();
+        }
     }
 
     internal void CloseFinished(PopupBase popup)

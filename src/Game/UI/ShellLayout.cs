@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
@@ -39,11 +40,12 @@ public sealed class ShellLayout
 
     public TooltipManager Tooltips { get; private set; } = null!;
 
-    /// <summary>The settings popup's sound and haptics switches; the scene binds them to the managers.</summary>
+    /// <summary>The settings popup's sound and haptics switches, bound to the sound and haptics managers.</summary>
     public Button SoundSwitch { get; private set; } = null!;
 
     public Button HapticSwitch { get; private set; } = null!;
 
+    /// <summary>The settings popup's support and privacy buttons; the scene binds them to the run state machine.</summary>
     public Button ContactButton { get; private set; } = null!;
 
     public Button PrivacyButton { get; private set; } = null!;
@@ -173,6 +175,8 @@ public sealed class ShellLayout
         var card = CardWithTitle(root, popup, 620f, 560f, "SETTINGS", out _);
         (SoundSwitch, popup.soundEnabledVisuals, popup.soundDisabledVisuals) = Switch(card, "Sound", 110f, Icons.VolumeUp, Icons.VolumeOff);
         (HapticSwitch, popup.hapticEnabledVisuals, popup.hapticDisabledVisuals) = Switch(card, "Vibration", 250f, Icons.Bolt, Icons.Bolt);
+        SoundSwitch.OnClick.AddListener(() => AudioManager.Instance?.SwitchAudioState());
+        HapticSwitch.OnClick.AddListener(() => HapticManager.Instance?.SwitchHapticState());
         ContactButton = card.Button("Contact us", 60f, 420f, 370f, 100f, Muted, "CONTACT US", 36f);
         PrivacyButton = card.Button("Privacy", 470f, 420f, 370f, 100f, Muted, "PRIVACY", 36f);
         return popup;
