@@ -1,5 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
@@ -12,6 +13,9 @@ internal sealed class ShellWorld : IDisposable
     public ShellWorld(string? dataFolder = null)
     {
         Test = new ManagerWorld(dataFolder);
+
+        // The tween system exists before the first tap: a system added while systems update would break the frame.
+        _ = World.Tweens;
         Audio = Test.Create<AudioManager>();
         Haptics = Test.Create<HapticManager>();
         Layout = ShellLayout.Build(World);
