@@ -75,6 +75,7 @@ internal static class GameSceneBuilder
             WireShell(game, shell, hud.Menu);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
+        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
     }
