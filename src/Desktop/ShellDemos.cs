@@ -96,3 +96,10 @@ internal sealed class ShopPageDemo : ShellDemo
         menu.World.Tweens.DelayedCall(0.5f, () => menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), true));
     }
 }
+
+internal sealed class TimelineDemo : ShellDemo
+{
+    public override string Name => "shell-timeline";
+
+    protected override void Open() => PopupManager.Instance!.popups.OfType<TimelinePopup>().First().OpenPopup();
+}
