@@ -103,3 +103,16 @@ internal sealed class TimelineDemo : ShellDemo
 
     protected override void Open() => PopupManager.Instance!.popups.OfType<TimelinePopup>().First().OpenPopup();
 }
+
+internal sealed class RegionCompleteDemo : ShellDemo
+{
+    public override string Name => "shell-region-complete";
+
+    /// <summary>The timeline page as after the first region, with its tick-off and unlock animations.</summary>
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = 1;
+        game.EnableTimeline();
+    }
+}
