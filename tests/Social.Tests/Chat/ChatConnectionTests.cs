@@ -121,7 +121,8 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
             Assert.True(device.Client.Logged("Handling connection close: " + status));
         }
 
-        device.RunUntil(() => manager.IsInitialized, frameSeconds: 0.25f);
+        // The server records what it received on its own thread, so wait for that as well as for the client.
+        device.RunUntil(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
 
         Assert.Equal(2, device.ServerSaw("connect"));
         Assert.True(device.Availability[^1]);
