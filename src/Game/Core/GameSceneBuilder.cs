@@ -49,6 +49,7 @@ internal static class GameSceneBuilder
         Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
 
         var hud = StartScreenLayout.Build(world);
+        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
