@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Core;
-using HalvenReach.Sdk;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Endpoints;
 using HalvenReach.Social.Leaderboards;
-using HalvenReach.Social.Model;
-using SocialFacade = HalvenReach.Social.Social;
 
 namespace HalvenReach.Bench;
 
@@ -33,14 +30,7 @@ public sealed class SocialRequestBenchmark : IBenchmark
         {
             SocialConst.Configure($"https://127.0.0.1:{backend.Port}", $"wss://127.0.0.1:{backend.Port}");
             using var world = new World(new WorldOptions { RandomSeed = 1, DataFolder = dataFolder });
-            QuorvelCore.StartSdk(world, new QuorvelSettings
-            {
-                GameId = backend.GameId,
-                GameSecret = backend.GameSecret,
-                TrustedCertificateFile = backend.CertificateFile,
-                CrashReportingEnabled = false,
-            });
-            world.Step(Frame);
+            LoopbackPlayer.Start(world, backend, done => StepUntil(world, done));
             var leaderboard = Start(world);
             Measure(world, leaderboard, Warmup);
             var (sending, handling, roundTrips, elapsed) = Measure(world, leaderboard, Requests);
@@ -63,12 +53,6 @@ public sealed class SocialRequestBenchmark : IBenchmark
 
     private static Leaderboard Start(World world)
     {
-        var started = false;
-        SocialFacade.Instance.OnInitializeCallback = () => started = true;
-        SocialFacade.Instance.OnInitializeFailedCallback = error => throw new InvalidOperationException("The social start failed: " + error);
-        SocialFacade.Instance.Init(new SocialConfig(QuorvelEnvironment.Production));
-        StepUntil(world, () => started);
-
         var leaderboard = new Leaderboard(1);
         var ready = false;
         leaderboard.Init(() => ready = true, error => throw new InvalidOperationException("The leaderboard start failed: " + error));
@@ -122,7 +106,7 @@ public sealed class SocialRequestBenchmark : IBenchmark
     }
 
     public static double[] issues = [], handles = [];
-    private static double Percentile(double[] values, double fraction)
+    internal static double Percentile(double[] values, double fraction)
     {
         var sorted = values.Order().ToArray();
         return sorted[Math.Max(0, (int)Math.Ceiling(fraction * sorted.Length) - 1)];

@@ -1,3 +1,5 @@
+using HalvenReach.Sdk;
+using HalvenReach.Social.Chat;
 using HalvenReach.Social.Model;
 
 namespace HalvenReach.Social;
@@ -23,9 +25,25 @@ public sealed class Social
 
     public SocialConfig SocialConfig => _socialInternal.SocialConfig;
 
-    /// <summary>Starts the package; the outcome arrives through the two callbacks.</summary>
+    public const string ChatEnabledKey = "quorvel_chat_enabled";
+
+    /// <summary>
+    /// Starts the package; the outcome arrives through the two callbacks. A successful start also opens the
+    /// team chat in the background when remote configuration switches it on.
+    /// </summary>
     public void Init(SocialConfig socialConfig) =>
-        _socialInternal.Init(socialConfig, () => OnInitializeCallback?.Invoke(), error => OnInitializeFailedCallback?.Invoke(error));
+        _socialInternal.Init(
+            socialConfig,
+            () =>
+            {
+                if (RemoteConfig.GetInstance().GetBool(ChatEnabledKey, false))
+                {
+                    _ = TeamChatManager.GetCurrentTeamChatAsync();
+                }
+
+                OnInitializeCallback?.Invoke();
+            },
+            error => OnInitializeFailedCallback?.Invoke(error));
 
     /// <summary>A copy of the local player; never null.</summary>
     public Player GetPlayer() => _socialInternal.GetPlayer();

@@ -1,14 +1,8 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace HalvenReach.Social.Backend;
 
@@ -75,18 +69,12 @@ public sealed class SocialBackend : IAsyncDisposable
             return;
         }
 
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel =>
-            kestrel.Listen(IPAddress.Loopback, Port, listen => listen.UseHttps(Certificate)));
-        var started = builder.Build();
-        started.Use(Screen);
-        started.MapGet("/", () => Results.Text("ok"));
-        SocialRoutes.Map(started, State);
-        await started.StartAsync();
-        var address = started.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
-        app = started;
+        (app, Port) = await LoopbackHost.StartAsync(Certificate, Port, started =>
+        {
+            started.Use(Screen);
+            started.MapGet("/", () => Results.Text("ok"));
+            SocialRoutes.Map(started, State);
+        });
     }
 
     /// <summary>Stops listening: connections are refused until <see cref="StartAsync()"/>.</summary>
@@ -99,8 +87,7 @@ public sealed class SocialBackend : IAsyncDisposable
 
         var running = app;
         app = null;
-        await running.StopAsync();
-        await running.DisposeAsync();
+        await LoopbackHost.StopAsync(running);
     }
 
     /// <summary>Makes the endpoint at <paramref name="path"/> (after the API prefix; null for all) misbehave.</summary>

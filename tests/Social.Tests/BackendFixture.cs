@@ -11,6 +11,8 @@ public sealed class BackendFixture : IAsyncLifetime
 {
     public SocialBackend Backend { get; private set; } = null!;
 
+    public ChatServer Chat { get; private set; } = null!;
+
     public string ProductionHost => $"127.0.0.1:{Backend.Port}";
 
     public string DevelopmentHost => $"localhost:{Backend.Port}";
@@ -20,11 +22,16 @@ public sealed class BackendFixture : IAsyncLifetime
         Log.RemoveConsoleSink();
         Log.MinimumLevel = LogLevel.Debug;
         Backend = await SocialBackend.StartAsync();
-        SocialConst.Configure("https://" + ProductionHost, "wss://" + ProductionHost);
-        SocialConstDev.Configure("https://" + DevelopmentHost, "wss://" + DevelopmentHost);
+        Chat = await ChatServer.StartAsync(Backend);
+        SocialConst.Configure("https://" + ProductionHost, $"wss://127.0.0.1:{Chat.Port}");
+        SocialConstDev.Configure("https://" + DevelopmentHost, $"wss://localhost:{Chat.Port}");
     }
 
-    public async Task DisposeAsync() => await Backend.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        await Chat.DisposeAsync();
+        await Backend.DisposeAsync();
+    }
 }
 
 [CollectionDefinition(Name)]

@@ -10,11 +10,15 @@ public static class GameScenes
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
+    /// <summary>The game scene is built in code when it activates, so its background load has nothing to wait for.</summary>
+    private const int GameSceneLoadFrames = 3;
+
     /// <summary>Starts the SDK, points the save module at the world's data folder and opens the loading scene.</summary>
     public static void Start(World world, QuorvelSettings? sdkSettings = null)
     {
         QuorvelCore.StartSdk(world, sdkSettings);
         GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
+        world.Scenes.BackgroundLoadFrames = GameSceneLoadFrames;
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameScene, GameSceneBuilder.Build);
         world.Scenes.LoadScene(0);

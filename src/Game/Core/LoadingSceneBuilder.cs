@@ -15,10 +15,9 @@ internal static class LoadingSceneBuilder
         var camera = world.CreateEntity("Loading camera", new Vector3(0f, 3.2f, -4.5f)).AddComponent<Camera>();
         camera.Transform.LookAt(new Vector3(0f, 1.6f, 4f));
         camera.Background = new Color(0.55f, 0.78f, 0.94f);
-        var scenery = world.Assets.LoadNow<EntityTemplate>(Scenery.LoadingBackdrop);
-        world.Instantiate(scenery);
         Scenery.AddBox(world.CreateEntity("Road").Transform, new Vector3(0f, -0.25f, 30f), new Vector3(7f, 0.5f, 80f), new Color(0.3f, 0.32f, 0.38f));
-        var hero = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(Scenery.LoadingHero), new Vector3(0f, 0f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f));
+        Scenery.InstantiateWhenLoaded(world, Scenery.LoadingBackdrop, Vector3.Zero, Quaternion.Identity);
+        Scenery.InstantiateWhenLoaded(world, Scenery.LoadingHero, new Vector3(0f, 0f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f));
 
         var catalogue = world.Assets.LoadNow<LevelCatalogue>(LevelCatalogue.Address);
         var levelsEntity = world.CreateEntity("LevelManager");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 
@@ -9,6 +10,25 @@ internal static class Scenery
 {
     public const string LoadingBackdrop = "environments/envir_0";
     public const string LoadingHero = "heroes/hero_0";
+
+    /// <summary>
+    /// Loads a template in the background and places it once loaded, unless its scene has gone meanwhile; the
+    /// first frame does not wait for it.
+    /// </summary>
+    public static void InstantiateWhenLoaded(World world, string address, Vector3 position, Quaternion rotation)
+    {
+        var scene = world.Scenes.ActiveScene;
+        var load = world.Assets.LoadAsync<EntityTemplate>(address);
+        load.OnCompleted(done =>
+        {
+            if (done.Result is { } template && world.Scenes.ActiveScene == scene)
+            {
+                world.Instantiate(template, position, rotation);
+            }
+
+            world.Assets.Release(done);
+        });
+    }
 
     public static PrimitiveRenderer AddBox(Transform parent, Vector3 position, Vector3 scale, Color color, PrimitiveShape shape = PrimitiveShape.Box)
     {

@@ -34,7 +34,7 @@ public static class ServerTrust
         }
     }
 
-    internal static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    public static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {
         var current = pin;
         if (current is null)

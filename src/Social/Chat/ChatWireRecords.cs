@@ -1,0 +1,198 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace HalvenReach.Social.Chat;
+
+/// <summary>The envelope the client writes around every message; null members are left out.</summary>
+internal sealed class OutgoingEnvelope
+{
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+
+    [JsonPropertyName("type")]
+    public string? Type { get; set; }
+
+    [JsonPropertyName("channel")]
+    public string? Channel { get; set; }
+
+    /// <summary>Written by its runtime type, so any payload record keeps its own members.</summary>
+    [JsonPropertyName("payload")]
+    public object? Payload { get; set; }
+}
+
+/// <summary>The envelope of every message from the server; the payload stays unread until the type is known.</summary>
+public sealed class IncomingMessageWrapper
+{
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+
+    [JsonPropertyName("type")]
+    public string? Type { get; set; }
+
+    [JsonPropertyName("channel")]
+    public string? Channel { get; set; }
+
+    [JsonPropertyName("payload")]
+    public JsonElement? Payload { get; set; }
+}
+
+/// <summary>An acknowledgement of a client envelope, or a history answer.</summary>
+public sealed class AckPayloadWrapper
+{
+    [JsonPropertyName("payload_type")]
+    public string? PayloadType { get; set; }
+
+    [JsonPropertyName("payload")]
+    public JsonElement? Payload { get; set; }
+
+    [JsonPropertyName("source_event_id")]
+    public string? SourceEventId { get; set; }
+}
+
+/// <summary>One chat message as the server keeps it.</summary>
+public sealed class MessageContentPayload
+{
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+
+    [JsonPropertyName("sender")]
+    public string? SenderId { get; set; }
+
+    [JsonPropertyName("sender_name")]
+    public string? SenderName { get; set; }
+
+    [JsonPropertyName("sender_profile_picture")]
+    public string? SenderProfilePicture { get; set; }
+
+    [JsonPropertyName("payload_type")]
+    public string? PayloadType { get; set; }
+
+    [JsonPropertyName("payload")]
+    public MessagePayload? SpecificPayload { get; set; }
+
+    [JsonPropertyName("created_at")]
+    public long CreatedAt { get; set; }
+
+    [JsonPropertyName("updated_at")]
+    public long UpdatedAt { get; set; }
+
+    [JsonPropertyName("version")]
+    public long Version { get; set; }
+
+    [JsonPropertyName("deleted_at")]
+    public long? DeletedAt { get; set; }
+}
+
+/// <summary>The content of a message: the member named by its payload type is the one present.</summary>
+public sealed class MessagePayload
+{
+    [JsonPropertyName("text_message")]
+    public string? TextMessage { get; set; }
+
+    [JsonPropertyName("help_request")]
+    public HelpRequestData? HelpRequest { get; set; }
+
+    [JsonPropertyName("reward")]
+    public RewardData? Reward { get; set; }
+
+    [JsonPropertyName("join_request")]
+    public JoinRequestData? JoinRequest { get; set; }
+
+    [JsonPropertyName("join_accept")]
+    public JoinAcceptData? JoinAccept { get; set; }
+
+    [JsonPropertyName("join_reject")]
+    public JoinRejectData? JoinReject { get; set; }
+
+    [JsonPropertyName("kick")]
+    public KickData? Kick { get; set; }
+}
+
+public sealed class HelpRequestData
+{
+    [JsonPropertyName("requested")]
+    public int Requested { get; set; }
+
+    [JsonPropertyName("received")]
+    public int Received { get; set; }
+
+    [JsonPropertyName("senders")]
+    public List<string>? Senders { get; set; }
+}
+
+public sealed class RewardData
+{
+    [JsonPropertyName("reward_id")]
+    public string? RewardId { get; set; }
+
+    [JsonPropertyName("max_receiver")]
+    public int MaxReceiver { get; set; }
+
+    [JsonPropertyName("receivers")]
+    public List<string>? Receivers { get; set; }
+}
+
+/// <summary>The player asking to join.</summary>
+public sealed class JoinRequestData
+{
+    [JsonPropertyName("social_id")]
+    public string? SocialId { get; set; }
+
+    [JsonPropertyName("player_name")]
+    public string? PlayerName { get; set; }
+
+    [JsonPropertyName("profile_picture")]
+    public string? ProfilePicture { get; set; }
+}
+
+/// <summary>A membership decision: the member who acted and the player concerned.</summary>
+public abstract class MembershipActionData
+{
+    [JsonPropertyName("social_id")]
+    public string? SocialId { get; set; }
+
+    [JsonPropertyName("player_name")]
+    public string? PlayerName { get; set; }
+
+    [JsonPropertyName("profile_picture")]
+    public string? ProfilePicture { get; set; }
+
+    [JsonPropertyName("target_social_id")]
+    public string? TargetSocialId { get; set; }
+
+    [JsonPropertyName("target_player_name")]
+    public string? TargetPlayerName { get; set; }
+
+    [JsonPropertyName("target_profile_picture")]
+    public string? TargetProfilePicture { get; set; }
+}
+
+public sealed class JoinAcceptData : MembershipActionData;
+
+public sealed class JoinRejectData : MembershipActionData;
+
+public sealed class KickData : MembershipActionData;
+
+public sealed class DeletedMessagePayload
+{
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+}
+
+public sealed class DeniedPayload
+{
+    [JsonPropertyName("reason")]
+    public string? Reason { get; set; }
+
+    [JsonPropertyName("source_event_id")]
+    public string? SourceEventId { get; set; }
+}
+
+public sealed class HistoryDeliveredPayload
+{
+    [JsonPropertyName("messages")]
+    public List<MessageContentPayload> Messages { get; set; } = [];
+
+    [JsonPropertyName("has_more")]
+    public bool HasMore { get; set; }
+}

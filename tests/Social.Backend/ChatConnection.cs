@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+
+namespace HalvenReach.Social.Backend;
+
+/// <summary>One client connection of the chat server: its player, its channels and one send at a time.</summary>
+internal sealed class ChatConnection(string socialId, WebSocket socket, HttpContext context)
+{
+    private readonly SemaphoreSlim sending = new(1, 1);
+
+    public string SocialId { get; } = socialId;
+
+    public WebSocket Socket { get; } = socket;
+
+    public ConcurrentBag<string> Channels { get; } = [];
+
+    public Task SendAsync(JsonObject envelope) => SendAsync(Encoding.UTF8.GetBytes(envelope.ToJsonString()), WebSocketMessageType.Text);
+
+    public async Task SendAsync(byte[] frame, WebSocketMessageType type)
+    {
+        await sending.WaitAsync();
+        try
+        {
+            if (Socket.State == WebSocketState.Open)
+            {
+                await Socket.SendAsync(frame, type, endOfMessage: true, CancellationToken.None);
+            }
+        }
+        catch (WebSocketException)
+        {
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    public async Task CloseAsync(WebSocketCloseStatus status)
+    {
+        await sending.WaitAsync();
+        try
+        {
+            if (Socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                await Socket.CloseOutputAsync(status, null, CancellationToken.None);
+            }
+        }
+        catch (WebSocketException)
+        {
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    public void Abort() => context.Abort();
+}

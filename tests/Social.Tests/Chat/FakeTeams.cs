@@ -1,0 +1,27 @@
+using HalvenReach.Social.Chat;
+
+namespace HalvenReach.Social.Tests.Chat;
+
+/// <summary>The team feature as the chat sees it, held in memory by the test.</summary>
+public sealed class FakeTeams(string teamId) : IChatTeamDirectory
+{
+    public string MyTeamId { get; set; } = teamId;
+
+    public ChatTeam Team { get; } = new() { Id = teamId };
+
+    public List<ChatMember> JoinRequests { get; } = [];
+
+    public int TeamLeftReports { get; private set; }
+
+    public int TeamJoinedReports { get; private set; }
+
+    public Task<string> GetMyTeamIdAsync() => Task.FromResult(MyTeamId);
+
+    public Task<ChatTeam?> GetTeamAsync(string teamId) => Task.FromResult<ChatTeam?>(teamId == Team.Id ? Team : null);
+
+    public Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<ChatMember>>([.. JoinRequests]);
+
+    public void TriggerTeamLeft() => TeamLeftReports++;
+
+    public void TriggerTeamJoined() => TeamJoinedReports++;
+}
