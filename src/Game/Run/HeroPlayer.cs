@@ -9,7 +9,9 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
 
@@ -140,6 +142,28 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         {
             champion.SetPlayer(this, false);
             champion.StartRun();
+        }
+
+        SendBlessingEvents();
+    }
+
+    /// <summary>One "blessing_activated" event per active blessing, in the order double damage, double income, no basic.</summary>
+    private static void SendBlessingEvents()
+    {
+        if (BlessingManager.Instance is not { } blessings)
+        {
+            return;
+        }
+
+        var levels = LevelManager.Instance;
+        var source = AdManager.Instance is { permaBlessingActive: true } ? "IAP" : "RW";
+        foreach (var (active, name) in (ReadOnlySpan<(bool, string)>)[(blessings.doubleDamageActive, "doubleDamage"), (blessings.doubleIncomeActive, "doubleIncome"), (blessings.noBasicActive, "noBasic")])
+        {
+            if (active)
+            {
+                var parameters = Params.New().Set("blessing_name", name).Set("region", (GameManager.Instance?.runCompletedAmount ?? 0) + 1).Set("blessing_source", source);
+                Quorvel.Event("blessing_activated", levels?.levelForTextIndex ?? 1, parameters, (levels?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
     }
 
