@@ -21,21 +21,3 @@ public interface IChatTeamDirectory
     /// <summary>The chat learned that the local player joined a team.</summary>
     void TriggerTeamJoined();
 }
-
-/// <summary>Stands in until the team feature is plugged in: the player is in no team.</summary>
-internal sealed class NoTeamDirectory : IChatTeamDirectory
-{
-    public Task<string> GetMyTeamIdAsync() => Task.FromResult("");
-
-    public Task<ChatTeam?> GetTeamAsync(string teamId) => Task.FromResult<ChatTeam?>(null);
-
-    public Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<ChatMember>>([]);
-
-    public void TriggerTeamLeft()
-    {
-    }
-
-    public void TriggerTeamJoined()
-    {
-    }
-}

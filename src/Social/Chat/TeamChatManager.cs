@@ -1,5 +1,6 @@
 using HalvenReach.Sdk;
 using HalvenReach.Social.Requests;
+using HalvenReach.Social.Teams;
 
 namespace HalvenReach.Social.Chat;
 
@@ -76,8 +77,8 @@ public sealed partial class TeamChatManager
     /// <summary>The local player was removed from the team.</summary>
     public event Action? OnPlayerKicked;
 
-    /// <summary>Where the chat learns about the player's team; the team feature plugs itself in here.</summary>
-    public static IChatTeamDirectory TeamDirectory { get; set; } = new NoTeamDirectory();
+    /// <summary>Where the chat learns about the player's team: the team feature, or a stand-in in tests.</summary>
+    public static IChatTeamDirectory TeamDirectory { get; set; } = new TeamChatDirectory();
 
     public string ChannelId => channelId;
 
@@ -139,7 +140,7 @@ public sealed partial class TeamChatManager
     {
         instance?.Detach();
         (instance, teamId, isInitializing) = (null, "", false);
-        TeamDirectory = new NoTeamDirectory();
+        TeamDirectory = new TeamChatDirectory();
     }
 
     private static async Task<TeamChatManager?> GetCurrentOnFrameLoopAsync()

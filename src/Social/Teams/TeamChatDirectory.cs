@@ -1,0 +1,30 @@
+using HalvenReach.Social.Chat;
+
+namespace HalvenReach.Social.Teams;
+
+/// <summary>Answers the team chat's questions about the player's team from the team feature.</summary>
+internal sealed class TeamChatDirectory : IChatTeamDirectory
+{
+    public Task<string> GetMyTeamIdAsync() => TeamManager.GetMyTeamId();
+
+    public async Task<ChatTeam?> GetTeamAsync(string teamId)
+    {
+        var team = await TeamManager.GetTeam(teamId);
+        return team.id is null ? null : new ChatTeam { Id = team.id, Members = team.GetTeamMembers().Select(ToChatMember).ToList() };
+    }
+
+    public async Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) =>
+        (await new Team { id = teamId }.GetJoinRequestsAsync()).Select(ToChatMember).ToList();
+
+    public void TriggerTeamLeft() => TeamService.TriggerTeamLeft();
+
+    public void TriggerTeamJoined() => TeamService.TriggerTeamJoined();
+
+    private static ChatMember ToChatMember(TeamMember member) => new()
+    {
+        Id = member.id,
+        Name = member.name,
+        ProfilePicture = member.profilePicture,
+        Role = (ChatMemberRole)member.role,
+    };
+}
