@@ -63,6 +63,7 @@ public sealed class Level : Component
         SetAllTexts(game);
         game.SetPanelTexts(this);
         IntroCamera(game);
+        UpgradeManager.Instance?.UpdateUI();
     }
 
     /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>
