@@ -83,4 +83,23 @@ public class TrackPieceTests
         run.Managers.Wait(2.5f);
         Assert.True(champion.isDead);
     }
+
+    [Fact]
+    public void The_level_plays_one_slow_motion_that_eases_down_holds_and_eases_back_with_the_fixed_step()
+    {
+        using var run = new RunFixture();
+        var level = run.Managers.Create<Level>();
+        var time = run.World.Time;
+
+        Assert.True(level.TrySlowMotion());
+        Assert.False(level.TrySlowMotion());
+        run.Managers.Step(24);
+        Assert.Equal(0.2f, time.TimeScale, 3);
+        Assert.Equal(0.004f, time.FixedDeltaTime, 4);
+        run.Managers.Step(50);
+        Assert.Equal(0.2f, time.TimeScale, 3);
+        run.Managers.Step(40);
+        Assert.Equal(1f, time.TimeScale, 3);
+        Assert.Equal(0.02f, time.FixedDeltaTime, 4);
+    }
 }
