@@ -48,6 +48,7 @@ internal static class GameSceneBuilder
         endSection.SetActive(false);
         Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
 
+        var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
         UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var timeline = EndPanelLayout.BuildTimeline(world);
@@ -78,8 +79,44 @@ internal static class GameSceneBuilder
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
             ApplyCampaign(game, campaign);
+            WireShell(game, shell, hud.Menu);
         });
+        Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
+        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
+        Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    private static void WireShell(GameManager game, ShellLayout shell, BottomMenu menu)
+    {
+        game.settings = shell.Settings;
+        game.warningPopup = shell.Warning;
+        game.settingsButton?.GetComponent<Button>()?.OnClick.AddListener(shell.Settings.Show);
+        if (shell.Timeline.worldsArea is { } area)
+        {
+            WorldPanelLayout.BuildAll(area, 0f, 0f, game.worlds, game.zonesPerWorld, popup: true);
+        }
+
+        if (game.timelineButton?.GetComponent<Image>() is { } badge)
+        {
+            badge.RaycastTarget = true;
+            badge.Entity.AddComponent<Button>().OnClick.AddListener(shell.Timeline.OpenPopup);
+        }
+
+        shell.ContactButton.OnClick.AddListener(game.ContactUs);
+        shell.PrivacyButton.OnClick.AddListener(game.TermsOfService);
+        foreach (var button in menu.buttons)
+        {
+            if (button.page is { } page)
+            {
+                page.unlockAt = button.type switch
+                {
+                    BottomMenuButton.Type.Champion => 0,
+                    BottomMenuButton.Type.Raids => game.raidUnlockRegion - 1,
+                    _ => game.reviewMode && button.type == BottomMenuButton.Type.Shop ? 0 : 1,
+                };
+            }
+        }
     }
 
     private static void ApplyCampaign(GameManager game, CampaignContent campaign)

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Progression;
 
@@ -11,6 +12,29 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>
     public int doubleDamageLevelCounter;
     public int noBasicLevelCounter;
     public int doubleIncomeLevelCounter;
+    public int doubleDamageAdCount = 2;
+    public int noBasicAdCount = 2;
+    public int doubleIncomeAdCount = 2;
+
+    /// <summary>Whether blessing <paramref name="index"/> (0 to 2, any other: any of them) can be taken now.</summary>
+    public bool GetState(int index)
+    {
+        if (AdManager.Instance is not { adsInitialized: true })
+        {
+            return false;
+        }
+
+        var damage = doubleDamageLevelCounter <= 0 && doubleDamageAdCount > 0;
+        var noBasic = noBasicLevelCounter <= 0 && noBasicAdCount > 0;
+        var income = doubleIncomeLevelCounter <= 0 && doubleIncomeAdCount > 0;
+        return index switch
+        {
+            0 => damage,
+            1 => noBasic,
+            2 => income,
+            _ => damage || noBasic || income,
+        };
+    }
 
     /// <summary>While double damage is active every projectile's damage is multiplied by this, except in dungeon levels.</summary>
     public float damageBuffMultiplierAmount = 1.5f;

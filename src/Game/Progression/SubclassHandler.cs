@@ -22,6 +22,22 @@ public sealed class SubclassHandler
     /// <summary>The champion at each rarity, by rarity index.</summary>
     public ChampionsDatabase[] championsByRarities = [];
 
+    /// <summary>Champion tokens needed to reach each level (index = the level to reach).</summary>
+    public List<float> championUpgradeTokenCosts = [];
+
+    public bool isUnlockedByRunCompletedAmount;
+    public int unlockAtRunCompletedAmount;
+    public bool isUnlockedByPrestigeLevel;
+    public int unlockAtPrestigeLevel;
+    public bool isUnlockedByHeroRank;
+    public int unlockAtHeroRank;
+    public bool isUnlockedByHeroDungeon;
+    public int unlockAtHeroDungeon;
+    public bool isUnlockedByEnergyDungeon;
+    public int unlockAtEnergyDungeon;
+    public bool isUnlockedByExpeditionLevel;
+    public int unlockAtExpeditionLevel;
+
     /// <summary>Copies of this champion among the level's end champions; the win panel resets and counts it.</summary>
     public int stackCountForWinPanel;
 
