@@ -29,11 +29,17 @@ internal static class GameSceneBuilder
         var cameras = BuildCameras(world);
         Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
         Manager<HapticManager>(world);
-        Manager<PoolManager>(world);
+        var pools = Manager<PoolManager>(world, p =>
+        {
+            p.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
+            p.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
+        });
+        ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
+        Manager<SkillManager>(world);
         Manager<AdManager>(world);
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);
-        Manager<ChampionManager>(world);
+        Manager<ChampionManager>(world, c => c.classes = world.Assets.LoadNow<ChampionsContent>(ChampionsContent.Address).classes);
         Manager<BlessingManager>(world);
         Manager<DungeonManager>(world);
         Manager<UpgradeManager>(world);
@@ -44,6 +50,7 @@ internal static class GameSceneBuilder
 
         var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
+        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);

@@ -36,6 +36,9 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>
         };
     }
 
+    /// <summary>While double damage is active every projectile's damage is multiplied by this, except in dungeon levels.</summary>
+    public float damageBuffMultiplierAmount = 1.5f;
+
     /// <summary>Every active blessing loses one remaining level and switches off at zero.</summary>
     public void DecreaseRemainingLevels()
     {

@@ -7,6 +7,7 @@ public sealed class SubclassHandler
 {
     public string subclassId = "";
     public string championName = "";
+    public int classIndex;
     public int subclassIndex;
     public int championLevel = 1;
     public int championRank;
@@ -17,6 +18,9 @@ public sealed class SubclassHandler
 
     /// <summary>Experience needed to reach each level (index = the level to reach).</summary>
     public List<float> championExpCosts = [];
+
+    /// <summary>The champion at each rarity, by rarity index.</summary>
+    public ChampionsDatabase[] championsByRarities = [];
 
     /// <summary>Champion tokens needed to reach each level (index = the level to reach).</summary>
     public List<float> championUpgradeTokenCosts = [];
