@@ -30,7 +30,8 @@ internal static class GameSceneBuilder
         Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
         Manager<HapticManager>(world);
         Manager<PoolManager>(world);
-        Manager<AdManager>(world);
+        Manager<AdManager>(world, ads => ads.Apply(world.Assets.LoadNow<ShopContent>(ShopContent.Address)));
+        Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);
         Manager<ChampionManager>(world);

@@ -1,0 +1,35 @@
+namespace HalvenReach.Game.Economy;
+
+/// <summary>
+/// What the economy asks of the badge signs, the blessings, the tutorial and the expedition screens, whose
+/// managers live elsewhere; each owner sets its hook when it starts. Until then a hook does nothing.
+/// </summary>
+public static class EconomyHooks
+{
+    /// <summary>Recompute every badge sign.</summary>
+    public static Action CheckAllBadges { get; set; } = static () => { };
+
+    /// <summary>Recompute the fund badge signs.</summary>
+    public static Action CheckAvailableFundPanel { get; set; } = static () => { };
+
+    /// <summary>Recompute the blessing badge sign.</summary>
+    public static Action CheckAvailableBlessing { get; set; } = static () => { };
+
+    /// <summary>The blessing card was granted: switch the three blessings on for good.</summary>
+    public static Action ActivatePermaBlessing { get; set; } = static () => { };
+
+    /// <summary>The blessing card ran out: the blessings redraw their remaining texts.</summary>
+    public static Action RefreshBlessingTexts { get; set; } = static () => { };
+
+    /// <summary>Whether the tutorial with that id is the active one.</summary>
+    public static Func<int, bool> IsTutorialActive { get; set; } = static _ => false;
+
+    /// <summary>Advance the active tutorial by one phase.</summary>
+    public static Action AdvanceTutorial { get; set; } = static () => { };
+
+    /// <summary>Expedition energy was granted: the expedition popup repaints its cost.</summary>
+    public static Action RefreshExpeditionCost { get; set; } = static () => { };
+
+    /// <summary>Show or hide the expedition page's energy and finisher panels while its fund page is open.</summary>
+    public static Action<bool> ShowExpeditionPanels { get; set; } = static _ => { };
+}
