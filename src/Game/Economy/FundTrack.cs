@@ -84,11 +84,11 @@ public sealed class FundTrack
     /// <summary>Rows reached on the viewed page, rounded half to even.</summary>
     public int ChestValue() => (int)Math.Round(ViewedPage.chestSlider.value, MidpointRounding.ToEven);
 
-    /// <summary>The row list position that brings the last reached rows into view.</summary>
+    /// <summary>The row list position that brings the last reached rows into view; never above the top of the list.</summary>
     public void Focus()
     {
         var v = ChestValue();
-        contentScrollY = v < 2 ? 0f : ((v - 1) * 215f) - 430f;
+        contentScrollY = v < 2 ? 0f : Math.Max(0f, ((v - 1) * 215f) - 430f);
         ViewedPage.NotifyChanged();
     }
 
