@@ -22,8 +22,9 @@ internal sealed class EconomyFixture : IDisposable
     private bool handedOver;
     private bool closed;
 
-    public EconomyFixture(AdSimulationSettings? ads = null, Action<AdManager>? setUpAds = null, string? dataFolder = null, FundContent? funds = null, Action<SaveData>? setUpSave = null)
+    public EconomyFixture(AdSimulationSettings? ads = null, Action<AdManager>? setUpAds = null, string? dataFolder = null, FundContent? funds = null, Action<SaveData>? setUpSave = null, FakeClock? clock = null)
     {
+        Clock = clock ?? new FakeClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc));
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-economy-").FullName;
         RemoteConfig.GetInstance().Clear();
         GameSaveManager.Sources = new SaveSources();
@@ -57,7 +58,7 @@ internal sealed class EconomyFixture : IDisposable
 
     public string DataFolder { get; }
 
-    public FakeClock Clock { get; } = new(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc));
+    public FakeClock Clock { get; }
 
     public World World { get; }
 
@@ -149,7 +150,7 @@ internal sealed class EconomyFixture : IDisposable
     {
         handedOver = true;
         Dispose();
-        return new EconomyFixture(dataFolder: DataFolder, setUpAds: setUpAds);
+        return new EconomyFixture(dataFolder: DataFolder, setUpAds: setUpAds, clock: Clock);
     }
 
     public void Dispose()
