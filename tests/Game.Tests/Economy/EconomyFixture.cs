@@ -52,7 +52,7 @@ internal sealed class EconomyFixture : IDisposable
         });
         Rewarded = Create<RewardedManager>();
         Inter = Create<InterManager>();
-        Step(3);
+        Step(10);
         Sent.Clear();
     }
 
