@@ -39,6 +39,7 @@ public sealed partial class GameManager
         var heroes = HeroManager.Instance;
         roster?.UnlockSystemOp();
         heroes?.LoadHeroManager();
+        roster?.championsPage?.LoadData();
         LoadClickedFlags(roster);
         var data = GameSaveManager.Data;
         var skills = SkillManager.Instance;
@@ -47,11 +48,7 @@ public sealed partial class GameManager
         GameSaveManager.Sources.PrestigeUpgradeLevels = skills?.prestigeUpgradePopUp is { } prestige ? () => prestige.Levels : null;
         GameSaveManager.Sources.RegionUpgradeLevels = skills?.regionUpgradePopUp is { } regions ? () => regions.Levels : null;
         roster?.SetUnlockedChampionsList();
-        if (roster?.championsPage is { } page)
-        {
-            page.LoadData();
-            page.UpdateClassDatabase();
-        }
+        roster?.championsPage?.UpdateClassDatabase();
 
         heroes?.SetBusyType();
     }
