@@ -158,7 +158,7 @@ public sealed partial class GameManager
         raidTutorialUnlockLevelCounter = data.raidTutorialLevelCount;
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
-        HeroManager.Instance?.LoadHeroManager();
+        StartProgression();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
         prestigeNextTutorialActive = data.prestigeNextTutorialActive;

@@ -20,7 +20,6 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 internal static class GameSceneBuilder
 {
-    private const string HeroModel = "heroes/hero_0";
     private const string LongEndGame = "track/long_end_game";
 
     public static void Build(World world)
@@ -34,11 +33,9 @@ internal static class GameSceneBuilder
         Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);
-        Manager<ChampionManager>(world);
-        Manager<BlessingManager>(world);
         Manager<DungeonManager>(world);
         Manager<UpgradeManager>(world);
-        Manager<HeroManager>(world, h => h.heroSkins = [new AssetReference(HeroModel)]);
+        ProgressionSceneBuilder.Build(world);
         var endSection = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(LongEndGame));
         endSection.SetActive(false);
         Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
