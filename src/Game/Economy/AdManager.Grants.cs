@@ -4,6 +4,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Progression;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Economy;
@@ -27,7 +28,7 @@ public sealed partial class AdManager
         else if (id == blessingPackproductId)
         {
             StartCard(id, blessingPackDurationDays, () => permaBlessingActive = true);
-            EconomyHooks.ActivatePermaBlessing();
+            BlessingManager.Instance?.ActivatePermaBlessing();
             EconomyHooks.CheckAvailableBlessing();
             SaveProducts();
         }
@@ -116,7 +117,7 @@ public sealed partial class AdManager
         {
             permaBlessingActive = false;
             EconomyHooks.CheckAvailableBlessing();
-            EconomyHooks.RefreshBlessingTexts();
+            BlessingManager.Instance?.GetRemainingTexts();
             SaveProducts();
         }
         else if (id == energyPackproductId)

@@ -1,7 +1,7 @@
 namespace HalvenReach.Game.Economy;
 
 /// <summary>
-/// What the economy asks of the badge signs, the blessings, the tutorial and the expedition screens, whose
+/// What the economy asks of the badge signs, the tutorial and the expedition screens, whose
 /// managers live elsewhere; each owner sets its hook when it starts. Until then a hook does nothing.
 /// </summary>
 public static class EconomyHooks
@@ -14,12 +14,6 @@ public static class EconomyHooks
 
     /// <summary>Recompute the blessing badge sign.</summary>
     public static Action CheckAvailableBlessing { get; set; } = static () => { };
-
-    /// <summary>The blessing card was granted: switch the three blessings on for good.</summary>
-    public static Action ActivatePermaBlessing { get; set; } = static () => { };
-
-    /// <summary>The blessing card ran out: the blessings redraw their remaining texts.</summary>
-    public static Action RefreshBlessingTexts { get; set; } = static () => { };
 
     /// <summary>Whether the tutorial with that id is the active one.</summary>
     public static Func<int, bool> IsTutorialActive { get; set; } = static _ => false;
