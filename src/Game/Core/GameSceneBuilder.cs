@@ -29,7 +29,8 @@ internal static class GameSceneBuilder
         Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
         Manager<HapticManager>(world);
         Manager<PoolManager>(world);
-        Manager<AdManager>(world, ads => ads.Apply(world.Assets.LoadNow<ShopContent>(ShopContent.Address)));
+        var shop = world.Assets.LoadNow<ShopContent>(ShopContent.Address);
+        Manager<AdManager>(world, ads => ads.Apply(shop));
         Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);
@@ -43,6 +44,7 @@ internal static class GameSceneBuilder
         var shell = ShellLayout.Build(world);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
+        BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
@@ -75,6 +77,17 @@ internal static class GameSceneBuilder
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    private static void BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)
+    {
+        if (menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop)?.page is { } page)
+        {
+            ShopLayout.Build(world, page, content);
+        }
+
+        var confirm = ShopLayout.BuildConfirm(shell.Popups);
+        Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
     }
 
     private static void WireShell(GameManager game, ShellLayout shell, BottomMenu menu)

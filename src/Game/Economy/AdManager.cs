@@ -386,11 +386,13 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
 
     protected override void OnDestroyed() => TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
 
+    /// <summary>Every card is checked, with or without a shop item on screen, so that none can outlive its period.</summary>
     private void RevokeExpiredCards()
     {
-        foreach (var shopItem in allIAPs.Where(i => TimedIapService.JustExpired(i.Id)).ToList())
+        var ids = allIAPs.Select(i => i.Id).Concat(Cards.Select(c => c.ProductId)).Distinct(StringComparer.Ordinal).ToList();
+        foreach (var id in ids.Where(TimedIapService.JustExpired))
         {
-            Revoke(shopItem.Id);
+            Revoke(id);
         }
     }
 

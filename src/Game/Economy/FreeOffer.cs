@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk.Ads;
@@ -16,6 +17,7 @@ public sealed class FreeOffer : Component, IRewarded
 
     public AdManager.FreeOfferType offerType;
     public Entity? adIcon;
+    public Button? claimButton;
     public ITextLabel? buttonText;
 
     /// <summary>The claim button can be pressed.</summary>
@@ -68,6 +70,10 @@ public sealed class FreeOffer : Component, IRewarded
         {
             var (free, ad) = ads.FreeOfferClaims(TimerId);
             claimInteractable = free > 0 || (ads.adsInitialized && ad > 0);
+            if (claimButton is not null)
+            {
+                claimButton.Interactable = claimInteractable;
+            }
         }
     }
 
