@@ -1,0 +1,56 @@
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The shop page opened on one of its tabs, as a player two regions in sees it.</summary>
+internal abstract class ShopDemo : ShellDemo
+{
+    protected abstract int Tab { get; }
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 2;
+        var menu = BottomMenu.Instance!;
+        menu.Entity.SetActive(true);
+        menu.World.Tweens.DelayedCall(0.3f, () =>
+        {
+            menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Shop), true);
+            menu.World.Tweens.DelayedCall(0.4f, () => After(menu));
+        });
+    }
+
+    protected virtual void After(BottomMenu menu) => menu.World.FindFirst<ShopPage>()?.OnTabClicked(Tab);
+}
+
+internal sealed class ShopCardsDemo : ShopDemo
+{
+    public override string Name => "shop-cards";
+
+    protected override int Tab => 0;
+}
+
+internal sealed class ShopOffersDemo : ShopDemo
+{
+    public override string Name => "shop-offers";
+
+    protected override int Tab => 1;
+}
+
+internal sealed class StoreConfirmDemo : ShopDemo
+{
+    public override string Name => "shop-confirm";
+
+    protected override int Tab => 0;
+
+    protected override void After(BottomMenu menu)
+    {
+        base.After(menu);
+        if (menu.World.FindAll<AdItem>(includeInactive: true).Find(i => i.Id == AdManager.EnergyCardId) is { } card)
+        {
+            SimulatedStore.Instance?.RequestPurchase(card);
+        }
+    }
+}
