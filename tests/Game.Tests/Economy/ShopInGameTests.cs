@@ -1,0 +1,52 @@
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Tests.Flow;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Economy;
+
+/// <summary>The shop in the whole game: a purchase through the store's confirm step, and a card's expiry waiting for the start screen.</summary>
+public sealed class ShopInGameTests
+{
+    [Fact]
+    public void A_confirmed_card_is_granted_once_and_runs_out_only_on_the_start_screen()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var store = SimulatedStore.Instance!;
+        var energy = EnergyManager.Instance!.normal.current;
+        var card = flow.World.FindAll<AdItem>(includeInactive: true).Single(i => i.Id == AdManager.EnergyCardId);
+        store.RequestPurchase(card);
+        store.RequestPurchase(card);
+        flow.Step(20);
+
+        store.confirmPopup!.Buy();
+        store.Confirm();
+        flow.Step(20);
+
+        var ads = AdManager.Instance!;
+        Assert.True(ads.energyPackActive);
+        Assert.Equal((15, energy + 50), (EnergyManager.Instance!.normal.max, EnergyManager.Instance.normal.current));
+        Assert.True(flow.ReadSaveFile().energyPackActive);
+
+        flow.TapTrack();
+        Assert.Equal(GameManager.State.Running, Manager.state);
+        flow.Clock.Advance(TimeSpan.FromDays(15));
+        flow.Step(60);
+        Assert.True(ads.energyPackActive);
+
+        flow.StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
+        if (Manager.timelinePageInPages!.Entity.ActiveSelf)
+        {
+            flow.Press(Manager.timelinePageInPages.nextButton);
+            flow.StepUntil(() => WinPanel.Entity.ActiveSelf, 10f, "the win panel");
+        }
+
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+        flow.Step(45);
+
+        Assert.False(ads.energyPackActive);
+        Assert.Equal(10, EnergyManager.Instance.normal.max);
+    }
+}
