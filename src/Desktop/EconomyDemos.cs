@@ -54,3 +54,24 @@ internal sealed class StoreConfirmDemo : ShopDemo
         }
     }
 }
+
+/// <summary>The raid fund's first page with two raids won: two rows to claim, the second row for sale.</summary>
+internal sealed class RaidFundDemo : ShellDemo
+{
+    public override string Name => "fund-raid";
+
+    protected override void Open()
+    {
+        var funds = FundManager.Instance!;
+        funds.AdvanceRaidFund(2, false);
+        funds.CheckAllFundProgress();
+        funds.OpenRaidFundPage();
+    }
+}
+
+internal sealed class GrowthFundsDemo : ShellDemo
+{
+    public override string Name => "fund-overview";
+
+    protected override void Open() => FundManager.Instance!.growthFundsPopup!.OpenPopup();
+}

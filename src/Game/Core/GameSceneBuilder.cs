@@ -87,6 +87,7 @@ internal static class GameSceneBuilder
         }
 
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
+        FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
     }
 

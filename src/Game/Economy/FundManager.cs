@@ -44,6 +44,10 @@ public sealed partial class FundManager : SingleInstance<FundManager>
 
     public int currentExpeditionFundIndex => Expedition.viewedIndex;
 
+    /// <summary>The start screen's button of the funds overview.</summary>
+    public Entity? growthButton;
+    public GrowthFundsPopup? growthFundsPopup;
+
     /// <summary>A family's progress changed: the funds overview repaints.</summary>
     public event Action? ProgressChanged;
 
@@ -165,6 +169,8 @@ public sealed partial class FundManager : SingleInstance<FundManager>
             page.SetFundPage();
         }
     }
+
+    protected override void Update() => growthButton?.SetActive(GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false });
 
     protected override void OnDestroyed() => GameSaveManager.Sources.FundTiers = null;
 
