@@ -1,3 +1,4 @@
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
@@ -48,5 +49,33 @@ public sealed class ShopInGameTests
 
         Assert.False(ads.energyPackActive);
         Assert.Equal(10, EnergyManager.Instance.normal.max);
+    }
+
+    [Fact]
+    public void A_fund_row_claimed_on_its_page_pays_once_and_its_tier_is_sold_through_the_store()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var funds = FundManager.Instance!;
+        funds.AdvanceRaidFund(1, false);
+        funds.growthFundsPopup!.OpenPopup();
+        flow.Step(20);
+        funds.growthFundsPopup.Open(Core.Save.FundFamily.Raid);
+        flow.Step(20);
+        var popup = flow.World.FindFirst<FundPagePopup>()!;
+        var claim = popup.rowList!.Transform.Children[0].Entity.GetComponentsInChildren<Button>()[0];
+        var gems = Wallet.gemAmount;
+
+        flow.Press(claim);
+        flow.Step(5);
+
+        Assert.Equal(gems + 20, Wallet.gemAmount);
+        Assert.False(claim.Interactable);
+        flow.Press(popup.buyButton);
+        flow.Step(20);
+        SimulatedStore.Instance!.confirmPopup!.Buy();
+        flow.Step(20);
+        Assert.True(AdManager.Instance!.raidFundActive[0]);
+        Assert.False(popup.buyButton!.Entity.ActiveSelf);
     }
 }
