@@ -99,15 +99,7 @@ internal sealed class EconomyFixture : IDisposable
     }
 
     public T Create<T>(Action<T>? setUp = null)
-        where T : Component, new()
-    {
-        var entity = World.CreateEntity(typeof(T).Name);
-        entity.SetActive(false);
-        var component = entity.AddComponent<T>();
-        setUp?.Invoke(component);
-        entity.SetActive(true);
-        return component;
-    }
+        where T : Component, new() => World.CreateConfigured(setUp);
 
     public void Step(int frames = 1)
     {
