@@ -2,7 +2,9 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Tests.Progression;
 
@@ -56,6 +58,15 @@ internal sealed class ProgressionFixture : IDisposable
     public List<ProgressionWarning> Warnings { get; } = [];
 
     public List<(string Name, int Amount)> Quests { get; } = [];
+
+    /// <summary>The SDK and the advertisement settings, for the features that need them.</summary>
+    public AdManager StartAds()
+    {
+        QuorvelCore.StartSdk(Core.World, new QuorvelSettings { GameSecret = "test-secret", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } });
+        var ads = Core.Start<AdManager>();
+        Core.Start<RewardedManager>();
+        return ads;
+    }
 
     public SubclassHandler Champion(string id) => Roster.GetSubclassById(id)!;
 
