@@ -10,7 +10,7 @@ namespace HalvenReach.Game.Tests.Progression;
 
 /// <summary>
 /// The game's progression managers built from the shipped content on a save of their own, with the wallet and the
-/// run state machine, and the events, quest progress and warnings they report recorded.
+/// run state machine, the hero's stats worked out as when it is chosen for a level, and the events, quest progress and warnings they report recorded.
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
@@ -31,6 +31,7 @@ internal sealed class ProgressionFixture : IDisposable
         ProgressionSceneBuilder.Build(Core.World);
         Game = Core.Start<GameManager>();
         Core.Step();
+        Heroes.RecalculateCurrentHero();
     }
 
     public CoreFixture Core { get; }
