@@ -28,7 +28,13 @@ internal static class GameSceneBuilder
         var cameras = BuildCameras(world);
         Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
         Manager<HapticManager>(world);
-        Manager<PoolManager>(world);
+        var pools = Manager<PoolManager>(world, p =>
+        {
+            p.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
+            p.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
+        });
+        ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
+        Manager<SkillManager>(world);
         Manager<AdManager>(world);
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);

@@ -120,7 +120,12 @@ public sealed class UpgradeRowTests : IDisposable
     [InlineData(70f, 4)]
     public void Capacity_percentages_become_slots_with_halves_to_even(float percent, int slots)
     {
-        Assert.Equal(slots, SkillManager.CapacityOf(percent));
+        var row = fx.Prestige.singlePrestigeUpgrades.First(r => r.skillType == PrestigePopUp.PrestigeSkillTypes.GoldCapacity);
+        row.upgradePercents = [percent];
+
+        SkillManager.Instance!.CalculateBonuses(0, false);
+
+        Assert.Equal(slots, SkillManager.Instance.heroBonuses[0].goldCapacityAmount);
     }
 
     [Fact]
