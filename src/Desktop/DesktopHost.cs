@@ -123,7 +123,8 @@ internal sealed class DesktopHost(HostOptions options)
 
     private bool BuildScenes(World world)
     {
-        if (options.Demo is null)
+        var demo = options.Demo is null ? null : IDesktopDemo.Find(options.Demo);
+        if (options.Demo is null || demo is IGameDemo)
         {
             GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
             if (options.AutoPlay)
@@ -131,10 +132,10 @@ internal sealed class DesktopHost(HostOptions options)
                 AutoPlay.Attach(world);
             }
 
+            (demo as IGameDemo)?.Attach(world);
             return true;
         }
 
-        var demo = IDesktopDemo.Find(options.Demo);
         if (demo is null)
         {
             Console.Error.WriteLine($"There is no demo named '{options.Demo}'.");

@@ -14,3 +14,9 @@ internal interface IDesktopDemo
         .Select(t => (IDesktopDemo)Activator.CreateInstance(t)!)
         .FirstOrDefault(d => d.Name == name);
 }
+
+/// <summary>A demo played over the game itself: the host starts the game, then lets the demo attach to it.</summary>
+internal interface IGameDemo
+{
+    void Attach(World world);
+}

@@ -70,6 +70,8 @@ public sealed partial class GameManager
     public Entity? levelPanel;
     public Entity? upgradePanel;
     public Entity? settingsButton;
+    public Settings? settings;
+    public WarningPopup? warningPopup;
     public Entity? bottomMenu;
     public Entity? timelineButton;
     public Entity? prestigeButton;

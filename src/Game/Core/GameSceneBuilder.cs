@@ -45,6 +45,7 @@ internal static class GameSceneBuilder
         endSection.SetActive(false);
         Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
 
+        var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
@@ -74,8 +75,32 @@ internal static class GameSceneBuilder
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
             ApplyCampaign(game, campaign);
+            WireShell(game, shell, hud.Menu);
         });
+        Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
+        Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    private static void WireShell(GameManager game, ShellLayout shell, BottomMenu menu)
+    {
+        game.settings = shell.Settings;
+        game.warningPopup = shell.Warning;
+        game.settingsButton?.GetComponent<Button>()?.OnClick.AddListener(shell.Settings.Show);
+        shell.ContactButton.OnClick.AddListener(game.ContactUs);
+        shell.PrivacyButton.OnClick.AddListener(game.TermsOfService);
+        foreach (var button in menu.buttons)
+        {
+            if (button.page is { } page)
+            {
+                page.unlockAt = button.type switch
+                {
+                    BottomMenuButton.Type.Champion => 0,
+                    BottomMenuButton.Type.Raids => game.raidUnlockRegion - 1,
+                    _ => game.reviewMode && button.type == BottomMenuButton.Type.Shop ? 0 : 1,
+                };
+            }
+        }
     }
 
     private static void ApplyCampaign(GameManager game, CampaignContent campaign)

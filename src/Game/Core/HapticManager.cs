@@ -122,11 +122,20 @@ public sealed class HapticManager : SingleInstance<HapticManager>
     {
     }
 
-    /// <summary>The settings popup's haptics toggle: flips the switch and stores it.</summary>
+    /// <summary>The settings popup's haptics toggle: flips the switch, stores it and shows it in the popup.</summary>
     public void SwitchHapticState()
     {
         hapticEnabled = !hapticEnabled;
         PlayerSwitches.Write(World, PlayerSwitches.Haptic, hapticEnabled);
+        var settings = GameManager.Instance?.settings;
+        if (hapticEnabled)
+        {
+            settings?.EnableHaptic();
+        }
+        else
+        {
+            settings?.DisableHaptic();
+        }
     }
 
     protected override void AwakeInstance()

@@ -9,9 +9,6 @@ namespace HalvenReach.Game.UI;
 /// <summary>The heads-up display of the game scene: wallet, world and region, level titles, prestige button, tap to start and bottom menu.</summary>
 public sealed class StartScreenLayout
 {
-    private static readonly Color Tab = new(0.2f, 0.23f, 0.32f);
-    private static readonly Color SelectedTab = new(0.95f, 0.62f, 0.18f);
-
     private readonly Dictionary<string, Entity> panels = [];
     private readonly Dictionary<string, TextLabel> labels = [];
     private TimelineButton timeline = null!;
@@ -25,6 +22,8 @@ public sealed class StartScreenLayout
     private StartScreenLayout()
     {
     }
+
+    public BottomMenu Menu { get; private set; } = null!;
 
     public static StartScreenLayout Build(World world)
     {
@@ -60,7 +59,8 @@ public sealed class StartScreenLayout
         layout.panels["tap"] = tap.Entity;
 
         layout.prestige = PrestigeButtonAt(root);
-        layout.panels["bottom"] = BottomMenu(root).Entity;
+        layout.Menu = BottomMenuLayout.Build(world, root);
+        layout.panels["bottom"] = layout.Menu.Entity;
 
         var levelPanel = root.Panel("Level panel", 120f, 150f, 300f, 64f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 22f);
         layout.levelTextInLevel = levelPanel.RectTransform.Label("Level", 0f, 0f, 300f, 64f, "Level", 34f, bold: true);
@@ -151,20 +151,5 @@ public sealed class StartScreenLayout
         view.slider = rect.Bar("Slider", 54f, 42f, 112f, 18f, new Color(0f, 0f, 0f, 0.4f), new Color(1f, 0.8f, 0.3f));
         view.remainderText = rect.Label("Remainder", 52f, 60f, 118f, 20f, "0/15", 15f, align: Alignment.MiddleLeft);
         return view;
-    }
-
-    private static Image BottomMenu(RectTransform root)
-    {
-        var bar = root.Panel("Bottom menu", 0f, 872f, 540f, 88f, new Color(0.08f, 0.09f, 0.15f, 0.92f), blocks: true);
-        (string Name, IconKind Icon)[] tabs = [("Shop", IconKind.Gem), ("Hero", IconKind.HeroToken), ("Battle", IconKind.Play), ("Champion", IconKind.ChampionToken), ("Raids", IconKind.Lock)];
-        for (var i = 0; i < tabs.Length; i++)
-        {
-            var selected = i == 2;
-            var tab = bar.RectTransform.Panel(tabs[i].Name, (i * 108f) + 4f, selected ? -12f : 6f, 100f, selected ? 94f : 76f, selected ? SelectedTab : Tab, 16f);
-            tab.RectTransform.Icon("Icon", 30f, 6f, 40f, tabs[i].Icon);
-            tab.RectTransform.Label("Label", 0f, tab.RectTransform.SizeDelta.Y - 32f, 100f, 28f, tabs[i].Name, 18f, bold: selected);
-        }
-
-        return bar;
     }
 }

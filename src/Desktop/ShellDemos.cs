@@ -1,0 +1,98 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The game's start screen with one screen of the interface shell opened over it once the level stands.</summary>
+internal abstract class ShellDemo : IDesktopDemo, IGameDemo
+{
+    public abstract string Name { get; }
+
+    public void Build(World world)
+    {
+    }
+
+    public void Attach(World world)
+    {
+        var entity = world.CreateEntity("Shell demo");
+        world.KeepAcrossScenes(entity);
+        entity.AddComponent<ShellDemoDriver>().Open = Open;
+    }
+
+    protected abstract void Open();
+}
+
+internal sealed class ShellDemoDriver : Component
+{
+    private int readyFrames;
+
+    public Action? Open { get; set; }
+
+    protected override void Update()
+    {
+        if (Open is null || LevelManager.Instance?.currentLevel is null || GameManager.Instance is null)
+        {
+            return;
+        }
+
+        if (++readyFrames == 20)
+        {
+            Open();
+            Open = null;
+        }
+    }
+}
+
+internal sealed class SettingsDemo : ShellDemo
+{
+    public override string Name => "shell-settings";
+
+    protected override void Open() => GameManager.Instance!.settings!.Show();
+}
+
+internal sealed class WarningDemo : ShellDemo
+{
+    public override string Name => "shell-warning";
+
+    protected override void Open()
+    {
+        var warning = GameManager.Instance!.warningPopup!;
+        warning.OpenPopup();
+        warning.SetPopup("INSUFFICIENT HERO TOKEN", "Collect hero tokens to rank up your hero.", [GetStrongerButton.NavigationType.JoinCatacombDungeon, GetStrongerButton.NavigationType.ProgressRaidFund]);
+    }
+}
+
+internal sealed class RewardsDemo : ShellDemo
+{
+    public override string Name => "shell-rewards";
+
+    protected override void Open()
+    {
+        var popup = PopupManager.Instance!.popups.OfType<RewardsPopup>().First();
+        popup.OpenPopup();
+        popup.SetPopup([FundManager.RewardType.gem, FundManager.RewardType.cash, FundManager.RewardType.heroToken], [25f, 1500f, 2.5f]);
+    }
+}
+
+internal sealed class RateUsDemo : ShellDemo
+{
+    public override string Name => "shell-rate";
+
+    protected override void Open() => RateUs.Instance!.drdRateUsPanel!.Show();
+}
+
+internal sealed class ShopPageDemo : ShellDemo
+{
+    public override string Name => "shell-page";
+
+    /// <summary>The tutorial level hides the bar, so the demo shows it before it picks a page.</summary>
+    protected override void Open()
+    {
+        var menu = BottomMenu.Instance!;
+        menu.Entity.SetActive(true);
+        menu.World.Tweens.DelayedCall(0.5f, () => menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), true));
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+
+namespace HalvenReach.Game.UI;
+
+/// <summary>
+/// Builds the interface shell of the game scene: the popup container with its shared background and the shared
+/// popups, and the tooltip bubbles. Popups are drawn at twice the canvas resolution and shown at half scale, so
+/// their sizes read as the full-resolution design.
+/// </summary>
+public sealed class ShellLayout
+{
+    public const float DesignScale = 0.5f;
+    public const float DesignWidth = 1080f;
+    public const float DesignHeight = 1920f;
+
+    private static readonly Color Card = new(0.13f, 0.15f, 0.24f);
+    private static readonly Color CardEdge = new(0.95f, 0.7f, 0.25f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
+    private static readonly Color Green = new(0.3f, 0.72f, 0.32f);
+    private static readonly Color Muted = new(0.3f, 0.33f, 0.45f);
+
+    private ShellLayout()
+    {
+    }
+
+    public PopupManager Popups { get; private set; } = null!;
+
+    public WarningPopup Warning { get; private set; } = null!;
+
+    public RewardsPopup Rewards { get; private set; } = null!;
+
+    public Settings Settings { get; private set; } = null!;
+
+    public RateUsPanel RateUs { get; private set; } = null!;
+
+    public TooltipManager Tooltips { get; private set; } = null!;
+
+    /// <summary>The settings popup's sound and haptics switches, bound to the sound and haptics managers.</summary>
+    public Button SoundSwitch { get; private set; } = null!;
+
+    public Button HapticSwitch { get; private set; } = null!;
+
+    /// <summary>The settings popup's support and privacy buttons; the scene binds them to the run state machine.</summary>
+    public Button ContactButton { get; private set; } = null!;
+
+    public Button PrivacyButton { get; private set; } = null!;
+
+    public static ShellLayout Build(World world)
+    {
+        var shell = new ShellLayout();
+        var canvas = Ui.CreateCanvas(world, "Popup canvas", sortingOrder: 10);
+        var container = canvas.RectTransform.CreateElement("Popups").Stretch();
+        var background = BuildBackground(container);
+        shell.Warning = shell.BuildWarning(container);
+        shell.Rewards = BuildRewards(container);
+        shell.Settings = shell.BuildSettings(container);
+        shell.RateUs = BuildRateUs(container);
+
+        var entity = world.CreateEntity(nameof(PopupManager));
+        entity.SetActive(false);
+        shell.Popups = entity.AddComponent<PopupManager>();
+        shell.Popups.popupContainer = container.Transform;
+        shell.Popups.popupBackground = background;
+        entity.SetActive(true);
+
+        shell.Tooltips = BuildTooltips(world);
+        return shell;
+    }
+
+    /// <summary>A popup's root: the whole screen in design pixels at half scale, inactive until shown.</summary>
+    internal static RectTransform PopupRoot<T>(RectTransform container, string name, out T popup)
+        where T : PopupBase, new()
+    {
+        var root = container.CreateElement(name, new Vector2(DesignWidth, DesignHeight));
+        root.Transform.LocalScale = new Vector3(DesignScale, DesignScale, 1f);
+        root.Entity.SetActive(false);
+        popup = root.Entity.AddComponent<T>();
+        return root;
+    }
+
+    /// <summary>The card of a popup with its title and close button; a white flash over it fades as the popup opens.</summary>
+    internal static RectTransform CardWithTitle(RectTransform root, PopupBase popup, float y, float height, string title, out Text titleText)
+    {
+        var edge = root.Panel("Card edge", 84f, y - 6f, 912f, height + 12f, CardEdge, 46f, blocks: true);
+        var card = edge.RectTransform.Panel("Card", 6f, 6f, 900f, height, Card, 40f, blocks: true).RectTransform;
+        var ribbon = card.Panel("Title ribbon", 60f, -44f, 780f, 96f, CardEdge, 30f);
+        titleText = ribbon.RectTransform.Label("Title", 0f, 0f, 780f, 96f, title, 52f, bold: true);
+        titleText.Color = new Color(0.16f, 0.1f, 0.04f);
+        var close = card.Button("Close", 812f, -30f, 84f, 84f, new Color(0.85f, 0.3f, 0.28f), "", 40f, popup.Hide);
+        close.RectTransform.CreateIcon("Cross", Icons.Close, 46f, Color.White).RectTransform.Place(19f, 19f, 46f, 46f);
+        var flash = edge.RectTransform.Panel("Flash", 0f, 0f, 912f, height + 12f, new Color(1f, 1f, 1f, 0.35f), 46f);
+        flash.Entity.AddComponent<CanvasGroup>().BlocksPointer = false;
+        return card;
+    }
+
+    private static PopupBackground BuildBackground(RectTransform container)
+    {
+        var dim = container.CreateImage("Popup background", Vector2.Zero, Dim);
+        dim.RectTransform.Stretch();
+        dim.Entity.SetActive(false);
+        dim.Entity.AddComponent<Canvas>();
+        var hint = dim.RectTransform.Label("Tap to close", 0f, 860f, 540f, 40f, "Tap anywhere to close", 22f);
+        hint.Color = new Color(1f, 1f, 1f, 0.75f);
+        var group = hint.Entity.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var background = dim.Entity.AddComponent<PopupBackground>();
+        background.tapTextCanvasGroup = group;
+        return background;
+    }
+
+    private WarningPopup BuildWarning(RectTransform container)
+    {
+        var root = PopupRoot<WarningPopup>(container, "Warning popup", out var popup);
+        var card = CardWithTitle(root, popup, 560f, 620f, "WARNING", out var title);
+        popup.titleText = title;
+        popup.descriptionText = card.Label("Description", 40f, 80f, 820f, 160f, "", 40f, bold: true);
+        popup.panel = card.Element("Hints", 40f, 250f, 820f, WarningPopup.NoRowHeight + WarningPopup.FrameHeight);
+        popup.getStrongerButton = GetStrongerLayout.Build(popup.panel, "Get stronger", 0f, 0f, 820f);
+        popup.uiElements = [title.RectTransform, popup.descriptionText.RectTransform];
+        return popup;
+    }
+
+    private static RewardsPopup BuildRewards(RectTransform container)
+    {
+        var root = PopupRoot<RewardsPopup>(container, "Rewards popup", out var popup);
+        var card = CardWithTitle(root, popup, 700f, 440f, "REWARDS", out var title);
+        var row = card.Element("Rewards", 30f, 110f, 840f, 220f);
+        var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 24f;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        layout.ControlChildSize = false;
+        layout.ControlChildCrossSize = false;
+        popup.rewards = layout;
+        foreach (var type in Enum.GetValues<FundManager.RewardType>())
+        {
+            var (entity, amount) = RewardRow(row, type);
+            SetRow(popup, type, entity, amount);
+        }
+
+        var claim = card.Button("Claim", 300f, 340f, 300f, 80f, Green, "CLAIM", 40f, popup.Hide);
+        popup.uiElements = [title.RectTransform, row, claim.RectTransform];
+        return popup;
+    }
+
+    private static (Entity Row, Text Amount) RewardRow(RectTransform parent, FundManager.RewardType type)
+    {
+        var cell = parent.Panel(type.ToString(), 0f, 0f, 180f, 210f, new Color(0.2f, 0.23f, 0.34f), 28f, blocks: true);
+        var icon = cell.RectTransform.Icon("Icon", 35f, 20f, 110f, RewardIcon(type));
+        icon.Entity.AddComponent<TooltipTrigger>().rewardType = TooltipKind(type);
+        if (icon.badge is not null)
+        {
+            icon.badge.RaycastTarget = true;
+        }
+
+        var amount = cell.RectTransform.Label("Amount", 0f, 140f, 180f, 60f, "+0", 44f, bold: true);
+        cell.Entity.SetActive(false);
+        return (cell.Entity, amount);
+    }
+
+    private static void SetRow(RewardsPopup popup, FundManager.RewardType type, Entity row, Text amount)
+    {
+        var field = typeof(RewardsPopup).GetField(type.ToString())!;
+        field.SetValue(popup, row);
+        typeof(RewardsPopup).GetField(type + "AmountText")!.SetValue(popup, amount);
+    }
+
+    private Settings BuildSettings(RectTransform container)
+    {
+        var root = PopupRoot<Settings>(container, "Settings popup", out var popup);
+        var card = CardWithTitle(root, popup, 620f, 560f, "SETTINGS", out _);
+        (SoundSwitch, popup.soundEnabledVisuals, popup.soundDisabledVisuals) = Switch(card, "Sound", 110f, Icons.VolumeUp, Icons.VolumeOff);
+        (HapticSwitch, popup.hapticEnabledVisuals, popup.hapticDisabledVisuals) = Switch(card, "Vibration", 250f, Icons.Bolt, Icons.Bolt);
+        SoundSwitch.OnClick.AddListener(() => AudioManager.Instance?.SwitchAudioState());
+        HapticSwitch.OnClick.AddListener(() => HapticManager.Instance?.SwitchHapticState());
+        ContactButton = card.Button("Contact us", 60f, 420f, 370f, 100f, Muted, "CONTACT US", 36f);
+        PrivacyButton = card.Button("Privacy", 470f, 420f, 370f, 100f, Muted, "PRIVACY", 36f);
+        return popup;
+    }
+
+    private static (Button Switch, Entity[] On, Entity[] Off) Switch(RectTransform card, string name, float y, int onGlyph, int offGlyph)
+    {
+        var row = card.Panel(name, 60f, y, 780f, 120f, new Color(0.2f, 0.23f, 0.34f), 30f).RectTransform;
+        var onIcon = row.CreateIcon("On icon", onGlyph, 64f, Color.White);
+        onIcon.RectTransform.Place(30f, 28f, 64f, 64f);
+        var offIcon = row.CreateIcon("Off icon", offGlyph, 64f, new Color(1f, 1f, 1f, 0.45f));
+        offIcon.RectTransform.Place(30f, 28f, 64f, 64f);
+        row.Label("Name", 120f, 0f, 360f, 120f, name, 44f, bold: true, Alignment.MiddleLeft);
+        var toggle = row.Button("Switch", 560f, 22f, 190f, 76f, Green, "", 34f);
+        var onLabel = toggle.RectTransform.Label("On", 0f, 0f, 190f, 76f, "ON", 36f, bold: true);
+        var offBack = toggle.RectTransform.Panel("Off", 0f, 0f, 190f, 76f, Muted, 38f);
+        offBack.RectTransform.Label("Label", 0f, 0f, 190f, 76f, "OFF", 36f, bold: true);
+        offBack.Entity.SetActive(false);
+        offIcon.Entity.SetActive(false);
+        return (toggle, [onIcon.Entity, onLabel.Entity], [offIcon.Entity, offBack.Entity]);
+    }
+
+    private static RateUsPanel BuildRateUs(RectTransform container)
+    {
+        var root = PopupRoot<RateUsPanel>(container, "Rate us popup", out var popup);
+        var card = CardWithTitle(root, popup, 600f, 600f, "ENJOYING THE GAME?", out _);
+        var stars = card.Element("Stars", 150f, 90f, 600f, 110f);
+        for (var i = 0; i < 5; i++)
+        {
+            stars.CreateIcon("Star", Icons.Star, 96f, CardEdge).RectTransform.Place(i * 122f, 0f, 96f, 96f);
+        }
+
+        card.Label("Question", 40f, 220f, 820f, 120f, "Would you rate us in the store?\nIt helps a lot!", 40f);
+        popup.rateButton = card.Button("Rate", 470f, 400f, 370f, 110f, Green, "RATE NOW", 40f);
+        popup.laterButton = card.Button("Later", 60f, 400f, 370f, 110f, Muted, "LATER", 40f);
+        return popup;
+    }
+
+    private static TooltipManager BuildTooltips(World world)
+    {
+        var canvas = Ui.CreateCanvas(world, "Tooltip canvas", sortingOrder: 15);
+        var entity = canvas.Entity.CreateChild(nameof(TooltipManager));
+        entity.SetActive(false);
+        entity.AddComponent<RectTransform>().Stretch();
+        var manager = entity.AddComponent<TooltipManager>();
+        manager.canvas = canvas;
+        (manager.leftTooltipPanel, manager.titleTextLeft, manager.leftTitleBG, manager.tooltipTextLeft) = Bubble(canvas.RectTransform, "Left tooltip");
+        (manager.rightTooltipPanel, manager.titleTextRight, manager.rightTitleBG, manager.tooltipTextRight) = Bubble(canvas.RectTransform, "Right tooltip");
+        entity.SetActive(true);
+        return manager;
+    }
+
+    private static (RectTransform Bubble, Text Title, Image TitleBackground, Text Description) Bubble(RectTransform canvas, string name)
+    {
+        var bubble = canvas.CreateImage(name, new Vector2(420f, 190f), new Color(0.1f, 0.11f, 0.18f, 0.97f), 24f);
+        var description = bubble.RectTransform.Label("Description", 20f, 70f, 380f, 110f, "", 26f);
+        description.Wrap = true;
+        var titleBack = bubble.RectTransform.Panel("Title", 0f, 0f, 420f, 62f, Color.White, 24f);
+        var title = titleBack.RectTransform.Label("Text", 0f, 0f, 420f, 62f, "", 30f, bold: true);
+        title.Color = new Color(0.08f, 0.08f, 0.12f);
+        bubble.Entity.SetActive(false);
+        return (bubble.RectTransform, title, titleBack, description);
+    }
+
+    private static IconKind RewardIcon(FundManager.RewardType type) => type switch
+    {
+        FundManager.RewardType.gem => IconKind.Gem,
+        FundManager.RewardType.cash => IconKind.Cash,
+        FundManager.RewardType.gold => IconKind.Gold,
+        FundManager.RewardType.prestige or FundManager.RewardType.prestigeBadge => IconKind.Prestige,
+        FundManager.RewardType.energy or FundManager.RewardType.expeditionEnergy => IconKind.Energy,
+        FundManager.RewardType.heroToken => IconKind.HeroToken,
+        FundManager.RewardType.championToken => IconKind.ChampionToken,
+        FundManager.RewardType.smallPotion or FundManager.RewardType.mediumPotion or FundManager.RewardType.largePotion or FundManager.RewardType.championExp => IconKind.Potion,
+        FundManager.RewardType.heroTicket or FundManager.RewardType.energyTicket or FundManager.RewardType.raidBadge => IconKind.Flag,
+        _ => IconKind.Trophy,
+    };
+
+    private static TooltipTrigger.RewardType TooltipKind(FundManager.RewardType type) => type switch
+    {
+        FundManager.RewardType.gem => TooltipTrigger.RewardType.Gem,
+        FundManager.RewardType.cash => TooltipTrigger.RewardType.Cash,
+        FundManager.RewardType.gold => TooltipTrigger.RewardType.Gold,
+        FundManager.RewardType.prestige => TooltipTrigger.RewardType.PrestigePoint,
+        FundManager.RewardType.energy => TooltipTrigger.RewardType.Energy,
+        FundManager.RewardType.expeditionFinisher => TooltipTrigger.RewardType.ExpeditionFinisher,
+        FundManager.RewardType.trainingFinisher => TooltipTrigger.RewardType.TrainingFinisher,
+        FundManager.RewardType.heroToken => TooltipTrigger.RewardType.HeroToken,
+        FundManager.RewardType.heroTicket => TooltipTrigger.RewardType.HeroDungeonTicket,
+        FundManager.RewardType.energyTicket => TooltipTrigger.RewardType.EnergyDungeonTicket,
+        FundManager.RewardType.expeditionEnergy => TooltipTrigger.RewardType.ExpeditionEnergy,
+        FundManager.RewardType.championToken => TooltipTrigger.RewardType.ChampionToken,
+        FundManager.RewardType.smallPotion => TooltipTrigger.RewardType.SmallExp,
+        FundManager.RewardType.mediumPotion => TooltipTrigger.RewardType.MediumExp,
+        FundManager.RewardType.largePotion => TooltipTrigger.RewardType.LargeExp,
+        FundManager.RewardType.raidBadge => TooltipTrigger.RewardType.HeroRaidBadge,
+        FundManager.RewardType.prestigeBadge => TooltipTrigger.RewardType.PrestigeBadge,
+        FundManager.RewardType.championExp => TooltipTrigger.RewardType.ChampExp,
+        FundManager.RewardType.expeditionBadge => TooltipTrigger.RewardType.ExpeditionBadge,
+        _ => TooltipTrigger.RewardType.None,
+    };
+}
