@@ -47,6 +47,7 @@ internal static class GameSceneBuilder
 
         var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
+        ProgressionScreens.Build(hud.Menu, shell);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
