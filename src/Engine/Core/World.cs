@@ -35,7 +35,8 @@ public sealed class World : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<Entity> destroyQueue = [];
     private readonly List<(Entity Entity, double At)> timedDestroys = [];
-    private readonly List<WorldSystem> systems = [];
+    // Replaced, never changed in place, so a system added while the systems run waits for the next phase.
+    private WorldSystem[] systems = [];
     private readonly CallbackList fixedUpdates = new(0);
     private readonly CallbackList updates = new(1);
     private readonly CallbackList lateUpdates = new(2);
@@ -215,8 +216,7 @@ public sealed class World : IDisposable
         where T : WorldSystem
     {
         system.World = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systems = [.. systems.Append(system).OrderBy(static s => s.Order)];
         return system;
     }
 

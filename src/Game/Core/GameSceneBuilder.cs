@@ -28,7 +28,13 @@ internal static class GameSceneBuilder
         var cameras = BuildCameras(world);
         Manager<AudioManager>(world, a => a.mainAudioSource = a.Entity.AddComponent<Engine.Audio.AudioSource>());
         Manager<HapticManager>(world);
-        Manager<PoolManager>(world);
+        var pools = Manager<PoolManager>(world, p =>
+        {
+            p.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
+            p.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
+        });
+        ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
+        Manager<SkillManager>(world);
         var shop = world.Assets.LoadNow<ShopContent>(ShopContent.Address);
         Manager<AdManager>(world, ads => ads.Apply(shop));
         Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
@@ -44,6 +50,7 @@ internal static class GameSceneBuilder
         var shell = ShellLayout.Build(world);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
+        ProgressionScreens.Build(hud.Menu, shell);
         BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
@@ -76,6 +83,7 @@ internal static class GameSceneBuilder
             WireShell(game, shell, hud.Menu);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
+        Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
     }
 

@@ -11,6 +11,10 @@ public sealed class DungeonManager : SingleInstance<DungeonManager>
     /// <summary>The selected dungeon: 0 the hero dungeon, 1 the energy dungeon.</summary>
     public int activeDungeonIndex;
 
+    /// <summary>The hero's fire interval and range in dungeon levels.</summary>
+    public float dungeonPlayerRate = 0.3f;
+    public float dungeonPlayerRange = 12f;
+
     /// <summary>Energy granted by a win in the energy dungeon.</summary>
     public int totalEnergyRewardAmount;
 

@@ -156,6 +156,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
         SetMergeDamageText();
         GameManager.Instance?.SetRegionStartDamage();
         GameManager.Instance?.SetWorldStartDamage(false);
+        UpgradeManager.Instance?.SetUpgrades();
     }
 
     /// <summary>Authoring: fills every growth table from the hero's base values and step fields.</summary>
@@ -338,17 +339,8 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
         }
     }
 
-    private static ref SkillManager.HeroBonuses BonusesOf(int i)
-    {
-        if (SkillManager.Instance is { } skills)
-        {
-            return ref skills.BonusesOf(i);
-        }
-
-        return ref NoBonuses;
-    }
-
-    private static SkillManager.HeroBonuses NoBonuses;
+    private static SkillManager.HeroBonuses BonusesOf(int i) =>
+        SkillManager.Instance is { } skills && i >= 0 && i < skills.heroBonuses.Length ? skills.heroBonuses[i] : default;
 
     private static int StepsOf(HeroesDatabase h) => h.steps[Math.Clamp(h.rank, 0, h.steps.Length - 1)];
 

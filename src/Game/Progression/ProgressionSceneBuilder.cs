@@ -6,7 +6,7 @@ namespace HalvenReach.Game.Progression;
 
 /// <summary>
 /// The progression managers of the game scene, filled from their content: the champion roster and page, the hero
-/// manager, the bonus sums, the blessings and the prestige and region upgrade rows.
+/// manager, the upgrade rows the bonus sums read, the blessings and the prestige and region upgrade rows.
 /// </summary>
 public static class ProgressionSceneBuilder
 {
@@ -31,12 +31,10 @@ public static class ProgressionSceneBuilder
             p.singlePrestigeUpgrades = prestige.rows;
         });
         var regionPopUp = Create<RegionUpgradePopUp>(world, p => p.singleRegionUpgrades = regions.rows);
-        Create<SkillManager>(world, s =>
-        {
-            s.heroBonuses = new SkillManager.HeroBonuses[Math.Max(1, heroes.heroes.Count)];
-            s.prestigeUpgradePopUp = prestigePopUp;
-            s.regionUpgradePopUp = regionPopUp;
-        });
+        var skills = SkillManager.Instance ?? Create<SkillManager>(world);
+        skills.heroBonuses = new SkillManager.HeroBonuses[Math.Max(1, heroes.heroes.Count)];
+        skills.prestigeUpgradePopUp = prestigePopUp;
+        skills.regionUpgradePopUp = regionPopUp;
         Create<BlessingManager>(world);
     }
 

@@ -1,41 +1,80 @@
+using System.Collections;
 using System.Numerics;
+using HalvenReach.Engine.Animation;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Run;
 
-/// <summary>The hero on the track: its model, its run start, the champions alive when the end section begins, and the step over the win line.</summary>
-public sealed class HeroPlayer : Component
+/// <summary>
+/// The hero on the track: its model, the tap-started run with drag steering and automatic fire, the champions in
+/// its formation, the step over the win line and its death on touching a <see cref="Killer"/>.
+/// </summary>
+public sealed class HeroPlayer : Component, ITriggerHandler
 {
     /// <summary>Speed of the hero's walk past the win line.</summary>
     public const float WinLineSpeed = 4.25f;
 
     public Entity? currentHero;
+    public DragTranslate? dragTranslate;
     public ForwardMover? forwardMover;
-    public Level? level;
+    public Transform[] shootPositions = [];
+    public float projectileSpeed = 24f;
     public float damage = 1f;
     public float startDamage = 1f;
+    public float doubleShootBuffFromStrategist;
     public float rate = 1f;
     public float range = 10f;
+    public float shootTimer;
+    public ChampSpots[] champSpots = [];
+    public Animator? currentHeroAnimator;
+    public HeroSkinHandler? heroSkinHandler;
     public bool isDead;
+    public Level? level;
+    public float animTime;
+    public Champions? warlordChamp;
+    public int warlordSkillIndex;
 
-    /// <summary>Distance ahead at which a standing end-zone prop stops (kills) the hero.</summary>
-    public const float ContactDistance = 0.8f;
+    /// <summary>Where every hero shot starts.</summary>
+    public Vector3 MuzzlePosition => shootPositions.Length > 0 ? shootPositions[0].Position : Transform.Position + new Vector3(0f, 1.2f, 0.6f);
 
-    private float fireTimer;
+    /// <summary>The heading of every shot of the hero and its champions.</summary>
+    public Quaternion MuzzleRotation => shootPositions.Length > 0 ? shootPositions[0].Rotation : Transform.Rotation;
+
+    /// <summary>The yaw of a rotation in degrees, brought into [0, 360).</summary>
+    public static float YawDegrees(Quaternion rotation)
+    {
+        var yaw = MathUtil.ToEulerDegrees(rotation).Y % 360f;
+        return yaw < 0f ? yaw + 360f : yaw;
+    }
 
     protected override void Awake()
     {
         forwardMover = GetComponentInParent<ForwardMover>();
         level = GetComponentInParent<Level>();
+        dragTranslate = GetComponent<DragTranslate>();
+        champSpots = [.. Entity.GetComponentsInChildren<ChampSpots>(includeInactive: true)];
     }
 
-    protected override void Start() => SetHero(GameSaveManager.Data.heroIndex, true);
+    protected override void Start()
+    {
+        if (dragTranslate is not null)
+        {
+            dragTranslate.Enabled = false;
+        }
+
+        warlordSkillIndex = World.Random.Range(0, 4);
+        SetHero(GameSaveManager.Data.heroIndex, true);
+        UpgradeManager.Instance?.SetImagesForUpgrade2();
+        PlaceSquad();
+    }
 
     public void SetHero(int heroIndex, bool fromLoad) => HeroManager.Instance?.GetHero(heroIndex, this, fromLoad);
 
@@ -49,6 +88,58 @@ public sealed class HeroPlayer : Component
 
         currentHero = World.Instantiate(newHero, Transform);
         currentHero.Transform.LocalPosition = Vector3.Zero;
+        currentHeroAnimator = currentHero.GetComponentInChildren<Animator>();
+        heroSkinHandler = currentHero.GetComponentInChildren<HeroSkinHandler>();
+    }
+
+    /// <summary>The steering band narrows as the formation fills.</summary>
+    public void SetClamp()
+    {
+        if (dragTranslate is null)
+        {
+            return;
+        }
+
+        var count = Entity.GetComponentsInChildren<Champions>().Count;
+        dragTranslate.xPositionClamping = count switch
+        {
+            0 => 3.35f,
+            <= 3 => 3.0f,
+            _ => 2.75f,
+        };
+    }
+
+    public void StartRunning()
+    {
+        GameManager.Instance?.StartRunning();
+        SetClamp();
+        if (dragTranslate is not null)
+        {
+            dragTranslate.Enabled = true;
+        }
+
+        var heroes = HeroManager.Instance;
+        if (level is { dungeon: true } && DungeonManager.Instance is { } dungeons)
+        {
+            rate = dungeons.dungeonPlayerRate;
+            range = dungeons.dungeonPlayerRange;
+        }
+        else if (heroes is not null)
+        {
+            rate = heroes.currentRateAmount;
+            range = heroes.currentRangeAmount;
+        }
+
+        damage = startDamage = heroes?.currentBulletDamage ?? damage;
+        animTime = 1f - rate + 1f;
+        currentHeroAnimator?.SetTrigger(CharacterAnimations.Run);
+        currentHeroAnimator?.SetFloat(CharacterAnimations.ThrowSpeed, animTime);
+        shootTimer = rate;
+        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+        {
+            champion.SetPlayer(this, false);
+            champion.StartRun();
+        }
     }
 
     protected override void Update()
@@ -59,18 +150,94 @@ public sealed class HeroPlayer : Component
             return;
         }
 
-        var ahead = NearestStandingProp();
-        if (ahead is not null && ahead.Transform.Position.Z - Transform.Position.Z <= ContactDistance)
+        if (dragTranslate is { Enabled: true })
         {
-            Die();
+            shootTimer += Time.DeltaTime;
+        }
+
+        if (shootTimer >= rate)
+        {
+            shootTimer = 0f;
+            currentHeroAnimator?.SetTrigger(CharacterAnimations.Throw);
+            StartRoutine(ShotRoutine());
+        }
+    }
+
+    /// <summary>One throw: the release comes with the throw animation; a multi-shot sends a second projectile 0.1 s later.</summary>
+    private IEnumerator ShotRoutine()
+    {
+        yield return new WaitForSeconds(animTime * 0.658f * rate * 0.5f);
+        if (isDead)
+        {
+            yield break;
+        }
+
+        var heroes = HeroManager.Instance;
+        damage = heroes?.currentBulletDamage ?? damage;
+        var shots = World.Random.Chance((heroes?.currentMultiShotChancePercentage ?? 0f) + doubleShootBuffFromStrategist) ? 2 : 1;
+        for (var i = 0; i < shots; i++)
+        {
+            FireOne(heroes);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    private void FireOne(HeroManager? heroes)
+    {
+        var pool = PoolManager.Instance?.HeroProjectilePool(heroes?.equippedWeaponSetIndex ?? 0);
+        if (pool is null || isDead)
+        {
             return;
         }
 
-        fireTimer -= Time.DeltaTime;
-        if (fireTimer <= 0f && ahead is not null && ahead.Transform.Position.Z - Transform.Position.Z <= range)
+        var projectile = pool.Take(MuzzlePosition).GetComponent<Projectile>()!;
+        projectile.Transform.LocalScale = Vector3.One;
+        projectile.Place(MuzzlePosition, MuzzleRotation, pool);
+        projectile.SetDamage(this, damage, null, World.Random.Chance(heroes?.currentCritChance ?? 0f), false, false, false);
+    }
+
+    /// <summary>The champions still under the hero when the end section begins, with their damage so far.</summary>
+    public void SetEndChampions()
+    {
+        if (level is null)
         {
-            fireTimer = rate;
-            Shot.Fire(this, ahead, damage);
+            return;
+        }
+
+        level.levelEndChamps.Clear();
+        level.levelEndChampsDamages.Clear();
+        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+        {
+            level.levelEndChamps.Add(champion);
+            level.levelEndChampsDamages.Add(champion.totalDamage);
+        }
+    }
+
+    /// <summary>The hero crossed the win line: it walks on slowly without firing and the camera stops following.</summary>
+    public void EndGame()
+    {
+        if (dragTranslate is not null)
+        {
+            dragTranslate.Enabled = false;
+        }
+
+        if (forwardMover is not null)
+        {
+            forwardMover.speed = WinLineSpeed;
+        }
+
+        var local = Transform.LocalPosition;
+        Transform.TweenLocalMove(new Vector3(0f, local.Y, local.Z + 0.5f), 0.75f).SetLink(Entity).OnComplete(() => Invoke(nameof(StopCam), 0.25f));
+        HapticManager.Instance?.WinHaptic();
+    }
+
+    public void StopCam() => CamManager.Instance?.SetTarget(null);
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.Entity.GetComponent<Killer>() is not null)
+        {
+            Die();
         }
     }
 
@@ -92,7 +259,22 @@ public sealed class HeroPlayer : Component
         level?.SetMvp();
         if (forwardMover is not null)
         {
-            forwardMover.Enabled = false;
+            forwardMover.speed = 0f;
+        }
+
+        if (dragTranslate is not null)
+        {
+            dragTranslate.Enabled = false;
+        }
+
+        if (game?.state != GameManager.State.LevelEnd)
+        {
+            currentHeroAnimator?.SetInteger(CharacterAnimations.DeathRandom, World.Random.Range(0, 4));
+            currentHeroAnimator?.SetTrigger(CharacterAnimations.Death);
+            foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+            {
+                champion.Dead();
+            }
         }
 
         if (game?.state == GameManager.State.EndGame && level is { dungeon: false })
@@ -107,75 +289,41 @@ public sealed class HeroPlayer : Component
         Invoke(nameof(DeadOp), 1.5f);
     }
 
-    public void DeadOp() => Transform.TweenScale(0f, 0.2f).SetLink(Entity);
+    public void DeadOp() => Transform.TweenScale(0f, 0.2f).SetLink(Entity).OnComplete(() => World.Destroy(Entity));
 
-    public void StartRunning()
+    /// <summary>Trigger "Idle" on the hero and on every champion under it.</summary>
+    public void StopAnims()
     {
-        GameManager.Instance?.StartRunning();
-        var heroes = HeroManager.Instance;
-        if (heroes is not null)
+        currentHeroAnimator?.SetTrigger(CharacterAnimations.Idle);
+        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
         {
-            rate = heroes.currentRateAmount;
-            range = heroes.currentRangeAmount;
-            damage = startDamage = heroes.currentBulletDamage;
+            champion.SetIdle();
         }
-
-        fireTimer = 0f;
     }
 
-    /// <summary>The champions still under the hero when the end section begins, with their damage so far.</summary>
-    public void SetEndChampions()
+    /// <summary>
+    /// The equipped squad stands in the formation slots at the start, one champion per slot in squad order,
+    /// at its basic rarity.
+    /// </summary>
+    private void PlaceSquad()
     {
-        if (level is null)
+        var heroes = HeroManager.Instance;
+        if (heroes is null)
         {
             return;
         }
 
-        level.levelEndChamps.Clear();
-        level.levelEndChampsDamages.Clear();
-        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+        for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
         {
-            level.levelEndChamps.Add(champion);
-            level.levelEndChampsDamages.Add(champion.totalDamage);
-        }
-    }
-
-    /// <summary>The hero crossed the win line: it walks on slowly and the camera stops following.</summary>
-    public void EndGame()
-    {
-        if (forwardMover is not null)
-        {
-            forwardMover.speed = WinLineSpeed;
-        }
-
-        Invoke(nameof(StopCam), 1f);
-        HapticManager.Instance?.WinHaptic();
-    }
-
-    private Prop? NearestStandingProp()
-    {
-        var zones = level?.endGame?.zones;
-        if (zones is null)
-        {
-            return null;
-        }
-
-        Prop? nearest = null;
-        var heroZ = Transform.Position.Z;
-        foreach (var zone in zones)
-        {
-            foreach (var prop in zone.props)
+            if (FreeSpot() is not { } spot)
             {
-                var z = prop.Transform.Position.Z;
-                if (prop.Standing && z >= heroZ - 0.1f && (nearest is null || z < nearest.Transform.Position.Z))
-                {
-                    nearest = prop;
-                }
+                break;
             }
-        }
 
-        return nearest;
+            var champion = ChampionFactory.Create(World, heroes.classDatabases[i], heroes.subclassHandlers[i], rarityIndex: 0, spot.Transform);
+            spot.settledBy = champion;
+        }
     }
 
-    public void StopCam() => CamManager.Instance?.SetTarget(null);
+    private ChampSpots? FreeSpot() => Array.Find(champSpots, s => s.settledBy is null);
 }

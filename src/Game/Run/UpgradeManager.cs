@@ -1,26 +1,330 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
 
-/// <summary>The three incremental upgrades bought with cash during a region.</summary>
+/// <summary>
+/// The three incremental upgrades sold for cash on the start screen: cash income, a weapon card (every few
+/// purchases a higher weapon tier) and the fill value of layered-block pieces. Their levels go back to 0 each region.
+/// </summary>
 public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 {
     public const float StartCashIncome = 10f;
 
-    public int firstUpgradeCurrentLevel;
-    public int secondUpgradeCurrentLevel;
-    public int thirdUpgradeCurrentLevel;
+    private static readonly Color Affordable = new(0f, 1f, 0f, 1f);
+    private static readonly Color TooDear = new(1f, 0f, 0f, 1f);
+    private static readonly Color EnabledFrame = new(1f, 0.86f, 0.35f);
+    private static readonly Color DisabledFrame = new(0.45f, 0.45f, 0.5f);
+
+    public UpgradeTrack first = new() { startCost = 50f, costAdd = 25f, costAddAdd = 10f };
+    public UpgradeTrack second = new() { startCost = 40f, costAdd = 20f, costAddAdd = 10f, tableLength = 60 };
+    public UpgradeTrack third = new() { startCost = 60f, costAdd = 30f, costAddAdd = 15f };
+
     public float cashIncome = StartCashIncome;
+    public float cashIncomeIncrease = 0.1f;
     public float initialFillValue = 1f;
     public float currentFillValue = 1f;
+    public float fillValueIncrease = 1f;
+    public int weaponIndex;
+    public int continuousSecondUpgradeAmount;
+    public bool firstTourComplete;
+    public int firstTourUpgradeNum = 8;
+    public int nextTourUpgradeNum = 6;
+    public bool isOpProgress;
 
-    /// <summary>A new region starts every upgrade from level 0.</summary>
+    public int firstUpgradeCurrentLevel { get => first.currentLevel; set => first.currentLevel = value; }
+
+    public int secondUpgradeCurrentLevel { get => second.currentLevel; set => second.currentLevel = value; }
+
+    public int thirdUpgradeCurrentLevel { get => third.currentLevel; set => third.currentLevel = value; }
+
+    /// <summary>Weapon purchases per tier-up now.</summary>
+    public int TourLength => firstTourComplete ? nextTourUpgradeNum : firstTourUpgradeNum;
+
+    protected override void AwakeInstance()
+    {
+        foreach (var track in (ReadOnlySpan<UpgradeTrack>)[first, second, third])
+        {
+            track.originalCostAdd = track.costAdd;
+        }
+    }
+
+    protected override void Start()
+    {
+        SetUpgrades();
+        var data = GameSaveManager.Data;
+        first.currentLevel = Math.Max(0, data.moneyIncomeLevel);
+        third.currentLevel = Math.Max(0, data.goldSliderLevel);
+        LoadWeapon();
+        for (var i = 0; i < first.currentLevel; i++)
+        {
+            UpgradeFirst(true);
+        }
+
+        for (var i = 0; i < third.currentLevel; i++)
+        {
+            UpgradeThird(true);
+        }
+
+        first.MaxFromSavedLevel();
+        third.MaxFromSavedLevel();
+        SetFirstUpgradeButton();
+        SetThirdUpgradeButton();
+        if (MoneyManager.Instance is { } money)
+        {
+            money.CashChanged += UpdateUI;
+        }
+
+        UpdateUI();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (MoneyManager.Instance is { } money)
+        {
+            money.CashChanged -= UpdateUI;
+        }
+    }
+
+    /// <summary>Rebuilds the three cost tables with the hero's upgrade discount and redraws the buttons.</summary>
+    public void SetUpgrades()
+    {
+        var discount = HeroManager.Instance?.currentUpgradeDiscountPercentage ?? 0f;
+        first.Build(discount);
+        second.Build(discount);
+        third.Build(discount);
+        SetFirstUpgradeButton();
+        SetSecondUpgradeButton();
+        SetThirdUpgradeButton();
+    }
+
+    /// <summary>Restores the weapon upgrade; in a dungeon it starts at level 0 and the saved level stays for later.</summary>
+    public void LoadWeapon()
+    {
+        var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
+        second.currentLevel = dungeon ? 0 : Math.Max(0, GameSaveManager.Data.heroWeaponLevel);
+        for (var i = 0; i < second.currentLevel; i++)
+        {
+            UpgradeSecond(true);
+        }
+
+        second.MaxFromSavedLevel();
+        SetSecondUpgradeButton();
+        if (second.view?.slider is { } slider)
+        {
+            slider.NormalizedValue = (float)continuousSecondUpgradeAmount / TourLength;
+        }
+    }
+
+    public void UpgradeFirst(bool fromLoad) => Purchase(first, fromLoad, "cash_income_incremental", "cash_income_incremental_clicked", () =>
+    {
+        cashIncome += cashIncomeIncrease;
+        if (HeroManager.Instance is { } heroes)
+        {
+            SkillManager.Instance?.CalculateBonuses(Math.Max(0, heroes.currentIndex), false);
+            heroes.SetValuesAndBonuses();
+        }
+    }, GameSaveManager.SaveMoneyIncomeLevel);
+
+    public void UpgradeSecond(bool fromLoad)
+    {
+        if (!fromLoad && isOpProgress)
+        {
+            return;
+        }
+
+        Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () => WeaponStep(fromLoad), GameSaveManager.SaveHeroWeaponLevel);
+    }
+
+    public void UpgradeThird(bool fromLoad) => Purchase(third, fromLoad, "fill_value_incremental", "fill_value_incremental_clicked", () =>
+        currentFillValue += fillValueIncrease, GameSaveManager.SaveGoldSliderLevel);
+
+    /// <summary>A new region starts every upgrade from level 0, purchasable again.</summary>
     public void ResetRunUpgrades()
     {
-        firstUpgradeCurrentLevel = 0;
-        secondUpgradeCurrentLevel = 0;
-        thirdUpgradeCurrentLevel = 0;
+        first.currentLevel = second.currentLevel = third.currentLevel = 0;
+        first.maxed = second.maxed = third.maxed = false;
         cashIncome = StartCashIncome;
         currentFillValue = initialFillValue;
+        SetFirstUpgradeButton();
+        SetThirdUpgradeButton();
+        UpdateUI();
+    }
+
+    public void SetFirstUpgradeButton() => Redraw(first, first.currentLevel + 1);
+
+    public void SetSecondUpgradeButton() => Redraw(second, weaponIndex + 1);
+
+    public void SetThirdUpgradeButton() => Redraw(third, third.currentLevel + 1);
+
+    /// <summary>The weapon preview of the second button; its look comes with the merge row.</summary>
+    public void SetImagesForUpgrade2()
+    {
+    }
+
+    /// <summary>Redraws the three buttons for the current cash.</summary>
+    public void UpdateUI()
+    {
+        var cash = MoneyManager.Instance?.moneyAmount ?? 0f;
+        DrawButton(first, cash, ValueText(cashIncome, cashIncomeIncrease));
+        DrawButton(second, cash, null);
+        DrawButton(third, cash, FillText(currentFillValue) + " > " + FillText(currentFillValue + fillValueIncrease));
+    }
+
+    private static string ValueText(float value, float step) =>
+        value.ToString("0.##", CultureInfo.InvariantCulture) + " > " + (value + step).ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string FillText(float value) => "+" + ((value - 1f) * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+
+    private void Purchase(UpgradeTrack track, bool fromLoad, string source, string eventName, Action effect, Action<int, bool> saveLevel)
+    {
+        var last = track.IsLastPurchase;
+        effect();
+        if (!fromLoad)
+        {
+            var cost = track.NextCost;
+            MoneyManager.Instance?.AddMoney(-cost, source, true);
+            var levels = LevelManager.Instance;
+            Quorvel.Event(eventName, levels?.levelForTextIndex ?? 1, Params.New().Set("region", (GameManager.Instance?.runCompletedAmount ?? 0) + 1), (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
+            HapticManager.Instance?.ButtonHaptic();
+            if (AudioManager.Instance is { } audio)
+            {
+                audio.PlayAudioClip(audio.mainAudioSource, audio.upgradeButtonClip, audio.upgradeButtonClipVolume, 1f);
+            }
+
+            track.currentLevel++;
+            Punch(track);
+            saveLevel(track.currentLevel, false);
+            GameSaveManager.SaveMoney(MoneyManager.Instance?.moneyAmount ?? 0f, false);
+            GameSaveManager.Save();
+            if (last)
+            {
+                track.maxed = true;
+            }
+        }
+
+        Redraw(track, track == second ? weaponIndex + 1 : track.currentLevel + 1);
+        UpdateUI();
+    }
+
+    private void WeaponStep(bool fromLoad)
+    {
+        continuousSecondUpgradeAmount++;
+        var slider = second.view?.slider;
+        if (continuousSecondUpgradeAmount < TourLength)
+        {
+            MoveSlider(slider, (float)continuousSecondUpgradeAmount / TourLength, fromLoad ? 0f : 0.05f);
+            return;
+        }
+
+        firstTourComplete = true;
+        continuousSecondUpgradeAmount = 0;
+        weaponIndex++;
+        MoveSlider(slider, 0f, fromLoad ? 0f : 0.25f);
+        if (!fromLoad && AudioManager.Instance is { } audio)
+        {
+            audio.PlayAudioClip(audio.mainAudioSource, audio.addWeaponBarFillClip, audio.addWeaponBarFillClipVolume, 1f);
+            SetImagesForUpgrade2();
+        }
+    }
+
+    private void MoveSlider(Engine.UI.Slider? slider, float to, float seconds)
+    {
+        if (slider is null)
+        {
+            return;
+        }
+
+        if (seconds <= 0f)
+        {
+            slider.NormalizedValue = to;
+            return;
+        }
+
+        isOpProgress = true;
+        TweenSystem.Of(World).To(() => slider.NormalizedValue, v => slider.NormalizedValue = v, to, seconds).SetLink(Entity).OnComplete(() => isOpProgress = false);
+    }
+
+    private void Punch(UpgradeTrack track)
+    {
+        if (track.view?.button is not { } button)
+        {
+            return;
+        }
+
+        if (track.tween is null)
+        {
+            track.tween = button.Transform.TweenPunchScale(new Vector3(0.1f), 0.25f, 1, 1f).SetAutoKill(false).SetLink(Entity);
+        }
+        else
+        {
+            track.tween.Restart();
+        }
+    }
+
+    private void Redraw(UpgradeTrack track, int shownLevel)
+    {
+        if (track.currentLevel >= track.table.Length)
+        {
+            track.maxed = true;
+            return;
+        }
+
+        if (track.view is not { } view)
+        {
+            return;
+        }
+
+        Show(view.costText, track.maxed ? "Max" : UpgradeTrack.FormatCost(track.NextCost));
+        Show(view.levelText, "Lv. " + shownLevel.ToString(CultureInfo.InvariantCulture));
+        if (track == second)
+        {
+            Show(view.amountText, continuousSecondUpgradeAmount.ToString(CultureInfo.InvariantCulture) + "/" + TourLength.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void Show(Engine.UI.Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
+        }
+    }
+
+    private static void DrawButton(UpgradeTrack track, float cash, string? values)
+    {
+        if (track.view is not { button: { } button } view)
+        {
+            return;
+        }
+
+        var canBuy = !track.maxed && cash >= track.NextCost;
+        button.Interactable = canBuy;
+        if (view.frame is not null)
+        {
+            view.frame.Color = canBuy ? EnabledFrame : DisabledFrame;
+        }
+
+        if (view.costText is { } cost)
+        {
+            cost.Content = track.maxed ? "Max" : UpgradeTrack.FormatCost(track.NextCost);
+            cost.Color = track.maxed ? Color.White : canBuy ? Affordable : TooDear;
+        }
+
+        if (view.valueText is { } value)
+        {
+            value.Content = track.maxed || values is null ? value.Content : values;
+        }
+
+        view.slider?.Entity.SetActive(!track.maxed);
     }
 }

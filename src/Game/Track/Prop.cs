@@ -10,7 +10,7 @@ namespace HalvenReach.Game.Track;
 /// A destructible prop of an end zone. While it stands it blocks the hero (it carries a <see cref="Killer"/>);
 /// once destroyed it stays destroyed for the rest of the region.
 /// </summary>
-public sealed class Prop : Component
+public sealed class Prop : Component, ITarget
 {
     public const string MoneySource = "end_game_prop";
 
@@ -25,7 +25,43 @@ public sealed class Prop : Component
 
     public bool Standing => destroyed == 0;
 
-    protected override void Awake() => health = startHealth;
+    private TargetEffects? effects;
+
+    protected override void Awake()
+    {
+        SetLayer();
+        health = startHealth;
+    }
+
+    public Transform GetTransform() => Transform;
+
+    public float GetHealth() => health;
+
+    public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
+
+    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Standing);
+
+    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Standing);
+
+    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Standing);
+
+    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Standing);
+
+    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Standing);
+
+    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Standing);
+
+    private TargetEffects Effects => effects ??= new TargetEffects(this, _ => new Vector3(0f, 1f, -1.5f));
+
+    protected override void Update()
+    {
+        if (Standing)
+        {
+            effects?.Tick(Time.DeltaTime);
+        }
+    }
+
+    protected override void OnDisable() => effects?.EndAll();
 
     /// <summary>Stands again with full health (a new region), or stays down when its saved flag says so.</summary>
     public void Restore(int savedDestroyed)

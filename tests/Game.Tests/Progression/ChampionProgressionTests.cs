@@ -232,7 +232,7 @@ public sealed class ChampionProgressionTests : IDisposable
     {
         Assert.Equal("", fx.Roster.GetChampionNameById(""));
         Assert.Equal("", fx.Roster.GetChampionNameById("no-such"));
-        Assert.Equal("Hammer Warrior", fx.Roster.GetChampionNameById("0"));
+        Assert.Equal("Brakka", fx.Roster.GetChampionNameById("0"));
         Assert.Single(fx.Core.Lines, l => l.Message == "Subclass id 'no-such' not found");
     }
 

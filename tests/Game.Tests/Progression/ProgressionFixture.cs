@@ -2,13 +2,15 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Tests.Progression;
 
 /// <summary>
 /// The game's progression managers built from the shipped content on a save of their own, with the wallet and the
-/// run state machine, and the events, quest progress and warnings they report recorded.
+/// run state machine, the hero's stats worked out as when it is chosen for a level, and the events, quest progress and warnings they report recorded.
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
@@ -29,6 +31,7 @@ internal sealed class ProgressionFixture : IDisposable
         ProgressionSceneBuilder.Build(Core.World);
         Game = Core.Start<GameManager>();
         Core.Step();
+        Heroes.RecalculateCurrentHero();
     }
 
     public CoreFixture Core { get; }
@@ -56,6 +59,15 @@ internal sealed class ProgressionFixture : IDisposable
     public List<ProgressionWarning> Warnings { get; } = [];
 
     public List<(string Name, int Amount)> Quests { get; } = [];
+
+    /// <summary>The SDK and the advertisement settings, for the features that need them.</summary>
+    public AdManager StartAds()
+    {
+        QuorvelCore.StartSdk(Core.World, new QuorvelSettings { GameSecret = "test-secret", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } });
+        var ads = Core.Start<AdManager>();
+        Core.Start<RewardedManager>();
+        return ads;
+    }
 
     public SubclassHandler Champion(string id) => Roster.GetSubclassById(id)!;
 

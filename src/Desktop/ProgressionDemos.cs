@@ -1,0 +1,46 @@
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The hero page with enough gems for a few levels.</summary>
+internal sealed class HeroPageDemo : ShellDemo
+{
+    public override string Name => "hero-page";
+
+    protected override void Open()
+    {
+        MoneyManager.Instance!.AddGem(60f, "demo", false, false, false);
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+    }
+}
+
+/// <summary>The champion page.</summary>
+internal sealed class ChampionPageDemo : ShellDemo
+{
+    public override string Name => "champion-page";
+
+    protected override void Open()
+    {
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
+    }
+}
+
+/// <summary>The champion popup of the first squad champion, with potions to use.</summary>
+internal sealed class ChampionPopupDemo : ShellDemo
+{
+    public override string Name => "champion-popup";
+
+    protected override void Open()
+    {
+        MoneyManager.Instance!.AddPotion(SinglePotion.PotionType.Small, 3, "demo", false);
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
+        var view = ChampionManager.Instance!.championsPage!.Entity.World.FindFirst<ChampionsPageView>(includeInactive: true)!;
+        view.cards[0].OnTap();
+    }
+}

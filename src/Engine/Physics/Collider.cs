@@ -1,0 +1,96 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Engine.Physics;
+
+/// <summary>
+/// A collision volume on its entity, on the entity's layer. Volumes are axis-aligned in world space: rotations
+/// of the entity turn nothing. A contact involving a trigger volume, where at least one side moves with a
+/// <see cref="Rigidbody"/>, is reported to the <see cref="ITriggerHandler"/> components of both entities.
+/// </summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; } = true;
+
+    /// <summary>Offset of the volume's centre in the entity's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    public int Layer => Entity.Layer;
+
+    /// <summary>The rigid body on this entity or above it, if any.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    internal int Id { get; set; }
+
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>The point of the volume nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public abstract Vector3 ClosestPoint(Vector3 point);
+
+    /// <summary>Half extents of the volume's world-space bounding box.</summary>
+    public abstract Vector3 HalfExtents { get; }
+
+    public bool IntersectsSphere(Vector3 center, float radius) => Vector3.DistanceSquared(ClosestPoint(center), center) <= radius * radius;
+
+    public bool IntersectsBox(Vector3 center, Vector3 halfExtents)
+    {
+        var delta = Vector3.Abs(WorldCenter - center);
+        var reach = HalfExtents + halfExtents;
+        return delta.X <= reach.X && delta.Y <= reach.Y && delta.Z <= reach.Z;
+    }
+
+    internal abstract bool Intersects(Collider other);
+
+    protected override void OnEnable()
+    {
+        AttachedRigidbody = GetComponentInParent<Rigidbody>();
+        PhysicsWorld.Of(World).Add(this);
+    }
+
+    protected override void OnDisable() => PhysicsWorld.Of(World).Remove(this);
+}
+
+/// <summary>A ball of <see cref="Radius"/> scaled by the entity's largest world scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float WorldRadius
+    {
+        get
+        {
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+    }
+
+    public override Vector3 HalfExtents => new(WorldRadius);
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var center = WorldCenter;
+        var offset = point - center;
+        var radius = WorldRadius;
+        return offset.LengthSquared() <= radius * radius ? point : center + (Vector3.Normalize(offset) * radius);
+    }
+
+    internal override bool Intersects(Collider other) => other.IntersectsSphere(WorldCenter, WorldRadius);
+}
+
+/// <summary>A box of <see cref="Size"/> scaled by the entity's world scale, kept axis-aligned.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public override Vector3 HalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var center = WorldCenter;
+        var half = HalfExtents;
+        return Vector3.Clamp(point, center - half, center + half);
+    }
+
+    internal override bool Intersects(Collider other) =>
+        other is SphereCollider sphere ? IntersectsSphere(sphere.WorldCenter, sphere.WorldRadius) : other.IntersectsBox(WorldCenter, HalfExtents);
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// A skill's area effect on the track: after a delay set by its kind it damages every target of the list it was
+/// given (its own copy), credits the champion and shows the numbers; it lives 3 s. One kind flag is set per template.
+/// </summary>
+public sealed class ArrowRain : Component
+{
+    public bool archer, archerDark, hiveKeeper, mageIce, mageIceMeteor, mageFire, mageElectric, mageElectricArrow;
+    public bool warrior, warriorSpear, warriorSword, impaler, reaper, reaperBlood, shadow, crimson;
+    public Entity? archerLessProjectiles;
+    public bool isCrit;
+    public Champions? champion;
+    public float range;
+    public bool isMegaCrit;
+
+    protected override void Start() => World.Destroy(Entity, 3f);
+
+    /// <summary>The effect object from <paramref name="template"/> at <paramref name="position"/>, or a bare one of the kind set by <paramref name="kind"/>.</summary>
+    public static ArrowRain Create(World world, Engine.Assets.EntityTemplate? template, Vector3 position, Action<ArrowRain> kind)
+    {
+        if (template is not null && world.Instantiate(template, position, Quaternion.Identity).GetComponent<ArrowRain>() is { } made)
+        {
+            return made;
+        }
+
+        var rain = world.CreateEntity("Area effect", position).AddComponent<ArrowRain>();
+        kind(rain);
+        return rain;
+    }
+
+    public void SetTargets(List<Collider> colliders, float damage, bool _isCrit, Champions? _champions, float _range, bool _isMegaCrit)
+    {
+        isCrit = _isCrit;
+        champion = _champions;
+        range = _range;
+        isMegaCrit = _isMegaCrit;
+        StartRoutine(ApplyDamage([.. colliders], damage));
+    }
+
+    public void ChangeScaleHammerMan(int rank) => Transform.LocalScale = new Vector3(rank > 1 ? 1.3f : 1f);
+
+    public void ChangeScaleSwordMan(int rank) => Transform.LocalScale = new Vector3(rank > 0 ? 1.3f : 1f);
+
+    private float Wait() =>
+        hiveKeeper || shadow || warrior || archerDark ? 0.5f
+        : archer || crimson || reaper || reaperBlood ? 0.25f
+        : mageIce || mageFire || mageElectric || mageElectricArrow || warriorSword || impaler || warriorSpear ? 0.1f
+        : mageIceMeteor ? 1f
+        : 0f;
+
+    private IEnumerator ApplyDamage(List<Collider> list, float d)
+    {
+        var wait = Wait();
+        if (wait > 0f)
+        {
+            yield return new WaitForSeconds(wait);
+        }
+
+        var skills = SkillManager.Instance;
+        if (skills is null)
+        {
+            yield break;
+        }
+
+        var rank = champion is { IsDestroyed: false } c ? c.Rank : 0;
+        var hapticPlayed = false;
+        foreach (var collider in list)
+        {
+            if (collider.IsDestroyed || !collider.Entity.ActiveInHierarchy || SkillManager.TargetOf(collider) is not { } target)
+            {
+                continue;
+            }
+
+            if (!hapticPlayed)
+            {
+                hapticPlayed = true;
+                HapticManager.Instance?.SkillHaptic();
+            }
+
+            if (warriorSpear)
+            {
+                continue;
+            }
+
+            if (reaperBlood && champion is not null)
+            {
+                target.ApplyBleed(champion, d);
+            }
+
+            var amount = Amount(skills, d, rank);
+            target.TakeDamage(amount);
+            if (impaler)
+            {
+                skills.HandleDamageText(collider.Transform, amount, champion, false, isMegaCrit);
+            }
+            else
+            {
+                HandleDamageText(collider.Transform, amount);
+            }
+
+            champion?.AddTotalDamageForMvp(amount);
+            if (shadow && rank >= 4 && champion is not null)
+            {
+                target.ApplyFire(champion, d);
+            }
+        }
+    }
+
+    private float Amount(SkillManager s, float d, int r) =>
+        archer || archerDark ? d * s.bowmanArcherRainDamagePercent[r] / 100f
+        : hiveKeeper ? d * s.swarmBombDamagePercent / 100f
+        : mageIce ? d * s.iceMageDamagePercent / 100f
+        : mageIceMeteor ? d * s.iceMageMeteorDamagePercent / 100f
+        : mageFire ? d * s.fireMageFireStormDamagePercent / 100f
+        : mageElectric ? d * s.electricMageSplashDamagePercent / 100f
+        : mageElectricArrow ? d
+        : warrior ? d * s.hammerGroundShakeDamagePercentage[r] / 100f
+        : warriorSword ? d * s.swordWarriorSlashDamagePercentage[r] / 100f
+        : impaler ? d
+        : reaper || reaperBlood ? d * s.reaperScytheDamagePercentage[r] / 100f
+        : shadow ? d * s.tentaclesDamagePercent[r] / 100f
+        : d;
+
+    /// <summary>The effect's own damage number: red when critical, else the skill colour.</summary>
+    public void HandleDamageText(Transform other, float damage)
+    {
+        if (champion is null || champion.IsDestroyed)
+        {
+            return;
+        }
+
+        var position = new Vector3(other.Position.X, other.Position.Y + 1.8f, other.Position.Z - 0.5f);
+        var color = isCrit ? Engine.Rendering.Color.Red : SkillManager.Instance?.skillDamageTextColor ?? Engine.Rendering.Color.White;
+        DamageNumber.Show(World, position, GameManager.FormatHealth(damage), color, isCrit ? 1f : 0.8f, gradient: isCrit, 0.25f);
+    }
+}

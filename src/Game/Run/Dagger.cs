@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// A ninja's thrown dagger: it flies out to the hero's range damaging what it touches; its rank adds bleeding
+/// (from 2), passing through targets (from 3), and a hover and return to its ninja (from 5).
+/// </summary>
+public sealed class Dagger : Component, ITriggerHandler
+{
+    public enum State
+    {
+        Idle = 0,
+        Outbound = 1,
+        Hover = 2,
+        Return = 3,
+    }
+
+    public Champions? champion;
+    public float hoverSeconds = 0.75f;
+    public float snapDistance = 0.15f;
+    public float range = 20f;
+    public float speed = 10f;
+    public bool detachOnLaunch = true;
+    public State state;
+    public Rigidbody? rb;
+    public bool isCrit;
+    public float damage;
+    public float hitDamage;
+    public Vector3 launchDirection;
+    public float startZ;
+    public int zDir;
+    public int rank;
+    public bool bleedApplied;
+
+    public bool InFlight { get; private set; }
+
+    /// <summary>A new dagger from <paramref name="template"/>, or a plain blade when there is none.</summary>
+    public static Dagger Create(World world, EntityTemplate? template, Vector3 position, Quaternion rotation)
+    {
+        if (template is not null && world.Instantiate(template, position, rotation).GetComponent<Dagger>() is { } made)
+        {
+            return made;
+        }
+
+        var entity = world.CreateEntity("Dagger", position);
+        entity.Transform.Rotation = rotation;
+        var blade = entity.CreateChild("Blade");
+        ModelParts.Add(blade, "Edge", PrimitiveShape.Octahedron, Vector3.Zero, new Vector3(0.16f, 0.08f, 0.6f), new Color(0.82f, 0.86f, 0.92f)).Emission = new Color(0.2f, 0.2f, 0.3f);
+        entity.AddComponent<SphereCollider>().Radius = 0.3f;
+        entity.AddComponent<Rigidbody>();
+        return entity.AddComponent<Dagger>();
+    }
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+        }
+    }
+
+    public void Launch(Champions champions, bool _isCrit, float _damage, HeroPlayer _player)
+    {
+        champion = champions;
+        isCrit = _isCrit;
+        damage = _damage;
+        rank = champions.Rank;
+        hitDamage = (SkillManager.Instance?.ninjaRogueShurikenDamagePercent[rank] ?? 100f) / 100f * damage;
+        range = _player.range;
+        if (InFlight)
+        {
+            return;
+        }
+
+        if (detachOnLaunch && Transform.Parent is not null)
+        {
+            Transform.SetParent(null);
+        }
+
+        var forward = Transform.Forward;
+        launchDirection = forward.Length() > 1e-5f ? Vector3.Normalize(forward) : Vector3.Zero;
+        startZ = Transform.Position.Z;
+        zDir = launchDirection.Z >= 0f ? 1 : -1;
+        StopAllRoutines();
+        StartRoutine(FlightRoutine(range, speed));
+    }
+
+    public IEnumerator FlightRoutine(float flightRange, float flightSpeed)
+    {
+        InFlight = true;
+        state = State.Outbound;
+        while ((Transform.Position.Z - startZ) * zDir < flightRange)
+        {
+            Transform.Position += launchDirection * flightSpeed * Time.DeltaTime;
+            yield return null;
+        }
+
+        if (rank < 5)
+        {
+            World.Destroy(Entity);
+            yield break;
+        }
+
+        state = State.Hover;
+        var centre = Transform.Position;
+        for (var t = 0f; t < hoverSeconds; t += Time.DeltaTime)
+        {
+            var goal = centre + new Vector3(0.05f * MathF.Cos(6f * t), 0.05f * MathF.Sin(7.2f * t), 0f);
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, flightSpeed * 0.5f * Time.DeltaTime);
+            yield return null;
+        }
+
+        state = State.Return;
+        while (true)
+        {
+            if (champion is null || champion.IsDestroyed)
+            {
+                World.Destroy(Entity);
+                yield break;
+            }
+
+            var home = champion.Transform.Position;
+            var c = Vector3.DistanceSquared(Transform.Position, home);
+            if (c <= snapDistance * snapDistance)
+            {
+                Transform.Position = home;
+                state = State.Idle;
+                InFlight = false;
+                yield break;
+            }
+
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, home, flightSpeed * Time.DeltaTime);
+            if (c <= 2.25f || Transform.Position.Z < home.Z - 2f)
+            {
+                World.Destroy(Entity);
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var fellBehind = champion is { IsDestroyed: false } && Transform.Position.Z < champion.Transform.Position.Z - 2f;
+        if (fellBehind || !InFlight || champion is null)
+        {
+            World.Destroy(Entity);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (SkillManager.TargetOf(other) is not { } target || champion is null)
+        {
+            return;
+        }
+
+        target.TakeDamage(hitDamage);
+        champion.AddTotalDamageForMvp(hitDamage);
+        HandleDamageText(other.Transform, hitDamage);
+        BleedCheck(target);
+        PierceCheck();
+    }
+
+    public void HandleDamageText(Transform other, float amount)
+    {
+        if (champion is null || champion.IsDestroyed)
+        {
+            return;
+        }
+
+        var position = new Vector3(other.Position.X, other.Position.Y + 1.8f, other.Position.Z - 0.5f);
+        DamageNumber.Show(World, position, GameManager.FormatHealth(amount), isCrit ? Color.Red : Color.White, isCrit ? 1f : 0.8f, gradient: true, 0.25f);
+    }
+
+    public void BleedCheck(ITarget target)
+    {
+        if (rank >= 4 || (rank >= 2 && !bleedApplied))
+        {
+            bleedApplied = true;
+            target.ApplyBleed(champion!, damage);
+        }
+    }
+
+    public void PierceCheck()
+    {
+        if (rank < 3)
+        {
+            World.Destroy(Entity);
+        }
+    }
+}

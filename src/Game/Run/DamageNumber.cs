@@ -1,0 +1,109 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Pools;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// A pooled floating damage number over the track: it holds still, then drifts up at <see cref="followSpeed"/>
+/// while it fades, and goes back to its pool after <see cref="Lifetime"/> seconds.
+/// </summary>
+public sealed class DamageNumber : Component
+{
+    public const float Lifetime = 0.9f;
+    private const float PixelsPerUnit = 100f;
+
+    public float followSpeed;
+    public bool gradient;
+
+    private Text? text;
+    private float age;
+    private Color color = Color.White;
+    private ComponentPool<DamageNumber>? pool;
+
+    public string Content => text?.Content ?? "";
+
+    public Color TextColor => color;
+
+    /// <summary>
+    /// Shows <paramref name="content"/> at <paramref name="position"/>; the drift starts after <paramref name="holdSeconds"/>
+    /// of scaled time at speed 7. The gradient, when on, lightens the top of the figures.
+    /// </summary>
+    public static DamageNumber Show(World world, Vector3 position, string content, Color color, float scale, bool gradient, float holdSeconds)
+    {
+        var pools = DamageNumberPools.Of(world);
+        var number = pools.Pool.Take(position);
+        number.pool = pools.Pool;
+        number.Setup(content, color, scale, gradient);
+        number.followSpeed = 0f;
+        number.Invoke(nameof(StartDrift), holdSeconds);
+        return number;
+    }
+
+    public void StartDrift() => followSpeed = 7f;
+
+    internal static DamageNumber Create(World world)
+    {
+        var holder = world.CreateEntity("Damage number");
+        holder.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.ReceivesPointer = false;
+        canvas.RectTransform.SizeDelta = new Vector2(300f, 90f);
+        var number = holder.AddComponent<DamageNumber>();
+        number.text = canvas.RectTransform.Label("Value", 0f, 0f, 300f, 90f, "", 64f, bold: true);
+        return number;
+    }
+
+    private void Setup(string content, Color newColor, float scale, bool useGradient)
+    {
+        age = 0f;
+        color = newColor;
+        gradient = useGradient;
+        Transform.LocalScale = new Vector3(scale / PixelsPerUnit);
+        if (text is not null)
+        {
+            text.Content = content;
+            text.Color = color;
+        }
+    }
+
+    protected override void Update()
+    {
+        age += Time.DeltaTime;
+        Transform.Position += new Vector3(0f, followSpeed * 0.25f * Time.DeltaTime, 0f);
+        if (text is not null)
+        {
+            var fade = Math.Clamp((Lifetime - age) / 0.3f, 0f, 1f);
+            var top = gradient ? Color.Lerp(color, Color.White, 0.35f) : color;
+            text.Color = new Color(top.R, top.G, top.B, color.A * fade);
+        }
+
+        if (age >= Lifetime)
+        {
+            CancelInvoke();
+            pool?.Return(this);
+        }
+    }
+}
+
+/// <summary>The world's pool of damage numbers, made on first use.</summary>
+internal sealed class DamageNumberPools : WorldSystem
+{
+    public ComponentPool<DamageNumber> Pool { get; private set; } = null!;
+
+    public static DamageNumberPools Of(World world)
+    {
+        if (world.GetSystem<DamageNumberPools>() is { } existing)
+        {
+            return existing;
+        }
+
+        var pools = world.AddSystem(new DamageNumberPools());
+        pools.Pool = new ComponentPool<DamageNumber>(world, () => DamageNumber.Create(world), maxIdle: 50);
+        return pools;
+    }
+}

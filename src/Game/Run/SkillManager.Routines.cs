@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>The skill routines that outlive the projectile that triggered them.</summary>
+public sealed partial class SkillManager
+{
+    public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
+    {
+        for (var i = 0; i < hitNum; i++)
+        {
+            if (Gone(target) || champion.IsDestroyed)
+            {
+                yield break;
+            }
+
+            StartMeteorDrop(target, champion, isCrit, flatDamage, rank);
+            yield return new WaitForSeconds(0.5f);
+        }
+    }
+
+    public void StartMeteorDrop(ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
+    {
+        if (Gone(target) || champion.IsDestroyed)
+        {
+            return;
+        }
+
+        var mega = World.Random.Chance(fireMageDoubleDamageChancePercentage[rank]);
+        var aim = target.GetTransform().Position;
+        var start = aim + new Vector3(World.Random.Range(-2f, 2f), 10f, 0f);
+        var meteor = SkillObject(mega ? fireMageMegaMeteorPrefab : fireMageMeteorPrefab, start, "Meteor");
+        meteor.Transform.LocalScale = new Vector3(rank < 2 ? 1.5f : 2f);
+        var impact = start + ((aim - start) * (target.GetHealth() > 0f ? 0.8f : 0.95f));
+        var critPercent = champion.Data.critDamagePercent;
+        var damage = flatDamage * fireMageMeteorDamagePercent / 100f;
+        if (isCrit)
+        {
+            damage *= critPercent / 100f;
+        }
+        else if (mega)
+        {
+            damage *= critPercent * megaCritDamageNormalCritMultiplier / 100f;
+        }
+
+        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(() => MeteorLands(meteor, target, champion, isCrit, mega, damage, flatDamage, rank));
+    }
+
+    public IEnumerator GenerateSlashEffect(int hitNum, Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion, int rank, Vector3 targetPos)
+    {
+        var kept = colliders.ToList();
+        for (var i = 0; i < hitNum; i++)
+        {
+            var slash = ArrowRain.Create(World, i == 1 ? swordSlashFireParticle : swordSlashParticle, new Vector3(pos.X, 0.3f, targetPos.Z), r => r.warriorSword = true);
+            slash.SetTargets(kept, damage, crit, champion, swordWarriorSlashRange[rank], false);
+            slash.ChangeScaleSwordMan(rank);
+            if (i != 1 && slash.GetComponent<SkillParticle>() is { } particle)
+            {
+                particle.ActivateParticle(rank);
+                particle.ActiveForwardSlash(champion, damage, rank);
+            }
+
+            yield return new WaitForSeconds(0.5f);
+        }
+    }
+
+    public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other)
+    {
+        for (var i = 0; i < hitNum && !other.IsDestroyed; i++)
+        {
+            var at = other.Transform.Position;
+            var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), r => r.archer = true);
+            var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
+            rain.archerLessProjectiles?.SetActive(rank >= 3);
+            rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
+            yield return new WaitForSeconds(0.5f);
+        }
+    }
+
+    public void GenerateElectricArrowEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
+        ArrowRain.Create(World, electricArrowRainParticle, new Vector3(pos.X, 0.2f, pos.Z), r => r.mageElectricArrow = true)
+            .SetTargets(colliders, damage, crit, champion, electricMageElectricRange[champion.Rank], false);
+
+    public void GenerateSwarmBombEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
+        ArrowRain.Create(World, swarmBomb, new Vector3(pos.X, 0.2f, pos.Z), r => r.hiveKeeper = true)
+            .SetTargets(colliders, damage, crit, champion, swarmArcherExpRange[champion.Rank], false);
+
+    public void GenerateSythe(Champions champion, float damage, bool isCrit, int rank, Collider other)
+    {
+        var at = other.Transform.Position;
+        var blood = rank >= 3;
+        var scythe = ArrowRain.Create(World, blood ? reaperBloodSlashParticle : reaperScytheParticle, new Vector3(at.X, 0.1f, at.Z), r => (blood ? ref r.reaperBlood : ref r.reaper) = true);
+        scythe.Transform.LocalScale = new Vector3(reaperScytheScale[rank]);
+        scythe.SetTargets(GetITargetsInSphereOrGate(other, at, reaperScytheRange[rank]), damage, isCrit, champion, reaperScytheRange[rank], false);
+    }
+
+    public IEnumerator TechWave(int triggerNum, Champions champion, ITarget target, float flatDamage, Vector3 hitPos)
+    {
+        var rank = champion.Rank;
+        for (var i = 0; i < triggerNum; i++)
+        {
+            if (Gone(target))
+            {
+                yield break;
+            }
+
+            var z = target.GetTransform().Position.Z - 1.25f;
+            var wave = ForwardDamager.Create<ForwardTechWave>(World, rank >= 3 ? engineerEvolvedTechWave : engineerTechWave, new Vector3(hitPos.X, 0.15f, z), null);
+            if (wave.Transform.ChildCount > 0)
+            {
+                var look = wave.Transform.GetChild(0);
+                look.LocalScale = Vector3.Zero;
+                look.TweenScale(new Vector3(0.1f, 0.1f, 0.2f), 0.3f).SetLink(wave.Entity);
+            }
+
+            wave.SetDamage(champion, flatDamage * engineerTechWaveDamagePercent[rank] / 100f, engineerTechWaveRange[rank], false);
+            wave.SetScale(engineerTechWaveRange[rank], engineerTechWaveRange[rank]);
+            if (triggerNum > 1)
+            {
+                yield return new WaitForSeconds(0.3f);
+            }
+        }
+    }
+
+    public IEnumerator CrimsonBleed(List<Collider> colliders, float damage, int rank, Champions champion)
+    {
+        var kept = colliders.ToList();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var collider in kept)
+            {
+                if (TargetOf(collider) is not { } target)
+                {
+                    continue;
+                }
+
+                target.TakeDamage(damage * 0.5f);
+                champion.AddTotalDamageForMvp(damage * 0.5f);
+                if (pass == 1 && rank >= 1)
+                {
+                    target.ApplyBleed(champion, damage);
+                }
+            }
+
+            yield return new WaitForSeconds(0.25f);
+        }
+    }
+
+    private static bool Gone(ITarget target) => target is Component { IsDestroyed: true } || target.GetTransform().Entity.IsDestroyed;
+
+    /// <summary>A skill object from its template, or an empty holder when the template is missing.</summary>
+    private Entity SkillObject(Engine.Assets.EntityTemplate? template, Vector3 position, string name) =>
+        template is not null ? World.Instantiate(template, position, Quaternion.Identity) : World.CreateEntity(name, position);
+
+    private void MeteorLands(Entity meteor, ITarget target, Champions champion, bool isCrit, bool mega, float damage, float flatDamage, int rank)
+    {
+        var position = meteor.Transform.Position;
+        if (fireMageExpParticle is { } explosion)
+        {
+            World.Instantiate(explosion, position, Quaternion.Identity).Transform.LocalScale = new Vector3(rank == 0 ? 2.5f : 3f);
+        }
+
+        var targetCollider = Gone(target) ? null : target.GetTransform().Entity.GetComponent<Collider>();
+        var hits = targetCollider is not null
+            ? GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]).ToList()
+            : AllWithin(position, fireMageMeteorRange[rank]);
+        if (rank >= 5)
+        {
+            var storm = ArrowRain.Create(World, fireStormParticle, new Vector3(position.X, 0.1f, position.Z), r => r.mageFire = true);
+            var stormDamage = flatDamage * fireMageMeteorDamagePercent / 100f * (isCrit ? champion.Data.critDamagePercent / 100f : 1f) * fireMageFireStormDamagePercent / 100f;
+            storm.SetTargets(AllWithin(position, fireMageFireStormRange), stormDamage, isCrit, champion, fireMageFireStormRange, false);
+        }
+
+        var first = true;
+        foreach (var collider in hits)
+        {
+            if (TargetOf(collider) is not { } hit)
+            {
+                continue;
+            }
+
+            if (first)
+            {
+                first = false;
+                HapticManager.Instance?.SkillHaptic();
+            }
+
+            hit.TakeDamage(damage);
+            champion.AddTotalDamageForMvp(damage);
+            HandleDamageText(collider.Transform, damage, champion, isCrit, mega);
+        }
+
+        World.Destroy(meteor, 0.1f);
+    }
+
+    private List<Collider> AllWithin(Vector3 center, float radius)
+    {
+        var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
+        return [.. _sphereBuffer.Take(count)];
+    }
+}

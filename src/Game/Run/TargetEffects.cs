@@ -1,0 +1,265 @@
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Particles;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// The six damage-over-time effects that a target keeps (poison, fire, electric, bees, frostbite, bleed). The
+/// target decides with its guard whether an application may create the sustained particle and take a new tick
+/// damage, ticks the effects each frame, and ends them all when it stops being a target.
+/// </summary>
+public sealed class TargetEffects
+{
+    private readonly ITarget target;
+    private readonly Func<int, Vector3> particleOffset;
+
+    public TargetEffects(ITarget target, Func<int, Vector3> particleOffset)
+    {
+        this.target = target;
+        this.particleOffset = particleOffset;
+    }
+
+    /// <summary>Effect indexes, in tick order; also the index given to the particle offset.</summary>
+    public const int Poison = 0, Fire = 1, Electric = 2, Bees = 3, Frostbite = 4, Bleed = 5;
+
+    public Champions? tickChampion;
+    public float poisonTimer, poisonTickTimer, poisonDamage;
+    public int poisonRank;
+    public float fireTimer, fireTickTimer, fireDamage, fireStartDamage;
+    public int fireRank, classIndex, subclassIndex;
+    public float electricTimer, electricTickTimer, electricDamage;
+    public int electricRank;
+    public float beesTimer, beesTickTimer, beesDamage;
+    public int beesRank;
+    public float frostbiteTimer, frostbiteTickTimer, frostbiteDamage;
+    public float bleedTimer, bleedTickTimer, bleedDamage, startTickTimer;
+
+    private readonly Entity?[] particles = new Entity?[6];
+
+    /// <summary>The sustained particle of an effect, while it exists.</summary>
+    public Entity? Particle(int effect) => particles[effect] is { IsDestroyed: false } p ? p : null;
+
+    public bool Running(int effect) => Timer(effect) > 0f;
+
+    public void ApplyPoison(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        var rank = Begin(champion);
+        if (guard)
+        {
+            ShowParticle(Poison, skills.venomPoisonSustainParticle);
+            poisonDamage = skills.venomPoisonDamagePercent / 100f * d;
+        }
+
+        poisonRank = rank;
+        poisonTimer = skills.venomPoisonTotalTimer[rank];
+        poisonTickTimer = skills.venomPoisonTickTimer[rank];
+    }
+
+    public void ApplyFire(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        var rank = Begin(champion);
+        var axe = champion.classIndex == 0 && champion.subclassIndex == 1;
+        if (guard)
+        {
+            ShowParticle(Fire, axe && rank == 5 ? skills.axeWarriorFireBlueSustainParticle : skills.axeWarriorFireSustainParticle);
+        }
+
+        var percent = axe ? skills.axeWarriorFireDamagePercent : skills.tentacleFireDamagePercent;
+        fireDamage = fireStartDamage = percent / 100f * d;
+        fireRank = rank;
+        classIndex = champion.classIndex;
+        subclassIndex = champion.subclassIndex;
+        fireTimer = axe ? skills.axeWarriorFireTotalTimer[rank] : skills.tentacleFireTotalTimer;
+        fireTickTimer = axe ? skills.axeWarriorFireTickTimer[rank] : skills.tentacleFireTickTimer;
+    }
+
+    public void ApplyElectric(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        var rank = Begin(champion);
+        if (guard)
+        {
+            ShowParticle(Electric, skills.electricMageElectricSustainParticle);
+            electricDamage = skills.electricMageTickDamagePercent / 100f * d;
+        }
+
+        electricRank = rank;
+        electricTimer = skills.electricMageElectricTotalTimer[rank];
+        electricTickTimer = skills.electricMageElectricTickTimer[rank];
+    }
+
+    public void ApplyBees(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        beesRank = Begin(champion);
+        if (guard)
+        {
+            ShowParticle(Bees, skills.swarmArcherSustainParticle);
+            beesDamage = skills.swarmArcherBeesDamagePercent[beesRank] / 100f * d;
+            TuneSwarm(skills);
+        }
+
+        beesTimer = skills.swarmArcherBeesTotalTimer[beesRank];
+        beesTickTimer = skills.swarmArcherBeesTickTimer[beesRank];
+    }
+
+    public void ApplyFrostbite(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        var rank = Begin(champion);
+        if (guard)
+        {
+            ShowParticle(Frostbite, skills.iceMageSustainParticle);
+            frostbiteDamage = skills.iceMageDamagePercent / 100f * d;
+        }
+
+        frostbiteTimer = skills.iceMageTotalTimer[rank];
+        frostbiteTickTimer = skills.iceMageTickTimer;
+    }
+
+    /// <summary>Bleed comes from the reaper, the crimson rogue or the ninja's daggers, each with its own tuning.</summary>
+    public void ApplyBleed(Champions champion, float d, bool guard)
+    {
+        var skills = SkillManager.Instance!;
+        var rank = Begin(champion);
+        if (guard)
+        {
+            ShowParticle(Bleed, skills.ninjaRogueBleedSustainParticle);
+        }
+
+        (bleedDamage, bleedTimer, bleedTickTimer) = (champion.classIndex, champion.subclassIndex) switch
+        {
+            (3, 1) => (skills.reaperBleedDamagePercent / 100f * d, skills.reaperBleedTotalTime[rank], skills.reaperBleedTickTime),
+            (1, 3) => (skills.crimsonRogueBleedDamagePercent / 100f * d, skills.crimsonRogueBleedTotalTimer[rank], skills.crimsonRogueBleedTickTimer[rank]),
+            _ => (skills.ninjaRogueBleedDamagePercent / 100f * d, skills.ninjaRogueBleedTotalTimer, skills.ninjaRogueBleedTickTimer),
+        };
+        startTickTimer = bleedTickTimer;
+    }
+
+    /// <summary>Advances every running effect by <paramref name="delta"/> scaled seconds, in the fixed effect order.</summary>
+    public void Tick(float delta)
+    {
+        var skills = SkillManager.Instance;
+        if (skills is null)
+        {
+            return;
+        }
+
+        TickOne(Poison, ref poisonTimer, ref poisonTickTimer, poisonDamage, delta, () => skills.venomPoisonTickTimer[poisonRank]);
+        if (TickOne(Fire, ref fireTimer, ref fireTickTimer, fireDamage, delta, () => IsAxeFire ? skills.axeWarriorFireTickTimer[fireRank] : skills.tentacleFireTickTimer)
+            && IsAxeFire && fireRank > 4)
+        {
+            fireDamage += fireStartDamage * skills.axeFiremanRank5DamageMultiplier;
+        }
+
+        TickOne(Electric, ref electricTimer, ref electricTickTimer, electricDamage, delta, () => skills.electricMageElectricTickTimer[electricRank]);
+        TickOne(Bees, ref beesTimer, ref beesTickTimer, beesDamage, delta, () => skills.swarmArcherBeesTickTimer[beesRank]);
+        TickOne(Frostbite, ref frostbiteTimer, ref frostbiteTickTimer, frostbiteDamage, delta, () => skills.iceMageTickTimer);
+        TickOne(Bleed, ref bleedTimer, ref bleedTickTimer, bleedDamage, delta, () => startTickTimer);
+    }
+
+    /// <summary>Every effect ends at once: timers zeroed, particles destroyed.</summary>
+    public void EndAll()
+    {
+        poisonTimer = poisonTickTimer = fireTimer = fireTickTimer = electricTimer = electricTickTimer = 0f;
+        beesTimer = beesTickTimer = frostbiteTimer = frostbiteTickTimer = bleedTimer = bleedTickTimer = 0f;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            if (particles[i] is { IsDestroyed: false } particle)
+            {
+                particle.World.Destroy(particle);
+            }
+
+            particles[i] = null;
+        }
+    }
+
+    private bool IsAxeFire => classIndex == 0 && subclassIndex == 1;
+
+    private float Timer(int effect) => effect switch
+    {
+        Poison => poisonTimer,
+        Fire => fireTimer,
+        Electric => electricTimer,
+        Bees => beesTimer,
+        Frostbite => frostbiteTimer,
+        _ => bleedTimer,
+    };
+
+    private int Begin(Champions champion)
+    {
+        tickChampion = champion;
+        return champion.Rank;
+    }
+
+    /// <summary>True when a tick was dealt this frame.</summary>
+    private bool TickOne(int effect, ref float timer, ref float tickTimer, float damage, float delta, Func<float> rearm)
+    {
+        if (timer <= 0f)
+        {
+            return false;
+        }
+
+        timer -= delta;
+        tickTimer -= delta;
+        if (timer <= 0f && Particle(effect) is { } particle)
+        {
+            StopParticle(particle, effect == Poison ? 2f : 0.5f);
+        }
+
+        if (tickTimer > 0f)
+        {
+            return false;
+        }
+
+        tickTimer = rearm();
+        target.TakeDamage(damage);
+        SkillManager.ShowTickNumber(target.GetTransform(), damage);
+        if (tickChampion is { IsDestroyed: false } champion)
+        {
+            champion.AddTotalDamageForMvp(damage);
+        }
+
+        return true;
+    }
+
+    private static void StopParticle(Entity particle, float destroyAfter)
+    {
+        foreach (var emitter in particle.GetComponentsInChildren<ParticleEmitter>())
+        {
+            emitter.Stop();
+        }
+
+        particle.World.Destroy(particle, destroyAfter);
+    }
+
+    private void ShowParticle(int effect, EntityTemplate? template)
+    {
+        if (Particle(effect) is not null || template is null)
+        {
+            return;
+        }
+
+        var transform = target.GetTransform();
+        var entity = transform.Entity.World.Instantiate(template, transform.Position + particleOffset(effect), Quaternion.Identity);
+        particles[effect] = entity;
+    }
+
+    private void TuneSwarm(SkillManager skills)
+    {
+        if (Particle(Bees)?.GetComponentInChildren<ParticleEmitter>() is not { } emitter)
+        {
+            return;
+        }
+
+        var bigger = beesRank > 2;
+        emitter.RateOverTime = skills.rankRateOverTime[beesRank];
+        emitter.Size = bigger
+            ? new FloatRange(skills.beesBiggerMinSize, skills.beesBiggerMaxSize)
+            : new FloatRange(skills.beesSmallerMinSize, skills.beesSmallerMaxSize);
+    }
+}

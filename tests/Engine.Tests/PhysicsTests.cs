@@ -1,0 +1,80 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+
+namespace HalvenReach.Engine.Tests;
+
+public class PhysicsTests
+{
+    private sealed class Recorder : Component, ITriggerHandler
+    {
+        public List<string> Hits { get; } = [];
+
+        public void OnTriggerEnter(Collider other) => Hits.Add(other.Entity.Name);
+    }
+
+    private static Entity Box(World world, string name, Vector3 position, int layer = 0)
+    {
+        var entity = world.CreateEntity(name, position);
+        entity.Layer = layer;
+        entity.AddComponent<BoxCollider>();
+        return entity;
+    }
+
+    [Fact]
+    public void A_moving_trigger_reports_each_contact_once_when_it_begins_on_both_sides()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var bullet = world.CreateEntity("bullet", Vector3.Zero);
+        bullet.AddComponent<SphereCollider>().Radius = 0.2f;
+        var body = bullet.AddComponent<Rigidbody>();
+        var bulletHits = bullet.AddComponent<Recorder>();
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        var wall = Box(world, "wall", new Vector3(0f, 0f, 3f));
+        var wallHits = wall.AddComponent<Recorder>();
+        Box(world, "far", new Vector3(5f, 0f, 3f));
+
+        test.Step(60);
+
+        Assert.Equal(["wall"], bulletHits.Hits);
+        Assert.Equal(["bullet"], wallHits.Hits);
+        Assert.True(bullet.Transform.Position.Z > 9f);
+    }
+
+    [Fact]
+    public void Two_static_volumes_never_touch_and_a_disabled_volume_is_not_found()
+    {
+        using var test = new TestWorld();
+        var a = Box(test.World, "a", Vector3.Zero);
+        var hits = a.AddComponent<Recorder>();
+        Box(test.World, "b", new Vector3(0.2f, 0f, 0f)).SetActive(false);
+        Box(test.World, "c", new Vector3(0.3f, 0f, 0f));
+        test.Step(10);
+        Assert.Empty(hits.Hits);
+
+        var buffer = new Collider[8];
+        var found = PhysicsWorld.Of(test.World).OverlapSphere(Vector3.Zero, 1f, buffer);
+        Assert.Equal(["a", "c"], buffer.Take(found).Select(c => c.Entity.Name));
+    }
+
+    [Fact]
+    public void Overlap_queries_filter_by_layer_mask_and_stop_at_the_buffer_length()
+    {
+        using var test = new TestWorld();
+        for (var i = 0; i < 5; i++)
+        {
+            Box(test.World, $"target{i}", new Vector3(i * 0.5f, 0f, 0f), layer: 17);
+        }
+
+        Box(test.World, "other", Vector3.Zero, layer: 3);
+        var physics = PhysicsWorld.Of(test.World);
+        var buffer = new Collider[3];
+        Assert.Equal(3, physics.OverlapSphere(Vector3.Zero, 10f, buffer, PhysicsWorld.LayerMask(17)));
+        Assert.All(buffer, c => Assert.Equal(17, c.Layer));
+
+        var wide = new Collider[8];
+        var ahead = physics.OverlapBox(new Vector3(0f, 0f, 0f), new Vector3(0.6f, 1f, 1f), Quaternion.Identity, wide, PhysicsWorld.LayerMask(17));
+        Assert.Equal(["target0", "target1", "target2"], wide.Take(ahead).Select(c => c.Entity.Name));
+    }
+}
