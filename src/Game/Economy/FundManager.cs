@@ -117,6 +117,9 @@ public sealed partial class FundManager : SingleInstance<FundManager>
 
     public void SetActiveExpeditionFundIndex() => Expedition.SetActiveIndex();
 
+    /// <summary>A page's row list moved: the open tooltip closes.</summary>
+    public void OnScroll(System.Numerics.Vector2 position) => UI.TooltipManager.Instance?.HideTooltip();
+
     public void Save(bool instant) => GameSaveManager.SaveFundProgress(Raid.progress, Prestige.progress, Expedition.progress, instant);
 
     /// <summary>

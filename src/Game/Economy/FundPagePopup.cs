@@ -61,7 +61,9 @@ public sealed class FundPagePopup : PopupBase
             item.price = SimulatedStore.Instance?.content.Find(id)?.price ?? 0m;
         }
 
-        SimulatedStore.Instance?.RequestPurchase(item);
+        SimulatedStore.Instance?.RequestPurchase(item, Describe(page.totals
+            .Where(t => t.Value > 0f && page.family.OfferedTotals.Contains(t.Key))
+            .Select(t => new FundRewardsSO(t.Key, t.Value))));
     }
 
     /// <summary>However the popup closes, the page it showed closes with it.</summary>

@@ -18,6 +18,7 @@ internal static class FundsLayout
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         var overview = BuildOverview(container);
         var page = BuildPage(container);
+        page.rowList!.ParentRect!.Entity.GetComponent<ScrollView>()!.OnValueChanged.AddListener(funds.OnScroll);
         page.Follow(funds);
         popups.popups = [.. popups.popups, overview, page];
         funds.growthFundsPopup = overview;

@@ -63,14 +63,15 @@ internal static class ShopLayout
     {
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         var root = ShellLayout.PopupRoot<StoreConfirmPopup>(container, "Store popup", out var popup);
-        var card = ShellLayout.CardWithTitle(root, popup, 640f, 640f, "STORE", out _);
-        popup.productText = card.Label("Product", 40f, 110f, 820f, 90f, "", 56f, bold: true);
-        popup.priceText = card.Label("Price", 40f, 210f, 820f, 80f, "", 52f);
+        var card = ShellLayout.CardWithTitle(root, popup, 600f, 760f, "STORE", out _);
+        popup.productText = card.Label("Product", 40f, 100f, 820f, 90f, "", 56f, bold: true);
+        popup.detailText = card.Label("Detail", 40f, 190f, 820f, 120f, "", 34f);
+        popup.priceText = card.Label("Price", 40f, 320f, 820f, 80f, "", 52f);
         popup.priceText.Color = new Color(1f, 0.85f, 0.3f);
-        var note = card.Label("Note", 40f, 300f, 820f, 70f, "Test store: nothing is charged.", 34f);
+        var note = card.Label("Note", 40f, 410f, 820f, 70f, "Test store: nothing is charged.", 34f);
         note.Color = new Color(0.75f, 0.78f, 0.9f);
-        card.Button("Buy", 470f, 440f, 360f, 120f, Buy, "BUY", 48f, popup.Buy);
-        card.Button("Cancel", 70f, 440f, 360f, 120f, new Color(0.5f, 0.52f, 0.6f), "CANCEL", 48f, popup.Cancel);
+        card.Button("Buy", 470f, 560f, 360f, 120f, Buy, "BUY", 48f, popup.Buy);
+        card.Button("Cancel", 70f, 560f, 360f, 120f, new Color(0.5f, 0.52f, 0.6f), "CANCEL", 48f, popup.Cancel);
         popups.popups = [.. popups.popups, popup];
         return popup;
     }

@@ -20,8 +20,8 @@ public sealed class SimulatedStore : SingleInstance<SimulatedStore>
 
     public string TitleOf(string productId) => content.Find(productId)?.title ?? productId;
 
-    /// <summary>Asks the player to confirm buying <paramref name="shopItem"/>; ignored while another purchase waits.</summary>
-    public void RequestPurchase(AdItem shopItem)
+    /// <summary>Asks the player to confirm buying <paramref name="shopItem"/> (with what it holds, when given); ignored while another purchase waits.</summary>
+    public void RequestPurchase(AdItem shopItem, string detail = "")
     {
         if (Pending is not null)
         {
@@ -29,7 +29,7 @@ public sealed class SimulatedStore : SingleInstance<SimulatedStore>
         }
 
         Pending = shopItem;
-        confirmPopup?.Ask(TitleOf(shopItem.Id), PriceText(shopItem.price));
+        confirmPopup?.Ask(TitleOf(shopItem.Id), PriceText(shopItem.price), detail);
     }
 
     /// <summary>The player confirmed: the product is granted once.</summary>

@@ -3,14 +3,20 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Economy;
 
-/// <summary>The store's confirm step: what is bought and its price, with buy and cancel.</summary>
+/// <summary>The store's confirm step: what is bought, what it holds and its price, with buy and cancel.</summary>
 public sealed class StoreConfirmPopup : PopupBase
 {
     public Text? productText;
     public Text? priceText;
+    public Text? detailText;
 
-    public void Ask(string title, string price)
+    public void Ask(string title, string price, string detail)
     {
+        if (detailText is not null)
+        {
+            detailText.Content = detail;
+        }
+
         if (productText is not null)
         {
             productText.Content = title;
