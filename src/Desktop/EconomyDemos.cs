@@ -75,3 +75,15 @@ internal sealed class GrowthFundsDemo : ShellDemo
 
     protected override void Open() => FundManager.Instance!.growthFundsPopup!.OpenPopup();
 }
+
+internal sealed class EnergyRefillDemo : ShellDemo
+{
+    public override string Name => "refill-energy";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = 1;
+        RefillPopup.For(game.Entity.World, AdManager.FreeOfferType.energy)?.OpenPopup();
+    }
+}

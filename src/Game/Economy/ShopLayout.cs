@@ -76,6 +76,39 @@ internal static class ShopLayout
         return popup;
     }
 
+    /// <summary>The three refill popups: the free offer and the packs of energy, expedition energy and speed passes.</summary>
+    public static void BuildRefills(PopupManager popups, ShopContent content)
+    {
+        var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
+        var ads = AdManager.Instance!;
+        foreach (var (kind, title, icon, free) in PackRows)
+        {
+            var root = ShellLayout.PopupRoot<RefillPopup>(container, title + " popup", out var popup);
+            popup.kind = free;
+            var card = ShellLayout.CardWithTitle(root, popup, 700f, 470f, title, out _);
+            // The shop's offer row at the popup's design scale, centred on the card below its title.
+            const float scale = 1.6f;
+            var row = card.Element("Offers", 450f - (Width / 2f), 70f + (230f * scale / 2f) - 115f, Width, 230f);
+            row.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            FreeOfferPanel(row, free, icon, ads);
+            string[] sizes = ["small", "medium", "large"];
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                PackPanel(row, $"{kind}{sizes[i]}_halvenreach", 145f + (i * 125f), icon, ads, content);
+            }
+
+            if (free == AdManager.FreeOfferType.energy)
+            {
+                var cover = card.Panel("Locked", 0f, 0f, 900f, 470f, Cover, 40f, blocks: true).RectTransform;
+                cover.Icon("Lock", 390f, 100f, 120f, IconKind.Lock);
+                cover.Label("Text", 40f, 260f, 820f, 120f, "Energy opens after the first region", 40f, bold: true);
+                popup.locked = cover.Entity;
+            }
+
+            popups.popups = [.. popups.popups, popup];
+        }
+    }
+
     private static RectTransform Scroll(RectTransform screen, string name, float height, out ScrollView scroll)
     {
         var tab = screen.Element(name + " tab", 0f, TabsHeight, Width, height);
@@ -213,7 +246,7 @@ internal static class ShopLayout
         (pack.expeditionFinisher, "speed passes"), (pack.energy, "energy"),
     }.Where(p => p.Amount > 0).Select(p => $"{NumberFormat.FormatHealth(p.Amount)} {p.Name}"));
 
-    private static void FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
+    internal static void FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
     {
         var panel = row.Panel("Free offer", 20f, 40f, 115f, 170f, new Color(0.2f, 0.42f, 0.3f), 20f).RectTransform;
         panel.Label("Free", 0f, 4f, 115f, 28f, "FREE", 20f, bold: true);
@@ -241,7 +274,7 @@ internal static class ShopLayout
         entity.SetActive(true);
     }
 
-    private static void PackPanel(RectTransform row, string id, float x, IconKind icon, AdManager ads, ShopContent content)
+    internal static void PackPanel(RectTransform row, string id, float x, IconKind icon, AdManager ads, ShopContent content)
     {
         var panel = row.Panel(id, x, 40f, 115f, 170f, Card, 20f).RectTransform;
         panel.Icon("Icon", 28f, 12f, 58f, icon);

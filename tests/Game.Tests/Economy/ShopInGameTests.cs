@@ -78,4 +78,22 @@ public sealed class ShopInGameTests
         Assert.True(AdManager.Instance!.raidFundActive[0]);
         Assert.False(popup.buyButton!.Entity.ActiveSelf);
     }
+
+    [Fact]
+    public void A_tap_without_energy_opens_the_locked_energy_popup_and_the_run_waits()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var energy = EnergyManager.Instance!;
+        energy.energyUnlocked = true;
+        energy.normal.current = 0;
+
+        flow.TapTrack();
+        flow.Step(20);
+
+        var popup = RefillPopup.For(flow.World, AdManager.FreeOfferType.energy)!;
+        Assert.True(popup.Entity.ActiveSelf);
+        Assert.True(popup.locked!.ActiveSelf);
+        Assert.Equal(GameManager.State.OnStart, Manager.state);
+    }
 }
