@@ -47,7 +47,7 @@ internal static class GameSceneBuilder
 
         var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
-        ProgressionScreens.Build(hud.Menu, shell);
+        var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
@@ -77,6 +77,9 @@ internal static class GameSceneBuilder
             game.envir = envir;
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
+            game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
+            game.blessingsButton = progressionButtons.BlessingsButton;
+            game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
