@@ -15,8 +15,8 @@ public static class ProgressionScreens
     /// <summary>Builds the screens; the returned buttons of the start screen are handed to the run state machine.</summary>
     internal static ProgressionButtons Build(BottomMenu menu, ShellLayout shell)
     {
-        shell.Warning.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
         var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
+        container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
         var popup = BuildChampionPopup(container);
         var prestige = BuildPrestigePopup(container, BuildConfirmation(container));
         var regions = BuildRegionPopup(container);
