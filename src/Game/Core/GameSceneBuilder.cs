@@ -48,6 +48,7 @@ internal static class GameSceneBuilder
         var shell = ShellLayout.Build(world);
         var hud = StartScreenLayout.Build(world);
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
+        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
