@@ -44,3 +44,35 @@ internal sealed class ChampionPopupDemo : ShellDemo
         view.cards[0].OnTap();
     }
 }
+
+/// <summary>The region upgrade popup with gold for a few rows.</summary>
+internal sealed class RegionUpgradeDemo : ShellDemo
+{
+    public override string Name => "region-upgrades";
+
+    protected override void Open()
+    {
+        MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        GameManager.Instance!.regionUpgradeButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    }
+}
+
+/// <summary>The prestige popup with points for the first upgrades.</summary>
+internal sealed class PrestigeDemo : ShellDemo
+{
+    public override string Name => "prestige";
+
+    protected override void Open()
+    {
+        MoneyManager.Instance!.AddPrestige(5f, "demo");
+        GameManager.Instance!.prestigeButtonView!.button!.OnClick.Invoke();
+    }
+}
+
+/// <summary>The blessings popup.</summary>
+internal sealed class BlessingsDemo : ShellDemo
+{
+    public override string Name => "blessings";
+
+    protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+}

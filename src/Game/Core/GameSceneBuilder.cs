@@ -50,7 +50,8 @@ internal static class GameSceneBuilder
         var shell = ShellLayout.Build(world);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
-        ProgressionScreens.Build(hud.Menu, shell);
+        var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
+        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
@@ -81,6 +82,9 @@ internal static class GameSceneBuilder
             game.envir = envir;
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
+            game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
+            game.blessingsButton = progressionButtons.BlessingsButton;
+            game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());

@@ -9,7 +9,9 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
 
@@ -135,10 +137,33 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         currentHeroAnimator?.SetTrigger(CharacterAnimations.Run);
         currentHeroAnimator?.SetFloat(CharacterAnimations.ThrowSpeed, animTime);
         shootTimer = rate;
+        CheckWarlordSkill();
         foreach (var champion in Entity.GetComponentsInChildren<Champions>())
         {
             champion.SetPlayer(this, false);
             champion.StartRun();
+        }
+
+        SendBlessingEvents();
+    }
+
+    /// <summary>One "blessing_activated" event per active blessing, in the order double damage, double income, no basic.</summary>
+    private static void SendBlessingEvents()
+    {
+        if (BlessingManager.Instance is not { } blessings)
+        {
+            return;
+        }
+
+        var levels = LevelManager.Instance;
+        var source = AdManager.Instance is { permaBlessingActive: true } ? "IAP" : "RW";
+        foreach (var (active, name) in (ReadOnlySpan<(bool, string)>)[(blessings.doubleDamageActive, "doubleDamage"), (blessings.doubleIncomeActive, "doubleIncome"), (blessings.noBasicActive, "noBasic")])
+        {
+            if (active)
+            {
+                var parameters = Params.New().Set("blessing_name", name).Set("region", (GameManager.Instance?.runCompletedAmount ?? 0) + 1).Set("blessing_source", source);
+                Quorvel.Event("blessing_activated", levels?.levelForTextIndex ?? 1, parameters, (levels?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
     }
 
@@ -290,6 +315,46 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     }
 
     public void DeadOp() => Transform.TweenScale(0f, 0.2f).SetLink(Entity).OnComplete(() => World.Destroy(Entity));
+
+    /// <summary>A hero skill may grant a free champion at the run start; one left from before dies.</summary>
+    public void CheckWarlordSkill()
+    {
+        if (warlordChamp is not null)
+        {
+            warlordChamp.Dead();
+        }
+        else if (HeroManager.Instance is { currentRandomChampRarity: > 0 })
+        {
+            WarlordSkill();
+        }
+    }
+
+    /// <summary>
+    /// The warlord: a copy, at the granted rarity, of the squad champion at the drawn position, growing in the
+    /// first free formation slot. A squad without a champion at that position gets none.
+    /// </summary>
+    public void WarlordSkill()
+    {
+        var heroes = HeroManager.Instance;
+        if (warlordChamp is not null || heroes is null || warlordSkillIndex >= heroes.subclassHandlers.Count || warlordSkillIndex >= heroes.classDatabases.Count || FreeSpot() is not { } spot)
+        {
+            return;
+        }
+
+        var champion = ChampionFactory.Create(World, heroes.classDatabases[warlordSkillIndex], heroes.subclassHandlers[warlordSkillIndex], heroes.currentRandomChampRarity - 1, spot.Transform);
+        spot.settledBy = champion;
+        warlordChamp = champion;
+        champion.warlordChamp = true;
+        champion.Transform.LocalScale = new Vector3(0.1f);
+        champion.SetPlayer(this, true);
+        champion.StartRun();
+        if (PoolManager.Instance?.championAddParticle is { } particle)
+        {
+            World.Instantiate(particle, champion.Transform.Position + new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
+        }
+
+        champion.Transform.TweenScale(0.9f, 0.75f).SetLink(champion.Entity);
+    }
 
     /// <summary>Trigger "Idle" on the hero and on every champion under it.</summary>
     public void StopAnims()

@@ -1,0 +1,47 @@
+using System.Numerics;
+using HalvenReach.Game.Run;
+
+namespace HalvenReach.Game.Tests.Run;
+
+public class SkillObjectTests
+{
+    [Fact]
+    public void A_bomb_lands_once_per_bounce_on_the_next_target_ahead_and_ends_without_targets()
+    {
+        using var run = new RunFixture();
+        var bomber = run.Champion(3, 3, rank: 2);
+        var first = run.Box(new Vector3(0f, 0f, 2f), 1000f);
+        var second = run.Box(new Vector3(0f, 0f, 8f), 1000f);
+        var third = run.Box(new Vector3(0f, 0f, 14f), 1000f);
+        var bomb = run.World.CreateEntity("Bomb", Vector3.Zero).AddComponent<BomberBombScript>();
+        bomb.SetBomb(bomber, 100f, 3);
+        bomb.JumpStart(first.Entity.GetComponent<Engine.Physics.Collider>()!);
+
+        run.Managers.Wait(2f);
+
+        var landing = 100f * run.Skills.bombDamagePercent[2] / 100f;
+        Assert.Equal(1000f - (2 * landing), first.health);
+        Assert.Equal(1000f - (2 * landing), second.health);
+        Assert.Equal(1000f - (2 * landing), third.health);
+        Assert.True(bomb.IsDestroyed);
+        Assert.Equal(6 * landing, bomber.totalDamage);
+    }
+
+    [Fact]
+    public void A_bomb_whose_target_broke_in_flight_ends_without_exploding()
+    {
+        using var run = new RunFixture();
+        var bomber = run.Champion(3, 3, rank: 2);
+        var target = run.Box(new Vector3(0f, 0f, 3f), 1000f);
+        var bystander = run.Box(new Vector3(0.5f, 0f, 3f), 1000f);
+        var bomb = run.World.CreateEntity("Bomb", Vector3.Zero).AddComponent<BomberBombScript>();
+        bomb.SetBomb(bomber, 100f, 2);
+        bomb.JumpStart(target.Entity.GetComponent<Engine.Physics.Collider>()!);
+        run.World.Destroy(target.Entity);
+
+        run.Managers.Wait(1f);
+
+        Assert.True(bomb.IsDestroyed);
+        Assert.Equal(1000f, bystander.health);
+    }
+}
