@@ -87,3 +87,10 @@ internal sealed class EnergyRefillDemo : ShellDemo
         RefillPopup.For(game.Entity.World, AdManager.FreeOfferType.energy)?.OpenPopup();
     }
 }
+
+internal sealed class RegionOfferDemo : ShellDemo
+{
+    public override string Name => "region-offer";
+
+    protected override void Open() => AdManager.Instance!.regionOfferPopup!.OpenPopup();
+}

@@ -221,7 +221,7 @@ public sealed partial class GameManager
             return;
         }
 
-        ads!.regionOfferPopup?.SetActive(true);
+        ads!.regionOfferPopup?.OpenPopup();
         offerPopupLevelCounter = 0;
         starterBundlePopupLevel = 5;
         GameSaveManager.SaveOfferPopupLevelCounter(0, true);

@@ -100,6 +100,7 @@ internal static class GameSceneBuilder
 
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
         ShopLayout.BuildRefills(shell.Popups, content);
+        ShopLayout.BuildRegionOffer(world, shell.Popups, content);
         FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
     }

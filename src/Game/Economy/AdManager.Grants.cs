@@ -212,7 +212,7 @@ public sealed partial class AdManager
 
         regionPacksBought[index] = true;
         currentRegionalOffers?.PurchaseCurrentOffer();
-        regionOfferPopup?.SetActive(false);
+        regionOfferPopup?.Hide();
         offersButtonParent?.SetActive(false);
         var pack = index < regionRewards.Count ? regionRewards[index] : new RegionPackReward();
         var source = string.Format(CultureInfo.InvariantCulture, "region_{0}_pack", index);

@@ -128,7 +128,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     public RegionalOffers? currentRegionalOffers;
     public List<Entity> offerButtons = [];
     public Entity? offersButtonParent;
-    public Entity? regionOfferPopup;
+    public OfferPopup? regionOfferPopup;
     public float regionRewardPopupDelay = 0.3f;
 
     // Fund tiers.

@@ -109,6 +109,35 @@ internal static class ShopLayout
         }
     }
 
+    /// <summary>The regional offer popup with one entry per region, and the start screen's offer buttons that open it.</summary>
+    public static void BuildRegionOffer(World world, PopupManager popups, ShopContent content)
+    {
+        var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
+        var ads = AdManager.Instance!;
+        var root = ShellLayout.PopupRoot<OfferPopup>(container, "Region offer popup", out var popup);
+        var card = ShellLayout.CardWithTitle(root, popup, 640f, 520f, "SPECIAL OFFER", out _);
+        var hud = Ui.CreateCanvas(world, "Offer buttons canvas", sortingOrder: 0).RectTransform;
+        var holder = hud.Element("Offer buttons", 416f, 260f, 110f, 110f);
+        for (var region = 0; region < ads.regionRewards.Count; region++)
+        {
+            var entry = card.Element($"Region {region + 1}", 450f - (RowWidth / 2f), 110f + 160f - 110f, RowWidth, 220f);
+            entry.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+            var offer = RegionEntry(entry, null, region, ads.regionRewards[region], content);
+            offer.Entity.SetActive(true);
+            entry.Entity.SetActive(false);
+            popup.offers.Add(entry.Entity);
+            var button = holder.Button($"Offer {region + 1}", 0f, 0f, 110f, 110f, new Color(0.42f, 0.22f, 0.55f), "", 20f, popup.OpenPopup);
+            button.RectTransform.Icon("Icon", 22f, 10f, 66f, IconKind.Gem);
+            button.RectTransform.Label("Text", 0f, 76f, 110f, 30f, "OFFER", 20f, bold: true);
+            ads.offerButtons.Add(button.Entity);
+        }
+
+        ads.offersButtonParent = holder.Entity;
+        ads.regionOfferPopup = popup;
+        holder.Entity.SetActive(false);
+        popups.popups = [.. popups.popups, popup];
+    }
+
     private static RectTransform Scroll(RectTransform screen, string name, float height, out ScrollView scroll)
     {
         var tab = screen.Element(name + " tab", 0f, TabsHeight, Width, height);
@@ -220,7 +249,7 @@ internal static class ShopLayout
         below.Entity.AddComponent<OffersBelowCarousel>().view = view;
     }
 
-    private static SingleRegionalOffer RegionEntry(RectTransform carousel, RegionalOffers offers, int region, AdManager.RegionPackReward pack, ShopContent content)
+    private static SingleRegionalOffer RegionEntry(RectTransform carousel, RegionalOffers? offers, int region, AdManager.RegionPackReward pack, ShopContent content)
     {
         var panel = carousel.Panel($"Region {region + 1}", 0f, 0f, RowWidth, 220f, new Color(0.42f, 0.22f, 0.55f), 24f).RectTransform;
         panel.Label("Title", 20f, 10f, 460f, 44f, $"REGION {region + 1} PACK", 32f, bold: true);
