@@ -73,16 +73,7 @@ internal static class FundsLayout
         popup.titleText = title;
         popup.progressText = card.Label("Progress", 40f, 90f, 820f, 50f, "", 36f, bold: true);
         popup.progressBar = card.Bar("Progress bar", 90f, 150f, 720f, 36f, new Color(0.1f, 0.1f, 0.16f), new Color(0.95f, 0.7f, 0.25f));
-        var viewport = card.Panel("Rows", 40f, 220f, 820f, 1080f, Color.Clear, blocks: true);
-        viewport.Entity.AddComponent<RectMask>();
-        var scroll = viewport.Entity.AddComponent<ScrollView>();
-        var content = viewport.RectTransform.CreateElement("Content");
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, 1080f);
-        scroll.Content = content;
-        popup.rowList = content;
+        popup.rowList = ShopLayout.ScrollList(card, 40f, 220f, 820f, 1080f, out _);
         popup.previousButton = card.Button("Previous", 40f, 1340f, 160f, 110f, new Color(0.25f, 0.45f, 0.8f), "<", 56f, popup.Previous);
         popup.nextButton = card.Button("Next", 700f, 1340f, 160f, 110f, new Color(0.25f, 0.45f, 0.8f), ">", 56f, popup.Next);
         popup.buyButton = card.Button("Buy tier", 230f, 1340f, 440f, 110f, Open, "OPEN SECOND ROW", 36f, popup.BuyTier);

@@ -90,12 +90,7 @@ internal static class ShopLayout
             const float scale = 1.6f;
             var row = card.Element("Offers", 450f - (Width / 2f), 70f + (230f * scale / 2f) - 115f, Width, 230f);
             row.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            FreeOfferPanel(row, free, icon, ads);
-            string[] sizes = ["small", "medium", "large"];
-            for (var i = 0; i < sizes.Length; i++)
-            {
-                PackPanel(row, $"{kind}{sizes[i]}_halvenreach", 145f + (i * 125f), icon, ads, content);
-            }
+            OfferRow(row, kind, icon, free, ads, content);
 
             if (free == AdManager.FreeOfferType.energy)
             {
@@ -141,7 +136,13 @@ internal static class ShopLayout
     private static RectTransform Scroll(RectTransform screen, string name, float height, out ScrollView scroll)
     {
         var tab = screen.Element(name + " tab", 0f, TabsHeight, Width, height);
-        var viewport = tab.Panel("Viewport", 0f, 0f, Width, height, Color.Clear, blocks: true);
+        return ScrollList(tab, 0f, 0f, Width, height, out scroll);
+    }
+
+    /// <summary>A masked, vertically scrolling list at the given place; returns the content that rows go into.</summary>
+    internal static RectTransform ScrollList(RectTransform parent, float x, float y, float width, float height, out ScrollView scroll)
+    {
+        var viewport = parent.Panel("Viewport", x, y, width, height, Color.Clear, blocks: true);
         viewport.Entity.AddComponent<RectMask>();
         scroll = viewport.Entity.AddComponent<ScrollView>();
         var content = viewport.RectTransform.CreateElement("Content");
@@ -226,12 +227,7 @@ internal static class ShopLayout
         {
             var row = below.Element(title, 0f, y, Width, 215f);
             row.Label("Title", 20f, 0f, RowWidth, 34f, title, 24f, bold: true, Alignment.MiddleLeft);
-            FreeOfferPanel(row, free, icon, ads);
-            string[] sizes = ["small", "medium", "large"];
-            for (var i = 0; i < sizes.Length; i++)
-            {
-                PackPanel(row, $"{kind}{sizes[i]}_halvenreach", 145f + (i * 125f), icon, ads, content);
-            }
+            OfferRow(row, kind, icon, free, ads, content);
 
             if (free == AdManager.FreeOfferType.expeditionEnergy)
             {
@@ -275,7 +271,18 @@ internal static class ShopLayout
         (pack.expeditionFinisher, "speed passes"), (pack.energy, "energy"),
     }.Where(p => p.Amount > 0).Select(p => $"{NumberFormat.FormatHealth(p.Amount)} {p.Name}"));
 
-    internal static void FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
+    /// <summary>A kind's free offer followed by its small, medium and large packs.</summary>
+    private static void OfferRow(RectTransform row, string kind, IconKind icon, AdManager.FreeOfferType free, AdManager ads, ShopContent content)
+    {
+        FreeOfferPanel(row, free, icon, ads);
+        string[] sizes = ["small", "medium", "large"];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            PackPanel(row, $"{kind}{sizes[i]}_halvenreach", 145f + (i * 125f), icon, ads, content);
+        }
+    }
+
+    private static void FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
     {
         var panel = row.Panel("Free offer", 20f, 40f, 115f, 170f, new Color(0.2f, 0.42f, 0.3f), 20f).RectTransform;
         panel.Label("Free", 0f, 4f, 115f, 28f, "FREE", 20f, bold: true);
@@ -303,7 +310,7 @@ internal static class ShopLayout
         entity.SetActive(true);
     }
 
-    internal static void PackPanel(RectTransform row, string id, float x, IconKind icon, AdManager ads, ShopContent content)
+    private static void PackPanel(RectTransform row, string id, float x, IconKind icon, AdManager ads, ShopContent content)
     {
         var panel = row.Panel(id, x, 40f, 115f, 170f, Card, 20f).RectTransform;
         panel.Icon("Icon", 28f, 12f, 58f, icon);
