@@ -359,6 +359,16 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         CheckTimers();
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            TickTimer();
+        }
+    }
+
+    protected override void OnDestroyed() => TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
+
     private void RunStartChecks()
     {
         RevokeExpiredCards();
@@ -375,16 +385,6 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
 
         StartRoutine(SetBundles());
     }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (!paused)
-        {
-            TickTimer();
-        }
-    }
-
-    protected override void OnDestroyed() => TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
 
     /// <summary>Every card is checked, with or without a shop item on screen, so that none can outlive its period.</summary>
     private void RevokeExpiredCards()
