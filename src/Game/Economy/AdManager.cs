@@ -13,6 +13,12 @@ public sealed class AdManager : SingleInstance<AdManager>
     public bool prestigePackActive;
     public bool raidPackActive;
     public bool permaBlessingActive;
+    public int energyHowManyFree = 1;
+    public int energyHowManyAd = 2;
+    public int expeditionEnergyHowManyFree = 1;
+    public int expeditionEnergyHowManyAd = 2;
+    public int speedPassHowManyFree = 1;
+    public int speedPassHowManyAd = 2;
     public int heroRaidHowManyAd = 2;
     public int energyRaidHowManyAd = 2;
     public Entity? offersButtonParent;
