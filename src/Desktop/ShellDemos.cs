@@ -96,3 +96,23 @@ internal sealed class ShopPageDemo : ShellDemo
         menu.World.Tweens.DelayedCall(0.5f, () => menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), true));
     }
 }
+
+internal sealed class TimelineDemo : ShellDemo
+{
+    public override string Name => "shell-timeline";
+
+    protected override void Open() => PopupManager.Instance!.popups.OfType<TimelinePopup>().First().OpenPopup();
+}
+
+internal sealed class RegionCompleteDemo : ShellDemo
+{
+    public override string Name => "shell-region-complete";
+
+    /// <summary>The timeline page as after the first region, with its tick-off and unlock animations.</summary>
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = 1;
+        game.EnableTimeline();
+    }
+}

@@ -87,6 +87,7 @@ internal static class GameSceneBuilder
             game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
+        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
     }
@@ -110,6 +111,17 @@ internal static class GameSceneBuilder
         game.settings = shell.Settings;
         game.warningPopup = shell.Warning;
         game.settingsButton?.GetComponent<Button>()?.OnClick.AddListener(shell.Settings.Show);
+        if (shell.Timeline.worldsArea is { } area)
+        {
+            WorldPanelLayout.BuildAll(area, 0f, 0f, game.worlds, game.zonesPerWorld, popup: true);
+        }
+
+        if (game.timelineButton?.GetComponent<Image>() is { } badge)
+        {
+            badge.RaycastTarget = true;
+            badge.Entity.AddComponent<Button>().OnClick.AddListener(shell.Timeline.OpenPopup);
+        }
+
         shell.ContactButton.OnClick.AddListener(game.ContactUs);
         shell.PrivacyButton.OnClick.AddListener(game.TermsOfService);
         foreach (var button in menu.buttons)

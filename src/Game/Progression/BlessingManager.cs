@@ -229,6 +229,8 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
         {
             ticksShown[(int)type] = GetRemainingLevel(type) > 0;
         }
+
+        ProgressionEvents.RefreshBadges();
     }
 
     public void GetRemainingTexts()

@@ -31,6 +31,23 @@ public sealed class ChampionManager : SingleInstance<ChampionManager>
     /// <summary>The progress the unlock rules compare with; the game's state unless a test gives its own.</summary>
     public Func<UnlockProgress> Progress { get; set; } = UnlockProgress.Current;
 
+    /// <summary>The saved level of champion <paramref name="i"/>, kept inside its tables (a level past them is logged and cut).</summary>
+    private static int SavedLevel(List<int> saved, int i, SubclassHandler champion)
+    {
+        if (i >= saved.Count)
+        {
+            return 0;
+        }
+
+        var level = Math.Clamp(saved[i], 0, Math.Max(0, champion.MaxLevel));
+        if (level != saved[i])
+        {
+            Log.Warning("Champion '" + champion.subclassId + "': saved level " + saved[i] + " is outside its tables; using " + level);
+        }
+
+        return level;
+    }
+
     public void BuildSubclassCache()
     {
         _subclassById = new Dictionary<string, SubclassHandler>(SAVESubclassHandlers.Count, StringComparer.Ordinal);
@@ -54,7 +71,7 @@ public sealed class ChampionManager : SingleInstance<ChampionManager>
         for (var i = 0; i < SAVESubclassHandlers.Count; i++)
         {
             var champion = SAVESubclassHandlers[i];
-            champion.SetLevel(d.championsLevelData.Count > 0 && i < d.championsLevelData.Count ? Math.Clamp(d.championsLevelData[i], 0, Math.Max(0, champion.MaxLevel)) : 0, fromLoad: true);
+            champion.SetLevel(SavedLevel(d.championsLevelData, i, champion), fromLoad: true);
             champion.currentExp = d.championsExpData.Count > 0 && i < d.championsExpData.Count ? d.championsExpData[i] : 0f;
         }
 

@@ -78,6 +78,7 @@ public static class ChampionUpgrade
 
         ProgressionEvents.Quest("UpgradeChampion", 1);
         ChampionManager.Instance?.UpgradeChampion(h);
+        ProgressionEvents.RefreshBadges();
         return true;
     }
 
@@ -144,6 +145,7 @@ public static class ChampionUpgrade
         wallet.AddPotion(type, -1, "potion_use", false);
         ProgressionEvents.Send("potion_use", Params.New().Set("type", type.ToString()));
         GameSaveManager.SavePotions(wallet.smallExpPotion, wallet.mediumExpPotion, wallet.largeExpPotion, true);
+        ProgressionEvents.RefreshBadges();
         return true;
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class HeroManager
         }
 
         Ranked?.Invoke(isUpgraded);
+        ProgressionEvents.RefreshBadges();
     }
 
     /// <summary>Fills the rank-up page's texts with the figures before a rank-up, when the page is there.</summary>

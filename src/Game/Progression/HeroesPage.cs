@@ -90,6 +90,7 @@ public sealed class HeroesPage : Component
         LevelUp();
         ProgressionEvents.Quest("UpgradeHero", 1);
         totalDividerBonus += dividerBonusAmount;
+        ProgressionEvents.RefreshBadges();
     }
 
     /// <summary>As many levels as the gems pay for, up to the end of the cost table.</summary>
@@ -117,6 +118,7 @@ public sealed class HeroesPage : Component
         if (bought > 0)
         {
             LevelUp();
+            ProgressionEvents.RefreshBadges();
         }
     }
 

@@ -33,6 +33,9 @@ public static class ProgressionEvents
     public static void Warn(string title, string description, params GetStrongerJump[] jumps) =>
         Warning?.Invoke(new ProgressionWarning(title, description, jumps));
 
+    /// <summary>Recomputes every badge sign of the menus after a change of progress.</summary>
+    public static void RefreshBadges() => UI.NotificationManager.Instance?.CheckAll();
+
     public static void Quest(string eventName, int amount) => QuestProgress?.Invoke(eventName, amount);
 
     /// <summary>Plays one clip of the audio manager once at pitch 1.</summary>

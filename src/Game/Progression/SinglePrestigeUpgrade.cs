@@ -94,6 +94,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
         }
 
         prestigeUpgradePopUp?.CheckAndUpgradeTier();
+        ProgressionEvents.RefreshBadges();
         prestigeUpgradePopUp?.RefreshRows(false);
         ProgressionEvents.Quest("MakePrestigeUpgrade", 1);
         GameSaveManager.SavePrestigeData(true);

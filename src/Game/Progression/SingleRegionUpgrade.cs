@@ -70,6 +70,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         ProgressionEvents.SendWithRegion("region_upgrade_clicked");
         AudioManager.Instance?.PlayUiClip(a => a.regionalUpgradeButtonClip, a => a.regionalUpgradeButtonClipVolume);
         regionUpgradePopUp?.RefreshRows(false);
+        ProgressionEvents.RefreshBadges();
         ProgressionEvents.Quest("MakeRegionalUpgrade", 1);
         GameSaveManager.SaveRegionalData(false);
         GameSaveManager.SaveGold(Gold, false);

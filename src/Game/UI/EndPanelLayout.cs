@@ -27,30 +27,9 @@ public static class EndPanelLayout
         return page;
     }
 
-    /// <summary>One world panel per world on the timeline page, each with a node per region.</summary>
-    public static void BindWorlds(this TimelinePage page, GameManager.World[] worlds, int zonesPerWorld)
-    {
-        var rect = page.GetComponent<RectTransform>()!;
-        foreach (var world in worlds)
-        {
-            var back = rect.Panel("World " + world.worldName, 40f, 270f, 460f, 440f, new Color(0.14f, 0.17f, 0.28f), 28f);
-            var panel = back.Entity.AddComponent<WorldUI>();
-            panel.worldNameText = back.RectTransform.Label("Name", 0f, 20f, 460f, 48f, world.worldName, 32f, bold: true);
-            for (var z = 0; z < zonesPerWorld; z++)
-            {
-                var row = back.RectTransform.Element("Region " + (z + 1), 40f, 88f + (z * 84f), 380f, 72f);
-                var zone = row.Entity.AddComponent<ZoneUI>();
-                zone.zoneIndex = z;
-                zone.node = row.Panel("Node", 0f, 6f, 60f, 60f, RowBack, 30f);
-                zone.numberText = zone.node.RectTransform.Label("Number", 0f, 0f, 60f, 60f, "", 28f, bold: true);
-                zone.nameText = row.Label("Name", 78f, 6f, 300f, 60f, "", 28f, align: Alignment.MiddleLeft);
-                panel.zones.Add(zone);
-            }
-
-            back.Entity.SetActive(false);
-            world.uiObject = panel;
-        }
-    }
+    /// <summary>One world panel per world on the timeline page.</summary>
+    public static void BindWorlds(this TimelinePage page, GameManager.World[] worlds, int zonesPerWorld) =>
+        WorldPanelLayout.BuildAll(page.GetComponent<RectTransform>()!, 40f, 256f, worlds, zonesPerWorld, popup: false);
 
     public static WinLosePanel BuildEndPanel(World world, string name, bool win, bool dungeon)
     {

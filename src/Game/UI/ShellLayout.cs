@@ -38,6 +38,8 @@ public sealed class ShellLayout
 
     public RateUsPanel RateUs { get; private set; } = null!;
 
+    public TimelinePopup Timeline { get; private set; } = null!;
+
     public TooltipManager Tooltips { get; private set; } = null!;
 
     /// <summary>The settings popup's sound and haptics switches, bound to the sound and haptics managers.</summary>
@@ -60,6 +62,7 @@ public sealed class ShellLayout
         shell.Rewards = BuildRewards(container);
         shell.Settings = shell.BuildSettings(container);
         shell.RateUs = BuildRateUs(container);
+        shell.Timeline = BuildTimeline(container);
 
         var entity = world.CreateEntity(nameof(PopupManager));
         entity.SetActive(false);
@@ -212,6 +215,21 @@ public sealed class ShellLayout
         card.Label("Question", 40f, 220f, 820f, 120f, "Would you rate us in the store?\nIt helps a lot!", 40f);
         popup.rateButton = card.Button("Rate", 470f, 400f, 370f, 110f, Green, "RATE NOW", 40f);
         popup.laterButton = card.Button("Later", 60f, 400f, 370f, 110f, Muted, "LATER", 40f);
+        return popup;
+    }
+
+    /// <summary>The world panels are added once the campaign is known; they are the timeline page's panels, scaled to fill the card.</summary>
+    private static TimelinePopup BuildTimeline(RectTransform container)
+    {
+        var root = PopupRoot<TimelinePopup>(container, "Timeline popup", out var popup);
+        root.Entity.AddComponent<TimelinePage>();
+        var card = CardWithTitle(root, popup, 480f, 940f, "JOURNEY", out _);
+        const float width = 860f;
+        var scale = width / WorldPanelLayout.Width;
+        var height = 820f / scale;
+        var area = card.Element("Worlds", (900f - WorldPanelLayout.Width) / 2f, 90f + ((820f - height) / 2f), WorldPanelLayout.Width, height);
+        area.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        popup.worldsArea = area;
         return popup;
     }
 

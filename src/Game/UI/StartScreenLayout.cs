@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 
@@ -24,6 +23,8 @@ public sealed class StartScreenLayout
     }
 
     public BottomMenu Menu { get; private set; } = null!;
+
+    public TapToStart TapHint { get; private set; } = null!;
 
     public static StartScreenLayout Build(World world)
     {
@@ -53,8 +54,7 @@ public sealed class StartScreenLayout
         // The start screen's title and the tap hint hide together when the run starts.
         var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
         layout.levelText = tap.Label("Level title", 0f, 250f, 540f, 70f, "Level", 54f, bold: true);
-        var hint = tap.Label("Text", 0f, 650f, 540f, 70f, "TAP TO START", 46f, bold: true);
-        hint.Transform.TweenScale(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(hint.Entity);
+        layout.TapHint = BuildTapHint(tap);
         tap.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
         layout.panels["tap"] = tap.Entity;
 
@@ -135,6 +135,21 @@ public sealed class StartScreenLayout
     {
         labels[key] = parent.Chip(key, x, y, 150f, icon, out var chip).Bound();
         panels[key] = chip.Entity;
+    }
+
+    /// <summary>The hint is laid out at twice the canvas resolution and shown at half scale, as its font sizes are given.</summary>
+    private static TapToStart BuildTapHint(RectTransform tap)
+    {
+        var holder = tap.Element("Text", 0f, 650f, 540f, 70f);
+        holder.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+        var hint = holder.Label("Label", -270f, -35f, 1080f, 140f, TapToStart.NormalText, TapToStart.NormalSize, bold: true);
+        holder.Entity.SetActive(false);
+        var pulse = holder.Entity.AddComponent<TapToStart>();
+        pulse.text = hint;
+        pulse.scaleAmount = 0.04f;
+        pulse.scaleSpeed = 0.7f;
+        holder.Entity.SetActive(true);
+        return pulse;
     }
 
     private static PrestigeButton PrestigeButtonAt(RectTransform root)

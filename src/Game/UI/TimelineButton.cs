@@ -1,5 +1,6 @@
 using System.Globalization;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Game.UI;
@@ -10,6 +11,9 @@ public sealed class TimelineButton : Component
     public Text? worldText;
     public Text? regionText;
     public RoundIcon? regionImage;
+
+    /// <summary>The marker that bobs up and down on the badge, when the content gives one.</summary>
+    public RectTransform? targetImage;
 
     public void SetButton(string zoneName, string zoneSprite, string worldSprite, int worldIndex, int zoneIndex)
     {
@@ -24,5 +28,16 @@ public sealed class TimelineButton : Component
         }
 
         regionImage?.SetSprite(zoneSprite);
+    }
+
+    protected override void Start()
+    {
+        if (targetImage is null)
+        {
+            return;
+        }
+
+        var transform = targetImage.Transform;
+        transform.TweenLocalMoveY(transform.LocalPosition.Y + 80f, 5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(targetImage.Entity);
     }
 }

@@ -228,6 +228,18 @@ public sealed class ChampionProgressionTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_level_past_the_tables_is_cut_to_the_last_level_with_a_log_line()
+    {
+        var champion = fx.Champion("0");
+        GameSaveManager.Data.championsLevelData = [.. fx.Roster.SAVESubclassHandlers.Select(_ => 99)];
+
+        fx.Roster.Load();
+
+        Assert.Equal(champion.MaxLevel, champion.championLevel);
+        Assert.Contains(fx.Core.Lines, l => l.Message.Contains("saved level 99"));
+    }
+
+    [Fact]
     public void Id_lookups_report_unknown_ids_and_answer_empty_ids_quietly()
     {
         Assert.Equal("", fx.Roster.GetChampionNameById(""));

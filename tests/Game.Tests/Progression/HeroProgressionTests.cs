@@ -132,6 +132,23 @@ public sealed class HeroProgressionTests : IDisposable
         Assert.Equal(hero.rankLevels[1], hero.currentMaxLevel);
     }
 
+    [Theory]
+    [InlineData(1, "●○○", "●●○", "1", false)]
+    [InlineData(3, "●●●", "○○○○", "2", true)]
+    public void The_rank_up_popup_shows_the_step_being_bought_or_the_next_ranks_row_and_perk(int step, string current, string next, string nextRank, bool perk)
+    {
+        var hero = fx.Hero;
+        hero.steps = [3, 4];
+        hero.currentStep = step;
+        fx.Heroes.CheckMaxRank();
+
+        var figures = HeroRankUpFigures.Of(fx.Heroes)!;
+
+        Assert.Equal((current, next, "1", nextRank), (figures.CurrentSteps, figures.NextSteps, figures.CurrentRank, figures.NextRank));
+        Assert.Equal(perk ? fx.Heroes.heroSkills[0].description : null, figures.Perk);
+        Assert.True(figures.CostCovered);
+    }
+
     [Fact]
     public void Each_rank_step_adds_its_damage_percent_to_the_bullet_damage()
     {

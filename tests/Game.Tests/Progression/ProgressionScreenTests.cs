@@ -10,7 +10,7 @@ namespace HalvenReach.Game.Tests.Progression;
 public sealed class ProgressionScreenTests
 {
     [Fact]
-    public void The_hero_pages_upgrade_button_buys_a_level_and_the_rank_up_button_warns_below_the_cap()
+    public void The_hero_pages_upgrade_button_buys_a_level_and_the_rank_up_popup_warns_below_the_cap()
     {
         using var flow = new FlowFixture();
         flow.ReachStartScreen();
@@ -21,6 +21,10 @@ public sealed class ProgressionScreenTests
 
         flow.Press(view.upgradeButton);
         flow.Press(view.rankUpButton);
+        flow.Step(30);
+        var rankUp = flow.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
+        Assert.True(rankUp.Entity.ActiveSelf);
+        flow.Press(rankUp.rankUpButton);
         flow.Step(30);
 
         Assert.Equal(1, hero.level);

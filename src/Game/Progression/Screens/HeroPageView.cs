@@ -7,7 +7,7 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
 
-/// <summary>The hero page's widgets: figures, the level purchase buttons, the rank step button and the rank skill rows.</summary>
+/// <summary>The hero page's widgets: figures, the level purchase buttons, the button of the rank-up popup and the rank skill rows.</summary>
 public sealed class HeroPageView : Component
 {
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
@@ -84,7 +84,7 @@ public sealed class HeroPageView : Component
     }
 
     /// <summary>Builds the page's screen into <paramref name="screen"/> (540 wide, in canvas pixels).</summary>
-    public static HeroPageView Build(RectTransform screen)
+    public static HeroPageView Build(RectTransform screen, HeroRankUpPopup rankUpPopup)
     {
         var pageComponent = screen.Entity.AddComponent<HeroesPage>();
         var card = screen.Panel("Hero card", 20f, 0f, 500f, 250f, new Color(0.14f, 0.17f, 0.28f), 20f);
@@ -124,11 +124,8 @@ public sealed class HeroPageView : Component
             view.Redraw();
         });
 
-        var rankUp = screen.Button("Rank up", 280f, 266f, 240f, 84f, new Color(0.55f, 0.3f, 0.8f), "", 24f, () =>
-        {
-            HeroesPage.OnRankUpButton();
-            view.Refresh();
-        });
+        rankUpPopup.changed = view.Refresh;
+        var rankUp = screen.Button("Rank up", 280f, 266f, 240f, 84f, new Color(0.55f, 0.3f, 0.8f), "", 24f, rankUpPopup.OpenPopup);
         rankUp.RectTransform.Label("Rank up text", 0f, 6f, 240f, 34f, "Rank up", 26f, bold: true);
         rankUp.RectTransform.Icon("Token", 60f, 44f, 30f, IconKind.HeroToken);
         view.rankCostText = rankUp.RectTransform.Label("Rank cost", 96f, 42f, 120f, 34f, "0", 24f, bold: true, Alignment.MiddleLeft);

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression;
+
+namespace HalvenReach.Game.UI;
+
+/// <summary>
+/// The feature-unlock announcements: a panel fades in, its picture flies to the button where the feature lives and
+/// the button punches. Panels play one at a time, first in, first out.
+/// </summary>
+public sealed partial class NotificationManager
+{
+    public const float FadeTime = 0.5f;
+    public const float ShowTime = 2f;
+    public const float FlyTime = 0.5f;
+    public const float PunchTime = 0.25f;
+
+    public readonly Queue<IEnumerator> unlockQueue = new();
+    public bool isUnlockRoutineRunning;
+    public int currentRegionalSkillNumber;
+    public int currentRegionChampionNumber;
+    public int currentChampionNumber;
+
+    /// <summary>The panel of each kind, made fresh for every announcement (content).</summary>
+    public Func<NewUnlockPanel>? prestigeUnlockPanel;
+    public Func<NewUnlockPanel>? newChampionPanel;
+    public Func<NewUnlockPanel>? questUnlockPanel;
+    public Func<NewUnlockPanel>? expeditionUnlockPanel;
+
+    /// <summary>Region upgrades come with the progression screens; until then no region skill counts as unlocked.</summary>
+    public int CalculateUnlockedRegionalSkills() => 0;
+
+    public int CalculateUnlockedChampions() => CountUnlocked(panelOrder: false);
+
+    public int CheckUnlockedChampionsForPanel() => CountUnlocked(panelOrder: true);
+
+    public bool HasNewRegionalSkill()
+    {
+        var count = CalculateUnlockedRegionalSkills();
+        var changed = count != currentRegionalSkillNumber;
+        currentRegionalSkillNumber = count;
+        return changed;
+    }
+
+    public bool HasNewPrestige()
+    {
+        if (GameManager.Instance is not { runCompletedAmount: 1 } || GameSaveManager.Data.isPrestigeBadgeShown)
+        {
+            return false;
+        }
+
+        GameSaveManager.SavePrestigeBadgeShown(true, true);
+        return true;
+    }
+
+    public bool HasNewChampion()
+    {
+        var count = CheckUnlockedChampionsForPanel();
+        Log.Debug("From NotifManager HasNewChampion() unlockedCount: " + count);
+        var changed = count != currentRegionChampionNumber;
+        currentRegionChampionNumber = count;
+        return changed;
+    }
+
+    public bool HasNewQuest()
+    {
+        if (GameManager.Instance is not { } game || game.runCompletedAmount != game.questUnlockRegion - 1 || GameSaveManager.Data.isQuestBadgeShown)
+        {
+            return false;
+        }
+
+        GameSaveManager.SaveQuestBadgeShown(true, true);
+        return true;
+    }
+
+    public bool HasNewExpedition()
+    {
+        if (GameManager.Instance is not { } game || game.runCompletedAmount != game.expeditionUnlockRegion - 1 || GameSaveManager.Data.isExpeditionBadgeShown)
+        {
+            return false;
+        }
+
+        GameSaveManager.SaveExpeditionBadgeShown(true, true);
+        return true;
+    }
+
+    /// <summary>At level start: only once the region's intro ride has been shown and no prestige animation plays.</summary>
+    public void CheckAllUnlockPanels()
+    {
+        if (GameManager.Instance is { camPlayedForSection: not 0, isPrestigePlaying: false })
+        {
+            CheckPanelConditions();
+        }
+    }
+
+    public void CheckPanelConditions() => CheckPanelConditionsExceptTutorial();
+
+    public void CheckPanelConditionsExceptTutorial()
+    {
+        var game = GameManager.Instance;
+        if (HasNewRegionalSkill())
+        {
+            EnqueueUnlockRoutine(UnlockRoutine(null, game?.regionUpgradeButton));
+        }
+
+        if (HasNewPrestige())
+        {
+            EnqueueUnlockRoutine(UnlockRoutine(prestigeUnlockPanel, game?.prestigeButton));
+        }
+
+        if (HasNewChampion())
+        {
+            var menu = BottomMenu.Instance;
+            var champion = menu is null ? -1 : menu.GetButtonIndex(BottomMenuButton.Type.Champion);
+            EnqueueUnlockRoutine(UnlockRoutine(newChampionPanel, champion >= 0 ? menu!.buttons[champion].Entity : null));
+        }
+
+        if (HasNewQuest())
+        {
+            EnqueueUnlockRoutine(UnlockRoutine(questUnlockPanel, game?.questsButton));
+        }
+
+        if (HasNewExpedition())
+        {
+            EnqueueUnlockRoutine(UnlockRoutine(expeditionUnlockPanel, game?.expeditionButton));
+        }
+    }
+
+    public void EnqueueUnlockRoutine(IEnumerator routine)
+    {
+        unlockQueue.Enqueue(routine);
+        if (!isUnlockRoutineRunning)
+        {
+            StartRoutine(ProcessUnlockQueue());
+        }
+    }
+
+    /// <summary>What is already unlocked when the game opens announces nothing.</summary>
+    protected override void Start()
+    {
+        currentRegionalSkillNumber = CalculateUnlockedRegionalSkills();
+        currentChampionNumber = CalculateUnlockedChampions();
+        currentRegionChampionNumber = CheckUnlockedChampionsForPanel();
+    }
+
+    private static int CountUnlocked(bool panelOrder) =>
+        ChampionManager.Instance?.SAVESubclassHandlers.Count(c => IsUnlocked(c, panelOrder)) ?? 0;
+
+    private static void BlockInput(bool blocked)
+    {
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(blocked);
+        BottomMenu.Instance?.ChangeInteractables(!blocked);
+    }
+
+    private IEnumerator ProcessUnlockQueue()
+    {
+        isUnlockRoutineRunning = true;
+        while (unlockQueue.TryDequeue(out var routine))
+        {
+            yield return routine;
+        }
+
+        isUnlockRoutineRunning = false;
+    }
+
+    /// <summary>One announcement; a kind without a panel in this build still punches its button.</summary>
+    private IEnumerator UnlockRoutine(Func<NewUnlockPanel>? makePanel, Entity? target)
+    {
+        BlockInput(true);
+        var panel = makePanel?.Invoke();
+        if (panel is not null)
+        {
+            if (panel.canvasGroup is { } group)
+            {
+                group.TweenFade(1f, FadeTime).SetLink(panel.Entity);
+            }
+
+            yield return Wait.Seconds(ShowTime);
+            if (panel.champImage is { } picture && target is not null)
+            {
+                var landed = false;
+                var onScreen = picture.Position;
+                picture.Transform.SetParent(target.Transform, keepWorld: false);
+                picture.Position = onScreen;
+                panel.Entity.SetActive(false);
+                picture.TweenAnchorPos(Vector2.Zero, FlyTime);
+                picture.Transform.TweenScale(Vector3.Zero, FlyTime).OnComplete(() =>
+                {
+                    World.Destroy(panel.Entity);
+                    landed = true;
+                });
+                yield return Wait.Until(() => landed);
+            }
+            else
+            {
+                World.Destroy(panel.Entity);
+            }
+        }
+
+        target?.Transform.TweenPunchScale(new Vector3(0.1f), PunchTime, 10, 1f);
+        BlockInput(false);
+    }
+}

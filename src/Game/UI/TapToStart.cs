@@ -1,0 +1,62 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.UI;
+
+/// <summary>The pulsing start hint; dungeon levels get their own words.</summary>
+public sealed class TapToStart : Component
+{
+    public const string NormalText = "Tap To Start";
+    public const string DungeonText = "Escape the Dungeon!";
+    public const float NormalSize = 79.2f;
+    public const float DungeonSize = 48.4f;
+
+    public Text? text;
+    public float scaleSpeed = 1f;
+    public float scaleAmount = 1f;
+    public bool skillText;
+    public Vector3 originalScale = Vector3.One;
+    public Tween? tween;
+
+    public void SetText()
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
+        text.Content = dungeon ? DungeonText : NormalText;
+        text.FontSize = dungeon ? DungeonSize : NormalSize;
+    }
+
+    protected override void Awake() => originalScale = Transform.LocalScale;
+
+    protected override void OnEnable()
+    {
+        if (skillText)
+        {
+            return;
+        }
+
+        Transform.LocalScale = originalScale;
+        tween?.Kill();
+        tween = Transform.TweenScale(originalScale + (Vector3.One * scaleAmount), scaleSpeed)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(Entity);
+    }
+
+    protected override void OnDisable()
+    {
+        if (skillText)
+        {
+            return;
+        }
+
+        tween?.Kill();
+        tween = null;
+        Transform.LocalScale = originalScale;
+    }
+}
