@@ -5,6 +5,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Economy;
@@ -29,7 +30,7 @@ public sealed partial class AdManager
         {
             StartCard(id, blessingPackDurationDays, () => permaBlessingActive = true);
             BlessingManager.Instance?.ActivatePermaBlessing();
-            EconomyHooks.CheckAvailableBlessing();
+            NotificationManager.Instance?.CheckAvailableBlessing();
             SaveProducts();
         }
         else if (id == energyPackproductId)
@@ -116,7 +117,7 @@ public sealed partial class AdManager
         if (id == blessingPackproductId)
         {
             permaBlessingActive = false;
-            EconomyHooks.CheckAvailableBlessing();
+            NotificationManager.Instance?.CheckAvailableBlessing();
             BlessingManager.Instance?.GetRemainingTexts();
             SaveProducts();
         }
@@ -228,7 +229,7 @@ public sealed partial class AdManager
             RewardGrants.Grant(type, amount, source);
         }
 
-        EconomyHooks.CheckAllBadges();
+        NotificationManager.Instance?.CheckAll();
         ShowRewardsLater([.. contents.Select(c => c.Type)], [.. contents.Select(c => (float)c.Amount)]);
         SaveProducts();
     }

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
@@ -311,7 +312,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     public void OnSDKInit()
     {
         adsInitialized = true;
-        EconomyHooks.CheckAllBadges();
+        NotificationManager.Instance?.CheckAll();
     }
 
     protected override void AwakeInstance()

@@ -1,19 +1,13 @@
 namespace HalvenReach.Game.Economy;
 
 /// <summary>
-/// What the economy asks of the badge signs, the tutorial and the expedition screens, whose
+/// What the economy asks of the fund badge signs, the tutorial and the expedition screens, whose
 /// managers live elsewhere; each owner sets its hook when it starts. Until then a hook does nothing.
 /// </summary>
 public static class EconomyHooks
 {
-    /// <summary>Recompute every badge sign.</summary>
-    public static Action CheckAllBadges { get; set; } = static () => { };
-
     /// <summary>Recompute the fund badge signs.</summary>
     public static Action CheckAvailableFundPanel { get; set; } = static () => { };
-
-    /// <summary>Recompute the blessing badge sign.</summary>
-    public static Action CheckAvailableBlessing { get; set; } = static () => { };
 
     /// <summary>Whether the tutorial with that id is the active one.</summary>
     public static Func<int, bool> IsTutorialActive { get; set; } = static _ => false;

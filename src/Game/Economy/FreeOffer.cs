@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Economy;
@@ -171,7 +172,7 @@ public sealed class FreeOffer : Component, IRewarded
 
         SaveClaims(free, ad);
         GameSaveManager.Save();
-        EconomyHooks.CheckAllBadges();
+        NotificationManager.Instance?.CheckAll();
     }
 
     private (FundManager.RewardType Type, int Amount) Grant(AdManager ads)

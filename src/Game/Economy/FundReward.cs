@@ -1,6 +1,7 @@
 using System.Globalization;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using static HalvenReach.Game.Economy.FundManager;
 
@@ -118,7 +119,7 @@ public sealed class FundReward
         FundManager.Instance?.SaveClaims(fund);
         RewardStateOperations();
         fund.chest.RewardStateOperations();
-        EconomyHooks.CheckAllBadges();
+        NotificationManager.Instance?.CheckAll();
         GameSaveManager.Save();
     }
 }
