@@ -34,15 +34,7 @@ internal sealed class ManagerWorld : IDisposable
 
     /// <summary>Adds <typeparamref name="T"/> to a new entity after <paramref name="setUp"/> filled its fields, as content would.</summary>
     public T Create<T>(Action<T>? setUp = null)
-        where T : Component, new()
-    {
-        var entity = World.CreateEntity(typeof(T).Name);
-        entity.SetActive(false);
-        var component = entity.AddComponent<T>();
-        setUp?.Invoke(component);
-        entity.SetActive(true);
-        return component;
-    }
+        where T : Component, new() => World.CreateConfigured(setUp);
 
     public void Step(int frames = 1) => World.StepFrames(frames, Frame);
 
@@ -50,4 +42,19 @@ internal sealed class ManagerWorld : IDisposable
     public void Wait(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
     public void Dispose() => World.Dispose();
+}
+
+internal static class WorldCreation
+{
+    /// <summary>Adds <typeparamref name="T"/> to a new entity after <paramref name="setUp"/> filled its fields, as content would.</summary>
+    public static T CreateConfigured<T>(this World world, Action<T>? setUp = null)
+        where T : Component, new()
+    {
+        var entity = world.CreateEntity(typeof(T).Name);
+        entity.SetActive(false);
+        var component = entity.AddComponent<T>();
+        setUp?.Invoke(component);
+        entity.SetActive(true);
+        return component;
+    }
 }

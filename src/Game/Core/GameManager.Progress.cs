@@ -273,8 +273,10 @@ public sealed partial class GameManager
         firstLevelInRegion = 0;
         regionStartDamage = HeroManager.Instance?.currentBulletDamage ?? regionStartDamage;
         GameSaveManager.SaveRegionStartDamage(regionStartDamage, 0, false);
+        Run.SkillManager.Instance?.regionUpgradePopUp?.ResetForNewRegion();
         GameSaveManager.SaveRegionalData(false);
         GameSaveManager.Save();
+        HeroManager.Instance?.RecalculateCurrentHero();
     }
 
     public void SetPrestigePack()

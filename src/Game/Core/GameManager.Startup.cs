@@ -158,7 +158,7 @@ public sealed partial class GameManager
         raidTutorialUnlockLevelCounter = data.raidTutorialLevelCount;
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
-        HeroManager.Instance?.LoadHeroManager();
+        StartProgression();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
         prestigeNextTutorialActive = data.prestigeNextTutorialActive;
@@ -221,7 +221,7 @@ public sealed partial class GameManager
             return;
         }
 
-        ads!.regionOfferPopup?.SetActive(true);
+        ads!.regionOfferPopup?.OpenPopup();
         offerPopupLevelCounter = 0;
         starterBundlePopupLevel = 5;
         GameSaveManager.SaveOfferPopupLevelCounter(0, true);

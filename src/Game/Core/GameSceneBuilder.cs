@@ -20,7 +20,6 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 internal static class GameSceneBuilder
 {
-    private const string HeroModel = "heroes/hero_0";
     private const string LongEndGame = "track/long_end_game";
 
     public static void Build(World world)
@@ -36,21 +35,24 @@ internal static class GameSceneBuilder
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
         Manager<SkillManager>(world);
-        Manager<AdManager>(world);
+        var shop = world.Assets.LoadNow<ShopContent>(ShopContent.Address);
+        Manager<AdManager>(world, ads => ads.Apply(shop));
+        Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
         Manager<InterManager>(world);
         Manager<RewardedManager>(world);
-        Manager<ChampionManager>(world, c => c.classes = world.Assets.LoadNow<ChampionsContent>(ChampionsContent.Address).classes);
-        Manager<BlessingManager>(world);
         Manager<DungeonManager>(world);
         Manager<UpgradeManager>(world);
-        Manager<HeroManager>(world, h => h.heroSkins = [new AssetReference(HeroModel)]);
+        ProgressionSceneBuilder.Build(world);
         var endSection = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(LongEndGame));
         endSection.SetActive(false);
         Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
 
         var shell = ShellLayout.Build(world);
+        AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
+        var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
         UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
+        BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
@@ -80,11 +82,28 @@ internal static class GameSceneBuilder
             game.envir = envir;
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
+            game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
+            game.blessingsButton = progressionButtons.BlessingsButton;
+            game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    private static void BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)
+    {
+        if (menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop)?.page is { } page)
+        {
+            ShopLayout.Build(world, page, content);
+        }
+
+        var confirm = ShopLayout.BuildConfirm(shell.Popups);
+        ShopLayout.BuildRefills(shell.Popups, content);
+        ShopLayout.BuildRegionOffer(world, shell.Popups, content);
+        FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
+        Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
     }
 
     private static void WireShell(GameManager game, ShellLayout shell, BottomMenu menu)

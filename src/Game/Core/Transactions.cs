@@ -18,5 +18,9 @@ public static class Transactions
         Sender(type, LevelNumber.Current, after - before, after, source);
     }
 
+    /// <summary>A change reported as given: the amount and the balance after it, each cut to a whole number.</summary>
+    public static void ReportAmount(string type, double amount, double balanceAfter, string source) =>
+        Sender(type, LevelNumber.Current, Whole(amount), Whole(balanceAfter), source);
+
     private static long Whole(double value) => double.IsFinite(value) ? (long)Math.Truncate(value) : 0;
 }

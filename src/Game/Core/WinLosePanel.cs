@@ -93,18 +93,6 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     protected override void Awake()
     {
         currentAdWatched = Math.Min(GameSaveManager.Data.currentEndGameAdWatched, maxAdWatched);
-        if (RewardedManager.Instance is { } rewarded)
-        {
-            rewarded.VideoUnavailable += OnVideoUnavailable;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (RewardedManager.Instance is { } rewarded)
-        {
-            rewarded.VideoUnavailable -= OnVideoUnavailable;
-        }
     }
 
     protected override void OnEnable()
@@ -330,14 +318,6 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
         currentAdWatched = maxAdWatched;
         SetDailyLimitText();
         return currentAdWatched;
-    }
-
-    private void OnVideoUnavailable(IRewarded listener)
-    {
-        if (listener == this)
-        {
-            VideoUnavailable();
-        }
     }
 
     private bool TryEndLevel()

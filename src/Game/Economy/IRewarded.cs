@@ -6,4 +6,7 @@ public interface IRewarded
     void GrantReward();
 
     void SkippedReward();
+
+    /// <summary>No video could even begin (none loaded, ads not ready); unless the feature says otherwise, a skip.</summary>
+    void VideoUnavailable() => SkippedReward();
 }

@@ -7,112 +7,184 @@ using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Economy;
 
-/// <summary>Pacing of the interstitial shown between levels, and the banner shown while running.</summary>
+/// <summary>
+/// Pacing of the interstitial shown between levels and of the banner shown while running: nothing before the
+/// first day of play has passed or once no-ads is owned; interstitials also wait for a cooldown since the last
+/// advertisement and for a number of level transitions.
+/// </summary>
 public sealed class InterManager : SingleInstance<InterManager>
 {
-    public int interLevelNum = 3;
     public int interAfterHowManyHours = 24;
+    public float interRWCooldownTimer = 60;
+    public int interLevelNum = 3;
     public int bannerStartRegion = 1;
 
-    /// <summary>Seconds left before an interstitial may show again.</summary>
+    /// <summary>The strip behind the banner, shown with it.</summary>
+    public Entity? bannerBackground;
+
+    /// <summary>Computed once per application start: the first-launch delay had passed.</summary>
+    public bool interDayPassed;
+
+    /// <summary>Real seconds since the last interstitial, rewarded video or no-ads purchase; stops growing past the cooldown.</summary>
     public float interTimer;
 
-    /// <summary>Levels counted toward the next interstitial, capped at <see cref="interLevelNum"/>.</summary>
-    public int currentInterLevelCount;
+    /// <summary>Level transitions since the last interstitial, at most <see cref="interLevelNum"/>.</summary>
+    public int currentInterLevelNum;
 
-    private bool interstitialShowing;
-    private bool interstitialEnded;
+    private bool _interInFlight;
+    private bool _waitingForInter;
+    private bool _interFinished;
 
-    private bool BannerRegionReached => (GameManager.Instance?.runCompletedAmount ?? 0) >= bannerStartRegion - 1;
-
-    protected override void AwakeInstance()
-    {
-        var config = RemoteConfig.GetInstance();
-        interLevelNum = config.GetInt("inter_level_num", interLevelNum);
-        interAfterHowManyHours = config.GetInt("inter_after_how_many_hours", interAfterHowManyHours);
-        bannerStartRegion = config.GetInt("banner_start_region_drd", bannerStartRegion);
-        var data = GameSaveManager.Data;
-        interTimer = data.interTimer;
-        currentInterLevelCount = data.currentInterLevelCount;
-        TsAdvertisementManager.OnTessmarAdsInterstitialShownEvent += OnShown;
-        TsAdvertisementManager.OnTessmarAdsInterstitialDismissedEvent += OnEnded;
-        TsAdvertisementManager.OnTessmarAdsInterstitialFailedEvent += OnFailed;
-    }
-
-    protected override void OnDestroyed()
-    {
-        TsAdvertisementManager.OnTessmarAdsInterstitialShownEvent -= OnShown;
-        TsAdvertisementManager.OnTessmarAdsInterstitialDismissedEvent -= OnEnded;
-        TsAdvertisementManager.OnTessmarAdsInterstitialFailedEvent -= OnFailed;
-    }
-
-    protected override void Update() => interTimer = Math.Max(0f, interTimer - Time.UnscaledDeltaTime);
+    private static bool BannerRegionReached => (GameManager.Instance?.runCompletedAmount ?? 0) >= (Instance?.bannerStartRegion ?? 1) - 1;
 
     /// <summary>
-    /// Shows an interstitial when the pacing allows and one is ready, and waits until it ends; gives up after
-    /// <paramref name="showTimeoutSeconds"/> of real time when it has not begun to show.
+    /// Shows an interstitial when every pacing rule allows and one is ready, then waits while it is on screen;
+    /// when it has not begun within <paramref name="showTimeoutSeconds"/> of real time, the level goes on without it.
     /// </summary>
     public IEnumerator CallInterstitial(float showTimeoutSeconds)
     {
+        (_waitingForInter, _interFinished, _interInFlight) = (false, false, false);
         if (!Allowed())
         {
             yield break;
         }
 
-        interstitialShowing = false;
-        interstitialEnded = false;
+        _interInFlight = true;
         TsAdvertisementManager.Instance.ShowInterstitial(TessmarInterstitialAd.InterstitialAdSource.LevelComplete);
-        var deadline = Time.UnscaledTime + showTimeoutSeconds;
-        while (!interstitialShowing && !interstitialEnded && Time.UnscaledTime < deadline)
+        var t = 0f;
+        while (_interInFlight && !_waitingForInter && !_interFinished && t < showTimeoutSeconds)
+        {
+            t += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+
+        if (!_interInFlight)
+        {
+            yield break;
+        }
+
+        if (!_waitingForInter)
+        {
+            FinishInter();
+            yield break;
+        }
+
+        while (!_interFinished && _interInFlight)
         {
             yield return null;
         }
 
-        while (interstitialShowing && !interstitialEnded)
-        {
-            yield return null;
-        }
+        FinishInter();
     }
+
+    public void IncreaseCurrentInterLevel() => currentInterLevelNum = Math.Min(interLevelNum, currentInterLevelNum + 1);
+
+    /// <summary>A rewarded video or a no-ads purchase: the cooldown starts again.</summary>
+    public void ResetInterTimer() => interTimer = 0f;
 
     public void ShowBanner()
     {
-        if (!NoAds() && AdManager.Instance is { adsInitialized: true } && BannerRegionReached && FirstDayPassed())
+        if (AdManager.Instance is { noAdsActive: false, adsInitialized: true } && BannerRegionReached && interDayPassed)
         {
             TsAdvertisementManager.Instance.LoadBanner(true);
+            bannerBackground?.SetActive(true);
         }
     }
 
     public void HideBanner()
     {
-        if (BannerRegionReached && AdManager.Instance is { adsInitialized: true })
+        if (BannerRegionReached)
         {
             TsAdvertisementManager.Instance.HideBanner();
+            bannerBackground?.SetActive(false);
         }
     }
 
-    public void IncreaseCurrentInterLevel() => currentInterLevelCount = Math.Min(interLevelNum, currentInterLevelCount + 1);
+    public void Save(bool instant) => GameSaveManager.SaveInterData(interTimer, currentInterLevelNum, instant);
 
-    public void Save(bool instant) => GameSaveManager.SaveInterData(interTimer, currentInterLevelCount, instant);
-
-    private static bool NoAds() => GameSaveManager.Data.noAdsActive;
-
-    private bool FirstDayPassed() => GameSaveManager.HasInterDelayElapsed(interAfterHowManyHours);
-
-    private bool Allowed() =>
-        !NoAds()
-        && AdManager.Instance is { adsInitialized: true }
-        && FirstDayPassed()
-        && interTimer <= 0f
-        && currentInterLevelCount >= interLevelNum
-        && TsAdvertisementManager.Instance.IsInterstitialReady();
-
-    private void OnShown()
+    public void FinishInter()
     {
-        interstitialShowing = true;
-        currentInterLevelCount = 0;
+        if (_interInFlight)
+        {
+            (_interInFlight, _waitingForInter) = (false, false);
+        }
     }
 
-    private void OnEnded() => interstitialEnded = true;
+    protected override void AwakeInstance()
+    {
+        var config = RemoteConfig.GetInstance();
+        interAfterHowManyHours = config.GetInt("inter_after_how_many_hours", 24);
+        interRWCooldownTimer = config.GetFloat("inter_RW_cooldown_timer", 60);
+        interLevelNum = config.GetInt("inter_level_num", 3);
+        bannerStartRegion = config.GetInt("banner_start_region_drd", 1);
+        var data = GameSaveManager.Data;
+        interTimer = data.interTimer;
+        currentInterLevelNum = data.currentInterLevelCount;
+    }
 
-    private void OnFailed(MediationError error) => interstitialEnded = true;
+    protected override void Start()
+    {
+        interDayPassed = GameSaveManager.HasInterDelayElapsed(interAfterHowManyHours);
+        TsAdvertisementManager.OnTessmarAdsInterstitialShownEvent += OnInterShown;
+        TsAdvertisementManager.OnTessmarAdsInterstitialDismissedEvent += OnInterDismissed;
+        TsAdvertisementManager.OnTessmarAdsInterstitialExpiredEvent += OnInterExpired;
+        TsAdvertisementManager.OnTessmarAdsInterstitialFailedEvent += OnInterFailed;
+    }
+
+    protected override void OnDestroyed()
+    {
+        TsAdvertisementManager.OnTessmarAdsInterstitialShownEvent -= OnInterShown;
+        TsAdvertisementManager.OnTessmarAdsInterstitialDismissedEvent -= OnInterDismissed;
+        TsAdvertisementManager.OnTessmarAdsInterstitialExpiredEvent -= OnInterExpired;
+        TsAdvertisementManager.OnTessmarAdsInterstitialFailedEvent -= OnInterFailed;
+    }
+
+    protected override void Update()
+    {
+        if (interDayPassed && interTimer <= interRWCooldownTimer)
+        {
+            interTimer += Time.UnscaledDeltaTime;
+        }
+    }
+
+    private bool Allowed() =>
+        AdManager.Instance is { noAdsActive: false, adsInitialized: true }
+        && interDayPassed
+        && interTimer >= interRWCooldownTimer
+        && currentInterLevelNum >= interLevelNum
+        && TsAdvertisementManager.Instance.IsInterstitialReady();
+
+    private void OnInterShown()
+    {
+        if (_interInFlight)
+        {
+            (currentInterLevelNum, _waitingForInter, interTimer) = (0, true, 0f);
+        }
+    }
+
+    private void OnInterDismissed()
+    {
+        if (_interInFlight)
+        {
+            _interFinished = true;
+        }
+    }
+
+    private void OnInterExpired(string error)
+    {
+        if (_interInFlight)
+        {
+            QuorvelLog.Log(nameof(InterManager), "Interstitial Expired: " + error);
+            _interFinished = true;
+        }
+    }
+
+    private void OnInterFailed(MediationError error)
+    {
+        if (_interInFlight)
+        {
+            QuorvelLog.Log(nameof(InterManager), "Interstitial Failed: " + error);
+            _interFinished = true;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
@@ -8,7 +9,8 @@ namespace HalvenReach.Game.Economy;
 /// <summary>
 /// The rewarded-video contract shared by every feature: the feature registers as the listener of the next video,
 /// and hears <see cref="IRewarded.GrantReward"/> after a finished video or <see cref="IRewarded.SkippedReward"/> otherwise.
-/// A video that could not even begin is reported as unavailable, so the feature can leave the screen usable.
+/// Each request is answered once: later outcomes of the same video (a failed event after a failed result) only
+/// report. A video that could not even begin is answered with <see cref="IRewarded.VideoUnavailable"/>, so the feature can leave the screen usable.
 /// </summary>
 public sealed class RewardedManager : SingleInstance<RewardedManager>
 {
@@ -17,43 +19,77 @@ public sealed class RewardedManager : SingleInstance<RewardedManager>
 
     public string rewardedSource = "";
 
+    /// <summary>The listener of the latest request; kept after its answer.</summary>
+    public IRewarded? currentRewardedObject { get; private set; }
+
     /// <summary>The video of the current request has begun to play.</summary>
     public bool VideoShowing { get; private set; }
-
-    /// <summary>Set when the current request ends without any video having begun.</summary>
-    public event Action<IRewarded>? VideoUnavailable;
 
     public void SetAdSource(string rewardedSource, IRewarded rewardedObject)
     {
         this.rewardedSource = rewardedSource;
         listener = rewardedObject;
+        currentRewardedObject = rewardedObject;
         VideoShowing = false;
-        var region = (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
-        Quorvel.Event("rw_ad_tapped", LevelManager.Instance?.levelForTextIndex ?? 0, Params.New().Set("source", rewardedSource).Set("region", region), LevelIdText());
+        Send("rw_ad_tapped");
+    }
+
+    /// <summary>The wrapper's outcome of a shown video.</summary>
+    public void RewardedAdResultCallback(TsRewardedAdResult result)
+    {
+        switch (result)
+        {
+            case TsRewardedAdResult.Finished:
+                InterManager.Instance?.ResetInterTimer();
+                Answer(grant: true);
+                break;
+            case TsRewardedAdResult.Failed or TsRewardedAdResult.Skipped:
+                Send(result == TsRewardedAdResult.Failed ? "rw_ad_failed" : "rw_ad_skipped");
+                Answer(grant: false);
+                break;
+        }
+    }
+
+    public void OnRewardedVideoShown()
+    {
+        VideoShowing = true;
+        Send("rw_ad_impression");
+    }
+
+    public void OnRewardedVideoLoadFailed(string adID, string msg2)
+    {
+        Send("rw_ad_failed_" + adID);
+        RewardedAdResultCallback(TsRewardedAdResult.Failed);
     }
 
     protected override void AwakeInstance()
     {
         ads = TsAdvertisementManager.Instance;
-        ads.rewardedAdResultCallback += OnResult;
-        TsAdvertisementManager.OnTessmarAdsRewardedVideoShownEvent += OnShown;
+        ads.rewardedAdResultCallback += RewardedAdResultCallback;
+        TsAdvertisementManager.OnTessmarAdsRewardedVideoShownEvent += OnRewardedVideoShown;
+        TsAdvertisementManager.OnTessmarAdsRewardedVideoFailedEvent += OnRewardedVideoLoadFailed;
     }
 
     protected override void OnDestroyed()
     {
-        TsAdvertisementManager.OnTessmarAdsRewardedVideoShownEvent -= OnShown;
+        TsAdvertisementManager.OnTessmarAdsRewardedVideoShownEvent -= OnRewardedVideoShown;
+        TsAdvertisementManager.OnTessmarAdsRewardedVideoFailedEvent -= OnRewardedVideoLoadFailed;
         if (ads is not null)
         {
-            ads.rewardedAdResultCallback -= OnResult;
+            ads.rewardedAdResultCallback -= RewardedAdResultCallback;
         }
     }
 
     private static string LevelIdText() =>
-        (LevelManager.Instance?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (LevelManager.Instance?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture);
 
-    private void OnShown() => VideoShowing = true;
+    private void Send(string name)
+    {
+        var region = (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
+        Quorvel.Event(name, LevelManager.Instance?.levelForTextIndex ?? 0, Params.New().Set("source", rewardedSource).Set("region", region), LevelIdText());
+    }
 
-    private void OnResult(TsRewardedAdResult result)
+    private void Answer(bool grant)
     {
         var target = listener;
         var began = VideoShowing;
@@ -64,7 +100,7 @@ public sealed class RewardedManager : SingleInstance<RewardedManager>
             return;
         }
 
-        if (result == TsRewardedAdResult.Finished)
+        if (grant)
         {
             target.GrantReward();
         }
@@ -74,7 +110,7 @@ public sealed class RewardedManager : SingleInstance<RewardedManager>
         }
         else
         {
-            VideoUnavailable?.Invoke(target);
+            target.VideoUnavailable();
         }
     }
 }

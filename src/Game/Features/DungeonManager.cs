@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Features;
 
@@ -16,6 +17,18 @@ public sealed class DungeonManager : SingleInstance<DungeonManager>
 
     /// <summary>Energy granted by a win in the energy dungeon.</summary>
     public int totalEnergyRewardAmount;
+
+    /// <summary>The raid card decides the ticket cap of each raid and how fast the tickets refill.</summary>
+    public void SetNewRaidData()
+    {
+        if (AdManager.Instance is not { } ads)
+        {
+            return;
+        }
+
+        ads.raidTicketResetHours = ads.raidPackActive ? ads.raidTicketCardRH : ads.raidTicketRH;
+        ads.maxRaidTicketAmount = ads.raidPackActive ? 3 : 2;
+    }
 
     /// <summary>Opens the next level of the active dungeon and saves both dungeons' progress.</summary>
     public void UnlockNewDungeon()

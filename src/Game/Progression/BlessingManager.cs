@@ -1,11 +1,21 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Progression;
 
-/// <summary>The three run blessings; each active one lasts a number of levels.</summary>
-public sealed class BlessingManager : SingleInstance<BlessingManager>
+/// <summary>
+/// The three run blessings (double damage, no basic section, double income): each switched on for three won levels,
+/// the first time free and afterwards for a rewarded video paid from refilling charges; a permanent card keeps all
+/// three on. Reached by the run and the track through its flags and multipliers.
+/// </summary>
+public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded, IBlessingAdCounts
 {
+    /// <summary>Won levels a switched-on blessing lasts.</summary>
+    public const int LevelsPerActivation = 3;
+
     public bool doubleDamageActive;
     public bool noBasicActive;
     public bool doubleIncomeActive;
@@ -15,8 +25,150 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>
     public int doubleDamageAdCount = 2;
     public int noBasicAdCount = 2;
     public int doubleIncomeAdCount = 2;
+    public bool doubleDamageFree = true;
+    public bool noBasicFree = true;
+    public bool doubleIncomeFree = true;
 
-    /// <summary>Whether blessing <paramref name="index"/> (0 to 2, any other: any of them) can be taken now.</summary>
+    public float damageBuffMultiplierAmount = 1.5f;
+    public float incomeBuffMultiplierAmount = 1.5f;
+    public float blessingObjectHealthMultiplier = 1.5f;
+
+    /// <summary>The popup's rows, one per blessing.</summary>
+    public List<SingleBlessing> singleBlessings = [];
+
+    /// <summary>The main screen's remaining-levels texts, by blessing type.</summary>
+    public ITextLabel?[] remainingTexts = new ITextLabel?[3];
+
+    /// <summary>Main-screen ticks shown, by blessing type.</summary>
+    public bool[] ticksShown = new bool[3];
+
+    /// <summary>Whether the sign beside the merge row's damage shows.</summary>
+    public bool mergeTextSignShown;
+
+    public SingleBlessing? currentSingleBlessing;
+
+    public static bool PermanentCardOwned => AdManager.Instance?.permaBlessingActive ?? GameSaveManager.Data.permaBlessingActive;
+
+    int IBlessingAdCounts.DoubleDamageAdCount { get => doubleDamageAdCount; set => doubleDamageAdCount = value; }
+
+    int IBlessingAdCounts.NoBasicAdCount { get => noBasicAdCount; set => noBasicAdCount = value; }
+
+    int IBlessingAdCounts.DoubleIncomeAdCount { get => doubleIncomeAdCount; set => doubleIncomeAdCount = value; }
+
+    public void CheckData()
+    {
+        var d = GameSaveManager.Data;
+        (doubleDamageActive, noBasicActive, doubleIncomeActive) = (d.doubleDamageActive, d.noBasicActive, d.doubleIncomeActive);
+        (doubleDamageFree, noBasicFree, doubleIncomeFree) = (d.doubleDamageFree, d.noBasicFree, d.doubleIncomeFree);
+        (doubleDamageAdCount, noBasicAdCount, doubleIncomeAdCount) = (d.doubleDamageAdCount, d.noBasicAdCount, d.doubleIncomeAdCount);
+        var permanent = PermanentCardOwned;
+        doubleDamageLevelCounter = permanent ? LevelsPerActivation : d.doubleDamageLevelCounter;
+        noBasicLevelCounter = permanent ? LevelsPerActivation : d.noBasicLevelCounter;
+        doubleIncomeLevelCounter = permanent ? LevelsPerActivation : d.doubleIncomeLevelCounter;
+        GetThickStatus();
+        GetRemainingTexts();
+    }
+
+    /// <summary>A row's button: the free first use, or a rewarded video whose grant activates the row's blessing.</summary>
+    public void ActivateSingleBlessing(SingleBlessing row)
+    {
+        currentSingleBlessing = row;
+        if (FreeOf(row.blessingType))
+        {
+            GrantReward();
+            SetFree(row.blessingType, false);
+            var remembered = row.blessingType == SingleBlessing.BlessingType.Income || DisableTutorialOnQuit;
+            if (remembered)
+            {
+                GameSaveManager.SaveBlessingFreeState(doubleDamageFree, noBasicFree, doubleIncomeFree, true);
+            }
+
+            return;
+        }
+
+        if (AdManager.Instance is not { adsInitialized: true } ads)
+        {
+            return;
+        }
+
+        RewardedManager.Instance?.SetAdSource(row.blessingType.ToString(), this);
+        if (ads.rwFakeGet)
+        {
+            GrantReward();
+            return;
+        }
+
+        TsAdvertisementManager.Instance.ShowRewardedVideo(TessmarRewardedAd.RewardedAdCategory.Upgrade, TessmarRewardedAd.RewardedAdSource.NormalLevel, row.blessingType.ToString());
+    }
+
+    /// <summary>Whether quitting during a tutorial completes it (remote "disable_tutorial_on_quit"); free uses of two blessings are only remembered then.</summary>
+    public static bool DisableTutorialOnQuit { get; set; } = true;
+
+    public void GrantReward()
+    {
+        if (currentSingleBlessing is not { } row)
+        {
+            return;
+        }
+
+        Activate(row.blessingType, row);
+        if (!FreeOf(row.blessingType))
+        {
+            SetAdCount(row.blessingType, Math.Max(AdCountOf(row.blessingType) - 1, 0));
+        }
+
+        CheckAdTextState();
+        SaveData();
+    }
+
+    public void SkippedReward()
+    {
+    }
+
+    public void ActivatePermaBlessing()
+    {
+        foreach (var row in singleBlessings)
+        {
+            Activate(row.blessingType, row);
+        }
+
+        if (singleBlessings.Count == 0)
+        {
+            foreach (var type in Enum.GetValues<SingleBlessing.BlessingType>())
+            {
+                Activate(type, null);
+            }
+        }
+
+        SetBlessings();
+        SaveData();
+    }
+
+    /// <summary>A won level: one level off each active blessing (none while the permanent card is owned).</summary>
+    public void DecreaseRemainingLevels()
+    {
+        if (PermanentCardOwned)
+        {
+            return;
+        }
+
+        CountDown(ref doubleDamageActive, ref doubleDamageLevelCounter);
+        CountDown(ref noBasicActive, ref noBasicLevelCounter);
+        CountDown(ref doubleIncomeActive, ref doubleIncomeLevelCounter);
+        GetThickStatus();
+        GetRemainingTexts();
+        SaveData();
+    }
+
+    public int GetRemainingLevel(SingleBlessing.BlessingType type) => type switch
+    {
+        SingleBlessing.BlessingType.DoubleDamage => doubleDamageLevelCounter,
+        SingleBlessing.BlessingType.NoBasic => noBasicLevelCounter,
+        SingleBlessing.BlessingType.Income => doubleIncomeLevelCounter,
+        _ => -1,
+    };
+
+    /// <summary>Badge state: a blessing (index 0 to 2, or any for another index) has run out and still has charges.</summary>
     public bool GetState(int index)
     {
         if (AdManager.Instance is not { adsInitialized: true })
@@ -24,37 +176,203 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>
             return false;
         }
 
-        var damage = doubleDamageLevelCounter <= 0 && doubleDamageAdCount > 0;
-        var noBasic = noBasicLevelCounter <= 0 && noBasicAdCount > 0;
-        var income = doubleIncomeLevelCounter <= 0 && doubleIncomeAdCount > 0;
-        return index switch
-        {
-            0 => damage,
-            1 => noBasic,
-            2 => income,
-            _ => damage || noBasic || income,
-        };
+        bool Due(SingleBlessing.BlessingType t) => GetRemainingLevel(t) <= 0 && AdCountOf(t) > 0;
+        return index is >= 0 and <= 2 ? Due((SingleBlessing.BlessingType)index) : Enum.GetValues<SingleBlessing.BlessingType>().Any(Due);
     }
 
-    /// <summary>While double damage is active every projectile's damage is multiplied by this, except in dungeon levels.</summary>
-    public float damageBuffMultiplierAmount = 1.5f;
-
-    /// <summary>Every active blessing loses one remaining level and switches off at zero.</summary>
-    public void DecreaseRemainingLevels()
+    public void SetBlessings()
     {
-        Tick(ref doubleDamageActive, ref doubleDamageLevelCounter);
-        Tick(ref noBasicActive, ref noBasicLevelCounter);
-        Tick(ref doubleIncomeActive, ref doubleIncomeLevelCounter);
+        foreach (var row in singleBlessings)
+        {
+            row.SetBlessing(IsActive(row.blessingType));
+        }
     }
 
-    private static void Tick(ref bool active, ref int levelsLeft)
+    /// <summary>The free, charges or countdown display of each blessing, as text.</summary>
+    public string AdText(SingleBlessing.BlessingType type)
+    {
+        if (FreeOf(type))
+        {
+            return "FREE";
+        }
+
+        var count = AdCountOf(type);
+        if (count <= 0)
+        {
+            return MoneyManager.Instance?.GetRemainingTimeText(MoneyManager.Instance.economy.BlessingResetTimerId) ?? "";
+        }
+
+        return count + "/" + (MoneyManager.Instance?.economy.BlessingMaxAdAmount ?? 2);
+    }
+
+    /// <summary>Raised when the charge displays should be repainted.</summary>
+    public event Action? AdTextsChanged;
+
+    public void CheckAdTextState() => AdTextsChanged?.Invoke();
+
+    public void SetInteractable()
+    {
+        foreach (var row in singleBlessings)
+        {
+            row.SetInteractable();
+        }
+    }
+
+    public void GetThickStatus()
+    {
+        if (GameManager.Instance is { reviewMode: true })
+        {
+            return;
+        }
+
+        foreach (var type in Enum.GetValues<SingleBlessing.BlessingType>())
+        {
+            ticksShown[(int)type] = GetRemainingLevel(type) > 0;
+        }
+
+        ProgressionEvents.RefreshBadges();
+    }
+
+    public void GetRemainingTexts()
+    {
+        foreach (var type in Enum.GetValues<SingleBlessing.BlessingType>())
+        {
+            if (remainingTexts[(int)type] is not { } label)
+            {
+                continue;
+            }
+
+            var left = GetRemainingLevel(type);
+            if (left <= 0)
+            {
+                label.Text = "-";
+                continue;
+            }
+
+            label.Visible = true;
+            label.Text = PermanentCardOwned ? "∞" : left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SaveData()
+    {
+        GameSaveManager.SaveBlessings(false);
+        GameSaveManager.SaveBlessingAdCount(doubleDamageAdCount, noBasicAdCount, doubleIncomeAdCount, false);
+        GameSaveManager.Save();
+    }
+
+    public void ShowMergeTextSign(bool shown) => mergeTextSignShown = shown;
+
+    public bool IsActive(SingleBlessing.BlessingType type) => type switch
+    {
+        SingleBlessing.BlessingType.DoubleDamage => doubleDamageActive,
+        SingleBlessing.BlessingType.NoBasic => noBasicActive,
+        _ => doubleIncomeActive,
+    };
+
+    public int AdCountOf(SingleBlessing.BlessingType type) => type switch
+    {
+        SingleBlessing.BlessingType.DoubleDamage => doubleDamageAdCount,
+        SingleBlessing.BlessingType.NoBasic => noBasicAdCount,
+        _ => doubleIncomeAdCount,
+    };
+
+    public bool FreeOf(SingleBlessing.BlessingType type) => type switch
+    {
+        SingleBlessing.BlessingType.DoubleDamage => doubleDamageFree,
+        SingleBlessing.BlessingType.NoBasic => noBasicFree,
+        _ => doubleIncomeFree,
+    };
+
+    void IBlessingAdCounts.RefreshAdTexts() => CheckAdTextState();
+
+    void IBlessingAdCounts.RefreshAfterRefill()
+    {
+        CheckAdTextState();
+        SetInteractable();
+    }
+
+    protected override void AwakeInstance()
+    {
+        GameSaveManager.Sources.Blessings = () => new BlessingProgress(
+            new BlessingState(doubleDamageActive, doubleDamageLevelCounter),
+            new BlessingState(noBasicActive, noBasicLevelCounter),
+            new BlessingState(doubleIncomeActive, doubleIncomeLevelCounter));
+    }
+
+    protected override void Start()
+    {
+        CheckData();
+        if (MoneyManager.Instance is { } wallet)
+        {
+            wallet.blessingAds = this;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance is null)
+        {
+            GameSaveManager.Sources.Blessings = null;
+        }
+    }
+
+    private static void CountDown(ref bool active, ref int levelsLeft)
     {
         if (!active)
         {
             return;
         }
 
-        levelsLeft = Math.Max(0, levelsLeft - 1);
-        active = levelsLeft > 0;
+        levelsLeft--;
+        if (levelsLeft <= 0)
+        {
+            active = false;
+        }
+    }
+
+    private void Activate(SingleBlessing.BlessingType type, SingleBlessing? row)
+    {
+        switch (type)
+        {
+            case SingleBlessing.BlessingType.DoubleDamage:
+                (doubleDamageActive, doubleDamageLevelCounter) = (true, LevelsPerActivation);
+                break;
+            case SingleBlessing.BlessingType.NoBasic:
+                (noBasicActive, noBasicLevelCounter) = (true, LevelsPerActivation);
+                break;
+            default:
+                (doubleIncomeActive, doubleIncomeLevelCounter) = (true, LevelsPerActivation);
+                break;
+        }
+
+        row?.SetBlessing(true);
+        if (type == SingleBlessing.BlessingType.DoubleDamage)
+        {
+            HeroManager.Instance?.SetMergeDamageText();
+        }
+
+        GetThickStatus();
+        GetRemainingTexts();
+    }
+
+    private void SetFree(SingleBlessing.BlessingType type, bool free)
+    {
+        switch (type)
+        {
+            case SingleBlessing.BlessingType.DoubleDamage: doubleDamageFree = free; break;
+            case SingleBlessing.BlessingType.NoBasic: noBasicFree = free; break;
+            default: doubleIncomeFree = free; break;
+        }
+    }
+
+    private void SetAdCount(SingleBlessing.BlessingType type, int count)
+    {
+        switch (type)
+        {
+            case SingleBlessing.BlessingType.DoubleDamage: doubleDamageAdCount = count; break;
+            case SingleBlessing.BlessingType.NoBasic: noBasicAdCount = count; break;
+            default: doubleIncomeAdCount = count; break;
+        }
     }
 }

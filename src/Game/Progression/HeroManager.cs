@@ -4,12 +4,20 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Progression;
 
-/// <summary>The hero's current run stats, its model and the equipped squad, as the run and the level flow read them.</summary>
-public sealed class HeroManager : SingleInstance<HeroManager>
+/// <summary>
+/// The hero's meta-progression: the heroes with their saved levels, ranks and rank steps, the hero chosen for the
+/// run and its run stats (database values, growth tables and bonus sums), rank purchases for hero tokens, and the
+/// squad lists and busy marks of the champions.
+/// </summary>
+public sealed partial class HeroManager : SingleInstance<HeroManager>
 {
+    /// <summary>Weapon sets cycle through this many looks, one step per completed region.</summary>
+    public const int WeaponSetCount = 4;
+
     public enum SkillType
     {
         damage = 0,
@@ -22,114 +30,294 @@ public sealed class HeroManager : SingleInstance<HeroManager>
         chamionUnlock = 7,
     }
 
-    /// <summary>Weapon sets cycle through this many looks, one step per completed region.</summary>
-    public const int WeaponSetCount = 4;
-
-    /// <summary>The hero's own values at its level, before the bonuses.</summary>
-    public float bulletDamage = 5f;
-    public float rateAmount = 0.25f;
-    public float rangeAmount = 12f;
-    public float critChance = 5f;
-    public float critDamage = 150f;
-    public float multiShotChancePercentage = 5f;
-    public float upgradeDiscountPercentage;
-
-    /// <summary>Each hero's rank, by hero index.</summary>
-    public List<int> heroRanks = [];
-
-    /// <summary>Rank-ups done and the bullet damage percent each one adds.</summary>
-    public int rankUpsDone;
-    public float damagePercentByRank;
-
-    /// <summary>The rank skills, ordered by the rank that unlocks them.</summary>
-    public List<HeroSkills> heroSkills = [];
-
-    public float currentBulletDamage = 5f;
-    /// <summary>Seconds between two shots of the hero.</summary>
-    public float currentRateAmount = 0.25f;
-    public float currentRangeAmount = 12f;
-    public float gameStartBulletDamage = 5f;
-    public float currentCritChance = 5f;
-
-    /// <summary>Damage of the hero's critical shot, in percent of a normal shot.</summary>
-    public float currentCritDamage = 150f;
-
-    /// <summary>Chance, in percent, that a shot of the hero or a champion is doubled.</summary>
-    public float currentMultiShotChancePercentage = 5f;
-
-    /// <summary>0 none, 1 to 4 the rarity index + 1 of the warlord's free champion.</summary>
-    public int currentRandomChampRarity;
-    public float currentUpgradeDiscountPercentage;
-    public int currentIndex = -1;
     public int equippedWeaponSetIndex;
-    public HeroPlayer? currentPlayer;
+    public HeroesDatabase? selectedHero;
+    public List<HeroesDatabase> heroesDatabases = [];
+    public List<ChampionClassDatabase> classDatabases = [];
+    public List<SubclassHandler> subclassHandlers = [];
+    public ITextLabel? mergeDamageText;
+    public bool isMaxRank;
+    public List<int> subclassIndexes = [];
+    public int currentIndex = -1;
+    public List<HeroDatas> heroDatas = [];
+
+    public float currentMaxRate;
+    public float currentMinRate;
+    public float currentRateAmount = 0.25f;
+    public float currentMaxRange;
+    public float currentMinRange;
+    public float currentRangeAmount = 12f;
+    public float currentBulletDamage = 5f;
+    public float gameStartBulletDamage = 5f;
+    public float currentCritChance;
+    public float currentCritDamage;
+    public float currentMoneyIncome;
+    public float currentGemIncome;
+    public float currentGoldIncome;
+    public float currentHolyPercentage;
+    public float currentDoubleCraftPercentage;
+    public float currentDoubleValueGrindPercentage;
+    public float currentUpgradeDiscountPercentage;
+    public float currentMultiShotChancePercentage;
+    public int currentMoneyCapacityAmount;
+    public int currentGoldCapacityAmount;
+    public int currentWeaponGateStartAmount;
+    public int currentRandomChampRarity;
 
     /// <summary>Hero models by rank, as template addresses.</summary>
     public List<AssetReference> heroSkins = [];
 
-    /// <summary>The subclass handler of each equipped squad champion, in squad slot order.</summary>
-    public List<SubclassHandler> subclassHandlers = [];
+    public List<HeroSkills> heroSkills = [];
+    public List<HeroSkills> heroSkillsNewUnlockSystem = [];
+    public List<HeroSkills> heroSkillsOldUnlockSystem = [];
+    public HeroPlayer? currentPlayer;
+    public bool isUpgraded;
 
-    /// <summary>The class data of each equipped squad champion, in the same order.</summary>
-    public List<ChampionClassDatabase> classDatabases = [];
+    /// <summary>A step-fill animation of the rank-up popup plays; rank steps wait for it.</summary>
+    public bool isSequencePlaying;
+
+    /// <summary>Raised after every rank purchase with whether it completed a rank, for the rank-up screens.</summary>
+    public event Action<bool>? Ranked;
 
     private readonly List<EntityTemplate> skinTemplates = [];
 
+    public HeroesDatabase? CurrentHero => currentIndex >= 0 && currentIndex < heroesDatabases.Count ? heroesDatabases[currentIndex] : null;
+
+    /// <summary>The first hero decides the skill rows, the rank bonus and the rank-up screens, whichever hero runs.</summary>
+    public HeroesDatabase? FirstHero => heroesDatabases.Count > 0 ? heroesDatabases[0] : null;
+
+    /// <summary>Squad flags and hero progress from the save, then the max rank and caps of the current hero.</summary>
     public void LoadHeroManager()
     {
         var data = GameSaveManager.Data;
         equippedWeaponSetIndex = Math.Clamp(data.weaponIndex, 0, WeaponSetCount - 1);
-        currentIndex = Math.Max(0, data.heroIndex);
+        if (currentIndex < 0 || currentIndex >= heroesDatabases.Count)
+        {
+            currentIndex = Math.Clamp(data.heroIndex, 0, Math.Max(0, heroesDatabases.Count - 1));
+        }
+
+        if (data.equippedData.Count > 0)
+        {
+            ResetEquippedDataScriptibleObjects();
+            LoadEquipped();
+        }
+
+        if (data.heroLevels.Count > 0)
+        {
+            LoadHeroLevels();
+        }
+
+        CheckMaxRank();
+        SetMaxLevels();
     }
 
     /// <summary>The next weapon set after a completed region: 0, 1, 2, 3, then 0 again.</summary>
     public void AdvanceWeaponSet() => equippedWeaponSetIndex = (equippedWeaponSetIndex + 1) % WeaponSetCount;
 
-    /// <summary>Selects the hero, recomputes its stats and dresses <paramref name="player"/> in its model.</summary>
+    /// <summary>Selects hero <paramref name="i"/>, recomputes its stats and dresses <paramref name="player"/> in its model.</summary>
     public void GetHero(int i, HeroPlayer player, bool fromLoad)
     {
-        currentIndex = Math.Max(0, i);
-        currentPlayer = player;
+        currentIndex = Math.Clamp(i, 0, Math.Max(0, heroesDatabases.Count - 1));
+        selectedHero = CurrentHero;
+        SkillManager.Instance?.CalculateBonuses(currentIndex, LevelManager.Instance?.currentLevel?.dungeon ?? false);
         SetValuesAndBonuses();
+        currentPlayer = player;
         if (skinTemplates.Count > 0)
         {
-            player.EquipHero(skinTemplates[0], fromLoad);
+            var skin = Math.Min(selectedHero?.rank ?? 0, skinTemplates.Count - 1);
+            player.EquipHero(skinTemplates[skin], fromLoad);
         }
 
         GameSaveManager.SaveHeroIndex(currentIndex, false);
+        GameManager.Instance?.CheckHeroUpgrade();
     }
 
-    /// <summary>The hero's stats for the current level; the first level of a world or region records its start damage.</summary>
+    /// <summary>Bonus sums of the current hero again, then every stat (after a purchase that changes a source).</summary>
+    public void RecalculateCurrentHero()
+    {
+        SkillManager.Instance?.CalculateBonuses(Math.Max(0, currentIndex), false);
+        SetValuesAndBonuses();
+    }
+
+    /// <summary>Every hero's run stats and the chosen hero's from the current bonus sums; then the labels and prices that read them.</summary>
     public void SetValuesAndBonuses()
     {
-        var skills = SkillManager.Instance;
-        var h = Math.Max(0, currentIndex);
-        if (skills is not null)
+        var cashIncome = UpgradeManager.Instance?.cashIncome ?? 0f;
+        for (var i = 0; i < heroesDatabases.Count && i < heroDatas.Count; i++)
         {
-            skills.CalculateBonuses(h, LevelManager.Instance?.currentLevel is { dungeon: true });
-            currentBulletDamage = skills.ApplyBulletDamageBonus(bulletDamage, h);
-            currentRateAmount = skills.ApplyFireRateBonus(rateAmount, h);
-            currentRangeAmount = skills.ApplyFireRangeBonus(rangeAmount, h);
-            currentCritChance = skills.ApplyCritChanceBonus(critChance, h);
-            currentCritDamage = skills.ApplyCritDamageBonus(critDamage, h);
-            currentMultiShotChancePercentage = skills.ApplyMultiShotChanceBonus(multiShotChancePercentage, h);
-            currentUpgradeDiscountPercentage = skills.ApplyUpgradeDiscountBonus(upgradeDiscountPercentage, h);
-            currentRandomChampRarity = skills.ApplyRandomChampRarityBonus(0, h);
+            heroDatas[i].stats = HeroRunStats.Compute(heroesDatabases[i], heroDatas[i], BonusesOf(i), cashIncome);
         }
 
+        if (currentIndex >= 0 && currentIndex < heroDatas.Count && currentIndex < heroesDatabases.Count)
+        {
+            Take(heroDatas[currentIndex].stats);
+        }
+
+        SetMergeDamageText();
         GameManager.Instance?.SetRegionStartDamage();
         GameManager.Instance?.SetWorldStartDamage(false);
         UpgradeManager.Instance?.SetUpgrades();
     }
 
-    /// <summary>The rank of hero <paramref name="h"/> (0 for a hero without a recorded rank).</summary>
-    public int HeroRank(int h) => h >= 0 && h < heroRanks.Count ? heroRanks[h] : 0;
+    /// <summary>Authoring: fills every growth table from the hero's base values and step fields.</summary>
+    public void SetFactors()
+    {
+        var damageCovered = true;
+        for (var k = 0; k < heroesDatabases.Count && k < heroDatas.Count; k++)
+        {
+            var d = heroesDatabases[k];
+            var r = heroDatas[k];
+            damageCovered &= r.damageIncludeSetFactor;
+            if (damageCovered)
+            {
+                HeroDatas.FillFactors(r.damageIncreaseFactors, d.bulletDamage, r.damageAdd, r.damageAddAdd, r.damageIncreaseEveryXLevels);
+            }
 
-    /// <summary>Bullet damage percent from the rank-ups done.</summary>
-    public float RankDamageBonus() => damagePercentByRank * rankUpsDone;
+            HeroDatas.FillFactors(r.critChanceIncreaseFactors, d.critChance, r.critChanceAdd, r.critChanceAddAdd, r.critChanceIncreaseEveryXLevels);
+            HeroDatas.FillFactors(r.critDamageIncreaseFactors, d.critDamage, r.critDamageAdd, r.critDamageAddAdd, r.critDamageIncreaseEveryXLevels);
+            HeroDatas.FillFactors(r.cashIncomeIncreaseFactors, d.cashIncome, r.cashIncomeAdd, r.cashIncomeAddAdd, r.cashIncomeIncreaseEveryXLevels);
+            HeroDatas.FillFactors(r.gemIncomeIncreaseFactors, d.gemIncome, r.gemIncomeAdd, r.gemIncomeAddAdd, r.gemIncomeIncreaseEveryXLevels);
+        }
+    }
+
+    public int GetRank() => CurrentHero?.rank ?? 0;
+
+    public void CheckMaxRank()
+    {
+        var h = CurrentHero;
+        isMaxRank = h is not null && h.steps.Length > 0 && h.currentStep >= StepsOf(h) && h.IsLastRank;
+    }
+
+    public void SetMaxLevels()
+    {
+        if (CurrentHero is not { rankLevels.Length: > 0 } h)
+        {
+            return;
+        }
+
+        h.currentMaxLevel = RankLevel(h, h.maxLevelIndex);
+        h.nextMaxLevel = isMaxRank ? h.currentMaxLevel : RankLevel(h, h.maxLevelIndex + 1);
+    }
+
+    /// <summary>Skill rows reached by the chosen hero's rank.</summary>
+    public int CalculateUnlockedSkills()
+    {
+        var rank = GetRank();
+        return heroSkills.Count(s => rank >= s.unlockRank);
+    }
+
+    public int CalculateUnlockedHero()
+    {
+        var completed = GameManager.Instance?.runCompletedAmount ?? 0;
+        return heroesDatabases.Count(h => completed >= h.unlockedAtRunCompletedAmount);
+    }
+
+    /// <summary>None for every champion, then the squad, then the champions out on expeditions (later marks win).</summary>
+    public void SetBusyType()
+    {
+        foreach (var champion in ChampionManager.Instance?.SAVESubclassHandlers ?? [])
+        {
+            champion.busyType = SubclassHandler.BusyType.None;
+        }
+
+        foreach (var champion in subclassHandlers)
+        {
+            champion.busyType = SubclassHandler.BusyType.InSquad;
+        }
+
+        foreach (var champion in ExpeditionChampions?.Invoke() ?? [])
+        {
+            champion.busyType = SubclassHandler.BusyType.InExpedition;
+        }
+    }
+
+    /// <summary>The champions assigned to running expeditions (regular and special), when the expedition feature is there.</summary>
+    public static Func<IEnumerable<SubclassHandler>>? ExpeditionChampions { get; set; }
+
+    public void GetAssignedSubclassIndex()
+    {
+        subclassIndexes.Clear();
+        subclassIndexes.AddRange(subclassHandlers.Select(s => s.subclassIndex));
+    }
+
+    /// <summary>The merge row's weapon damage: the hero's damage compounded per weapon level, doubled by the blessing outside dungeons.</summary>
+    public void SetMergeDamageText()
+    {
+        var damage = currentBulletDamage;
+        var merge = MergeDamage;
+        if (merge is not null)
+        {
+            for (var i = 1; i < merge.Value.WeaponLevel; i++)
+            {
+                damage += merge.Value.IncreaseOf(damage);
+            }
+        }
+
+        var blessings = BlessingManager.Instance;
+        var blessed = blessings is { doubleDamageActive: true } && !(LevelManager.Instance?.currentLevel?.dungeon ?? false);
+        blessings?.ShowMergeTextSign(blessed);
+        if (mergeDamageText is not null)
+        {
+            mergeDamageText.Text = GameManager.FormatHealth(damage * (blessed ? blessings!.damageBuffMultiplierAmount : 1f));
+        }
+
+        MergeDamageBlessed = blessed;
+    }
+
+    /// <summary>Whether the merge damage label shows the blessing's colour and sign.</summary>
+    public bool MergeDamageBlessed { get; private set; }
+
+    /// <summary>The merge row's weapon level and per-level increase, when the merge row is there.</summary>
+    public static MergeDamageSource? MergeDamage { get; set; }
+
+    public void ResetHeroLevelsScriptibleObjects()
+    {
+        foreach (var hero in heroesDatabases)
+        {
+            hero.ResetProgress();
+        }
+    }
+
+    public void ResetEquippedDataScriptibleObjects()
+    {
+        foreach (var champion in ChampionManager.Instance?.SAVESubclassHandlers ?? [])
+        {
+            champion.equipped = 0;
+        }
+    }
+
+    public void LoadEquipped()
+    {
+        var champions = ChampionManager.Instance?.SAVESubclassHandlers ?? [];
+        for (var k = 0; k < champions.Count; k++)
+        {
+            champions[k].equipped = GetEquippedOrDefault(k, 0);
+        }
+    }
+
+    public int GetEquippedOrDefault(int index, int defaultValue)
+    {
+        var saved = GameSaveManager.Data.equippedData;
+        return index >= 0 && index < saved.Count ? saved[index] : defaultValue;
+    }
+
+    public void LoadHeroLevels()
+    {
+        var d = GameSaveManager.Data;
+        for (var k = 0; k < heroesDatabases.Count; k++)
+        {
+            var hero = heroesDatabases[k];
+            hero.level = At(d.heroLevels, k);
+            hero.rank = At(d.heroRanks, k);
+            hero.currentStep = At(d.heroRankSteps, k);
+            hero.maxLevelIndex = At(d.heroMaxLevelIndexes, k);
+        }
+    }
 
     protected override void AwakeInstance()
     {
+        ResetHeroLevelsScriptibleObjects();
+        GameSaveManager.Sources.Heroes = () => heroesDatabases.Select(h => new HeroProgress(h.level, h.rank, h.currentStep, h.maxLevelIndex));
         foreach (var skin in heroSkins)
         {
             try
@@ -142,12 +330,49 @@ public sealed class HeroManager : SingleInstance<HeroManager>
             }
         }
     }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance is null)
+        {
+            GameSaveManager.Sources.Heroes = null;
+        }
+    }
+
+    private static SkillManager.HeroBonuses BonusesOf(int i) =>
+        SkillManager.Instance is { } skills && i >= 0 && i < skills.heroBonuses.Length ? skills.heroBonuses[i] : default;
+
+    private static int StepsOf(HeroesDatabase h) => h.steps[Math.Clamp(h.rank, 0, h.steps.Length - 1)];
+
+    private static int RankLevel(HeroesDatabase h, int index) => h.rankLevels[Math.Clamp(index, 0, h.rankLevels.Length - 1)];
+
+    private static int At(List<int> list, int index) => index < list.Count ? list[index] : 0;
+
+    private void Take(HeroRunStats s)
+    {
+        currentMaxRate = s.currentMaxRate;
+        currentMinRate = s.currentMinRate;
+        currentRateAmount = s.currentRateAmount;
+        currentMaxRange = s.currentMaxRange;
+        currentMinRange = s.currentMinRange;
+        currentRangeAmount = s.currentRangeAmount;
+        currentBulletDamage = s.currentBulletDamage;
+        currentCritChance = s.currentCritChance;
+        currentCritDamage = s.currentCritDamage;
+        currentMoneyIncome = s.currentMoneyIncome;
+        currentGemIncome = s.currentGemIncome;
+        currentGoldIncome = s.currentGoldIncome;
+        currentHolyPercentage = s.currentHolyPercentage;
+        currentDoubleCraftPercentage = s.currentDoubleCraftPercentage;
+        currentDoubleValueGrindPercentage = s.currentDoubleValueGrindPercentage;
+        currentUpgradeDiscountPercentage = s.currentUpgradeDiscountPercentage;
+        currentMultiShotChancePercentage = s.currentMultiShotChancePercentage;
+        currentMoneyCapacityAmount = s.currentMoneyCapacityAmount;
+        currentGoldCapacityAmount = s.currentGoldCapacityAmount;
+        currentWeaponGateStartAmount = s.currentWeaponGateStartAmount;
+        currentRandomChampRarity = s.currentRandomChampRarity;
+    }
 }
 
-/// <summary>A rank skill of the hero: its kind, the rank that unlocks it and its value.</summary>
-public sealed class HeroSkills
-{
-    public HeroManager.SkillType skill;
-    public int unlockRank;
-    public float skillValue;
-}
+/// <summary>The merge row's first item level and its per-level damage increase.</summary>
+public readonly record struct MergeDamageSource(int WeaponLevel, Func<float, float> IncreaseOf);

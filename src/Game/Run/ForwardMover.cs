@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Run;
 
@@ -70,6 +71,7 @@ public sealed class ForwardMover : Component
         {
             if (!energy.HasNormal(1))
             {
+                RefillPopup.For(World, AdManager.FreeOfferType.energy)?.OpenPopup();
                 return;
             }
 

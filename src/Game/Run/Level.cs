@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 
@@ -69,6 +70,13 @@ public sealed class Level : Component
         }
 
         game.SetPrestigeButton();
+        FundManager.Instance?.CheckAllFundProgress();
+        if (AdManager.Instance is { } ads)
+        {
+            ads.SetRegionIndex(game.runCompletedAmount, null);
+            ads.SetRegionalOffersButtons();
+        }
+
         SetAllTexts(game);
         game.SetPanelTexts(this);
         IntroCamera(game);

@@ -27,58 +27,11 @@ public sealed partial class SkillManager
         public int randomChampRarity;
     }
 
-    /// <summary>Region upgrade kinds, as the region upgrade rows name them.</summary>
-    public enum RegionalSkillTypes
-    {
-        Rate = 0,
-        Range = 1,
-        HolyChance = 2,
-        MultiShotCance = 3,
-        WeaponCraft = 4,
-        CraftSpeed = 5,
-        UpgradeDiscount = 6,
-    }
-
-    /// <summary>Prestige upgrade kinds, as the prestige upgrade rows name them.</summary>
-    public enum PrestigeSkillTypes
-    {
-        Damage = 0,
-        CritChance = 1,
-        CritDamage = 2,
-        GoldCapacity = 3,
-        MoneyCapacity = 4,
-        GoldIncome = 5,
-        GemIncome = 6,
-    }
-
-    /// <summary>A bought upgrade row: its kind, its level and its bonus by level.</summary>
-    public sealed class UpgradeRow
-    {
-        public int skillType;
-        public int upgradeLevel;
-        public float[] upgradePercents = [];
-
-        public float Value => upgradePercents.Length == 0 ? 0f : upgradePercents[Math.Min(upgradeLevel, upgradePercents.Length - 1)];
-    }
-
     public HeroBonuses[] heroBonuses = new HeroBonuses[4];
-    public List<UpgradeRow> singleRegionUpgrades = [];
-    public List<UpgradeRow> singlePrestigeUpgrades = [];
 
-    /// <summary>Copies the saved upgrade levels into the rows.</summary>
-    public void LoadUpgradeLevels()
-    {
-        var data = GameSaveManager.Data;
-        for (var i = 0; i < singleRegionUpgrades.Count && i < data.regionalData.Count; i++)
-        {
-            singleRegionUpgrades[i].upgradeLevel = data.regionalData[i];
-        }
-
-        for (var i = 0; i < singlePrestigeUpgrades.Count && i < data.prestigeData.Count; i++)
-        {
-            singlePrestigeUpgrades[i].upgradeLevel = data.prestigeData[i];
-        }
-    }
+    /// <summary>The region and prestige upgrade screens whose rows are sources of the bonuses.</summary>
+    public RegionUpgradePopUp? regionUpgradePopUp;
+    public PrestigePopUp? prestigeUpgradePopUp;
 
     /// <summary>Rebuilds hero <paramref name="h"/>'s record; in a dungeon the region upgrades give nothing.</summary>
     public void CalculateBonuses(int h, bool fromDungeon)
@@ -95,7 +48,7 @@ public sealed partial class SkillManager
 
         var b = new HeroBonuses();
         var heroes = HeroManager.Instance;
-        var rank = heroes?.HeroRank(h) ?? 0;
+        var rank = heroes is not null && h < heroes.heroesDatabases.Count ? heroes.heroesDatabases[h].rank : 0;
         foreach (var skill in heroes?.heroSkills ?? [])
         {
             if (skill.unlockRank > rank)
@@ -108,18 +61,21 @@ public sealed partial class SkillManager
 
         if (!fromDungeon)
         {
-            foreach (var row in singleRegionUpgrades)
+            foreach (var row in regionUpgradePopUp?.singleRegionUpgrades ?? [])
             {
-                AddRegion(ref b, (RegionalSkillTypes)row.skillType, row.Value);
+                AddRegion(ref b, row.skillType, row.CurrentValue);
             }
         }
 
-        foreach (var row in singlePrestigeUpgrades)
+        foreach (var row in prestigeUpgradePopUp?.singlePrestigeUpgrades ?? [])
         {
-            AddPrestige(ref b, (PrestigeSkillTypes)row.skillType, row.Value);
+            AddPrestige(ref b, row.skillType, row.CurrentValue);
         }
 
-        b.bulletDamageBonusPercentage += heroes?.RankDamageBonus() ?? 0f;
+        if (heroes?.FirstHero is { } first)
+        {
+            b.bulletDamageBonusPercentage += first.damagePercentByRank * first.maxLevelIndex;
+        }
         heroBonuses[h] = b;
     }
 
@@ -187,55 +143,55 @@ public sealed partial class SkillManager
         }
     }
 
-    private static void AddRegion(ref HeroBonuses b, RegionalSkillTypes type, float v)
+    private static void AddRegion(ref HeroBonuses b, RegionUpgradePopUp.RegionalSkillTypes type, float v)
     {
         switch (type)
         {
-            case RegionalSkillTypes.Rate:
+            case RegionUpgradePopUp.RegionalSkillTypes.Rate:
                 b.fireRateBonusPercentage += v;
                 break;
-            case RegionalSkillTypes.Range:
+            case RegionUpgradePopUp.RegionalSkillTypes.Range:
                 b.fireRangeBonusPercentage += v;
                 break;
-            case RegionalSkillTypes.HolyChance:
+            case RegionUpgradePopUp.RegionalSkillTypes.HolyChance:
                 b.holyChancePercentage += v;
                 break;
-            case RegionalSkillTypes.MultiShotCance:
+            case RegionUpgradePopUp.RegionalSkillTypes.MultiShotCance:
                 b.multiShotChancePercentage += v;
                 break;
-            case RegionalSkillTypes.WeaponCraft:
+            case RegionUpgradePopUp.RegionalSkillTypes.WeaponCraft:
                 b.doubleCraftPercentage += v;
                 break;
-            case RegionalSkillTypes.UpgradeDiscount:
+            case RegionUpgradePopUp.RegionalSkillTypes.UpgradeDiscount:
                 b.upgradeDiscountPercentage += v;
                 break;
         }
     }
 
-    private static void AddPrestige(ref HeroBonuses b, PrestigeSkillTypes type, float v)
+    private static void AddPrestige(ref HeroBonuses b, PrestigePopUp.PrestigeSkillTypes type, float v)
     {
         var capacity = (int)MathF.Round(v * 5f / 100f, MidpointRounding.ToEven);
         switch (type)
         {
-            case PrestigeSkillTypes.Damage:
+            case PrestigePopUp.PrestigeSkillTypes.Damage:
                 b.bulletDamageBonusPercentage += v;
                 break;
-            case PrestigeSkillTypes.CritChance:
+            case PrestigePopUp.PrestigeSkillTypes.CritChance:
                 b.critChanceBonusPercentage += v;
                 break;
-            case PrestigeSkillTypes.CritDamage:
+            case PrestigePopUp.PrestigeSkillTypes.CritDamage:
                 b.critDamageBonusPercentage += v;
                 break;
-            case PrestigeSkillTypes.GoldIncome:
+            case PrestigePopUp.PrestigeSkillTypes.GoldIncome:
                 b.goldIncomeBonusPercentage += v;
                 break;
-            case PrestigeSkillTypes.GemIncome:
+            case PrestigePopUp.PrestigeSkillTypes.GemIncome:
                 b.gemIncomeBonusPercentage += v;
                 break;
-            case PrestigeSkillTypes.GoldCapacity:
+            case PrestigePopUp.PrestigeSkillTypes.GoldCapacity:
                 b.goldCapacityAmount += capacity;
                 break;
-            case PrestigeSkillTypes.MoneyCapacity:
+            case PrestigePopUp.PrestigeSkillTypes.MoneyCapacity:
                 b.moneyCapacityAmount += capacity;
                 break;
         }

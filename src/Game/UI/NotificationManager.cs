@@ -102,7 +102,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         Set(championUpgradeSign, champions.Any(c =>
         {
             var next = c.championLevel + 1;
-            return next < c.championExpCosts.Count && next < c.championUpgradeTokenCosts.Count
+            return next < c.championExpCosts.Length && next < c.championUpgradeTokenCosts.Length
                 && c.currentExp >= c.championExpCosts[next] && tokens >= c.championUpgradeTokenCosts[next];
         }));
     }
@@ -151,20 +151,20 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         var energyDungeons = levels?.unlockedEnergyDungeonNum ?? 0;
         (bool Set, bool Holds)[] kinds = panelOrder
             ? [
-                (c.isUnlockedByRunCompletedAmount, regions >= c.unlockAtRunCompletedAmount),
-                (c.isUnlockedByHeroRank, HeroRank() + 1 >= c.unlockAtHeroRank),
-                (c.isUnlockedByPrestigeLevel, prestige + 1 >= c.unlockAtPrestigeLevel),
-                (c.isUnlockedByHeroDungeon, c.unlockAtHeroDungeon < heroDungeons + 1),
-                (c.isUnlockedByEnergyDungeon, c.unlockAtEnergyDungeon < energyDungeons + 1),
-                (c.isUnlockedByExpeditionLevel, c.unlockAtExpeditionLevel < ExpeditionLevel() + 1),
+                (c.unlockRule.isUnlockedByRunCompletedAmount, regions >= c.unlockRule.unlockAtRunCompletedAmount),
+                (c.unlockRule.isUnlockedByHeroRank, HeroRank() + 1 >= c.unlockRule.unlockAtHeroRank),
+                (c.unlockRule.isUnlockedByPrestigeLevel, prestige + 1 >= c.unlockRule.unlockAtPrestigeLevel),
+                (c.unlockRule.isUnlockedByHeroDungeon, c.unlockRule.unlockAtHeroDungeon < heroDungeons + 1),
+                (c.unlockRule.isUnlockedByEnergyDungeon, c.unlockRule.unlockAtEnergyDungeon < energyDungeons + 1),
+                (c.unlockRule.isUnlockedByExpeditionLevel, c.unlockRule.unlockAtExpeditionLevel < ExpeditionLevel() + 1),
             ]
             : [
-                (c.isUnlockedByRunCompletedAmount, regions >= c.unlockAtRunCompletedAmount),
-                (c.isUnlockedByPrestigeLevel, prestige + 1 >= c.unlockAtPrestigeLevel),
-                (c.isUnlockedByHeroRank, HeroRank() + 1 >= c.unlockAtHeroRank),
-                (c.isUnlockedByEnergyDungeon, c.unlockAtEnergyDungeon < energyDungeons + 1),
-                (c.isUnlockedByHeroDungeon, c.unlockAtHeroDungeon < heroDungeons + 1),
-                (c.isUnlockedByExpeditionLevel, c.unlockAtExpeditionLevel < ExpeditionLevel() + 1),
+                (c.unlockRule.isUnlockedByRunCompletedAmount, regions >= c.unlockRule.unlockAtRunCompletedAmount),
+                (c.unlockRule.isUnlockedByPrestigeLevel, prestige + 1 >= c.unlockRule.unlockAtPrestigeLevel),
+                (c.unlockRule.isUnlockedByHeroRank, HeroRank() + 1 >= c.unlockRule.unlockAtHeroRank),
+                (c.unlockRule.isUnlockedByEnergyDungeon, c.unlockRule.unlockAtEnergyDungeon < energyDungeons + 1),
+                (c.unlockRule.isUnlockedByHeroDungeon, c.unlockRule.unlockAtHeroDungeon < heroDungeons + 1),
+                (c.unlockRule.isUnlockedByExpeditionLevel, c.unlockRule.unlockAtExpeditionLevel < ExpeditionLevel() + 1),
             ];
         foreach (var (set, holds) in kinds)
         {
@@ -177,10 +177,10 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         return false;
     }
 
-    /// <summary>The hero's rank and the expedition map level come with their own features; until then both are 0.</summary>
-    private static int HeroRank() => 0;
+    /// <summary>The first hero's rank, which the champion rules compare; the expedition level as saved.</summary>
+    private static int HeroRank() => HeroManager.Instance?.FirstHero?.rank ?? 0;
 
-    private static int ExpeditionLevel() => 0;
+    private static int ExpeditionLevel() => Core.Save.GameSaveManager.Data.expeditionLevel;
 
     private static bool EnergyOffer(AdManager ads) => ads.energyHowManyFree > 0 || ads.energyHowManyAd > 0;
 

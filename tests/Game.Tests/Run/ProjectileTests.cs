@@ -46,7 +46,8 @@ public class ProjectileTests
     public void A_hero_shot_never_carries_a_skill_and_the_double_damage_blessing_raises_every_shot()
     {
         using var run = new RunFixture();
-        var blessings = run.Managers.Create<BlessingManager>(b => b.doubleDamageActive = true);
+        Core.Save.GameSaveManager.Data.doubleDamageActive = true;
+        var blessings = run.Managers.Create<BlessingManager>();
         var (shot, _) = Launch(run, null, crit: false, canUseSkill: true);
         Assert.False(shot.willUseSkill);
         Assert.Equal(10f * blessings.damageBuffMultiplierAmount, shot.damage);

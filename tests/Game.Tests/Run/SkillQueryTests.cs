@@ -71,7 +71,8 @@ public class SkillQueryTests
     public void Hero_skills_count_up_to_the_hero_rank(int rank, float damageBonus, int startCards, float critBonus)
     {
         using var run = new RunFixture();
-        var heroes = run.Managers.Create<HeroManager>(h => h.heroRanks = [rank]);
+        var heroes = run.Managers.Create<HeroManager>(h => h.heroesDatabases = [new HeroesDatabase()]);
+        heroes.heroesDatabases[0].rank = rank;
         heroes.heroSkills =
         [
             new HeroSkills { skill = HeroManager.SkillType.damage, unlockRank = 1, skillValue = 10f },
@@ -93,8 +94,8 @@ public class SkillQueryTests
     public void Prestige_capacity_rounds_half_to_even_and_region_upgrades_skip_dungeons(float percent, int capacity)
     {
         using var run = new RunFixture();
-        run.Skills.singlePrestigeUpgrades = [new() { skillType = (int)SkillManager.PrestigeSkillTypes.MoneyCapacity, upgradeLevel = 9, upgradePercents = [0f, percent] }];
-        run.Skills.singleRegionUpgrades = [new() { skillType = (int)SkillManager.RegionalSkillTypes.Rate, upgradeLevel = 0, upgradePercents = [20f] }];
+        run.Skills.prestigeUpgradePopUp = run.Managers.Create<PrestigePopUp>(p => p.singlePrestigeUpgrades = [new() { skillType = PrestigePopUp.PrestigeSkillTypes.MoneyCapacity, upgradeLevel = 9, upgradePercents = [0f, percent] }]);
+        run.Skills.regionUpgradePopUp = run.Managers.Create<RegionUpgradePopUp>(p => p.singleRegionUpgrades = [new() { skillType = RegionUpgradePopUp.RegionalSkillTypes.Rate, upgradeLevel = 0, upgradePercents = [20f] }]);
 
         run.Skills.CalculateBonuses(0, false);
         Assert.Equal(capacity, run.Skills.ApplyMoneyCapacityBonus(0, 0));

@@ -94,8 +94,8 @@ public sealed class NotificationManagerTests
     public void ANewChampionLightsOnlyWhileUnseenAndUnplaced(int clicked, int equipped, bool lit)
     {
         using var core = new CoreFixture();
-        var champion = new SubclassHandler { isClicked = clicked, equipped = equipped, isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 };
-        var scene = new Scene(core, 1, champion, new SubclassHandler { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 5 });
+        var champion = new SubclassHandler { isClicked = clicked, equipped = equipped, unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 } };
+        var scene = new Scene(core, 1, champion, new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 5 } });
         scene.Badges.CheckAvailableChampions();
         Assert.Equal(lit, scene.Badges.newChampionSign!.ActiveSelf);
     }
@@ -104,7 +104,7 @@ public sealed class NotificationManagerTests
     public void UnlockPanelsPlayOneAfterAnotherInTheOrderOfTheCheck()
     {
         using var core = new CoreFixture();
-        var champion = new SubclassHandler { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 };
+        var champion = new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 } };
         var scene = new Scene(core, 0, champion);
         var shown = new List<string>();
         scene.Badges.prestigeUnlockPanel = () => Panel(core.World, "prestige", shown);

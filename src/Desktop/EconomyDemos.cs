@@ -1,0 +1,96 @@
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The shop page opened on one of its tabs, as a player two regions in sees it.</summary>
+internal abstract class ShopDemo : ShellDemo
+{
+    protected abstract int Tab { get; }
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 2;
+        var menu = BottomMenu.Instance!;
+        menu.Entity.SetActive(true);
+        menu.World.Tweens.DelayedCall(0.3f, () =>
+        {
+            menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Shop), true);
+            menu.World.Tweens.DelayedCall(0.4f, () => After(menu));
+        });
+    }
+
+    protected virtual void After(BottomMenu menu) => menu.World.FindFirst<ShopPage>()?.OnTabClicked(Tab);
+}
+
+internal sealed class ShopCardsDemo : ShopDemo
+{
+    public override string Name => "shop-cards";
+
+    protected override int Tab => 0;
+}
+
+internal sealed class ShopOffersDemo : ShopDemo
+{
+    public override string Name => "shop-offers";
+
+    protected override int Tab => 1;
+}
+
+internal sealed class StoreConfirmDemo : ShopDemo
+{
+    public override string Name => "shop-confirm";
+
+    protected override int Tab => 0;
+
+    protected override void After(BottomMenu menu)
+    {
+        base.After(menu);
+        if (menu.World.FindAll<AdItem>(includeInactive: true).Find(i => i.Id == AdManager.EnergyCardId) is { } card)
+        {
+            SimulatedStore.Instance?.RequestPurchase(card);
+        }
+    }
+}
+
+/// <summary>The raid fund's first page with two raids won: two rows to claim, the second row for sale.</summary>
+internal sealed class RaidFundDemo : ShellDemo
+{
+    public override string Name => "fund-raid";
+
+    protected override void Open()
+    {
+        var funds = FundManager.Instance!;
+        funds.AdvanceRaidFund(2, false);
+        funds.CheckAllFundProgress();
+        funds.OpenRaidFundPage();
+    }
+}
+
+internal sealed class GrowthFundsDemo : ShellDemo
+{
+    public override string Name => "fund-overview";
+
+    protected override void Open() => FundManager.Instance!.growthFundsPopup!.OpenPopup();
+}
+
+internal sealed class EnergyRefillDemo : ShellDemo
+{
+    public override string Name => "refill-energy";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = 1;
+        RefillPopup.For(game.Entity.World, AdManager.FreeOfferType.energy)?.OpenPopup();
+    }
+}
+
+internal sealed class RegionOfferDemo : ShellDemo
+{
+    public override string Name => "region-offer";
+
+    protected override void Open() => AdManager.Instance!.regionOfferPopup!.OpenPopup();
+}

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
+using static HalvenReach.Game.Economy.FundManager;
+
+namespace HalvenReach.Game.Economy;
+
+/// <summary>
+/// Shows the fund page that is open: its rows with their thresholds, free and second-row rewards and claim buttons,
+/// the chest, the progress towards the next row, tier navigation and the offer of the tier's second row.
+/// </summary>
+public sealed class FundPagePopup : PopupBase
+{
+    private const float RowHeight = 120f;
+    private static readonly Color Claimable = new(0.3f, 0.72f, 0.35f);
+    private static readonly Color Waiting = new(0.35f, 0.37f, 0.45f);
+
+    public Text? titleText;
+    public Text? progressText;
+    public Slider? progressBar;
+    public RectTransform? rowList;
+    public Button? previousButton;
+    public Button? nextButton;
+    public Button? buyButton;
+    public Entity? boughtSign;
+
+    private Fund? page;
+
+    public static readonly string[] TierNames = ["I", "II", "III"];
+
+    /// <summary>Follows every page of every family: the one that opens is shown here.</summary>
+    public void Follow(FundManager funds)
+    {
+        foreach (var fund in funds.raidFund.Concat(funds.prestigeFund).Concat(funds.expeditionFund))
+        {
+            fund.Changed += OnPageChanged;
+        }
+    }
+
+    public void Previous() => page?.DecreaseFundIndex();
+
+    public void Next() => page?.IncreaseFundIndex();
+
+    public void BuyTier()
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        page.Activate();
+        var id = page.family.ProductId(page.tier);
+        if (World.FindAll<AdItem>(includeInactive: true).Find(i => i.Id == id) is not { } item)
+        {
+            item = Entity.AddComponent<AdItem>();
+            item.Id = id;
+            item.price = SimulatedStore.Instance?.content.Find(id)?.price ?? 0m;
+        }
+
+        SimulatedStore.Instance?.RequestPurchase(item, Describe(page.totals
+            .Where(t => t.Value > 0f && page.family.OfferedTotals.Contains(t.Key))
+            .Select(t => new FundRewardsSO(t.Key, t.Value))));
+    }
+
+    /// <summary>However the popup closes, the page it showed closes with it.</summary>
+    protected override void OnDisable()
+    {
+        if (page is { shown: true } open)
+        {
+            open.ClosePage();
+        }
+    }
+
+    private static string Describe(IEnumerable<FundRewardsSO> rewards) =>
+        string.Join("  ", rewards.Select(r => $"+{NumberFormat.FormatHealth(r.rewardAmount)} {KindName(r.rewardType)}"));
+
+    private static string KindName(RewardType type) => type switch
+    {
+        RewardType.gem => "gems",
+        RewardType.heroToken => "hero tokens",
+        RewardType.championToken => "champion tokens",
+        RewardType.expeditionEnergy => "exp. energy",
+        RewardType.expeditionFinisher => "speed passes",
+        RewardType.heroTicket => "hero tickets",
+        RewardType.energyTicket => "energy tickets",
+        RewardType.smallPotion or RewardType.mediumPotion or RewardType.largePotion => "potions",
+        RewardType.raidBadge or RewardType.prestigeBadge or RewardType.expeditionBadge => "badges",
+        _ => type.ToString(),
+    };
+
+    private void OnPageChanged(Fund changed)
+    {
+        if (!changed.shown)
+        {
+            return;
+        }
+
+        if (changed != page)
+        {
+            page = changed;
+            BuildRows(changed);
+        }
+
+        Paint(changed);
+        if (!Entity.ActiveSelf)
+        {
+            Show();
+        }
+    }
+
+    private void Paint(Fund fund)
+    {
+        if (titleText is not null)
+        {
+            titleText.Content = $"{fund.family.ChestType.ToUpperInvariant()} FUND {TierNames[Math.Clamp(fund.tier, 0, 2)]}";
+        }
+
+        if (progressText is not null)
+        {
+            progressText.Content = fund.progressText;
+        }
+
+        if (progressBar is not null)
+        {
+            progressBar.MinValue = fund.progressSlider.minValue;
+            progressBar.MaxValue = Math.Max(fund.progressSlider.minValue + 1f, fund.progressSlider.maxValue);
+            progressBar.SetValueWithoutNotify(fund.progressSlider.value);
+        }
+
+        previousButton?.Entity.SetActive(fund.prevButtonShown);
+        nextButton?.Entity.SetActive(fund.nextButtonShown);
+        buyButton?.Entity.SetActive(!fund.activatedShown);
+        boughtSign?.SetActive(fund.activatedShown);
+    }
+
+    private void BuildRows(Fund fund)
+    {
+        if (rowList is null)
+        {
+            return;
+        }
+
+        foreach (var child in rowList.Transform.Children.ToList())
+        {
+            World.Destroy(child.Entity);
+        }
+
+        var y = 0f;
+        for (var i = 0; i < fund.fundSlidersForText.Count; i++)
+        {
+            var row = rowList.Panel($"Row {i + 1}", 0f, y, 820f, RowHeight - 12f, new Color(0.16f, 0.19f, 0.3f), 20f).RectTransform;
+            row.Label("Threshold", 0f, 0f, 120f, RowHeight - 12f, fund.fundSlidersForText[i].ToString(CultureInfo.InvariantCulture), 44f, bold: true);
+            RewardCell(row, fund.freeFundRewardPanels[i], 130f, "FREE");
+            RewardCell(row, fund.paidFundRewardPanels[i], 480f, "SECOND ROW");
+            y += RowHeight;
+        }
+
+        var chest = rowList.Panel("Chest", 0f, y, 820f, RowHeight - 12f, new Color(0.42f, 0.22f, 0.55f), 20f).RectTransform;
+        chest.Label("Title", 0f, 0f, 120f, RowHeight - 12f, "CHEST", 30f, bold: true);
+        RewardCell(chest, fund.chest, 130f, fund.chestProgressText);
+        rowList.SizeDelta = rowList.SizeDelta with { Y = y + RowHeight };
+        rowList.AnchoredPosition = rowList.AnchoredPosition with { Y = 0f };
+    }
+
+    private static void RewardCell(RectTransform row, FundReward reward, float x, string caption)
+    {
+        var cell = row.Element(caption, x, 6f, 330f, RowHeight - 24f);
+        cell.Label("Caption", 0f, 0f, 200f, 30f, caption, 22f, align: Alignment.MiddleLeft).Color = new Color(0.75f, 0.78f, 0.9f);
+        cell.Label("Rewards", 0f, 30f, 200f, 60f, Describe(reward.fundRewards), 24f, bold: true, Alignment.MiddleLeft);
+        var button = cell.Button("Claim", 205f, 18f, 120f, 60f, Waiting, "", 26f, reward.ClaimReward);
+        if (reward.kind == FundReward.Kind.Free)
+        {
+            button.OnClick.AddListener(reward.AdvanceTutorial);
+        }
+
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        void PaintCell(FundReward r)
+        {
+            label.Content = r.rewardState switch
+            {
+                RewardState.claimed => "DONE",
+                RewardState.unlocked => "CLAIM",
+                RewardState.iapLocked => "LOCKED",
+                _ => "",
+            };
+            button.Interactable = r.Claimable;
+            if (button.GetComponent<Image>() is { } face)
+            {
+                face.Color = r.Claimable ? Claimable : Waiting;
+            }
+        }
+
+        PaintCell(reward);
+        reward.Painted += PaintCell;
+        button.Entity.AddComponent<Unsubscribe>().Remove = () => reward.Painted -= PaintCell;
+    }
+
+    /// <summary>Drops a row's repaint handler when the row is rebuilt.</summary>
+    private sealed class Unsubscribe : Component
+    {
+        public Action? Remove { get; set; }
+
+        protected override void OnDestroy() => Remove?.Invoke();
+    }
+}

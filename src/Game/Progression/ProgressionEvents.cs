@@ -1,0 +1,57 @@
+using HalvenReach.Engine.Audio;
+using HalvenReach.Game.Core;
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Progression;
+
+/// <summary>
+/// What the progression screens report outward: analytics events with the level number and id every event
+/// carries, quest progress, and the one-shot interface sounds on the main audio source.
+/// </summary>
+public static class ProgressionEvents
+{
+    /// <summary>Where events go (name, display level, parameters, level id); the SDK unless a test replaces it.</summary>
+    public static Action<string, int, Params?, string> Sender { get; set; } = Quorvel.Event;
+
+    /// <summary>Quest progress by event name ("UpgradeHero", "UpgradeChampion", ...) and amount, for the quest feature to count.</summary>
+    public static event Action<string, int>? QuestProgress;
+
+    public static void Send(string name, Params? parameters)
+    {
+        var levels = LevelManager.Instance;
+        Sender(name, levels?.levelForTextIndex ?? LevelNumber.Current, parameters, (levels?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>An event whose one parameter is the player-facing region number.</summary>
+    public static void SendWithRegion(string name) => Send(name, Params.New().Set("region", Region));
+
+    public static int Region => (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
+
+    /// <summary>Raised when a progression screen refuses and explains itself through the warning popup.</summary>
+    public static event Action<ProgressionWarning>? Warning;
+
+    public static void Warn(string title, string description, params GetStrongerJump[] jumps) =>
+        Warning?.Invoke(new ProgressionWarning(title, description, jumps));
+
+    /// <summary>Recomputes every badge sign of the menus after a change of progress.</summary>
+    public static void RefreshBadges() => UI.NotificationManager.Instance?.CheckAll();
+
+    public static void Quest(string eventName, int amount) => QuestProgress?.Invoke(eventName, amount);
+
+    /// <summary>Plays one clip of the audio manager once at pitch 1.</summary>
+    public static void PlayUiClip(this AudioManager audio, Func<AudioManager, AudioClip?> clip, Func<AudioManager, float> volume) =>
+        audio.PlayAudioClip(audio.mainAudioSource, clip(audio), volume(audio), 1f);
+}
+
+/// <summary>A refusal explained through the shared warning popup: title, description and the get-stronger rows to offer.</summary>
+public sealed record ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps);
+
+/// <summary>The get-stronger jumps the progression warnings offer.</summary>
+public enum GetStrongerJump
+{
+    UpgradeHero = 2,
+    JoinCatacombDungeon = 5,
+    ProgressExpeditionFund = 7,
+    CompleteExpeditions = 9,
+    ProgressRaidFund = 10,
+}

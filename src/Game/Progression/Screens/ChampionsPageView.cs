@@ -1,0 +1,160 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Progression;
+
+/// <summary>The champion page's widgets: one card per slot (the squad row first), each opening the champion popup.</summary>
+public sealed class ChampionsPageView : Component
+{
+    private const float CardWidth = 118f;
+
+    public ChampionsPage? page;
+    public ChampionPopup? popup;
+    public List<ChampionCard> cards = [];
+    public Text? hint;
+
+    public void Redraw()
+    {
+        foreach (var card in cards)
+        {
+            card.Draw();
+        }
+
+        if (hint is not null)
+        {
+            hint.Content = page is { inSwapState: true } ? "Tap a squad champion to swap" : "Tap a champion to see it";
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        page.Show();
+        Redraw();
+    }
+
+    /// <summary>Builds the page's screen into <paramref name="screen"/>, one card per slot of <paramref name="page"/>.</summary>
+    public static ChampionsPageView Build(RectTransform screen, ChampionsPage page, ChampionPopup popup)
+    {
+        var view = screen.Entity.AddComponent<ChampionsPageView>();
+        view.page = page;
+        view.popup = popup;
+        screen.Label("Squad title", 20f, 0f, 500f, 30f, "SQUAD", 24f, bold: true);
+        view.hint = screen.Label("Hint", 20f, 156f, 500f, 26f, "", 20f);
+        screen.Label("Collection title", 20f, 182f, 500f, 30f, "COLLECTION", 24f, bold: true);
+        for (var i = 0; i < page.championSlots.Count; i++)
+        {
+            var squad = i < ChampionsPage.SquadSize;
+            var column = squad ? i : (i - ChampionsPage.SquadSize) % 4;
+            var row = squad ? 0 : (i - ChampionsPage.SquadSize) / 4;
+            var y = squad ? 34f : 214f + (row * 108f);
+            var height = squad ? 118f : 104f;
+            view.cards.Add(ChampionCard.Build(screen, view, page.championSlots[i], 20f + (column * (CardWidth + 9f)), y, CardWidth, height));
+        }
+
+        page.SwapStateChanged += _ => view.Redraw();
+        return view;
+    }
+}
+
+/// <summary>One champion card: portrait colour, name, level or unlock text, and the experience bar.</summary>
+public sealed class ChampionCard : Component
+{
+    public ChampionSlot? slot;
+    public ChampionsPageView? view;
+    public Image? face;
+    public Text? nameText;
+    public Text? levelText;
+    public Text? expText;
+    public Text? badge;
+
+    public void Draw()
+    {
+        if (slot?.subclassHandler is not { } h)
+        {
+            return;
+        }
+
+        var zones = GameManager.Instance?.zonesPerWorld ?? 4;
+        var unlocked = h.unlockRule.Holds(ChampionManager.Instance?.Progress() ?? UnlockProgress.Current(), cardOrder: true) ?? false;
+        var colour = h.championClassDatabase?.maskColor ?? Color.Gray;
+        if (face is not null)
+        {
+            face.Color = unlocked ? colour : new Color(0.22f, 0.23f, 0.28f);
+        }
+
+        Set(nameText, h.championName);
+        Set(levelText, unlocked ? "Lv " + (h.championLevel + 1) + StatusOf(h) : h.unlockRule.UnlockText(zones) ?? "Locked");
+        Set(expText, unlocked ? ChampionUpgrade.ExpText(h) : "");
+        var potions = ChampionUpgrade.CountOf(SinglePotion.PotionType.Small) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Medium) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Large);
+        var tokens = MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
+        Set(badge, !unlocked ? "" : h.isClicked == 0 ? "NEW" : ChampionUpgrade.ShowsUpgradeArrow(h, tokens) ? "UP" : ChampionUpgrade.ShowsPotionArrow(h, potions) ? "EXP" : "");
+    }
+
+    public static ChampionCard Build(RectTransform parent, ChampionsPageView view, ChampionSlot slot, float x, float y, float width, float height)
+    {
+        var face = parent.Panel("Card " + slot.savedCardId, x, y, width, height, Color.Gray, 14f, blocks: true);
+        var rect = face.RectTransform;
+        var card = face.Entity.AddComponent<ChampionCard>();
+        card.slot = slot;
+        card.view = view;
+        card.face = face;
+        card.nameText = rect.Label("Name", 4f, 4f, width - 8f, 28f, "", 19f, bold: true);
+        card.levelText = rect.Label("Level", 4f, 28f, width - 8f, height - 50f, "", 15f);
+        card.expText = rect.Label("Exp", 4f, height - 24f, width - 8f, 20f, "", 15f);
+        card.badge = rect.Label("Badge", width - 44f, -6f, 48f, 22f, "", 15f, bold: true);
+        card.badge.Color = new Color(1f, 0.92f, 0.2f);
+        var button = face.Entity.AddComponent<Button>();
+        button.OnClick.AddListener(card.OnTap);
+        slot.Changed += _ => card.Draw();
+        return card;
+    }
+
+    /// <summary>A tap opens the champion popup, or, while a swap waits, swaps into a squad slot or cancels the swap.</summary>
+    public void OnTap()
+    {
+        if (slot?.subclassHandler is not { } h || view?.page is not { } page)
+        {
+            return;
+        }
+
+        if (page.inSwapState)
+        {
+            if (page.championSlots.IndexOf(slot) < ChampionsPage.SquadSize)
+            {
+                slot.OnChangeChampion();
+            }
+            else
+            {
+                page.EndEquipSequence();
+            }
+
+            view.Redraw();
+            return;
+        }
+
+        view.popup?.Open(slot, view);
+    }
+
+    private static string StatusOf(SubclassHandler h) => h.busyType switch
+    {
+        SubclassHandler.BusyType.InExpedition => "\nIn Expedition",
+        SubclassHandler.BusyType.InTraining => "\nIn Training",
+        _ => "",
+    };
+
+    private static void Set(Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
+        }
+    }
+}

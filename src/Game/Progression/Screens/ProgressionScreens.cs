@@ -1,0 +1,220 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Progression;
+
+/// <summary>Puts the hero page and the champion page into the bottom menu and the champion popup among the popups.</summary>
+public static class ProgressionScreens
+{
+    private static readonly Color Green = new(0.3f, 0.72f, 0.32f);
+    private static readonly Color Muted = new(0.3f, 0.33f, 0.45f);
+
+    /// <summary>Builds the screens; the returned buttons of the start screen are handed to the run state machine.</summary>
+    internal static ProgressionButtons Build(BottomMenu menu, ShellLayout shell)
+    {
+        var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
+        container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
+        var popup = BuildChampionPopup(container);
+        var prestige = BuildPrestigePopup(container, BuildConfirmation(container));
+        var regions = BuildRegionPopup(container);
+        var blessings = BlessingsPopUp.Build(container);
+        var rankUp = HeroRankUpPopup.Build(container);
+        var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
+        var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
+        var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        foreach (var button in menu.buttons)
+        {
+            var screen = button.page?.unlocked?.GetComponent<RectTransform>();
+            if (screen is null)
+            {
+                continue;
+            }
+
+            if (button.type == BottomMenuButton.Type.Hero)
+            {
+                HeroPageView.Build(screen, rankUp);
+            }
+            else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
+            {
+                ChampionsPageView.Build(screen, page, popup);
+            }
+        }
+
+        return new ProgressionButtons(regionButton, blessingButton, prestige.Open);
+    }
+
+    private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
+    {
+        var button = hud.Button(name, x, y, 176f, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
+        button.RectTransform.Icon("Icon", 8f, 22f, 40f, icon);
+        button.RectTransform.Label("Label", 52f, 12f, 118f, 60f, label, 20f, bold: true, Alignment.MiddleLeft);
+        return button.Entity;
+    }
+
+    private static UpgradeListPopup BuildPrestigePopup(RectTransform container, PrestigeConfirmation confirmation)
+    {
+        var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Prestige popup", out var popup);
+        var card = ShellLayout.CardWithTitle(root, popup, 220f, 1400f, "PRESTIGE", out _);
+        var skills = Run.SkillManager.Instance!;
+        var owner = skills.prestigeUpgradePopUp!;
+        popup.headerText = card.Label("Header", 40f, 70f, 820f, 190f, "", 30f);
+        var message = card.Label("Message", 40f, 1300f, 820f, 50f, "", 28f);
+        card.Button("Prestige", 300f, 1190f, 300f, 100f, new Color(0.55f, 0.3f, 0.8f), "PRESTIGE", 36f, () =>
+        {
+            owner.lastWarning = null;
+            owner.IncreaseLevel();
+            message.Content = owner.lastWarning ?? "";
+        });
+        owner.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
+        popup.refresh = () =>
+        {
+            owner.FillPopup();
+            owner.RefreshRows(true);
+        };
+        popup.header = () => PrestigeHeader(owner);
+        AddRows(card, popup, owner.singlePrestigeUpgrades, 270f, "points", row => ((SinglePrestigeUpgrade)row).Upgrade());
+        return popup;
+    }
+
+    private static UpgradeListPopup BuildRegionPopup(RectTransform container)
+    {
+        var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Region upgrade popup", out var popup);
+        var card = ShellLayout.CardWithTitle(root, popup, 260f, 1240f, "REGION UPGRADES", out _);
+        var owner = Run.SkillManager.Instance!.regionUpgradePopUp!;
+        popup.headerText = card.Label("Header", 40f, 70f, 820f, 70f, "", 30f);
+        popup.refresh = owner.FillPopup;
+        popup.header = () => "Gold upgrades for this region only";
+        AddRows(card, popup, owner.singleRegionUpgrades, 150f, "gold", row => ((SingleRegionUpgrade)row).Upgrade());
+        return popup;
+    }
+
+    private static void AddRows<T>(RectTransform card, UpgradeListPopup popup, List<T> rows, float top, string currency, Action<SingleUpgrade> buy)
+        where T : SingleUpgrade
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            popup.rows.Add(UpgradeRowView.Build(card, row, top + (i * 128f), currency, () =>
+            {
+                buy(row);
+                popup.Redraw();
+            }));
+        }
+    }
+
+    private static string PrestigeHeader(PrestigePopUp owner)
+    {
+        var game = Core.GameManager.Instance;
+        if (game is null)
+        {
+            return "";
+        }
+
+        var tier = game.currentPrestigeTier > 2 ? "All tiers done" : "Tier " + (game.currentPrestigeTier + 1) + "  ·  " + game.currentPrestigeUpgradeNum + "/" + owner.NeededForTier(game.currentPrestigeTier) + " upgrades";
+        var points = (Core.MoneyManager.Instance?.totalPrestigeAmount ?? 0f).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        return "Prestige level " + (game.currentPrestigeLevel + 1) + "   ·   " + points + " points\n" + tier
+            + "\nPrestige available every <color=green>" + game.howManyLevelsForPrestige + "</color> levels!  (" + game.currentLevelCounterForPrestige + "/" + game.howManyLevelsForPrestige + ")";
+    }
+
+    private static PrestigeConfirmation BuildConfirmation(RectTransform container)
+    {
+        var root = ShellLayout.PopupRoot<PrestigeConfirmation>(container, "Prestige confirmation", out var popup);
+        var card = ShellLayout.CardWithTitle(root, popup, 640f, 560f, "PRESTIGE", out _);
+        popup.pointsText = card.Label("Points", 40f, 90f, 820f, 80f, "", 44f, bold: true);
+        popup.badgeText = card.Label("Badge", 40f, 180f, 820f, 60f, "", 34f);
+        card.Label("Note", 40f, 250f, 820f, 100f, "The region restarts with weaker obstacles.\nUpgrades you bought stay.", 28f);
+        card.Button("Confirm", 300f, 380f, 300f, 100f, new Color(0.55f, 0.3f, 0.8f), "PRESTIGE", 36f, popup.Confirm);
+        return popup;
+    }
+
+    private static ChampionPopup BuildChampionPopup(RectTransform container)
+    {
+        var root = ShellLayout.PopupRoot<ChampionPopup>(container, "Champion popup", out var popup);
+        var card = ShellLayout.CardWithTitle(root, popup, 340f, 1100f, "CHAMPION", out var title);
+        popup.nameText = title;
+        popup.rarityText = card.Label("Rarity", 40f, 70f, 820f, 60f, "", 40f, bold: true);
+        popup.rarityButtons = new Button[4];
+        for (var r = 0; r < 4; r++)
+        {
+            var rarity = r;
+            popup.rarityButtons[r] = card.Button("Rarity " + r, 40f + (r * 210f), 140f, 195f, 70f, Muted, ((ChampionsDatabase.Rarity)r).ToString(), 32f, () => popup.ChangeRarity(rarity));
+        }
+
+        popup.statsText = card.Label("Stats", 60f, 230f, 780f, 330f, "", 38f, align: Alignment.MiddleLeft);
+        popup.levelText = card.Label("Level", 40f, 570f, 820f, 60f, "", 40f, bold: true);
+        popup.expText = card.Label("Experience", 40f, 630f, 820f, 60f, "", 38f);
+        popup.upgradeButton = card.Button("Upgrade", 60f, 710f, 370f, 110f, Green, "", 34f, popup.UpgradeChampion);
+        popup.costText = popup.upgradeButton.RectTransform.Label("Cost", 0f, 0f, 370f, 110f, "", 34f, bold: true);
+        popup.equipButton = card.Button("Equip", 470f, 710f, 370f, 110f, new Color(0.2f, 0.5f, 0.8f), "", 34f, popup.CardSwap);
+        popup.equipText = popup.equipButton.RectTransform.Label("Equip text", 0f, 0f, 370f, 110f, "Equip", 34f, bold: true);
+        card.Label("Potions", 40f, 850f, 820f, 50f, "EXPERIENCE POTIONS", 34f, bold: true);
+        popup.potionTexts = new Text[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var type = (SinglePotion.PotionType)(i + 1);
+            var use = card.Button(type + " potion", 40f + (i * 280f), 910f, 260f, 130f, Muted, "", 28f, () => popup.UsePotion(type));
+            use.RectTransform.Label("Size", 0f, 8f, 260f, 50f, type.ToString(), 32f, bold: true);
+            popup.potionTexts[i] = use.RectTransform.Label("Amount", 0f, 64f, 260f, 50f, "", 28f);
+        }
+
+        return popup;
+    }
+}
+
+/// <summary>The start screen's region upgrade and blessing buttons, and what the prestige button opens.</summary>
+internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige);
+
+/// <summary>The confirmation of a prestige: the points it pays and the fund badge it adds.</summary>
+public sealed class PrestigeConfirmation : PopupBase
+{
+    public Text? pointsText;
+    public Text? badgeText;
+
+    public void Open(string points, string badge)
+    {
+        if (pointsText is not null)
+        {
+            pointsText.Content = points + " prestige points";
+        }
+
+        if (badgeText is not null)
+        {
+            badgeText.Content = badge + " prestige badge";
+        }
+
+        Show();
+    }
+
+    /// <summary>Performs the prestige a moment after the tap, then closes every popup.</summary>
+    public void Confirm() => World.Tweens.DelayedCall(0.1f, () =>
+    {
+        Run.SkillManager.Instance?.prestigeUpgradePopUp?.PerformPrestige();
+        PopupManager.Instance?.CloseAllPopups();
+    });
+}
+
+/// <summary>Shows the progression screens' refusals in the shared warning popup.</summary>
+public sealed class ProgressionWarnings : Component
+{
+    public WarningPopup? popup;
+
+    protected override void Awake() => ProgressionEvents.Warning += Show;
+
+    protected override void OnDestroy() => ProgressionEvents.Warning -= Show;
+
+    private void Show(ProgressionWarning warning)
+    {
+        if (popup is null)
+        {
+            return;
+        }
+
+        popup.SetSortingOrder(20);
+        popup.OpenPopup();
+        var jumps = warning.Jumps.Count == 0 ? null : warning.Jumps.Select(j => (GetStrongerButton.NavigationType)(int)j).ToArray();
+        popup.SetPopup(warning.Title, warning.Description, jumps);
+    }
+}

@@ -1,0 +1,99 @@
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Tests.Flow;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Economy;
+
+/// <summary>The shop in the whole game: a purchase through the store's confirm step, and a card's expiry waiting for the start screen.</summary>
+public sealed class ShopInGameTests
+{
+    [Fact]
+    public void A_confirmed_card_is_granted_once_and_runs_out_only_on_the_start_screen()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var store = SimulatedStore.Instance!;
+        var energy = EnergyManager.Instance!.normal.current;
+        var card = flow.World.FindAll<AdItem>(includeInactive: true).Single(i => i.Id == AdManager.EnergyCardId);
+        store.RequestPurchase(card);
+        store.RequestPurchase(card);
+        flow.Step(20);
+
+        store.confirmPopup!.Buy();
+        store.Confirm();
+        flow.Step(20);
+
+        var ads = AdManager.Instance!;
+        Assert.True(ads.energyPackActive);
+        Assert.Equal((15, energy + 50), (EnergyManager.Instance!.normal.max, EnergyManager.Instance.normal.current));
+        Assert.True(flow.ReadSaveFile().energyPackActive);
+
+        flow.TapTrack();
+        Assert.Equal(GameManager.State.Running, Manager.state);
+        flow.Clock.Advance(TimeSpan.FromDays(15));
+        flow.Step(60);
+        Assert.True(ads.energyPackActive);
+
+        flow.StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
+        if (Manager.timelinePageInPages!.Entity.ActiveSelf)
+        {
+            flow.Press(Manager.timelinePageInPages.nextButton);
+            flow.StepUntil(() => WinPanel.Entity.ActiveSelf, 10f, "the win panel");
+        }
+
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+        flow.Step(45);
+
+        Assert.False(ads.energyPackActive);
+        Assert.Equal(10, EnergyManager.Instance.normal.max);
+    }
+
+    [Fact]
+    public void A_fund_row_claimed_on_its_page_pays_once_and_its_tier_is_sold_through_the_store()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var funds = FundManager.Instance!;
+        funds.AdvanceRaidFund(1, false);
+        funds.growthFundsPopup!.OpenPopup();
+        flow.Step(20);
+        funds.growthFundsPopup.Open(Core.Save.FundFamily.Raid);
+        flow.Step(20);
+        var popup = flow.World.FindFirst<FundPagePopup>()!;
+        var claim = popup.rowList!.Transform.Children[0].Entity.GetComponentsInChildren<Button>()[0];
+        var gems = Wallet.gemAmount;
+
+        flow.Press(claim);
+        flow.Step(5);
+
+        Assert.Equal(gems + 20, Wallet.gemAmount);
+        Assert.False(claim.Interactable);
+        flow.Press(popup.buyButton);
+        flow.Step(20);
+        SimulatedStore.Instance!.confirmPopup!.Buy();
+        flow.Step(20);
+        Assert.True(AdManager.Instance!.raidFundActive[0]);
+        Assert.False(popup.buyButton!.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_without_energy_opens_the_locked_energy_popup_and_the_run_waits()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var energy = EnergyManager.Instance!;
+        energy.energyUnlocked = true;
+        energy.normal.current = 0;
+
+        flow.TapTrack();
+        flow.Step(20);
+
+        var popup = RefillPopup.For(flow.World, AdManager.FreeOfferType.energy)!;
+        Assert.True(popup.Entity.ActiveSelf);
+        Assert.True(popup.locked!.ActiveSelf);
+        Assert.Equal(GameManager.State.OnStart, Manager.state);
+    }
+}

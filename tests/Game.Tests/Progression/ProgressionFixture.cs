@@ -1,0 +1,96 @@
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+using HalvenReach.Game.Economy;
+using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
+
+namespace HalvenReach.Game.Tests.Progression;
+
+/// <summary>
+/// The game's progression managers built from the shipped content on a save of their own, with the wallet and the
+/// run state machine, the hero's stats worked out as when it is chosen for a level, and the events, quest progress and warnings they report recorded.
+/// </summary>
+internal sealed class ProgressionFixture : IDisposable
+{
+    private readonly Action<ProgressionWarning> onWarning;
+    private readonly Action<string, int> onQuest;
+    private bool disposed;
+
+    public ProgressionFixture(Action<SaveData>? seed = null, string? dataFolder = null)
+    {
+        Core = new CoreFixture(dataFolder);
+        seed?.Invoke(GameSaveManager.Data);
+        ProgressionEvents.Sender = (name, _, parameters, _) => Events.Add((name, parameters));
+        onWarning = w => Warnings.Add(w);
+        onQuest = (name, amount) => Quests.Add((name, amount));
+        ProgressionEvents.Warning += onWarning;
+        ProgressionEvents.QuestProgress += onQuest;
+        Wallet = Core.Start<MoneyManager>();
+        ProgressionSceneBuilder.Build(Core.World);
+        Game = Core.Start<GameManager>();
+        Core.Step();
+        Heroes.RecalculateCurrentHero();
+    }
+
+    public CoreFixture Core { get; }
+
+    public MoneyManager Wallet { get; }
+
+    public GameManager Game { get; }
+
+    public HeroManager Heroes => HeroManager.Instance!;
+
+    public ChampionManager Roster => ChampionManager.Instance!;
+
+    public ChampionsPage Page => Roster.championsPage!;
+
+    public BlessingManager Blessings => BlessingManager.Instance!;
+
+    public PrestigePopUp Prestige => SkillManager.Instance!.prestigeUpgradePopUp!;
+
+    public RegionUpgradePopUp Regions => SkillManager.Instance!.regionUpgradePopUp!;
+
+    public HeroesDatabase Hero => Heroes.heroesDatabases[0];
+
+    public List<(string Name, Params? Parameters)> Events { get; } = [];
+
+    public List<ProgressionWarning> Warnings { get; } = [];
+
+    public List<(string Name, int Amount)> Quests { get; } = [];
+
+    /// <summary>The SDK and the advertisement settings, for the features that need them.</summary>
+    public AdManager StartAds()
+    {
+        QuorvelCore.StartSdk(Core.World, new QuorvelSettings { GameSecret = "test-secret", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } });
+        var ads = Core.Start<AdManager>();
+        Core.Start<RewardedManager>();
+        return ads;
+    }
+
+    public SubclassHandler Champion(string id) => Roster.GetSubclassById(id)!;
+
+    /// <summary>Ends this fixture and starts the game again on a copy of its save file, as a restart would.</summary>
+    public ProgressionFixture Restart()
+    {
+        var copy = Directory.CreateTempSubdirectory("halven-progression-restart-").FullName;
+        File.Copy(Core.SavePath, Path.Combine(copy, GameSaveManager.FileName));
+        Dispose();
+        return new ProgressionFixture(dataFolder: copy);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        ProgressionEvents.Warning -= onWarning;
+        ProgressionEvents.QuestProgress -= onQuest;
+        ProgressionEvents.Sender = Quorvel.Event;
+        Core.Dispose();
+    }
+}
