@@ -71,6 +71,13 @@ public sealed class Level : Component
 
         game.SetPrestigeButton();
         FundManager.Instance?.CheckAllFundProgress();
+        if (NotificationManager.Instance is { } badges)
+        {
+            badges.CheckAll();
+            badges.CheckAvailableDungeonPanel(true);
+            badges.CheckAllUnlockPanels();
+        }
+
         if (AdManager.Instance is { } ads)
         {
             ads.SetRegionIndex(game.runCompletedAmount, null);
@@ -78,7 +85,13 @@ public sealed class Level : Component
         }
 
         SetAllTexts(game);
+        if (!dungeon)
+        {
+            RateUs.Instance?.RequestRewiew();
+        }
+
         game.SetPanelTexts(this);
+        game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
     }

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Timing;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
@@ -87,6 +88,7 @@ internal sealed class FlowFixture : IDisposable
     {
         StepUntil(() => GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null, 10f, "the start screen");
         Step(2);
+        StepUntil(() => NotificationManager.Instance is not { isUnlockRoutineRunning: true }, 10f, "the unlock announcements");
     }
 
     /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
