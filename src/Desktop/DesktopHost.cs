@@ -84,6 +84,9 @@ internal sealed class DesktopHost(HostOptions options)
             profile?.StartFrame();
             var letterbox = Letterbox();
             FeedPointer(world, letterbox);
+
+            // A minimised window is the desktop's counterpart of a phone app sent to the background.
+            world.SetApplicationPaused(Raylib.IsWindowMinimized());
             world.Step(fixedDelta ? FixedFrameDelta : Raylib.GetFrameTime());
             profile?.EngineStepped();
             frames++;
