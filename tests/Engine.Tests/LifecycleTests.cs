@@ -39,6 +39,32 @@ public class LifecycleTests
         return world.CreateEntity(name).AddComponent<Recorder>();
     }
 
+    private sealed class CountingSystem : WorldSystem
+    {
+        public int Updates { get; private set; }
+
+        public Action<CountingSystem>? OnUpdate { get; set; }
+
+        protected override void Update()
+        {
+            Updates++;
+            OnUpdate?.Invoke(this);
+        }
+    }
+
+    [Fact]
+    public void A_system_added_by_a_system_during_the_frame_joins_without_breaking_the_frame()
+    {
+        using var test = new TestWorld();
+        var late = new CountingSystem();
+        test.World.AddSystem(new CountingSystem { OnUpdate = self => { self.OnUpdate = null; self.World.AddSystem(late); } });
+
+        test.Step();
+        test.Step();
+
+        Assert.Equal(1, late.Updates);
+    }
+
     [Fact]
     public void Callbacks_run_in_documented_order_and_objects_made_during_update_start_next_frame()
     {

@@ -35,8 +35,10 @@ public sealed class World : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<Entity> destroyQueue = [];
     private readonly List<(Entity Entity, double At)> timedDestroys = [];
-    // Replaced, never changed in place, so a system added while the systems run waits for the next phase.
-    private WorldSystem[] systems = [];
+    private readonly List<WorldSystem> systems = [];
+
+    // The frame walks this copy, so a system added by a callback joins at the next phase instead of breaking the walk.
+    private WorldSystem[] systemOrder = [];
     private readonly CallbackList fixedUpdates = new(0);
     private readonly CallbackList updates = new(1);
     private readonly CallbackList lateUpdates = new(2);
@@ -216,7 +218,9 @@ public sealed class World : IDisposable
         where T : WorldSystem
     {
         system.World = this;
-        systems = [.. systems.Append(system).OrderBy(static s => s.Order)];
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemOrder = [.. systems];
         return system;
     }
 
@@ -251,13 +255,13 @@ public sealed class World : IDisposable
             updates.ForEach(this, static c => c.RunUpdate());
             Routines.ResumeFrame();
             DelayedCalls.Run();
-            foreach (var system in systems)
+            foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunUpdate());
             }
 
             lateUpdates.ForEach(this, static c => c.RunLateUpdate());
-            foreach (var system in systems)
+            foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunLateUpdate());
             }
@@ -266,7 +270,7 @@ public sealed class World : IDisposable
             FlushDestroyQueue();
             CollectRender();
             Routines.ResumeEndOfFrame();
-            foreach (var system in systems)
+            foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunEndOfFrame());
             }
@@ -354,7 +358,7 @@ public sealed class World : IDisposable
         }
 
         roots.Clear();
-        foreach (var system in systems)
+        foreach (var system in systemOrder)
         {
             Invoke(system, static s => s.RunOnDispose());
         }
@@ -514,7 +518,7 @@ public sealed class World : IDisposable
             try
             {
                 fixedUpdates.ForEach(this, static c => c.RunFixedUpdate());
-                foreach (var system in systems)
+                foreach (var system in systemOrder)
                 {
                     Invoke(system, static s => s.RunFixedStep());
                 }
@@ -586,7 +590,7 @@ public sealed class World : IDisposable
     {
         RenderList.BeginFrame();
         renderers.ForEach(this, static c => c.RunOnRender(c.World.RenderList));
-        foreach (var system in systems)
+        foreach (var system in systemOrder)
         {
             Invoke(system, static s => s.RunRender(s.World.RenderList));
         }

@@ -85,15 +85,8 @@ public sealed class Champions : Component, ITriggerHandler
             return;
         }
 
-        if (player.dragTranslate is { Enabled: true })
+        if (CharacterAnimations.ThrowDue(ref shootTimer, player.dragTranslate is { Enabled: true } ? Time.DeltaTime : 0f, rate, animator))
         {
-            shootTimer += Time.DeltaTime;
-        }
-
-        if (shootTimer >= rate)
-        {
-            shootTimer = 0f;
-            animator?.SetTrigger(CharacterAnimations.Throw);
             StartRoutine(Shoot());
         }
     }

@@ -19,6 +19,23 @@ public static class CharacterAnimations
 
     private static readonly Lazy<AnimatorController> controller = new(Build);
 
+    /// <summary>
+    /// A fire timer: adds <paramref name="delta"/>, and once it reaches <paramref name="rate"/> starts over and
+    /// plays the throw; true when a shot is due.
+    /// </summary>
+    public static bool ThrowDue(ref float shootTimer, float delta, float rate, Animator? animator)
+    {
+        shootTimer += delta;
+        if (shootTimer < rate)
+        {
+            return false;
+        }
+
+        shootTimer = 0f;
+        animator?.SetTrigger(Throw);
+        return true;
+    }
+
     /// <summary>One controller shared by every character.</summary>
     public static AnimatorController Controller => controller.Value;
 

@@ -63,11 +63,8 @@ public sealed class Companion : Component
             return;
         }
 
-        shootTimer += Time.DeltaTime;
-        if (shootTimer >= rate)
+        if (CharacterAnimations.ThrowDue(ref shootTimer, Time.DeltaTime, rate, animator))
         {
-            shootTimer = 0f;
-            animator?.SetTrigger(CharacterAnimations.Throw);
             StartRoutine(Shoot());
         }
     }

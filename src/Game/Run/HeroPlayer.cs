@@ -175,15 +175,8 @@ public sealed class HeroPlayer : Component, ITriggerHandler
             return;
         }
 
-        if (dragTranslate is { Enabled: true })
+        if (CharacterAnimations.ThrowDue(ref shootTimer, dragTranslate is { Enabled: true } ? Time.DeltaTime : 0f, rate, currentHeroAnimator))
         {
-            shootTimer += Time.DeltaTime;
-        }
-
-        if (shootTimer >= rate)
-        {
-            shootTimer = 0f;
-            currentHeroAnimator?.SetTrigger(CharacterAnimations.Throw);
             StartRoutine(ShotRoutine());
         }
     }

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Track;
@@ -27,6 +28,14 @@ public sealed class Level : Component
     public List<float> levelEndChampsDamages = [];
     public Champions? mvpChampion;
     public bool finished;
+
+    /// <summary>Set by the first slow motion of the level; later triggers play none.</summary>
+    public bool slowMoTriggered;
+    public float slowMoTimeScale = 0.2f;
+    public float slowMoInDuration = 0.3f;
+    public float slowMoDuration = 1f;
+    public float slowMoOutDuration = 0.5f;
+    public Sequence? slowMoTween;
 
     protected override void Awake()
     {
@@ -63,6 +72,37 @@ public sealed class Level : Component
         SetAllTexts(game);
         game.SetPanelTexts(this);
         IntroCamera(game);
+        UpgradeManager.Instance?.UpdateUI();
+    }
+
+    /// <summary>
+    /// The level's one slow motion: the time scale eases to <see cref="slowMoTimeScale"/>, holds, and eases back to the
+    /// game's time scale, the fixed step following it. False when the level already played it.
+    /// </summary>
+    public bool TrySlowMotion()
+    {
+        if (slowMoTriggered)
+        {
+            return false;
+        }
+
+        slowMoTriggered = true;
+        slowMoTween?.Kill();
+        var time = Time;
+        var normal = GameManager.Instance?.timeScale ?? 1f;
+        void Set(float scale)
+        {
+            time.TimeScale = scale;
+            time.FixedDeltaTime = 0.02f * scale;
+        }
+
+        var tweens = TweenSystem.Of(World);
+        slowMoTween = tweens.Sequence()
+            .Append(tweens.To(() => time.TimeScale, Set, slowMoTimeScale, slowMoInDuration).SetEase(Ease.OutSine))
+            .AppendInterval(slowMoDuration)
+            .Append(tweens.To(() => time.TimeScale, Set, normal, slowMoOutDuration).SetEase(Ease.InSine))
+            .SetTimeMode(TweenTime.Unscaled);
+        return true;
     }
 
     /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>

@@ -155,9 +155,23 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         first.maxed = second.maxed = third.maxed = false;
         cashIncome = StartCashIncome;
         currentFillValue = initialFillValue;
+        ResetWeaponTour();
         SetFirstUpgradeButton();
+        SetSecondUpgradeButton();
         SetThirdUpgradeButton();
         UpdateUI();
+    }
+
+    /// <summary>The weapon tier and its tour start over with the weapon level.</summary>
+    public void ResetWeaponTour()
+    {
+        firstTourComplete = false;
+        continuousSecondUpgradeAmount = 0;
+        weaponIndex = 0;
+        if (second.view?.slider is { } slider)
+        {
+            slider.NormalizedValue = 0f;
+        }
     }
 
     public void SetFirstUpgradeButton() => Redraw(first, first.currentLevel + 1);

@@ -10,13 +10,14 @@ namespace HalvenReach.Game.Tests.Run;
 /// <summary>A bare world with the skill manager, for targets, effects and skill objects without the game around them.</summary>
 internal sealed class RunFixture : IDisposable
 {
-    public RunFixture()
+    public RunFixture(string? contentRoot = null)
     {
+        Managers = new ManagerWorld(contentRoot: contentRoot);
         Skills = Managers.Create<SkillManager>();
         Managers.Step();
     }
 
-    public ManagerWorld Managers { get; } = new();
+    public ManagerWorld Managers { get; }
 
     public World World => Managers.World;
 

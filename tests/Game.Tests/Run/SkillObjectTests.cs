@@ -44,4 +44,24 @@ public class SkillObjectTests
         Assert.True(bomb.IsDestroyed);
         Assert.Equal(1000f, bystander.health);
     }
+
+    [Theory]
+    [InlineData(4, 1.5f, new[] { 2f })]
+    [InlineData(4, -1.5f, new[] { -2f })]
+    [InlineData(5, 1.5f, new[] { 2f, 1f })]
+    public void A_summoner_brings_one_companion_on_its_outer_side_and_two_from_rank_five(int rank, float x, float[] companionXs)
+    {
+        using var run = new RunFixture();
+        var hero = run.World.CreateEntity("Hero").AddComponent<HeroPlayer>();
+        var summoner = run.Champion(4, 1, rank);
+        summoner.Transform.Position = new Vector3(x, 0f, 0f);
+        run.Managers.Step();
+
+        summoner.SetPlayer(hero, false);
+
+        Assert.Equal(companionXs, summoner.companions.Select(c => MathF.Round(c.Transform.Position.X, 3)));
+        Assert.All(summoner.companions, c => Assert.Null(c.champion));
+        run.Managers.Wait(1.6f);
+        Assert.All(summoner.companions, c => Assert.Equal(summoner, c.champion));
+    }
 }

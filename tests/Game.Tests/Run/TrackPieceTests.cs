@@ -66,4 +66,40 @@ public class TrackPieceTests
         dummy.ApplyFire(run.Champion(0, 1, 5), 1000f);
         Assert.Equal(1f, dummy.GetHealth());
     }
+
+    [Fact]
+    public void The_enemies_of_a_level_throw_bolts_down_the_track_that_kill_a_champion_they_touch()
+    {
+        using var run = new RunFixture(Engine.Assets.ContentLocator.Find());
+        var level = run.World.Instantiate(run.World.Assets.LoadNow<Engine.Assets.EntityTemplate>("levels/level_02"));
+        var enemy = level.GetComponentsInChildren<Enemy>().OrderBy(e => e.Transform.Position.Z).First();
+        var champion = run.Champion(0, 0, 0);
+        champion.Entity.Transform.Position = enemy.Transform.Position - new Vector3(0f, 0f, 8f);
+        champion.Entity.AddComponent<Engine.Physics.SphereCollider>().Center = new Vector3(0f, 1f, 0f);
+        champion.Entity.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+
+        run.Managers.Wait(enemy.rate + 0.5f);
+        Assert.NotEmpty(run.World.FindAll<EnemyProjectile>());
+        run.Managers.Wait(2.5f);
+        Assert.True(champion.isDead);
+    }
+
+    [Fact]
+    public void The_level_plays_one_slow_motion_that_eases_down_holds_and_eases_back_with_the_fixed_step()
+    {
+        using var run = new RunFixture();
+        var level = run.Managers.Create<Level>();
+        var time = run.World.Time;
+
+        Assert.True(level.TrySlowMotion());
+        Assert.False(level.TrySlowMotion());
+        run.Managers.Step(24);
+        Assert.Equal(0.2f, time.TimeScale, 3);
+        Assert.Equal(0.004f, time.FixedDeltaTime, 4);
+        run.Managers.Step(50);
+        Assert.Equal(0.2f, time.TimeScale, 3);
+        run.Managers.Step(40);
+        Assert.Equal(1f, time.TimeScale, 3);
+        Assert.Equal(0.02f, time.FixedDeltaTime, 4);
+    }
 }

@@ -77,5 +77,9 @@ public class UpgradeTests
         upgrades.UpgradeSecond(false);
         upgrades.UpgradeSecond(false);
         Assert.Equal(1, upgrades.continuousSecondUpgradeAmount);
+
+        upgrades.ResetRunUpgrades();
+        Assert.Equal((0, 0, 0), (upgrades.weaponIndex, upgrades.continuousSecondUpgradeAmount, upgrades.secondUpgradeCurrentLevel));
+        Assert.Equal("0/8", upgrades.second.view.amountText.Content);
     }
 }
