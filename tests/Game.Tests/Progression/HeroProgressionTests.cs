@@ -150,6 +150,18 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Fact]
+    public void The_stats_rows_show_the_level_base_the_bonus_points_and_the_run_stat()
+    {
+        fx.Heroes.heroDatas[0].critChanceIncreaseFactors[0] = 5f;
+        fx.Prestige.singlePrestigeUpgrades.First(r => r.skillType == PrestigePopUp.PrestigeSkillTypes.CritChance).upgradeLevel = 2;
+
+        fx.Heroes.RecalculateCurrentHero();
+
+        var crit = HeroStatRow.Of(fx.Heroes)[1];
+        Assert.Equal(new HeroStatRow("Crit chance", "5%", "+2%", "7%"), crit);
+    }
+
+    [Fact]
     public void Each_rank_step_adds_its_damage_percent_to_the_bullet_damage()
     {
         var hero = fx.Hero;

@@ -22,6 +22,7 @@ public static class ProgressionScreens
         var regions = BuildRegionPopup(container);
         var blessings = BlessingsPopUp.Build(container);
         var rankUp = HeroRankUpPopup.Build(container);
+        var stats = HeroStatsPopup.Build(container);
         var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
         var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
         var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
@@ -35,7 +36,7 @@ public static class ProgressionScreens
 
             if (button.type == BottomMenuButton.Type.Hero)
             {
-                HeroPageView.Build(screen, rankUp);
+                HeroPageView.Build(screen, rankUp, stats);
             }
             else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
             {
