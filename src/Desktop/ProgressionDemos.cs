@@ -76,3 +76,17 @@ internal sealed class BlessingsDemo : ShellDemo
 
     protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
 }
+
+/// <summary>The hero rank-up popup over the hero page.</summary>
+internal sealed class HeroRankUpDemo : ShellDemo
+{
+    public override string Name => "hero-rank-up";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
+    }
+}

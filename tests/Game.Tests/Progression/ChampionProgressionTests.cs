@@ -50,6 +50,7 @@ public sealed class ChampionProgressionTests : IDisposable
         champion.SetLevel(level, fromLoad: true);
 
         Assert.Equal(rank, champion.championRank);
+        Assert.StartsWith(rank + "/5 stars (" + (level % 5) + "/5)", ChampionUpgrade.Stars(champion));
     }
 
     public static TheoryData<ChampionUnlockRule, UnlockProgress, bool> Rules => new()

@@ -133,8 +133,8 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "●○○", "●●○", "1", false)]
-    [InlineData(3, "●●●", "○○○○", "2", true)]
+    [InlineData(1, "● · ·", "● ● ·", "1", false)]
+    [InlineData(3, "● ● ●", "· · · ·", "2", true)]
     public void The_rank_up_popup_shows_the_step_being_bought_or_the_next_ranks_row_and_perk(int step, string current, string next, string nextRank, bool perk)
     {
         var hero = fx.Hero;
