@@ -90,3 +90,18 @@ internal sealed class HeroRankUpDemo : ShellDemo
         menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
     }
 }
+
+/// <summary>The start screen's progression buttons with gold for a region upgrade, so the arrow shows.</summary>
+internal sealed class ProgressionButtonsDemo : ShellDemo
+{
+    public override string Name => "progression-buttons";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        game.regionUpgradeButton!.SetActive(true);
+        game.blessingsButton!.SetActive(true);
+        game.prestigeButton!.SetActive(true);
+    }
+}
