@@ -80,6 +80,18 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Fact]
+    public void Buying_all_affordable_levels_stops_at_the_ranks_level_cap()
+    {
+        var hero = fx.Hero;
+        fx.Wallet.AddGem(100000f, "test", false, false, false);
+
+        page.UpgradeMax();
+
+        Assert.Equal(hero.currentMaxLevel - 1, hero.level);
+        Assert.Equal(("UpgradeHero", hero.currentMaxLevel - 1), fx.Quests.Single());
+    }
+
+    [Fact]
     public void Rank_steps_are_paid_in_tokens_and_the_purchase_after_a_ranks_steps_ranks_the_hero_up_until_max_rank()
     {
         var hero = fx.Hero;
