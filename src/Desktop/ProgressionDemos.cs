@@ -76,3 +76,32 @@ internal sealed class BlessingsDemo : ShellDemo
 
     protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
 }
+
+/// <summary>The hero rank-up popup over the hero page.</summary>
+internal sealed class HeroRankUpDemo : ShellDemo
+{
+    public override string Name => "hero-rank-up";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
+    }
+}
+
+/// <summary>The start screen's progression buttons with gold for a region upgrade, so the arrow shows.</summary>
+internal sealed class ProgressionButtonsDemo : ShellDemo
+{
+    public override string Name => "progression-buttons";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        game.regionUpgradeButton!.SetActive(true);
+        game.blessingsButton!.SetActive(true);
+        game.prestigeButton!.SetActive(true);
+    }
+}

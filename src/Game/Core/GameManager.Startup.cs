@@ -168,6 +168,7 @@ public sealed partial class GameManager
     /// <summary>The start screen of a new level.</summary>
     public void PanelOp()
     {
+        ChampionManager.Instance?.SetUnlockedChampionsList();
         SetActive(mergePanel, true);
         SetActive(settingsButton, true);
         if (CurrentIsDungeon)

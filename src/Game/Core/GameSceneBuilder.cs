@@ -85,6 +85,10 @@ internal static class GameSceneBuilder
             game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
             game.blessingsButton = progressionButtons.BlessingsButton;
             game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
+            if (game.prestigeButtonView?.background?.RectTransform is { } prestigeFace)
+            {
+                progressionButtons.AddPrestigeArrow(prestigeFace);
+            }
         });
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));

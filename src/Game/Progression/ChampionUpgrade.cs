@@ -94,6 +94,16 @@ public static class ChampionUpgrade
     public static string ExpText(SubclassHandler h) =>
         h.HasNextStep ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{h.currentExp} / {h.NextExpCost}") : "MAX";
 
+    /// <summary>The star track as text: complete stars, and the pieces of the star being filled.</summary>
+    public static string Stars(SubclassHandler h)
+    {
+        const int stars = 5;
+        var full = Math.Min(h.championRank, stars);
+        var pieces = h.championLevel % SubclassHandler.LevelsPerRank;
+        var track = full + "/" + stars + " stars";
+        return full < stars ? track + " (" + pieces + "/" + SubclassHandler.LevelsPerRank + ")" : track;
+    }
+
     /// <summary>Experience one potion of <paramref name="type"/> gives.</summary>
     public static float ExpOf(SinglePotion.PotionType type)
     {

@@ -19,7 +19,7 @@ public sealed record HeroRankUpFigures(
     bool MaxRank)
 {
     private const char Filled = '●';
-    private const char Empty = '○';
+    private const char Empty = '·';
 
     /// <summary>The figures of the first hero now; null without heroes.</summary>
     public static HeroRankUpFigures? Of(HeroManager heroes)
@@ -55,5 +55,7 @@ public sealed record HeroRankUpFigures(
             max);
     }
 
-    private static string Row(int markers, int filled) => new string(Filled, Math.Min(filled, markers)) + new string(Empty, Math.Max(0, markers - filled));
+    /// <summary>One marker per step, spaced: filled dots for the steps bought (or about to be bought), small dots for the rest.</summary>
+    private static string Row(int markers, int filled) =>
+        string.Join(' ', Enumerable.Range(0, markers).Select(i => i < filled ? Filled : Empty));
 }

@@ -93,7 +93,7 @@ public sealed class HeroesPage : Component
         ProgressionEvents.RefreshBadges();
     }
 
-    /// <summary>As many levels as the gems pay for, up to the end of the cost table.</summary>
+    /// <summary>As many levels as the gems pay for, up to the level cap of the rank and the end of the cost table.</summary>
     public void UpgradeMax()
     {
         HapticManager.Instance?.ButtonHaptic();
@@ -106,7 +106,7 @@ public sealed class HeroesPage : Component
         var start = h.level;
         var last = h.heroCosts.Length - 1;
         var bought = 0;
-        while (start + bought < last && wallet.gemAmount >= h.heroCosts[start + bought])
+        while (start + bought < last && start + bought + 1 < h.currentMaxLevel && wallet.gemAmount >= h.heroCosts[start + bought])
         {
             Pay(h.heroCosts[start + bought]);
             totalDividerBonus += dividerBonusAmount;

@@ -34,8 +34,9 @@ public sealed partial class NotificationManager
     public Func<NewUnlockPanel>? questUnlockPanel;
     public Func<NewUnlockPanel>? expeditionUnlockPanel;
 
-    /// <summary>Region upgrades come with the progression screens; until then no region skill counts as unlocked.</summary>
-    public int CalculateUnlockedRegionalSkills() => 0;
+    /// <summary>The region upgrade rows whose region lock the completed regions have reached.</summary>
+    public int CalculateUnlockedRegionalSkills() =>
+        Run.SkillManager.Instance?.regionUpgradePopUp?.CountUnlocked(GameManager.Instance?.runCompletedAmount ?? 0) ?? 0;
 
     public int CalculateUnlockedChampions() => CountUnlocked(panelOrder: false);
 

@@ -17,7 +17,7 @@ public static class UpgradeButtonsLayout
 
     public static void Build(World world, UpgradeManager upgrades)
     {
-        var canvas = Ui.CreateCanvas(world, "Upgrade buttons canvas", sortingOrder: 2);
+        var canvas = Ui.CreateCanvas(world, "Upgrade buttons canvas");
         canvas.Entity.AddComponent<StartScreenOnly>();
         var root = canvas.RectTransform;
         upgrades.first.view = Button(root, "Income", 14f, upgrades.UpgradeFirst, withValues: true);

@@ -50,6 +50,7 @@ public sealed class ChampionProgressionTests : IDisposable
         champion.SetLevel(level, fromLoad: true);
 
         Assert.Equal(rank, champion.championRank);
+        Assert.StartsWith(rank + "/5 stars (" + (level % 5) + "/5)", ChampionUpgrade.Stars(champion));
     }
 
     public static TheoryData<ChampionUnlockRule, UnlockProgress, bool> Rules => new()
@@ -82,7 +83,7 @@ public sealed class ChampionProgressionTests : IDisposable
     }
 
     [Fact]
-    public void The_roster_unlocks_by_the_players_progress_and_keeps_the_squad_out_of_the_collection()
+    public void The_roster_unlocks_by_the_players_progress_at_each_level_start_and_keeps_the_squad_out_of_the_collection()
     {
         var roster = fx.Roster;
         var locked = roster.SAVESubclassHandlers.Where(c => !roster.unlockedChampions.Contains(c)).ToList();
@@ -93,7 +94,7 @@ public sealed class ChampionProgressionTests : IDisposable
         Assert.Single(roster.unlockedChampionsInCollection);
 
         fx.Game.runCompletedAmount = 2;
-        roster.SetUnlockedChampionsList();
+        fx.Game.PanelOp();
 
         Assert.Equal(9, roster.unlockedChampions.Count);
         Assert.Equal(roster.unlockedChampions.Select(c => c.subclassId), roster.GetUnlockedChampionIds());

@@ -80,6 +80,18 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Fact]
+    public void Buying_all_affordable_levels_stops_at_the_ranks_level_cap()
+    {
+        var hero = fx.Hero;
+        fx.Wallet.AddGem(100000f, "test", false, false, false);
+
+        page.UpgradeMax();
+
+        Assert.Equal(hero.currentMaxLevel - 1, hero.level);
+        Assert.Equal(("UpgradeHero", hero.currentMaxLevel - 1), fx.Quests.Single());
+    }
+
+    [Fact]
     public void Rank_steps_are_paid_in_tokens_and_the_purchase_after_a_ranks_steps_ranks_the_hero_up_until_max_rank()
     {
         var hero = fx.Hero;
@@ -133,8 +145,8 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "●○○", "●●○", "1", false)]
-    [InlineData(3, "●●●", "○○○○", "2", true)]
+    [InlineData(1, "● · ·", "● ● ·", "1", false)]
+    [InlineData(3, "● ● ●", "· · · ·", "2", true)]
     public void The_rank_up_popup_shows_the_step_being_bought_or_the_next_ranks_row_and_perk(int step, string current, string next, string nextRank, bool perk)
     {
         var hero = fx.Hero;
@@ -147,6 +159,18 @@ public sealed class HeroProgressionTests : IDisposable
         Assert.Equal((current, next, "1", nextRank), (figures.CurrentSteps, figures.NextSteps, figures.CurrentRank, figures.NextRank));
         Assert.Equal(perk ? fx.Heroes.heroSkills[0].description : null, figures.Perk);
         Assert.True(figures.CostCovered);
+    }
+
+    [Fact]
+    public void The_stats_rows_show_the_level_base_the_bonus_points_and_the_run_stat()
+    {
+        fx.Heroes.heroDatas[0].critChanceIncreaseFactors[0] = 5f;
+        fx.Prestige.singlePrestigeUpgrades.First(r => r.skillType == PrestigePopUp.PrestigeSkillTypes.CritChance).upgradeLevel = 2;
+
+        fx.Heroes.RecalculateCurrentHero();
+
+        var crit = HeroStatRow.Of(fx.Heroes)[1];
+        Assert.Equal(new HeroStatRow("Crit chance", "5%", "+2%", "7%"), crit);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class ChampionPopup : PopupBase
             : "Skill Hit Chance  <color=green>" + Plain(data?.skillChance ?? 0f) + "%</color>";
         Set(statsText, "Damage " + Plain(data?.damagePercentOfCurrentHero ?? 0f) + "%\nCrit chance " + Plain(data?.critChancePercent ?? 0f)
             + "%\nCrit damage " + Plain(data?.critDamagePercent ?? 0f) + "%\nPower: " + Plain(h.expeditionPower) + "\n" + skill);
-        Set(levelText, "Level " + (h.championLevel + 1) + "   Rank " + h.championRank);
+        Set(levelText, "Level " + (h.championLevel + 1) + "   " + ChampionUpgrade.Stars(h));
         Set(expText, ChampionUpgrade.ExpText(h));
         var equippable = !h.locked && h.busyType == SubclassHandler.BusyType.None;
         Set(equipText, h.locked ? h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked" : h.busyType switch

@@ -84,7 +84,7 @@ public sealed class HeroPageView : Component
     }
 
     /// <summary>Builds the page's screen into <paramref name="screen"/> (540 wide, in canvas pixels).</summary>
-    public static HeroPageView Build(RectTransform screen, HeroRankUpPopup rankUpPopup)
+    public static HeroPageView Build(RectTransform screen, HeroRankUpPopup rankUpPopup, HeroStatsPopup statsPopup)
     {
         var pageComponent = screen.Entity.AddComponent<HeroesPage>();
         var card = screen.Panel("Hero card", 20f, 0f, 500f, 250f, new Color(0.14f, 0.17f, 0.28f), 20f);
@@ -95,6 +95,7 @@ public sealed class HeroPageView : Component
         Stat(c, "Damage", 20f, 120f, out var damage);
         Stat(c, "Crit", 260f, 120f, out var crit);
         Stat(c, "Crit damage", 20f, 180f, out var critDamage);
+        c.Button("Stats", 380f, 186f, 100f, 44f, new Color(0.3f, 0.33f, 0.45f), "STATS", 20f, statsPopup.OpenPopup);
         pageComponent.heroRankText = rank.Bound();
         pageComponent.heroLevelText = level.Bound();
         pageComponent.heroDamageText = damage.Bound();

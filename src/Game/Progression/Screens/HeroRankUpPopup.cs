@@ -31,8 +31,8 @@ public sealed class HeroRankUpPopup : PopupBase
             return;
         }
 
-        Write(currentText, f.MaxRank ? "" : "RANK " + f.CurrentRank + "\n" + f.CurrentSteps + "\nCap " + f.CurrentMaxLevel + "\nDamage " + f.CurrentDamage);
-        Write(nextText, "RANK " + f.NextRank + "\n" + f.NextSteps + "\nCap <color=green>" + f.NextMaxLevel + "</color>\nDamage <color=green>" + f.NextDamage + "</color>");
+        Write(currentText, f.MaxRank ? "" : "RANK " + f.CurrentRank + "\nSteps " + f.CurrentSteps + "\nCap " + f.CurrentMaxLevel + "\nDamage " + f.CurrentDamage);
+        Write(nextText, "RANK " + f.NextRank + "\nSteps " + f.NextSteps + "\nCap <color=green>" + f.NextMaxLevel + "</color>\nDamage <color=green>" + f.NextDamage + "</color>");
         Write(perkText, f.Perk is null ? "" : "New perk: " + f.Perk);
         Write(costText, f.Cost);
         if (costText is not null)

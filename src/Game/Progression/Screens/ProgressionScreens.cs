@@ -22,8 +22,10 @@ public static class ProgressionScreens
         var regions = BuildRegionPopup(container);
         var blessings = BlessingsPopUp.Build(container);
         var rankUp = HeroRankUpPopup.Build(container);
+        var stats = HeroStatsPopup.Build(container);
         var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
         var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
+        Arrow(regionButton.GetComponent<RectTransform>()!, () => Run.SkillManager.Instance?.regionUpgradePopUp?.AnyBuyable() ?? false);
         var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
         foreach (var button in menu.buttons)
         {
@@ -35,7 +37,7 @@ public static class ProgressionScreens
 
             if (button.type == BottomMenuButton.Type.Hero)
             {
-                HeroPageView.Build(screen, rankUp);
+                HeroPageView.Build(screen, rankUp, stats);
             }
             else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
             {
@@ -43,7 +45,17 @@ public static class ProgressionScreens
             }
         }
 
-        return new ProgressionButtons(regionButton, blessingButton, prestige.Open);
+        return new ProgressionButtons(regionButton, blessingButton, prestige.Open, hudButton => Arrow(hudButton, () => Run.SkillManager.Instance?.prestigeUpgradePopUp?.AnyBuyable() ?? false));
+    }
+
+    /// <summary>A green arrow in the button's corner, shown while <paramref name="buyable"/> holds.</summary>
+    private static void Arrow(RectTransform button, Func<bool> buyable)
+    {
+        var arrow = button.Icon("Arrow", button.SizeDelta.X - 30f, -10f, 36f, IconKind.Play);
+        arrow.badge!.RectTransform.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
+        var holder = button.Entity.AddComponent<BuyableArrow>();
+        holder.arrow = arrow.badge.Entity;
+        holder.buyable = buyable;
     }
 
     private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
@@ -165,7 +177,7 @@ public static class ProgressionScreens
 }
 
 /// <summary>The start screen's region upgrade and blessing buttons, and what the prestige button opens.</summary>
-internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige);
+internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige, Action<RectTransform> AddPrestigeArrow);
 
 /// <summary>The confirmation of a prestige: the points it pays and the fund badge it adds.</summary>
 public sealed class PrestigeConfirmation : PopupBase
