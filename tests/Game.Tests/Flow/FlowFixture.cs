@@ -88,7 +88,11 @@ internal sealed class FlowFixture : IDisposable
     {
         StepUntil(() => GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null, 10f, "the start screen");
         Step(2);
-        StepUntil(() => NotificationManager.Instance is not { isUnlockRoutineRunning: true }, 10f, "the unlock announcements");
+        // Unlock announcements and the intro ride block input for a while, as they would for a player.
+        StepUntil(
+            () => NotificationManager.Instance is not { isUnlockRoutineRunning: true } && GameManager.Instance?.inputRemoverCanvas is not { ActiveSelf: true },
+            10f,
+            "the input blocker to lift");
     }
 
     /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
