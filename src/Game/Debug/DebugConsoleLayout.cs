@@ -26,7 +26,7 @@ public static class DebugConsoleLayout
         var canvas = Ui.CreateCanvas(world, "Debug canvas", sortingOrder: 25);
         var overlay = canvas.Entity.AddComponent<DebugOverlay>();
         var rows = Categories().ToList();
-        var panel = canvas.RectTransform.Panel("Debug console", 10f, 40f, Width, Top + (rows.Count * RowHeight) + 10f, PanelBack, radius: 12f, blocks: true);
+        var panel = canvas.RectTransform.Panel("Debug console", 10f, 112f, Width, Top + (rows.Count * RowHeight) + 10f, PanelBack, radius: 12f, blocks: true);
         panel.RectTransform.Label("Title", 0f, 8f, Width, 40f, "Debug console", 26f, bold: true);
         for (var i = 0; i < rows.Count; i++)
         {
@@ -35,7 +35,7 @@ public static class DebugConsoleLayout
 
         panel.Entity.SetActive(false);
         overlay.panel = panel.Entity;
-        canvas.RectTransform.Button("Debug button", 8f, 4f, 84f, 32f, ActionColour, "Debug", 16f, overlay.ChangeState);
+        canvas.RectTransform.Button("Debug button", 8f, 76f, 84f, 32f, ActionColour, "Debug", 16f, overlay.ChangeState);
         return overlay;
     }
 
@@ -56,7 +56,7 @@ public static class DebugConsoleLayout
         {
             var colour = operation.Name == nameof(DebugConsoleOptions.DeleteSaves) ? DangerColour : ActionColour;
             var action = operation.CreateDelegate<Action>(options);
-            panel.Button(operation.Name, x, y + 2f, 146f, RowHeight - 8f, colour, operation.Name, 14f, action);
+            panel.Button(operation.Name, x, y + 2f, 146f, RowHeight - 8f, colour, Verb(operation.Name), 16f, action);
             x += 150f;
         }
     }
@@ -82,6 +82,18 @@ public static class DebugConsoleLayout
         return operations
             .GroupBy(CategoryOf)
             .Select(g => new Category(g.Key, properties.FirstOrDefault(p => CategoryOf(p) == g.Key), [.. g]));
+    }
+
+    /// <summary>The first word of an operation's name ("Add", "Advance"); the row's heading says what it acts on.</summary>
+    private static string Verb(string operation)
+    {
+        var end = 1;
+        while (end < operation.Length && !char.IsUpper(operation[end]))
+        {
+            end++;
+        }
+
+        return operation[..end];
     }
 
     private static string CategoryOf(MemberInfo member) => member.GetCustomAttribute<DebugCategoryAttribute>()?.Name ?? member.Name;
