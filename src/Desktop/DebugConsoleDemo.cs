@@ -21,3 +21,21 @@ internal sealed class DebugConsoleDemo : IDesktopDemo, IGameDemo
         entity.AddComponent<ShellDemoDriver>().Open = () => world.FindFirst<DebugOverlay>()?.ChangeState();
     }
 }
+
+/// <summary>The testers' tuning panel switched on and opened over the start screen.</summary>
+internal sealed class TuningPanelDemo : IDesktopDemo, IGameDemo
+{
+    public string Name => "debug-tuning";
+
+    public void Build(World world)
+    {
+    }
+
+    public void Attach(World world)
+    {
+        RemoteConfig.GetInstance().Set("debugger_active", "true");
+        var entity = world.CreateEntity("Tuning panel demo");
+        world.KeepAcrossScenes(entity);
+        entity.AddComponent<ShellDemoDriver>().Open = () => world.FindFirst<CreativeDebugger>()?.ChangeState();
+    }
+}

@@ -98,13 +98,14 @@ internal static class GameSceneBuilder
         cameras.ChangeCamStates(true, false, false, false, false, false);
     }
 
-    /// <summary>The testers' console exists only while remote configuration switches it on.</summary>
+    /// <summary>The testers' console and tuning panel exist only while remote configuration switches it on.</summary>
     private static void BuildDebugTools(World world)
     {
         var options = DebugConsoleOptions.Register();
-        if (GameManager.Instance is { debuggerActive: true })
+        if (GameManager.Instance is { debuggerActive: true } game)
         {
             DebugConsoleLayout.Build(world, options);
+            CreativeDebuggerLayout.Build(world, game);
         }
     }
 

@@ -13,12 +13,13 @@ namespace HalvenReach.Game.Tests.Debug;
 public sealed class DebugConsoleTests
 {
     [Fact]
-    public void Without_the_remote_switch_no_console_is_built_but_its_options_are_registered()
+    public void Without_the_remote_switch_no_console_or_tuning_panel_is_built_but_the_options_are_registered()
     {
         using var flow = new FlowFixture();
         flow.ReachStartScreen();
 
         Assert.Null(flow.World.FindFirst<DebugOverlay>());
+        Assert.Null(flow.World.FindFirst<CreativeDebugger>());
         Assert.NotNull(DebugConsoleOptions.Current);
     }
 
