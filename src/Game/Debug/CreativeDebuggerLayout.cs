@@ -36,6 +36,7 @@ public static class CreativeDebuggerLayout
             SliderPage(panel.RectTransform, debugger.volumes, TuningTables.Volumes(), [("Save", debugger.SaveAudio), ("Load", debugger.LoadAudio), ("Reset", debugger.ResetAudio)]),
             SwitchPage(panel.RectTransform, debugger),
         };
+        AddPreviews(pages[1].GetComponent<RectTransform>()!, debugger);
         string[] tabs = ["Camera", "Colours", "Sound", "Switches"];
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -70,6 +71,20 @@ public static class CreativeDebuggerLayout
         }
 
         return page.Entity;
+    }
+
+    /// <summary>Swatches of the tuned background and fog, following the colour sliders before they are applied.</summary>
+    private static void AddPreviews(RectTransform page, CreativeDebugger debugger)
+    {
+        var top = (8 * RowHeight) + 64f;
+        page.Label("bgPreview label", 12f, top, 120f, 60f, "Background", 16f, align: Alignment.MiddleLeft);
+        var background = page.Panel("bgPreview", 136f, top, 110f, 60f, debugger.tunedColours.BackgroundColour, radius: 8f);
+        page.Label("fogPreview label", 270f, top, 60f, 60f, "Fog", 16f, align: Alignment.MiddleLeft);
+        var fog = page.Panel("fogPreview", 336f, top, 110f, 60f, debugger.tunedColours.FogColour, radius: 8f);
+        foreach (var control in debugger.colours.Controls)
+        {
+            control.OnValueChanged.AddListener(_ => (background.Color, fog.Color) = (debugger.tunedColours.BackgroundColour, debugger.tunedColours.FogColour));
+        }
     }
 
     private static Entity SwitchPage(RectTransform panel, CreativeDebugger debugger)

@@ -26,10 +26,14 @@ public sealed class TunedColours
         }
     }
 
+    public Color BackgroundColour => Read(Background);
+
+    public Color FogColour => Read(Fog);
+
     public void Apply(GameManager game)
     {
-        game.ChangeBGColor(Read(Background));
-        game.ChangeFogColor(Read(Fog));
+        game.ChangeBGColor(BackgroundColour);
+        game.ChangeFogColor(FogColour);
     }
 
     public static float To01(float channel) => channel / 255f;
