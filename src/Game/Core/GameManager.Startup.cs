@@ -16,7 +16,7 @@ namespace HalvenReach.Game.Core;
 public sealed partial class GameManager
 {
     public float timeScale = 1f;
-    public bool debuggerActive = true;
+    public bool debuggerActive;
     public float delay = 0.006f;
     public float fallDuration = 0.6f;
     public int maxFlyNum = 40;

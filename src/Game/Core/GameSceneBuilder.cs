@@ -4,6 +4,7 @@ using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Debug;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
@@ -90,10 +91,22 @@ internal static class GameSceneBuilder
                 progressionButtons.AddPrestigeArrow(prestigeFace);
             }
         });
+        BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+    }
+
+    /// <summary>The testers' console and tuning panel exist only while remote configuration switches it on.</summary>
+    private static void BuildDebugTools(World world)
+    {
+        var options = DebugConsoleOptions.Register();
+        if (GameManager.Instance is { debuggerActive: true } game)
+        {
+            DebugConsoleLayout.Build(world, options);
+            CreativeDebuggerLayout.Build(world, game);
+        }
     }
 
     private static void BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)

@@ -1,0 +1,116 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
+
+namespace HalvenReach.Game.Debug;
+
+/// <summary>
+/// The testers' tuning panel: camera, colour and volume sliders applied to the live scene, kept in the save
+/// record by group, and the switches that stop the hero and silence the ads.
+/// </summary>
+public sealed class CreativeDebugger : Component
+{
+    public Entity? panel;
+    public TuningGroup cameras = new("Camera");
+    public TuningGroup colours = new("Colours");
+    public TuningGroup volumes = new("Sound");
+    public TunedColours tunedColours = new();
+
+    /// <summary>The hero's speed kept while it is stopped.</summary>
+    public float playerSpeed = 4f;
+
+    /// <summary>The bought no-ads state kept while the switch is on.</summary>
+    public bool noAdsActive;
+
+    public void ChangeState()
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(!panel.ActiveSelf);
+        if (panel.ActiveSelf)
+        {
+            cameras.Refresh();
+            volumes.Refresh();
+        }
+    }
+
+    public void SaveCamOptions() => cameras.Save();
+
+    public void LoadCamOptions() => cameras.Load();
+
+    public void Reset() => cameras.Reset();
+
+    public void SaveColors() => colours.Save();
+
+    public void LoadColors()
+    {
+        colours.Load();
+        ApplyColors();
+    }
+
+    public void ResetColors()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            tunedColours.TakeEnvironment(game);
+            colours.Refresh();
+            tunedColours.Apply(game);
+        }
+    }
+
+    public void ApplyColors()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            tunedColours.Apply(game);
+        }
+    }
+
+    public void SaveAudio() => volumes.Save();
+
+    public void LoadAudio() => volumes.Load();
+
+    public void ResetAudio() => volumes.Reset();
+
+    public void StopPlayer(bool stop)
+    {
+        if (LevelManager.Instance?.currentLevel?.forwardMover is not { } mover)
+        {
+            return;
+        }
+
+        if (stop)
+        {
+            playerSpeed = mover.speed;
+            mover.speed = 0f;
+        }
+        else
+        {
+            mover.speed = playerSpeed;
+        }
+    }
+
+    public void NoAds(bool active)
+    {
+        if (AdManager.Instance is not { } ads)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            noAdsActive = ads.noAdsActive;
+            InterManager.Instance?.ResetInterTimer();
+            ads.noAdsActive = true;
+            ads.rwFakeGet = true;
+        }
+        else
+        {
+            ads.noAdsActive = noAdsActive;
+            ads.rwFakeGet = false;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Debug;
+
+/// <summary>
+/// The testers' console: amounts to grant and the operations that grant them, jump regions, skip levels,
+/// advance the funds and delete the save file. The properties only hold their value; the operations act.
+/// </summary>
+public sealed class DebugConsoleOptions
+{
+    public const string Source = "debug_menu";
+
+    private int section = 1;
+    private float cashAmount;
+    private float gemAmount;
+    private float goldAmount;
+    private int heroRaidTicketAmount;
+    private int energyRaidTicketAmount;
+    private float heroTokenAmount;
+    private float championUpgradeTokenAmount;
+    private float prestigeAmount;
+    private int finisher;
+    private int energyAmount;
+    private int expeditionEnergyAmount;
+    private int largePotAmount;
+
+    /// <summary>The shared instance, created once the first scene has loaded.</summary>
+    public static DebugConsoleOptions? Current { get; private set; }
+
+    [DebugCategory("Section")]
+    public int Section { get => section; set => section = value; }
+
+    [DebugCategory("Cash")]
+    public float Cash { get => cashAmount; set => cashAmount = value; }
+
+    [DebugCategory("Gem")]
+    public float Gem { get => gemAmount; set => gemAmount = value; }
+
+    [DebugCategory("Gold")]
+    public float Gold { get => goldAmount; set => goldAmount = value; }
+
+    [DebugCategory("Hero Raid Ticket")]
+    public int HeroRaidTicket { get => heroRaidTicketAmount; set => heroRaidTicketAmount = value; }
+
+    [DebugCategory("Energy Raid Ticket")]
+    public int EnergyRaidTicket { get => energyRaidTicketAmount; set => energyRaidTicketAmount = value; }
+
+    [DebugCategory("Hero Token")]
+    public float HeroToken { get => heroTokenAmount; set => heroTokenAmount = value; }
+
+    [DebugCategory("Champion Upgrade Token")]
+    public float ChampionToken { get => championUpgradeTokenAmount; set => championUpgradeTokenAmount = value; }
+
+    [DebugCategory("Prestige")]
+    public float Prestige { get => prestigeAmount; set => prestigeAmount = value; }
+
+    [DebugCategory("Finisher")]
+    public int Finisher { get => finisher; set => finisher = value; }
+
+    [DebugCategory("Energy")]
+    public int Energy { get => energyAmount; set => energyAmount = value; }
+
+    [DebugCategory("Expedition Energy")]
+    public int ExpeditionEnergy { get => expeditionEnergyAmount; set => expeditionEnergyAmount = value; }
+
+    [DebugCategory("Large Pot")]
+    public int LargePot { get => largePotAmount; set => largePotAmount = value; }
+
+    /// <summary>Creates the shared instance once; later calls keep the first.</summary>
+    public static DebugConsoleOptions Register() => Current ??= new DebugConsoleOptions();
+
+    [DebugCategory("Section")]
+    public void GoToSection()
+    {
+        if (GameManager.Instance is not { } game || LevelManager.Instance is not { } levels)
+        {
+            return;
+        }
+
+        if (EndGameManager.Instance is { } endGames)
+        {
+            endGames.propsSet = false;
+        }
+
+        game.runCompletedAmount = section - 1;
+        levels.endGameReachedAmount = section - 1;
+        var fromDungeon = levels.currentLevel?.dungeon ?? false;
+        game.StartRoutine(ReplaceLevel(levels, keepIndex: true));
+        game.currentLevelCounterForPrestige = 0;
+        game.prestigeAmountInSection = 0;
+        game.DeleteSaves(false, false, fromDungeon);
+        NotificationManager.Instance?.CheckPanelConditions();
+        GameSaveManager.SaveRunCompleted(game.runCompletedAmount, true);
+    }
+
+    [DebugCategory("Level")]
+    public void NextLevel()
+    {
+        if (GameManager.Instance is not { } game || LevelManager.Instance is not { } levels)
+        {
+            return;
+        }
+
+        if (game.runCompletedAmount >= game.prestigeFeatureUnlockRegion - 1)
+        {
+            game.currentLevelCounterForPrestige++;
+        }
+
+        game.AdvanceLevelCounters();
+        game.StartRoutine(ReplaceLevel(levels, keepIndex: false));
+    }
+
+    [DebugCategory("Prestige Level")]
+    public void IncreasePrestigeLevel()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            game.currentPrestigeLevel++;
+            NextLevel();
+        }
+    }
+
+    [DebugCategory("Cash")]
+    public void AddCash() => MoneyManager.Instance?.AddMoney(cashAmount, Source, true);
+
+    [DebugCategory("Gem")]
+    public void AddGem() => MoneyManager.Instance?.AddGem(gemAmount, Source, false, false, true);
+
+    [DebugCategory("Gold")]
+    public void AddGold() => MoneyManager.Instance?.AddGold(goldAmount, Source, false, true);
+
+    [DebugCategory("Hero Raid Ticket")]
+    public void AddHeroRaidTicket() => MoneyManager.Instance?.AddHeroRaidTicket(heroRaidTicketAmount, Source, false);
+
+    [DebugCategory("Energy Raid Ticket")]
+    public void AddEnergyRaidTicket() => MoneyManager.Instance?.AddEnergyRaidTicket(energyRaidTicketAmount, Source, false);
+
+    [DebugCategory("Hero Token")]
+    public void AddHeroToken() => MoneyManager.Instance?.AddHeroToken(heroTokenAmount, Source, false, true);
+
+    [DebugCategory("Champion Upgrade Token")]
+    public void AddChampionUpgradeToken() => MoneyManager.Instance?.AddChampUpgradeToken(championUpgradeTokenAmount, Source, false, true);
+
+    [DebugCategory("Prestige")]
+    public void AddPrestige() => MoneyManager.Instance?.AddPrestige(prestigeAmount, Source);
+
+    [DebugCategory("Raid Fund")]
+    public void AdvanceRaidFund() => FundManager.Instance?.AdvanceRaidFund(1, true);
+
+    [DebugCategory("Prestige Fund")]
+    public void AdvancePrestigeFund() => FundManager.Instance?.AdvancePrestigeFund(1, true);
+
+    [DebugCategory("Expedition Fund")]
+    public void AdvanceExpeditionFund() => FundManager.Instance?.AdvanceExpeditionFund(1, true);
+
+    [DebugCategory("Finisher")]
+    public void AddFinisher()
+    {
+        MoneyManager.Instance?.AddFinisher(MoneyManager.FinisherType.expedition, finisher, Source);
+        MoneyManager.Instance?.AddFinisher(MoneyManager.FinisherType.training, finisher, Source);
+    }
+
+    [DebugCategory("Energy")]
+    public void AddEnergy() => EnergyManager.Instance?.GrantNormal(energyAmount, Source, true);
+
+    [DebugCategory("Expedition Energy")]
+    public void AddExpeditionEnergy() => EnergyManager.Instance?.GrantExpedition(expeditionEnergyAmount, Source, true);
+
+    [DebugCategory("Large Pot")]
+    public void AddLargePot() => MoneyManager.Instance?.AddPotion(SinglePotion.PotionType.Large, largePotAmount, Source, false);
+
+    [DebugCategory("Saves")]
+    public void DeleteSaves() => GameSaveManager.DeleteSaveFile();
+
+    /// <summary>
+    /// The level is replaced at once, without transition, interstitial or win panel; the release runs to the end
+    /// before the next template loads, so the new handle is never the one released.
+    /// </summary>
+    private static IEnumerator ReplaceLevel(LevelManager levels, bool keepIndex)
+    {
+        yield return levels.ReleaseMemory(true);
+        yield return levels.StartAsyncOpCoroutine(false, true, keepIndex);
+    }
+}

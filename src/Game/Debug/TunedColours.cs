@@ -1,0 +1,45 @@
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Game.Debug;
+
+/// <summary>The background and fog colours being tuned, as 0 to 255 channels; the scene changes only on <see cref="Apply"/>.</summary>
+public sealed class TunedColours
+{
+    public float[] Background { get; } = new float[4];
+
+    public float[] Fog { get; } = new float[4];
+
+    /// <summary>The authored colours of the current environment.</summary>
+    public void TakeEnvironment(GameManager game)
+    {
+        var count = game.environments.Length;
+        var index = count == 0 ? 0 : game.runCompletedAmount % count;
+        if (index < game.cameraColors.Length)
+        {
+            Write(Background, game.cameraColors[index]);
+        }
+
+        if (index < game.fogColors.Length)
+        {
+            Write(Fog, game.fogColors[index]);
+        }
+    }
+
+    public Color BackgroundColour => Read(Background);
+
+    public Color FogColour => Read(Fog);
+
+    public void Apply(GameManager game)
+    {
+        game.ChangeBGColor(BackgroundColour);
+        game.ChangeFogColor(FogColour);
+    }
+
+    public static float To01(float channel) => channel / 255f;
+
+    private static void Write(float[] channels, Color colour) =>
+        (channels[0], channels[1], channels[2], channels[3]) = (colour.R * 255f, colour.G * 255f, colour.B * 255f, colour.A * 255f);
+
+    private static Color Read(float[] c) => new(To01(c[0]), To01(c[1]), To01(c[2]), To01(c[3]));
+}
