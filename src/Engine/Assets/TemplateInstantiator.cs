@@ -61,11 +61,11 @@ internal static class TemplateInstantiator
             entity.SetActive(template.Active);
         }
 
-        foreach (var spec in template.Components)
+        foreach (var componentTemplate in template.Components)
         {
-            var component = entity.AddComponent(ComponentRegistry.Resolve(spec.Type));
-            component.Enabled = spec.Enabled;
-            foreach (var (name, value) in spec.Fields)
+            var component = entity.AddComponent(ComponentRegistry.Resolve(componentTemplate.Type));
+            component.Enabled = componentTemplate.Enabled;
+            foreach (var (name, value) in componentTemplate.Fields)
             {
                 ApplyField(component, name, value, references);
             }

@@ -12,7 +12,7 @@ namespace HalvenReach.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly List<TextRun> runs = [];
-    private readonly List<Piece> pieces = [];
+    private readonly List<PlacedSpan> spans = [];
     private readonly List<Line> lines = [];
     private readonly StringBuilder word = new();
     private string content = "";
@@ -118,7 +118,7 @@ public sealed class Text : Graphic
     {
         var box = RectTransform.Rect;
         EnsureLines(box.Width);
-        if (pieces.Count == 0)
+        if (spans.Count == 0)
         {
             return;
         }
@@ -127,30 +127,30 @@ public sealed class Text : Graphic
         var top = box.Bottom - ((box.Height - TextHeight()) * factors.Y);
         var baseColor = Color * Tint;
         var sprites = InterfaceSystem.Of(World).Sprites;
-        foreach (var piece in pieces)
+        foreach (var span in spans)
         {
-            var line = lines[piece.Line];
-            var left = box.X + ((box.Width - line.Width) * factors.X) + piece.X;
+            var line = lines[span.Line];
+            var left = box.X + ((box.Width - line.Width) * factors.X) + span.X;
 
             // Smaller runs sit on the line's baseline, a little below the top of its largest run.
-            var pieceTop = top - line.Top - ((line.Size - piece.Size) * 0.8f);
-            var local = new RectF(left, pieceTop - piece.Size, piece.Width, piece.Size);
-            var color = piece.Color ?? baseColor;
-            if (piece.Sprite is not null)
+            var spanTop = top - line.Top - ((line.Size - span.Size) * 0.8f);
+            var local = new RectF(left, spanTop - span.Size, span.Width, span.Size);
+            var color = span.Color ?? baseColor;
+            if (span.Sprite is not null)
             {
-                DrawSprite(drawer, sprites.Find(piece.Sprite), local, piece.Color ?? Color.White);
+                DrawSprite(drawer, sprites.Find(span.Sprite), local, span.Color ?? Color.White);
                 continue;
             }
 
-            if (string.IsNullOrWhiteSpace(piece.Text))
+            if (string.IsNullOrWhiteSpace(span.Text))
             {
                 continue;
             }
 
             var draw = drawer.Box(OverlayKind.Text, local, color);
-            draw.Text = piece.Text;
-            draw.FontSize = piece.Size * drawer.Scale;
-            draw.Bold = piece.Bold;
+            draw.Text = span.Text;
+            draw.FontSize = span.Size * drawer.Scale;
+            draw.Bold = span.Bold;
             drawer.Add(draw);
         }
     }
@@ -230,17 +230,17 @@ public sealed class Text : Graphic
         laidOutMeasurer = measurer;
     }
 
-    private readonly record struct Piece(string Text, int Line, float X, float Width, float Size, Color? Color, bool Bold, string? Sprite);
+    private readonly record struct PlacedSpan(string Text, int Line, float X, float Width, float Size, Color? Color, bool Bold, string? Sprite);
 
     /// <summary>A line's width, its distance below the text's top, and its largest font size.</summary>
     private record struct Line(float Width, float Top, float Size);
 
-    /// <summary>Breaks the runs into lines of whole words that fit the width, joining a run's words on a line into one piece.</summary>
+    /// <summary>Breaks the runs into lines of whole words that fit the width, joining a run's words on a line into one span.</summary>
     private readonly ref struct LineBreaker(Text text, ITextMeasurer measurer, float limit)
     {
         public void Run()
         {
-            text.pieces.Clear();
+            text.spans.Clear();
             text.lines.Clear();
             text.lines.Add(new Line(0f, 0f, 0f));
             foreach (var run in text.runs)
@@ -264,8 +264,8 @@ public sealed class Text : Graphic
                     var length = i - start + (!end && run.Text[i] == ' ' ? 1 : 0);
                     if (length > 0)
                     {
-                        var piece = run.Text.Substring(start, length);
-                        Place(piece, run, measurer.Measure(piece, run.Size, run.Bold).X, sprite: false);
+                        var span = run.Text.Substring(start, length);
+                        Place(span, run, measurer.Measure(span, run.Size, run.Bold).X, sprite: false);
                     }
 
                     if (!end && run.Text[i] == '\n')
@@ -280,28 +280,28 @@ public sealed class Text : Graphic
             FinishLines();
         }
 
-        private void Place(string piece, TextRun run, float width, bool sprite)
+        private void Place(string span, TextRun run, float width, bool sprite)
         {
             var line = text.lines[^1];
-            var trimmed = piece.EndsWith(' ') ? width - measurer.Measure(" ", run.Size, run.Bold).X : width;
+            var trimmed = span.EndsWith(' ') ? width - measurer.Measure(" ", run.Size, run.Bold).X : width;
             if (line.Width > 0f && line.Width + trimmed > limit)
             {
                 NewLine(run.Size);
                 line = text.lines[^1];
             }
 
-            var pieces = text.pieces;
-            var last = pieces.Count > 0 ? pieces[^1] : default;
-            var joins = !sprite && pieces.Count > 0 && last.Line == text.lines.Count - 1 && last.Sprite is null
+            var spans = text.spans;
+            var last = spans.Count > 0 ? spans[^1] : default;
+            var joins = !sprite && spans.Count > 0 && last.Line == text.lines.Count - 1 && last.Sprite is null
                 && last.Color == run.Color && last.Bold == run.Bold && last.Size == run.Size;
             if (joins)
             {
-                var joined = last.Text + piece;
-                pieces[^1] = last with { Text = joined, Width = measurer.Measure(joined, run.Size, run.Bold).X };
+                var joined = last.Text + span;
+                spans[^1] = last with { Text = joined, Width = measurer.Measure(joined, run.Size, run.Bold).X };
             }
             else
             {
-                pieces.Add(new Piece(sprite ? "" : piece, text.lines.Count - 1, line.Width, width, run.Size, run.Color, run.Bold, sprite ? piece : null));
+                spans.Add(new PlacedSpan(sprite ? "" : span, text.lines.Count - 1, line.Width, width, run.Size, run.Color, run.Bold, sprite ? span : null));
             }
 
             text.lines[^1] = line with { Width = line.Width + width, Size = Math.Max(line.Size, run.Size) };
@@ -330,20 +330,20 @@ public sealed class Text : Graphic
                 }
             }
 
-            for (var i = text.pieces.Count - 1; i >= 0; i--)
+            for (var i = text.spans.Count - 1; i >= 0; i--)
             {
-                var piece = text.pieces[i];
-                if (piece.Sprite is null && piece.Text.EndsWith(' ') && (i == text.pieces.Count - 1 || text.pieces[i + 1].Line != piece.Line))
+                var span = text.spans[i];
+                if (span.Sprite is null && span.Text.EndsWith(' ') && (i == text.spans.Count - 1 || text.spans[i + 1].Line != span.Line))
                 {
-                    var trimmed = piece.Text.TrimEnd(' ');
-                    var width = trimmed.Length == 0 ? 0f : measurer.Measure(trimmed, piece.Size, piece.Bold).X;
-                    var line = text.lines[piece.Line];
-                    text.lines[piece.Line] = line with { Width = line.Width - (piece.Width - width) };
-                    text.pieces[i] = piece with { Text = trimmed, Width = width };
+                    var trimmed = span.Text.TrimEnd(' ');
+                    var width = trimmed.Length == 0 ? 0f : measurer.Measure(trimmed, span.Size, span.Bold).X;
+                    var line = text.lines[span.Line];
+                    text.lines[span.Line] = line with { Width = line.Width - (span.Width - width) };
+                    text.spans[i] = span with { Text = trimmed, Width = width };
                 }
             }
 
-            if (text.lines[0].Width == 0f && text.pieces.Count == 0)
+            if (text.lines[0].Width == 0f && text.spans.Count == 0)
             {
                 text.lines.Clear();
             }

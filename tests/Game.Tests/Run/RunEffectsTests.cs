@@ -6,7 +6,7 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Run;
 
-public class TrackPieceTests
+public class RunEffectsTests
 {
     [Fact]
     public void A_shaking_text_shows_at_once_fades_from_one_second_and_is_gone_at_one_point_three()
