@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
 
@@ -14,6 +15,23 @@ internal sealed class QuestsDemo : ShellDemo
         quests.DebugAdvanceAllQuests(2, false, false);
         quests.AddQuestPoint(45, "demo");
         quests.questsPopup!.OpenPopup();
+    }
+}
+
+/// <summary>The quests popup a moment after a claim: points flying to both tracks and the row leaving the list.</summary>
+internal sealed class QuestClaimDemo : ShellDemo
+{
+    public override string Name => "quests-claim";
+
+    protected override void Open()
+    {
+        var quests = QuestDemoSetup.Unlock();
+        quests.AddQuestPoint(15, "demo");
+        var popup = quests.questsPopup!;
+        popup.OpenPopup();
+        popup.World.Tweens.DelayedCall(0.8f, () => popup.questsParent!.Transform.Children
+            .Select(c => c.Entity.GetComponent<SingleQuest>())
+            .FirstOrDefault(row => row?._instanceId == QuestManager.IntroUnlockInstanceId)?.Claim());
     }
 }
 
