@@ -48,5 +48,22 @@ internal sealed class QuestFixture : IDisposable
 
     public IEnumerable<string> ActiveTemplates => Quests.GetActiveQuestInstanceIds().Select(id => Quests.GetQuestState(id)!.templateId);
 
+    /// <summary>The quests popup and the quest button as the game builds them, on a canvas of their own.</summary>
+    public QuestsPopup BuildPopup()
+    {
+        var world = Progression.Core.World;
+        var container = Engine.UI.Ui.CreateCanvas(world, "Popups").RectTransform;
+        var popups = world.CreateConfigured<UI.PopupManager>(p => p.popupContainer = container.Entity.Transform);
+        var content = new QuestContent
+        {
+            activeQuestCount = Quests.activeQuestCount,
+            repeatableByChampionTemplateIds = Quests.repeatableByChampionTemplateIds,
+            templates = Quests.questPool,
+            dailyTracks = [.. Quests.dailyRewardTracks],
+            weeklyTracks = [.. Quests.weeklyRewardTracks],
+        };
+        return QuestsLayout.Build(container, popups, Quests, content);
+    }
+
     public void Dispose() => Progression.Dispose();
 }

@@ -66,7 +66,7 @@ public sealed class RewardTrackTests : IDisposable
     [Fact]
     public void Opening_the_panel_claims_every_reached_tier_and_pays_its_reward()
     {
-        var popup = BuildPopup();
+        var popup = fx.BuildPopup();
         Quests.ResetDailyBar(false);
         var money = fx.Progression.Wallet;
         var (tokens, finishers, training) = (money.heroTokenAmount, money.expeditionFinisher, money.trainingFinisher);
@@ -81,14 +81,5 @@ public sealed class RewardTrackTests : IDisposable
         Assert.True(popup.dailyQuestRewardHandler.claimTick[1].ActiveSelf);
         Assert.False(popup.dailyQuestRewardHandler.claimTick[2].ActiveSelf);
         Assert.False(popup.dailyQuestRewardHandler.lastSlider!.Value > 0f);
-    }
-
-    private QuestsPopup BuildPopup()
-    {
-        var world = fx.Progression.Core.World;
-        var container = Engine.UI.Ui.CreateCanvas(world, "Popups").RectTransform;
-        var popups = world.CreateConfigured<UI.PopupManager>(p => p.popupContainer = container.Entity.Transform);
-        var content = new QuestContent { dailyTracks = [.. Quests.dailyRewardTracks], weeklyTracks = [.. Quests.weeklyRewardTracks], templates = [.. Quests.questPool] };
-        return QuestsLayout.Build(container, popups, Quests, content);
     }
 }
