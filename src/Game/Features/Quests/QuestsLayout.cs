@@ -16,6 +16,11 @@ internal static class QuestsLayout
     private const float TiersRight = 800f;
     private const float BarY = 206f;
 
+    // The card ends above the background's tap-to-close hint.
+    private const float CardHeight = 1620f;
+    private const float ListTop = 806f;
+    private const float ListHeight = CardHeight - ListTop - 30f;
+
     private static readonly Color Panel = new(0.16f, 0.19f, 0.3f);
     private static readonly Color BarBack = new(0.08f, 0.09f, 0.14f);
     private static readonly Color DailyFill = new(0.98f, 0.72f, 0.2f);
@@ -29,17 +34,18 @@ internal static class QuestsLayout
         content.ApplyTo(quests);
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         var root = ShellLayout.PopupRoot<QuestsPopup>(container, "Quests popup", out var popup);
-        var card = ShellLayout.CardWithTitle(root, popup, 90f, 1740f, "QUESTS", out _);
+        var card = ShellLayout.CardWithTitle(root, popup, 90f, CardHeight, "QUESTS", out _);
         popup.timerText = card.Label("Timer", 40f, 62f, 820f, 46f, "Refreshes in 00:00:00", 28f);
         popup.timerText.Color = new Color(0.75f, 0.8f, 0.95f);
         popup.dailyQuestRewardHandler = BuildTrack(card, 116f, QuestsPopup.Type.daily, "DAILY", DailyFill, content.MaxTiers(RewardTrackType.Daily), out var dailyPos, out var dailyPoints);
         popup.weeklyQuestRewardHandler = BuildTrack(card, 436f, QuestsPopup.Type.weekly, "WEEKLY", WeeklyFill, content.MaxTiers(RewardTrackType.Weekly), out var weeklyPos, out var weeklyPoints);
         (popup.dailyPos, popup.weeklyPos) = (dailyPos, weeklyPos);
         (quests.dailyQuestPointText, quests.weeklyQuestPointText) = (dailyPoints, weeklyPoints);
-        popup.rewardPos = card.Element("Reward target", 410f, 1740f, 80f, 80f);
+        popup.rewardPos = card.Element("Reward target", 410f, CardHeight, 80f, 80f);
 
         card.Label("List title", 40f, 756f, 820f, 46f, "ACTIVE QUESTS", 30f, bold: true, Alignment.MiddleLeft);
-        var list = ShopLayout.ScrollList(card, 40f, 806f, PanelWidth, 900f, out var scroll);
+        var list = ShopLayout.ScrollList(card, 40f, ListTop, PanelWidth, ListHeight, out var scroll);
+        popup.contentPanelMinHeight = ListHeight;
         var layout = list.Entity.AddComponent<VerticalLayoutGroup>();
         (layout.Spacing, layout.ControlChildSize, layout.ControlChildCrossSize) = (QuestsPopup.RowHeight - RowHeight, false, false);
         popup.scrollRect = scroll;
