@@ -48,7 +48,11 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>
     }
 
     /// <summary>What an event involved: champion subclass ids and rarity indexes (Basic 0 to Holy 3); either may be absent.</summary>
-    public readonly record struct QuestEventContext(List<string>? championIds = null, List<int>? rarityIds = null);
+    public readonly struct QuestEventContext(List<string>? championIds = null, List<int>? rarityIds = null)
+    {
+        public readonly List<string>? championIds = championIds;
+        public readonly List<int>? rarityIds = rarityIds;
+    }
 
     public QuestsPopup? questsPopup;
     public Entity? questButtonParent;
