@@ -94,9 +94,9 @@ internal static class GameSceneBuilder
         BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
-        QuestFeature.Build(world, hud.Menu, shell.Popups);
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+        QuestFeature.Build(world, hud.Menu, shell.Popups);
     }
 
     /// <summary>The testers' console and tuning panel exist only while remote configuration switches it on.</summary>
