@@ -8,6 +8,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
@@ -37,6 +38,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public int weaponIndex;
     public int continuousSecondUpgradeAmount;
     public bool firstTourComplete;
+    public bool isNewWeapon;
     public int firstTourUpgradeNum = 8;
     public int nextTourUpgradeNum = 6;
     public bool isOpProgress;
@@ -112,6 +114,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     {
         var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
         second.currentLevel = dungeon ? 0 : Math.Max(0, GameSaveManager.Data.heroWeaponLevel);
+        MergeManager.Instance?.SetupWeapon();
         for (var i = 0; i < second.currentLevel; i++)
         {
             UpgradeSecond(true);
@@ -142,11 +145,32 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             return;
         }
 
-        Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () => WeaponStep(fromLoad), GameSaveManager.SaveHeroWeaponLevel);
+        Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () =>
+        {
+            MergeManager.Instance?.StartPickupVector(1, WeaponButtonPoint(), fromLoad, weaponIndex + 1);
+            WeaponStep(fromLoad);
+            StartRoutine(ChangeOBJ(fromLoad));
+        }, GameSaveManager.SaveHeroWeaponLevel);
+    }
+
+    /// <summary>0.1 s after a weapon upgrade the level's weapon spawners show the weapon tier it reached.</summary>
+    public IEnumerator ChangeOBJ(bool fromLoad)
+    {
+        yield return new WaitForSeconds(0.1f);
+        foreach (var spawner in LevelManager.Instance?.currentLevel?.weaponSpawners ?? [])
+        {
+            spawner.ChangeNewObject(weaponIndex, fromLoad);
+        }
     }
 
     public void UpgradeThird(bool fromLoad) => Purchase(third, fromLoad, "fill_value_incremental", "fill_value_incremental_clicked", () =>
-        currentFillValue += fillValueIncrease, GameSaveManager.SaveGoldSliderLevel);
+    {
+        currentFillValue += fillValueIncrease;
+        if (!fromLoad)
+        {
+            LevelManager.Instance?.currentLevel?.PiecerFillValueEffect();
+        }
+    }, GameSaveManager.SaveGoldSliderLevel);
 
     /// <summary>A new region starts every upgrade from level 0, purchasable again.</summary>
     public void ResetRunUpgrades()
@@ -249,6 +273,13 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             audio.PlayAudioClip(audio.mainAudioSource, audio.addWeaponBarFillClip, audio.addWeaponBarFillClipVolume, 1f);
             SetImagesForUpgrade2();
         }
+    }
+
+    /// <summary>Where the weapon upgrade's items start their flight: the weapon button, or the screen's middle without one.</summary>
+    private Vector3 WeaponButtonPoint()
+    {
+        var at = second.view?.button?.RectTransform.ScreenPosition ?? World.RenderList.ReferenceResolution / 2f;
+        return new Vector3(at, 0f);
     }
 
     private void MoveSlider(Engine.UI.Slider? slider, float to, float seconds)
