@@ -100,7 +100,7 @@ public sealed class Piecer : Component, ITarget
             Effects.Tick(Time.DeltaTime);
         }
 
-        if (!closed && LevelManager.Instance?.currentLevel?.forwardMover is { } mover && Transform.Position.Z < mover.Transform.Position.Z + 1.5f)
+        if (!closed && Mover is { } mover && Transform.Position.Z < mover.Transform.Position.Z + 1.5f)
         {
             closed = true;
             Transform.TweenMove(new Vector3(Transform.Position.X, -4f, Transform.Position.Z), 0.5f).SetLink(Entity);
@@ -391,6 +391,7 @@ public sealed class Piecer : Component, ITarget
 
     private bool Guard(int effect) => !closed && Effects.Particle(effect) is null;
 
-    private bool PassedBy(float distance) =>
-        LevelManager.Instance?.currentLevel?.forwardMover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
+    private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
+
+    private bool PassedBy(float distance) => Mover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
 }

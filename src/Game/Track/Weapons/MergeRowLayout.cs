@@ -15,6 +15,7 @@ public static class MergeRowLayout
 {
     private const float Width = 104f;
     private const float Height = 560f;
+    private const int DamageGlyph = 0xF0E7;
     private static readonly Color SlotBack = new(0.08f, 0.1f, 0.16f, 0.55f);
 
     /// <summary>Builds the panel and the merge row's manager; returns the panel, which the run shows and hides.</summary>
@@ -22,10 +23,10 @@ public static class MergeRowLayout
     {
         var canvas = Ui.CreateCanvas(world, "Merge row canvas", sortingOrder: 1);
         canvas.ReceivesPointer = false;
-        var panel = canvas.RectTransform.Element("Merge panel", 8f, 236f, Width, Height);
+        var panel = canvas.RectTransform.Element("Merge panel", 540f - 8f - Width, 244f, Width, Height);
         var main = Slot(panel, "Main weapon", 0f, 0f, MergeItemArt.TileSize + 12f);
         var damage = panel.Panel("Damage", 4f, MergeItemArt.TileSize + 16f, Width - 8f, 30f, Layout.ChipBack, 15f);
-        damage.RectTransform.Label("Sword", 4f, 0f, 24f, 30f, "\u2694", 18f, bold: true);
+        damage.RectTransform.CreateIcon("Icon", DamageGlyph, 18f, new Color(1f, 0.82f, 0.3f, 1f)).RectTransform.Place(6f, 6f, 18f, 18f);
         var damageText = damage.RectTransform.Label("Value", 24f, 0f, Width - 36f, 30f, "0", 20f, bold: true).Bound();
         var first = Slot(panel, "First slot", 0f, MergeItemArt.TileSize + 54f, MergeItemArt.TileSize * 0.65f);
         var row = world.CreateEntity("Merge row").AddComponent<MergeManager>();

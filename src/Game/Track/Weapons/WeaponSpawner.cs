@@ -420,6 +420,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     private bool Guard(int effect) => Effects.Particle(effect) is null;
 
-    private bool PassedBy(float distance) =>
-        LevelManager.Instance?.currentLevel?.forwardMover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
+    private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
+
+    private bool PassedBy(float distance) => Mover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
 }
