@@ -39,6 +39,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     public ChampSpots[] champSpots = [];
     public Animator? currentHeroAnimator;
     public HeroSkinHandler? heroSkinHandler;
+    public WeaponHolder? weaponHolder;
     public bool isDead;
     public Level? level;
     public float animTime;
@@ -94,6 +95,9 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         currentHero.Transform.LocalPosition = Vector3.Zero;
         currentHeroAnimator = currentHero.GetComponentInChildren<Animator>();
         heroSkinHandler = currentHero.GetComponentInChildren<HeroSkinHandler>();
+        weaponHolder = currentHero.GetComponentInChildren<WeaponHolder>();
+        weaponHolder?.SetEraWeapon();
+        MergeManager.Instance?.SetHeroWeapon(fromLoad);
     }
 
     /// <summary>The steering band narrows as the formation fills.</summary>

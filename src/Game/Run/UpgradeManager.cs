@@ -39,6 +39,9 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public int continuousSecondUpgradeAmount;
     public bool firstTourComplete;
     public bool isNewWeapon;
+
+    /// <summary>The weapon button's preview of the item the weapon upgrade adds.</summary>
+    public MergeItemsUpgrade? mergeItemsUpgrades;
     public int firstTourUpgradeNum = 8;
     public int nextTourUpgradeNum = 6;
     public bool isOpProgress;
@@ -204,9 +207,20 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
     public void SetThirdUpgradeButton() => Redraw(third, third.currentLevel + 1);
 
-    /// <summary>The weapon preview of the second button; its look comes with the merge row.</summary>
+    /// <summary>The weapon button's preview shows the item of the current weapon tier.</summary>
     public void SetImagesForUpgrade2()
     {
+        if (mergeItemsUpgrades is null)
+        {
+            return;
+        }
+
+        if (mergeItemsUpgrades.Transform.ChildCount > 0)
+        {
+            World.Destroy(mergeItemsUpgrades.Transform.GetChild(0).Entity);
+        }
+
+        mergeItemsUpgrades.CreateMergeItemsForUpgrade(weaponIndex);
     }
 
     /// <summary>Redraws the three buttons for the current cash.</summary>

@@ -143,4 +143,22 @@ public class MergeRowTests
         Assert.Equal([2, 1], Levels(row));
         Assert.Equal(3, upgrades.secondUpgradeCurrentLevel);
     }
+
+    [Fact]
+    public void The_hand_weapon_shows_the_main_weapons_level_and_hides_the_one_before()
+    {
+        using var managers = new ManagerWorld();
+        var row = Row(managers);
+        var hand = managers.World.CreateEntity("Hand").AddComponent<WeaponHolder>();
+        hand.SetEraWeapon();
+        Load(row, 2, 2);
+        row.FindHightestInList(true);
+        hand.SetWeaponLevel(true);
+        Load(row, 2);
+        hand.SetWeaponLevel(true);
+
+        var shown = hand.currentEraWeapons!.Transform.Children.Where(c => c.Entity.ActiveSelf).Select(c => c.SiblingIndex);
+        Assert.Equal([2], shown);
+        Assert.Equal(row.LevelCount, hand.currentEraWeapons.Transform.ChildCount);
+    }
 }

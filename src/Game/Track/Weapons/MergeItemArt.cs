@@ -34,6 +34,9 @@ public static class MergeItemArt
         new(0.95f, 0.45f, 0.72f), new(1f, 1f, 1f),
     ];
 
+    /// <summary>The colour of weapon level <paramref name="level"/> (from 1), the last one repeating past the end.</summary>
+    public static Color LevelColor(int level) => LevelColors[Math.Clamp(level - 1, 0, LevelColors.Length - 1)];
+
     /// <summary>Four weapon sets of ten levels each, one weapon glyph per set.</summary>
     public static MergeItemWrapper[] DefaultSets() =>
         [.. new[] { Gavel, Bolt, Magic, Rocket }.Select(glyph => new MergeItemWrapper { mergeItems = [.. LevelColors.Select(c => new MergeItemLook(glyph, c))] })];

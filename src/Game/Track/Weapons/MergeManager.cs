@@ -163,6 +163,9 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     /// <summary>The run starts: pickups from now on make items one level below the main weapon.</summary>
     public void SetStartItemLevel() => startItemLevel = startItem?.level ?? 0;
 
+    /// <summary>The hero's hand weapon follows the main weapon.</summary>
+    public void SetHeroWeapon(bool fromLoad) => LevelManager.Instance?.currentLevel?.player?.weaponHolder?.SetWeaponLevel(fromLoad);
+
     /// <summary>A new item at <paramref name="position"/>; −1 makes the item one level below the run's start item, at least level 1.</summary>
     public void GenerateMergeItem(Vector3 position, bool fromLoad, int levelToSpawn)
     {
@@ -249,6 +252,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
 
         SetPositions();
         SetScales();
+        SetHeroWeapon(fromLoad);
         HeroManager.Instance?.SetMergeDamageText();
     }
 
@@ -405,6 +409,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         }
 
         FindHightestInList(fromLoad);
+        SetHeroWeapon(fromLoad);
         HeroManager.Instance?.SetMergeDamageText();
     }
 
@@ -465,6 +470,9 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         newSign.Transform.TweenScale(1f, 0.5f).SetLink(newSign.Entity);
         Invoke(nameof(DestroyNewSign), 2f);
     }
+
+    /// <summary>How many item levels the equipped weapon set has.</summary>
+    public int LevelCount => Templates.Count;
 
     /// <summary>The look of template <paramref name="index"/> of the equipped set, clamped to the set; none without templates.</summary>
     public MergeItemLook? Look(int index)
