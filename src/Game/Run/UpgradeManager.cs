@@ -69,7 +69,14 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         var data = GameSaveManager.Data;
         first.currentLevel = Math.Max(0, data.moneyIncomeLevel);
         third.currentLevel = Math.Max(0, data.goldSliderLevel);
-        LoadWeapon();
+        if (MergeManager.Instance is { } mergeRow)
+        {
+            mergeRow.Reset();
+        }
+        else
+        {
+            LoadWeapon();
+        }
         for (var i = 0; i < first.currentLevel; i++)
         {
             UpgradeFirst(true);
