@@ -95,6 +95,7 @@ public class WeaponSpawnerTests
         Assert.Equal(3f, newest.Transform.LocalPosition.Y, 3);
         Assert.Equal((50, 49), (oldest.CardCanvas!.SortingOrder, newest.CardCanvas!.SortingOrder));
         Assert.Equal(-4f, spawner.body!.Position.Y, 3);
+        Assert.Same(spawner.body, spawner.slider!.Transform.Parent!.Parent);
 
         spawner.TakeDamage(30f);
         run.Managers.Wait(1f);

@@ -282,9 +282,9 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
             cld.Enabled = false;
         }
 
-        if (body is not null)
+        if (body is not null && Fill.Slider.Transform.Parent is { } bar)
         {
-            Fill.Slider.Transform.SetParent(body, keepWorld: true);
+            bar.SetParent(body, keepWorld: true);
         }
 
         var merge = MergeManager.Instance;
