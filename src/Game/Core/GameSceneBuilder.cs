@@ -53,6 +53,7 @@ internal static class GameSceneBuilder
         var hud = StartScreenLayout.Build(world);
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
         UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
+        var mergePanel = MergeRowLayout.Build(world);
         BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
@@ -71,6 +72,7 @@ internal static class GameSceneBuilder
         Manager<GameManager>(world, game =>
         {
             hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
+            game.mergePanel = mergePanel;
             game.timelinePageInPages = timeline;
             timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
             game.winPanel = winPanel;

@@ -11,6 +11,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
@@ -38,6 +39,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     public ChampSpots[] champSpots = [];
     public Animator? currentHeroAnimator;
     public HeroSkinHandler? heroSkinHandler;
+    public WeaponHolder? weaponHolder;
     public bool isDead;
     public Level? level;
     public float animTime;
@@ -72,6 +74,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
             dragTranslate.Enabled = false;
         }
 
+        MergeManager.Instance?.Reset();
         warlordSkillIndex = World.Random.Range(0, 4);
         SetHero(GameSaveManager.Data.heroIndex, true);
         UpgradeManager.Instance?.SetImagesForUpgrade2();
@@ -92,6 +95,9 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         currentHero.Transform.LocalPosition = Vector3.Zero;
         currentHeroAnimator = currentHero.GetComponentInChildren<Animator>();
         heroSkinHandler = currentHero.GetComponentInChildren<HeroSkinHandler>();
+        weaponHolder = currentHero.GetComponentInChildren<WeaponHolder>();
+        weaponHolder?.SetEraWeapon();
+        MergeManager.Instance?.SetHeroWeapon(fromLoad);
     }
 
     /// <summary>The steering band narrows as the formation fills.</summary>
@@ -145,6 +151,12 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         }
 
         SendBlessingEvents();
+        MergeManager.Instance?.SetStartItemLevel();
+        if (level is not null && GameManager.Instance is { } game)
+        {
+            level.SetPiecerHealth(game.worldStartDamage, game.regionStartDamage);
+            level.SetWeaponHolderHealths(game.worldStartDamage, game.regionStartDamage);
+        }
     }
 
     /// <summary>One "blessing_activated" event per active blessing, in the order double damage, double income, no basic.</summary>

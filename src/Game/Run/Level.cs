@@ -12,7 +12,7 @@ namespace HalvenReach.Game.Run;
 /// The root of every level template: its runner and hero, its road and end section, the champions that reach the
 /// end section and the level's most valuable champion. Before its first frame it prepares the start screen.
 /// </summary>
-public sealed class Level : Component
+public sealed partial class Level : Component
 {
     public bool dungeon;
     public bool heroDungeon;
@@ -42,6 +42,7 @@ public sealed class Level : Component
     {
         forwardMover = GetComponentInChildren<ForwardMover>(includeInactive: true);
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
+        CollectTrackContent();
     }
 
     protected override void Start()

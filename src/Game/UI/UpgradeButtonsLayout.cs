@@ -22,6 +22,7 @@ public static class UpgradeButtonsLayout
         var root = canvas.RectTransform;
         upgrades.first.view = Button(root, "Income", 14f, upgrades.UpgradeFirst, withValues: true);
         upgrades.second.view = Button(root, "Weapon", 190f, upgrades.UpgradeSecond, withValues: false);
+        upgrades.mergeItemsUpgrades = upgrades.second.view.button!.RectTransform.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.MergeItemsUpgrade>();
         upgrades.third.view = Button(root, "Fill value", 366f, upgrades.UpgradeThird, withValues: true);
     }
 
