@@ -27,7 +27,7 @@ internal sealed class FlowFixture : IDisposable
         Ads = ads ?? new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 0.1f, RewardedDurationSeconds = 0.5f };
         RemoteConfig.GetInstance().Clear();
         GameSaveManager.Sources = new SaveSources();
-        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3 });
+        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3, ReadAssetsOnCallingThread = true });
         GameScenes.Start(World, new QuorvelSettings { GameSecret = "test-secret", Ads = Ads });
     }
 
