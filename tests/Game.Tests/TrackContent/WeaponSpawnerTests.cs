@@ -1,5 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Run;
@@ -100,6 +101,26 @@ public class WeaponSpawnerTests
         spawner.TakeDamage(30f);
         run.Managers.Wait(1f);
         Assert.Equal(2, spawner.assignedPickupables.Count);
+    }
+
+    [Fact]
+    public void A_hero_rank_up_to_the_extra_card_perk_puts_a_card_on_every_holder_of_the_level()
+    {
+        using var run = new RunFixture();
+        var spawner = Spawner(run, 10f);
+        var levelEntity = run.World.CreateEntity("Level");
+        spawner.Transform.SetParent(levelEntity.Transform);
+        var levels = run.Managers.Create<LevelManager>();
+        levels.currentLevel = levelEntity.AddComponent<Level>();
+        var heroes = Heroes(run, 0f);
+        heroes.heroSkills = [new HeroSkills { skill = HeroManager.SkillType.damage }, new HeroSkills { skill = HeroManager.SkillType.plusGateWeapon }];
+        heroes.currentIndex = 0;
+        heroes.CurrentHero!.rank = 1;
+
+        heroes.RankUp();
+        run.Managers.Step();
+
+        Assert.Single(spawner.assignedPickupables);
     }
 
     [Fact]
