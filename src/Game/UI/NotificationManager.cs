@@ -32,6 +32,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     public Entity? energyDungeonSign;
     public Entity? newChampionSign;
     public Entity? championUpgradeSign;
+    public Entity? expeditionButtonSign;
 
     /// <summary>Brings every badge whose state this build can read up to date.</summary>
     public void CheckAll()
@@ -44,6 +45,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         CheckAvailableEnergyPanel();
         CheckAvailableExpeditionEnergy();
         CheckAvailableExpeditionFinisher();
+        CheckExpeditionUnclaimed();
     }
 
     public void CheckAvailableBlessing()
@@ -87,6 +89,9 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         Set(expeditionFinisherMarketSign, on);
         Set(expeditionFinisherPopupSign, on);
     }
+
+    /// <summary>The expedition button's sign: an expedition waits for its success roll.</summary>
+    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (Expeditions.ExpeditionManager.Instance?.GetUnclaimedCompletedCount() ?? 0) > 0);
 
     /// <summary>A new champion: the first unseen, unplaced champion whose unlock rule holds lights the badge.</summary>
     public void CheckAvailableChampions()

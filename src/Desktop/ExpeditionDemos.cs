@@ -1,0 +1,76 @@
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Progression;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>The expedition page of a player two regions in, opened from the start screen's button.</summary>
+internal class ExpeditionDemo : ShellDemo
+{
+    public override string Name => "expedition";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 2;
+        ChampionManager.Instance!.SetUnlockedChampionsList();
+        var expeditions = ExpeditionManager.Instance!;
+        expeditions.SetExpeditionButton(false);
+        GameManager.Instance.StartExpeditionTransition(true);
+        expeditions.World.Tweens.DelayedCall(1.2f, () => After(expeditions));
+    }
+
+    protected virtual void After(ExpeditionManager expeditions)
+    {
+    }
+}
+
+/// <summary>The setup popup of the first card with a champion put in its first slot.</summary>
+internal sealed class ExpeditionPopupDemo : ExpeditionDemo
+{
+    public override string Name => "expedition-popup";
+
+    protected override void After(ExpeditionManager expeditions)
+    {
+        expeditions.currentExpeditions[0].OpenExpedition();
+        var popup = expeditions.expeditionPopup!;
+        expeditions.World.Tweens.DelayedCall(0.6f, () =>
+        {
+            popup.OpenChampionSelectPanel(popup.expeditionChampionSlots[0]);
+            popup.sortedExpeditionChampionCards[0].AssignChampionToSlot();
+        });
+    }
+}
+
+/// <summary>The success roll of the first card, sent with every free champion and finished at once.</summary>
+internal sealed class ExpeditionRollDemo : ExpeditionDemo
+{
+    public override string Name => "expedition-roll";
+
+    protected override void After(ExpeditionManager expeditions)
+    {
+        var card = expeditions.currentExpeditions[0];
+        card.OpenExpedition();
+        var popup = expeditions.expeditionPopup!;
+        expeditions.World.Tweens.DelayedCall(0.6f, () =>
+        {
+            foreach (var (slot, champion) in popup.expeditionChampionSlots.Take(2).Zip(popup.sortedExpeditionChampionCards))
+            {
+                popup.OpenChampionSelectPanel(slot);
+                champion.AssignChampionToSlot();
+            }
+
+            popup.StartExpedition();
+            card.FinishExpedition(true);
+            card.OpenExpedition();
+        });
+    }
+}
+
+/// <summary>The map-completion popup over the page.</summary>
+internal sealed class ExpeditionMapCompleteDemo : ExpeditionDemo
+{
+    public override string Name => "expedition-map-complete";
+
+    protected override void After(ExpeditionManager expeditions) => expeditions.expeditionMapChange!.SetPopup();
+}
