@@ -74,3 +74,11 @@ internal sealed class ExpeditionMapCompleteDemo : ExpeditionDemo
 
     protected override void After(ExpeditionManager expeditions) => expeditions.expeditionMapChange!.SetPopup();
 }
+
+/// <summary>The page's info panel comparing this map with the next.</summary>
+internal sealed class ExpeditionInfoDemo : ExpeditionDemo
+{
+    public override string Name => "expedition-info";
+
+    protected override void After(ExpeditionManager expeditions) => expeditions.expeditionPage!.ChangeInfoPanelState();
+}

@@ -67,10 +67,11 @@ internal static class ExpeditionLayoutKit
         var filled = rect.Element("Champion", 0f, 0f, w, h);
         slot.maskImage = filled.Panel("Face", 0f, 0f, w, h, Color.Gray, w * 0.12f);
         slot.nameText = filled.Label("Name", 6f, h * 0.06f, w - 12f, h * 0.16f, "", h * 0.11f, bold: true);
-        slot.powerPanel = filled.Element("Power", 0f, h * 0.3f, w, h * 0.22f).Entity;
+        filled.CreateIcon("Emblem", Icons.User, h * 0.2f, new Color(1f, 1f, 1f, 0.85f)).RectTransform.Place((w - (h * 0.2f)) / 2f, h * 0.23f, h * 0.2f, h * 0.2f);
+        slot.powerPanel = filled.Element("Power", 0f, h * 0.42f, w, h * 0.18f).Entity;
         var powerRect = slot.powerPanel.GetComponent<RectTransform>()!;
-        powerRect.CreateIcon("Bolt", Icons.Bolt, h * 0.14f, Accent).RectTransform.Place(w * 0.18f, h * 0.04f, h * 0.14f, h * 0.14f);
-        slot.championLevelText = powerRect.Label("Power", w * 0.34f, 0f, w * 0.6f, h * 0.22f, "", h * 0.13f, bold: true, Alignment.MiddleLeft);
+        powerRect.CreateIcon("Bolt", Icons.Bolt, h * 0.12f, Accent).RectTransform.Place(w * 0.22f, h * 0.03f, h * 0.12f, h * 0.12f);
+        slot.championLevelText = powerRect.Label("Power", w * 0.38f, 0f, w * 0.56f, h * 0.18f, "", h * 0.11f, bold: true, Alignment.MiddleLeft);
         slot.expSlider = filled.Bar("Exp", w * 0.08f, h * 0.6f, w * 0.84f, h * 0.1f, new Color(0f, 0f, 0f, 0.45f), new Color(0.45f, 0.85f, 1f));
         slot.expSliderText = filled.Label("Exp text", 0f, h * 0.7f, w, h * 0.12f, "", h * 0.085f, bold: true);
         slot.increasedValueText = filled.Label("Gain", 0f, h * 0.82f, w, h * 0.14f, "", h * 0.1f, bold: true);

@@ -208,14 +208,14 @@ internal static class ExpeditionPageLayout
 
     private static ExpeditionInfoPanel BuildInfoPanel(RectTransform root)
     {
-        var edge = root.Panel("Info panel", 40f, 226f, 460f, 440f, Accent, 26f, blocks: true);
-        var card = edge.RectTransform.Panel("Card", 4f, 4f, 452f, 432f, Panel, 24f).RectTransform;
+        var edge = root.Panel("Info panel", 40f, 226f, 460f, 384f, Accent, 26f, blocks: true);
+        var card = edge.RectTransform.Panel("Card", 4f, 4f, 452f, 376f, Panel, 24f).RectTransform;
         var info = edge.Entity.AddComponent<ExpeditionInfoPanel>();
         card.Label("Title", 0f, 10f, 452f, 36f, "MAP INFO", 26f, bold: true).Color = Accent;
         (info.currentLevelText, info.currentMaxNumberText, info.currentQualityPins) = Column(card, "Now", 16f);
         (info.nextLevelText, info.nextMaxNumberText, info.nextQualityPins) = Column(card, "Next", 236f);
         card.Label("Rewards title", 0f, 248f, 452f, 28f, "Map rewards", 20f, bold: true);
-        info.rewardRows = RewardRows(card, 10f, 282f, 432f, 70f, AllKinds.Where(k => k != ExpeditionRewardKind.Exp));
+        info.rewardRows = RewardRows(card, 10f, 284f, 432f, 56f, AllKinds.Where(k => k != ExpeditionRewardKind.Exp));
         edge.Entity.SetActive(false);
         return info;
     }

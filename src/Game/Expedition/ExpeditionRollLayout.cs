@@ -67,18 +67,20 @@ internal static class ExpeditionRollLayout
     {
         var root = DesignRoot(world, "Expedition map canvas", 12, "Map complete", out var back);
         var popup = back.Entity.AddComponent<ExpeditionMapChange>();
-        var edge = root.Panel("Card edge", 84f, 520f, 912f, 860f, Accent, 46f);
-        var card = edge.RectTransform.Panel("Card", 6f, 6f, 900f, 848f, Panel, 40f).RectTransform;
+        var edge = root.Panel("Card edge", 84f, 520f, 912f, 720f, Accent, 46f);
+        var card = edge.RectTransform.Panel("Card", 6f, 6f, 900f, 708f, Panel, 40f).RectTransform;
         popup.completeText = card.Label("Title", 0f, 40f, 900f, 90f, "", 62f, bold: true);
         popup.completeText.Color = Accent;
-        var badge = card.Panel("Level badge", 330f, 150f, 240f, 240f, Accent, 120f);
+        var ring = card.Panel("Level badge", 330f, 150f, 240f, 240f, Accent, 120f);
+        ring.Shape = ImageShape.Ellipse;
+        var badge = ring.RectTransform.Panel("Face", 14f, 14f, 212f, 212f, Ink, 106f);
         badge.Shape = ImageShape.Ellipse;
-        badge.RectTransform.Label("Caption", 0f, 40f, 240f, 40f, "WORLD", 32f, bold: true).Color = Ink;
-        popup.levelText = badge.RectTransform.Label("Level", 0f, 80f, 240f, 120f, "1", 100f, bold: true);
+        badge.RectTransform.Label("Caption", 0f, 26f, 212f, 40f, "WORLD", 32f, bold: true).Color = Accent;
+        popup.levelText = badge.RectTransform.Label("Level", 0f, 66f, 212f, 120f, "1", 100f, bold: true);
         card.Label("Rewards title", 0f, 420f, 900f, 50f, "MAP REWARDS", 36f, bold: true);
-        popup.rewardRows = RewardRows(card, 20f, 480f, 860f, 130f, AllKinds.Where(k => k != ExpeditionRewardKind.Exp));
+        popup.rewardRows = RewardRows(card, 20f, 490f, 860f, 108f, AllKinds.Where(k => k != ExpeditionRewardKind.Exp));
         popup.rewardPos = root.Element("Reward target", 500f, 60f, 80f, 80f);
-        popup.tapAnywhere = TapHint(root, 1500f);
+        popup.tapAnywhere = TapHint(root, 1300f);
         back.Entity.SetActive(false);
         return popup;
     }
