@@ -63,12 +63,7 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
         tweens.DelayedCall(3f, () =>
         {
             GameManager.Instance?.DisableInputRemover();
-            if (tapAnywhere is not null)
-            {
-                tapAnywhere.Entity.SetActive(true);
-                tapAnywhere.Color = tapAnywhere.Color with { A = 0f };
-                tapAnywhere.TweenFade(1f, 0.5f).SetLink(Entity);
-            }
+            RewardFlight.FadeInHint(tapAnywhere, Entity);
         }).SetLink(Entity);
     }
 
@@ -110,16 +105,7 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
 
         var flight = new RewardFlight(this, screen, widthPopDivider, heightPopDivider);
         ExpeditionRewardKind[] kinds = [ExpeditionRewardKind.HeroToken, ExpeditionRewardKind.ChampionToken, ExpeditionRewardKind.Energy, ExpeditionRewardKind.ExpeditionEnergy, ExpeditionRewardKind.ExpeditionFinisher];
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (rewardRows.rows.TryGetValue(kinds[i], out var row))
-            {
-                flight.Spawn(kinds[i], row.Icon, rewards.Amount(kinds[i]));
-            }
-
-            yield return Wait.Seconds(i < kinds.Length - 1 ? 0.1f : 0.5f);
-        }
-
+        yield return flight.SpawnAll(rewardRows, rewards, kinds, i => i < kinds.Length - 1 ? 0.1f : 0.5f);
         yield return flight.Collect(_ => rewardPos);
     }
 

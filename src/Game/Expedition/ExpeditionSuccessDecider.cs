@@ -355,19 +355,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
                 ExpeditionRewardKind.ExpeditionFinisher, ExpeditionRewardKind.SmallPotion, ExpeditionRewardKind.MediumPotion, ExpeditionRewardKind.LargePotion,
                 ExpeditionRewardKind.Badge,
             ];
-            for (var i = 0; i < kinds.Length; i++)
-            {
-                if (rewardRows.rows.TryGetValue(kinds[i], out var row))
-                {
-                    flight.Spawn(kinds[i], row.Icon, rewards.Amount(kinds[i]));
-                }
-
-                if (i < kinds.Length - 1)
-                {
-                    yield return Pause(0.1f);
-                }
-            }
-
+            yield return flight.SpawnAll(rewardRows, rewards, kinds, i => i < kinds.Length - 1 ? 0.1f : 0f);
             yield return flight.Collect(kind => kind == ExpeditionRewardKind.Badge ? expeditionFundButton : rewardPos);
         }
 
@@ -379,17 +367,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
         ShowTapHint();
     }
 
-    private void ShowTapHint()
-    {
-        if (tapAnywhere is null)
-        {
-            return;
-        }
-
-        tapAnywhere.Entity.SetActive(true);
-        tapAnywhere.Color = tapAnywhere.Color with { A = 0f };
-        tapAnywhere.TweenFade(1f, 0.5f).SetLink(Entity);
-    }
+    private void ShowTapHint() => RewardFlight.FadeInHint(tapAnywhere, Entity);
 
     private void SendResult(bool success)
     {

@@ -48,6 +48,36 @@ public sealed class RewardFlight(Component host, RectTransform screen, float wid
         spawned.Add((kind, icons));
     }
 
+    /// <summary>Shows a screen's tap hint fading in from transparent.</summary>
+    public static void FadeInHint(Text? hint, Entity link)
+    {
+        if (hint is null)
+        {
+            return;
+        }
+
+        hint.Entity.SetActive(true);
+        hint.Color = hint.Color with { A = 0f };
+        hint.TweenFade(1f, 0.5f).SetLink(link);
+    }
+
+    /// <summary>Spawns the icons of each kind in order from its row, waiting <paramref name="waitAfter"/> (by kind index) after each.</summary>
+    public IEnumerator SpawnAll(ExpeditionRewardRows rows, ExpeditionRewards rewards, ExpeditionRewardKind[] kinds, Func<int, float> waitAfter)
+    {
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            if (rows.rows.TryGetValue(kinds[i], out var row))
+            {
+                Spawn(kinds[i], row.Icon, rewards.Amount(kinds[i]));
+            }
+
+            if (waitAfter(i) > 0f)
+            {
+                yield return Wait.Seconds(waitAfter(i));
+            }
+        }
+    }
+
     /// <summary>Flies every spawned icon, kind after kind, to its target; an icon vanishes where it lands.</summary>
     public IEnumerator Collect(Func<ExpeditionRewardKind, RectTransform?> targetOf)
     {
