@@ -82,3 +82,15 @@ internal sealed class ExpeditionInfoDemo : ExpeditionDemo
 
     protected override void After(ExpeditionManager expeditions) => expeditions.expeditionPage!.ChangeInfoPanelState();
 }
+
+/// <summary>The start screen's expedition button of a player two regions in.</summary>
+internal sealed class ExpeditionButtonDemo : ShellDemo
+{
+    public override string Name => "expedition-button";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 2;
+        GameManager.Instance.PanelOp();
+    }
+}

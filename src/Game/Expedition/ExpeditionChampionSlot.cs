@@ -139,7 +139,10 @@ public sealed class ExpeditionChampionSlot : Component
         }
 
         ExpBar.Draw(expSlider, expSliderText, champion);
-        StartRoutine(ExpRoutine(champion));
+        if (Entity.ActiveInHierarchy)
+        {
+            StartRoutine(ExpRoutine(champion));
+        }
     }
 
     public void SetFocus(bool focused) => focusImage?.Entity.SetActive(focused);
