@@ -109,6 +109,32 @@ public sealed class ExpeditionRollTests
     }
 
     [Fact]
+    public void A_third_champion_sent_with_the_pack_still_counts_and_learns_after_the_pack_ended()
+    {
+        using var game = new ExpeditionFixture();
+        var manager = ExpeditionFixture.Manager;
+        var ads = AdManager.Instance!;
+        ads.expeditionPackActive = true;
+        ExpeditionFixture.SetPower(1f);
+        manager.tables.power[(int)manager.currentExpeditions[0].selfRarity][0] = 3f;
+        var free = ExpeditionFixture.FreeChampions();
+        var third = free[2].subclassHandler!;
+        var exp = third.currentExp;
+        var card = manager.currentExpeditions[0];
+        game.Send(card, free[0], free[1], free[2]);
+        Assert.Equal(3, card.assignedChampions.Count);
+        game.Finish(card);
+        ads.expeditionPackActive = false;
+
+        game.RollUntilDecided(card);
+
+        Assert.Equal("100%", ExpeditionFixture.Roll.percentText!.Content);
+        Assert.False(ExpeditionFixture.Roll.expeditionChampionSlots[2].Entity.ActiveSelf);
+        Assert.True(ExpeditionFixture.Roll.isSuccess);
+        Assert.True(third.currentExp > exp);
+    }
+
+    [Fact]
     public void The_handle_never_leaves_the_red_circle_while_it_rolls()
     {
         using var game = new ExpeditionFixture();
