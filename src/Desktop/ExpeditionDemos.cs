@@ -23,6 +23,25 @@ internal class ExpeditionDemo : ShellDemo
     protected virtual void After(ExpeditionManager expeditions)
     {
     }
+
+    /// <summary>Opens the first card's popup and, once it shows, sends it with the first free champions.</summary>
+    protected static void SendFirstCard(ExpeditionManager expeditions, int champions, Action<Expedition> then)
+    {
+        var card = expeditions.currentExpeditions[0];
+        card.OpenExpedition();
+        var popup = expeditions.expeditionPopup!;
+        expeditions.World.Tweens.DelayedCall(0.6f, () =>
+        {
+            foreach (var (slot, champion) in popup.expeditionChampionSlots.Take(champions).Zip(popup.sortedExpeditionChampionCards))
+            {
+                popup.OpenChampionSelectPanel(slot);
+                champion.AssignChampionToSlot();
+            }
+
+            popup.StartExpedition();
+            then(card);
+        });
+    }
 }
 
 /// <summary>The setup popup of the first card with a champion put in its first slot.</summary>
@@ -47,24 +66,11 @@ internal sealed class ExpeditionRollDemo : ExpeditionDemo
 {
     public override string Name => "expedition-roll";
 
-    protected override void After(ExpeditionManager expeditions)
+    protected override void After(ExpeditionManager expeditions) => SendFirstCard(expeditions, 2, card =>
     {
-        var card = expeditions.currentExpeditions[0];
+        card.FinishExpedition(true);
         card.OpenExpedition();
-        var popup = expeditions.expeditionPopup!;
-        expeditions.World.Tweens.DelayedCall(0.6f, () =>
-        {
-            foreach (var (slot, champion) in popup.expeditionChampionSlots.Take(2).Zip(popup.sortedExpeditionChampionCards))
-            {
-                popup.OpenChampionSelectPanel(slot);
-                champion.AssignChampionToSlot();
-            }
-
-            popup.StartExpedition();
-            card.FinishExpedition(true);
-            card.OpenExpedition();
-        });
-    }
+    });
 }
 
 /// <summary>The map-completion popup over the page.</summary>
@@ -93,4 +99,12 @@ internal sealed class ExpeditionButtonDemo : ShellDemo
         GameManager.Instance!.runCompletedAmount = 2;
         GameManager.Instance.PanelOp();
     }
+}
+
+/// <summary>The running first card's popup, with finish-now and its speed-pass cost.</summary>
+internal sealed class ExpeditionRunningDemo : ExpeditionDemo
+{
+    public override string Name => "expedition-running";
+
+    protected override void After(ExpeditionManager expeditions) => SendFirstCard(expeditions, 1, _ => { });
 }

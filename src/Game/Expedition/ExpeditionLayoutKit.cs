@@ -63,6 +63,7 @@ internal static class ExpeditionLayoutKit
         slot.slotIndex = index;
         slot.rewardPanel = onRollScreen;
         slot.button = back.Entity.AddComponent<Button>();
+        slot.button.DisabledTint = Color.White;
         rect.CreateIcon("Plus", Icons.Plus, w * 0.3f, new Color(1f, 1f, 1f, 0.45f)).RectTransform.Place(w * 0.35f, (h / 2f) - (w * 0.15f), w * 0.3f, w * 0.3f);
         var filled = rect.Element("Champion", 0f, 0f, w, h);
         slot.maskImage = filled.Panel("Face", 0f, 0f, w, h, Color.Gray, w * 0.12f);

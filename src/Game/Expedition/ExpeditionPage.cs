@@ -183,7 +183,7 @@ public sealed class ExpeditionPage : Component, IPointerClickHandler
 
         if (bottomMenu is not null)
         {
-            bottomMenu.Transform.KillTweens();
+            World.Tweens.Kill(bottomMenu);
             bottomMenu.AnchoredPosition = bottomMenu.AnchoredPosition with { Y = MenuHiddenY };
             bottomMenu.TweenAnchorPosY(MenuShownY, 0.4f).SetEase(Ease.InOutSine);
         }

@@ -28,6 +28,7 @@ public sealed class ExpeditionPopup : PopupBase
     public static readonly Color CannotPay = new(1f, 0.3529412f, 0f, 1f);
 
     public Image? expeditionBannerImage;
+    public Image? bannerTypeIcon;
     public Text? expeditionTitleText;
     public Text? expeditionTimerText;
     public Text? chanceText;
@@ -239,8 +240,10 @@ public sealed class ExpeditionPopup : PopupBase
     public void CloseChampionSelectPanel()
     {
         currentSlot = null;
-        if (isPanelOpen && championSelectPanel is not null)
+        // A list still sliding up closes as well.
+        if (championSelectPanel is { Entity.ActiveSelf: true })
         {
+            World.Tweens.Kill(championSelectPanel);
             championSelectPanel.TweenAnchorPosY(ListClosedY, 0.25f).SetEase(Ease.InOutSine).OnComplete(() =>
             {
                 isPanelOpen = false;
@@ -347,6 +350,11 @@ public sealed class ExpeditionPopup : PopupBase
         if (expeditionBannerImage is not null)
         {
             expeditionBannerImage.Color = ExpeditionLook.FrameColor(expedition.selfRarity);
+        }
+
+        if (bannerTypeIcon is not null)
+        {
+            bannerTypeIcon.Sprite = Sprite.FromGlyph(ExpeditionLook.TypeGlyph(expedition.selfRarity, expedition.selfType));
         }
 
         if (expeditionTitleText is not null)

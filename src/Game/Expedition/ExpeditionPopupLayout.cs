@@ -65,6 +65,10 @@ internal static class ExpeditionPopupLayout
     {
         var banner = card.Panel("Banner", 40f, 80f, 820f, 170f, Color.Gray, 30f);
         popup.expeditionBannerImage = banner;
+        var plate = banner.RectTransform.Panel("Type plate", 30f, 14f, 84f, 84f, new Color(0f, 0f, 0f, 0.3f), 42f);
+        plate.Shape = ImageShape.Ellipse;
+        popup.bannerTypeIcon = plate.RectTransform.CreateIcon("Type", Icons.Map, 50f, Color.White);
+        popup.bannerTypeIcon.RectTransform.Place(17f, 17f, 50f, 50f);
         banner.RectTransform.Panel("Shade", 0f, 110f, 820f, 60f, new Color(0f, 0f, 0f, 0.28f), 0f);
         var timer = banner.RectTransform.Panel("Timer", 540f, 26f, 250f, 64f, new Color(0f, 0f, 0f, 0.45f), 32f);
         timer.RectTransform.CreateIcon("Clock", Icons.Clock, 40f, Color.White).RectTransform.Place(18f, 12f, 40f, 40f);
