@@ -125,4 +125,27 @@ public sealed class ExpeditionMapTests
         Assert.Equal(manager.CountsOf(14).Sum(), manager.drawOrder.Count);
         Assert.Same(special, manager.specialExpedition);
     }
+
+    [Fact]
+    public void Opening_the_page_on_a_complete_map_offers_the_completion_popup_once_per_run()
+    {
+        using var game = new ExpeditionFixture();
+        var manager = ExpeditionFixture.Manager;
+        var popup = manager.expeditionMapChange!;
+        manager.ClearActiveExpeditions();
+        manager.drawIndex = manager.drawOrder.Count;
+        manager.ClosePage();
+        game.Game.Step(5);
+
+        manager.OpenPage();
+        game.Game.Step(5);
+        Assert.True(popup.Entity.ActiveSelf);
+
+        popup.Entity.SetActive(false);
+        manager.ClosePage();
+        game.Game.Step(5);
+        manager.OpenPage();
+        game.Game.Step(5);
+        Assert.False(popup.Entity.ActiveSelf);
+    }
 }
