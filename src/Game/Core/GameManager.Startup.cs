@@ -194,6 +194,7 @@ public sealed partial class GameManager
         SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
         SetActive(questsButton, runCompletedAmount >= questUnlockRegion - 1);
         SetActive(expeditionButton, runCompletedAmount >= expeditionUnlockRegion - 1);
+        Expeditions.ExpeditionManager.Instance?.SetExpeditionButton(false);
         var menus = !IsTutorialLevel || reviewMode;
         SetActive(bottomMenu, menus);
         SetActive(prestigeButton, menus);

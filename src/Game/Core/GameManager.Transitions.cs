@@ -320,6 +320,28 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Opens or closes the expedition page behind the input blocker for a moment.</summary>
+    public void StartExpeditionTransition(bool open)
+    {
+        SetActive(inputRemoverCanvas, true);
+        StartRoutine(ExpeditionTransition(open));
+    }
+
+    private IEnumerator ExpeditionTransition(bool open)
+    {
+        if (open)
+        {
+            Expeditions.ExpeditionManager.Instance?.OpenPage();
+        }
+        else
+        {
+            Expeditions.ExpeditionManager.Instance?.ClosePage();
+        }
+
+        yield return Wait.Seconds(0.25f);
+        DisableInputRemover();
+    }
+
     public void CloseAnim() => transitionAnimator?.Play(invert: false);
 
     public void OpenAnim() => transitionAnimator?.Play(invert: true);

@@ -97,6 +97,7 @@ internal static class GameSceneBuilder
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
+        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
         cameras.ChangeCamStates(true, false, false, false, false, false);
         QuestFeature.Build(world, hud.Menu, shell.Popups);
     }

@@ -178,7 +178,32 @@ public sealed class GetStrongerButton : Component
 
     public void NavigationToActivateBlessings() => SetStateAndLeave(g => g.SetNavigationToBlessingState());
 
-    public void SetNavigationToChampions() => SetStateAndLeave(g => g.SetNavigationToChampions());
+    public void SetNavigationToChampions()
+    {
+        SetStateAndLeave(g => g.SetNavigationToChampions());
+        if (fromExpeditionPanel && BottomMenu.Instance is { } menu)
+        {
+            menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
+        }
+    }
+
+    /// <summary>Leaves the expedition success screen: the roll is settled, the screen hidden and the expedition page closed.</summary>
+    public void HideExpeditionPanel()
+    {
+        if (Expeditions.ExpeditionManager.Instance is not { } expeditions)
+        {
+            return;
+        }
+
+        if (expeditions.expeditionSuccessDecider is { } decider)
+        {
+            decider.ResetOp();
+            decider.Transform.LocalScale = Vector3.Zero;
+            decider.Entity.SetActive(false);
+        }
+
+        expeditions.ClosePage();
+    }
 
     public void NavigationToUpgradeHero()
     {
@@ -301,6 +326,7 @@ public sealed class GetStrongerButton : Component
         setState(game);
         if (fromExpeditionPanel)
         {
+            HideExpeditionPanel();
             game.NavigateFromButton();
         }
         else
@@ -315,6 +341,7 @@ public sealed class GetStrongerButton : Component
     {
         if (fromExpeditionPanel)
         {
+            HideExpeditionPanel();
             GameManager.Instance?.NavigateFromButton();
         }
         else if (fromHeroRankUpPopup || fromEnergyPopup)

@@ -21,8 +21,9 @@ internal sealed class FlowFixture : IDisposable
 
     private static readonly Vector2 OpenTrack = new(270f, 560f);
 
-    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null)
+    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null, FakeClock? clock = null)
     {
+        Clock = clock ?? new FakeClock(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-flow-").FullName;
         Ads = ads ?? new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 0.1f, RewardedDurationSeconds = 0.5f };
         RemoteConfig.GetInstance().Clear();
@@ -35,7 +36,7 @@ internal sealed class FlowFixture : IDisposable
 
     public AdSimulationSettings Ads { get; }
 
-    public FakeClock Clock { get; } = new(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
+    public FakeClock Clock { get; }
 
     public World World { get; private set; }
 
@@ -169,6 +170,14 @@ internal sealed class FlowFixture : IDisposable
     {
         World.Dispose();
         return new FlowFixture(DataFolder, Ads);
+    }
+
+    /// <summary>Closes the game, lets <paramref name="closedFor"/> pass on the same clock and opens it again.</summary>
+    public FlowFixture Restart(TimeSpan closedFor)
+    {
+        World.Dispose();
+        Clock.Advance(closedFor);
+        return new FlowFixture(DataFolder, Ads, Clock);
     }
 
     private static void Collect(JsonElement element, List<(string Name, int Level)> events)
