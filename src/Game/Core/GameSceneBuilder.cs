@@ -91,9 +91,14 @@ internal static class GameSceneBuilder
                 progressionButtons.AddPrestigeArrow(prestigeFace);
             }
         });
+        var raidSigns = RaidScreensLayout.Build(hud.Menu, shell, DungeonManager.Instance!, MoneyManager.Instance!);
         BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
-        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
+        Manager<NotificationManager>(world, n =>
+        {
+            UnlockPanelLayout.Wire(world, n);
+            raidSigns.Wire(n);
+        });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
     }

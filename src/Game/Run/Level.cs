@@ -64,9 +64,15 @@ public sealed class Level : Component
         game.isDead = false;
         if (!dungeon)
         {
+            Features.DungeonManager.Instance?.ClearDungeonLook();
             game.SetWorlds(false);
             CamManager.Instance?.RunCamDistance(10f);
             game.EnableDisableEnvironment(true);
+        }
+        else if (Features.DungeonManager.Instance is { } dungeons)
+        {
+            dungeons.SetDungeons(heroDungeon ? 0 : 1);
+            dungeons.ApplyDifficulty(this);
         }
 
         game.SetPrestigeButton();

@@ -193,9 +193,9 @@ public sealed class GetStrongerButton : Component
         SetStateAndLeave(g => g.SetNavigationToHeroPanelState());
     }
 
-    public void NavigationToMakeCatacombDungeon() => JoinDungeon();
+    public void NavigationToMakeCatacombDungeon() => JoinDungeon(0);
 
-    public void NavigationToMakeEnergium() => JoinDungeon();
+    public void NavigationToMakeEnergium() => JoinDungeon(1);
 
     public void NavigationToCompleteQuests() => LeaveLevelEnd();
 
@@ -298,7 +298,7 @@ public sealed class GetStrongerButton : Component
         Haptic();
     }
 
-    private void JoinDungeon()
+    private void JoinDungeon(int dungeonIndex)
     {
         if (fromExpeditionPanel)
         {
@@ -308,6 +308,11 @@ public sealed class GetStrongerButton : Component
         {
             var menu = BottomMenu.Instance;
             menu?.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+            if (Features.DungeonManager.Instance is { } dungeons)
+            {
+                dungeons.SetActiveDungeon(dungeonIndex);
+                dungeons.raidsTab?.singleRaidPopup?.OpenPopup();
+            }
         }
         else
         {
