@@ -46,3 +46,42 @@ internal sealed class RaidPopupNoTicketsDemo : ShellDemo
         DungeonManager.Instance!.raidsTab!.OpenSingleRaidPopup(1);
     }
 }
+
+/// <summary>The hero upgrade tutorial: the veil and the hand lead to the hero page's upgrade.</summary>
+internal sealed class HeroTutorialDemo : ShellDemo
+{
+    public override string Name => "tutorial-hero";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.bottomMenu!.SetActive(true);
+        var hero = Game.Progression.HeroManager.Instance!.CurrentHero!;
+        MoneyManager.Instance!.AddGem(hero.heroCosts[hero.level], "demo", false, false, false);
+
+        // A new save starts with the squad tutorial; once it is done, the hero upgrade is due.
+        var tutorials = TutorialManager.Instance!;
+        tutorials.CompleteTutorial(false);
+        tutorials.SetTutorials();
+    }
+}
+
+/// <summary>The raid tutorial at its last step: the challenge button of the hero raid's popup.</summary>
+internal sealed class RaidTutorialDemo : ShellDemo
+{
+    public override string Name => "tutorial-raid";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = 2;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+        DungeonManager.Instance!.raidsTab!.OpenSingleRaidPopup(0);
+        var tutorials = TutorialManager.Instance!;
+        tutorials.CompleteTutorial(false);
+        tutorials.tutorialIndex = (int)TutorialManager.ID.join_raid;
+        tutorials.SaveTutorialIndex();
+        tutorials.phaseIndex = 2;
+        tutorials.StartTutorial();
+    }
+}

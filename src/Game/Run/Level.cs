@@ -100,6 +100,10 @@ public sealed class Level : Component
         game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
+        if (game.camPlayedForSection == 1 && !game.isPrestigePlaying)
+        {
+            Features.TutorialManager.Instance?.SetTutorials();
+        }
     }
 
     /// <summary>
