@@ -222,6 +222,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // A running tutorial keeps the screen: the offer waits one more level.
+        if (TutorialManager.Instance is { tutorialsActive: true } tutorials && tutorials.CheckAnyTutorialActive())
+        {
+            starterBundlePopupLevel++;
+            return;
+        }
+
         ads!.regionOfferPopup?.OpenPopup();
         offerPopupLevelCounter = 0;
         starterBundlePopupLevel = 5;

@@ -146,6 +146,46 @@ public sealed class DungeonTests
     }
 
     [Fact]
+    public void The_events_page_unlocks_by_region_and_slides_between_its_tabs_one_at_a_time()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+        var menu = BottomMenu.Instance!;
+        var events = flow.World.FindFirst<EventsPage>(includeInactive: true)!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+        flow.Step(10);
+        Assert.True(events.page!.locked!.ActiveSelf);
+        Assert.False(events.page.unlocked!.ActiveSelf);
+
+        Manager.runCompletedAmount = Manager.raidUnlockRegion - 1;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Battle), false);
+        flow.Step(10);
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+        flow.Step(10);
+        Assert.True(events.page.unlocked.ActiveSelf);
+        Assert.True(events.raidsTab!.Entity.ActiveSelf);
+        Assert.True(Dungeons.energyDungeonLockedPanel!.ActiveSelf);
+        Assert.Equal($"Unlocks at Region {Manager.energyRaidUnlockRegion}", events.lockedEnergyRaidText!.Content);
+
+        // Before its region the energy raid only refreshes its counter: no popup, and the new-raid mark stays.
+        Dungeons.raidsTab!.OpenSingleRaidPopup(1);
+        flow.Step(5);
+        Assert.False(Popup.Entity.ActiveSelf);
+        Assert.True(Dungeons.raidsTab.energyRaidNewPanel!.ActiveSelf);
+
+        flow.Press(events.expeditionButton);
+        Assert.True(events.isAnimationPlaying);
+        events.raidsButton!.OnClick.Invoke();
+        Assert.Equal(events.expeditionTab, events.currentTab);
+        flow.StepUntil(() => !events.isAnimationPlaying, 2f, "the slide");
+        Assert.False(events.raidsTab.Entity.ActiveSelf);
+        Assert.True(events.expeditionTab!.Entity.ActiveSelf);
+        Assert.Equal(events.expeditionButton, events.currentActiveButton);
+    }
+
+    [Fact]
     public void A_difficulty_table_shorter_than_the_level_uses_its_last_entry()
     {
         using var flow = new FlowFixture();
