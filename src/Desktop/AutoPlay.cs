@@ -47,7 +47,7 @@ internal sealed class AutoPlay : Component
         }
 
         waited += Time.DeltaTime;
-        if (TutorialManager.Instance is { } tutorials && tutorials.CheckAnyTutorialActive())
+        if (TutorialManager.Instance is { tutorialFadeImage.HasHole: true } tutorials)
         {
             FollowTutorial(tutorials);
             return;

@@ -85,3 +85,19 @@ internal sealed class RaidTutorialDemo : ShellDemo
         tutorials.StartTutorial();
     }
 }
+
+/// <summary>The start screen of the hero raid's first level, in the raid's dark look.</summary>
+internal sealed class HeroRaidLevelDemo : ShellDemo
+{
+    public override string Name => "raid-level-hero";
+
+    protected override void Open() => GameManager.Instance!.NextDungeonAnim(0);
+}
+
+/// <summary>The start screen of the energy raid's first level, under its starry sky.</summary>
+internal sealed class EnergyRaidLevelDemo : ShellDemo
+{
+    public override string Name => "raid-level-energy";
+
+    protected override void Open() => GameManager.Instance!.NextDungeonAnim(1);
+}

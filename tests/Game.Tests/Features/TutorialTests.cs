@@ -23,6 +23,29 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_new_player_is_led_through_the_champion_swap_on_the_second_level()
+    {
+        using var flow = new FlowFixture(tutorials: true);
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+        Assert.Equal(1, Tutorials.GetTutorialActiveStatusByID(ID.champion_swap));
+        var slots = ChampionManager.Instance!.championsPage!.championSlots;
+        var squadBefore = slots[0].savedCardId;
+        for (var phase = 0; phase < Tutorials.tutorials[(int)ID.champion_swap].phases.Count; phase++)
+        {
+            flow.StepUntil(() => Tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true, phaseButton.IsInteractable: true } && !UI.BottomMenu.Instance!.isAnimating && UI.PopupManager.Instance!.isSequenceFinished, 3f, $"phase {phase}");
+            Assert.Equal(phase, Tutorials.phaseIndex);
+            Assert.True(Tutorials.tutorialFadeImage!.HasHole);
+            flow.Press(Tutorials.CurrentPhase!.phaseButton);
+        }
+
+        Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.champion_swap));
+        Assert.False(Tutorials.CheckAnyTutorialActive());
+        Assert.NotEqual(squadBefore, slots[0].savedCardId);
+    }
+
+    [Fact]
     public void The_hero_upgrade_tutorial_blocks_the_track_and_is_played_by_tapping_its_highlighted_buttons()
     {
         using var flow = new FlowFixture(tutorials: true);
