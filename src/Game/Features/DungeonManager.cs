@@ -294,10 +294,6 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         ads.maxRaidTicketAmount = ads.raidPackActive ? 3 : 2;
     }
 
-    public void ChangeShouldNewChampionUnlockPanelShowedStatus()
-    {
-    }
-
     protected override void Start()
     {
         if (MoneyManager.Instance is { } money)

@@ -186,6 +186,21 @@ public sealed class DungeonTests
     }
 
     [Fact]
+    public void With_the_raid_card_the_popup_shows_the_raised_cap_in_green_the_double_reward_note_and_green_amounts()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        AdManager.Instance!.raidPackActive = true;
+        Dungeons.SetNewRaidData();
+        Dungeons.raidsTab!.OpenSingleRaidPopup(0);
+        flow.Step(20);
+        Assert.Equal("2/<color=green>3</color>", ((UI.TextLabel)Wallet.inDungeonPopupRaidTicketText!).Text);
+        Assert.True(Popup.doubleRewardsPanel!.ActiveSelf);
+        Assert.Equal("+50", Dungeons.rewardAmountTexts[0]!.Content);
+        Assert.Equal(new Engine.Rendering.Color(0f, 1f, 0f), Dungeons.rewardAmountTexts[0]!.Color);
+    }
+
+    [Fact]
     public void A_difficulty_table_shorter_than_the_level_uses_its_last_entry()
     {
         using var flow = new FlowFixture();

@@ -16,15 +16,14 @@ public sealed class TutorialHand : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || GetComponent<RectTransform>() is not { } rect || rect.Transform.Parent?.Entity.GetComponent<RectTransform>() is not { } parent)
+        if (target is not { IsDestroyed: false } || GetComponent<RectTransform>() is not { } rect || rect.Transform.Parent?.Entity.GetComponent<RectTransform>() is not { } parent)
         {
             return;
         }
 
-        var shown = target.Entity.ActiveInHierarchy;
-        foreach (var graphic in Entity.GetComponentsInChildren<Graphic>())
+        if (GetComponent<Graphic>() is { } glyph)
         {
-            graphic.Enabled = shown;
+            glyph.Enabled = target.Entity.ActiveInHierarchy;
         }
 
         time += Time.UnscaledDeltaTime;
