@@ -84,21 +84,29 @@ public sealed class TutorialTests
         Assert.Equal(-1, saved.tutorialIndex);
     }
 
-    [Fact]
-    public void A_tutorial_cut_short_by_closing_the_game_is_finished_at_the_next_start()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tutorial_cut_short_by_closing_the_game_is_done_or_resumed_at_the_next_start_by_the_quit_switch(bool finishOnQuit)
     {
         var first = new FlowFixture(tutorials: true);
         first.ReachStartScreen();
         Tutorials.SkipAllTutorials();
         Reopen(ID.activate_blessings);
         Tutorials.SetSpecificTutorial((int)ID.activate_blessings);
+        Tutorials.disableTutorialOnQuit = finishOnQuit;
         Assert.Equal(1, Tutorials.GetTutorialActiveStatusByID(ID.activate_blessings));
 
         using var flow = first.Restart();
         flow.ReachStartScreen();
-        Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.activate_blessings));
-        Assert.False(Tutorials.CheckAnyTutorialActive());
-        Assert.Equal(-1, flow.ReadSaveFile().tutorialIndex);
+        Assert.Equal(finishOnQuit ? 1 : 0, Tutorials.GetTutorialFinishedStatusByID(ID.activate_blessings));
+        Assert.Equal(!finishOnQuit, Tutorials.CheckAnyTutorialActive());
+        Assert.Equal(finishOnQuit ? -1 : (int)ID.activate_blessings, flow.ReadSaveFile().tutorialIndex);
+        if (!finishOnQuit)
+        {
+            Assert.Equal(0, Tutorials.phaseIndex);
+            Assert.True(Tutorials.tutorialFadeImage!.Entity.ActiveSelf);
+        }
     }
 
     [Fact]
