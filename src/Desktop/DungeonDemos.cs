@@ -101,3 +101,17 @@ internal sealed class EnergyRaidLevelDemo : ShellDemo
 
     protected override void Open() => GameManager.Instance!.NextDungeonAnim(1);
 }
+
+/// <summary>The events page slid over to its expedition tab.</summary>
+internal sealed class ExpeditionTabDemo : ShellDemo
+{
+    public override string Name => "events-expedition";
+
+    protected override void Open()
+    {
+        GameManager.Instance!.runCompletedAmount = 2;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+        GameManager.Instance.Entity.World.FindFirst<EventsPage>(includeInactive: true)!.expeditionButton!.OnClick.Invoke();
+    }
+}
