@@ -224,6 +224,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // A running tutorial keeps the screen: the offer waits one more level.
+        if (TutorialManager.Instance is { tutorialsActive: true } tutorials && tutorials.CheckAnyTutorialActive())
+        {
+            starterBundlePopupLevel++;
+            return;
+        }
+
         ads!.regionOfferPopup?.OpenPopup();
         offerPopupLevelCounter = 0;
         starterBundlePopupLevel = 5;
@@ -292,8 +299,33 @@ public sealed partial class GameManager
             DungeonManager.Instance?.UnlockNewDungeon();
         }
 
+        NavigateToDungeons(dungeon);
+
         navigateToBlessing = navigateToCards = navigateRegionUpgrades = navigateToPrestigeUpgrades = false;
         navigateToHeroPanel = navigateToDungeon = navigateToChampions = false;
+    }
+
+    /// <summary>The dungeon mark, when no earlier mark decides, opens the hero raid's popup; with no mark set a dungeon run returns to its raid popup.</summary>
+    private void NavigateToDungeons(bool dungeon)
+    {
+        if (navigateToBlessing || navigateToCards || navigateRegionUpgrades || navigateToPrestigeUpgrades || navigateToHeroPanel)
+        {
+            return;
+        }
+
+        if (navigateToDungeon)
+        {
+            if (BottomMenu.Instance is { } menu)
+            {
+                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+            }
+
+            DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
+        }
+        else if (dungeon && !navigateToChampions)
+        {
+            DungeonManager.Instance?.SetToPopup();
+        }
     }
 
     public void TermsOfService() => Quorvel.ShowSettingsView();

@@ -6,6 +6,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Core;
@@ -302,6 +303,12 @@ public sealed partial class GameManager
             if (levels is null)
             {
                 yield break;
+            }
+
+            // Behind the closed transition, while the menu still shows (a hidden button keeps its selected look).
+            if (BottomMenu.Instance is { } menu)
+            {
+                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Battle), false);
             }
 
             yield return levels.ReleaseMemory(false);

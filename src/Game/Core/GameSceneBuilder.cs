@@ -93,9 +93,15 @@ internal static class GameSceneBuilder
                 progressionButtons.AddPrestigeArrow(prestigeFace);
             }
         });
+        var raidSigns = RaidScreensLayout.Build(hud.Menu, shell, DungeonManager.Instance!, MoneyManager.Instance!);
+        TutorialLayout.Build(world);
         BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
-        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
+        Manager<NotificationManager>(world, n =>
+        {
+            UnlockPanelLayout.Wire(world, n);
+            raidSigns.Wire(n);
+        });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
         cameras.ChangeCamStates(true, false, false, false, false, false);

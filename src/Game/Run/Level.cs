@@ -65,9 +65,15 @@ public sealed partial class Level : Component
         game.isDead = false;
         if (!dungeon)
         {
+            Features.DungeonManager.Instance?.ClearDungeonLook();
             game.SetWorlds(false);
             CamManager.Instance?.RunCamDistance(10f);
             game.EnableDisableEnvironment(true);
+        }
+        else if (Features.DungeonManager.Instance is { } dungeons)
+        {
+            dungeons.SetDungeons(heroDungeon ? 0 : 1);
+            dungeons.ApplyDifficulty(this);
         }
 
         game.SetPrestigeButton();
@@ -96,6 +102,10 @@ public sealed partial class Level : Component
         game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
+        if (game.camPlayedForSection == 1 && !game.isPrestigePlaying)
+        {
+            Features.TutorialManager.Instance?.SetTutorials();
+        }
     }
 
     /// <summary>

@@ -30,6 +30,11 @@ public sealed class EndGame : Component
         {
             game.playPrestige = false;
         }
+
+        if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.prestige_upgrade) == 0)
+        {
+            tutorials.isPrestigeUpgradeTutorialFinished = true;
+        }
     }
 
     /// <summary>The board slides back out of the way before emptied zones are removed.</summary>

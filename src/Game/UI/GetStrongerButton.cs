@@ -218,9 +218,9 @@ public sealed class GetStrongerButton : Component
         SetStateAndLeave(g => g.SetNavigationToHeroPanelState());
     }
 
-    public void NavigationToMakeCatacombDungeon() => JoinDungeon();
+    public void NavigationToMakeCatacombDungeon() => JoinDungeon(0);
 
-    public void NavigationToMakeEnergium() => JoinDungeon();
+    public void NavigationToMakeEnergium() => JoinDungeon(1);
 
     /// <summary>From the rank-up or champion upgrade popup the quests open over the Battle page; elsewhere the panel is left.</summary>
     public void NavigationToCompleteQuests()
@@ -337,7 +337,7 @@ public sealed class GetStrongerButton : Component
         Haptic();
     }
 
-    private void JoinDungeon()
+    private void JoinDungeon(int dungeonIndex)
     {
         if (fromExpeditionPanel)
         {
@@ -348,6 +348,11 @@ public sealed class GetStrongerButton : Component
         {
             var menu = BottomMenu.Instance;
             menu?.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+            if (Features.DungeonManager.Instance is { } dungeons)
+            {
+                dungeons.SetActiveDungeon(dungeonIndex);
+                dungeons.raidsTab?.singleRaidPopup?.OpenPopup();
+            }
         }
         else
         {
