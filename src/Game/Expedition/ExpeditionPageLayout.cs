@@ -66,6 +66,14 @@ internal static class ExpeditionPageLayout
         holder.Entity.SetActive(false);
     }
 
+    /// <summary>The events page's expedition tab: what expeditions are, and the way into the page.</summary>
+    public static void BuildEventsTabEntry(RectTransform tab)
+    {
+        var note = tab.Label("Note", 40f, 330f, 460f, 70f, "Send champions on timed journeys for tokens, potions and more.", 20f);
+        note.Color = new Color(0.85f, 0.88f, 0.95f);
+        tab.Button("Open", 170f, 420f, 200f, 70f, Go, "OPEN", 28f, () => GameManager.Instance?.StartExpeditionTransition(true));
+    }
+
     private static void BuildHeader(RectTransform root, ExpeditionPage page)
     {
         var header = root.Panel("Header", 0f, 0f, 540f, 146f, Panel);

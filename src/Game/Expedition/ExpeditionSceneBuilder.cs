@@ -32,6 +32,11 @@ public static class ExpeditionSceneBuilder
         manager.expeditionSuccessDecider = ExpeditionRollLayout.BuildDecider(world, manager.expeditionPage.fundButton);
         manager.expeditionMapChange = ExpeditionRollLayout.BuildMapChange(world);
         ExpeditionPageLayout.BuildButton(hud, manager);
+        if (world.FindFirst<Features.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
+        {
+            ExpeditionPageLayout.BuildEventsTabEntry(eventsTab);
+        }
+
         RegisterPins(world);
         Wire(manager);
         entity.SetActive(true);

@@ -223,7 +223,11 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
         startSlowDownSeconds = slowDownSeconds;
     }
 
-    protected override void OnDisable() => NotificationManager.Instance?.CheckExpeditionUnclaimed();
+    protected override void OnDisable()
+    {
+        NotificationManager.Instance?.CheckExpeditionUnclaimed();
+        Features.TutorialManager.Instance?.SetTutorials();
+    }
 
     private void Close()
     {

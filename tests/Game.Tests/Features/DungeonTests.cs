@@ -183,6 +183,17 @@ public sealed class DungeonTests
         Assert.False(events.raidsTab.Entity.ActiveSelf);
         Assert.True(events.expeditionTab!.Entity.ActiveSelf);
         Assert.Equal(events.expeditionButton, events.currentActiveButton);
+
+        // Once expeditions open, the tab leads into the expedition page.
+        Manager.runCompletedAmount = Math.Max(Manager.runCompletedAmount, Manager.expeditionUnlockRegion - 1);
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Battle), false);
+        flow.Step(10);
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+        flow.Step(10);
+        flow.Press(events.expeditionButton);
+        flow.StepUntil(() => !events.isAnimationPlaying, 2f, "the slide");
+        flow.Press(events.expeditionTabUnlocked!.Transform.Find("Open")?.Entity.GetComponent<Engine.UI.Button>());
+        flow.StepUntil(() => Game.Expeditions.ExpeditionManager.Instance!.IsPageOpen, 2f, "the expedition page");
     }
 
     [Fact]

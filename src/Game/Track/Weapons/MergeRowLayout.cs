@@ -21,7 +21,8 @@ public static class MergeRowLayout
     /// <summary>Builds the panel and the merge row's manager; returns the panel, which the run shows and hides.</summary>
     public static Entity Build(World world)
     {
-        var canvas = Ui.CreateCanvas(world, "Merge row canvas", sortingOrder: 1);
+        // Under the pages canvas, so the menu pages cover the run screen's row.
+        var canvas = Ui.CreateCanvas(world, "Merge row canvas", sortingOrder: 0);
         canvas.ReceivesPointer = false;
         var panel = canvas.RectTransform.Element("Merge panel", 540f - 8f - Width, 244f, Width, Height);
         var main = Slot(panel, "Main weapon", 0f, 0f, MergeItemArt.TileSize + 12f);
