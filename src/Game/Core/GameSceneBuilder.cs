@@ -52,7 +52,7 @@ internal static class GameSceneBuilder
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
-        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
+        var upgradePanel = UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var mergePanel = MergeRowLayout.Build(world);
         BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
@@ -73,6 +73,7 @@ internal static class GameSceneBuilder
         {
             hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
             game.mergePanel = mergePanel;
+            game.upgradePanel = upgradePanel;
             game.timelinePageInPages = timeline;
             timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
             game.winPanel = winPanel;
