@@ -68,11 +68,17 @@ public sealed class TargetEffects
             ShowParticle(Fire, axe && rank == 5 ? skills.axeWarriorFireBlueSustainParticle : skills.axeWarriorFireSustainParticle);
         }
 
-        var percent = axe ? skills.axeWarriorFireDamagePercent : skills.tentacleFireDamagePercent;
-        fireDamage = fireStartDamage = percent / 100f * d;
         fireRank = rank;
         classIndex = champion.classIndex;
         subclassIndex = champion.subclassIndex;
+        var tentacle = champion.classIndex == 1 && champion.subclassIndex == 2;
+        if (!axe && !tentacle)
+        {
+            return;
+        }
+
+        var percent = axe ? skills.axeWarriorFireDamagePercent : skills.tentacleFireDamagePercent;
+        fireDamage = fireStartDamage = percent / 100f * d;
         fireTimer = axe ? skills.axeWarriorFireTotalTimer[rank] : skills.tentacleFireTotalTimer;
         fireTickTimer = axe ? skills.axeWarriorFireTickTimer[rank] : skills.tentacleFireTickTimer;
     }
@@ -121,7 +127,7 @@ public sealed class TargetEffects
         frostbiteTickTimer = skills.iceMageTickTimer;
     }
 
-    /// <summary>Bleed comes from the reaper, the crimson rogue or the ninja's daggers, each with its own tuning.</summary>
+    /// <summary>Bleed comes from the reaper, the crimson rogue or the ninja's daggers, each with its own tuning; others only restart the particle.</summary>
     public void ApplyBleed(Champions champion, float d, bool guard)
     {
         var skills = SkillManager.Instance!;
@@ -135,7 +141,8 @@ public sealed class TargetEffects
         {
             (3, 1) => (skills.reaperBleedDamagePercent / 100f * d, skills.reaperBleedTotalTime[rank], skills.reaperBleedTickTime),
             (1, 3) => (skills.crimsonRogueBleedDamagePercent / 100f * d, skills.crimsonRogueBleedTotalTimer[rank], skills.crimsonRogueBleedTickTimer[rank]),
-            _ => (skills.ninjaRogueBleedDamagePercent / 100f * d, skills.ninjaRogueBleedTotalTimer, skills.ninjaRogueBleedTickTimer),
+            (1, 0) => (skills.ninjaRogueBleedDamagePercent / 100f * d, skills.ninjaRogueBleedTotalTimer, skills.ninjaRogueBleedTickTimer),
+            _ => (bleedDamage, bleedTimer, bleedTickTimer),
         };
         startTickTimer = bleedTickTimer;
     }

@@ -15,7 +15,17 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
     /// <summary>The end section's props in a fixed order, as their destroyed flags are saved.</summary>
     public List<Prop> SAVEDestroyedList = [];
 
+    /// <summary>Props destroyed in this region so far, and zones in use that were emptied.</summary>
+    public int currentDestroyedCount;
+    public int deletedZoneCount;
+
     private readonly List<Vector3> slotPositions = [];
+
+    /// <summary>A prop of the section was destroyed.</summary>
+    public void CountDestroyed() => currentDestroyedCount++;
+
+    /// <summary>A zone in use lost its last prop.</summary>
+    public void ZoneEmptied() => deletedZoneCount++;
 
     /// <summary>The end section's progress slider on the win panel; the section has no slider yet.</summary>
     public void SetSliderData()
@@ -49,6 +59,7 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             SAVEDestroyedList[i].Restore(i < saved.Count ? saved[i] : 0);
         }
 
+        currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
         var zones = longEndGame.zones;
         for (var i = 0; i < zones.Length; i++)
         {
@@ -62,6 +73,8 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
                 zone.DeleteZone(true);
             }
         }
+
+        deletedZoneCount = zones.Count(z => z.props.Count == 0);
     }
 
     protected override void AwakeInstance() => GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);

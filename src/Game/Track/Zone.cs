@@ -12,10 +12,18 @@ public sealed class Zone : Component
     /// <summary>Distance between two zones along the track.</summary>
     public const float ZoneSpacing = 8.95703f;
 
+    /// <summary>Props per zone; a zone that fills up hands out its coins and gems.</summary>
+    public const int PropsPerZone = 10;
+
     public bool active = true;
+
+    /// <summary>How many of the zone's props carry a gold coin; the others carry a gem.</summary>
+    public int goldNum = 2;
     public List<Prop> props = [];
     public Zone[] frontalZones = [];
     public float moveFactor;
+
+    private Sequence? shakeTween;
 
     private Transform? Slot => Transform.Parent;
 
@@ -24,6 +32,7 @@ public sealed class Zone : Component
     {
         active = true;
         moveFactor = 0f;
+        KillShake();
         if (Slot is { } slot)
         {
             slot.KillTweens();
@@ -38,9 +47,79 @@ public sealed class Zone : Component
         {
             if (prop.Standing)
             {
-                props.Add(prop);
+                GetProps(prop);
             }
         }
+    }
+
+    /// <summary>Adds a prop; once the zone holds a full set, a shuffled few get a coin and the rest a gem.</summary>
+    public void GetProps(Prop prop)
+    {
+        if (props.Contains(prop))
+        {
+            return;
+        }
+
+        props.Add(prop);
+        prop.currentZone = this;
+        if (props.Count < PropsPerZone)
+        {
+            return;
+        }
+
+        var shuffled = new List<Prop>(props);
+        World.Random.Shuffle(shuffled);
+        for (var i = 0; i < shuffled.Count; i++)
+        {
+            if (i < goldNum)
+            {
+                shuffled[i].GenerateCoin();
+            }
+            else
+            {
+                shuffled[i].GenerateGem();
+            }
+        }
+    }
+
+    /// <summary>A destroyed prop leaves the zone; the last one to go sets the zone shaking.</summary>
+    public void DeleteProp(Prop prop, bool fromLoad)
+    {
+        props.Remove(prop);
+        prop.Entity.SetActive(false);
+        if (fromLoad || props.Count > 0)
+        {
+            return;
+        }
+
+        StartShake();
+        EndGameManager.Instance?.ZoneEmptied();
+    }
+
+    /// <summary>An emptied zone wobbles from side to side until the level ends; the zone with the end base never does.</summary>
+    public void StartShake()
+    {
+        if (Slot is not { } slot || slot == GetComponentInParent<EndGame>()?.endBase?.Parent)
+        {
+            return;
+        }
+
+        KillShake();
+        var x = slot.LocalPosition.X;
+        var tweens = TweenSystem.Of(World);
+        shakeTween = tweens.Sequence()
+            .Append(slot.TweenLocalMoveX(x - 0.1f, 0.05f).SetEase(Ease.InOutSine))
+            .Append(slot.TweenLocalMoveX(x, 0.05f).SetEase(Ease.InOutSine))
+            .Append(slot.TweenLocalMoveX(x + 0.1f, 0.05f).SetEase(Ease.InOutSine))
+            .Append(slot.TweenLocalMoveX(x, 0.05f).SetEase(Ease.InOutSine))
+            .SetLoops(-1)
+            .SetLink(Entity);
+    }
+
+    public void KillShake()
+    {
+        shakeTween?.Kill();
+        shakeTween = null;
     }
 
     /// <summary>Removes an emptied zone: it tips over and sinks, or with <paramref name="fromLoad"/> vanishes at once.</summary>
