@@ -40,6 +40,9 @@ public class Box : Component, ITarget
     protected Tween? jumpTween;
     protected Level? level;
 
+    /// <summary>Peak of the hit glow; a full white glow would wash the box out.</summary>
+    private const float FlashPeak = 0.45f;
+
     private readonly List<Vector3> originalPos = [];
     private PunchTween? punchTween;
     private Tween? countDown;
@@ -91,7 +94,7 @@ public class Box : Component, ITarget
             return;
         }
 
-        healthText.Transform.Parent!.TweenPunchScale(new Vector3(0.0025f), 0.5f, 1, 1f).SetLink(Entity);
+        healthText.Transform.Parent!.TweenPunchScale(LabelScale * 0.25f, 0.5f, 1, 1f).SetLink(Entity);
         var text = healthText;
         TweenSystem.Of(World).To(() => text.Color, c => text.Color = c, new Color(0f, 1f, 0f, 1f), 0.5f)
             .SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetLink(Entity);
@@ -183,13 +186,16 @@ public class Box : Component, ITarget
         }
     }
 
+    private static Vector3 LabelScale => new(1f / WorldLabel.PixelsPerUnit);
+
     protected void ShowHealthText(bool shown) => healthText?.Transform.Parent?.Entity.SetActive(shown);
 
-    protected void PunchHealthText(float amount, float duration)
+    /// <summary>Punches the health number by <paramref name="fraction"/> of its size.</summary>
+    protected void PunchHealthText(float fraction, float duration)
     {
         if (healthText?.Transform.Parent is { } holder)
         {
-            KeptPunch.Replay(ref healthCanvasTween, holder, new Vector3(amount), duration, link: Entity);
+            KeptPunch.Replay(ref healthCanvasTween, holder, LabelScale * fraction, duration, link: Entity);
         }
     }
 
@@ -246,7 +252,7 @@ public class Box : Component, ITarget
         var renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>();
         TweenSystem.Of(World).To(() => 0f, v =>
         {
-            var light = MathF.Pow(2f, v);
+            var light = FlashPeak * MathF.Pow(2f, v);
             foreach (var renderer in renderers)
             {
                 renderer.Emission = new Color(light, light, light, light);

@@ -21,7 +21,7 @@ public sealed class Prop : Box
 
     public Zone? currentZone;
     public Coin? currentCoin;
-    public Color flashColor = Color.White;
+    public Color flashColor = new(0.45f, 0.45f, 0.45f);
     public float upTime = 0.05f;
     public float downTime = 0.25f;
     public float timer;
@@ -91,7 +91,7 @@ public sealed class Prop : Box
         HapticManager.Instance?.BoxShootHaptic();
         timer = 0f;
         flash = true;
-        PunchHealthText(0.0025f, 0.2f);
+        PunchHealthText(0.25f, 0.2f);
         if (health <= 0f)
         {
             DestroyProp();

@@ -9,7 +9,7 @@ namespace HalvenReach.Game.Track;
 /// <summary>A bold line of text standing in the scene on a world canvas of its own.</summary>
 internal static class WorldLabel
 {
-    private const float PixelsPerUnit = 100f;
+    public const float PixelsPerUnit = 100f;
 
     public static Text Create(Entity parent, string name, Vector3 localPosition, float fontSize, Color color)
     {

@@ -13,7 +13,7 @@ namespace HalvenReach.Game.Track;
 public sealed class RunDisplayTargets : Component
 {
     /// <summary>Distance in front of the camera at which a pickup reaches its panel.</summary>
-    public const float Depth = 4f;
+    public const float Depth = 8f;
 
     private readonly Transform?[] targets = new Transform?[3];
 
