@@ -1,11 +1,17 @@
 using System.Numerics;
 using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Track;
 
-/// <summary>The end section past the finish line: zones of props in track order, the end base and the end board.</summary>
+/// <summary>
+/// The end section past the finish line: zones of props in track order, the end base, the end board with the
+/// section's progress texts, and the tables of prop health by zone and region.
+/// </summary>
 public sealed class EndGame : Component
 {
     public Zone[] zones = [];
@@ -14,6 +20,55 @@ public sealed class EndGame : Component
     public float tablasStartPos;
     public VirtualCamera? zoneCam;
     public VirtualCamera? restoreCam;
+
+    /// <summary>Prop health by zone index in the first, the second and every later region.</summary>
+    public float[] columnHealths10 = [];
+    public float[] columnHealths15 = [];
+    public float[] columnHealths20 = [];
+
+    /// <summary>Prop health factor by region once prestige is possible; past its end it grows by the game's after-array factor.</summary>
+    public float[] strengthMultiplierByDisctricts = [];
+
+    /// <summary>One frame of the section's portal per region kind; exactly one shows.</summary>
+    public Entity[] portalFrames = [];
+
+    /// <summary>One difficulty icon per difficulty index.</summary>
+    public Entity[] skulls = [];
+
+    public Text? zoneProgressAmountText;
+    public Text? propProgressPercentText;
+    public Text? zoneDifficultyText;
+
+    protected override void Awake()
+    {
+        if (tablas?.Find("Board") is not { } board || zoneProgressAmountText is not null)
+        {
+            return;
+        }
+
+        // The board carries the section's texts: emptied zones, props destroyed, and how hard the next zone is.
+        var face = board.Entity.CreateChild("Texts", new Vector3(0f, 0f, -0.6f));
+        face.Transform.LocalScale = new Vector3(1f / board.LocalScale.X, 1f / board.LocalScale.Y, 1f / board.LocalScale.Z);
+        var ink = Color.FromHex("#2E3A4F");
+        zoneDifficultyText = WorldLabel.Create(face, "Difficulty", new Vector3(0f, 0.35f, 0f), 44f, Color.White);
+        zoneProgressAmountText = WorldLabel.Create(face, "Zones", new Vector3(-1.2f, -0.3f, 0f), 52f, ink);
+        propProgressPercentText = WorldLabel.Create(face, "Percent", new Vector3(1.2f, -0.3f, 0f), 52f, ink);
+    }
+
+    /// <summary>Shows the portal frame of the current region kind.</summary>
+    public void PortalOp()
+    {
+        foreach (var frame in portalFrames)
+        {
+            frame.SetActive(false);
+        }
+
+        if (portalFrames.Length > 0)
+        {
+            var regions = GameManager.Instance?.runCompletedAmount ?? 0;
+            portalFrames[regions % portalFrames.Length].SetActive(true);
+        }
+    }
 
     public void SetTablaPos()
     {
@@ -26,7 +81,7 @@ public sealed class EndGame : Component
     /// <summary>After a prestige the destroyed props come back; the props stand at once, so the sequence ends at once.</summary>
     public void StartReappearAnim()
     {
-        if (Game.Core.GameManager.Instance is { } game)
+        if (GameManager.Instance is { } game)
         {
             game.playPrestige = false;
         }
@@ -39,5 +94,12 @@ public sealed class EndGame : Component
         {
             tablas.TweenLocalMove(tablas.LocalPosition with { Z = tablasStartPos + 15f }, 0.5f).SetEase(Ease.InBack).SetLink(tablas.Entity);
         }
+    }
+
+    /// <summary>The unweakened health of a prop in zone <paramref name="zoneIndex"/> for <paramref name="regions"/> completed regions.</summary>
+    public float BaseHealth(int zoneIndex, int regions)
+    {
+        var table = regions <= 0 ? columnHealths10 : regions == 1 ? columnHealths15 : columnHealths20;
+        return table.Length == 0 ? 0f : table[Math.Clamp(zoneIndex, 0, table.Length - 1)];
     }
 }

@@ -56,6 +56,45 @@ public sealed class Prop : Box
 
     public void EnableHealthText(bool state) => ShowHealthText(state);
 
+    /// <summary>
+    /// The health of the prop's zone for the region: from the section's table, stronger in later regions once prestige
+    /// is possible, and one weakening step less per prestige made in the region (one step less again unless
+    /// <paramref name="weakened"/>). Without a table the prop keeps its authored health.
+    /// </summary>
+    public void SetHealth(bool weakened, bool fromStart)
+    {
+        if (currentZone is null || GetComponentInParent<EndGame>() is not { } section || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var regions = game.runCompletedAmount;
+        var h = section.BaseHealth(currentZone.zoneIndex, regions);
+        if (h <= 0f)
+        {
+            return;
+        }
+
+        var multipliers = section.strengthMultiplierByDisctricts;
+        if (regions >= game.prestigeFeatureUnlockRegion - 1)
+        {
+            if (multipliers.Length > 0)
+            {
+                h *= regions < multipliers.Length
+                    ? multipliers[regions]
+                    : multipliers[^1] * MathF.Pow(game.endGameAfterArrayMultiplier, regions - multipliers.Length + 1);
+            }
+
+            var steps = weakened ? game.prestigeAmountInSection : game.prestigeAmountInSection - 1;
+            for (var i = 0; i < steps; i++)
+            {
+                h *= 1f - (game.weakenedFactorPercentage / 100f);
+            }
+        }
+
+        SetHealthEndGame(h, weakened, fromStart);
+    }
+
     /// <summary>A gem on the prop's gem place, unless it already carries a gem or a coin.</summary>
     public void GenerateGem()
     {

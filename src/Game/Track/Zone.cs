@@ -15,6 +15,12 @@ public sealed class Zone : Component
     /// <summary>Props per zone; a zone that fills up hands out its coins and gems.</summary>
     public const int PropsPerZone = 10;
 
+    /// <summary>The zone's place in the row (0 first), which picks its prop health.</summary>
+    public int zoneIndex;
+
+    /// <summary>0 Easy, 1 Medium, 2 Hard, 3 Extreme.</summary>
+    public int zoneDifficultyIndex;
+
     public bool active = true;
 
     /// <summary>How many of the zone's props carry a gold coin; the others carry a gem.</summary>
@@ -79,6 +85,26 @@ public sealed class Zone : Component
             {
                 shuffled[i].GenerateGem();
             }
+        }
+    }
+
+    /// <summary>A zone beyond the ones in use for the region holds no props.</summary>
+    public void HideProps()
+    {
+        foreach (var prop in props)
+        {
+            prop.Entity.SetActive(false);
+        }
+
+        props.Clear();
+    }
+
+    /// <summary>Every prop of the zone takes its health for the region, weakened by the prestiges made in it.</summary>
+    public void SetHealthFromWeakened(bool weakened, bool fromStart)
+    {
+        foreach (var prop in props)
+        {
+            prop.SetHealth(weakened, fromStart);
         }
     }
 
