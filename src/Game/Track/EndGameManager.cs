@@ -3,6 +3,8 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Track;
 
@@ -29,6 +31,9 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
     public int previousDestroyedCount;
     public int deletedZoneCount;
     public int prevZoneIndex = -1;
+
+    /// <summary>How many standing props show their health when a run starts; the others show it as the hero nears them.</summary>
+    public int initialCanvasNum = 20;
 
     private readonly List<Vector3> slotPositions = [];
 
@@ -67,6 +72,24 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         foreach (var prop in SAVEDestroyedList)
         {
             prop.destroyed = 0;
+        }
+    }
+
+    /// <summary>At the tap that starts a normal run: the first standing props show their health, the later ones wait.</summary>
+    public void ShowStartHealthTexts(Level level)
+    {
+        var shown = 0;
+        foreach (var prop in SAVEDestroyedList)
+        {
+            if (prop.destroyed != 1)
+            {
+                prop.EnableHealthText(shown++ < initialCanvasNum);
+            }
+        }
+
+        if (level.forwardMover is { } mover)
+        {
+            HealthShower.AttachTo(mover.Transform);
         }
     }
 
@@ -168,7 +191,11 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         _ => ("Extreme", new Color(0.972549f, 0.24313726f, 0.24313726f)),
     };
 
-    protected override void AwakeInstance() => GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);
+    protected override void AwakeInstance()
+    {
+        GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);
+        initialCanvasNum = RemoteConfig.GetInstance().GetInt("initial_canvas_num", initialCanvasNum);
+    }
 
     protected override void Start()
     {

@@ -87,4 +87,29 @@ public sealed class EndSectionTests
         endGames.count = zones;
         Assert.Equal(percent, endGames.ProgressPercent(destroyed));
     }
+
+    [Fact]
+    public void A_run_starts_with_the_health_of_the_first_standing_props_shown_and_the_rest_shown_as_the_hero_nears_them()
+    {
+        using var track = new TrackFixture();
+        var endGames = track.World.CreateConfigured<EndGameManager>();
+        endGames.initialCanvasNum = 3;
+        var props = Enumerable.Range(0, 6).Select(i =>
+        {
+            var entity = track.World.CreateEntity("Prop", new Vector3(0f, 0.6f, 20f + (i * 10f)));
+            entity.AddComponent<BoxCollider>();
+            return entity.AddComponent<Prop>();
+        }).ToList();
+        props[1].destroyed = 1;
+        endGames.SAVEDestroyedList = props;
+        static bool Shown(Prop p) => p.Entity.GetComponentInChildren<Engine.UI.Canvas>(includeInactive: true)!.Entity.ActiveSelf;
+
+        endGames.ShowStartHealthTexts(track.Level);
+
+        Assert.Equal([true, true, true, true, false, false], props.Select(Shown));
+        track.Mover.Transform.Position = new Vector3(0f, 0f, 60f - HealthShower.Reach + 1f);
+        track.Step(3);
+        Assert.True(Shown(props[4]));
+        Assert.False(Shown(props[5]));
+    }
 }
