@@ -18,6 +18,10 @@ public sealed class EndGame : Component
     public Transform? endBase;
     public Transform? tablas;
     public float tablasStartPos;
+
+    /// <summary>The board's distance ahead of the hero while it travels, recorded once per level.</summary>
+    public bool distanceSet;
+    public float distance;
     public VirtualCamera? zoneCam;
     public VirtualCamera? restoreCam;
 
@@ -50,6 +54,7 @@ public sealed class EndGame : Component
         var face = board.Entity.CreateChild("Texts", new Vector3(0f, 0f, -0.6f));
         face.Transform.LocalScale = new Vector3(1f / board.LocalScale.X, 1f / board.LocalScale.Y, 1f / board.LocalScale.Z);
         var ink = Color.FromHex("#2E3A4F");
+        ModelParts.Add(face, "Difficulty plate", PrimitiveShape.Box, new Vector3(0f, 0.38f, 0.04f), new Vector3(2.2f, 0.5f, 0.04f), ink);
         zoneDifficultyText = WorldLabel.Create(face, "Difficulty", new Vector3(0f, 0.35f, 0f), 44f, Color.White);
         zoneProgressAmountText = WorldLabel.Create(face, "Zones", new Vector3(-1.2f, -0.3f, 0f), 52f, ink);
         propProgressPercentText = WorldLabel.Create(face, "Percent", new Vector3(1.2f, -0.3f, 0f), 52f, ink);
@@ -72,10 +77,31 @@ public sealed class EndGame : Component
 
     public void SetTablaPos()
     {
+        distanceSet = false;
         if (tablas is not null)
         {
             tablas.LocalPosition = new Vector3(0f, 0f, tablasStartPos);
         }
+    }
+
+    /// <summary>In the end stretch of a normal level the board travels ahead of the hero until it reaches the end base.</summary>
+    protected override void Update()
+    {
+        if (tablas is null || endBase is null || GameManager.Instance is not { state: GameManager.State.EndGame }
+            || LevelManager.Instance?.currentLevel is not { dungeon: false, forwardMover: { } mover }
+            || tablas.Position.Z >= endBase.Position.Z)
+        {
+            return;
+        }
+
+        var heroDepth = mover.Transform.Position.Z;
+        if (!distanceSet)
+        {
+            distanceSet = true;
+            distance = tablas.Position.Z - heroDepth;
+        }
+
+        tablas.Position = tablas.Position with { Z = heroDepth + distance };
     }
 
     /// <summary>After a prestige the destroyed props come back; the props stand at once, so the sequence ends at once.</summary>
