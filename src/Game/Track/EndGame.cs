@@ -1,10 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Track;
 
@@ -104,13 +107,65 @@ public sealed class EndGame : Component
         tablas.Position = tablas.Position with { Z = heroDepth + distance };
     }
 
-    /// <summary>After a prestige the destroyed props come back; the props stand at once, so the sequence ends at once.</summary>
-    public void StartReappearAnim()
+    /// <summary>After a prestige: the row comes back whole, the props destroyed before grow back, and all props weaken by one step.</summary>
+    public void StartReappearAnim() => StartRoutine(Reappear());
+
+    private IEnumerator Reappear()
     {
-        if (GameManager.Instance is { } game)
+        var game = GameManager.Instance;
+        var endGames = EndGameManager.Instance;
+        if (game is null || endGames is null)
         {
-            game.playPrestige = false;
+            yield break;
         }
+
+        yield return Wait.Seconds(0.25f);
+        for (var i = 0; i < zones.Length; i++)
+        {
+            zones[i].Slot?.TweenLocalMove(endGames.SlotPosition(i), 0.5f).SetLink(Entity);
+            yield return Wait.Seconds(0.01f);
+        }
+
+        yield return Wait.Seconds(0.4f);
+        for (var i = 0; i < zones.Length; i++)
+        {
+            var inUse = i < endGames.count;
+            zones[i].active = inUse;
+            if (zones[i].Slot is { } slot)
+            {
+                if (inUse)
+                {
+                    slot.TweenScale(Vector3.One, 0.5f).SetLink(Entity);
+                }
+                else
+                {
+                    slot.LocalScale = Vector3.Zero;
+                }
+            }
+        }
+
+        yield return Wait.Seconds(0.5f);
+        foreach (var index in game.destroyedIndexes)
+        {
+            if (index >= 0 && index < endGames.SAVEDestroyedList.Count && index / Zone.PropsPerZone < zones.Length)
+            {
+                endGames.SAVEDestroyedList[index].PrestigeOperations(zones[index / Zone.PropsPerZone]);
+            }
+        }
+
+        game.inputRemoverCanvas?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        foreach (var zone in zones)
+        {
+            zone.SetHealthFromWeakened(true, false);
+        }
+
+        yield return Wait.Seconds(1.75f);
+        game.playPrestige = false;
+        game.restoredPlayed = 1;
+        game.inputRemoverCanvas?.SetActive(false);
+        game.isPrestigePlaying = false;
+        NotificationManager.Instance?.CheckPanelConditions();
     }
 
     /// <summary>The board slides back out of the way before emptied zones are removed.</summary>

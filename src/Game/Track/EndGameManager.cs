@@ -122,7 +122,8 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
                 zones[i].HideProps();
             }
 
-            zones[i].SetHealthFromWeakened(true, true);
+            // After a prestige the props start one weakening step short; the re-appear show takes that step.
+            zones[i].SetHealthFromWeakened(GameManager.Instance is not { playPrestige: true }, true);
         }
 
         foreach (var zone in zones)
@@ -134,6 +135,11 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         }
 
         deletedZoneCount = zones.Take(count).Count(z => z.props.Count == 0);
+        if (GameManager.Instance is { playPrestige: true } game)
+        {
+            PrestigeCheck(game.destroyedIndexes);
+        }
+
         ZoneProgressText(longEndGame);
         PropProgressPercentText(longEndGame);
         prevZoneIndex = -1;
@@ -142,6 +148,21 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             ZoneDifficultyText(longEndGame, first);
         }
     }
+
+    /// <summary>The props destroyed before a prestige wait hidden; a zone that had lost them all vanishes for now.</summary>
+    public void PrestigeCheck(List<int> destroyedIndexes)
+    {
+        foreach (var index in destroyedIndexes)
+        {
+            if (index >= 0 && index < SAVEDestroyedList.Count)
+            {
+                SAVEDestroyedList[index].CallPrestige();
+            }
+        }
+    }
+
+    /// <summary>Where zone <paramref name="index"/> stands when the row is whole.</summary>
+    public Vector3 SlotPosition(int index) => index < slotPositions.Count ? slotPositions[index] : Vector3.Zero;
 
     public void ZoneProgressText(EndGame endGame)
     {

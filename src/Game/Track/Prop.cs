@@ -113,6 +113,34 @@ public sealed class Prop : Box
         }
     }
 
+    /// <summary>At the level start after a prestige: a prop destroyed before it waits hidden for the re-appear show.</summary>
+    public void CallPrestige()
+    {
+        Entity.SetActive(false);
+        if (currentZone is { } zone)
+        {
+            zone.props.Remove(this);
+            zone.AddToDestroyed();
+        }
+    }
+
+    /// <summary>In the re-appear show after a prestige: the prop grows back in <paramref name="zone"/> with its health.</summary>
+    public void PrestigeOperations(Zone zone)
+    {
+        Entity.SetActive(true);
+        Transform.LocalScale = Vector3.Zero;
+        ShowHealthText(true);
+        if (GetComponent<Engine.Physics.Collider>() is { } collider)
+        {
+            collider.Enabled = true;
+        }
+
+        Transform.TweenScale(Vector3.One, 0.5f).SetLink(Entity);
+        currentZone = zone;
+        SetHealth(false, true);
+        zone.GetProps(this);
+    }
+
     public override void TakeDamage(float damage)
     {
         if (health <= 0f)

@@ -29,15 +29,20 @@ public sealed class Zone : Component
     public Zone[] frontalZones = [];
     public float moveFactor;
 
+    /// <summary>Props counted away in the prestige replay.</summary>
+    public int destroyedNum;
+
     private Sequence? shakeTween;
 
-    private Transform? Slot => Transform.Parent;
+    /// <summary>The zone's holder, which moves, turns and scales it.</summary>
+    public Transform? Slot => Transform.Parent;
 
     /// <summary>The zone as the section was built: in its slot, shown, with the props that still stand.</summary>
     public void Rebuild(Vector3 slotPosition)
     {
         active = true;
         moveFactor = 0f;
+        destroyedNum = 0;
         KillShake();
         if (Slot is { } slot)
         {
@@ -167,12 +172,37 @@ public sealed class Zone : Component
 
         active = false;
         Slot.LocalScale = Vector3.Zero;
+        CloseUp();
+    }
+
+    /// <summary>Every zone in front moves up one place at once.</summary>
+    private void CloseUp()
+    {
         foreach (var zone in frontalZones)
         {
             if (zone.Slot is { } slot)
             {
                 slot.LocalPosition -= new Vector3(0f, 0f, ZoneSpacing);
             }
+        }
+    }
+
+    /// <summary>
+    /// A prop destroyed before the prestige is counted away; a zone that counts all its props vanishes at once and
+    /// the zones in front close up, though it stays in use until the props grow back.
+    /// </summary>
+    public void AddToDestroyed()
+    {
+        if (++destroyedNum < PropsPerZone)
+        {
+            return;
+        }
+
+        destroyedNum = 0;
+        if (Slot is { } slot)
+        {
+            slot.LocalScale = Vector3.Zero;
+            CloseUp();
         }
     }
 
