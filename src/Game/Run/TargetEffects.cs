@@ -106,8 +106,9 @@ public sealed class TargetEffects
         {
             ShowParticle(Bees, skills.swarmArcherSustainParticle);
             beesDamage = skills.swarmArcherBeesDamagePercent[beesRank] / 100f * d;
-            TuneSwarm(skills);
         }
+
+        TuneSwarm(skills);
 
         beesTimer = skills.swarmArcherBeesTotalTimer[beesRank];
         beesTickTimer = skills.swarmArcherBeesTickTimer[beesRank];
@@ -256,6 +257,7 @@ public sealed class TargetEffects
         particles[effect] = entity;
     }
 
+    /// <summary>Higher ranks swarm thicker with bigger bees; the swarm's two hive parts grow with them.</summary>
     private void TuneSwarm(SkillManager skills)
     {
         if (Particle(Bees)?.GetComponentInChildren<ParticleEmitter>() is not { } emitter)
@@ -264,6 +266,11 @@ public sealed class TargetEffects
         }
 
         var bigger = beesRank > 2;
+        if (Particle(Bees)!.Transform is { ChildCount: > 0 } swarm && swarm.GetChild(0) is { ChildCount: > 1 } parts)
+        {
+            parts.GetChild(0).LocalScale = parts.GetChild(1).LocalScale = new Vector3(bigger ? 1.5f : 1f);
+        }
+
         emitter.RateOverTime = skills.rankRateOverTime[beesRank];
         emitter.Size = bigger
             ? new FloatRange(skills.beesBiggerMinSize, skills.beesBiggerMaxSize)

@@ -28,7 +28,6 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
 
     /// <summary>Props destroyed in this region so far, and zones in use that were emptied.</summary>
     public int currentDestroyedCount;
-    public int previousDestroyedCount;
     public int deletedZoneCount;
     public int prevZoneIndex = -1;
 
@@ -113,7 +112,7 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             SAVEDestroyedList[i].Restore(i < saved.Count ? saved[i] : 0);
         }
 
-        previousDestroyedCount = currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
+        currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
         for (var i = 0; i < zones.Length; i++)
         {
             zones[i].Rebuild(slotPositions[i]);
