@@ -16,6 +16,15 @@ namespace HalvenReach.Game.Track;
 /// </summary>
 public class Box : Component, ITarget
 {
+    /// <summary>The rarity of a champion box's champion.</summary>
+    public enum Rarity
+    {
+        basic,
+        rare,
+        epic,
+        holy,
+    }
+
     public float startHealth = 30f;
     public float health;
 
@@ -34,6 +43,18 @@ public class Box : Component, ITarget
     public Entity? piecesModel;
     public List<Transform> pieces = [];
     public float healthCanvasTweenAmount = 0.2f;
+
+    /// <summary>Where the health number stands, from the box's origin.</summary>
+    public Vector3 healthTextPos = new(0f, 1.3f, -0.6f);
+
+    /// <summary>The box holds a champion of <see cref="rarityToSpawn"/> standing at <see cref="championPos"/>.</summary>
+    public bool isChampionBox;
+    public Rarity rarityToSpawn;
+    public Transform? championPos;
+    public Champions? currentChamp;
+
+    /// <summary>The champion box's glow, tinted by the rarity.</summary>
+    public Engine.Rendering.PrimitiveRenderer? champRarityGlow;
 
     protected Text? healthText;
     protected PunchTween? healthCanvasTween;
@@ -62,9 +83,25 @@ public class Box : Component, ITarget
         originalPos.Clear();
         originalPos.AddRange(pieces.Select(p => p.Position));
         health = startHealth;
-        healthText = WorldLabel.Create(Entity, "Health", new Vector3(0f, 1.3f, -0.6f), 70f, Color.White);
+        healthText = WorldLabel.Create(Entity, "Health", healthTextPos, 70f, Color.White);
         SetLayer();
         ShowHealth();
+    }
+
+    protected override void Start()
+    {
+        if (!isChampionBox)
+        {
+            return;
+        }
+
+        currentChamp = BoxChampion.Spawn(this, rarityToSpawn);
+        if (champRarityGlow is not null)
+        {
+            var color = Palette.Rarity[Math.Clamp((int)rarityToSpawn, 0, Palette.Rarity.Length - 1)];
+            champRarityGlow.Color = color.WithAlpha(champRarityGlow.Color.A);
+            champRarityGlow.Emission = Palette.Shade(color, 0.5f);
+        }
     }
 
     protected override void Update()
@@ -243,13 +280,19 @@ public class Box : Component, ITarget
         punchTween = null;
         money?.Pickup();
         currentGem?.Collect();
+        if (currentChamp is not null && (level ?? LevelManager.Instance?.currentLevel) is { } owner)
+        {
+            BoxChampion.Release(this, currentChamp, owner);
+            currentChamp = null;
+        }
+
         Vanish(0.1f);
     }
 
     /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second.</summary>
     private void Flash()
     {
-        var renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>();
+        var renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>().Where(r => r.GetComponentInParent<Champions>() is null).ToList();
         TweenSystem.Of(World).To(() => 0f, v =>
         {
             var light = FlashPeak * MathF.Pow(2f, v);
