@@ -80,6 +80,7 @@ public class Box : Component, ITarget
     {
         cld = GetComponent<Collider>();
         level = GetComponentInParent<Level>();
+        endGame |= GetComponentInParent<EndGame>() is not null;
         originalPos.Clear();
         originalPos.AddRange(pieces.Select(p => p.Position));
         health = startHealth;
@@ -121,9 +122,23 @@ public class Box : Component, ITarget
         ShowHealth();
     }
 
+    /// <summary>As <see cref="SetHealthOp"/>, for a box on the track only.</summary>
+    public void SetHealth(float damage)
+    {
+        if (!endGame)
+        {
+            SetHealthOp(damage);
+        }
+    }
+
     /// <summary>An end-zone health: shown at once, or, when weakened after the start, counted down with a green flash.</summary>
     public void SetHealthEndGame(float _health, bool weakened, bool fromStart)
     {
+        if (!endGame)
+        {
+            return;
+        }
+
         if (!weakened || fromStart || healthText is null)
         {
             health = _health;
