@@ -1,6 +1,8 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
@@ -28,6 +30,7 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
 
     /// <summary>Props destroyed in this region so far, and zones in use that were emptied.</summary>
     public int currentDestroyedCount;
+    public int previousDestroyedCount;
     public int deletedZoneCount;
     public int prevZoneIndex = -1;
 
@@ -60,9 +63,68 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         }
     }
 
-    /// <summary>The end section's progress slider on the win panel; the win panel has no slider yet.</summary>
+    /// <summary>The win panel's progress bar of the section: props destroyed at the level start, then now.</summary>
+    public Slider? endGameProgressSlider;
+    public Image? sliderFillImage;
+    public Text? progressSliderText;
+    public Color originalColor;
+
+    /// <summary>After a won normal level the win panel's bar shows the progress at the level start and then moves on.</summary>
     public void SetSliderData()
     {
+        if (endGameProgressSlider is null && GameManager.Instance?.winPanel?.panel is { } body)
+        {
+            (endGameProgressSlider, sliderFillImage, progressSliderText) = EndSectionSlider.Build(body);
+        }
+
+        if (endGameProgressSlider is null)
+        {
+            return;
+        }
+
+        endGameProgressSlider.MinValue = 0f;
+        endGameProgressSlider.MaxValue = count * Zone.PropsPerZone;
+        endGameProgressSlider.SetValueWithoutNotify(previousDestroyedCount);
+        ShowSliderPercent(ProgressPercent(previousDestroyedCount));
+        Invoke(nameof(SliderAnim), 1f);
+    }
+
+    public void SliderAnim()
+    {
+        if (endGameProgressSlider is not { } slider)
+        {
+            return;
+        }
+
+        var complete = GameManager.Instance is { endReached: true } || currentDestroyedCount >= count * Zone.PropsPerZone;
+        var shown = (float)ProgressPercent(previousDestroyedCount);
+        var tweens = TweenSystem.Of(World);
+        tweens.To(() => shown, v =>
+        {
+            shown = v;
+            ShowSliderPercent((int)MathF.Round(v));
+        }, complete ? 100f : ProgressPercent(currentDestroyedCount), 1f).SetLink(Entity);
+        if (sliderFillImage is { } fill)
+        {
+            originalColor = fill.Color;
+            tweens.To(() => fill.Color, c => fill.Color = c, Color.White, 0.1f).SetLink(Entity);
+            Invoke(nameof(ColorOpOver), 0.9f);
+        }
+
+        var value = slider.Value;
+        tweens.To(() => value, v =>
+        {
+            value = v;
+            slider.SetValueWithoutNotify(v);
+        }, complete ? slider.MaxValue : currentDestroyedCount, 1f).SetLink(Entity);
+    }
+
+    public void ColorOpOver()
+    {
+        if (sliderFillImage is { } fill)
+        {
+            TweenSystem.Of(World).To(() => fill.Color, c => fill.Color = c, originalColor, 0.1f).SetLink(Entity);
+        }
     }
 
     /// <summary>Every prop stands again.</summary>
@@ -112,7 +174,7 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             SAVEDestroyedList[i].Restore(i < saved.Count ? saved[i] : 0);
         }
 
-        currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
+        previousDestroyedCount = currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
         for (var i = 0; i < zones.Length; i++)
         {
             zones[i].Rebuild(slotPositions[i]);
@@ -228,6 +290,14 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         foreach (var zone in longEndGame.zones)
         {
             slotPositions.Add(zone.Transform.Parent?.LocalPosition ?? Vector3.Zero);
+        }
+    }
+
+    private void ShowSliderPercent(int percent)
+    {
+        if (progressSliderText is not null)
+        {
+            progressSliderText.Content = $"%{percent}";
         }
     }
 

@@ -51,4 +51,20 @@ public sealed class EndSectionFlowTests
         Assert.Equal(percent, EndGames.longEndGame.propProgressPercentText!.Content);
         Assert.All(EndGames.SAVEDestroyedList.Where(p => p.Standing), p => Assert.Equal(p.health, EndGames.longEndGame.BaseHealth(p.currentZone!.zoneIndex, 0)));
     }
+
+    [Fact]
+    public void The_win_panel_bar_starts_at_the_progress_of_the_level_start_and_moves_to_the_progress_now()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        var slider = EndGames.endGameProgressSlider!;
+        Assert.Equal(EndGames.count * Zone.PropsPerZone, slider.MaxValue);
+        Assert.Equal("%0", EndGames.progressSliderText!.Content);
+
+        flow.Step(75);
+
+        Assert.False(Manager.endReached);
+        Assert.Equal(EndGames.currentDestroyedCount, slider.Value, 3);
+        Assert.Equal($"%{EndGames.ProgressPercent(EndGames.currentDestroyedCount)}", EndGames.progressSliderText.Content);
+    }
 }
