@@ -1,8 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Tweening;
-using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
@@ -15,7 +13,7 @@ namespace HalvenReach.Game.Track;
 /// Each level start lays the section out again from the saved flags: destroyed props stay down, zones without a
 /// standing prop vanish, and the standing ones take their zone's health.
 /// </summary>
-public sealed class EndGameManager : SingleInstance<EndGameManager>
+public sealed partial class EndGameManager : SingleInstance<EndGameManager>
 {
     public EndGame? longEndGame;
 
@@ -60,70 +58,6 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             {
                 ZoneDifficultyText(longEndGame, next);
             }
-        }
-    }
-
-    /// <summary>The win panel's progress bar of the section: props destroyed at the level start, then now.</summary>
-    public Slider? endGameProgressSlider;
-    public Image? sliderFillImage;
-    public Text? progressSliderText;
-    public Color originalColor;
-
-    /// <summary>After a won normal level the win panel's bar shows the progress at the level start and then moves on.</summary>
-    public void SetSliderData()
-    {
-        if (endGameProgressSlider is null && GameManager.Instance?.winPanel?.panel is { } body)
-        {
-            (endGameProgressSlider, sliderFillImage, progressSliderText) = EndSectionSlider.Build(body);
-        }
-
-        if (endGameProgressSlider is null)
-        {
-            return;
-        }
-
-        endGameProgressSlider.MinValue = 0f;
-        endGameProgressSlider.MaxValue = count * Zone.PropsPerZone;
-        endGameProgressSlider.SetValueWithoutNotify(previousDestroyedCount);
-        ShowSliderPercent(ProgressPercent(previousDestroyedCount));
-        Invoke(nameof(SliderAnim), 1f);
-    }
-
-    public void SliderAnim()
-    {
-        if (endGameProgressSlider is not { } slider)
-        {
-            return;
-        }
-
-        var complete = GameManager.Instance is { endReached: true } || currentDestroyedCount >= count * Zone.PropsPerZone;
-        var shown = (float)ProgressPercent(previousDestroyedCount);
-        var tweens = TweenSystem.Of(World);
-        tweens.To(() => shown, v =>
-        {
-            shown = v;
-            ShowSliderPercent((int)MathF.Round(v));
-        }, complete ? 100f : ProgressPercent(currentDestroyedCount), 1f).SetLink(Entity);
-        if (sliderFillImage is { } fill)
-        {
-            originalColor = fill.Color;
-            tweens.To(() => fill.Color, c => fill.Color = c, Color.White, 0.1f).SetLink(Entity);
-            Invoke(nameof(ColorOpOver), 0.9f);
-        }
-
-        var value = slider.Value;
-        tweens.To(() => value, v =>
-        {
-            value = v;
-            slider.SetValueWithoutNotify(v);
-        }, complete ? slider.MaxValue : currentDestroyedCount, 1f).SetLink(Entity);
-    }
-
-    public void ColorOpOver()
-    {
-        if (sliderFillImage is { } fill)
-        {
-            TweenSystem.Of(World).To(() => fill.Color, c => fill.Color = c, originalColor, 0.1f).SetLink(Entity);
         }
     }
 
@@ -290,14 +224,6 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         foreach (var zone in longEndGame.zones)
         {
             slotPositions.Add(zone.Transform.Parent?.LocalPosition ?? Vector3.Zero);
-        }
-    }
-
-    private void ShowSliderPercent(int percent)
-    {
-        if (progressSliderText is not null)
-        {
-            progressSliderText.Content = $"%{percent}";
         }
     }
 
