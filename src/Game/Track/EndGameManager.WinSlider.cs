@@ -12,13 +12,14 @@ public sealed partial class EndGameManager
     public Image? sliderFillImage;
     public Text? progressSliderText;
     public Color originalColor;
+    private CanvasGroup? sliderGroup;
 
     /// <summary>After a won normal level the win panel's bar shows the progress at the level start and then moves on.</summary>
     public void SetSliderData()
     {
         if (endGameProgressSlider is null && GameManager.Instance?.winPanel?.panel is { } body)
         {
-            (endGameProgressSlider, sliderFillImage, progressSliderText) = EndSectionSlider.Build(body);
+            (endGameProgressSlider, sliderFillImage, progressSliderText, sliderGroup) = EndSectionSlider.Build(body);
         }
 
         if (endGameProgressSlider is null)
@@ -30,6 +31,12 @@ public sealed partial class EndGameManager
         endGameProgressSlider.MaxValue = count * Zone.PropsPerZone;
         endGameProgressSlider.SetValueWithoutNotify(previousDestroyedCount);
         ShowSliderPercent(ProgressPercent(previousDestroyedCount));
+        if (sliderGroup is { } group)
+        {
+            group.Alpha = 0f;
+            group.TweenFade(1f, 0.25f).SetDelay(EndSectionSlider.FadeInDelay).SetLink(Entity);
+        }
+
         Invoke(nameof(SliderAnim), 1f);
     }
 
