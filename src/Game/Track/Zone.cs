@@ -29,6 +29,12 @@ public sealed class Zone : Component
     public Zone[] frontalZones = [];
     public float moveFactor;
 
+    /// <summary>Props when the zone was filled; the fill bar measures against it.</summary>
+    public int startPropCount;
+
+    /// <summary>The bar along the zone's front edge that fills as its props are destroyed.</summary>
+    public ZoneFillBar? slider;
+
     /// <summary>Props counted away in the prestige replay.</summary>
     public int destroyedNum;
 
@@ -36,6 +42,14 @@ public sealed class Zone : Component
 
     /// <summary>The zone's holder, which moves, turns and scales it.</summary>
     public Transform? Slot => Transform.Parent;
+
+    protected override void Awake()
+    {
+        if (slider is null)
+        {
+            ZoneFillBar.Create(this, new Vector3(0f, 0.02f, -4.1f), 7f);
+        }
+    }
 
     /// <summary>The zone as the section was built: in its slot, shown, with the props that still stand.</summary>
     public void Rebuild(Vector3 slotPosition)
@@ -54,13 +68,17 @@ public sealed class Zone : Component
         }
 
         props.Clear();
-        foreach (var prop in Entity.GetComponentsInChildren<Prop>(includeInactive: true))
+        var all = Entity.GetComponentsInChildren<Prop>(includeInactive: true);
+        foreach (var prop in all)
         {
             if (prop.Standing)
             {
                 GetProps(prop);
             }
         }
+
+        startPropCount = all.Count;
+        slider?.SetFill(all.Count == 0 ? 0f : 1f - (props.Count / (float)all.Count));
     }
 
     /// <summary>Adds a prop; once the zone holds a full set, a shuffled few get a coin and the rest a gem.</summary>
@@ -77,6 +95,9 @@ public sealed class Zone : Component
         {
             return;
         }
+
+        startPropCount = props.Count;
+        slider?.SetFill(0f);
 
         var shuffled = new List<Prop>(props);
         World.Random.Shuffle(shuffled);
@@ -118,7 +139,17 @@ public sealed class Zone : Component
     {
         props.Remove(prop);
         prop.Entity.SetActive(false);
-        if (fromLoad || props.Count > 0)
+        if (fromLoad)
+        {
+            return;
+        }
+
+        if (startPropCount > 0)
+        {
+            slider?.TweenFill(1f - (props.Count / (float)startPropCount), 0.25f);
+        }
+
+        if (props.Count > 0)
         {
             return;
         }
