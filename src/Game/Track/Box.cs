@@ -54,7 +54,7 @@ public class Box : Component, ITarget
     public Champions? currentChamp;
 
     /// <summary>The champion box's glow, tinted by the rarity.</summary>
-    public Engine.Rendering.PrimitiveRenderer? champRarityGlow;
+    public PrimitiveRenderer? champRarityGlow;
 
     protected Text? healthText;
     protected PunchTween? healthCanvasTween;
@@ -265,10 +265,7 @@ public class Box : Component, ITarget
     /// <summary>Collider off, scaled away and then hidden, effects ended, and the prop-destroy burst.</summary>
     protected void Vanish(float seconds)
     {
-        if (cld is not null)
-        {
-            cld.Enabled = false;
-        }
+        SetColliderEnabled(false);
 
         Transform.TweenScale(0f, seconds).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
         DestroyParticles();
@@ -276,6 +273,14 @@ public class Box : Component, ITarget
         if (pools?.rockDestroyParticle is not null)
         {
             pools.propDestroyParticlePool?.Take(Transform.Position + Vector3.UnitY);
+        }
+    }
+
+    protected void SetColliderEnabled(bool on)
+    {
+        if (cld is not null)
+        {
+            cld.Enabled = on;
         }
     }
 

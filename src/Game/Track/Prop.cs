@@ -48,10 +48,7 @@ public sealed class Prop : Box
         ShowHealthText(Standing);
         Entity.SetActive(Standing);
         Transform.LocalScale = Vector3.One;
-        if (GetComponent<Engine.Physics.Collider>() is { } collider)
-        {
-            collider.Enabled = Standing;
-        }
+        SetColliderEnabled(Standing);
     }
 
     public void EnableHealthText(bool state) => ShowHealthText(state);
@@ -130,10 +127,7 @@ public sealed class Prop : Box
         Entity.SetActive(true);
         Transform.LocalScale = Vector3.Zero;
         ShowHealthText(true);
-        if (GetComponent<Engine.Physics.Collider>() is { } collider)
-        {
-            collider.Enabled = true;
-        }
+        SetColliderEnabled(true);
 
         Transform.TweenScale(Vector3.One, 0.5f).SetLink(Entity);
         currentZone = zone;
