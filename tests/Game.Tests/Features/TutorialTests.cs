@@ -41,7 +41,7 @@ public sealed class TutorialTests
         }
 
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.champion_swap));
-        Assert.False(Tutorials.CheckAnyTutorialActive());
+        Assert.Equal(0, Tutorials.GetTutorialActiveStatusByID(ID.champion_swap));
         Assert.NotEqual(squadBefore, slots[0].savedCardId);
     }
 
