@@ -33,6 +33,7 @@ internal static class GameSceneBuilder
         {
             p.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
             p.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
+            p.sectionPortalParticle = world.Assets.LoadNow<EntityTemplate>("effects/portal_pass");
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
         Manager<SkillManager>(world);
