@@ -98,6 +98,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         weaponHolder = currentHero.GetComponentInChildren<WeaponHolder>();
         weaponHolder?.SetEraWeapon();
         MergeManager.Instance?.SetHeroWeapon(fromLoad);
+        MergeManager.Instance?.ChangeNewObj();
     }
 
     /// <summary>The steering band narrows as the formation fills.</summary>

@@ -2,11 +2,14 @@ using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Run;
 
-/// <summary>The level's layered blocks, weapon spawners and grinders, and what the run start and the upgrades ask of them.</summary>
+/// <summary>The level's layered blocks, weapon spawners, weapon boxes and grinders, and what the run start and the upgrades ask of them.</summary>
 public sealed partial class Level
 {
     public Piecer[] piecers = [];
     public WeaponSpawner[] weaponSpawners = [];
+
+    /// <summary>The boxes that pay weapon items; each box lists itself before its first frame.</summary>
+    public List<Box> rocksWithGuns = [];
 
     /// <summary>The grinders that pieces feed, nearest first; pieces go to the one at <see cref="classTurnerIndex"/>.</summary>
     public List<IPieceGrinder> classTurner = [];

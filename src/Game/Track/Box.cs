@@ -11,7 +11,7 @@ namespace HalvenReach.Game.Track;
 
 /// <summary>
 /// A shootable box on the track: its health shows over it, every hit flashes, punches and knocks it, and at 0 it
-/// breaks, releasing the cash and gem it holds. It keeps the six damage-over-time effects of the run's skills and
+/// breaks, releasing the cash, gem, champion or weapon items it holds. It keeps the six damage-over-time effects of the run's skills and
 /// ticks them while it stands. End-zone props are boxes with their own rules.
 /// </summary>
 public class Box : Component, ITarget
@@ -56,6 +56,19 @@ public class Box : Component, ITarget
     /// <summary>The champion box's glow, tinted by the rarity.</summary>
     public PrimitiveRenderer? champRarityGlow;
 
+    /// <summary>The box shows <see cref="itemNum"/> weapon items over it and pays them into the merge row when it breaks.</summary>
+    public bool carriesWeapons;
+    public int itemNum = 1;
+
+    /// <summary>The "x{n}" badge, shown for two items or more.</summary>
+    public Entity? itemNumPanel;
+    public Text? itemNumText;
+
+    /// <summary>Height of the weapon stack over the box, and the canvas spacing of its items.</summary>
+    public float boxPickupableHeight = 2f;
+    public float yHeightFactor = 10f;
+    public BoxPickupable? assignedPickupable;
+
     protected Text? healthText;
     protected PunchTween? healthCanvasTween;
     protected Tween? jumpTween;
@@ -91,6 +104,11 @@ public class Box : Component, ITarget
 
     protected override void Start()
     {
+        if (carriesWeapons && !isChampionBox)
+        {
+            BoxWeapons.Show(this, level);
+        }
+
         if (!isChampionBox)
         {
             return;
@@ -154,6 +172,9 @@ public class Box : Component, ITarget
         health = _health;
         DecreaseTo(_health, 0.5f, old);
     }
+
+    /// <summary>The main weapon changed outside a run: the stack shows template <paramref name="newWeaponLevel"/> − 1.</summary>
+    public void ChangeNewObject(int newWeaponLevel) => BoxWeapons.Reskin(this, Math.Max(0, newWeaponLevel - 1));
 
     public void AddHealth(float _health)
     {
@@ -298,6 +319,11 @@ public class Box : Component, ITarget
         PlayDestroySound();
         punchTween?.Kill();
         punchTween = null;
+        if (assignedPickupable is { IsDestroyed: false } display && LevelManager.Instance?.currentLevel is { } current)
+        {
+            BoxWeapons.Release(this, display, current);
+        }
+
         money?.Pickup();
         currentGem?.Collect();
         if (currentChamp is not null && (level ?? LevelManager.Instance?.currentLevel) is { } owner)

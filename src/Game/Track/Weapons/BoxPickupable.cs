@@ -7,8 +7,8 @@ using HalvenReach.Engine.UI;
 namespace HalvenReach.Game.Track;
 
 /// <summary>
-/// The weapon display of a card on a weapon spawner: a small card in the world showing weapon items of the
-/// merge row's equipped set. Its first child is the card's canvas, which holds the items.
+/// The weapon display of a card on a weapon spawner or of a weapon box: weapon items of the merge row's equipped
+/// set shown in the world. Its first child is the canvas that holds the items.
 /// </summary>
 public sealed class BoxPickupable : Component
 {
@@ -28,15 +28,23 @@ public sealed class BoxPickupable : Component
     /// <summary>A blank card under <paramref name="parent"/> at <paramref name="position"/>: a cream face in a dark rim.</summary>
     public static BoxPickupable Create(World world, Transform parent, Vector3 position)
     {
-        var root = world.CreateEntity("Weapon card");
+        var card = CreateStack(world, parent, position, "Weapon card");
+        var face = card.CardCanvas!.RectTransform;
+        face.CreateImage("Rim", new Vector2(112f), CardRim, 20f).RaycastTarget = false;
+        face.CreateImage("Face", new Vector2(100f), CardBack, 16f).RaycastTarget = false;
+        return card;
+    }
+
+    /// <summary>A display with nothing behind its items, as a weapon box shows them; the items are the canvas's only children.</summary>
+    public static BoxPickupable CreateStack(World world, Transform parent, Vector3 position, string name = "Weapon stack")
+    {
+        var root = world.CreateEntity(name);
         root.Transform.SetParent(parent, keepWorld: false);
         root.Transform.Position = position;
         var canvas = root.CreateChild("Card").AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
         canvas.ReceivesPointer = false;
         canvas.RectTransform.SizeDelta = new Vector2(112f, 112f);
-        canvas.RectTransform.CreateImage("Rim", new Vector2(112f), CardRim, 20f).RaycastTarget = false;
-        canvas.RectTransform.CreateImage("Face", new Vector2(100f), CardBack, 16f).RaycastTarget = false;
         return root.AddComponent<BoxPickupable>();
     }
 
@@ -51,16 +59,31 @@ public sealed class BoxPickupable : Component
         Transform.LocalScale = new Vector3(DisplayScale);
     }
 
+    /// <summary>Replaces the shown items with <paramref name="weaponCount"/> of template <paramref name="weaponLevel"/>, stacked by the box's spacing.</summary>
+    public void ChangeObj(int weaponLevel, int weaponCount, Box box)
+    {
+        ClearItems();
+        SetupObj(weaponLevel, weaponCount);
+        StackItems(box.yHeightFactor);
+    }
+
+    /// <summary>Item i stands <paramref name="step"/> × i canvas units above the first.</summary>
+    public void StackItems(float step)
+    {
+        for (var i = 0; i < currentMergeItem.Count; i++)
+        {
+            if (currentMergeItem[i].rectTransform is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(0f, i * step);
+            }
+        }
+    }
+
     /// <summary>Swaps the shown item for one of template <paramref name="weaponLevel"/>, where the first one stood.</summary>
     public void ChangeObjWeaponSpawner(int weaponLevel)
     {
         var at = currentMergeItem.Count > 0 && currentMergeItem[0].rectTransform is { } first ? first.AnchoredPosition : Vector2.Zero;
-        foreach (var item in currentMergeItem)
-        {
-            World.Destroy(item.Entity);
-        }
-
-        currentMergeItem.Clear();
+        ClearItems();
         AddItem(weaponLevel, at);
     }
 
@@ -79,6 +102,16 @@ public sealed class BoxPickupable : Component
     }
 
     public void NormalSize() => Transform.LocalScale = new Vector3(CardScale);
+
+    private void ClearItems()
+    {
+        foreach (var item in currentMergeItem)
+        {
+            World.Destroy(item.Entity);
+        }
+
+        currentMergeItem.Clear();
+    }
 
     private void AddItem(int weaponLevel, Vector2 at)
     {

@@ -313,6 +313,24 @@ public sealed class MergeManager : SingleInstance<MergeManager>
 
         best.Transform.LocalScale = new Vector3(1f, 1f, 0f);
         PublishWeaponLevel(mergeItemsInQueue[0].level);
+        if (!fromLoad)
+        {
+            ChangeNewObj();
+        }
+    }
+
+    /// <summary>Outside a run, the level's weapon boxes show items one level below the new main weapon.</summary>
+    public void ChangeNewObj()
+    {
+        if (GameManager.Instance is { state: GameManager.State.Running } || LevelManager.Instance?.currentLevel is not { } level)
+        {
+            return;
+        }
+
+        foreach (var box in level.rocksWithGuns)
+        {
+            box.ChangeNewObject(weaponLevel - 1);
+        }
     }
 
     public void DestroyNewSign()
