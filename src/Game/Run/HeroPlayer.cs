@@ -11,6 +11,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
@@ -36,6 +37,9 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     public float range = 10f;
     public float shootTimer;
     public ChampSpots[] champSpots = [];
+
+    /// <summary>Units that joined the formation during the run.</summary>
+    public int champCount;
     public Animator? currentHeroAnimator;
     public HeroSkinHandler? heroSkinHandler;
     public bool isDead;
@@ -73,6 +77,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         }
 
         warlordSkillIndex = World.Random.Range(0, 4);
+        ChampPanel.Current?.ClearPortrait();
         SetHero(GameSaveManager.Data.heroIndex, true);
         UpgradeManager.Instance?.SetImagesForUpgrade2();
         PlaceSquad();
@@ -145,6 +150,10 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         }
 
         SendBlessingEvents();
+        if (GameManager.Instance is { } game)
+        {
+            level?.SetRarityGateHealths(game.worldStartDamage, game.regionStartDamage);
+        }
     }
 
     /// <summary>One "blessing_activated" event per active blessing, in the order double damage, double income, no basic.</summary>

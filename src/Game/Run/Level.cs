@@ -38,14 +38,23 @@ public sealed class Level : Component
     public float slowMoOutDuration = 0.5f;
     public Sequence? slowMoTween;
 
+    public RarityGate[] rarityGates = [];
+
+    /// <summary>The level's class wheels, nearest first, and the one that ground pieces feed.</summary>
+    public List<ClassTurner> classTurner = [];
+    public int classTurnerIndex;
+
     protected override void Awake()
     {
         forwardMover = GetComponentInChildren<ForwardMover>(includeInactive: true);
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
+        rarityGates = [.. Entity.GetComponentsInChildren<RarityGate>(includeInactive: true)];
+        classTurner = Entity.GetComponentsInChildren<ClassTurner>(includeInactive: true);
     }
 
     protected override void Start()
     {
+        SetClassTurnerIndexes();
         PlaceEndSection();
         winLine = endGame?.Entity.GetComponentInChildren<WinLine>(includeInactive: true);
         winLine?.ResetForLevel();
@@ -124,6 +133,37 @@ public sealed class Level : Component
             .Append(tweens.To(() => time.TimeScale, Set, normal, slowMoOutDuration).SetEase(Ease.InSine))
             .SetTimeMode(TweenTime.Unscaled);
         return true;
+    }
+
+    /// <summary>Numbers the class wheels by depth along the track, nearest first.</summary>
+    public void SetClassTurnerIndexes()
+    {
+        classTurner.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        for (var i = 0; i < classTurner.Count; i++)
+        {
+            classTurner[i].index = i;
+        }
+    }
+
+    public void SetRarityGateHealths(float worldStartDamage, float regionStartDamage)
+    {
+        foreach (var gate in rarityGates)
+        {
+            if (!gate.IsDestroyed)
+            {
+                gate.SetWorldHealth(worldStartDamage);
+                gate.SetRegionHealth(regionStartDamage, worldStartDamage);
+            }
+        }
+    }
+
+    /// <summary>The no-basic blessing was switched on: every main gate starts again with its no-basic odds.</summary>
+    public void SetNoBasic()
+    {
+        foreach (var gate in Entity.GetComponentsInChildren<MainGate>(includeInactive: true))
+        {
+            gate.PieOps();
+        }
     }
 
     /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>
