@@ -13,8 +13,8 @@ namespace HalvenReach.Game.Track;
 /// </summary>
 public static class ChampPortraitLayout
 {
-    public const float PortraitSize = 120f;
-    private const float StripScale = 0.4f;
+    public const float PortraitSize = 140f;
+    private const float StripScale = 0.3f;
 
     public static void Build(World world, GameManager game)
     {
@@ -40,7 +40,7 @@ public static class ChampPortraitLayout
         var canvas = Ui.CreateCanvas(world, "Champion strip canvas", sortingOrder: 4).RectTransform;
         var strip = canvas.CreateElement("Champion strip", new Vector2(PortraitSize, PortraitSize));
         strip.AnchorMin = strip.AnchorMax = new Vector2(0f, 1f);
-        strip.AnchoredPosition = new Vector2(46f, -250f);
+        strip.AnchoredPosition = new Vector2(44f, -250f);
         strip.Transform.LocalScale = new Vector3(StripScale);
         var panel = strip.Entity.AddComponent<ChampPanel>();
         panel.startChampPortraitPos = strip.CreateElement("First row", new Vector2(PortraitSize));
@@ -50,34 +50,29 @@ public static class ChampPortraitLayout
 
     public static ChampPortrait Build(RectTransform parent)
     {
-        var frame = parent.CreateImage("Portrait", new Vector2(PortraitSize), Color.White, 18f);
-        frame.RaycastTarget = false;
+        var frame = parent.CreateImage("Portrait", new Vector2(PortraitSize), Color.White, 20f);
         var rect = frame.RectTransform;
         var portrait = frame.Entity.AddComponent<ChampPortrait>();
-        portrait.gradient = frame;
-        portrait.mask = rect.CreateImage("Mask", new Vector2(PortraitSize - 12f), Color.Gray, 14f);
-        portrait.img = rect.CreateIcon("Picture", Icons.User, 62f, Color.White);
-        portrait.img.RectTransform.AnchoredPosition = new Vector2(0f, 12f);
-        portrait.classIcon = rect.CreateIcon("Class", Icons.Shield, 30f, Color.White);
-        portrait.classIcon.RectTransform.AnchoredPosition = new Vector2(-40f, 40f);
-        portrait.skillBG = rect.CreateImage("Skill back", new Vector2(PortraitSize - 16f, 30f), Color.Black.WithAlpha(0.5f), 10f);
-        portrait.skillBG.RectTransform.AnchoredPosition = new Vector2(0f, -38f);
-        portrait.skillIcon = rect.CreateIcon("Skill", Icons.Magic, 22f, Color.White);
-        portrait.skillIcon.RectTransform.AnchoredPosition = new Vector2(-42f, -38f);
-        portrait.nameText = rect.CreateText("Skill line", "", 14f, Color.White, new Vector2(PortraitSize - 40f, 30f));
-        portrait.nameText.RectTransform.AnchoredPosition = new Vector2(10f, -38f);
-        portrait.championNameText = rect.CreateText("Name", "", 20f, Color.White, new Vector2(200f, 28f));
-        portrait.championNameText.Bold = true;
-        portrait.championNameText.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
-        portrait.rarityText = rect.CreateText("Rarity", "", 18f, Color.White, new Vector2(200f, 24f));
-        portrait.rarityText.Bold = true;
-        portrait.rarityText.RectTransform.AnchoredPosition = new Vector2(0f, 78f);
-        var holy = rect.CreateImage("Holy glow", new Vector2(PortraitSize + 16f), Color.FromHex("#FFE27A").WithAlpha(0.35f), 24f);
+        var holy = rect.CreateImage("Holy glow", new Vector2(PortraitSize + 16f), Color.FromHex("#FFE27A").WithAlpha(0.4f), 26f);
         holy.Transform.SetSiblingIndex(0);
         portrait.holyParticle = holy.Entity;
-        var mvp = rect.CreateText("MVP", "MVP", 26f, Color.FromHex("#FFD23D"), new Vector2(90f, 34f));
+        portrait.gradient = frame;
+        portrait.mask = rect.CreateImage("Mask", new Vector2(PortraitSize - 10f), Color.Gray, 15f);
+        portrait.img = Place(rect.CreateIcon("Picture", Icons.User, 64f, Color.White), 0f, 20f);
+        portrait.classIcon = Place(rect.CreateIcon("Class", Icons.Shield, 28f, Color.White), -46f, 46f);
+        portrait.skillBG = Place(rect.CreateImage("Skill back", new Vector2(PortraitSize - 12f, 46f), Color.Black.WithAlpha(0.5f), 12f), 0f, -40f);
+        portrait.skillIcon = Place(rect.CreateIcon("Skill", Icons.Magic, 22f, Color.White), -50f, -40f);
+        portrait.nameText = Place(rect.CreateText("Skill line", "", 24f, Color.White, new Vector2(166f, 72f)), 10f, -40f);
+        portrait.nameText.Wrap = true;
+
+        // The skill line keeps the font size of the champion data; the line itself is drawn smaller to fit the card.
+        portrait.nameText.Transform.LocalScale = new Vector3(0.6f);
+        portrait.championNameText = Place(rect.CreateText("Name", "", 22f, Color.White, new Vector2(220f, 30f)), 0f, -88f);
+        portrait.championNameText.Bold = true;
+        portrait.rarityText = Place(rect.CreateText("Rarity", "", 20f, Color.White, new Vector2(220f, 28f)), 0f, 86f);
+        portrait.rarityText.Bold = true;
+        var mvp = Place(rect.CreateText("MVP", "MVP", 28f, Color.FromHex("#FFD23D"), new Vector2(100f, 36f)), 0f, 80f);
         mvp.Bold = true;
-        mvp.RectTransform.AnchoredPosition = new Vector2(0f, 70f);
         mvp.Entity.SetActive(false);
         portrait.mvpPanel = mvp.Entity;
         foreach (var graphic in frame.Entity.GetComponentsInChildren<Graphic>(includeInactive: true))
@@ -86,6 +81,13 @@ public static class ChampPortraitLayout
         }
 
         return portrait;
+    }
+
+    private static T Place<T>(T graphic, float x, float y)
+        where T : Graphic
+    {
+        graphic.RectTransform.AnchoredPosition = new Vector2(x, y);
+        return graphic;
     }
 
     private static void BuildSpinCounter(RectTransform canvas, GameManager game)
