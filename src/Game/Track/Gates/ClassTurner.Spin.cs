@@ -267,7 +267,10 @@ public sealed partial class ClassTurner
         return World.Random.Range(0f, 36f) + 360f - disc.GetChild(child).LocalEulerAngles.Z;
     }
 
-    /// <summary>A tester's champion switch stops the class disc in that squad position's quarter.</summary>
+    /// <summary>
+    /// A tester's champion switch k stops the class disc in the quarter that the arrow reads as squad position k;
+    /// the arrow reads a quarter turn behind the disc's angle.
+    /// </summary>
     private float? DebugClassAngle()
     {
         if (Debugger is not { } debugger || WheelZone > 1)
@@ -279,6 +282,6 @@ public sealed partial class ClassTurner
             ? [debugger.zone1AllChamp1, debugger.zone1AllChamp2, debugger.zone1AllChamp3, debugger.zone1AllChamp4]
             : [debugger.zone2AllChamp1, debugger.zone2AllChamp2, debugger.zone2AllChamp3, debugger.zone2AllChamp4];
         var quarter = Array.IndexOf(toggles, true);
-        return quarter < 0 ? null : World.Random.Range(quarter * 90f, (quarter + 1) * 90f);
+        return quarter < 0 ? null : World.Random.Range((quarter + 1) * 90f, (quarter + 2) * 90f);
     }
 }
