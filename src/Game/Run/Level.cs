@@ -71,6 +71,13 @@ public sealed class Level : Component
         }
 
         game.isDead = false;
+
+        // A run that ended between a main gate and its class wheel must not leave the next one holding fire.
+        game.inZone = false;
+        if (classTurner.Count == 0)
+        {
+            game.currentSpinCountText?.Transform.Parent?.Entity.SetActive(false);
+        }
         if (!dungeon)
         {
             game.SetWorlds(false);
