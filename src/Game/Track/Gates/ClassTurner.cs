@@ -128,7 +128,7 @@ public sealed partial class ClassTurner : Component
             SetText(countText, pieDuos.Count);
             PulseGreenOnce();
             ps?.Play();
-            countCanvas?.Transform.TweenLocalRotate(new Vector3(0f, 0f, 360f), 0.5f, RotateMode.Beyond360).SetLink(countCanvas);
+            countCanvas?.Transform.TweenLocalRotate(countCanvas.Transform.LocalEulerAngles + new Vector3(0f, 0f, 360f), 0.5f, RotateMode.Beyond360).SetLink(countCanvas);
         }
 
         SetBar();

@@ -63,6 +63,12 @@ public sealed class GateParent : Component
             pieWidth += 0.15f;
         }
 
+        // Pies the wheel did not earn go with the gate.
+        for (var k = count; k < rarityPie.Length; k++)
+        {
+            rarityPie[k].Transform.TweenScale(0f, 0.25f).SetLink(rarityPie[k].Entity);
+        }
+
         var tweens = TweenSystem.Of(World);
         tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => RideConveyor(count)).SetLink(Entity);
         tweens.Sequence().AppendInterval(1f).AppendCallback(() => Settle(count)).SetLink(Entity);

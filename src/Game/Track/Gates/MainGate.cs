@@ -46,6 +46,8 @@ public sealed class MainGate : Component
     public Entity? rareSpriteMask;
     public bool closed;
 
+    private HeroesPage? heroPage;
+
     private static bool NoBasic => BlessingManager.Instance is { noBasicActive: true };
 
     protected override void Awake()
@@ -339,7 +341,7 @@ public sealed class MainGate : Component
         }
     }
 
-    /// <summary>The selected hero's divider bonus from its hero page entry.</summary>
+    /// <summary>The selected hero's divider bonus from its hero page entry, looked up once the run has a hero.</summary>
     internal float DividerBonus()
     {
         var selected = HeroManager.Instance?.selectedHero;
@@ -348,7 +350,12 @@ public sealed class MainGate : Component
             return 0f;
         }
 
-        return World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == selected)?.totalDividerBonus ?? 0f;
+        if (heroPage?.Hero != selected)
+        {
+            heroPage = World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == selected);
+        }
+
+        return heroPage?.totalDividerBonus ?? 0f;
     }
 
     private void CopyValues()
