@@ -57,5 +57,15 @@ internal sealed class ChatConnection(string socialId, WebSocket socket, HttpCont
         }
     }
 
-    public void Abort() => context.Abort();
+    public void Abort()
+    {
+        try
+        {
+            context.Abort();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The request ended between taking the connection list and cutting it: nothing is left to cut.
+        }
+    }
 }

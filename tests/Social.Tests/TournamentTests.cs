@@ -13,6 +13,9 @@ public sealed class TournamentTests(BackendFixture fixture)
     private const string ScorePath = "/tournament/score";
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
+    // Server time counts whole seconds from when it was last set, so it may trail the wall clock by one second.
+    private static void AssertServerTimeIsNow() => Assert.InRange(TournamentManager.GetServerTime() - Now, -1, 120);
+
     [Fact]
     public void Joining_a_running_tournament_gives_its_board_and_a_credited_score_shows_on_the_stored_board()
     {
@@ -229,7 +232,7 @@ public sealed class TournamentTests(BackendFixture fixture)
         Assert.False(gone.IsRunning());
         Assert.Null(TournamentManager.GetTournamentById(6));
         Assert.Equal(0, gone.GetRemainingSeconds());
-        Assert.InRange(TournamentManager.GetServerTime() - Now, 0, 120);
+        AssertServerTimeIsNow();
     }
 
     [Fact]
@@ -248,7 +251,7 @@ public sealed class TournamentTests(BackendFixture fixture)
         Initialize(client);
 
         Assert.Equal(3, Assert.Single(TournamentManager.GetTournaments()!).TournamentId);
-        Assert.InRange(TournamentManager.GetServerTime() - Now, 0, 120);
+        AssertServerTimeIsNow();
         Assert.False(client.Call<bool>((ok, _) => TournamentManager.IsOnline(ok)).Value);
         client.Backend.ClearFaults();
         Assert.True(client.Call<bool>((ok, _) => TournamentManager.IsOnline(ok)).Value);

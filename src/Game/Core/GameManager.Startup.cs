@@ -167,6 +167,7 @@ public sealed partial class GameManager
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
         StartProgression();
+        StartQuests();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
         prestigeNextTutorialActive = data.prestigeNextTutorialActive;

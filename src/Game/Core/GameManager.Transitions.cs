@@ -80,6 +80,11 @@ public sealed partial class GameManager
                 endGames.DeleteSaves();
             }
 
+            if (win && !fromPrestige && !fromDungeon)
+            {
+                QuestEvent(Features.QuestManager.QuestEventType.CompleteLevel, CurrentLevel?.GetCurrentSubclassIds());
+            }
+
             yield return Wait.EndOfFrame;
             var levels = LevelManager.Instance;
             if (levels is null)
@@ -357,6 +362,8 @@ public sealed partial class GameManager
             money.AddPrestige(money.accumulatedPrestigeAmount, "prestige_level_up");
             money.accumulatedPrestigeAmount = 0f;
         }
+
+        QuestEvent(Features.QuestManager.QuestEventType.MakePrestige);
 
         GameSaveManager.SavePrestigeData(true);
         DeleteSaves(false, true, false);

@@ -97,6 +97,7 @@ internal static class GameSceneBuilder
         Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         cameras.ChangeCamStates(true, false, false, false, false, false);
+        QuestFeature.Build(world, hud.Menu, shell.Popups);
     }
 
     /// <summary>The testers' console and tuning panel exist only while remote configuration switches it on.</summary>

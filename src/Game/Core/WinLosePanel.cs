@@ -223,6 +223,12 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
             return;
         }
 
+        if (OnDungeonLevel)
+        {
+            Features.QuestManager.Instance?.OnEvent(
+                Features.QuestManager.QuestEventType.CompleteDungeon, 1, new(LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
+        }
+
         GameManager.Instance?.NextLevelAnim(Entity, win, false, OnDungeonLevel);
     }
 

@@ -159,6 +159,9 @@ public sealed class DebugConsoleOptions
     [DebugCategory("Expedition Fund")]
     public void AdvanceExpeditionFund() => FundManager.Instance?.AdvanceExpeditionFund(1, true);
 
+    [DebugCategory("Quest")]
+    public void AddQuestPoint() => Features.QuestManager.Instance?.DebugAdvanceAllQuests(1, true, true);
+
     [DebugCategory("Finisher")]
     public void AddFinisher()
     {

@@ -101,6 +101,7 @@ public sealed class Level : Component
         }
 
         SetAllTexts(game);
+        Features.QuestManager.Instance?.SetQuestButton(dungeon);
         if (!dungeon)
         {
             RateUs.Instance?.RequestRewiew();

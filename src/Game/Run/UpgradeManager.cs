@@ -217,6 +217,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
             track.currentLevel++;
             Punch(track);
+            Features.QuestManager.Instance?.OnEvent(Features.QuestManager.QuestEventType.MakeUpgrade, 1);
             saveLevel(track.currentLevel, false);
             GameSaveManager.SaveMoney(MoneyManager.Instance?.moneyAmount ?? 0f, false);
             GameSaveManager.Save();

@@ -197,7 +197,20 @@ public sealed class GetStrongerButton : Component
 
     public void NavigationToMakeEnergium() => JoinDungeon();
 
-    public void NavigationToCompleteQuests() => LeaveLevelEnd();
+    /// <summary>From the rank-up or champion upgrade popup the quests open over the Battle page; elsewhere the panel is left.</summary>
+    public void NavigationToCompleteQuests()
+    {
+        if (!fromHeroRankUpPopup && !fromChampionUpgradePopup)
+        {
+            LeaveLevelEnd();
+            return;
+        }
+
+        PopupManager.Instance?.CloseAllPopups();
+        SelectBattle();
+        Features.QuestManager.Instance?.questsPopup?.OpenPopup();
+        Haptic();
+    }
 
     public void SetNavigationToExpeditionFund() => LeaveLevelEnd();
 

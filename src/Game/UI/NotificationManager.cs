@@ -32,6 +32,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     public Entity? energyDungeonSign;
     public Entity? newChampionSign;
     public Entity? championUpgradeSign;
+    public Entity? questPanelSign;
 
     /// <summary>Brings every badge whose state this build can read up to date.</summary>
     public void CheckAll()
@@ -44,6 +45,14 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         CheckAvailableEnergyPanel();
         CheckAvailableExpeditionEnergy();
         CheckAvailableExpeditionFinisher();
+        CheckAvailableQuestPanel();
+    }
+
+    /// <summary>The quest button's sign: a quest or a reward tier waits to be claimed.</summary>
+    public void CheckAvailableQuestPanel()
+    {
+        var quests = QuestManager.Instance;
+        Set(questPanelSign, quests is not null && (quests.HasAnyClaimableQuest() || quests.HasAnyClaimableRewardTier()));
     }
 
     public void CheckAvailableBlessing()

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Flow;
@@ -117,5 +118,21 @@ public sealed class FlowRulesTests
         Assert.Equal(level, (Levels.levelIndex, Levels.levelForTextIndex));
         Assert.Equal(counted + 1, Manager.offerPopupLevelCounter);
         Assert.False(panel.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_start_counts_towards_the_rate_prompt_and_refreshes_the_champion_announcements()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var badges = NotificationManager.Instance!;
+        var countedAtFirstStart = GameSaveManager.Data.rateUsCounter;
+
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+
+        Assert.Equal(countedAtFirstStart + 1, GameSaveManager.Data.rateUsCounter);
+        Assert.Equal(badges.CheckUnlockedChampionsForPanel(), badges.currentRegionChampionNumber);
     }
 }

@@ -92,6 +92,8 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         var second = TeamChatManager.GetCurrentTeamChatAsync();
 
         Assert.Same(device.Await(first), device.Await(second));
+        device.RunUntil(() => device.ServerSaw("connect") > 0);
+        device.Pass(1);
         Assert.Equal(1, device.ServerSaw("connect"));
     }
 

@@ -1,0 +1,33 @@
+namespace HalvenReach.Game.Features;
+
+public enum RewardTrackType
+{
+    Daily = 0,
+    Weekly = 1,
+}
+
+/// <summary>One authored reward track: a quest-point threshold and one reward per tier.</summary>
+public sealed class RewardTrackSO
+{
+    public RewardTrackType trackType;
+    public int[] thresholds = [];
+    public Reward[] rewards = [];
+
+    /// <summary>The amounts of one reward; 0 or less means none of that kind.</summary>
+    public struct Reward
+    {
+        public int heroToken;
+        public int energy;
+        public int expeditionFinisher;
+        public int trainingFinisher;
+        public int championToken;
+        public int smallPotion;
+        public int mediumPotion;
+        public int largePotion;
+        public int expeditionBadge;
+        public int expeditionEnergy;
+        public int championExp;
+        public int energyRaidTicket;
+        public int heroRaidTicket;
+    }
+}
