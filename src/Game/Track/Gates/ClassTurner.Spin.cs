@@ -8,6 +8,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
@@ -108,6 +109,10 @@ public sealed partial class ClassTurner
             }
 
             var unit = ChampionFactory.Create(World, outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
+            QuestManager.Instance?.OnEvent(
+                QuestManager.QuestEventType.SummonChampion,
+                1,
+                new QuestManager.QuestEventContext([outcome.Champion.subclassId], [outcome.Rarity]));
             spot.settledBy = unit;
             unit.SetPlayer(hero, false);
             unit.StartRun();
