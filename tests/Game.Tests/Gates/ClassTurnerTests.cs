@@ -1,5 +1,7 @@
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Quests;
 using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Tests.Gates;
@@ -70,6 +72,15 @@ public class ClassTurnerTests
     public void A_spin_summons_one_champion_per_pair_into_the_free_spots_and_hands_the_stretch_on()
     {
         using var stretch = new StretchFixture(spots: 6);
+        stretch.Game.runCompletedAmount = 1;
+        var quests = stretch.Managers.Create<QuestManager>(q =>
+        {
+            QuestFixture.UseDefaultContent(q);
+            q.questPool.Add(QuestFixture.Template("summons", QuestManager.QuestEventType.SummonChampion, target: 5));
+            q.activeQuestCount = q.questPool.Count;
+        });
+        quests.InitializeQuests();
+        quests.RerollAllQuests();
         var wheel = stretch.Wheel;
         wheel.first = true;
         wheel.GetGold(10f);
@@ -93,6 +104,8 @@ public class ClassTurnerTests
 
         Assert.False(stretch.Game.inZone);
         Assert.Equal(1, stretch.Level.classTurnerIndex);
+        var summons = quests.GetActiveQuestInstanceIds().Select(quests.GetQuestState).Single(q => q!.templateId == "summons")!;
+        Assert.Equal(2, summons.progress);
     }
 
     [Fact]
