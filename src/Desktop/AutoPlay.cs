@@ -1,11 +1,13 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Features;
 
 namespace HalvenReach.Desktop;
 
 /// <summary>
 /// Plays the game by itself for looking at it (and for screenshots): taps to start, takes the win panel's triple
-/// offer while it lasts (the simulated video plays over the game), else moves on from the end panels.
+/// offer while it lasts (the simulated video plays over the game), else moves on from the end panels. A tutorial
+/// on screen is followed: its highlighted button is tapped after a moment.
 /// </summary>
 internal sealed class AutoPlay : Component
 {
@@ -45,6 +47,12 @@ internal sealed class AutoPlay : Component
         }
 
         waited += Time.DeltaTime;
+        if (TutorialManager.Instance is { tutorialFadeImage.HasHole: true } tutorials)
+        {
+            FollowTutorial(tutorials);
+            return;
+        }
+
         if (panel is null)
         {
             offerTaken = false;
@@ -62,6 +70,15 @@ internal sealed class AutoPlay : Component
         else if (waited >= PanelDelay * 3f)
         {
             panel.AdvanceLevel();
+        }
+    }
+
+    private void FollowTutorial(TutorialManager tutorials)
+    {
+        if (waited >= StartDelay && tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true, phaseButton: { } button })
+        {
+            waited = 0f;
+            button.OnClick.Invoke();
         }
     }
 }

@@ -112,6 +112,23 @@ public class SceneAndAssetTests
         Assert.Equal([1, 2, 3], loaded);
     }
 
+    [Theory]
+    [InlineData("numbers", true)]
+    [InlineData("missing", false)]
+    public void Read_on_the_calling_thread_a_load_ends_on_the_next_frame(string address, bool succeeds)
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[1, 2, 3]");
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: true);
+
+        var handle = test.World.Assets.LoadAsync<List<int>>(address);
+        Assert.False(handle.IsDone);
+        test.Step();
+
+        Assert.True(handle.IsDone);
+        Assert.Equal(succeeds, handle.Succeeded);
+    }
+
     private static IEnumerator Load(World world, Action<List<int>> done)
     {
         var handle = world.Assets.LoadAsync<List<int>>("numbers");

@@ -7,10 +7,17 @@ internal sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(string? dataFolder = null, string? contentRoot = null)
+    public TestWorld(string? dataFolder = null, string? contentRoot = null, bool readAssetsOnCallingThread = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-test-").FullName;
-        World = new World(new WorldOptions { RethrowExceptions = true, RandomSeed = 1, DataFolder = DataFolder, ContentRoot = contentRoot });
+        World = new World(new WorldOptions
+        {
+            RethrowExceptions = true,
+            RandomSeed = 1,
+            DataFolder = DataFolder,
+            ContentRoot = contentRoot,
+            ReadAssetsOnCallingThread = readAssetsOnCallingThread,
+        });
         World.Scenes.Register("Test", _ => { });
         World.Scenes.LoadScene(0);
     }

@@ -7,9 +7,10 @@ namespace HalvenReach.Engine.Assets;
 /// <summary>
 /// Loads assets by address from the content folder ("levels/level_01" reads "levels/level_01.json").
 /// Files are read and parsed on a worker thread; handles complete on the frame loop. Loaded assets are
-/// shared and counted: each handle holds one reference until it is released.
+/// shared and counted: each handle holds one reference until it is released. A catalogue that reads on the calling
+/// thread completes every handle on the next frame, so a headless host replays the same frames run after run.
 /// </summary>
-public sealed class AssetCatalogue(World world, string contentRoot) : IDisposable
+public sealed class AssetCatalogue(World world, string contentRoot, bool readOnCallingThread = false) : IDisposable
 {
     private readonly Dictionary<(string, Type), Entry> entries = [];
 
@@ -54,14 +55,22 @@ public sealed class AssetCatalogue(World world, string contentRoot) : IDisposabl
         var key = (address, typeof(T));
         if (!entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry(Task.Run<object>(() => Parse<T>(path)));
+            entry = new Entry(readOnCallingThread ? ParseNow<T>(path) : Task.Run<object>(() => Parse<T>(path)));
             entries[key] = entry;
         }
 
         entry.References++;
-        entry.Load.ContinueWith(
-            task => world.MainThread.Post(() => Complete(handle, task, address)),
-            TaskScheduler.Default);
+        if (entry.Load.IsCompleted)
+        {
+            world.MainThread.Post(() => Complete(handle, entry.Load, address));
+        }
+        else
+        {
+            entry.Load.ContinueWith(
+                task => world.MainThread.Post(() => Complete(handle, task, address)),
+                TaskScheduler.Default);
+        }
+
         return handle;
     }
 
@@ -120,6 +129,19 @@ public sealed class AssetCatalogue(World world, string contentRoot) : IDisposabl
         }
 
         return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The asset is empty.");
+    }
+
+    private static Task<object> ParseNow<T>(string path)
+        where T : class
+    {
+        try
+        {
+            return Task.FromResult<object>(Parse<T>(path));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<object>(e);
+        }
     }
 
     private static void Complete<T>(AssetHandle<T> handle, Task<object> task, string address)

@@ -54,7 +54,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
-        Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find());
+        Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find(), options.ReadAssetsOnCallingThread);
         MainThread = new FrameSynchronizationContext();
         RethrowExceptions = options.RethrowExceptions;
         DataFolder = options.DataFolder;
@@ -620,6 +620,9 @@ public sealed class WorldOptions
     public string? ContentRoot { get; init; }
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Reads assets on the frame loop's thread instead of a worker: slower, but the same frames every run.</summary>
+    public bool ReadAssetsOnCallingThread { get; init; }
 
     /// <summary>Where preferences and saves live; null keeps preferences in memory only.</summary>
     public string? DataFolder { get; init; }

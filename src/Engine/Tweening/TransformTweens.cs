@@ -27,6 +27,13 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenLocalMove(this Transform transform, Vector3 to, float duration) =>
         Own(transform, Tweens(transform).To(() => transform.LocalPosition, v => transform.LocalPosition = v, to, duration));
 
+    public static Tweener<float> TweenLocalMoveX(this Transform transform, float to, float duration) =>
+        Own(transform, Tweens(transform).To(
+            () => transform.LocalPosition.X,
+            x => transform.LocalPosition = transform.LocalPosition with { X = x },
+            to,
+            duration));
+
     public static Tweener<float> TweenLocalMoveY(this Transform transform, float to, float duration) =>
         Own(transform, Tweens(transform).To(
             () => transform.LocalPosition.Y,

@@ -22,5 +22,8 @@ public abstract class Graphic : UiBehaviour
 
     internal abstract void Draw(UiDrawer drawer);
 
+    /// <summary>Whether a pointer at <paramref name="screen"/>, inside this graphic's box, hits it (a veil with holes says no there).</summary>
+    internal virtual bool AcceptsPointerAt(Vector2 screen) => true;
+
     private protected override void Announce(RectTransform rect, bool enabled) => rect.Graphic = Slot(rect.Graphic, this, enabled);
 }

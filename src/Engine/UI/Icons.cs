@@ -44,6 +44,7 @@ public static class Icons
     public const int Magic = 0xF0D0;
     public const int Envelope = 0xF0E0;
     public const int Question = 0xF128;
+    public const int HandPointer = 0xF25A;
 
     /// <summary>The range of the icon font's glyphs, for hosts that load them.</summary>
     public const int FirstCodepoint = 0xF000;

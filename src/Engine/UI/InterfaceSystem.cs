@@ -122,7 +122,8 @@ public sealed class InterfaceSystem : WorldSystem
     {
         var rect = item.Graphic.RectTransform;
         return item.Graphic.IsActiveAndEnabled && item.Graphic.RaycastTarget && rect.BlocksPointerInHierarchy
-            && item.Canvas.ReceivesPointer && (!rect.Clipped || rect.Clip.Contains(screen)) && rect.ContainsScreenPoint(screen);
+            && item.Canvas.ReceivesPointer && (!rect.Clipped || rect.Clip.Contains(screen)) && rect.ContainsScreenPoint(screen)
+            && item.Graphic.AcceptsPointerAt(screen);
     }
 
     /// <summary>World canvases farthest first, then screen canvases by sorting order; ties keep registration order.</summary>

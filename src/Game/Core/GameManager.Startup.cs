@@ -202,6 +202,7 @@ public sealed partial class GameManager
         SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
         SetActive(questsButton, runCompletedAmount >= questUnlockRegion - 1);
         SetActive(expeditionButton, runCompletedAmount >= expeditionUnlockRegion - 1);
+        Expeditions.ExpeditionManager.Instance?.SetExpeditionButton(false);
         var menus = !IsTutorialLevel || reviewMode;
         SetActive(bottomMenu, menus);
         SetActive(prestigeButton, menus);
@@ -231,6 +232,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // A running tutorial keeps the screen: the offer waits one more level.
+        if (TutorialManager.Instance is { tutorialsActive: true } tutorials && tutorials.CheckAnyTutorialActive())
+        {
+            starterBundlePopupLevel++;
+            return;
+        }
+
         ads!.regionOfferPopup?.OpenPopup();
         offerPopupLevelCounter = 0;
         starterBundlePopupLevel = 5;
@@ -246,6 +254,8 @@ public sealed partial class GameManager
             return;
         }
 
+        // In a dungeon the raid panel names the level; the normal level's title would only repeat an old name.
+        levelText?.Entity.SetActive(!level.dungeon);
         if (level.dungeon)
         {
             var index = level.heroDungeon ? levels.heroDungeonIndex : level.energyDungeon ? levels.energyDungeonIndex : -1;
@@ -299,8 +309,33 @@ public sealed partial class GameManager
             DungeonManager.Instance?.UnlockNewDungeon();
         }
 
+        NavigateToDungeons(dungeon);
+
         navigateToBlessing = navigateToCards = navigateRegionUpgrades = navigateToPrestigeUpgrades = false;
         navigateToHeroPanel = navigateToDungeon = navigateToChampions = false;
+    }
+
+    /// <summary>The dungeon mark, when no earlier mark decides, opens the hero raid's popup; with no mark set a dungeon run returns to its raid popup.</summary>
+    private void NavigateToDungeons(bool dungeon)
+    {
+        if (navigateToBlessing || navigateToCards || navigateRegionUpgrades || navigateToPrestigeUpgrades || navigateToHeroPanel)
+        {
+            return;
+        }
+
+        if (navigateToDungeon)
+        {
+            if (BottomMenu.Instance is { } menu)
+            {
+                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+            }
+
+            DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
+        }
+        else if (dungeon && !navigateToChampions)
+        {
+            DungeonManager.Instance?.SetToPopup();
+        }
     }
 
     public void TermsOfService() => Quorvel.ShowSettingsView();

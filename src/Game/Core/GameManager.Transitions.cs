@@ -6,6 +6,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Core;
@@ -304,6 +305,12 @@ public sealed partial class GameManager
                 yield break;
             }
 
+            // Behind the closed transition, while the menu still shows (a hidden button keeps its selected look).
+            if (BottomMenu.Instance is { } menu)
+            {
+                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Battle), false);
+            }
+
             yield return levels.ReleaseMemory(false);
             yield return levels.StartAsyncOpCoroutineDungeon(dungeonIndex);
             yield return null;
@@ -318,6 +325,28 @@ public sealed partial class GameManager
         {
             InTransition = false;
         }
+    }
+
+    /// <summary>Opens or closes the expedition page behind the input blocker for a moment.</summary>
+    public void StartExpeditionTransition(bool open)
+    {
+        SetActive(inputRemoverCanvas, true);
+        StartRoutine(ExpeditionTransition(open));
+    }
+
+    private IEnumerator ExpeditionTransition(bool open)
+    {
+        if (open)
+        {
+            Expeditions.ExpeditionManager.Instance?.OpenPage();
+        }
+        else
+        {
+            Expeditions.ExpeditionManager.Instance?.ClosePage();
+        }
+
+        yield return Wait.Seconds(0.25f);
+        DisableInputRemover();
     }
 
     public void CloseAnim() => transitionAnimator?.Play(invert: false);

@@ -52,7 +52,8 @@ internal static class GameSceneBuilder
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
-        UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
+        var upgradePanel = UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
+        var mergePanel = MergeRowLayout.Build(world);
         BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
@@ -71,6 +72,8 @@ internal static class GameSceneBuilder
         Manager<GameManager>(world, game =>
         {
             hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
+            game.mergePanel = mergePanel;
+            game.upgradePanel = upgradePanel;
             game.timelinePageInPages = timeline;
             timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
             game.winPanel = winPanel;
@@ -92,10 +95,17 @@ internal static class GameSceneBuilder
                 progressionButtons.AddPrestigeArrow(prestigeFace);
             }
         });
+        var raidSigns = RaidScreensLayout.Build(hud.Menu, shell, DungeonManager.Instance!, MoneyManager.Instance!);
+        TutorialLayout.Build(world);
         BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
-        Manager<NotificationManager>(world, n => UnlockPanelLayout.Wire(world, n));
+        Manager<NotificationManager>(world, n =>
+        {
+            UnlockPanelLayout.Wire(world, n);
+            raidSigns.Wire(n);
+        });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
+        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
         cameras.ChangeCamStates(true, false, false, false, false, false);
         QuestFeature.Build(world, hud.Menu, shell.Popups);
     }

@@ -83,6 +83,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     public int multiplier = 1;
     public List<SubclassHandler> endGameChampions = [];
     public Entity? experienceParent;
+    public List<Expeditions.WinPanelChampionCard> championCards = [];
 
     private bool offerPending;
     private bool offerGranted;
@@ -204,6 +205,16 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
         }
 
         experienceParent?.SetActive(endGameChampions.Count > 0);
+        for (var i = 0; i < championCards.Count; i++)
+        {
+            var card = championCards[i];
+            card.increasedValueText?.Entity.SetActive(false);
+            card.Entity.SetActive(i < endGameChampions.Count);
+            if (i < endGameChampions.Count)
+            {
+                card.SetCard(endGameChampions[i]);
+            }
+        }
     }
 
     public void SetNextRegion(string nextRegionName, string nextRegionSprite)

@@ -178,6 +178,20 @@ public sealed class DebugConsoleOptions
     [DebugCategory("Large Pot")]
     public void AddLargePot() => MoneyManager.Instance?.AddPotion(SinglePotion.PotionType.Large, largePotAmount, Source, false);
 
+    [DebugCategory("Tutorial")]
+    public bool Tutorial { get; set; } = true;
+
+    /// <summary>Switches the tutorials on or off; either way every tutorial counts as done afterwards.</summary>
+    [DebugCategory("Tutorial")]
+    public void SetTutorialState()
+    {
+        if (Features.TutorialManager.Instance is { } tutorials)
+        {
+            tutorials.tutorialsActive = Tutorial;
+            tutorials.SkipAllTutorials();
+        }
+    }
+
     [DebugCategory("Saves")]
     public void DeleteSaves() => GameSaveManager.DeleteSaveFile();
 

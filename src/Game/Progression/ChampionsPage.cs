@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 
@@ -16,6 +17,10 @@ public sealed class ChampionsPage : Component
     public List<ChampionSlot> championSlots = [];
     public ChampionSlot? selectedSlot;
     public bool inSwapState;
+
+    /// <summary>The page's card colours; the win panel's champion cards take the first of each.</summary>
+    public List<Color> maskColors = [new(0.25f, 0.45f, 0.75f)];
+    public List<Color> gradientColors = [new(0.2f, 0.36f, 0.62f)];
 
     /// <summary>Raised when the swap state starts or ends, for the arrows, squad buttons and wiggle.</summary>
     public event Action<bool>? SwapStateChanged;

@@ -73,6 +73,11 @@ public sealed partial class HeroManager
         h.rank++;
         ChangeSkins(h.rank);
         var skill = h.rank - 1 < heroSkills.Count ? heroSkills[h.rank - 1].skill : SkillType.damage;
+        if (skill is SkillType.plusGateWeapon)
+        {
+            LevelManager.Instance?.currentLevel?.SetWeaponHolderStartCards(1);
+        }
+
         if (skill is SkillType.plusGateWeapon or SkillType.doubleValueGrind)
         {
             SkillManager.Instance?.CalculateBonuses(currentIndex, false);

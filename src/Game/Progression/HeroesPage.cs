@@ -160,6 +160,10 @@ public sealed class HeroesPage : Component
         heroLevelText?.Punch(1.25f, 0.45f, 10, 1f);
         heroDamageText?.Punch(1.25f, 0.45f, 10, 1f);
         GameManager.Instance?.CheckHeroUpgrade();
+        if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
+        {
+            Features.TutorialManager.Instance?.SetTutorials();
+        }
     }
 
     private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -79,6 +79,11 @@ public sealed class ForwardMover : Component
             energy.CloseEnergyPanelNormal();
         }
 
+        if (level is { dungeon: false } normal)
+        {
+            Track.EndGameManager.Instance?.ShowStartHealthTexts(normal);
+        }
+
         game.StartRunning();
         player?.StartRunning();
     }

@@ -42,6 +42,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     public int champCount;
     public Animator? currentHeroAnimator;
     public HeroSkinHandler? heroSkinHandler;
+    public WeaponHolder? weaponHolder;
     public bool isDead;
     public Level? level;
     public float animTime;
@@ -76,6 +77,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
             dragTranslate.Enabled = false;
         }
 
+        MergeManager.Instance?.Reset();
         warlordSkillIndex = World.Random.Range(0, 4);
         ChampPanel.Current?.ClearPortrait();
         SetHero(GameSaveManager.Data.heroIndex, true);
@@ -97,6 +99,9 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         currentHero.Transform.LocalPosition = Vector3.Zero;
         currentHeroAnimator = currentHero.GetComponentInChildren<Animator>();
         heroSkinHandler = currentHero.GetComponentInChildren<HeroSkinHandler>();
+        weaponHolder = currentHero.GetComponentInChildren<WeaponHolder>();
+        weaponHolder?.SetEraWeapon();
+        MergeManager.Instance?.SetHeroWeapon(fromLoad);
     }
 
     /// <summary>The steering band narrows as the formation fills.</summary>
@@ -150,9 +155,12 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         }
 
         SendBlessingEvents();
-        if (GameManager.Instance is { } game)
+        MergeManager.Instance?.SetStartItemLevel();
+        if (level is not null && GameManager.Instance is { } game)
         {
-            level?.SetRarityGateHealths(game.worldStartDamage, game.regionStartDamage);
+            level.SetPiecerHealth(game.worldStartDamage, game.regionStartDamage);
+            level.SetWeaponHolderHealths(game.worldStartDamage, game.regionStartDamage);
+            level.SetRarityGateHealths(game.worldStartDamage, game.regionStartDamage);
         }
     }
 

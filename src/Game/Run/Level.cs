@@ -12,7 +12,7 @@ namespace HalvenReach.Game.Run;
 /// The root of every level template: its runner and hero, its road and end section, the champions that reach the
 /// end section and the level's most valuable champion. Before its first frame it prepares the start screen.
 /// </summary>
-public sealed class Level : Component
+public sealed partial class Level : Component
 {
     public bool dungeon;
     public bool heroDungeon;
@@ -40,16 +40,12 @@ public sealed class Level : Component
 
     public RarityGate[] rarityGates = [];
 
-    /// <summary>The level's class wheels, nearest first, and the one that ground pieces feed.</summary>
-    public List<ClassTurner> classTurner = [];
-    public int classTurnerIndex;
-
     protected override void Awake()
     {
         forwardMover = GetComponentInChildren<ForwardMover>(includeInactive: true);
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
         rarityGates = [.. Entity.GetComponentsInChildren<RarityGate>(includeInactive: true)];
-        classTurner = Entity.GetComponentsInChildren<ClassTurner>(includeInactive: true);
+        CollectTrackContent();
     }
 
     protected override void Start()
@@ -80,9 +76,15 @@ public sealed class Level : Component
         }
         if (!dungeon)
         {
+            Features.DungeonManager.Instance?.ClearDungeonLook();
             game.SetWorlds(false);
             CamManager.Instance?.RunCamDistance(10f);
             game.EnableDisableEnvironment(true);
+        }
+        else if (Features.DungeonManager.Instance is { } dungeons)
+        {
+            dungeons.SetDungeons(heroDungeon ? 0 : 1);
+            dungeons.ApplyDifficulty(this);
         }
 
         game.SetPrestigeButton();
@@ -111,6 +113,10 @@ public sealed class Level : Component
         game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
+        if (game.camPlayedForSection == 1 && !game.isPrestigePlaying)
+        {
+            Features.TutorialManager.Instance?.SetTutorials();
+        }
     }
 
     /// <summary>
@@ -146,11 +152,16 @@ public sealed class Level : Component
     /// <summary>Numbers the class wheels by depth along the track, nearest first.</summary>
     public void SetClassTurnerIndexes()
     {
-        classTurner.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        classTurner.Sort((a, b) => Depth(a).CompareTo(Depth(b)));
         for (var i = 0; i < classTurner.Count; i++)
         {
-            classTurner[i].index = i;
+            if (classTurner[i] is ClassTurner wheel)
+            {
+                wheel.index = i;
+            }
         }
+
+        static float Depth(IPieceGrinder grinder) => grinder is Component c ? c.Transform.Position.Z : 0f;
     }
 
     public void SetRarityGateHealths(float worldStartDamage, float regionStartDamage)

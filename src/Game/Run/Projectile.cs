@@ -75,7 +75,7 @@ public sealed class Projectile : Component, ITriggerHandler
         }
 
         Transform.LocalScale = startScale;
-        damage = WithBlessing(damage);
+        damage = WithBlessing(MergeManager.Instance?.WeaponDamage(damage) ?? damage);
         if (summon)
         {
             flatDamage = damage;

@@ -68,11 +68,17 @@ public sealed class TargetEffects
             ShowParticle(Fire, axe && rank == 5 ? skills.axeWarriorFireBlueSustainParticle : skills.axeWarriorFireSustainParticle);
         }
 
-        var percent = axe ? skills.axeWarriorFireDamagePercent : skills.tentacleFireDamagePercent;
-        fireDamage = fireStartDamage = percent / 100f * d;
         fireRank = rank;
         classIndex = champion.classIndex;
         subclassIndex = champion.subclassIndex;
+        var tentacle = champion.classIndex == 1 && champion.subclassIndex == 2;
+        if (!axe && !tentacle)
+        {
+            return;
+        }
+
+        var percent = axe ? skills.axeWarriorFireDamagePercent : skills.tentacleFireDamagePercent;
+        fireDamage = fireStartDamage = percent / 100f * d;
         fireTimer = axe ? skills.axeWarriorFireTotalTimer[rank] : skills.tentacleFireTotalTimer;
         fireTickTimer = axe ? skills.axeWarriorFireTickTimer[rank] : skills.tentacleFireTickTimer;
     }
@@ -100,8 +106,9 @@ public sealed class TargetEffects
         {
             ShowParticle(Bees, skills.swarmArcherSustainParticle);
             beesDamage = skills.swarmArcherBeesDamagePercent[beesRank] / 100f * d;
-            TuneSwarm(skills);
         }
+
+        TuneSwarm(skills);
 
         beesTimer = skills.swarmArcherBeesTotalTimer[beesRank];
         beesTickTimer = skills.swarmArcherBeesTickTimer[beesRank];
@@ -121,7 +128,7 @@ public sealed class TargetEffects
         frostbiteTickTimer = skills.iceMageTickTimer;
     }
 
-    /// <summary>Bleed comes from the reaper, the crimson rogue or the ninja's daggers, each with its own tuning.</summary>
+    /// <summary>Bleed comes from the reaper, the crimson rogue or the ninja's daggers, each with its own tuning; others only restart the particle.</summary>
     public void ApplyBleed(Champions champion, float d, bool guard)
     {
         var skills = SkillManager.Instance!;
@@ -135,7 +142,8 @@ public sealed class TargetEffects
         {
             (3, 1) => (skills.reaperBleedDamagePercent / 100f * d, skills.reaperBleedTotalTime[rank], skills.reaperBleedTickTime),
             (1, 3) => (skills.crimsonRogueBleedDamagePercent / 100f * d, skills.crimsonRogueBleedTotalTimer[rank], skills.crimsonRogueBleedTickTimer[rank]),
-            _ => (skills.ninjaRogueBleedDamagePercent / 100f * d, skills.ninjaRogueBleedTotalTimer, skills.ninjaRogueBleedTickTimer),
+            (1, 0) => (skills.ninjaRogueBleedDamagePercent / 100f * d, skills.ninjaRogueBleedTotalTimer, skills.ninjaRogueBleedTickTimer),
+            _ => (bleedDamage, bleedTimer, bleedTickTimer),
         };
         startTickTimer = bleedTickTimer;
     }
@@ -249,6 +257,7 @@ public sealed class TargetEffects
         particles[effect] = entity;
     }
 
+    /// <summary>Higher ranks swarm thicker with bigger bees; the swarm's two hive parts grow with them.</summary>
     private void TuneSwarm(SkillManager skills)
     {
         if (Particle(Bees)?.GetComponentInChildren<ParticleEmitter>() is not { } emitter)
@@ -257,6 +266,11 @@ public sealed class TargetEffects
         }
 
         var bigger = beesRank > 2;
+        if (Particle(Bees)!.Transform is { ChildCount: > 0 } swarm && swarm.GetChild(0) is { ChildCount: > 1 } parts)
+        {
+            parts.GetChild(0).LocalScale = parts.GetChild(1).LocalScale = new Vector3(bigger ? 1.5f : 1f);
+        }
+
         emitter.RateOverTime = skills.rankRateOverTime[beesRank];
         emitter.Size = bigger
             ? new FloatRange(skills.beesBiggerMinSize, skills.beesBiggerMaxSize)

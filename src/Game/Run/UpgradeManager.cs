@@ -8,6 +8,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Run;
@@ -37,6 +38,10 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public int weaponIndex;
     public int continuousSecondUpgradeAmount;
     public bool firstTourComplete;
+    public bool isNewWeapon;
+
+    /// <summary>The weapon button's preview of the item the weapon upgrade adds.</summary>
+    public MergeItemsUpgrade? mergeItemsUpgrades;
     public int firstTourUpgradeNum = 8;
     public int nextTourUpgradeNum = 6;
     public bool isOpProgress;
@@ -64,7 +69,14 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         var data = GameSaveManager.Data;
         first.currentLevel = Math.Max(0, data.moneyIncomeLevel);
         third.currentLevel = Math.Max(0, data.goldSliderLevel);
-        LoadWeapon();
+        if (MergeManager.Instance is { } mergeRow)
+        {
+            mergeRow.Reset();
+        }
+        else
+        {
+            LoadWeapon();
+        }
         for (var i = 0; i < first.currentLevel; i++)
         {
             UpgradeFirst(true);
@@ -112,6 +124,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     {
         var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
         second.currentLevel = dungeon ? 0 : Math.Max(0, GameSaveManager.Data.heroWeaponLevel);
+        MergeManager.Instance?.SetupWeapon();
         for (var i = 0; i < second.currentLevel; i++)
         {
             UpgradeSecond(true);
@@ -142,11 +155,32 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             return;
         }
 
-        Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () => WeaponStep(fromLoad), GameSaveManager.SaveHeroWeaponLevel);
+        Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () =>
+        {
+            MergeManager.Instance?.StartPickupVector(1, WeaponButtonPoint(), fromLoad, weaponIndex + 1);
+            WeaponStep(fromLoad);
+            StartRoutine(ChangeOBJ(fromLoad));
+        }, GameSaveManager.SaveHeroWeaponLevel);
+    }
+
+    /// <summary>0.1 s after a weapon upgrade the level's weapon spawners show the weapon tier it reached.</summary>
+    public IEnumerator ChangeOBJ(bool fromLoad)
+    {
+        yield return new WaitForSeconds(0.1f);
+        foreach (var spawner in LevelManager.Instance?.currentLevel?.weaponSpawners ?? [])
+        {
+            spawner.ChangeNewObject(weaponIndex, fromLoad);
+        }
     }
 
     public void UpgradeThird(bool fromLoad) => Purchase(third, fromLoad, "fill_value_incremental", "fill_value_incremental_clicked", () =>
-        currentFillValue += fillValueIncrease, GameSaveManager.SaveGoldSliderLevel);
+    {
+        currentFillValue += fillValueIncrease;
+        if (!fromLoad)
+        {
+            LevelManager.Instance?.currentLevel?.PiecerFillValueEffect();
+        }
+    }, GameSaveManager.SaveGoldSliderLevel);
 
     /// <summary>A new region starts every upgrade from level 0, purchasable again.</summary>
     public void ResetRunUpgrades()
@@ -180,9 +214,20 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
     public void SetThirdUpgradeButton() => Redraw(third, third.currentLevel + 1);
 
-    /// <summary>The weapon preview of the second button; its look comes with the merge row.</summary>
+    /// <summary>The weapon button's preview shows the item of the current weapon tier.</summary>
     public void SetImagesForUpgrade2()
     {
+        if (mergeItemsUpgrades is null)
+        {
+            return;
+        }
+
+        if (mergeItemsUpgrades.Transform.ChildCount > 0)
+        {
+            World.Destroy(mergeItemsUpgrades.Transform.GetChild(0).Entity);
+        }
+
+        mergeItemsUpgrades.CreateMergeItemsForUpgrade(weaponIndex);
     }
 
     /// <summary>Redraws the three buttons for the current cash.</summary>
@@ -250,6 +295,13 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             audio.PlayAudioClip(audio.mainAudioSource, audio.addWeaponBarFillClip, audio.addWeaponBarFillClipVolume, 1f);
             SetImagesForUpgrade2();
         }
+    }
+
+    /// <summary>Where the weapon upgrade's items start their flight: the weapon button, or the screen's middle without one.</summary>
+    private Vector3 WeaponButtonPoint()
+    {
+        var at = second.view?.button?.RectTransform.ScreenPosition ?? World.RenderList.ReferenceResolution / 2f;
+        return new Vector3(at, 0f);
     }
 
     private void MoveSlider(Engine.UI.Slider? slider, float to, float seconds)

@@ -1,21 +1,29 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Track;
 
 /// <summary>
-/// A shootable box on the track: its health shows over it, hits punch it, and at 0 it breaks apart. It keeps the
-/// six damage-over-time effects of the run's skills and ticks them while it stands.
+/// A shootable box on the track: its health shows over it, every hit flashes, punches and knocks it, and at 0 it
+/// breaks, releasing the cash and gem it holds. It keeps the six damage-over-time effects of the run's skills and
+/// ticks them while it stands. End-zone props are boxes with their own rules.
 /// </summary>
-public sealed class Box : Component, ITarget
+public class Box : Component, ITarget
 {
-    private const float PixelsPerUnit = 100f;
+    /// <summary>The rarity of a champion box's champion.</summary>
+    public enum Rarity
+    {
+        basic,
+        rare,
+        epic,
+        holy,
+    }
 
     public float startHealth = 30f;
     public float health;
@@ -23,17 +31,78 @@ public sealed class Box : Component, ITarget
     /// <summary>The box belongs to an end section.</summary>
     public bool endGame;
 
-    private Text? healthText;
+    /// <summary>Cash inside the box, paid when it breaks.</summary>
+    public Money? money;
+
+    /// <summary>A gem on the box: it hops on every hit and flies to the display when the box breaks.</summary>
+    public Gem? currentGem;
+    public Transform? gemPos;
+
+    /// <summary>The intact model and the model of loose pieces that takes its place at the first hit.</summary>
+    public Entity? fullModel;
+    public Entity? piecesModel;
+    public List<Transform> pieces = [];
+    public float healthCanvasTweenAmount = 0.2f;
+
+    /// <summary>Where the health number stands, from the box's origin.</summary>
+    public Vector3 healthTextPos = new(0f, 1.3f, -0.6f);
+
+    /// <summary>The box holds a champion of <see cref="rarityToSpawn"/> standing at <see cref="championPos"/>.</summary>
+    public bool isChampionBox;
+    public Rarity rarityToSpawn;
+    public Transform? championPos;
+    public Champions? currentChamp;
+
+    /// <summary>The champion box's glow, tinted by the rarity.</summary>
+    public PrimitiveRenderer? champRarityGlow;
+
+    protected Text? healthText;
+    protected PunchTween? healthCanvasTween;
+    protected Tween? jumpTween;
+    protected Level? level;
+
+    /// <summary>Peak of the hit glow; a full white glow would wash the box out.</summary>
+    private const float FlashPeak = 0.45f;
+
+    private readonly List<Vector3> originalPos = [];
+    private PunchTween? punchTween;
+    private Tween? countDown;
+    private Collider? cld;
+    private bool imploding;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, ParticleOffset);
 
-    protected override void Awake()
+    protected sealed override void Awake() => AwakeOp();
+
+    /// <summary>Wiring: health text, collider, level, the pieces' rest places and the targets' layer.</summary>
+    public virtual void AwakeOp()
     {
-        SetLayer();
+        cld = GetComponent<Collider>();
+        level = GetComponentInParent<Level>();
+        endGame |= GetComponentInParent<EndGame>() is not null;
+        originalPos.Clear();
+        originalPos.AddRange(pieces.Select(p => p.Position));
         health = startHealth;
-        healthText = HealthLabel();
+        healthText = WorldLabel.Create(Entity, "Health", healthTextPos, 70f, Color.White);
+        SetLayer();
         ShowHealth();
+    }
+
+    protected override void Start()
+    {
+        if (!isChampionBox)
+        {
+            return;
+        }
+
+        currentChamp = BoxChampion.Spawn(this, rarityToSpawn);
+        if (champRarityGlow is not null)
+        {
+            var color = Palette.Rarity[Math.Clamp((int)rarityToSpawn, 0, Palette.Rarity.Length - 1)];
+            champRarityGlow.Color = color.WithAlpha(champRarityGlow.Color.A);
+            champRarityGlow.Emission = Palette.Shade(color, 0.5f);
+        }
     }
 
     protected override void Update()
@@ -53,7 +122,61 @@ public sealed class Box : Component, ITarget
         ShowHealth();
     }
 
-    public void TakeDamage(float damage)
+    /// <summary>As <see cref="SetHealthOp"/>, for a box on the track only.</summary>
+    public void SetHealth(float damage)
+    {
+        if (!endGame)
+        {
+            SetHealthOp(damage);
+        }
+    }
+
+    /// <summary>An end-zone health: shown at once, or, when weakened after the start, counted down with a green flash.</summary>
+    public void SetHealthEndGame(float _health, bool weakened, bool fromStart)
+    {
+        if (!endGame)
+        {
+            return;
+        }
+
+        if (!weakened || fromStart || healthText is null)
+        {
+            health = _health;
+            ShowHealth();
+            return;
+        }
+
+        healthText.Transform.Parent!.TweenPunchScale(LabelScale * 0.25f, 0.5f, 1, 1f).SetLink(Entity);
+        var text = healthText;
+        TweenSystem.Of(World).To(() => text.Color, c => text.Color = c, new Color(0f, 1f, 0f, 1f), 0.5f)
+            .SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetLink(Entity);
+        var old = health;
+        health = _health;
+        DecreaseTo(_health, 0.5f, old);
+    }
+
+    public void AddHealth(float _health)
+    {
+        health = MathF.Floor(health + _health);
+        ShowHealth();
+    }
+
+    /// <summary>Counts the health text from <paramref name="currentValue"/> to <paramref name="targetValue"/>.</summary>
+    public void DecreaseTo(float targetValue, float duration, float currentValue)
+    {
+        countDown?.Kill();
+        var shown = currentValue;
+        countDown = TweenSystem.Of(World).To(() => shown, v =>
+        {
+            shown = v;
+            if (healthText is not null)
+            {
+                healthText.Content = GameManager.FormatHealthBox(v);
+            }
+        }, targetValue, duration).SetEase(Ease.Linear).SetLink(Entity);
+    }
+
+    public virtual void TakeDamage(float damage)
     {
         if (health <= 0f)
         {
@@ -62,14 +185,29 @@ public sealed class Box : Component, ITarget
 
         health -= damage;
         ShowHealth();
+        HapticManager.Instance?.BoxShootHaptic();
+        Flash();
+        PunchHealthText(healthCanvasTweenAmount, 0.2f);
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.rockHitClip, audio.rockHitClipVolume, 1f);
+        }
+
+        if (piecesModel is { ActiveSelf: false })
+        {
+            fullModel?.SetActive(false);
+            piecesModel.SetActive(true);
+        }
+
         if (health > 0f)
         {
-            Transform.TweenPunchScale(new Vector3(0.12f), 0.15f).SetLink(Entity);
+            ImplodeEffect(Transform.Position + Vector3.UnitY, 0.15f, 0.2f);
+            HopCarried(currentGem?.Transform);
+            KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.1f), 0.2f);
             return;
         }
 
-        PoolManager.Instance?.propDestroyParticlePool?.Take(Transform.Position);
-        Transform.TweenScale(0f, 0.2f).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
+        Break();
     }
 
     public Transform GetTransform() => Transform;
@@ -90,6 +228,125 @@ public sealed class Box : Component, ITarget
 
     public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
 
+    public void DestroyParticles() => Effects.EndAll();
+
+    protected void ShowHealth()
+    {
+        if (healthText is not null)
+        {
+            healthText.Content = GameManager.FormatHealthBox(Math.Max(0f, health));
+        }
+    }
+
+    private static Vector3 LabelScale => new(1f / WorldLabel.PixelsPerUnit);
+
+    protected void ShowHealthText(bool shown) => healthText?.Transform.Parent?.Entity.SetActive(shown);
+
+    /// <summary>Punches the health number by <paramref name="fraction"/> of its size.</summary>
+    protected void PunchHealthText(float fraction, float duration)
+    {
+        if (healthText?.Transform.Parent is { } holder)
+        {
+            KeptPunch.Replay(ref healthCanvasTween, holder, LabelScale * fraction, duration, link: Entity);
+        }
+    }
+
+    /// <summary>A carried pickup hops to <see cref="gemPos"/>, unless a hop is running.</summary>
+    protected void HopCarried(Transform? carried)
+    {
+        if (carried is null || gemPos is null || jumpTween is { IsActive: true })
+        {
+            return;
+        }
+
+        jumpTween = carried.TweenJump(gemPos.Position, 0.6f, 1, 0.5f).SetEase(Ease.Linear).SetLink(Entity).OnComplete(() => jumpTween = null);
+    }
+
+    /// <summary>Collider off, scaled away and then hidden, effects ended, and the prop-destroy burst.</summary>
+    protected void Vanish(float seconds)
+    {
+        SetColliderEnabled(false);
+
+        Transform.TweenScale(0f, seconds).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
+        DestroyParticles();
+        var pools = PoolManager.Instance;
+        if (pools?.rockDestroyParticle is not null)
+        {
+            pools.propDestroyParticlePool?.Take(Transform.Position + Vector3.UnitY);
+        }
+    }
+
+    protected void SetColliderEnabled(bool on)
+    {
+        if (cld is not null)
+        {
+            cld.Enabled = on;
+        }
+    }
+
+    protected void PlayDestroySound()
+    {
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.PlayAudioClip(audio.mainAudioSource, audio.rockDestroyClip, audio.rockDestroyClipVolume, 1f);
+        }
+    }
+
+    private void Break()
+    {
+        ShowHealthText(false);
+        PlayDestroySound();
+        punchTween?.Kill();
+        punchTween = null;
+        money?.Pickup();
+        currentGem?.Collect();
+        if (currentChamp is not null && (level ?? LevelManager.Instance?.currentLevel) is { } owner)
+        {
+            BoxChampion.Release(this, currentChamp, owner);
+            currentChamp = null;
+        }
+
+        Vanish(0.1f);
+    }
+
+    /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second.</summary>
+    private void Flash()
+    {
+        var renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>().Where(r => r.GetComponentInParent<Champions>() is null).ToList();
+        TweenSystem.Of(World).To(() => 0f, v =>
+        {
+            var light = FlashPeak * MathF.Pow(2f, v);
+            foreach (var renderer in renderers)
+            {
+                renderer.Emission = new Color(light, light, light, light);
+            }
+        }, -5f, 0.5f);
+    }
+
+    /// <summary>Each loose piece springs out from <paramref name="center"/> by <paramref name="distance"/> and back.</summary>
+    private void ImplodeEffect(Vector3 center, float distance, float duration)
+    {
+        if (imploding || pieces.Count == 0)
+        {
+            return;
+        }
+
+        imploding = true;
+        for (var i = 0; i < pieces.Count && i < originalPos.Count; i++)
+        {
+            var piece = pieces[i];
+            piece.KillTweens();
+            var rest = originalPos[i];
+            var away = rest - center;
+            var direction = away.Length() > 0.00001f ? Vector3.Normalize(away) : Vector3.Zero;
+            var tweens = TweenSystem.Of(World);
+            tweens.Sequence()
+                .Append(piece.TweenMove(rest + (direction * distance), duration / 2f).SetEase(Ease.Linear))
+                .Append(piece.TweenMove(rest, duration / 2f).SetEase(Ease.Linear))
+                .OnComplete(() => imploding = false);
+        }
+    }
+
     /// <summary>Alive, and no particle of that effect present.</summary>
     private bool Guard(int effect) => health > 0f && Effects.Particle(effect) is null;
 
@@ -101,26 +358,4 @@ public sealed class Box : Component, ITarget
         TargetEffects.Bees => new Vector3(0f, 0.3f - Transform.Position.Y, 0f),
         _ => new Vector3(0f, 1f, -1.5f),
     };
-
-    private void ShowHealth()
-    {
-        if (healthText is not null)
-        {
-            healthText.Content = GameManager.FormatHealthBox(Math.Max(0f, health));
-        }
-    }
-
-    private Text HealthLabel()
-    {
-        var holder = Entity.CreateChild("Health");
-        holder.Transform.LocalPosition = new Vector3(0f, 1.3f, -0.6f);
-        holder.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.World;
-        canvas.ReceivesPointer = false;
-        canvas.RectTransform.SizeDelta = new Vector2(240f, 90f);
-        var label = canvas.RectTransform.Label("Value", 0f, 0f, 240f, 90f, "", 70f, bold: true);
-        label.Color = Color.White;
-        return label;
-    }
 }

@@ -1,11 +1,19 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Track;
 
-/// <summary>The end section of normal levels, kept in the game scene for a whole region, and the saved state of its props.</summary>
-public sealed class EndGameManager : SingleInstance<EndGameManager>
+/// <summary>
+/// The end section of normal levels, kept in the game scene for a whole region, and the saved state of its props.
+/// Each level start lays the section out again from the saved flags: destroyed props stay down, zones without a
+/// standing prop vanish, and the standing ones take their zone's health.
+/// </summary>
+public sealed partial class EndGameManager : SingleInstance<EndGameManager>
 {
     public EndGame? longEndGame;
 
@@ -15,11 +23,42 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
     /// <summary>The end section's props in a fixed order, as their destroyed flags are saved.</summary>
     public List<Prop> SAVEDestroyedList = [];
 
+    /// <summary>Zones in use: 10 in the first region, 15 in the second, 20 later (at most as many as the section has).</summary>
+    public int count;
+
+    /// <summary>Props destroyed in this region so far, and zones in use that were emptied.</summary>
+    public int currentDestroyedCount;
+    public int previousDestroyedCount;
+    public int deletedZoneCount;
+    public int prevZoneIndex = -1;
+
+    /// <summary>How many standing props show their health when a run starts; the others show it as the hero nears them.</summary>
+    public int initialCanvasNum = 20;
+
     private readonly List<Vector3> slotPositions = [];
 
-    /// <summary>The end section's progress slider on the win panel; the section has no slider yet.</summary>
-    public void SetSliderData()
+    /// <summary>A prop of the section was destroyed.</summary>
+    public void CountDestroyed()
     {
+        currentDestroyedCount++;
+        if (longEndGame is not null)
+        {
+            PropProgressPercentText(longEndGame);
+        }
+    }
+
+    /// <summary>A zone in use lost its last prop; the difficulty shown moves on to the next zone.</summary>
+    public void ZoneEmptied()
+    {
+        deletedZoneCount++;
+        if (longEndGame is not null)
+        {
+            ZoneProgressText(longEndGame);
+            if (FirstActiveZone(longEndGame) is { } next)
+            {
+                ZoneDifficultyText(longEndGame, next);
+            }
+        }
     }
 
     /// <summary>Every prop stands again.</summary>
@@ -31,28 +70,55 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
         }
     }
 
-    /// <summary>
-    /// At the first level of a region (or of a start) the section is built anew from the saved flags: destroyed
-    /// props stay down and zones without a standing prop are removed at once. Later levels keep it as it is.
-    /// </summary>
+    /// <summary>At the tap that starts a normal run: the first standing props show their health, the later ones wait.</summary>
+    public void ShowStartHealthTexts(Level level)
+    {
+        var shown = 0;
+        foreach (var prop in SAVEDestroyedList)
+        {
+            if (prop.destroyed != 1)
+            {
+                prop.EnableHealthText(shown++ < initialCanvasNum);
+            }
+        }
+
+        if (level.forwardMover is { } mover)
+        {
+            HealthShower.AttachTo(mover.Transform);
+        }
+    }
+
+    /// <summary>Zones in use for <paramref name="regions"/> completed regions.</summary>
+    public static int ZonesInUse(int regions) => regions <= 0 ? 10 : regions == 1 ? 15 : 20;
+
+    /// <summary>Lays the section out for a level start (see the class summary).</summary>
     public void SetProps()
     {
-        if (propsSet || longEndGame is null)
+        if (longEndGame is null)
         {
             return;
         }
 
         propsSet = true;
+        var zones = longEndGame.zones;
+        count = Math.Min(ZonesInUse(GameManager.Instance?.runCompletedAmount ?? 0), zones.Length);
         var saved = GameSaveManager.Data.destroyedData;
         for (var i = 0; i < SAVEDestroyedList.Count; i++)
         {
             SAVEDestroyedList[i].Restore(i < saved.Count ? saved[i] : 0);
         }
 
-        var zones = longEndGame.zones;
+        previousDestroyedCount = currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
         for (var i = 0; i < zones.Length; i++)
         {
             zones[i].Rebuild(slotPositions[i]);
+            if (i >= count)
+            {
+                zones[i].HideProps();
+            }
+
+            // After a prestige the props start one weakening step short; the re-appear show takes that step.
+            zones[i].SetHealthFromWeakened(GameManager.Instance is not { playPrestige: true }, true);
         }
 
         foreach (var zone in zones)
@@ -62,9 +128,90 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
                 zone.DeleteZone(true);
             }
         }
+
+        deletedZoneCount = zones.Take(count).Count(z => z.props.Count == 0);
+        if (GameManager.Instance is { playPrestige: true } game)
+        {
+            PrestigeCheck(game.destroyedIndexes);
+        }
+
+        ZoneProgressText(longEndGame);
+        PropProgressPercentText(longEndGame);
+        prevZoneIndex = -1;
+        if (FirstActiveZone(longEndGame) is { } first)
+        {
+            ZoneDifficultyText(longEndGame, first);
+        }
     }
 
-    protected override void AwakeInstance() => GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);
+    /// <summary>The props destroyed before a prestige wait hidden; a zone that had lost them all vanishes for now.</summary>
+    public void PrestigeCheck(List<int> destroyedIndexes)
+    {
+        foreach (var index in destroyedIndexes)
+        {
+            if (index >= 0 && index < SAVEDestroyedList.Count)
+            {
+                SAVEDestroyedList[index].CallPrestige();
+            }
+        }
+    }
+
+    /// <summary>Where zone <paramref name="index"/> stands when the row is whole.</summary>
+    public Vector3 SlotPosition(int index) => index < slotPositions.Count ? slotPositions[index] : Vector3.Zero;
+
+    public void ZoneProgressText(EndGame endGame)
+    {
+        if (endGame.zoneProgressAmountText is { } text)
+        {
+            text.Content = $"{deletedZoneCount}/{count}";
+        }
+    }
+
+    public void PropProgressPercentText(EndGame endGame)
+    {
+        if (endGame.propProgressPercentText is { } text)
+        {
+            text.Content = $"{ProgressPercent(currentDestroyedCount)}%";
+        }
+    }
+
+    /// <summary>Names the difficulty of <paramref name="zone"/> and shows its skull, when it differs from the one shown.</summary>
+    public void ZoneDifficultyText(EndGame endGame, Zone zone)
+    {
+        if (zone.zoneDifficultyIndex == prevZoneIndex)
+        {
+            return;
+        }
+
+        prevZoneIndex = zone.zoneDifficultyIndex;
+        if (endGame.zoneDifficultyText is { } text)
+        {
+            (text.Content, text.Color) = Difficulty(zone.zoneDifficultyIndex);
+        }
+
+        for (var i = 0; i < endGame.skulls.Length; i++)
+        {
+            endGame.skulls[i].SetActive(i == zone.zoneDifficultyIndex);
+        }
+    }
+
+    /// <summary>Share of the props in use destroyed, as a whole percentage rounded half to even.</summary>
+    public int ProgressPercent(int destroyedCount) =>
+        count <= 0 ? 0 : (int)Math.Round(destroyedCount / (count * (float)Zone.PropsPerZone) * 100f, MidpointRounding.ToEven);
+
+    public static (string Name, Color Color) Difficulty(int index) => index switch
+    {
+        0 => ("Easy", Color.White),
+        1 => ("Medium", new Color(0.972549f, 0.7294118f, 0.7294118f)),
+        2 => ("Hard", new Color(0.972549f, 0.4862745f, 0.4862745f)),
+        _ => ("Extreme", new Color(0.972549f, 0.24313726f, 0.24313726f)),
+    };
+
+    protected override void AwakeInstance()
+    {
+        GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);
+        initialCanvasNum = RemoteConfig.GetInstance().GetInt("initial_canvas_num", initialCanvasNum);
+    }
 
     protected override void Start()
     {
@@ -79,4 +226,6 @@ public sealed class EndGameManager : SingleInstance<EndGameManager>
             slotPositions.Add(zone.Transform.Parent?.LocalPosition ?? Vector3.Zero);
         }
     }
+
+    private Zone? FirstActiveZone(EndGame endGame) => endGame.zones.Take(count).FirstOrDefault(z => z.active && z.props.Count > 0);
 }

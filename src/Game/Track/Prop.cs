@@ -1,5 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
@@ -8,87 +9,233 @@ namespace HalvenReach.Game.Track;
 
 /// <summary>
 /// A destructible prop of an end zone. While it stands it blocks the hero (it carries a <see cref="Killer"/>);
-/// once destroyed it stays destroyed for the rest of the region.
+/// destroyed, it pays cash, releases the gem or coin it carries, adds prestige points past the first region,
+/// and stays destroyed for the rest of the region.
 /// </summary>
-public sealed class Prop : Component, ITarget
+public sealed class Prop : Box
 {
     public const string MoneySource = "end_game_prop";
-
-    public float startHealth = 18f;
-
-    /// <summary>Cash the prop pays when it is destroyed.</summary>
-    public float moneyReward = 40f;
-    public float health;
 
     /// <summary>1 once the prop was destroyed, in this level or an earlier one of the region.</summary>
     public int destroyed;
 
+    public Zone? currentZone;
+    public Coin? currentCoin;
+    public Color flashColor = new(0.45f, 0.45f, 0.45f);
+    public float upTime = 0.05f;
+    public float downTime = 0.25f;
+    public float timer;
+    public bool flash;
+
+    private PunchTween? punchTween;
+
     public bool Standing => destroyed == 0;
 
-    private TargetEffects? effects;
+    private float TotalTime => upTime + downTime;
 
-    protected override void Awake()
+    public override void AwakeOp()
     {
-        SetLayer();
-        health = startHealth;
+        base.AwakeOp();
+        currentZone = GetComponentInParent<Zone>();
     }
-
-    public Transform GetTransform() => Transform;
-
-    public float GetHealth() => health;
-
-    public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
-
-    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Standing);
-
-    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Standing);
-
-    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Standing);
-
-    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Standing);
-
-    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Standing);
-
-    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Standing);
-
-    private TargetEffects Effects => effects ??= new TargetEffects(this, _ => new Vector3(0f, 1f, -1.5f));
-
-    protected override void Update()
-    {
-        if (Standing)
-        {
-            effects?.Tick(Time.DeltaTime);
-        }
-    }
-
-    protected override void OnDisable() => effects?.EndAll();
 
     /// <summary>Stands again with full health (a new region), or stays down when its saved flag says so.</summary>
     public void Restore(int savedDestroyed)
     {
         destroyed = savedDestroyed;
         health = destroyed == 0 ? startHealth : 0f;
+        ShowHealth();
+        ShowHealthText(Standing);
         Entity.SetActive(Standing);
         Transform.LocalScale = Vector3.One;
+        SetColliderEnabled(Standing);
     }
 
-    public void TakeDamage(float damage)
+    public void EnableHealthText(bool state) => ShowHealthText(state);
+
+    /// <summary>
+    /// The health of the prop's zone for the region: from the section's table, stronger in later regions once prestige
+    /// is possible, and one weakening step less per prestige made in the region (one step less again unless
+    /// <paramref name="weakened"/>). Without a table the prop keeps its authored health.
+    /// </summary>
+    public void SetHealth(bool weakened, bool fromStart)
     {
-        if (!Standing)
+        if (currentZone is null || GetComponentInParent<EndGame>() is not { } section || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var regions = game.runCompletedAmount;
+        var h = section.BaseHealth(currentZone.zoneIndex, regions);
+        if (h <= 0f)
+        {
+            return;
+        }
+
+        var multipliers = section.strengthMultiplierByDisctricts;
+        if (regions >= game.prestigeFeatureUnlockRegion - 1)
+        {
+            if (multipliers.Length > 0)
+            {
+                h *= regions < multipliers.Length
+                    ? multipliers[regions]
+                    : multipliers[^1] * MathF.Pow(game.endGameAfterArrayMultiplier, regions - multipliers.Length + 1);
+            }
+
+            var steps = weakened ? game.prestigeAmountInSection : game.prestigeAmountInSection - 1;
+            for (var i = 0; i < steps; i++)
+            {
+                h *= 1f - (game.weakenedFactorPercentage / 100f);
+            }
+        }
+
+        SetHealthEndGame(h, weakened, fromStart);
+    }
+
+    /// <summary>A gem on the prop's gem place, unless it already carries a gem or a coin.</summary>
+    public void GenerateGem()
+    {
+        if (gemPos is not null && currentGem is null && currentCoin is null)
+        {
+            currentGem = PickupModels.Gem(World, gemPos.Position, gemPos.Parent);
+        }
+    }
+
+    /// <summary>A gold coin on the prop's gem place, unless it already carries a gem or a coin.</summary>
+    public void GenerateCoin()
+    {
+        if (gemPos is not null && currentGem is null && currentCoin is null)
+        {
+            currentCoin = PickupModels.Coin(World, gemPos.Position, gemPos.Parent);
+        }
+    }
+
+    /// <summary>At the level start after a prestige: a prop destroyed before it waits hidden for the re-appear show.</summary>
+    public void CallPrestige()
+    {
+        Entity.SetActive(false);
+        if (currentZone is { } zone)
+        {
+            zone.props.Remove(this);
+            zone.AddToDestroyed();
+        }
+    }
+
+    /// <summary>In the re-appear show after a prestige: the prop grows back in <paramref name="zone"/> with its health.</summary>
+    public void PrestigeOperations(Zone zone)
+    {
+        Entity.SetActive(true);
+        Transform.LocalScale = Vector3.Zero;
+        ShowHealthText(true);
+        SetColliderEnabled(true);
+
+        Transform.TweenScale(Vector3.One, 0.5f).SetLink(Entity);
+        currentZone = zone;
+        SetHealth(false, true);
+        zone.GetProps(this);
+    }
+
+    public override void TakeDamage(float damage)
+    {
+        if (health <= 0f)
         {
             return;
         }
 
         health -= damage;
-        if (health > 0f)
+        ShowHealth();
+        if (AudioManager.Instance is { } audio)
         {
-            Transform.TweenPunchScale(new Vector3(0.15f), 0.15f).SetLink(Entity);
+            audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.propHitClip, audio.propHitClipVolume, 1f);
+        }
+
+        HapticManager.Instance?.BoxShootHaptic();
+        timer = 0f;
+        flash = true;
+        PunchHealthText(0.25f, 0.2f);
+        if (health <= 0f)
+        {
+            DestroyProp();
             return;
         }
 
-        destroyed = 1;
-        MoneyManager.Instance?.AddMoney(moneyReward, MoneySource, true);
-        GetComponentInParent<Zone>()?.props.Remove(this);
-        Transform.TweenScale(0f, 0.2f).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
+        KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.2f), 0.5f, 9);
+        HopCarried(currentGem?.Transform ?? currentCoin?.Transform);
     }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (flash)
+        {
+            FlashStep();
+        }
+    }
+
+    private void DestroyProp()
+    {
+        ShowHealthText(false);
+        EndGameManager.Instance?.CountDestroyed();
+        PickupPayment.Pay(PickupCurrency.Cash, MoneySource);
+        if (currentGem is not null)
+        {
+            currentGem.Collect();
+        }
+        else
+        {
+            currentCoin?.Collect();
+        }
+
+        currentGem = null;
+        currentCoin = null;
+        AddPrestigePoints();
+        PlayDestroySound();
+        Vanish(0.1f);
+        destroyed = 1;
+        currentZone?.DeleteProp(this, false);
+    }
+
+    private static void AddPrestigePoints()
+    {
+        if (GameManager.Instance is not { runCompletedAmount: > 0 } game || MoneyManager.Instance is not { } money)
+        {
+            return;
+        }
+
+        money.AddAccumulatedPrestige(game.currentPrestigeLevel > 0 ? money.prestigeAmountEveryProp : money.level1PrestigeAmountEveryProp);
+    }
+
+    /// <summary>The hit's glow: up to the flash colour and back to black, both eased.</summary>
+    private void FlashStep()
+    {
+        timer += Time.DeltaTime;
+        Color color;
+        if (timer <= upTime)
+        {
+            color = Blend(Color.Black, flashColor, SmoothStep(timer / upTime));
+        }
+        else if (timer <= TotalTime)
+        {
+            color = Blend(flashColor, Color.Black, SmoothStep((timer - upTime) / downTime));
+        }
+        else
+        {
+            color = Color.Black;
+            flash = false;
+        }
+
+        foreach (var renderer in Entity.GetComponentsInChildren<PrimitiveRenderer>())
+        {
+            renderer.Emission = color;
+        }
+    }
+
+    private static float SmoothStep(float s)
+    {
+        s = Math.Clamp(s, 0f, 1f);
+        return (3f * s * s) - (2f * s * s * s);
+    }
+
+    private static Color Blend(Color from, Color to, float s) =>
+        new(from.R + ((to.R - from.R) * s), from.G + ((to.G - from.G) * s), from.B + ((to.B - from.B) * s), 1f);
 }

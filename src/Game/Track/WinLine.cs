@@ -23,6 +23,11 @@ public sealed class WinLine : HeroCrossingTrigger
     public void EndLevel()
     {
         level?.SetMvp();
+        if (level is { dungeon: true })
+        {
+            Features.DungeonManager.Instance?.ClaimReward(false);
+        }
+
         GameManager.Instance?.EnterLevelEnd(true);
     }
 

@@ -80,6 +80,7 @@ public static class EndPanelLayout
             panel.x3Panel = OfferButton(b, panel, "x3", out panel.x3multiplierText);
             panel.x2Panel = OfferButton(b, panel, "x2", out panel.x2multiplierText);
             panel.adAmountText = b.Label("Daily limit", 0f, 488f, 480f, 30f, "Daily Limit: 3", 22f);
+            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 520f, 460f);
         }
 
         var decline = win && !dungeon;

@@ -178,7 +178,32 @@ public sealed class GetStrongerButton : Component
 
     public void NavigationToActivateBlessings() => SetStateAndLeave(g => g.SetNavigationToBlessingState());
 
-    public void SetNavigationToChampions() => SetStateAndLeave(g => g.SetNavigationToChampions());
+    public void SetNavigationToChampions()
+    {
+        SetStateAndLeave(g => g.SetNavigationToChampions());
+        if (fromExpeditionPanel && BottomMenu.Instance is { } menu)
+        {
+            menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
+        }
+    }
+
+    /// <summary>Leaves the expedition success screen: the roll is settled, the screen hidden and the expedition page closed.</summary>
+    public void HideExpeditionPanel()
+    {
+        if (Expeditions.ExpeditionManager.Instance is not { } expeditions)
+        {
+            return;
+        }
+
+        if (expeditions.expeditionSuccessDecider is { } decider)
+        {
+            decider.ResetOp();
+            decider.Transform.LocalScale = Vector3.Zero;
+            decider.Entity.SetActive(false);
+        }
+
+        expeditions.ClosePage();
+    }
 
     public void NavigationToUpgradeHero()
     {
@@ -193,9 +218,9 @@ public sealed class GetStrongerButton : Component
         SetStateAndLeave(g => g.SetNavigationToHeroPanelState());
     }
 
-    public void NavigationToMakeCatacombDungeon() => JoinDungeon();
+    public void NavigationToMakeCatacombDungeon() => JoinDungeon(0);
 
-    public void NavigationToMakeEnergium() => JoinDungeon();
+    public void NavigationToMakeEnergium() => JoinDungeon(1);
 
     /// <summary>From the rank-up or champion upgrade popup the quests open over the Battle page; elsewhere the panel is left.</summary>
     public void NavigationToCompleteQuests()
@@ -301,6 +326,7 @@ public sealed class GetStrongerButton : Component
         setState(game);
         if (fromExpeditionPanel)
         {
+            HideExpeditionPanel();
             game.NavigateFromButton();
         }
         else
@@ -311,16 +337,22 @@ public sealed class GetStrongerButton : Component
         Haptic();
     }
 
-    private void JoinDungeon()
+    private void JoinDungeon(int dungeonIndex)
     {
         if (fromExpeditionPanel)
         {
+            HideExpeditionPanel();
             GameManager.Instance?.NavigateFromButton();
         }
         else if (fromHeroRankUpPopup || fromEnergyPopup)
         {
             var menu = BottomMenu.Instance;
             menu?.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
+            if (Features.DungeonManager.Instance is { } dungeons)
+            {
+                dungeons.SetActiveDungeon(dungeonIndex);
+                dungeons.raidsTab?.singleRaidPopup?.OpenPopup();
+            }
         }
         else
         {

@@ -101,7 +101,14 @@ public sealed partial class NotificationManager
         }
     }
 
-    public void CheckPanelConditions() => CheckPanelConditionsExceptTutorial();
+    public void CheckPanelConditions()
+    {
+        CheckPanelConditionsExceptTutorial();
+        Invoke(nameof(CheckTutorial), 0f);
+    }
+
+    /// <summary>After this frame's changes, a tutorial may have become due.</summary>
+    public void CheckTutorial() => Features.TutorialManager.Instance?.SetTutorials();
 
     public void CheckPanelConditionsExceptTutorial()
     {

@@ -33,6 +33,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     public Entity? newChampionSign;
     public Entity? championUpgradeSign;
     public Entity? questPanelSign;
+    public Entity? expeditionButtonSign;
 
     /// <summary>Brings every badge whose state this build can read up to date.</summary>
     public void CheckAll()
@@ -45,6 +46,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         CheckAvailableEnergyPanel();
         CheckAvailableExpeditionEnergy();
         CheckAvailableExpeditionFinisher();
+        CheckExpeditionUnclaimed();
         CheckAvailableQuestPanel();
     }
 
@@ -96,6 +98,9 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
         Set(expeditionFinisherMarketSign, on);
         Set(expeditionFinisherPopupSign, on);
     }
+
+    /// <summary>The expedition button's sign: an expedition waits for its success roll.</summary>
+    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (Expeditions.ExpeditionManager.Instance?.GetUnclaimedCompletedCount() ?? 0) > 0);
 
     /// <summary>A new champion: the first unseen, unplaced champion whose unlock rule holds lights the badge.</summary>
     public void CheckAvailableChampions()

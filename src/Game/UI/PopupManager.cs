@@ -92,7 +92,7 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         isSequenceFinished = true;
 
         // After a close-all during the animation the background is gone; its hint waits for the next open.
-        if (popupBackground is { Entity.ActiveSelf: true })
+        if (popupBackground is { Entity.ActiveSelf: true } && !(Features.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false))
         {
             popupBackground.EnableTapText();
         }

@@ -42,6 +42,12 @@ public sealed class RateUs : SingleInstance<RateUs>
             return;
         }
 
+        // The next level asks again.
+        if (Features.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false)
+        {
+            return;
+        }
+
         if (enableRateUsDRD)
         {
             drdRateUsPanel?.Show();

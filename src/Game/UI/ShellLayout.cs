@@ -259,7 +259,7 @@ public sealed class ShellLayout
         return (bubble.RectTransform, title, titleBack, description);
     }
 
-    private static IconKind RewardIcon(FundManager.RewardType type) => type switch
+    internal static IconKind RewardIcon(FundManager.RewardType type) => type switch
     {
         FundManager.RewardType.gem => IconKind.Gem,
         FundManager.RewardType.cash => IconKind.Cash,
@@ -273,7 +273,7 @@ public sealed class ShellLayout
         _ => IconKind.Trophy,
     };
 
-    private static TooltipTrigger.RewardType TooltipKind(FundManager.RewardType type) => type switch
+    internal static TooltipTrigger.RewardType TooltipKind(FundManager.RewardType type) => type switch
     {
         FundManager.RewardType.gem => TooltipTrigger.RewardType.Gem,
         FundManager.RewardType.cash => TooltipTrigger.RewardType.Cash,

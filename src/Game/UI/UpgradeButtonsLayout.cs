@@ -15,14 +15,17 @@ public static class UpgradeButtonsLayout
 
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.32f, 0.94f);
 
-    public static void Build(World world, UpgradeManager upgrades)
+    /// <summary>Builds the three run-upgrade buttons; returns their canvas, which the start screen shows and hides.</summary>
+    public static Entity Build(World world, UpgradeManager upgrades)
     {
         var canvas = Ui.CreateCanvas(world, "Upgrade buttons canvas");
         canvas.Entity.AddComponent<StartScreenOnly>();
         var root = canvas.RectTransform;
         upgrades.first.view = Button(root, "Income", 14f, upgrades.UpgradeFirst, withValues: true);
         upgrades.second.view = Button(root, "Weapon", 190f, upgrades.UpgradeSecond, withValues: false);
+        upgrades.mergeItemsUpgrades = upgrades.second.view.button!.RectTransform.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.MergeItemsUpgrade>();
         upgrades.third.view = Button(root, "Fill value", 366f, upgrades.UpgradeThird, withValues: true);
+        return canvas.Entity;
     }
 
     private static UpgradeButtonView Button(RectTransform root, string title, float x, Action<bool> buy, bool withValues)

@@ -23,6 +23,8 @@ public sealed class DungeonRoadTests
         Assert.Equal("Level 1", Manager.raidLevelText!.Content);
         Assert.True(Manager.raidPanel!.ActiveSelf);
         Assert.False(Manager.timelineButton!.ActiveSelf);
+        Assert.False(Manager.upgradePanel!.ActiveSelf);
+        Assert.False(Manager.levelText!.Entity.ActiveSelf);
         Assert.Contains(flow.Events(), e => e.Name == "hero_dungeon_started");
 
         flow.TapTrack();
@@ -37,5 +39,8 @@ public sealed class DungeonRoadTests
         Assert.Equal(unlocked + 1, Levels.unlockedHeroDungeonNum);
         Assert.Equal(unlocked + 1, flow.ReadSaveFile().heroDungeonNumber);
         Assert.Equal(0, DungeonManager.Instance!.activeDungeonIndex);
+        flow.ReachStartScreen();
+        Assert.True(Manager.upgradePanel.ActiveSelf);
+        Assert.True(Manager.levelText.Entity.ActiveSelf);
     }
 }

@@ -14,6 +14,7 @@ namespace HalvenReach.Game.Tests.Flow;
 /// <summary>
 /// The whole game started headless from its loading scene on a data folder of its own, stepped at a fixed
 /// frame time on a fake clock, with fast simulated ads. <see cref="Restart"/> starts a new world on the same folder.
+/// The guided tutorials stay off unless a test asks for them, so that the level flow is played as it stands.
 /// </summary>
 internal sealed class FlowFixture : IDisposable
 {
@@ -21,21 +22,26 @@ internal sealed class FlowFixture : IDisposable
 
     private static readonly Vector2 OpenTrack = new(270f, 560f);
 
-    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null)
+    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null, FakeClock? clock = null, bool tutorials = false)
     {
+        Clock = clock ?? new FakeClock(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
+        Tutorials = tutorials;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-flow-").FullName;
         Ads = ads ?? new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 0.1f, RewardedDurationSeconds = 0.5f };
         RemoteConfig.GetInstance().Clear();
+        RemoteConfig.GetInstance().Set("tutorials_active", tutorials ? "true" : "false");
         GameSaveManager.Sources = new SaveSources();
-        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3 });
+        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3, ReadAssetsOnCallingThread = true });
         GameScenes.Start(World, new QuorvelSettings { GameSecret = "test-secret", Ads = Ads });
     }
 
     public string DataFolder { get; }
 
+    public bool Tutorials { get; }
+
     public AdSimulationSettings Ads { get; }
 
-    public FakeClock Clock { get; } = new(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
+    public FakeClock Clock { get; }
 
     public World World { get; private set; }
 
@@ -168,7 +174,15 @@ internal sealed class FlowFixture : IDisposable
     public FlowFixture Restart()
     {
         World.Dispose();
-        return new FlowFixture(DataFolder, Ads);
+        return new FlowFixture(DataFolder, Ads, tutorials: Tutorials);
+    }
+
+    /// <summary>Closes the game, lets <paramref name="closedFor"/> pass on the same clock and opens it again.</summary>
+    public FlowFixture Restart(TimeSpan closedFor)
+    {
+        World.Dispose();
+        Clock.Advance(closedFor);
+        return new FlowFixture(DataFolder, Ads, Clock, Tutorials);
     }
 
     private static void Collect(JsonElement element, List<(string Name, int Level)> events)

@@ -19,7 +19,7 @@ public class StretchFlowTests
         }
 
         var level = LevelManager.Instance.currentLevel!;
-        var wheel = Assert.Single(level.classTurner);
+        var wheel = Assert.IsType<ClassTurner>(Assert.Single(level.classTurner));
         var gate = wheel.gateParent!.mainGate!;
         Assert.Equal(2, level.rarityGates.Length);
         wheel.GetGold(FlowFixture.Manager.neededGoldAmountsClassTurner[0]);

@@ -27,6 +27,11 @@ internal static class QuestFeature
             game.questsButton = quests.questButtonParent;
         }
 
+        if (TutorialManager.Instance is { } tutorials)
+        {
+            tutorials.quests = quests;
+        }
+
         return quests;
     }
 }

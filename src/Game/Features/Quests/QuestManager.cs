@@ -15,7 +15,7 @@ namespace HalvenReach.Game.Features;
 /// events, completes and claims quests, pays their points into the daily and weekly counters, fills and rerolls
 /// the list from the template pool and writes everything back to the save record.
 /// </summary>
-public sealed partial class QuestManager : SingleInstance<QuestManager>
+public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestProgress
 {
     public const float OneMillion = 1000000f;
     public const float OneThousand = 1000f;

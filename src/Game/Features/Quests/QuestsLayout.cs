@@ -131,10 +131,10 @@ internal static class QuestsLayout
         return view;
     }
 
-    /// <summary>The quest button beside the prestige button: open, or locked with the region that opens it.</summary>
+    /// <summary>The quest button under the expedition button: open, or locked with the region that opens it.</summary>
     private static void BuildButton(RectTransform hud, QuestManager quests, QuestsPopup popup)
     {
-        var holder = hud.Element("Quest button", 18f, 432f, 176f, 84f);
+        var holder = hud.Element("Quests button", 18f, 526f, 176f, 84f);
         var open = holder.Button("Quests", 0f, 0f, 176f, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, popup.OpenPopup);
         open.RectTransform.Icon("Icon", 8f, 22f, 40f, IconKind.Trophy);
         open.RectTransform.Label("Label", 52f, 12f, 118f, 60f, "Quests", 20f, bold: true, Alignment.MiddleLeft);

@@ -19,6 +19,14 @@ public static class ProgressionScreens
         container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
         var popup = BuildChampionPopup(container);
         var prestige = BuildPrestigePopup(container, BuildConfirmation(container));
+        prestige.closed = static () =>
+        {
+            if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
+            {
+                // On the next frame, so that a popup switched off by closing the game starts nothing.
+                tutorials.Invoke(nameof(Features.TutorialManager.SetTutorials), 0f);
+            }
+        };
         var regions = BuildRegionPopup(container);
         var blessings = BlessingsPopUp.Build(container);
         var rankUp = HeroRankUpPopup.Build(container);

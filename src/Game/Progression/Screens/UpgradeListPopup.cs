@@ -17,6 +17,9 @@ public sealed class UpgradeListPopup : PopupBase
     /// <summary>Writes the header from the owner's state.</summary>
     public Func<string>? header;
 
+    /// <summary>Called when the popup has closed.</summary>
+    public Action? closed;
+
     public void Open()
     {
         Show();
@@ -36,6 +39,8 @@ public sealed class UpgradeListPopup : PopupBase
             row.Draw();
         }
     }
+
+    protected override void OnDisable() => closed?.Invoke();
 }
 
 /// <summary>One upgrade row's widgets.</summary>

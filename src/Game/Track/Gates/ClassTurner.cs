@@ -19,7 +19,7 @@ namespace HalvenReach.Game.Track;
 /// gold bar earns one pie pair of the stretch; when the hero reaches it, it spins each pair and summons the
 /// champion it lands on into the hero's formation.
 /// </summary>
-public sealed partial class ClassTurner : Component
+public sealed partial class ClassTurner : Component, IPieceGrinder
 {
     public readonly record struct PieDuo(Pie rarity, Pie classes);
 
@@ -52,6 +52,9 @@ public sealed partial class ClassTurner : Component
     public List<PieDuo> pieDuos = [];
     public List<Champions> championsThisGate = [];
     public Tween? punch;
+
+    /// <summary>Where ground pieces slide to: the grinder's animated body, while the grinder stands.</summary>
+    public Transform? GrinderPoint => animator is { IsDestroyed: false } grinder ? grinder.Transform : null;
 
     private static float[] Costs => GameManager.Instance?.neededGoldAmountsClassTurner ?? [];
 
@@ -99,6 +102,16 @@ public sealed partial class ClassTurner : Component
         else if (slider is not null)
         {
             slider.Value = currentGoldAmount;
+        }
+    }
+
+    /// <summary>One piece is ground: the grinder's animation and particle.</summary>
+    public void Grind()
+    {
+        if (animator is { IsDestroyed: false } grinder)
+        {
+            grinder.SetTrigger("Grind");
+            grindParticle?.Play();
         }
     }
 

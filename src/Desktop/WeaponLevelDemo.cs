@@ -1,0 +1,51 @@
+using System.Collections;
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+
+namespace HalvenReach.Desktop;
+
+/// <summary>"--demo weapon-level": the game starting on the level with the weapon spawners and layered blocks (with --autoplay it runs).</summary>
+internal sealed class WeaponLevelDemo : IDesktopDemo, IGameDemo
+{
+    private const int LevelIndex = 7;
+
+    public string Name => "weapon-level";
+
+    public void Build(World world)
+    {
+    }
+
+    public void Attach(World world)
+    {
+        var entity = world.CreateEntity("Weapon level demo");
+        world.KeepAcrossScenes(entity);
+        entity.AddComponent<WeaponLevelDemoDriver>().levelIndex = LevelIndex;
+    }
+}
+
+/// <summary>Once the first level stands, swaps it for the chosen one.</summary>
+internal sealed class WeaponLevelDemoDriver : Component
+{
+    public int levelIndex;
+
+    protected override void Update()
+    {
+        if (LevelManager.Instance is not { currentLevel: not null } levels || GameManager.Instance is null)
+        {
+            return;
+        }
+
+        Enabled = false;
+        if (levels.levelIndex != levelIndex)
+        {
+            levels.StartRoutine(Reload(levels));
+        }
+    }
+
+    private IEnumerator Reload(LevelManager levels)
+    {
+        yield return levels.ReleaseMemory(true);
+        levels.levelIndex = levelIndex;
+        yield return levels.StartAsyncOpCoroutine(false, true, true);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Routines;
+
+namespace HalvenReach.Game.Expeditions;
+
+/// <summary>
+/// Notices when a card's unlock or end second has come: unlocks it or finishes its expedition, saves once when it
+/// changed anything, and sleeps until the nearest due second. The seconds are wall-clock UTC, so they run on while
+/// the game is closed; the sleep follows the same clock.
+/// </summary>
+public sealed class ExpeditionTimerService : Component
+{
+    public const float MIN_SLEEP_SECONDS = 1f;
+
+    /// <summary>The state of every card.</summary>
+    public enum State
+    {
+        Unlocking = 0,
+        Idle = 1,
+        InProgress = 2,
+        Complete = 3,
+    }
+
+    private Routine? _routine;
+
+    // A card finished during a pass asks for a check of its own; the running pass covers it, with one save.
+    private bool processing;
+
+    private ExpeditionManager? Manager => GetComponent<ExpeditionManager>() ?? ExpeditionManager.Instance;
+
+    private long Now => World.Clock.UnixSeconds;
+
+    /// <summary>Settles everything due now; true (after saving) when something changed.</summary>
+    public bool ProcessDue()
+    {
+        if (processing || Manager is not { } manager)
+        {
+            return false;
+        }
+
+        processing = true;
+        try
+        {
+            return Settle(manager);
+        }
+        finally
+        {
+            processing = false;
+        }
+    }
+
+    private bool Settle(ExpeditionManager manager)
+    {
+        var now = Now;
+        var changed = false;
+        foreach (var card in EnumerateAllExpeditions().ToList())
+        {
+            if (card.UnlockUtcSeconds > 0 && now >= card.UnlockUtcSeconds)
+            {
+                card.RefreshUnlocking();
+                changed = true;
+            }
+
+            if (card.State == State.InProgress && now >= card.EndUtcSeconds)
+            {
+                card.FinishExpedition(false);
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            manager.SaveState();
+        }
+
+        return changed;
+    }
+
+    public void RestartScheduler()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        StopRoutine(_routine);
+        _routine = StartRoutine(Scheduler());
+    }
+
+    public void ForceImmediateCheck()
+    {
+        if (processing)
+        {
+            return;
+        }
+
+        ProcessDue();
+        RestartScheduler();
+    }
+
+    /// <summary>The nearest end second of a running card or unlock second of any card; long.MaxValue when none.</summary>
+    public long FindNextWakeUtcSeconds()
+    {
+        var next = long.MaxValue;
+        foreach (var card in EnumerateAllExpeditions())
+        {
+            if (card.State == State.InProgress && card.EndUtcSeconds > 0)
+            {
+                next = Math.Min(next, card.EndUtcSeconds);
+            }
+
+            if (card.UnlockUtcSeconds > 0)
+            {
+                next = Math.Min(next, card.UnlockUtcSeconds);
+            }
+        }
+
+        return next;
+    }
+
+    public IEnumerable<Expedition> EnumerateAllExpeditions()
+    {
+        if (Manager is not { } manager)
+        {
+            yield break;
+        }
+
+        foreach (var card in manager.currentExpeditions)
+        {
+            if (card is { IsDestroyed: false })
+            {
+                yield return card;
+            }
+        }
+
+        if (manager.specialExpedition is { IsDestroyed: false } special)
+        {
+            yield return special;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (_routine is not { IsRunning: true })
+        {
+            _routine = StartRoutine(Scheduler());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_routine);
+        _routine = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            ProcessDue();
+            RestartScheduler();
+        }
+    }
+
+    private IEnumerator Scheduler()
+    {
+        while (true)
+        {
+            ProcessDue();
+            var next = FindNextWakeUtcSeconds();
+            var wakeAt = next == long.MaxValue ? Now + (long)MIN_SLEEP_SECONDS : next;
+            if (wakeAt - Now >= 1)
+            {
+                yield return Wait.Until(() => Now >= wakeAt);
+            }
+            else
+            {
+                yield return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using HalvenReach.Engine.Core;
+
+namespace HalvenReach.Game.Track;
+
+/// <summary>What layered-block pieces slide to and are ground in: the grinder of a class wheel.</summary>
+public interface IPieceGrinder
+{
+    /// <summary>The grinder's intake; none once the grinder has gone, and then pieces give no gold.</summary>
+    Transform? GrinderPoint { get; }
+
+    /// <summary>Takes the gold of one ground piece.</summary>
+    void GetGold(float gold);
+
+    /// <summary>The grind animation and particle of one piece.</summary>
+    void Grind();
+}

@@ -1,0 +1,397 @@
+using System.Collections;
+using System.Numerics;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+
+namespace HalvenReach.Game.Track;
+
+/// <summary>
+/// A layered block: nested layers of pieces around a vertical axis. As the outer layer loses health, pieces break
+/// off in proportion, at most a tuned number per hit, and slide to the current class wheel's grinder. A spent
+/// outer layer breaks away, the inner ones grow a step outward and a copy of the new outer layer is added
+/// innermost, so the block never runs out. It sinks into the ground as the hero comes up to it.
+/// </summary>
+public sealed class Piecer : Component, ITarget
+{
+    public static readonly Vector3 OUTER_SCALE = new(2.25f, 2.25f, 1f);
+    public static readonly Vector3 MIDDLE_SCALE = new(1.5f, 1.5f, 1f);
+    public static readonly Vector3 INNER_SCALE = new(1f, 1f, 1f);
+
+    private const float PromoteSeconds = 0.1f;
+    private const float PunchSeconds = 0.2f;
+
+    /// <summary>Address of the effect shown when the fill value is upgraded; none without one.</summary>
+    public string fillValueParticleAddress = "";
+
+    /// <summary>The layers from the outside in; entry 0 is the outer layer. A layer holds groups, a group holds pieces.</summary>
+    public List<Transform> objectSets = [];
+    public Transform? activeObjectSet;
+
+    /// <summary>The outer layer's pieces in the order they break off.</summary>
+    public Piece[] pieces = [];
+    public Color[] colors = [];
+    public int colorIndex;
+    public float health = 100f;
+    public float baseHealth;
+    public int droppedCount;
+    public bool closed;
+
+    private readonly Queue<Piece> _launchQueue = new();
+    private List<Piece> middlePieces = [];
+    private Material[] materials = [];
+    private int nextHiddenIndex;
+    private bool _launching;
+    private bool _pendingPromotion;
+    private bool punching;
+    private bool promoting;
+    private bool firstHitFlag;
+    private Tween? punchTween;
+    private Tween? rotateTween;
+    private TargetEffects? effects;
+
+    public TargetEffects Effects => effects ??= new TargetEffects(this, _ => new Vector3(0f, 1.5f, -2.4f));
+
+    /// <summary>A layer change is being animated; hits are ignored meanwhile.</summary>
+    public bool Promoting => _pendingPromotion;
+
+    protected override void Awake()
+    {
+        if (pieces.Length == 0 && activeObjectSet is not null)
+        {
+            pieces = ActivePieces(activeObjectSet);
+        }
+
+        droppedCount = 0;
+        baseHealth = health;
+        materials = [.. colors.Select((c, i) => new Material { Name = "Layer " + i, Color = c })];
+        for (var i = 0; i < objectSets.Count; i++)
+        {
+            Paint(objectSets[i]);
+            if (i < objectSets.Count - 1)
+            {
+                NextColor();
+            }
+        }
+
+        SetLayer();
+    }
+
+    protected override void Start()
+    {
+        middlePieces = AllPieces(1);
+        nextHiddenIndex = 0;
+    }
+
+    protected override void Update()
+    {
+        if (health <= 0f)
+        {
+            return;
+        }
+
+        if (!PassedBy(2f))
+        {
+            Effects.Tick(Time.DeltaTime);
+        }
+
+        if (!closed && Mover is { } mover && Transform.Position.Z < mover.Transform.Position.Z + 1.5f)
+        {
+            closed = true;
+            Transform.TweenMove(new Vector3(Transform.Position.X, -4f, Transform.Position.Z), 0.5f).SetLink(Entity);
+            DestroyParticles();
+        }
+    }
+
+    protected override void OnDisable() => effects?.EndAll();
+
+    public void TakeDamage(float damage)
+    {
+        var flyBudget = GameManager.Instance?.maxFlyNum ?? 40;
+        if (firstHitFlag)
+        {
+            firstHitFlag = false;
+            nextHiddenIndex = 0;
+        }
+
+        TakeDamage_Internal(damage, ref flyBudget);
+    }
+
+    public Transform GetTransform() => Transform;
+
+    public float GetHealth() => health;
+
+    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Guard(TargetEffects.Poison));
+
+    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Guard(TargetEffects.Fire));
+
+    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Guard(TargetEffects.Electric));
+
+    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Guard(TargetEffects.Bleed));
+
+    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Guard(TargetEffects.Frostbite));
+
+    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Guard(TargetEffects.Bees));
+
+    public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
+
+    public void SetWorldHealth(float worldStartDamage)
+    {
+        var reference = HeroManager.Instance?.gameStartBulletDamage ?? worldStartDamage;
+        health = baseHealth = worldStartDamage / reference * baseHealth;
+    }
+
+    public void SetRegionHealth(float regionStartDamage, float worldStartDamage)
+    {
+        var weight = Math.Clamp(GameManager.Instance?.difficultyFactor ?? 0f, 0f, 1f);
+        var scaled = baseHealth * ((((regionStartDamage / worldStartDamage) - 1f) * weight) + 1f);
+        if (BlessingManager.Instance is { doubleDamageActive: true } blessings)
+        {
+            scaled *= blessings.blessingObjectHealthMultiplier;
+        }
+
+        health = baseHealth = scaled;
+    }
+
+    /// <summary>The fill-value upgrade was bought: its effect on the block and a punch.</summary>
+    public void LevelUpParticle()
+    {
+        if (fillValueParticleAddress.Length > 0)
+        {
+            World.Instantiate(World.Assets.LoadNow<EntityTemplate>(fillValueParticleAddress), Transform.Position, Quaternion.Identity, Transform);
+        }
+
+        if (punchTween is null)
+        {
+            punchTween = Transform.TweenPunchScale(new Vector3(0.1f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
+        }
+        else
+        {
+            punchTween.Restart();
+        }
+    }
+
+    public void DestroyParticles() => effects?.EndAll();
+
+    private void TakeDamage_Internal(float damage, ref int flyBudget)
+    {
+        if (closed || _pendingPromotion || droppedCount >= pieces.Length)
+        {
+            return;
+        }
+
+        HapticManager.Instance?.MineHaptic();
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.grindHitClip, audio.grindHitClipVolume, 1f);
+        }
+
+        StartRoutine(TweenPunch());
+        health -= damage;
+        var count = pieces.Length;
+        var due = Math.Clamp((int)MathF.Floor((1f - (health / baseHealth)) * count), 0, count) - droppedCount;
+        if (due <= 0)
+        {
+            return;
+        }
+
+        var fly = Math.Min(due, flyBudget);
+        flyBudget -= fly;
+        var value = UpgradeManager.Instance?.currentFillValue ?? 1f;
+        var flying = new List<Piece>(fly);
+        var start = droppedCount;
+        var (flown, stayed) = (0f, 0f);
+        for (var i = 0; i < due; i++)
+        {
+            if (pieces[start + i] is not { IsDestroyed: false } piece)
+            {
+                continue;
+            }
+
+            if (i < fly)
+            {
+                flying.Add(piece);
+                droppedCount++;
+                flown += value;
+            }
+            else
+            {
+                stayed += value;
+            }
+
+            RevealNext();
+        }
+
+        if (stayed > 0f && flying.Count > 0 && flown > 0f)
+        {
+            foreach (var piece in flying)
+            {
+                piece.bonusValue += stayed * value / flown;
+            }
+        }
+
+        foreach (var piece in flying)
+        {
+            _launchQueue.Enqueue(piece);
+        }
+
+        if (!_launching)
+        {
+            LaunchLoop(ref flyBudget);
+        }
+    }
+
+    /// <summary>Shows the next hidden piece of the second layer: one for every outer piece that breaks off.</summary>
+    private void RevealNext()
+    {
+        while (nextHiddenIndex < middlePieces.Count)
+        {
+            var piece = middlePieces[nextHiddenIndex++];
+            if (piece is { IsDestroyed: false, Shown: false })
+            {
+                piece.Show();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sends the queued pieces falling a short delay apart; a spent outer layer then breaks away.</summary>
+    private void LaunchLoop(ref int flyBudget)
+    {
+        _launching = true;
+        var delay = 0f;
+        var step = GameManager.Instance?.delay ?? 0.006f;
+        while (_launchQueue.TryDequeue(out var piece))
+        {
+            if (piece is { IsDestroyed: false } && piece.Entity.ActiveInHierarchy)
+            {
+                piece.Fall(delay);
+                delay += step;
+            }
+        }
+
+        _launching = false;
+        if (health > 0f || objectSets.Count == 0 || baseHealth <= 0f)
+        {
+            return;
+        }
+
+        var overflow = -health;
+        health = baseHealth - (overflow - (baseHealth * MathF.Floor(overflow / baseHealth)));
+        var spent = objectSets[0];
+        objectSets.RemoveAt(0);
+        World.Destroy(spent.Entity);
+        if (objectSets.Count == 0)
+        {
+            activeObjectSet = null;
+            return;
+        }
+
+        activeObjectSet = objectSets[0];
+        var copy = PieceLayerCopy.Copy(activeObjectSet, Transform);
+        copy.LocalScale = Vector3.Zero;
+        objectSets.Add(copy);
+        middlePieces = AllPieces(1);
+        NextColor();
+        Paint(copy);
+        pieces = ActivePieces(activeObjectSet);
+        droppedCount = 0;
+        _pendingPromotion = true;
+        if (!promoting)
+        {
+            promoting = true;
+            firstHitFlag = true;
+            PromoteNextLayerVisuals();
+        }
+    }
+
+    private void PromoteNextLayerVisuals()
+    {
+        if (objectSets.Count == 0)
+        {
+            return;
+        }
+
+        Grow(objectSets[0], OUTER_SCALE).OnComplete(() => _pendingPromotion = promoting = false);
+        if (objectSets.Count >= 2)
+        {
+            Grow(objectSets[1], MIDDLE_SCALE);
+        }
+
+        if (objectSets.Count >= 3)
+        {
+            Grow(objectSets[^1], INNER_SCALE);
+        }
+    }
+
+    private Tween Grow(Transform layer, Vector3 scale)
+    {
+        layer.KillTweens();
+        return layer.TweenScale(scale, PromoteSeconds).SetLink(layer.Entity);
+    }
+
+    /// <summary>A punch and a 20 degree turn about the vertical axis, at most one every 0.2 s; the turns add up.</summary>
+    private IEnumerator TweenPunch()
+    {
+        if (punching)
+        {
+            yield break;
+        }
+
+        punching = true;
+        if (punchTween is null)
+        {
+            punchTween = Transform.TweenPunchScale(new Vector3(0.01f, 0.06f, 0.01f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
+        }
+        else
+        {
+            punchTween.Restart();
+        }
+
+        rotateTween = TweenSystem.Of(World).Sequence()
+            .Append(Transform.TweenLocalRotate(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f), PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear))
+            .AppendInterval(PunchSeconds)
+            .SetLink(Entity);
+        yield return new WaitForSeconds(PunchSeconds);
+        punching = false;
+    }
+
+    private void NextColor() => colorIndex = colors.Length == 0 ? 0 : (colorIndex + 1) % colors.Length;
+
+    /// <summary>Every piece of the layer's groups takes the shared material of the current colour.</summary>
+    private void Paint(Transform layer)
+    {
+        if (materials.Length == 0)
+        {
+            return;
+        }
+
+        var material = materials[Math.Clamp(colorIndex, 0, materials.Length - 1)];
+        foreach (var group in layer.Children)
+        {
+            foreach (var piece in group.Children)
+            {
+                if (piece.Entity.GetComponent<PrimitiveRenderer>() is { } renderer)
+                {
+                    renderer.SharedMaterial = material;
+                }
+            }
+        }
+    }
+
+    private List<Piece> AllPieces(int layer) =>
+        layer < objectSets.Count ? objectSets[layer].Entity.GetComponentsInChildren<Piece>(includeInactive: true) : [];
+
+    private static Piece[] ActivePieces(Transform layer) => [.. layer.Entity.GetComponentsInChildren<Piece>()];
+
+    private bool Guard(int effect) => !closed && Effects.Particle(effect) is null;
+
+    private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
+
+    private bool PassedBy(float distance) => Mover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
+}

@@ -1,0 +1,70 @@
+using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.Track;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.TrackContent;
+
+public sealed class EndSectionFlowTests
+{
+    private static EndGameManager EndGames => EndGameManager.Instance!;
+
+    [Fact]
+    public void Props_destroyed_before_a_prestige_wait_hidden_and_grow_back_in_the_reappear_show()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var props = EndGames.SAVEDestroyedList;
+        var zones = EndGames.longEndGame!.zones;
+        foreach (var prop in props.Take(Zone.PropsPerZone + 2))
+        {
+            prop.TakeDamage(1_000_000f);
+        }
+
+        Assert.Empty(zones[0].props);
+
+        Manager.NextLevelAnim(null, false, true, false);
+        flow.StepUntil(() => Manager.playPrestige && Levels.currentLevel is not null && !Manager.InTransition, 15f, "the prestige level");
+        Assert.Equal([0, 1, 10, 11], Manager.destroyedIndexes.Take(2).Concat(Manager.destroyedIndexes.Skip(10).Take(2)));
+        Assert.False(props[11].Entity.ActiveSelf);
+        Assert.True(props[12].Entity.ActiveSelf);
+
+        flow.StepUntil(() => !Manager.playPrestige, 10f, "the end of the reappear show");
+        Assert.All(props.Take(12), p => Assert.True(p.Entity.ActiveSelf && p.health > 0f));
+        Assert.Equal(Zone.PropsPerZone, zones[0].props.Count);
+        Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
+        Assert.Equal(0, EndGames.currentDestroyedCount);
+    }
+
+    [Fact]
+    public void Props_destroyed_in_a_lost_run_are_still_down_at_the_next_level_start_with_the_same_progress()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        var down = EndGames.SAVEDestroyedList.Count(p => !p.Standing);
+        var percent = EndGames.longEndGame!.propProgressPercentText!.Content;
+        Assert.True(down > 0);
+
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+
+        Assert.Equal(down, EndGames.SAVEDestroyedList.Count(p => !p.Standing));
+        Assert.Equal(percent, EndGames.longEndGame.propProgressPercentText!.Content);
+        Assert.All(EndGames.SAVEDestroyedList.Where(p => p.Standing), p => Assert.Equal(p.health, EndGames.longEndGame.BaseHealth(p.currentZone!.zoneIndex, 0)));
+    }
+
+    [Fact]
+    public void The_win_panel_bar_starts_at_the_progress_of_the_level_start_and_moves_to_the_progress_now()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        var slider = EndGames.endGameProgressSlider!;
+        Assert.Equal(EndGames.count * Zone.PropsPerZone, slider.MaxValue);
+        Assert.Equal("%0", EndGames.progressSliderText!.Content);
+
+        flow.Step(75);
+
+        Assert.False(Manager.endReached);
+        Assert.Equal(EndGames.currentDestroyedCount, slider.Value, 3);
+        Assert.Equal($"%{EndGames.ProgressPercent(EndGames.currentDestroyedCount)}", EndGames.progressSliderText.Content);
+    }
+}
