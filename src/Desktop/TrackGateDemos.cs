@@ -1,13 +1,14 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
+using HalvenReach.Sdk;
 using HalvenReach.Game.Track;
 
 namespace HalvenReach.Desktop;
 
 /// <summary>
 /// "--demo gates": the game jumps to the first level with a summoning stretch and runs it by itself; the class
-/// wheel is given gold for three spins, as ground pieces would give it, so the spin and the summons show.
+/// wheel is given gold for three spins on top of what the layered block's pieces grind, so several pies spin.
 /// </summary>
 internal sealed class GateStretchDemo : IDesktopDemo, IGameDemo
 {
@@ -21,6 +22,8 @@ internal sealed class GateStretchDemo : IDesktopDemo, IGameDemo
 
     public void Attach(World world)
     {
+        // The jump passes the levels whose guided steps would hold the run.
+        RemoteConfig.GetInstance().Set("tutorials_active", "false");
         var entity = world.CreateEntity("Gate stretch demo");
         world.KeepAcrossScenes(entity);
         entity.AddComponent<GateStretchDemoDriver>().TargetLevel = StretchLevel;

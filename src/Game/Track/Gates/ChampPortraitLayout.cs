@@ -18,7 +18,7 @@ public static class ChampPortraitLayout
 
     public static void Build(World world, GameManager game)
     {
-        var backdropCanvas = Ui.CreateCanvas(world, "Summon backdrop canvas", sortingOrder: 3).RectTransform;
+        var backdropCanvas = Ui.CreateCanvas(world, "Summon backdrop canvas").RectTransform;
         var backdrop = backdropCanvas.CreateImage("Summon backdrop", Vector2.Zero, new Color(0.02f, 0.03f, 0.08f, 0f));
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
@@ -37,7 +37,7 @@ public static class ChampPortraitLayout
         backdrop.Entity.SetActive(false);
         game.mergeBG = merge;
 
-        var canvas = Ui.CreateCanvas(world, "Champion strip canvas", sortingOrder: 4).RectTransform;
+        var canvas = Ui.CreateCanvas(world, "Champion strip canvas").RectTransform;
         var strip = canvas.CreateElement("Champion strip", new Vector2(PortraitSize, PortraitSize));
         strip.AnchorMin = strip.AnchorMax = new Vector2(0f, 1f);
         strip.AnchoredPosition = new Vector2(44f, -250f);
