@@ -2,13 +2,12 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Sdk;
-using HalvenReach.Game.Track;
 
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// "--demo gates": the game jumps to the first level with a summoning stretch and runs it by itself; the class
-/// wheel is given gold for three spins on top of what the layered block's pieces grind, so several pies spin.
+/// "--demo gates": the game jumps to the first level with a summoning stretch and runs it by itself: the layered
+/// block's pieces feed the class wheel, the hero passes the rarity gates and the main gate, and the wheel spins.
 /// </summary>
 internal sealed class GateStretchDemo : IDesktopDemo, IGameDemo
 {
@@ -35,32 +34,13 @@ internal sealed class GateStretchDemoDriver : Component
 {
     public int TargetLevel { get; set; }
 
-    private bool fed;
-
     protected override void Update()
     {
         var game = GameManager.Instance;
         var levels = LevelManager.Instance;
-        if (game is null || levels?.currentLevel is not { } level || game.InTransition)
-        {
-            return;
-        }
-
-        if (levels.levelIndex < TargetLevel && game.state == GameManager.State.OnStart)
+        if (game is { InTransition: false, state: GameManager.State.OnStart } && levels is { currentLevel: not null } && levels.levelIndex < TargetLevel)
         {
             new DebugConsoleOptions().NextLevel();
-            return;
-        }
-
-        if (!fed && levels.levelIndex == TargetLevel && level.classTurner.Count > 0)
-        {
-            fed = true;
-            var wheel = level.classTurner[0];
-            var costs = game.neededGoldAmountsClassTurner;
-            for (var i = 0; i < 3 && i < costs.Length; i++)
-            {
-                wheel.GetGold(costs[i]);
-            }
         }
     }
 }

@@ -8,7 +8,7 @@ namespace HalvenReach.Game.Tests.Gates;
 public class StretchFlowTests
 {
     [Fact]
-    public void A_level_with_a_summoning_stretch_closes_its_gate_spins_its_wheel_and_is_won()
+    public void A_level_with_a_summoning_stretch_grinds_block_pieces_into_spins_summons_and_is_won()
     {
         using var flow = new FlowFixture();
         flow.ReachStartScreen();
@@ -22,14 +22,13 @@ public class StretchFlowTests
         var wheel = Assert.IsType<ClassTurner>(Assert.Single(level.classTurner));
         var gate = wheel.gateParent!.mainGate!;
         Assert.Equal(2, level.rarityGates.Length);
-        wheel.GetGold(FlowFixture.Manager.neededGoldAmountsClassTurner[0]);
 
         flow.PlayLevel();
 
         Assert.True(gate.closed);
         Assert.Equal(100f, gate.sections.Sum(s => s.value), 2);
-        Assert.Single(wheel.pieDuos);
-        Assert.Single(wheel.championsThisGate);
+        Assert.NotEmpty(wheel.pieDuos);
+        Assert.Equal(wheel.pieDuos.Count, wheel.championsThisGate.Count);
         Assert.False(FlowFixture.Manager.inZone);
     }
 }
