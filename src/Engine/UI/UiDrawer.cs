@@ -70,6 +70,8 @@ internal sealed class UiDrawer
 
     public void AddPolygon(OverlayDraw draw, ReadOnlySpan<Vector2> fan, ReadOnlySpan<Vector2> uvs)
     {
+        // The fan's points are already turned with the element; a turn on the draw would turn them twice.
+        draw.Rotation = 0f;
         if (draw.Color.A > 0f)
         {
             List.DrawPolygon(draw, fan, uvs);

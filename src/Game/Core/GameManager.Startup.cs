@@ -63,6 +63,14 @@ public sealed partial class GameManager
     /// <summary>Heads-up display of the start screen and the run; each is optional.</summary>
     public Entity? mergePanel;
     public Entity? champPanel;
+    public Track.MergeBG? mergeBG;
+
+    /// <summary>The heads-up spin counter of the class wheels; its parent is the counter's panel.</summary>
+    public Text? currentSpinCountText;
+    public Image? spinImage;
+
+    /// <summary>Entry L is the gold that grinder level L of a class wheel costs.</summary>
+    public float[] neededGoldAmountsClassTurner = [20f, 35f, 50f, 70f, 90f, 110f, 130f];
     public Entity? moneyPanel;
     public Entity? gemPanel;
     public Entity? goldPanel;

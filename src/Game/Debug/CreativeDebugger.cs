@@ -19,6 +19,11 @@ public sealed class CreativeDebugger : Component
     /// <summary>The hero's speed kept while it is stopped.</summary>
     public float playerSpeed = 4f;
 
+    /// <summary>Class wheel switches: the first and the second wheel of a level stop on Holy, on Basic or on one squad position.</summary>
+    public bool zone1AllHoly, zone2AllHoly, zone1AllBasic, zone2AllBasic;
+    public bool zone1AllChamp1, zone1AllChamp2, zone1AllChamp3, zone1AllChamp4;
+    public bool zone2AllChamp1, zone2AllChamp2, zone2AllChamp3, zone2AllChamp4;
+
     /// <summary>The bought no-ads state kept while the switch is on.</summary>
     public bool noAdsActive;
 

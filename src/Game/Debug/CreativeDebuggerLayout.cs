@@ -92,6 +92,26 @@ public static class CreativeDebuggerLayout
         var page = panel.Element("Switches page", 0f, PageTop, Width, 720f);
         Switch(page, "Stop hero", 0f, debugger.StopPlayer);
         Switch(page, "No ads", 48f, debugger.NoAds);
+        var wheelSwitches = new (string Name, Action<bool> Set)[]
+        {
+            ("Wheel 1: all Holy", on => debugger.zone1AllHoly = on),
+            ("Wheel 1: all Basic", on => debugger.zone1AllBasic = on),
+            ("Wheel 1: champion 1", on => debugger.zone1AllChamp1 = on),
+            ("Wheel 1: champion 2", on => debugger.zone1AllChamp2 = on),
+            ("Wheel 1: champion 3", on => debugger.zone1AllChamp3 = on),
+            ("Wheel 1: champion 4", on => debugger.zone1AllChamp4 = on),
+            ("Wheel 2: all Holy", on => debugger.zone2AllHoly = on),
+            ("Wheel 2: all Basic", on => debugger.zone2AllBasic = on),
+            ("Wheel 2: champion 1", on => debugger.zone2AllChamp1 = on),
+            ("Wheel 2: champion 2", on => debugger.zone2AllChamp2 = on),
+            ("Wheel 2: champion 3", on => debugger.zone2AllChamp3 = on),
+            ("Wheel 2: champion 4", on => debugger.zone2AllChamp4 = on),
+        };
+        for (var i = 0; i < wheelSwitches.Length; i++)
+        {
+            Switch(page, wheelSwitches[i].Name, 96f + (48f * i), wheelSwitches[i].Set);
+        }
+
         return page.Entity;
     }
 

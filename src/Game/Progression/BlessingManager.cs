@@ -351,6 +351,10 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
         {
             HeroManager.Instance?.SetMergeDamageText();
         }
+        else if (type == SingleBlessing.BlessingType.NoBasic)
+        {
+            LevelManager.Instance?.currentLevel?.SetNoBasic();
+        }
 
         GetThickStatus();
         GetRemainingTexts();

@@ -35,6 +35,7 @@ public sealed class Champions : Component, ITriggerHandler
     public List<Companion> companions = [];
     public bool warlordChamp;
     public float totalDamage;
+    public Track.ChampPortrait? champPortrait;
     public float animTime;
     public bool isDead;
 

@@ -37,6 +37,9 @@ public sealed class HeroPlayer : Component, ITriggerHandler
     public float range = 10f;
     public float shootTimer;
     public ChampSpots[] champSpots = [];
+
+    /// <summary>Units that joined the formation during the run.</summary>
+    public int champCount;
     public Animator? currentHeroAnimator;
     public HeroSkinHandler? heroSkinHandler;
     public WeaponHolder? weaponHolder;
@@ -76,6 +79,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
 
         MergeManager.Instance?.Reset();
         warlordSkillIndex = World.Random.Range(0, 4);
+        ChampPanel.Current?.ClearPortrait();
         SetHero(GameSaveManager.Data.heroIndex, true);
         UpgradeManager.Instance?.SetImagesForUpgrade2();
         PlaceSquad();
@@ -157,6 +161,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         {
             level.SetPiecerHealth(game.worldStartDamage, game.regionStartDamage);
             level.SetWeaponHolderHealths(game.worldStartDamage, game.regionStartDamage);
+            level.SetRarityGateHealths(game.worldStartDamage, game.regionStartDamage);
         }
     }
 

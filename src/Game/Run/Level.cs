@@ -38,15 +38,19 @@ public sealed partial class Level : Component
     public float slowMoOutDuration = 0.5f;
     public Sequence? slowMoTween;
 
+    public RarityGate[] rarityGates = [];
+
     protected override void Awake()
     {
         forwardMover = GetComponentInChildren<ForwardMover>(includeInactive: true);
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
+        rarityGates = [.. Entity.GetComponentsInChildren<RarityGate>(includeInactive: true)];
         CollectTrackContent();
     }
 
     protected override void Start()
     {
+        SetClassTurnerIndexes();
         PlaceEndSection();
         winLine = endGame?.Entity.GetComponentInChildren<WinLine>(includeInactive: true);
         winLine?.ResetForLevel();
@@ -63,6 +67,13 @@ public sealed partial class Level : Component
         }
 
         game.isDead = false;
+
+        // A run that ended between a main gate and its class wheel must not leave the next one holding fire.
+        game.inZone = false;
+        if (classTurner.Count == 0)
+        {
+            game.currentSpinCountText?.Transform.Parent?.Entity.SetActive(false);
+        }
         if (!dungeon)
         {
             Features.DungeonManager.Instance?.ClearDungeonLook();
@@ -136,6 +147,42 @@ public sealed partial class Level : Component
             .Append(tweens.To(() => time.TimeScale, Set, normal, slowMoOutDuration).SetEase(Ease.InSine))
             .SetTimeMode(TweenTime.Unscaled);
         return true;
+    }
+
+    /// <summary>Numbers the class wheels by depth along the track, nearest first.</summary>
+    public void SetClassTurnerIndexes()
+    {
+        classTurner.Sort((a, b) => Depth(a).CompareTo(Depth(b)));
+        for (var i = 0; i < classTurner.Count; i++)
+        {
+            if (classTurner[i] is ClassTurner wheel)
+            {
+                wheel.index = i;
+            }
+        }
+
+        static float Depth(IPieceGrinder grinder) => grinder is Component c ? c.Transform.Position.Z : 0f;
+    }
+
+    public void SetRarityGateHealths(float worldStartDamage, float regionStartDamage)
+    {
+        foreach (var gate in rarityGates)
+        {
+            if (!gate.IsDestroyed)
+            {
+                gate.SetWorldHealth(worldStartDamage);
+                gate.SetRegionHealth(regionStartDamage, worldStartDamage);
+            }
+        }
+    }
+
+    /// <summary>The no-basic blessing was switched on: every main gate starts again with its no-basic odds.</summary>
+    public void SetNoBasic()
+    {
+        foreach (var gate in Entity.GetComponentsInChildren<MainGate>(includeInactive: true))
+        {
+            gate.PieOps();
+        }
     }
 
     /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>

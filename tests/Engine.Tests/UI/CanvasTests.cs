@@ -53,6 +53,23 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_turned_radial_fill_is_drawn_once_turned_about_its_centre()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var slice = canvas.RectTransform.CreateImage("Slice", new Vector2(100f), Color.White);
+        slice.FillMethod = FillMethod.Radial;
+        slice.FillAmount = 0.25f;
+        slice.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        ui.Step();
+
+        var draw = ui.World.RenderList.Overlay.ToArray().Single();
+        var fan = ui.World.RenderList.PolygonPoints.ToArray();
+        Assert.Equal((OverlayKind.Polygon, 0f), (draw.Kind, draw.Rotation));
+        Assert.All(fan.Skip(1), p => Assert.InRange(p.X, 270f - 0.01f, 320.01f));
+        Assert.All(fan.Skip(1), p => Assert.InRange(p.Y, 480f - 0.01f, 530.01f));
+    }
+
+    [Fact]
     public void Icons_come_from_content_pictures_or_fall_back_to_glyphs()
     {
         var content = Directory.CreateTempSubdirectory("halven-content-").FullName;

@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
+using HalvenReach.Engine.Tweening;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Debug;
+using HalvenReach.Game.Features;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+
+namespace HalvenReach.Game.Track;
+
+public sealed partial class ClassTurner
+{
+    /// <summary>What one spun pair yields: the rarity, the squad position and that champion's records.</summary>
+    public readonly record struct Outcome(int Rarity, int Position, int Subclass, ChampionClassDatabase Class, SubclassHandler Champion)
+    {
+        public ChampionsDatabase? Definition => Rarity < Champion.championsByRarities.Length ? Champion.championsByRarities[Rarity] : null;
+    }
+
+    private readonly List<ChampPortrait> portraits = [];
+
+    public IEnumerator Sequence()
+    {
+        var audio = AudioManager.Instance;
+        audio?.PlayAudioClip(audio.mainAudioSource, audio.spinClip, audio.spinClipVolume, 1f);
+        for (var k = 0; k < pieDuos.Count; k++)
+        {
+            var duo = pieDuos[k];
+            var rarityAngle = DebugRarityAngle(duo.rarity) ?? World.Random.Range(0f, 360f);
+            SpinWheel(3f, duo.rarity, false, World.Random.Range(minFullRotationsRarity, maxFullRotationsRarity + 1), rarityAngle, k);
+            duo.rarity.Transform.SetParent(Transform, keepWorld: true);
+            var classAngle = DebugClassAngle() ?? World.Random.Range(0f, 360f);
+            SpinWheel(3f, duo.classes, true, World.Random.Range(minFullRotationsClasses, maxFullRotationsClasses + 1), classAngle, k);
+        }
+
+        yield return new WaitForSeconds(3.5f);
+        foreach (var duo in pieDuos)
+        {
+            duo.rarity.Transform.TweenScale(0f, 0.5f).SetEase(Ease.Linear).SetLink(duo.rarity.Entity);
+        }
+
+        yield return new WaitForSeconds(0.25f);
+        CreateAndAdd();
+        ShowPortraits();
+        yield return new WaitForSeconds(2f);
+        var panel = ChampPanel.Current;
+        foreach (var portrait in portraits)
+        {
+            portrait.Transform.TweenScale(1.5f, 0.5f).SetLink(portrait.Entity);
+            panel?.PutToPortraitPlace(portrait);
+        }
+
+        yield return new WaitForSeconds(0.5f);
+        End();
+    }
+
+    public void SpinWheel(float time, Pie pie, bool continuous, int fullRotations, float finalAngle, int a)
+    {
+        HapticManager.Instance?.SpinHaptic();
+        if (pie.Disc is not { } disc)
+        {
+            return;
+        }
+
+        var turn = disc.LocalEulerAngles + new Vector3(0f, 0f, (fullRotations * 360f) + finalAngle);
+        var tween = disc.TweenLocalRotate(turn, time - 1f, RotateMode.Beyond360).SetEase(Ease.OutQuart).SetLink(pie.Entity);
+        if (continuous)
+        {
+            tween.OnUpdate(() => ShowPointedChampion(pie, GetSectionIndexAtTopArrow(DiscAngle(pie), pie, false)));
+        }
+
+        tween.OnComplete(() => Landed(pie, a));
+    }
+
+    /// <summary>The disc's turn about its depth axis, in [0, 360).</summary>
+    public static float DiscAngle(Pie pie) => pie.Disc is { } disc ? ((disc.LocalEulerAngles.Z % 360f) + 360f) % 360f : 0f;
+
+    /// <summary>The result of a spun pair, or null when the squad has no champion at the position landed on.</summary>
+    public static Outcome? ReadOutcome(PieDuo duo)
+    {
+        var rarity = GetSectionIndexAtTopArrow(DiscAngle(duo.rarity), duo.rarity, true);
+        var position = GetSectionIndexAtTopArrow(DiscAngle(duo.classes), duo.classes, false);
+        if (HeroManager.Instance is not { } heroes || position >= heroes.classDatabases.Count)
+        {
+            return null;
+        }
+
+        var classData = heroes.classDatabases[position];
+        var subclass = GetAssignedSubclassIndex(position);
+        return subclass < classData.subclassHandlers.Count
+            ? new Outcome(rarity, position, subclass, classData, classData.subclassHandlers[subclass])
+            : null;
+    }
+
+    /// <summary>One champion per spun pair joins the first free formation spot; pairs beyond the free spots summon nothing.</summary>
+    public void CreateAndAdd()
+    {
+        var hero = gateParent?.level?.player ?? LevelManager.Instance?.currentLevel?.player;
+        foreach (var duo in pieDuos)
+        {
+            if (hero is null || Array.Find(hero.champSpots, s => s.settledBy is null) is not { } spot || ReadOutcome(duo) is not { } outcome)
+            {
+                continue;
+            }
+
+            var unit = ChampionFactory.Create(World, outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
+            QuestManager.Instance?.OnEvent(
+                QuestManager.QuestEventType.SummonChampion,
+                1,
+                new QuestManager.QuestEventContext([outcome.Champion.subclassId], [outcome.Rarity]));
+            spot.settledBy = unit;
+            unit.SetPlayer(hero, false);
+            unit.StartRun();
+            if (PoolManager.Instance?.championAddParticle is { } particle)
+            {
+                World.Instantiate(particle, unit.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity).Transform.SetParent(unit.Transform, keepWorld: true);
+            }
+
+            championsThisGate.Add(unit);
+            hero.champCount++;
+        }
+    }
+
+    public void End()
+    {
+        var game = GameManager.Instance;
+        if (first && gateParent?.level is { } level)
+        {
+            level.classTurnerIndex = 1;
+            if (game?.currentSpinCountText is { } counter)
+            {
+                counter.Content = "1";
+            }
+        }
+        else
+        {
+            game?.currentSpinCountText?.Transform.Parent?.Entity.SetActive(false);
+        }
+
+        MergeBG.Current?.Close();
+        Transform.SetParent(gateParent?.Transform, keepWorld: true);
+        gateParent?.level?.forwardMover?.SetNormalSpeed();
+        Transform.TweenScale(0f, 0.25f).SetLink(Entity);
+        if (game is not null)
+        {
+            game.inZone = false;
+        }
+    }
+
+    /// <summary>While a class disc turns, its pie shows the squad champion it points at.</summary>
+    private static void ShowPointedChampion(Pie pie, int position)
+    {
+        if (pie.titles.Count > 0)
+        {
+            pie.titles[0].SetActive(true);
+        }
+
+        if (pie.subclassIcon is { } icon && HeroManager.Instance is { } heroes && position < heroes.classDatabases.Count)
+        {
+            var classData = heroes.classDatabases[position];
+            var subclass = GetAssignedSubclassIndex(position);
+            var picture = subclass < classData.subclassHandlers.Count ? classData.subclassHandlers[subclass].championRepSprite : "";
+            icon.Sprite = Sprite.FromContentOrGlyph(icon.World, picture, RarityPalette.ClassGlyph(classData.classIndex));
+            icon.Color = RarityPalette.ClassColor(classData.classIndex);
+        }
+    }
+
+    private void Landed(Pie pie, int pair)
+    {
+        var i = GetSectionIndexAtTopArrow(DiscAngle(pie), pie, false);
+        if (pie.titles.Count == 1)
+        {
+            pie.titles[0].SetActive(true);
+        }
+        else if (pie.titles.Count > 1)
+        {
+            pie.titles[(i + pie.titles.Count - 1) % pie.titles.Count].SetActive(false);
+            pie.titles[i].SetActive(true);
+        }
+
+        if (pair == 0)
+        {
+            var audio = AudioManager.Instance;
+            audio?.PlayAudioClip(audio.mainAudioSource, audio.spinWheelEndClip, audio.spinWheelEndClipVolume, 1f);
+        }
+
+        if (i < pie.pieSlices.Count && pie.pieSlices[i].GetComponentInChildren<Image>() is { } image)
+        {
+            var from = image.Color;
+            TweenSystem.Of(World).Sequence()
+                .Append(image.TweenColor(Color.White, 0.15f)).Append(image.TweenColor(from, 0.15f))
+                .Append(image.TweenColor(Color.White, 0.15f)).Append(image.TweenColor(from, 0.15f))
+                .SetLink(image.Entity);
+        }
+    }
+
+    /// <summary>The portraits of every spun pair over the dimmed backdrop; the summoned units take them in order.</summary>
+    private void ShowPortraits()
+    {
+        portraits.Clear();
+        var panel = ChampPanel.Current;
+        var backdrop = MergeBG.Current;
+        if (panel is null || backdrop is null)
+        {
+            return;
+        }
+
+        backdrop.Entity.SetActive(true);
+        foreach (var duo in pieDuos)
+        {
+            if (ReadOutcome(duo) is not { } outcome || outcome.Definition is not { } definition)
+            {
+                continue;
+            }
+
+            var portrait = panel.CreatePortrait(ScreenPointOf(duo.rarity.Transform.Position));
+            portrait.SetImage(
+                definition.portrait,
+                definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                outcome.Champion.championRepSprite,
+                outcome.Champion.skillSprite,
+                RarityPalette.Gradient(outcome.Rarity),
+                RarityPalette.Mask(outcome.Rarity),
+                outcome.Champion.championName,
+                definition.rarity,
+                outcome.Champion.skillBGColor,
+                definition.textSize);
+            portraits.Add(portrait);
+        }
+
+        for (var i = 0; i < championsThisGate.Count && i < portraits.Count; i++)
+        {
+            championsThisGate[i].champPortrait = portraits[i];
+        }
+
+        backdrop.SetPlaces(portraits.Count, 0.92f);
+        foreach (var portrait in portraits)
+        {
+            portrait.Transform.TweenScale(3f, 0.5f).SetLink(portrait.Entity);
+        }
+
+        backdrop.PutInPlace(portraits);
+    }
+
+    private Vector2? ScreenPointOf(Vector3 world) =>
+        Camera.Main(World) is { } camera && camera.WorldToScreen(world, out var screen) ? screen : null;
+
+    private CreativeDebugger? Debugger => World.FindFirst<CreativeDebugger>(includeInactive: true);
+
+    private int WheelZone => gateParent?.level?.classTurnerIndex ?? 0;
+
+    /// <summary>A tester's all-Holy or all-Basic switch stops the rarity disc inside that slice.</summary>
+    private float? DebugRarityAngle(Pie pie)
+    {
+        if (Debugger is not { } debugger || WheelZone > 1 || pie.Disc is not { } disc)
+        {
+            return null;
+        }
+
+        var (holy, basic) = WheelZone == 0 ? (debugger.zone1AllHoly, debugger.zone1AllBasic) : (debugger.zone2AllHoly, debugger.zone2AllBasic);
+        var child = holy ? 0 : basic ? 3 : -1;
+        if (child < 0 || child >= disc.ChildCount)
+        {
+            return null;
+        }
+
+        return World.Random.Range(0f, 36f) + 360f - disc.GetChild(child).LocalEulerAngles.Z;
+    }
+
+    /// <summary>
+    /// A tester's champion switch k stops the class disc in the quarter that the arrow reads as squad position k;
+    /// the arrow reads a quarter turn behind the disc's angle.
+    /// </summary>
+    private float? DebugClassAngle()
+    {
+        if (Debugger is not { } debugger || WheelZone > 1)
+        {
+            return null;
+        }
+
+        bool[] toggles = WheelZone == 0
+            ? [debugger.zone1AllChamp1, debugger.zone1AllChamp2, debugger.zone1AllChamp3, debugger.zone1AllChamp4]
+            : [debugger.zone2AllChamp1, debugger.zone2AllChamp2, debugger.zone2AllChamp3, debugger.zone2AllChamp4];
+        var quarter = Array.IndexOf(toggles, true);
+        return quarter < 0 ? null : World.Random.Range((quarter + 1) * 90f, (quarter + 2) * 90f);
+    }
+}
