@@ -20,7 +20,7 @@ namespace HalvenReach.Game.Run;
 /// The hero on the track: its model, the tap-started run with drag steering and automatic fire, the champions in
 /// its formation, the step over the win line and its death on touching a <see cref="Killer"/>.
 /// </summary>
-public sealed class HeroPlayer : Component, ITriggerHandler
+public sealed partial class HeroPlayer : Component, ITriggerHandler
 {
     /// <summary>Speed of the hero's walk past the win line.</summary>
     public const float WinLineSpeed = 4.25f;
@@ -242,10 +242,12 @@ public sealed class HeroPlayer : Component, ITriggerHandler
 
         level.levelEndChamps.Clear();
         level.levelEndChampsDamages.Clear();
+        level.levelEndChampsPortraits.Clear();
         foreach (var champion in Entity.GetComponentsInChildren<Champions>())
         {
             level.levelEndChamps.Add(champion);
             level.levelEndChampsDamages.Add(champion.totalDamage);
+            level.levelEndChampsPortraits.Add(champion.champPortrait);
         }
     }
 
@@ -311,6 +313,11 @@ public sealed class HeroPlayer : Component, ITriggerHandler
             {
                 champion.Dead();
             }
+
+            if (level is { dungeon: false })
+            {
+                level.StartRoutine(level.MvpSection());
+            }
         }
 
         if (game?.state == GameManager.State.EndGame && level is { dungeon: false })
@@ -365,6 +372,7 @@ public sealed class HeroPlayer : Component, ITriggerHandler
         }
 
         champion.Transform.TweenScale(0.9f, 0.75f).SetLink(champion.Entity);
+        PortraitRoutine(heroes.subclassHandlers[warlordSkillIndex]);
     }
 
     /// <summary>Trigger "Idle" on the hero and on every champion under it.</summary>

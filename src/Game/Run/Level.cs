@@ -1,4 +1,6 @@
+using System.Collections;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
@@ -27,6 +29,7 @@ public sealed partial class Level : Component
     public EndZonePlatform? endZonePlatform;
     public List<Champions> levelEndChamps = [];
     public List<float> levelEndChampsDamages = [];
+    public List<ChampPortrait?> levelEndChampsPortraits = [];
     public Champions? mvpChampion;
     public bool finished;
 
@@ -215,6 +218,30 @@ public sealed partial class Level : Component
         }
 
         mvpChampion = levelEndChamps[Math.Min(chosen, levelEndChamps.Count - 1)];
+    }
+
+    /// <summary>Of the end champions' portraits only the most valuable one stays on the strip, showing its sign.</summary>
+    public IEnumerator MvpSection()
+    {
+        yield return Wait.Seconds(0.25f);
+        var panel = ChampPanel.Current;
+        for (var i = 0; i < levelEndChampsPortraits.Count && i < levelEndChamps.Count; i++)
+        {
+            if (levelEndChampsPortraits[i] is not { IsDestroyed: false } portrait)
+            {
+                continue;
+            }
+
+            if (levelEndChamps[i] == mvpChampion)
+            {
+                portrait.StartRoutine(portrait.MVPRoutine());
+                continue;
+            }
+
+            panel?.champPortraits.Remove(portrait);
+            portrait.Transform.TweenScale(0f, 0.2f).SetLink(portrait.Entity).OnComplete(() => panel?.Reorder());
+            World.Destroy(portrait.Entity, 0.25f);
+        }
     }
 
     /// <summary>Every end champion gets <paramref name="amount"/> experience.</summary>

@@ -59,6 +59,8 @@ internal static class BoxChampion
         transform.TweenScale(0.9f, 0.25f).SetLink(champion.Entity);
         transform.TweenLocalRotate(Vector3.Zero, 0.5f).SetLink(champion.Entity);
         champion.SetPlayer(hero, true);
+        hero.PortraitOp(champion, champion.Data, true);
+        ChampPanel.Current?.Reorder();
         transform.TweenLocalMove(Vector3.Zero, 0.5f).SetEase(Ease.Linear).SetLink(champion.Entity).OnComplete(() =>
         {
             SetCollider(champion, true);

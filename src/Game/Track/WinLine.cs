@@ -27,6 +27,10 @@ public sealed class WinLine : HeroCrossingTrigger
         {
             Features.DungeonManager.Instance?.ClaimReward(false);
         }
+        else
+        {
+            level?.StartRoutine(level.MvpSection());
+        }
 
         GameManager.Instance?.EnterLevelEnd(true);
     }

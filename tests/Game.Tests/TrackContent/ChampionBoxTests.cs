@@ -32,5 +32,32 @@ public sealed class ChampionBoxTests
 
         Assert.Same(champion, hero.champSpots[1].settledBy);
         Assert.Same(hero, champion.player);
+        Assert.Same(champion.champPortrait, ChampPanel.Current!.champPortraits[^1]);
+    }
+
+    [Fact]
+    public void At_the_level_end_only_the_most_valuable_champions_portrait_stays_on_the_strip_with_its_sign()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var level = Levels.currentLevel!;
+        var hero = level.player!;
+        var panel = ChampPanel.Current!;
+        var squad = hero.champSpots.Select(s => s.settledBy).OfType<Game.Run.Champions>().Take(3).ToList();
+        for (var i = 0; i < squad.Count; i++)
+        {
+            hero.PortraitOp(squad[i], squad[i].Data, withAnim: false);
+            squad[i].totalDamage = i == 1 ? 50f : 10f;
+        }
+
+        hero.SetEndChampions();
+        level.SetMvp();
+        level.StartRoutine(level.MvpSection());
+        flow.Step(30);
+
+        Assert.Same(squad[1], level.mvpChampion);
+        Assert.Same(squad[1].champPortrait, Assert.Single(panel.champPortraits));
+        Assert.True(squad[1].champPortrait!.mvpPanel!.ActiveSelf);
+        Assert.True(squad[0].champPortrait!.IsDestroyed && squad[2].champPortrait!.IsDestroyed);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
@@ -23,6 +24,20 @@ public sealed class ChampPortrait : Component
     public Image? warlordImage;
     public Entity? holyParticle;
     public Entity? mvpPanel;
+
+    /// <summary>Shows the champion <paramref name="definition"/> of <paramref name="handler"/> in the colours of rarity <paramref name="rarityIndex"/>.</summary>
+    public void SetImage(ChampionsDatabase definition, SubclassHandler handler, int rarityIndex) =>
+        SetImage(
+            definition.portrait,
+            definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            handler.championRepSprite,
+            handler.skillSprite,
+            RarityPalette.Gradient(rarityIndex),
+            RarityPalette.Mask(rarityIndex),
+            handler.championName,
+            definition.rarity,
+            handler.skillBGColor,
+            definition.textSize);
 
     public void SetImage(
         string sprite,

@@ -71,6 +71,8 @@ public static class ChampPortraitLayout
         portrait.championNameText.Bold = true;
         portrait.rarityText = Place(rect.CreateText("Rarity", "", 20f, Color.White, new Vector2(220f, 28f)), 0f, 86f);
         portrait.rarityText.Bold = true;
+        portrait.warlordImage = Place(rect.CreateIcon("Warlord", Icons.Star, 34f, Color.FromHex("#FFD23D")), 48f, 48f);
+        portrait.warlordImage.Entity.SetActive(false);
         var mvp = Place(rect.CreateText("MVP", "MVP", 28f, Color.FromHex("#FFD23D"), new Vector2(100f, 36f)), 0f, 80f);
         mvp.Bold = true;
         mvp.Entity.SetActive(false);

@@ -219,17 +219,7 @@ public sealed partial class ClassTurner
             }
 
             var portrait = panel.CreatePortrait(ScreenPointOf(duo.rarity.Transform.Position));
-            portrait.SetImage(
-                definition.portrait,
-                definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-                outcome.Champion.championRepSprite,
-                outcome.Champion.skillSprite,
-                RarityPalette.Gradient(outcome.Rarity),
-                RarityPalette.Mask(outcome.Rarity),
-                outcome.Champion.championName,
-                definition.rarity,
-                outcome.Champion.skillBGColor,
-                definition.textSize);
+            portrait.SetImage(definition, outcome.Champion, outcome.Rarity);
             portraits.Add(portrait);
         }
 
