@@ -53,6 +53,7 @@ internal sealed class RegionUpgradeDemo : ShellDemo
     protected override void Open()
     {
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        NotificationManager.Instance!.CheckAll();
         GameManager.Instance!.regionUpgradeButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
     }
 }
@@ -100,6 +101,7 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
     {
         var game = GameManager.Instance!;
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        NotificationManager.Instance!.CheckAll();
         game.regionUpgradeButton!.SetActive(true);
         game.blessingsButton!.SetActive(true);
         game.prestigeButton!.SetActive(true);
