@@ -13,6 +13,7 @@ internal sealed class HeroPageDemo : ShellDemo
     {
         MoneyManager.Instance!.AddGem(60f, "demo", false, false, false);
         GameManager.Instance!.runCompletedAmount = 1;
+        NotificationManager.Instance!.CheckAll();
         var menu = BottomMenu.Instance!;
         menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
     }
