@@ -69,6 +69,18 @@ internal sealed class RaidFundDemo : ShellDemo
     }
 }
 
+/// <summary>The start screen after two raids won: the funds button's sign says a reward waits.</summary>
+internal sealed class FundSignDemo : ShellDemo
+{
+    public override string Name => "fund-sign";
+
+    protected override void Open()
+    {
+        FundManager.Instance!.AdvanceRaidFund(2, false);
+        NotificationManager.Instance!.CheckAll();
+    }
+}
+
 internal sealed class GrowthFundsDemo : ShellDemo
 {
     public override string Name => "fund-overview";

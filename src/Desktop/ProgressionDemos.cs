@@ -13,6 +13,7 @@ internal sealed class HeroPageDemo : ShellDemo
     {
         MoneyManager.Instance!.AddGem(60f, "demo", false, false, false);
         GameManager.Instance!.runCompletedAmount = 1;
+        NotificationManager.Instance!.CheckAll();
         var menu = BottomMenu.Instance!;
         menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
     }
@@ -53,6 +54,7 @@ internal sealed class RegionUpgradeDemo : ShellDemo
     protected override void Open()
     {
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        NotificationManager.Instance!.CheckAll();
         GameManager.Instance!.regionUpgradeButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
     }
 }
@@ -100,6 +102,7 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
     {
         var game = GameManager.Instance!;
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
+        NotificationManager.Instance!.CheckAll();
         game.regionUpgradeButton!.SetActive(true);
         game.blessingsButton!.SetActive(true);
         game.prestigeButton!.SetActive(true);

@@ -55,7 +55,7 @@ internal static class GameSceneBuilder
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
         var upgradePanel = UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var mergePanel = MergeRowLayout.Build(world);
-        BuildShop(world, hud.Menu, shell, shop);
+        var fundSigns = BuildShop(world, hud.Menu, shell, shop);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
@@ -104,6 +104,8 @@ internal static class GameSceneBuilder
         {
             UnlockPanelLayout.Wire(world, n);
             raidSigns.Wire(n);
+            fundSigns.Wire(n);
+            progressionButtons.Signs.Wire(n);
         });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
@@ -122,7 +124,7 @@ internal static class GameSceneBuilder
         }
     }
 
-    private static void BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)
+    private static FundSigns BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)
     {
         if (menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop)?.page is { } page)
         {
@@ -132,8 +134,9 @@ internal static class GameSceneBuilder
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
         ShopLayout.BuildRefills(shell.Popups, content);
         ShopLayout.BuildRegionOffer(world, shell.Popups, content);
-        FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
+        var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
+        return fundSigns;
     }
 
     private static void WireShell(GameManager game, ShellLayout shell, BottomMenu menu)

@@ -225,5 +225,6 @@ public sealed partial class FundManager : SingleInstance<FundManager>
         }
 
         track.ViewedPage.OpenPage();
+        EconomyHooks.CheckAvailableFundPanel();
     }
 }

@@ -28,6 +28,9 @@ public sealed class FundPagePopup : PopupBase
     public Button? buyButton;
     public Entity? boughtSign;
 
+    /// <summary>The holders of each page's arrow badges on the navigation buttons; only the page on view shows its own.</summary>
+    public readonly List<(Fund Page, Entity Holder)> pageSigns = [];
+
     private Fund? page;
 
     public static readonly string[] TierNames = ["I", "II", "III"];
@@ -135,6 +138,10 @@ public sealed class FundPagePopup : PopupBase
         nextButton?.Entity.SetActive(fund.nextButtonShown);
         buyButton?.Entity.SetActive(!fund.activatedShown);
         boughtSign?.SetActive(fund.activatedShown);
+        foreach (var (owner, holder) in pageSigns)
+        {
+            holder.SetActive(owner == fund);
+        }
     }
 
     private void BuildRows(Fund fund)

@@ -7,17 +7,22 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Economy;
 
-/// <summary>Builds the funds overview, the fund page popup and the start screen's funds button.</summary>
+/// <summary>Builds the funds overview, the fund page popup and the start screen's funds button, with their badge signs.</summary>
 internal static class FundsLayout
 {
     private static readonly Color Row = new(0.16f, 0.19f, 0.3f);
     private static readonly Color Open = new(0.3f, 0.72f, 0.35f);
 
-    public static void Build(World world, PopupManager popups, FundManager funds)
+    /// <summary>Size of a badge sign on the popups' cards, which are drawn at a larger scale than the start screen.</summary>
+    private const float CardSign = 52f;
+
+    public static FundSigns Build(World world, PopupManager popups, FundManager funds)
     {
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
-        var overview = BuildOverview(container);
+        var signs = new FundSigns();
+        var overview = BuildOverview(container, signs);
         var page = BuildPage(container);
+        AddPageSigns(page, funds, signs);
         page.rowList!.ParentRect!.Entity.GetComponent<ScrollView>()!.OnValueChanged.AddListener(funds.OnScroll);
         page.Follow(funds);
         popups.popups = [.. popups.popups, overview, page];
@@ -31,11 +36,34 @@ internal static class FundsLayout
         var button = hud.Button("Funds button", 14f, 260f, 110f, 110f, new Color(0.42f, 0.22f, 0.55f), "", 20f, overview.OpenPopup);
         button.RectTransform.Icon("Icon", 22f, 10f, 66f, IconKind.Trophy);
         button.RectTransform.Label("Text", 0f, 76f, 110f, 30f, "FUNDS", 20f, bold: true);
+        signs.Shortcut = BadgeSign.Create(button.RectTransform, 86f, -8f);
         funds.growthButton = button.Entity;
         button.Entity.SetActive(false);
+        return signs;
     }
 
-    private static GrowthFundsPopup BuildOverview(RectTransform container)
+    /// <summary>A sign on the next and on the previous button for every page; the popup shows those of the page on view.</summary>
+    private static void AddPageSigns(FundPagePopup popup, FundManager funds, FundSigns signs)
+    {
+        foreach (var family in Enum.GetValues<FundFamily>())
+        {
+            foreach (var page in funds.TrackOf(family).pages)
+            {
+                signs.Of(family).Next.Add(PageSign(popup, popup.nextButton!, page));
+                signs.Of(family).Previous.Add(PageSign(popup, popup.previousButton!, page));
+            }
+        }
+    }
+
+    private static Entity PageSign(FundPagePopup popup, Button button, Fund page)
+    {
+        var size = button.RectTransform.SizeDelta;
+        var holder = button.RectTransform.Element($"{page.family.ChestType} {page.tier + 1} sign", 0f, 0f, size.X, size.Y);
+        popup.pageSigns.Add((page, holder.Entity));
+        return BadgeSign.Create(holder, size.X - (CardSign * 0.75f), -CardSign / 4f, CardSign);
+    }
+
+    private static GrowthFundsPopup BuildOverview(RectTransform container, FundSigns signs)
     {
         var root = ShellLayout.PopupRoot<GrowthFundsPopup>(container, "Growth funds popup", out var popup);
         var card = ShellLayout.CardWithTitle(root, popup, 420f, 1000f, "GROWTH FUNDS", out _);
@@ -54,7 +82,8 @@ internal static class FundsLayout
             var inactive = unlocked.Label("Not bought", 40f, 170f, 500f, 60f, "Second row for sale", 32f, align: Alignment.MiddleLeft);
             inactive.Color = new Color(0.75f, 0.78f, 0.9f);
             row.inactiveMark = inactive.Entity;
-            unlocked.Button("Open", 560f, 80f, 220f, 100f, Open, "OPEN", 40f, () => popup.Open(family));
+            var open = unlocked.Button("Open", 560f, 80f, 220f, 100f, Open, "OPEN", 40f, () => popup.Open(family));
+            signs.Of(family).Entry = BadgeSign.Create(open.RectTransform, 220f - (CardSign * 0.75f), -CardSign / 4f, CardSign);
             var cover = panel.Element("Locked", 0f, 0f, 820f, 260f);
             cover.Icon("Lock", 60f, 70f, 120f, IconKind.Lock);
             cover.Label("Text", 200f, 70f, 580f, 120f, name + "\nLOCKED", 40f, bold: true);

@@ -85,6 +85,7 @@ internal static class ExpeditionPageLayout
         var fund = rect.Button("Fund", 396f, 18f, 128f, 52f, new Color(0.45f, 0.28f, 0.62f), "", 18f, () => FundManager.Instance?.OpenExpeditionFundPage());
         fund.RectTransform.Icon("Icon", 6f, 6f, 40f, IconKind.Trophy);
         fund.RectTransform.Label("Label", 48f, 0f, 78f, 52f, "FUND", 20f, bold: true);
+        BadgeSign.Create(fund.RectTransform, 108f, -10f, 28f);
         page.fundButton = fund.RectTransform;
         page.energyPanel = SidePanel(rect, "Food panel", 16f, IconKind.Fire, out var food, out var refill);
         if (EnergyManager.Instance is { } energy)

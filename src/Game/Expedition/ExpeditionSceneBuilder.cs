@@ -57,6 +57,11 @@ public static class ExpeditionSceneBuilder
             notifications.expeditionButtonSign = sign.Entity;
         }
 
+        if (NotificationManager.Instance is { } badges && manager.expeditionPage?.fundButton?.Transform.Find("Sign") is { } fundSign)
+        {
+            badges.expeditionPanelFundButtonSign = fundSign.Entity;
+        }
+
         if (BottomMenu.Instance is { } menu)
         {
             menu.Selected += _ =>

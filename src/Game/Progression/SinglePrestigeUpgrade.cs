@@ -103,7 +103,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
 
     /// <summary>The row counts for the prestige upgrade badge.</summary>
     public bool IsBadgeBuyable(int runCompleted, int tier, int prestigeLevel, float points) =>
-        runCompleted >= 1 && tier >= tierLock && BadgeBuyable(points, prestigeLevel, noCapOutsideTable: true);
+        runCompleted >= 1 && tier >= tierLock && BadgeBuyable(points, prestigeLevel);
 
     private static string Offset(float current, float next, bool top, float offset) =>
         Number(current + offset) + "% > " + (top ? "<color=green>Max</color>" : "<color=green> " + Number(next + offset) + "%</color>");

@@ -87,5 +87,5 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
 
     /// <summary>The row counts for the region upgrade badge.</summary>
     public bool IsBadgeBuyable(int runCompleted, int prestigeLevel, float gold) =>
-        runCompleted >= regionLock && BadgeBuyable(gold, prestigeLevel, noCapOutsideTable: false);
+        runCompleted >= regionLock && BadgeBuyable(gold, prestigeLevel);
 }

@@ -138,12 +138,11 @@ public abstract class SingleUpgrade
         state.costAffordable = affordable;
     }
 
-    /// <summary>The cap and affordability test of the upgrade badges.</summary>
-    protected bool BadgeBuyable(float balance, int prestigeLevel, bool noCapOutsideTable)
+    /// <summary>The cap and affordability test of the upgrade badges; a prestige level past the cap table allows nothing.</summary>
+    protected bool BadgeBuyable(float balance, int prestigeLevel)
     {
         var caps = upgradeCapacityByPrestigeLevel;
-        var capped = prestigeLevel < caps.Length ? upgradeLevel >= caps[prestigeLevel] : !noCapOutsideTable;
-        return !capped && upgradeLevel < upgradePercents.Length && balance >= CurrentCost;
+        return prestigeLevel < caps.Length && upgradeLevel < caps[prestigeLevel] && upgradeLevel < upgradePercents.Length && balance >= CurrentCost;
     }
 
     protected float ValueAt(int level) => upgradePercents.Length == 0 ? 0f : upgradePercents[Math.Clamp(level, 0, upgradePercents.Length - 1)];

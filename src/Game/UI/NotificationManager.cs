@@ -35,19 +35,23 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     public Entity? questPanelSign;
     public Entity? expeditionButtonSign;
 
-    /// <summary>Brings every badge whose state this build can read up to date.</summary>
+    /// <summary>Brings every badge up to date.</summary>
     public void CheckAll()
     {
+        CheckAvailableRegionalUpgrades();
+        CheckAvailablePrestigeUpgrades();
         CheckAvailableBlessing();
         CheckAvailableShop();
+        CheckAvailableFundPanel();
+        CheckAvailableHeroPanel();
         CheckAvailableChampions();
+        CheckAvailableQuestPanel();
         CheckAvailableDungeonPanel(false);
         CheckAnyChampionUpgrade();
+        CheckExpeditionUnclaimed();
         CheckAvailableEnergyPanel();
         CheckAvailableExpeditionEnergy();
         CheckAvailableExpeditionFinisher();
-        CheckExpeditionUnclaimed();
-        CheckAvailableQuestPanel();
     }
 
     /// <summary>The quest button's sign: a quest or a reward tier waits to be claimed.</summary>

@@ -4,8 +4,11 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Tests.Economy;
+using HalvenReach.Game.Tests.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Tests.Shell;
 
@@ -23,13 +26,8 @@ public sealed class NotificationManagerTests
             Ads = core.Start<AdManager>();
             Dungeons = core.Start<DungeonManager>();
             core.Start<ChampionManager>(c => c.SAVESubclassHandlers = [.. champions]);
-            Badges = core.Start<NotificationManager>(n =>
-            {
-                foreach (var field in typeof(NotificationManager).GetFields().Where(f => f.FieldType == typeof(Entity)))
-                {
-                    field.SetValue(n, core.World.CreateEntity(field.Name));
-                }
-            });
+            Funds = core.World.CreateConfigured<FundManager>(f => f.content = EconomyFixture.Content());
+            Badges = StartWithSigns(core);
         }
 
         public GameManager Game { get; }
@@ -39,6 +37,8 @@ public sealed class NotificationManagerTests
         public AdManager Ads { get; }
 
         public DungeonManager Dungeons { get; }
+
+        public FundManager Funds { get; }
 
         public NotificationManager Badges { get; }
     }
@@ -135,6 +135,138 @@ public sealed class NotificationManagerTests
         Assert.True(GameSaveManager.Data.isPrestigeBadgeShown);
         Assert.False(scene.Badges.HasNewPrestige());
     }
+
+    /// <summary>
+    /// <paramref name="claims"/> has one letter per page: a free row (f), a paid row (p) or the chest (c) ready to
+    /// claim, or nothing (.). The arrows are those of the page on view; the other pages' arrows are left as they were.
+    /// </summary>
+    [Theory]
+    [InlineData(FundFamily.Raid, 0, "...", 0, false, false, false)]
+    [InlineData(FundFamily.Raid, 0, "f..", 0, true, false, false)]
+    [InlineData(FundFamily.Raid, 0, "..c", 0, true, true, false)]
+    [InlineData(FundFamily.Expedition, 1, "p..", 0, true, false, true)]
+    [InlineData(FundFamily.Expedition, 1, ".fc", 0, true, true, false)]
+    [InlineData(FundFamily.Raid, 2, "fpc", 0, true, false, true)]
+    [InlineData(FundFamily.Raid, 2, "..f", 0, true, false, false)]
+    [InlineData(FundFamily.Prestige, 0, ".f.", 0, false, false, false)]
+    [InlineData(FundFamily.Prestige, 0, ".f.", 1, true, true, false)]
+    [InlineData(FundFamily.Prestige, 1, "p.c", 2, true, true, true)]
+    public void FundSignsAndPageArrowsPointToThePagesWithSomethingToClaim(FundFamily family, int viewed, string claims, int prestigeLevel, bool lit, bool next, bool previous)
+    {
+        using var core = new CoreFixture();
+        var scene = new Scene(core, completedRegions: 3);
+        scene.Game.currentPrestigeLevel = prestigeLevel;
+        var track = scene.Funds.TrackOf(family);
+        track.viewedIndex = viewed;
+        for (var k = 0; k < claims.Length; k++)
+        {
+            var page = track.pages[k];
+            var row = claims[k] switch
+            {
+                'f' => page.freeFundRewardPanels[0],
+                'p' => page.paidFundRewardPanels[^1],
+                'c' => page.chest,
+                _ => null,
+            };
+            row?.rewardState = RewardState.unlocked;
+        }
+
+        var badges = scene.Badges;
+        var (sign, panelSign, nextArrows, previousArrows) = family switch
+        {
+            FundFamily.Raid => (badges.raidFundSign, badges.dungeonPanelRaidFundSign, badges.raidFundNextArrows, badges.raidFundPrevArrows),
+            FundFamily.Prestige => (badges.prestigeFundSign, badges.prestigeFundSign, badges.prestigeFundNextArrows, badges.prestigeFundPrevArrows),
+            _ => (badges.expeditionFundSign, badges.expeditionPanelFundButtonSign, badges.expeditionFundNextArrows, badges.expeditionFundPrevArrows),
+        };
+        foreach (var arrow in nextArrows.Concat(previousArrows))
+        {
+            arrow!.SetActive(true);
+        }
+
+        EconomyHooks.CheckAvailableFundPanel();
+
+        Assert.Equal((lit, lit, lit), (badges.fundShortcutSign!.ActiveSelf, sign!.ActiveSelf, panelSign!.ActiveSelf));
+        Assert.Equal((next, previous), (nextArrows[viewed]!.ActiveSelf, previousArrows[viewed]!.ActiveSelf));
+        Assert.All(nextArrows.Concat(previousArrows).Where((_, i) => i % 3 != viewed), arrow => Assert.True(arrow!.ActiveSelf));
+    }
+
+    /// <summary>Rows cost 10 then 20 and allow level 1 at prestige level 0 and level 2 at prestige level 1; there is no cap past that.</summary>
+    [Theory]
+    [InlineData(false, 0, 0, 10f, true)]
+    [InlineData(false, 0, 0, 9f, false)]
+    [InlineData(false, 1, 0, 20f, false)]
+    [InlineData(false, 1, 1, 20f, true)]
+    [InlineData(false, 0, 2, 10f, false)]
+    [InlineData(true, 1, 1, 20f, true)]
+    [InlineData(true, 0, 2, 10f, false)]
+    public void AnUpgradeArrowLightsForARowAffordableBelowItsCapForThePrestigeLevel(bool prestige, int level, int prestigeLevel, float balance, bool lit)
+    {
+        using var fx = new ProgressionFixture();
+        var badges = StartWithSigns(fx.Core);
+        fx.Game.runCompletedAmount = 1;
+        fx.Game.currentPrestigeLevel = prestigeLevel;
+        if (prestige)
+        {
+            fx.Prestige.singlePrestigeUpgrades = [Row(new SinglePrestigeUpgrade(), level)];
+            fx.Wallet.totalPrestigeAmount = balance;
+        }
+        else
+        {
+            fx.Regions.singleRegionUpgrades = [Row(new SingleRegionUpgrade { regionLock = 1 }, level)];
+            fx.Wallet.goldAmount = balance;
+        }
+
+        badges.CheckAll();
+
+        Assert.Equal(lit, (prestige ? badges.prestigeUpgradesArrow : badges.regionalUpgradesArrow)!.ActiveSelf);
+        Assert.False((prestige ? badges.regionalUpgradesArrow : badges.prestigeUpgradesArrow)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnItsLastLevelTheHeroKeepsItsLevelUpSignButTheMenuSignGoesDark()
+    {
+        using var fx = new ProgressionFixture();
+        var badges = StartWithSigns(fx.Core);
+        var hero = fx.Hero;
+        (hero.heroCosts, hero.heroRankCosts, hero.maxLevelIndex, hero.currentMaxLevel) = ([5f, 6f, 7f], [3f, 4f], 1, 3);
+        (fx.Wallet.gemAmount, fx.Wallet.heroTokenAmount) = (7f, 3f);
+        hero.level = 1;
+        badges.CheckAvailableHeroPanel();
+        Assert.Equal((true, true, false), (badges.heroPanelButtonSing!.ActiveSelf, badges.upgradeHeroSign!.ActiveSelf, badges.rankUpHeroSign!.ActiveSelf));
+
+        hero.level = 2;
+        fx.Wallet.heroTokenAmount = 4f;
+        badges.CheckAvailableHeroPanel();
+        Assert.Equal((false, true, true), (badges.heroPanelButtonSing.ActiveSelf, badges.upgradeHeroSign.ActiveSelf, badges.rankUpHeroSign.ActiveSelf));
+
+        fx.Heroes.isMaxRank = true;
+        fx.Wallet.gemAmount = 6f;
+        badges.CheckAvailableHeroPanel();
+        Assert.Equal((false, false, false), (badges.heroPanelButtonSing.ActiveSelf, badges.upgradeHeroSign.ActiveSelf, badges.rankUpHeroSign.ActiveSelf));
+    }
+
+    private static T Row<T>(T row, int level)
+        where T : SingleUpgrade
+    {
+        (row.upgradeLevel, row.costs, row.upgradePercents, row.upgradeCapacityByPrestigeLevel) = (level, [10f, 20f], [0f, 5f, 10f], [1, 2]);
+        return row;
+    }
+
+    /// <summary>The badge manager with an object behind every sign and three behind every list of page arrows.</summary>
+    private static NotificationManager StartWithSigns(CoreFixture core) => core.Start<NotificationManager>(n =>
+    {
+        foreach (var field in typeof(NotificationManager).GetFields())
+        {
+            if (field.FieldType == typeof(Entity))
+            {
+                field.SetValue(n, core.World.CreateEntity(field.Name));
+            }
+            else if (field.FieldType == typeof(List<Entity?>))
+            {
+                field.SetValue(n, Enumerable.Range(0, 3).Select(page => (Entity?)core.World.CreateEntity($"{field.Name} {page}")).ToList());
+            }
+        }
+    });
 
     private static void Wait(CoreFixture core, float seconds) => core.Step((int)(seconds * 60f));
 

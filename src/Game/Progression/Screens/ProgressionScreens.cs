@@ -33,7 +33,7 @@ public static class ProgressionScreens
         var stats = HeroStatsPopup.Build(container);
         var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
         var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
-        Arrow(regionButton.GetComponent<RectTransform>()!, () => Run.SkillManager.Instance?.regionUpgradePopUp?.AnyBuyable() ?? false);
+        var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
         var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
         foreach (var button in menu.buttons)
         {
@@ -45,7 +45,10 @@ public static class ProgressionScreens
 
             if (button.type == BottomMenuButton.Type.Hero)
             {
-                HeroPageView.Build(screen, rankUp, stats);
+                var view = HeroPageView.Build(screen, rankUp, stats);
+                signs.HeroUpgrade = BadgeSign.Create(view.upgradeButton!.RectTransform, 214f, -10f);
+                signs.HeroRankUp = BadgeSign.Create(view.rankUpButton!.RectTransform, 214f, -10f);
+                signs.HeroMenu = button.button is { } face ? BadgeSign.Create(face.RectTransform, 150f, 4f, 40f) : null;
             }
             else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
             {
@@ -53,17 +56,16 @@ public static class ProgressionScreens
             }
         }
 
-        return new ProgressionButtons(regionButton, blessingButton, prestige.Open, hudButton => Arrow(hudButton, () => Run.SkillManager.Instance?.prestigeUpgradePopUp?.AnyBuyable() ?? false));
+        return new ProgressionButtons(regionButton, blessingButton, prestige.Open, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
     }
 
-    /// <summary>A green arrow in the button's corner, shown while <paramref name="buyable"/> holds.</summary>
-    private static void Arrow(RectTransform button, Func<bool> buyable)
+    /// <summary>A green arrow in the button's corner, hidden until the badge check finds something to buy.</summary>
+    private static Entity Arrow(RectTransform button)
     {
         var arrow = button.Icon("Arrow", button.SizeDelta.X - 30f, -10f, 36f, IconKind.Play);
         arrow.badge!.RectTransform.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
-        var holder = button.Entity.AddComponent<BuyableArrow>();
-        holder.arrow = arrow.badge.Entity;
-        holder.buyable = buyable;
+        arrow.badge.Entity.SetActive(false);
+        return arrow.badge.Entity;
     }
 
     private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
@@ -185,7 +187,26 @@ public static class ProgressionScreens
 }
 
 /// <summary>The start screen's region upgrade and blessing buttons, and what the prestige button opens.</summary>
-internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige, Action<RectTransform> AddPrestigeArrow);
+internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige, Action<RectTransform> AddPrestigeArrow, ProgressionSigns Signs);
+
+/// <summary>The badge signs of the progression buttons and the hero page, handed to the badge manager once it stands.</summary>
+internal sealed class ProgressionSigns
+{
+    public Entity? RegionArrow { get; init; }
+    public Entity? PrestigeArrow { get; set; }
+    public Entity? HeroMenu { get; set; }
+    public Entity? HeroUpgrade { get; set; }
+    public Entity? HeroRankUp { get; set; }
+
+    public void Wire(NotificationManager badges)
+    {
+        badges.regionalUpgradesArrow = RegionArrow;
+        badges.prestigeUpgradesArrow = PrestigeArrow;
+        badges.heroPanelButtonSing = HeroMenu;
+        badges.upgradeHeroSign = HeroUpgrade;
+        badges.rankUpHeroSign = HeroRankUp;
+    }
+}
 
 /// <summary>The confirmation of a prestige: the points it pays and the fund badge it adds.</summary>
 public sealed class PrestigeConfirmation : PopupBase
