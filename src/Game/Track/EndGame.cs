@@ -161,8 +161,18 @@ public sealed class EndGame : Component
         }
 
         yield return Wait.Seconds(1.75f);
+
+        // The show ends behind the closed transition, which reopens on the start camera.
+        game.CloseAnim();
+        yield return game.WaitTransitionEnd();
         game.playPrestige = false;
         game.restoredPlayed = 1;
+        CamManager.Instance?.ChangeCamStates(true, false, false, false, false, false);
+        yield return Wait.Seconds(0.1f);
+        game.OpenAnim();
+        yield return game.WaitTransitionEnd();
+        game.ResetTransition();
+        yield return Wait.Seconds(0.5f);
         game.inputRemoverCanvas?.SetActive(false);
         game.isPrestigePlaying = false;
         if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.prestige_upgrade) == 0)

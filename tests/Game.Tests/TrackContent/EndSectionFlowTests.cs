@@ -28,10 +28,13 @@ public sealed class EndSectionFlowTests
         Assert.False(props[11].Entity.ActiveSelf);
         Assert.True(props[12].Entity.ActiveSelf);
 
-        flow.StepUntil(() => !Manager.playPrestige, 10f, "the end of the reappear show");
+        flow.StepUntil(() => !Manager.playPrestige, 10f, "the reappear show behind the closed transition");
+        Assert.True(Manager.inputRemoverCanvas!.ActiveSelf);
+        flow.StepUntil(() => !Manager.inputRemoverCanvas.ActiveSelf, 5f, "the transition to open again");
+        Assert.True(Core.CamManager.Instance!.startCam!.Entity.ActiveSelf);
+        Assert.False(Core.CamManager.Instance.levelEndZoneCam!.Entity.ActiveSelf);
         Assert.All(props.Take(12), p => Assert.True(p.Entity.ActiveSelf && p.health > 0f));
         Assert.Equal(Zone.PropsPerZone, zones[0].props.Count);
-        Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
         Assert.Equal(0, EndGames.currentDestroyedCount);
     }
 
