@@ -49,6 +49,10 @@ public sealed partial class Level : Component
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
         rarityGates = [.. Entity.GetComponentsInChildren<RarityGate>(includeInactive: true)];
         CollectTrackContent();
+        if (!dungeon)
+        {
+            BuildIntroRide();
+        }
     }
 
     protected override void Start()
@@ -321,31 +325,5 @@ public sealed partial class Level : Component
         money.ResetEndGameGold();
         money.ResetEndGamePrestige();
         money.ResetEndPotions();
-    }
-
-    /// <summary>
-    /// The region's intro camera. Levels carry no intro ride yet, so a first arrival shows the start camera at
-    /// once and counts the ride as seen; input is never left blocked.
-    /// </summary>
-    private void IntroCamera(GameManager game)
-    {
-        var cameras = CamManager.Instance;
-        if (game.skipCamSection || !dungeon)
-        {
-            cameras?.ChangeCamStates(true, false, false, false, false, false);
-            game.DisableInputRemover();
-        }
-
-        if (dungeon || game.skipCamSection)
-        {
-            return;
-        }
-
-        finished = true;
-        if (game.camPlayedForSection == 0)
-        {
-            game.camPlayedForSection = 1;
-            GameSaveManager.SaveCamPlayed(1, true);
-        }
     }
 }

@@ -94,10 +94,11 @@ internal sealed class FlowFixture : IDisposable
     {
         StepUntil(() => GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null, 10f, "the start screen");
         Step(2);
-        // Unlock announcements and the intro ride block input for a while, as they would for a player.
+        // Unlock announcements and the intro ride block input for a while, as they would for a player; a new region
+        // can announce several features one after another.
         StepUntil(
             () => NotificationManager.Instance is not { isUnlockRoutineRunning: true } && GameManager.Instance?.inputRemoverCanvas is not { ActiveSelf: true },
-            10f,
+            30f,
             "the input blocker to lift");
     }
 

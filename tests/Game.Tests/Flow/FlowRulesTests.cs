@@ -135,4 +135,26 @@ public sealed class FlowRulesTests
         Assert.Equal(countedAtFirstStart + 1, GameSaveManager.Data.rateUsCounter);
         Assert.Equal(badges.CheckUnlockedChampionsForPanel(), badges.currentRegionChampionNumber);
     }
+
+    [Fact]
+    public void A_region_opens_with_one_camera_ride_that_waits_for_input_and_ends_on_the_start_camera()
+    {
+        using var flow = new FlowFixture();
+        flow.StepUntil(() => Levels.currentLevel is { } level && level.dollyCart is { Entity.ActiveSelf: true }, 10f, "the intro ride");
+        var ride = Levels.currentLevel!;
+        Assert.True(Manager.inputRemoverCanvas!.ActiveSelf);
+        Assert.False(Core.CamManager.Instance!.startCam!.Entity.ActiveSelf);
+        Assert.Equal(Game.Run.Level.RideStartDepth(0), ride.dollyTrack!.Waypoints[0].Z);
+
+        flow.ReachStartScreen();
+        Assert.True(ride.finished);
+        Assert.True(Core.CamManager.Instance.startCam.Entity.ActiveSelf);
+        Assert.Equal(1, flow.ReadSaveFile().camPlayed);
+
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        flow.Step(2);
+        Assert.True(Levels.currentLevel!.finished);
+        Assert.False(Levels.currentLevel.dollyCart!.Entity.ActiveSelf);
+    }
 }
