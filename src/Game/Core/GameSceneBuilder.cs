@@ -55,7 +55,8 @@ internal static class GameSceneBuilder
         var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
         var upgradePanel = UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var mergePanel = MergeRowLayout.Build(world);
-        var fundSigns = BuildShop(world, hud.Menu, shell, shop);
+        var shopSigns = new ShopSigns();
+        var fundSigns = BuildShop(world, hud.Menu, shell, shop, shopSigns);
         var timeline = EndPanelLayout.BuildTimeline(world);
         var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
@@ -106,6 +107,8 @@ internal static class GameSceneBuilder
             raidSigns.Wire(n);
             fundSigns.Wire(n);
             progressionButtons.Signs.Wire(n);
+            shopSigns.Wire(n);
+            n.energyPanelSign = hud.EnergySign;
         });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
         Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
@@ -124,15 +127,18 @@ internal static class GameSceneBuilder
         }
     }
 
-    private static FundSigns BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content)
+    private static FundSigns BuildShop(World world, BottomMenu menu, ShellLayout shell, ShopContent content, ShopSigns signs)
     {
-        if (menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop)?.page is { } page)
+        var shopButton = menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop);
+        if (shopButton?.page is { } page)
         {
-            ShopLayout.Build(world, page, content);
+            ShopLayout.Build(world, page, content, signs);
         }
 
+        signs.MainShop = shopButton?.button is { } face ? BadgeSign.Create(face.RectTransform, 150f, 4f, 40f) : null;
+
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
-        ShopLayout.BuildRefills(shell.Popups, content);
+        ShopLayout.BuildRefills(shell.Popups, content, signs);
         ShopLayout.BuildRegionOffer(world, shell.Popups, content);
         var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));

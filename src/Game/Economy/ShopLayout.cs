@@ -37,7 +37,7 @@ internal static class ShopLayout
         ("speedpasspack", "SPEED PASS", IconKind.Play, AdManager.FreeOfferType.speedPass),
     ];
 
-    public static ShopPage Build(World world, Page shopPage, ShopContent content)
+    public static ShopPage Build(World world, Page shopPage, ShopContent content, ShopSigns signs)
     {
         var screen = shopPage.unlocked!.GetComponent<RectTransform>()!;
         var height = screen.SizeDelta.Y;
@@ -53,8 +53,9 @@ internal static class ShopLayout
             new ShopPage.ShopTab { button = screen.Button("Offers tab", 280f, 4f, 230f, 50f, view.inactiveButtonColor, "OFFERS", 26f), content = offers.ParentRect!.ParentRect },
         ];
         view.offersButton = view.tabs[1].button;
+        signs.OffersTab = BadgeSign.Create(view.offersButton!.RectTransform, 206f, -8f, 28f);
         BuildCards(cards, view, ads, content);
-        BuildOffers(offers, view, ads, content);
+        BuildOffers(offers, view, ads, content, signs);
         return view;
     }
 
@@ -77,7 +78,7 @@ internal static class ShopLayout
     }
 
     /// <summary>The three refill popups: the free offer and the packs of energy, expedition energy and speed passes.</summary>
-    public static void BuildRefills(PopupManager popups, ShopContent content)
+    public static void BuildRefills(PopupManager popups, ShopContent content, ShopSigns signs)
     {
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         var ads = AdManager.Instance!;
@@ -90,7 +91,7 @@ internal static class ShopLayout
             const float scale = 1.6f;
             var row = card.Element("Offers", 450f - (Width / 2f), 70f + (230f * scale / 2f) - 115f, Width, 230f);
             row.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            OfferRow(row, kind, icon, free, ads, content);
+            signs.Popup[free] = OfferRow(row, kind, icon, free, ads, content);
 
             if (free == AdManager.FreeOfferType.energy)
             {
@@ -202,7 +203,7 @@ internal static class ShopLayout
         }
     }
 
-    private static void BuildOffers(RectTransform list, ShopPage view, AdManager ads, ShopContent content)
+    private static void BuildOffers(RectTransform list, ShopPage view, AdManager ads, ShopContent content, ShopSigns signs)
     {
         var carousel = list.Element("Regional offers", 20f, 10f, RowWidth, 220f);
         var offers = carousel.Entity.AddComponent<RegionalOffers>();
@@ -227,7 +228,7 @@ internal static class ShopLayout
         {
             var row = below.Element(title, 0f, y, Width, 215f);
             row.Label("Title", 20f, 0f, RowWidth, 34f, title, 24f, bold: true, Alignment.MiddleLeft);
-            OfferRow(row, kind, icon, free, ads, content);
+            signs.Market[free] = OfferRow(row, kind, icon, free, ads, content);
 
             if (free == AdManager.FreeOfferType.expeditionEnergy)
             {
@@ -272,17 +273,20 @@ internal static class ShopLayout
     }.Where(p => p.Amount > 0).Select(p => $"{NumberFormat.FormatHealth(p.Amount)} {p.Name}"));
 
     /// <summary>A kind's free offer followed by its small, medium and large packs.</summary>
-    private static void OfferRow(RectTransform row, string kind, IconKind icon, AdManager.FreeOfferType free, AdManager ads, ShopContent content)
+    /// <summary>The free offer and the three packs of one kind; returns the free offer's badge sign.</summary>
+    private static Entity OfferRow(RectTransform row, string kind, IconKind icon, AdManager.FreeOfferType free, AdManager ads, ShopContent content)
     {
-        FreeOfferPanel(row, free, icon, ads);
+        var sign = FreeOfferPanel(row, free, icon, ads);
         string[] sizes = ["small", "medium", "large"];
         for (var i = 0; i < sizes.Length; i++)
         {
             PackPanel(row, $"{kind}{sizes[i]}_halvenreach", 145f + (i * 125f), icon, ads, content);
         }
+
+        return sign;
     }
 
-    private static void FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
+    private static Entity FreeOfferPanel(RectTransform row, AdManager.FreeOfferType type, IconKind icon, AdManager ads)
     {
         var panel = row.Panel("Free offer", 20f, 40f, 115f, 170f, new Color(0.2f, 0.42f, 0.3f), 20f).RectTransform;
         panel.Label("Free", 0f, 4f, 115f, 28f, "FREE", 20f, bold: true);
@@ -307,7 +311,9 @@ internal static class ShopLayout
         offer.claimButton = button;
         offer.buttonText = button.GetComponentInChildren<Text>(includeInactive: true)!.Bound();
         offer.adIcon = button.RectTransform.CreateIcon("Ad", Icons.Play, 16f, Color.White).RectTransform.Place(4f, 12f, 16f, 16f).Entity;
+        var sign = BadgeSign.Create(panel, 93f, -8f, 28f);
         entity.SetActive(true);
+        return sign;
     }
 
     private static void PackPanel(RectTransform row, string id, float x, IconKind icon, AdManager ads, ShopContent content)

@@ -26,6 +26,9 @@ public sealed class StartScreenLayout
 
     public TapToStart TapHint { get; private set; } = null!;
 
+    /// <summary>The energy panel's badge sign: a free or ad-watched energy refill waits.</summary>
+    public Entity EnergySign { get; private set; } = null!;
+
     public static StartScreenLayout Build(World world)
     {
         var layout = new StartScreenLayout();
@@ -118,6 +121,7 @@ public sealed class StartScreenLayout
         var refill = panels["energy"].GetComponent<RectTransform>()!.Label("Refill", 52f, 44f, 98f, 22f, "", 16f, bold: true, Alignment.MiddleLeft);
         refill.Color = new Color(0.6f, 0.85f, 1f);
         labels["energy timer"] = refill.Bound();
+        EnergySign = BadgeSign.Create(panels["energy"].GetComponent<RectTransform>()!, 128f, -10f, 28f);
         panels["energy"].SetActive(false);
         var settings = root.Button("Settings", 470f, 80f, 52f, 46f, Layout.ChipBack, "", 20f);
         settings.RectTransform.Icon("Cog", 8f, 5f, 36f, IconKind.Settings);

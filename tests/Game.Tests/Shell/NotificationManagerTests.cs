@@ -245,6 +245,78 @@ public sealed class NotificationManagerTests
         Assert.Equal((false, false, false), (badges.heroPanelButtonSing.ActiveSelf, badges.upgradeHeroSign.ActiveSelf, badges.rankUpHeroSign.ActiveSelf));
     }
 
+    /// <summary>Each placed sign, by its field, and the screen object it sits within.</summary>
+    [Fact]
+    public void InTheGameSceneThePlacedSignsLightWhileTheirChecksHoldAndGoDarkAfter()
+    {
+        (string Field, string Within)[] placed =
+        [
+            (nameof(NotificationManager.blessingGeneralReadySing), "Blessings"),
+            (nameof(NotificationManager.blessingFasterWeaponReadySign), "DoubleDamage"),
+            (nameof(NotificationManager.blessingNoBasicReadySign), "NoBasic"),
+            (nameof(NotificationManager.blessingIncomeReadySign), "Income"),
+            (nameof(NotificationManager.mainShopSign), "Shop"),
+            (nameof(NotificationManager.offersTabSign), "Offers tab"),
+            (nameof(NotificationManager.energyPanelSign), "energy"),
+            (nameof(NotificationManager.energyMarketSign), "ENERGY"),
+            (nameof(NotificationManager.energyPopupSign), "ENERGY popup"),
+            (nameof(NotificationManager.expeditionEnergyMarketSign), "EXPEDITION ENERGY"),
+            (nameof(NotificationManager.expeditionEnergyPopupSign), "EXPEDITION ENERGY popup"),
+            (nameof(NotificationManager.expeditionFinisherMarketSign), "SPEED PASS"),
+            (nameof(NotificationManager.expeditionFinisherPopupSign), "SPEED PASS popup"),
+            (nameof(NotificationManager.newChampionSign), "Champion"),
+            (nameof(NotificationManager.championUpgradeSign), "Champion"),
+        ];
+        using var flow = new Flow.FlowFixture();
+        flow.ReachStartScreen();
+        var badges = NotificationManager.Instance!;
+        var signs = placed.Select(p => (p.Field, Sign: (Entity?)typeof(NotificationManager).GetField(p.Field)!.GetValue(badges))).ToList();
+        Assert.Equal(placed.Select(p => (p.Field, true)), signs.Select((s, i) => (s.Field, Within(s.Sign, placed[i].Within))));
+
+        Hold(true);
+        badges.CheckAll();
+        Assert.All(signs, s => Assert.True(s.Sign!.ActiveSelf, s.Field));
+
+        Hold(false);
+        badges.CheckAll();
+        Assert.All(signs, s => Assert.False(s.Sign!.ActiveSelf, s.Field));
+
+        static bool Within(Entity? sign, string name)
+        {
+            for (var on = sign?.Transform.Parent; on is not null; on = on.Parent)
+            {
+                if (on.Entity.Name == name)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        static void Hold(bool on)
+        {
+            var count = on ? 1 : 0;
+            var ads = AdManager.Instance!;
+            (ads.energyHowManyFree, ads.energyHowManyAd, ads.expeditionEnergyHowManyFree, ads.expeditionEnergyHowManyAd, ads.speedPassHowManyFree, ads.speedPassHowManyAd) = (count, 0, count, 0, 0, count);
+            ads.adsInitialized = on;
+            var blessings = BlessingManager.Instance!;
+            (blessings.doubleDamageLevelCounter, blessings.noBasicLevelCounter, blessings.doubleIncomeLevelCounter) = (0, 0, 0);
+            (blessings.doubleDamageAdCount, blessings.noBasicAdCount, blessings.doubleIncomeAdCount) = (1, 1, 1);
+            GameManager.Instance!.runCompletedAmount = GameManager.Instance.expeditionUnlockRegion;
+            var champion = ChampionManager.Instance!.SAVESubclassHandlers[0];
+            (champion.isClicked, champion.equipped, champion.championLevel) = (on ? 0 : 1, 0, 0);
+            champion.unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 0 };
+            champion.currentExp = on ? champion.championExpCosts[1] : -1f;
+            MoneyManager.Instance!.champUpgradeTokenAmount = champion.championUpgradeTokenCosts[1];
+            foreach (var other in ChampionManager.Instance.SAVESubclassHandlers.Skip(1))
+            {
+                other.isClicked = 1;
+                other.currentExp = -1f;
+            }
+        }
+    }
+
     private static T Row<T>(T row, int level)
         where T : SingleUpgrade
     {

@@ -9,6 +9,9 @@ public sealed class BlessingsPopUp : PopupBase
 {
     public List<(SingleBlessing Row, Text Status, Text Charges, Button Activate)> rows = [];
 
+    /// <summary>Each row's badge sign, by blessing type: the blessing is spent and an ad can bring it back.</summary>
+    public List<Engine.Core.Entity> readySigns = [];
+
     public void OpenPopup()
     {
         Show();
@@ -50,6 +53,7 @@ public sealed class BlessingsPopUp : PopupBase
             var row = new SingleBlessing { blessingType = type };
             var activate = panel.Button("Activate", 580f, 40f, 240f, 90f, new Color(0.3f, 0.72f, 0.32f), "ACTIVATE", 28f, () => popup.OnActivateSingleBlessing(row));
             var charges = panel.Label("Charges", 580f, 140f, 240f, 50f, "", 28f, bold: true);
+            popup.readySigns.Add(BadgeSign.Create(panel, 800f, -12f, 44f));
             popup.rows.Add((row, status, charges, activate));
             BlessingManager.Instance?.singleBlessings.Add(row);
         }

@@ -35,6 +35,8 @@ public static class ProgressionScreens
         var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
         var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 150f, -10f);
+        signs.BlessingRows = blessings.readySigns;
         foreach (var button in menu.buttons)
         {
             var screen = button.page?.unlocked?.GetComponent<RectTransform>();
@@ -53,6 +55,12 @@ public static class ProgressionScreens
             else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
             {
                 ChampionsPageView.Build(screen, page, popup);
+                if (button.button is { } face)
+                {
+                    // Both signs sit on the button's corner: either lights it.
+                    signs.NewChampion = BadgeSign.Create(face.RectTransform, 150f, 4f, 40f);
+                    signs.ChampionUpgrade = BadgeSign.Create(face.RectTransform, 150f, 4f, 40f);
+                }
             }
         }
 
@@ -197,6 +205,10 @@ internal sealed class ProgressionSigns
     public Entity? HeroMenu { get; set; }
     public Entity? HeroUpgrade { get; set; }
     public Entity? HeroRankUp { get; set; }
+    public Entity? BlessingButton { get; set; }
+    public IReadOnlyList<Entity> BlessingRows { get; set; } = [];
+    public Entity? NewChampion { get; set; }
+    public Entity? ChampionUpgrade { get; set; }
 
     public void Wire(NotificationManager badges)
     {
@@ -205,6 +217,11 @@ internal sealed class ProgressionSigns
         badges.heroPanelButtonSing = HeroMenu;
         badges.upgradeHeroSign = HeroUpgrade;
         badges.rankUpHeroSign = HeroRankUp;
+        badges.blessingGeneralReadySing = BlessingButton;
+        (badges.blessingFasterWeaponReadySign, badges.blessingNoBasicReadySign, badges.blessingIncomeReadySign) =
+            (BlessingRows.ElementAtOrDefault(0), BlessingRows.ElementAtOrDefault(1), BlessingRows.ElementAtOrDefault(2));
+        badges.newChampionSign = NewChampion;
+        badges.championUpgradeSign = ChampionUpgrade;
     }
 }
 
