@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
 using HalvenReach.Game.Features;
 
 namespace HalvenReach.Desktop;
@@ -56,10 +57,20 @@ internal sealed class AutoPlay : Component
         if (panel is null)
         {
             offerTaken = false;
-            if (waited >= StartDelay)
+            if (waited < StartDelay)
             {
-                level.forwardMover?.TapToStart();
+                return;
             }
+
+            // A tutorial may have led to a menu page: go back to the track before tapping to start.
+            if (BottomMenu.Instance is { } menu && menu.GetSelectedButton() != BottomMenuButton.Type.Battle)
+            {
+                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Battle), false);
+                waited = 0f;
+                return;
+            }
+
+            level.forwardMover?.TapToStart();
         }
         else if (waited >= PanelDelay && !offerTaken && panel.x3Panel is { ActiveSelf: true })
         {

@@ -169,7 +169,8 @@ internal static class GameSceneBuilder
             {
                 page.unlockAt = button.type switch
                 {
-                    BottomMenuButton.Type.Champion => 0,
+                    // The hero upgrade tutorial can start as soon as the gems cover a level, so the hero page is open from the start.
+                    BottomMenuButton.Type.Champion or BottomMenuButton.Type.Hero => 0,
                     BottomMenuButton.Type.Raids => game.raidUnlockRegion - 1,
                     _ => game.reviewMode && button.type == BottomMenuButton.Type.Shop ? 0 : 1,
                 };

@@ -9,6 +9,9 @@ public sealed class Page : Component
     public Entity? locked;
     public Entity? unlocked;
 
+    // A page opened by a shortcut right after a region ends must not show the lock of the region before.
+    protected override void OnEnable() => ShowFor(Core.GameManager.Instance?.runCompletedAmount ?? 0);
+
     /// <summary>Shows the locked or the unlocked object for <paramref name="runCompletedAmount"/> completed regions.</summary>
     public void ShowFor(int runCompletedAmount)
     {
