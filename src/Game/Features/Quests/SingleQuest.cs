@@ -78,7 +78,18 @@ public sealed class SingleQuest : Component, IRewarded
 
         quests.questsPopup?.dailyQuestRewardHandler?.DailyPanelSetup(false);
         quests.questsPopup?.weeklyQuestRewardHandler?.WeeklyPanelSetup(false);
-        SetButtonState(state);
+
+        // While the quest tutorial points at this claim button, it must still be on screen when the tutorial hears
+        // the same tap, or the tutorial would never move on.
+        if (TutorialManager.Instance?.GetTutorialActiveStatusByID(TutorialManager.ID.complete_quest) == 1)
+        {
+            Invoke(nameof(RefreshButtons), 0.1f);
+        }
+        else
+        {
+            RefreshButtons();
+        }
+
         if (Entity.ActiveInHierarchy)
         {
             imgRoutine = StartRoutine(ImgRoutine());
@@ -86,6 +97,8 @@ public sealed class SingleQuest : Component, IRewarded
 
         NotificationManager.Instance?.CheckAvailableQuestPanel();
     }
+
+    public void RefreshButtons() => SetButtonState(state);
 
     /// <summary>A new quest in this row's place, for a rewarded video.</summary>
     public void Reroll()
