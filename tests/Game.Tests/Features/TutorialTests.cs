@@ -173,6 +173,31 @@ public sealed class TutorialTests
     }
 
     /// <summary>Makes a finished tutorial due again, as on a save where it never ran.</summary>
+    [Fact]
+    public void The_quest_tutorial_opens_the_quests_and_finishes_on_the_claim_tap()
+    {
+        using var flow = new FlowFixture(tutorials: true);
+        flow.ReachStartScreen();
+        Tutorials.SkipAllTutorials();
+        Manager.runCompletedAmount = Manager.questUnlockRegion - 1;
+        var quests = QuestManager.Instance!;
+        quests.RerollAllQuests();
+        quests.SetQuestButton(false);
+        flow.Step(5);
+        quests.DebugAdvanceAllQuests(1_000, save: false, rebuildIfPopupOpen: false);
+        Reopen(ID.complete_quest);
+        Tutorials.SetSpecificTutorial((int)ID.complete_quest);
+        flow.Step(60);
+
+        flow.Press(Tutorials.CurrentPhase!.phaseButton);
+        Assert.True(quests.questsPopup!.Entity.ActiveInHierarchy);
+        flow.StepUntil(() => Tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true, phaseButton.IsInteractable: true }, 5f, "the claim step");
+        flow.Press(Tutorials.CurrentPhase!.phaseButton);
+
+        Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.complete_quest));
+        Assert.Equal(0, Tutorials.GetTutorialActiveStatusByID(ID.complete_quest));
+    }
+
     private static void Reopen(ID id)
     {
         Tutorials.tutorials[(int)id].isFinished = 0;

@@ -47,13 +47,10 @@ public sealed class TutorialPhase
         phaseButton?.OnClick.AddListener(OnPhaseButtonClicked);
     }
 
-    /// <summary>
-    /// Taps on the phase's button count only while this phase is open and the current one. The tap's own handler may
-    /// already have hidden the button (a popup that covers the screen), so its being on screen is not asked again.
-    /// </summary>
+    /// <summary>Taps on the phase's button count only while this phase is the one on screen.</summary>
     public void OnPhaseButtonClicked()
     {
-        if (tutorialHighlight is { Enabled: true, IsDestroyed: false } && TutorialManager.Instance is { } manager && manager.CurrentPhase == this)
+        if (tutorialHighlight is { IsActiveAndEnabled: true } && TutorialManager.Instance is { } manager && manager.CurrentPhase == this)
         {
             manager.AdvancePhase();
         }
