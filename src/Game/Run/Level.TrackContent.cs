@@ -12,11 +12,11 @@ public sealed partial class Level
     public List<Box> rocksWithGuns = [];
 
     /// <summary>The grinders that pieces feed, nearest first; pieces go to the one at <see cref="classTurnerIndex"/>.</summary>
-    public List<IPieceGrinder> classTurner = [];
+    public List<IGoldGrinder> classTurner = [];
     public int classTurnerIndex;
 
     /// <summary>The grinder that pieces slide to now, if any.</summary>
-    public IPieceGrinder? CurrentGrinder => classTurnerIndex >= 0 && classTurnerIndex < classTurner.Count ? classTurner[classTurnerIndex] : null;
+    public IGoldGrinder? CurrentGrinder => classTurnerIndex >= 0 && classTurnerIndex < classTurner.Count ? classTurner[classTurnerIndex] : null;
 
     public void SetPiecerHealth(float worldStartDamage, float regionStartDamage)
     {
@@ -59,6 +59,6 @@ public sealed partial class Level
     {
         piecers = [.. Entity.GetComponentsInChildren<Piecer>(includeInactive: true)];
         weaponSpawners = [.. Entity.GetComponentsInChildren<WeaponSpawner>(includeInactive: true)];
-        classTurner = Entity.GetComponentsInChildren<IPieceGrinder>(includeInactive: true);
+        classTurner = Entity.GetComponentsInChildren<IGoldGrinder>(includeInactive: true);
     }
 }

@@ -168,7 +168,7 @@ public sealed partial class Level : Component
             }
         }
 
-        static float Depth(IPieceGrinder grinder) => grinder is Component c ? c.Transform.Position.Z : 0f;
+        static float Depth(IGoldGrinder grinder) => grinder is Component c ? c.Transform.Position.Z : 0f;
     }
 
     public void SetRarityGateHealths(float worldStartDamage, float regionStartDamage)

@@ -19,7 +19,7 @@ namespace HalvenReach.Game.Track;
 /// gold bar earns one pie pair of the stretch; when the hero reaches it, it spins each pair and summons the
 /// champion it lands on into the hero's formation.
 /// </summary>
-public sealed partial class ClassTurner : Component, IPieceGrinder
+public sealed partial class ClassTurner : Component, IGoldGrinder
 {
     public readonly record struct PieDuo(Pie rarity, Pie classes);
 

@@ -2,8 +2,8 @@ using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Game.Track;
 
-/// <summary>What layered-block pieces slide to and are ground in: the grinder of a class wheel.</summary>
-public interface IPieceGrinder
+/// <summary>What the bricks of a layered block slide to and are ground into gold by: the grinder of a class wheel.</summary>
+public interface IGoldGrinder
 {
     /// <summary>The grinder's intake; none once the grinder has gone, and then pieces give no gold.</summary>
     Transform? GrinderPoint { get; }

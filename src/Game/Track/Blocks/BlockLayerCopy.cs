@@ -4,7 +4,7 @@ using HalvenReach.Engine.Rendering;
 namespace HalvenReach.Game.Track;
 
 /// <summary>Copies a layer of a layered block as it stands: its groups and their pieces, shown or hidden, with their meshes.</summary>
-internal static class PieceLayerCopy
+internal static class BlockLayerCopy
 {
     public static Transform Copy(Transform layer, Transform parent)
     {

@@ -293,7 +293,7 @@ public sealed class Piecer : Component, ITarget
         }
 
         activeObjectSet = objectSets[0];
-        var copy = PieceLayerCopy.Copy(activeObjectSet, Transform);
+        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform);
         copy.LocalScale = Vector3.Zero;
         objectSets.Add(copy);
         middlePieces = AllPieces(1);

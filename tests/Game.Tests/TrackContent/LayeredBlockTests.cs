@@ -8,10 +8,10 @@ using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 
-public class PiecerTests
+public class LayeredBlockTests
 {
     /// <summary>A grinder that counts the gold of the pieces ground in it.</summary>
-    private sealed class CountingGrinder : Component, IPieceGrinder
+    private sealed class CountingGrinder : Component, IGoldGrinder
     {
         public float gold;
         public int ground;

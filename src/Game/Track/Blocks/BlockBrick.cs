@@ -166,7 +166,7 @@ public sealed class Piece : Component
         spinTween?.Kill();
     }
 
-    private IPieceGrinder? Grinder() => (level ?? LevelManager.Instance?.currentLevel)?.CurrentGrinder;
+    private IGoldGrinder? Grinder() => (level ?? LevelManager.Instance?.currentLevel)?.CurrentGrinder;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
     {
