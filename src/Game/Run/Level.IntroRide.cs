@@ -21,6 +21,8 @@ public sealed partial class Level
     public DollyPath? dollyTrack;
     public float dollySpeed = 40f;
 
+    private VirtualCamera? introCamera;
+
     /// <summary>Depth of the ride's first point: further down the track the more regions are behind the player.</summary>
     public static float RideStartDepth(int regionsCompleted) => regionsCompleted switch
     {
@@ -39,12 +41,12 @@ public sealed partial class Level
         dollyCart = cart.AddComponent<DollyCart>();
         dollyCart.Path = path;
         dollyTrack = path;
-        var camera = Entity.CreateChild("Intro camera").AddComponent<VirtualCamera>();
-        camera.Priority = 1;
-        camera.FieldOfView = 55f;
-        camera.Follow = cart.Transform;
-        camera.Transform.EulerAngles = new Vector3(StartCameraPitch, 0f, 0f);
-        camera.Entity.SetActive(false);
+        introCamera = Entity.CreateChild("Intro camera").AddComponent<VirtualCamera>();
+        introCamera.Priority = 1;
+        introCamera.FieldOfView = 55f;
+        introCamera.Follow = cart.Transform;
+        introCamera.Transform.EulerAngles = new Vector3(StartCameraPitch, 0f, 0f);
+        introCamera.Entity.SetActive(false);
     }
 
     /// <summary>The intro camera decision at the level start.</summary>
@@ -118,7 +120,7 @@ public sealed partial class Level
         MarkRideSeen(game);
     }
 
-    private void SetRideCamera(bool on) => Entity.Transform.Find("Intro camera")?.Entity.SetActive(on);
+    private void SetRideCamera(bool on) => introCamera?.Entity.SetActive(on);
 
     private static void MarkRideSeen(GameManager game)
     {

@@ -53,7 +53,7 @@ internal static class BottomMenuLayout
             BuildButton(row, menu, i, type, icon, page);
         }
 
-        menu.Selected += _ => RefreshLocks(menu);
+        menu.Selected += _ => RefreshLockTexts(menu);
         bar.Entity.SetActive(true);
         return menu;
     }
@@ -109,24 +109,16 @@ internal static class BottomMenuLayout
         return page;
     }
 
-    /// <summary>Until the pages' own screens exist, the menu decides which of a page's two objects shows.</summary>
-    private static void RefreshLocks(BottomMenu menu)
+    /// <summary>The locked look names the region that opens the page; each page decides its lock when it shows.</summary>
+    private static void RefreshLockTexts(BottomMenu menu)
     {
         var game = GameManager.Instance;
-        var completed = game?.runCompletedAmount ?? 0;
         foreach (var page in menu.arrangedPages)
         {
-            if (page is null)
-            {
-                continue;
-            }
-
-            if (page.locked?.GetComponentInChildren<Text>(true) is { } text && text.Entity.Name == "Text")
+            if (page?.locked?.GetComponentInChildren<Text>(true) is { } text && text.Entity.Name == "Text")
             {
                 text.Content = page.unlockAt <= 0 ? "LOCKED" : "Unlocks at\n" + (game is null ? "" : RegionName(game, page.unlockAt));
             }
-
-            page.ShowFor(completed);
         }
     }
 
