@@ -13,15 +13,23 @@ public sealed class TutorialHand : Component
     public RectTransform? target;
 
     private float time;
+    private RectTransform? rect;
+    private Graphic? glyph;
+
+    protected override void Awake()
+    {
+        rect = GetComponent<RectTransform>();
+        glyph = GetComponent<Graphic>();
+    }
 
     protected override void LateUpdate()
     {
-        if (target is not { IsDestroyed: false } || GetComponent<RectTransform>() is not { } rect || rect.Transform.Parent?.Entity.GetComponent<RectTransform>() is not { } parent)
+        if (target is not { IsDestroyed: false } || rect?.ParentRect is not { } parent)
         {
             return;
         }
 
-        if (GetComponent<Graphic>() is { } glyph)
+        if (glyph is not null)
         {
             glyph.Enabled = target.Entity.ActiveInHierarchy;
         }

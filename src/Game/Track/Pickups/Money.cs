@@ -73,11 +73,14 @@ public sealed class CashIconFlight : Component
     public Vector2 from;
     public RectTransform? to;
     private float elapsed;
+    private RectTransform? rect;
+
+    protected override void Awake() => rect = GetComponent<RectTransform>();
 
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
-        if (GetComponent<RectTransform>() is { Canvas: { } canvas } rect && to is not null)
+        if (rect is { Canvas: { } canvas } && to is not null)
         {
             var goal = canvas.RectTransform.ScreenToLocal(to.ScreenBounds().Center);
             rect.Position = Vector2.Lerp(from, goal, Math.Clamp(elapsed / Seconds, 0f, 1f));
