@@ -78,7 +78,7 @@ public sealed class AnalyticsTests
     public async Task With_an_address_events_and_transactions_are_posted_signed_to_their_paths()
     {
         await using var server = await LoopbackServer.StartAsync();
-        using var fixture = new SdkFixture(new QuorvelSettings { GameSecret = "s3", AnalyticsAddress = server.Address + "/" });
+        using var fixture = new SdkFixture(new QuorvelSettings { GameSecret = "s3", AnalyticsAddress = server.Address + "/", Transport = SdkFixture.LoopbackHttp });
         Quorvel.Event("rw_ad_tapped", 3, Params.New().Set("source", "shop"), "2");
         Quorvel.Transaction("gem", 3, -20, 80, "hero_upgrade_clicked");
         fixture.Step();

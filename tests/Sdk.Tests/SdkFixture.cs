@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Network;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -17,7 +18,7 @@ internal sealed class SdkFixture : IDisposable
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-sdk-").FullName;
         KeepData = keepData;
-        Settings = settings ?? new QuorvelSettings { GameSecret = "test-secret" };
+        Settings = settings ?? new QuorvelSettings { GameSecret = "test-secret", Transport = LoopbackHttp };
         logSink = Engine.Diagnostics.Log.AddSink((level, message) =>
         {
             lock (lines)
@@ -30,6 +31,9 @@ internal sealed class SdkFixture : IDisposable
         World = new World(new WorldOptions { DataFolder = DataFolder, Clock = Clock, RandomSeed = 7 });
         Core = QuorvelCore.StartSdk(World, Settings);
     }
+
+    /// <summary>The test servers of these tests speak plain http on 127.0.0.1.</summary>
+    public static TransportSettings LoopbackHttp { get; } = new() { AllowPlainHttpOnLoopback = true };
 
     public string DataFolder { get; }
 

@@ -20,7 +20,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public async Task A_post_is_gzip_compressed_signed_over_its_json_and_answered_with_parsed_data()
+    public async Task A_post_is_plain_json_signed_over_the_bytes_sent_and_answered_with_parsed_data()
     {
         await using var server = await LoopbackServer.StartAsync();
         server.Respond = _ => (200, """{"name":"Ada","score":12}""", TimeSpan.Zero);
@@ -41,7 +41,7 @@ public sealed class TransportTests
         var received = Assert.Single(server.Received);
         Assert.Equal("POST", received.Method);
         Assert.Equal(body, received.Body);
-        Assert.Equal("gzip", received.Headers["Content-Encoding"]);
+        Assert.False(received.Headers.ContainsKey("Content-Encoding"));
         Assert.StartsWith("application/json", received.Headers["Content-Type"], StringComparison.Ordinal);
         Assert.Equal(fixture.Core.gameID, received.Headers["GameID"]);
         var expected = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(Secret), Encoding.UTF8.GetBytes(body)));

@@ -9,7 +9,8 @@ namespace HalvenReach.Social.Backend;
 
 /// <summary>
 /// The checks the real service makes before it looks at a request: the game id, the HMAC-SHA256 signature
-/// of the body keyed with the game secret, a JSON body and the common request fields.
+/// of the body as received keyed with the game secret, and for a posted body its JSON form and the common
+/// request fields. A body sent gzip-compressed with "Content-Encoding: gzip" is signed over its plain JSON.
 /// </summary>
 internal sealed class SignedRequest
 {
@@ -48,6 +49,11 @@ internal sealed class SignedRequest
         if (!SignatureMatches(bytes, request.Headers.Authorization.ToString(), gameSecret))
         {
             return Refuse(text, 401, 1002, "Bad signature");
+        }
+
+        if (HttpMethods.IsGet(request.Method))
+        {
+            return new SignedRequest(text, new JsonObject(), null);
         }
 
         if (request.ContentType?.StartsWith("application/json", StringComparison.OrdinalIgnoreCase) != true)

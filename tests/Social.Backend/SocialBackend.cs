@@ -8,12 +8,16 @@ namespace HalvenReach.Social.Backend;
 
 /// <summary>
 /// The social backend on 127.0.0.1 over HTTPS with a certificate made at start, for tests and benchmarks.
-/// It checks the game id header, the body signature and the body's form like the real service, keeps its
+/// It checks the game id header and the body signature on every request (a GET signs its empty body) and the
+/// form of every posted body like the real service, keeps its
 /// state in memory, and can be told to misbehave per endpoint.
 /// </summary>
 public sealed class SocialBackend : IAsyncDisposable
 {
     public const string ApiPath = "/proxy/api/v1";
+
+    /// <summary>The health check, the one address answered without the signature checks.</summary>
+    public const string HealthPath = "/";
 
     private readonly ConcurrentDictionary<string, Func<HttpContext, Task>> overrides = new(StringComparer.Ordinal);
     private WebApplication? app;
@@ -72,7 +76,7 @@ public sealed class SocialBackend : IAsyncDisposable
         (app, Port) = await LoopbackHost.StartAsync(Certificate, Port, started =>
         {
             started.Use(Screen);
-            started.MapGet("/", () => Results.Text("ok"));
+            started.MapGet(HealthPath, () => Results.Text("ok"));
             SocialRoutes.Map(started, State);
         });
     }
@@ -129,7 +133,7 @@ public sealed class SocialBackend : IAsyncDisposable
         }
 
         var path = context.Request.Path.Value ?? "";
-        if (HttpMethods.IsGet(context.Request.Method))
+        if (path == HealthPath)
         {
             await (Override(path) ?? next)(context);
             return;

@@ -21,7 +21,7 @@ public sealed class ProfileTests(BackendFixture fixture)
         client.RunUntil(() => saved);
 
         var request = client.Backend.Requests.Last();
-        Assert.Equal("gzip", request.Headers["Content-Encoding"]);
+        Assert.False(request.Headers.ContainsKey("Content-Encoding"));
         var body = JsonNode.Parse(request.Body)!.AsObject();
         Assert.True(body.ContainsKey("profile_picture"));
         Assert.Null(body["profile_picture"]);

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Backend;
 
 namespace HalvenReach.Social.Tests;
@@ -17,7 +18,7 @@ public sealed class SocialClient : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
     private readonly IDisposable logSink;
 
-    public SocialClient(BackendFixture fixture, string? gameSecret = null, string? dataFolder = null)
+    public SocialClient(BackendFixture fixture, string? gameSecret = null, string? dataFolder = null, TransportSettings? transport = null)
     {
         Backend = fixture.Backend;
         Backend.ClearFaults();
@@ -46,6 +47,7 @@ public sealed class SocialClient : IDisposable
             GameSecret = gameSecret ?? Backend.GameSecret,
             TrustedCertificateFile = Backend.CertificateFile,
             CrashReportingEnabled = false,
+            Transport = transport ?? new TransportSettings(),
         });
         World.Step(Frame);
     }

@@ -30,7 +30,12 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
     private int envelopeOrder;
     private double playedBeforeSession;
 
+    public QuorvelCore() => AnswerCallbacks = new CallbackBudget(() => World.Time.FrameCount);
+
     public QuorvelSettings Settings => settings;
+
+    /// <summary>Turns for answer callbacks, so many answers finishing together are spread over frames.</summary>
+    public CallbackBudget AnswerCallbacks { get; }
 
     public CrashReporter CrashReporter { get; private set; } = new(enabled: false);
 
@@ -119,6 +124,7 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
         gameID = settings.GameId.Trim();
         gameSecret = settings.GameSecret.Trim();
         ServerTrust.TrustOnly(settings.TrustedCertificateFile);
+        SdkHttp.Configure(settings.Transport);
         var preferences = World.Preferences;
         identity = SdkIdentity.LoadAndCountSession(preferences, Utils.Timestamp());
         userId = identity.UserId;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Attribution;
+using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Sdk;
 
@@ -37,6 +38,9 @@ public sealed record QuorvelSettings
 
     /// <summary>A DER or PEM certificate file; when set, the SDK trusts only servers whose chain ends in it.</summary>
     public string? TrustedCertificateFile { get; init; }
+
+    /// <summary>Time-outs, answer size limit and address rules of the SDK's HTTP client.</summary>
+    public TransportSettings Transport { get; init; } = new();
 
     public bool LoggingEnabled { get; init; } = true;
 

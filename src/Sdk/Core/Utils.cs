@@ -13,6 +13,9 @@ public static class Utils
     }
 
     /// <summary>HMAC-SHA256 of the UTF-8 bytes of <paramref name="text"/> keyed with the UTF-8 bytes of <paramref name="key"/>, as lower-case hex.</summary>
-    public static string SignString(string text, string key) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(text)));
+    public static string SignString(string text, string key) => SignBytes(Encoding.UTF8.GetBytes(text), key);
+
+    /// <summary>HMAC-SHA256 of <paramref name="bytes"/> keyed with the UTF-8 bytes of <paramref name="key"/>, as lower-case hex.</summary>
+    public static string SignBytes(byte[] bytes, string key) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), bytes));
 }

@@ -2,7 +2,7 @@ namespace HalvenReach.Sdk.Network;
 
 public enum RequestOutcome
 {
-    /// <summary>The server answered with a status below 400.</summary>
+    /// <summary>The server answered with a status below 300.</summary>
     Completed,
 
     /// <summary>The server answered with an error status (4xx, 5xx).</summary>
@@ -14,8 +14,14 @@ public enum RequestOutcome
     /// <summary>No answer within the time-out.</summary>
     TimedOut,
 
-    /// <summary>An answer came but its body could not be read.</summary>
+    /// <summary>An answer came but its body could not be read (also: it was larger than the limit).</summary>
     DataProcessingError,
+
+    /// <summary>The server answered with a redirect (3xx), which is not followed.</summary>
+    Redirected,
+
+    /// <summary>The address was refused before anything was sent (not encrypted, not absolute).</summary>
+    NotSent,
 }
 
 /// <summary>A request that has ended, with what came back.</summary>

@@ -29,7 +29,8 @@ public sealed class GenericNetworkManager<T>
     /// <summary>
     /// A routine to start on the frame loop (on <see cref="QuorvelCore.Instance"/>). Method PUT when
     /// <paramref name="isPut"/>, else POST with a body and GET without; <paramref name="timeout"/> in whole
-    /// seconds, 0 for none. The callbacks run on the frame loop.
+    /// seconds, 0 for the transport's default. The answer is read and parsed on the thread pool; the
+    /// callbacks run on the frame loop, spread over frames when many answers finish together.
     /// </summary>
     public IEnumerator PostWithResponseSocial(
         string url,
@@ -46,14 +47,17 @@ public sealed class GenericNetworkManager<T>
             yield break;
         }
 
-        var sending = SdkHttp.SendAsync(SignedRequest.Create(url, bodyJsonString, isPut, gameId, gameSecret), Math.Max(0, timeout));
-        yield return sending;
-        var finished = sending.Result;
+        var exchange = ExchangeAsync(SignedRequest.Create(url, bodyJsonString, isPut, gameId, gameSecret), Math.Max(0, timeout));
+        yield return QuorvelCore.Instance?.AnswerCallbacks.TurnAfter(exchange) ?? (object)exchange;
+        var (finished, data, readError) = exchange.Result;
         LogExchange(bodyJsonString, finished);
         switch (finished.Outcome)
         {
+            case RequestOutcome.Completed when readError is not null:
+                Fail(onError, readError);
+                break;
             case RequestOutcome.Completed:
-                Complete(finished, onResponse, onError);
+                onResponse?.Invoke(new GenericResponse<T>(finished, data));
                 break;
             case RequestOutcome.HttpError when onFailedResponse is not null:
                 onFailedResponse(finished);
@@ -64,20 +68,22 @@ public sealed class GenericNetworkManager<T>
         }
     }
 
-    private static void Complete(FinishedRequest finished, Action<GenericResponse<T>>? onResponse, Action<string>? onError)
+    private static async Task<Answer> ExchangeAsync(HttpRequestMessage request, int timeout)
     {
-        T? data;
+        var finished = await SdkHttp.SendAsync(request, timeout).ConfigureAwait(false);
+        if (finished.Outcome != RequestOutcome.Completed || string.IsNullOrWhiteSpace(finished.Text))
+        {
+            return new Answer(finished, default, null);
+        }
+
         try
         {
-            data = string.IsNullOrWhiteSpace(finished.Text) ? default : JsonSerializer.Deserialize<T>(finished.Text);
+            return new Answer(finished, JsonSerializer.Deserialize<T>(finished.Text), null);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Fail(onError, $"The answer could not be read as {typeof(T).Name}: {e.Message}");
-            return;
+            return new Answer(finished, default, $"The answer could not be read as {typeof(T).Name}: {e.Message}");
         }
-
-        onResponse?.Invoke(new GenericResponse<T>(finished, data));
     }
 
     private static void Fail(Action<string>? onError, string error)
@@ -105,4 +111,6 @@ public sealed class GenericNetworkManager<T>
             QuorvelLog.LogDebug(Tag, "RES BODY:" + LogRedactor.Redact(finished.Text));
         }
     }
+
+    private sealed record Answer(FinishedRequest Finished, T? Data, string? ReadError);
 }

@@ -1,13 +1,11 @@
-using System.IO.Compression;
 using System.Net.Http.Headers;
 using System.Text;
 
 namespace HalvenReach.Sdk.Network;
 
 /// <summary>
-/// Builds an SDK request: the JSON body gzip-compressed and marked "Content-Encoding: gzip", signed in
-/// "Authorization" with the HMAC of the uncompressed JSON text (what the server verifies after decoding),
-/// and the game id in "GameID".
+/// Builds an SDK request: the JSON body as its plain UTF-8 bytes (no content encoding, so every server reads
+/// it), signed in "Authorization" with the HMAC of exactly those bytes, and the game id in "GameID".
 /// </summary>
 internal static class SignedRequest
 {
@@ -15,27 +13,16 @@ internal static class SignedRequest
     {
         var method = isPut ? HttpMethod.Put : body is null ? HttpMethod.Get : HttpMethod.Post;
         var request = new HttpRequestMessage(method, url);
+        var bytes = Encoding.UTF8.GetBytes(body ?? string.Empty);
         if (body is not null)
         {
-            var content = new ByteArrayContent(Gzip(Encoding.UTF8.GetBytes(body)));
+            var content = new ByteArrayContent(bytes);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            content.Headers.ContentEncoding.Add("gzip");
             request.Content = content;
         }
 
-        request.Headers.TryAddWithoutValidation("Authorization", Utils.SignString(body ?? string.Empty, gameSecret));
+        request.Headers.TryAddWithoutValidation("Authorization", Utils.SignBytes(bytes, gameSecret));
         request.Headers.TryAddWithoutValidation("GameID", gameId);
         return request;
-    }
-
-    public static byte[] Gzip(byte[] bytes)
-    {
-        using var output = new MemoryStream();
-        using (var gzip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            gzip.Write(bytes);
-        }
-
-        return output.ToArray();
     }
 }
