@@ -62,16 +62,27 @@ public sealed class GenericNetworkManager<T>
             case RequestOutcome.HttpError when onFailedResponse is not null:
                 onFailedResponse(finished);
                 break;
+            case RequestOutcome.HttpError:
+                Fail(onError, WithBody(finished));
+                break;
             default:
                 Fail(onError, finished.Error ?? $"Request failed: {finished.Outcome}");
                 break;
         }
     }
 
+    /// <summary>The status line of a refused request followed by the start of its body, which usually says why.</summary>
+    private static string WithBody(FinishedRequest refused)
+    {
+        const int Shown = 300;
+        var body = refused.Text.Trim();
+        return body.Length == 0 ? refused.Error! : $"{refused.Error}: {(body.Length > Shown ? body[..Shown] + "..." : body)}";
+    }
+
     private static async Task<Answer> ExchangeAsync(HttpRequestMessage request, int timeout)
     {
         var finished = await SdkHttp.SendAsync(request, timeout).ConfigureAwait(false);
-        if (finished.Outcome != RequestOutcome.Completed || string.IsNullOrWhiteSpace(finished.Text))
+        if (finished.Outcome != RequestOutcome.Completed || string.IsNullOrWhiteSpace(finished.Text) || typeof(IUnreadAnswer).IsAssignableFrom(typeof(T)))
         {
             return new Answer(finished, default, null);
         }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Honors;
@@ -26,6 +27,7 @@ public sealed class Honor
 }
 
 /// <summary>The honor list, a bare JSON array on the wire.</summary>
+[SkipBadElements]
 public sealed class HonorWallResponse : List<Honor>;
 
 public sealed class HonorWallGrantRequest : SocialBaseData
@@ -35,5 +37,5 @@ public sealed class HonorWallGrantRequest : SocialBaseData
     public int Id { get; set; }
 }
 
-/// <summary>The grant answer; its content is not read.</summary>
-public sealed class HonorWallGrantResponse;
+/// <summary>The grant answer; its content is not read, so any body of a 200 answer is a success.</summary>
+public sealed class HonorWallGrantResponse : IUnreadAnswer;

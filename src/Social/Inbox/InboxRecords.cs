@@ -16,6 +16,7 @@ public sealed class MarkAsReadRequest : SocialBaseData
 
 public sealed class InboxResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("items")]
     public List<InboxItem>? Items { get; set; }
 }

@@ -43,6 +43,7 @@ public sealed class LeaderboardRecords
     [JsonPropertyName("next")]
     public long Next { get; set; }
 
+    [SkipBadElements]
     [JsonPropertyName("records")]
     public List<BoardPlayer>? Records { get; set; }
 

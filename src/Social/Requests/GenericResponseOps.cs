@@ -48,8 +48,8 @@ public abstract class GenericResponseOps
     /// <summary>Hands the code and message of a refused request's error body to <paramref name="error"/>.</summary>
     public static void HandleErrorResponse(FinishedRequest request, Action<long, string>? error)
     {
-        var body = SocialUtils.GetTournamentErrorResponse(request);
-        error?.Invoke(body.ErrorCode, body.Message ?? "");
+        var (code, message) = SocialUtils.Refusal(request);
+        error?.Invoke(code, message);
     }
 
     /// <summary>The transport's error text of a completed answer with an unexpected status; never empty.</summary>
@@ -63,7 +63,7 @@ public abstract class GenericResponseOps
     /// <summary>The record's JSON with default settings (its own runtime type, so derived members are written; nulls written).</summary>
     protected static string PrepareBodyJson<T>(T data) => JsonSerializer.Serialize(data, data?.GetType() ?? typeof(T));
 
-    /// <summary>The request routine of a signed POST of <paramref name="body"/>; <paramref name="timeout"/> in whole seconds, 0 for none.</summary>
+    /// <summary>The request routine of a signed POST of <paramref name="body"/>; <paramref name="timeout"/> in whole seconds, 0 for the transport's default.</summary>
     protected static IEnumerator Post<T>(
         string url,
         object body,

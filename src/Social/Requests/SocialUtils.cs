@@ -34,7 +34,42 @@ public static class SocialUtils
     /// <summary>"Error {code}: {message}" of a refused request's error body.</summary>
     public static string RefusalText(FinishedRequest request)
     {
+        var (code, message) = Refusal(request);
+        return string.Format(CultureInfo.InvariantCulture, "Error {0}: {1}", code, message);
+    }
+
+    /// <summary>
+    /// The code and message of a refused request's error body. A body without "msg" still says why under
+    /// "message" or "error" as many servers write it; failing those the status line stands in, so the
+    /// message is never empty.
+    /// </summary>
+    public static (long Code, string Message) Refusal(FinishedRequest request)
+    {
         var body = GetTournamentErrorResponse(request);
-        return string.Format(CultureInfo.InvariantCulture, "Error {0}: {1}", body.ErrorCode, body.Message);
+        var message = string.IsNullOrWhiteSpace(body.Message) ? OtherMessage(request) : body.Message;
+        return (body.ErrorCode, message);
+    }
+
+    private static string OtherMessage(FinishedRequest request)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(request.Text);
+            foreach (var name in (string[])["message", "error"])
+            {
+                if (json.RootElement.ValueKind == JsonValueKind.Object
+                    && json.RootElement.TryGetProperty(name, out var member)
+                    && member.ValueKind == JsonValueKind.String
+                    && !string.IsNullOrWhiteSpace(member.GetString()))
+                {
+                    return member.GetString()!;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        return request.Error ?? string.Create(CultureInfo.InvariantCulture, $"Status {request.ResponseCode}");
     }
 }

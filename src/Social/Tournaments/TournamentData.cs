@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Tournaments;
 
@@ -65,6 +66,7 @@ public sealed class TournamentsResponse
     public long ServerTime { get; set; }
 
     /// <summary>Never null: an absent or null member reads as an empty list.</summary>
+    [SkipBadElements]
     [JsonPropertyName("tournaments")]
     public List<TournamentData> Tournaments { get; set => field = value ?? []; } = [];
 }
@@ -72,6 +74,7 @@ public sealed class TournamentsResponse
 /// <summary>The runs the player has joined.</summary>
 public sealed class MyTournamentsResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("tournaments")]
     public List<TournamentAndScheduleId> MyTournamentIds { get; set => field = value ?? []; } = [];
 }
@@ -79,6 +82,7 @@ public sealed class MyTournamentsResponse
 /// <summary>The player's results, one description per run.</summary>
 public sealed class MyTournamentResultsResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("tournaments")]
     public List<TournamentData> MyTournamentResults { get; set => field = value ?? []; } = [];
 }

@@ -141,7 +141,8 @@ public sealed class TournamentManagerService
     /// <summary>
     /// One fetch: all tournaments, and when they changed the joined runs, then the results, applied together.
     /// A poll that finds the previous fetch still on its way is skipped, so an older chain of answers never
-    /// lands after a newer one.
+    /// lands after a newer one. The fetch ends (the mark cleared, <paramref name="onComplete"/> called once)
+    /// on every path, also when applying an answer fails, so polling never stops for good.
     /// </summary>
     private void FetchTournamentData(bool isInitialFetch, Action? onComplete)
     {
@@ -151,12 +152,36 @@ public sealed class TournamentManagerService
         }
 
         _isFetching = true;
-        _tournamentRepository.GetTournaments(answer =>
+        var ended = false;
+        void End()
+        {
+            if (!ended)
+            {
+                ended = true;
+                _isFetching = false;
+                onComplete?.Invoke();
+            }
+        }
+
+        void Step(Action step)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                QuorvelLog.LogError(Tag, "A tournament fetch failed while applying its answers: " + e.Message);
+                End();
+            }
+        }
+
+        Step(() => _tournamentRepository.GetTournaments(answer => Step(() =>
         {
             var fresh = answer.Tournaments.Select(d => new Tournament(d)).ToList();
             if (CheckTournamentStates(fresh))
             {
-                _tournamentRepository.GetMyTournaments(mine => _tournamentRepository.GetMyTournamentResults(results =>
+                _tournamentRepository.GetMyTournaments(mine => Step(() => _tournamentRepository.GetMyTournamentResults(results => Step(() =>
                 {
                     UpdateTournamentState(fresh, answer.ServerTime);
                     if (mine.MyTournamentIds.Count > 0)
@@ -166,24 +191,22 @@ public sealed class TournamentManagerService
                     }
 
                     RebuildResults(results);
-                    _isFetching = false;
                     if (!isInitialFetch)
                     {
                         OnTournamentsUpdated?.Invoke();
                     }
 
-                    onComplete?.Invoke();
-                }));
+                    End();
+                }))));
             }
             else
             {
                 SetServerTime(answer.ServerTime);
-                _isFetching = false;
-                onComplete?.Invoke();
+                End();
             }
 
             SyncOfflineScores();
-        });
+        })));
     }
 
     private bool CheckTournamentStates(List<Tournament> fresh)

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Teams.Model;
 
@@ -33,6 +34,7 @@ public sealed class TeamResponse
     public string? TeamId { get; set; }
 
     /// <summary>Members and, where the server includes them, pending requesters, in the server's order.</summary>
+    [SkipBadElements]
     [JsonPropertyName("team_members")]
     public List<TeamMemberResponse>? TeamMembers { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Social.Requests;
 using HalvenReach.Social.Model;
 
 namespace HalvenReach.Social.Tournaments.Model;
@@ -6,6 +7,7 @@ namespace HalvenReach.Social.Tournaments.Model;
 /// <summary>A run's board; also its stored form.</summary>
 public sealed class TournamentBoardResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("board_players")]
     public List<BoardPlayer>? BoardPlayers { get; set; }
 }
@@ -13,6 +15,7 @@ public sealed class TournamentBoardResponse
 /// <summary>The board after a join.</summary>
 public sealed class TournamentJoinResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("board_players")]
     public List<BoardPlayer>? BoardPlayers { get; set; }
 }
@@ -36,9 +39,11 @@ public sealed class TournamentFinishResponse;
 /// <summary>The answer of the initial-configuration request, which no flow issues; its elements read as run descriptions.</summary>
 public sealed class TournamentInitResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("tournaments")]
     public TournamentData[]? Tournaments { get; set; }
 
+    [SkipBadElements]
     [JsonPropertyName("player_tournaments")]
     public TournamentData[]? PlayerTournaments { get; set; }
 }
@@ -62,6 +67,7 @@ public sealed class TournamentMatchItem
     [JsonPropertyName("metadata")]
     public string? Metadata { get; set; }
 
+    [SkipBadElements]
     [JsonPropertyName("score_updates")]
     public List<TournamentScoreUpdateWithInfo>? ScoreUpdates { get; set; }
 
@@ -106,6 +112,7 @@ public sealed class TournamentPlayerInfo
 /// <summary>An alternative answer form no flow reads; kept so the wire vocabulary is complete.</summary>
 public sealed class TournamentStatesResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("tournament_states")]
     public List<StateInfo>? TournamentStates { get; set; }
 }
@@ -157,6 +164,7 @@ public sealed class TournamentResponse
 /// <summary>An alternative answer form no flow reads; kept so the wire vocabulary is complete.</summary>
 public sealed class TournamentListMatchesResponse
 {
+    [SkipBadElements]
     [JsonPropertyName("matches")]
     public List<TournamentMatchItem>? Matches { get; set; }
 }

@@ -92,7 +92,7 @@ public sealed class TournamentOps : GenericResponseOps
 /// <summary>The initial-configuration request, which no flow sends.</summary>
 public sealed class TournamentManagerOps : SocialOps
 {
-    /// <summary>Without a time-out.</summary>
+    /// <summary>With the transport's default time-out; a refusal reaches <paramref name="onError"/> with its status and body.</summary>
     public IEnumerator GetTournamentInitialConfig(Action<GenericResponse<TournamentInitResponse>> onResponse, Action<string> onError) =>
         Post<TournamentInitResponse>(Endpoints.TournamentInit, new GeneralTournamentRequest(), onResponse, onError, null);
 }
