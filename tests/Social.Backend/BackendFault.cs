@@ -16,4 +16,10 @@ public enum BackendFault
 
     /// <summary>Answers 200 with a body that is not JSON.</summary>
     UnparsableBody,
+
+    /// <summary>Answers 200 and then sends one byte of the body every 300 ms, never finishing.</summary>
+    SlowDrip,
+
+    /// <summary>Answers 200 with a JSON body of <see cref="SocialBackend.HugeBodyBytes"/>, without announcing its length.</summary>
+    HugeBody,
 }

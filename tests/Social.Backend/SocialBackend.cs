@@ -19,6 +19,9 @@ public sealed class SocialBackend : IAsyncDisposable
     /// <summary>The health check, the one address answered without the signature checks.</summary>
     public const string HealthPath = "/";
 
+    /// <summary>The size of the answer of <see cref="BackendFault.HugeBody"/>.</summary>
+    public const int HugeBodyBytes = 4 * 1024 * 1024;
+
     private readonly ConcurrentDictionary<string, Func<HttpContext, Task>> overrides = new(StringComparer.Ordinal);
     private WebApplication? app;
 
@@ -105,7 +108,17 @@ public sealed class SocialBackend : IAsyncDisposable
             return Task.CompletedTask;
         },
         BackendFault.UnparsableBody => c => BackendReply.Raw(c, StatusCodes.Status200OK, "<html>maintenance</html>", "text/html"),
+        BackendFault.SlowDrip => BackendReply.DripAsync,
+        BackendFault.HugeBody => c => BackendReply.HugeAsync(c, HugeBodyBytes),
         _ => throw new ArgumentOutOfRangeException(nameof(fault)),
+    };
+
+    /// <summary>Answers every request to <paramref name="path"/> (null for all) with a 307 redirect to the same path on <paramref name="host"/>.</summary>
+    public void SetRedirect(Uri host, string? path = null) => overrides[path ?? ""] = c =>
+    {
+        c.Response.StatusCode = StatusCodes.Status307TemporaryRedirect;
+        c.Response.Headers.Location = new Uri(host, c.Request.Path.Value).ToString();
+        return Task.CompletedTask;
     };
 
     /// <summary>Answers every request to <paramref name="path"/> with this status and body.</summary>
