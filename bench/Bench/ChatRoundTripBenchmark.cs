@@ -5,6 +5,7 @@ using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Endpoints;
 using SocialFacade = HalvenReach.Social.Social;
+using HalvenReach.Social.Teams;
 
 namespace HalvenReach.Bench;
 
@@ -102,7 +103,7 @@ public sealed class ChatRoundTripBenchmark : IBenchmark
 
         public Task<ChatTeam?> GetTeamAsync(string teamId) => Task.FromResult<ChatTeam?>(new ChatTeam { Id = teamId });
 
-        public Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<ChatMember>>([]);
+        public Task<IReadOnlyList<TeamMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<TeamMember>>([]);
 
         public void TriggerTeamLeft()
         {

@@ -6,6 +6,9 @@ namespace HalvenReach.Sdk.Network;
 /// </summary>
 public static class AddressPolicy
 {
+    /// <summary>Why <paramref name="address"/> is refused under the SDK's transport settings, or null when it may be used.</summary>
+    public static string? Refusal(Uri? address) => Refusal(address, SdkHttp.Settings);
+
     /// <summary>Why <paramref name="address"/> is refused, or null when it may be used.</summary>
     public static string? Refusal(Uri? address, TransportSettings settings)
     {

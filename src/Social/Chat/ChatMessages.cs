@@ -1,3 +1,5 @@
+using HalvenReach.Social.Teams;
+
 namespace HalvenReach.Social.Chat;
 
 /// <summary>The kind of a chat message; TEAM_UPDATES is reserved and carried by no message.</summary>
@@ -24,7 +26,7 @@ public abstract class ChatMessage
     public string? ID { get; set; }
 
     /// <summary>Only the id, name and picture are filled.</summary>
-    public ChatMember? Sender { get; set; }
+    public TeamMember? Sender { get; set; }
 
     public ChatMessageType Type { get; set; }
 

@@ -1,3 +1,5 @@
+using HalvenReach.Social.Teams;
+
 namespace HalvenReach.Social.Chat;
 
 /// <summary>
@@ -13,7 +15,7 @@ public interface IChatTeamDirectory
     Task<ChatTeam?> GetTeamAsync(string teamId);
 
     /// <summary>The players waiting to join the team, in the server's order.</summary>
-    Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId);
+    Task<IReadOnlyList<TeamMember>> GetJoinRequestsAsync(string teamId);
 
     /// <summary>The chat learned that the local player left the team.</summary>
     void TriggerTeamLeft();

@@ -7,8 +7,9 @@ using PlatformState = System.Net.WebSockets.WebSocketState;
 namespace HalvenReach.Social.Chat;
 
 /// <summary>
-/// The chat transport on the platform's client websocket. Its own state is guarded by a lock; the socket,
-/// the message buffer and the events are used on the frame loop, where the awaited socket calls resume.
+/// The chat transport on the platform's client websocket. Its own state is guarded by a lock. Messages are
+/// read on the thread pool up to a size limit; they and every other report reach the events on the frame
+/// loop, a frame's share at a time, so a burst never makes one long frame.
 /// </summary>
 public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
 {
@@ -20,11 +21,21 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
     /// <summary>A server that accepts the connection but never finishes the handshake must not hold the state at Connecting for ever.</summary>
     private static readonly TimeSpan HandshakeTimeout = TimeSpan.FromSeconds(15);
 
+    /// <summary>Closing must not wait for ever on a server that does not answer the close.</summary>
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
+
     private readonly object stateLock = new();
-    private readonly List<byte> messageBuffer = [];
+    private readonly ChatLimits limits;
+    private readonly FrameInbox inbox;
     private ClientWebSocket? webSocket = NewSocket();
     private WebSocketState state = WebSocketState.Closed;
     private CancellationTokenSource? receiveCts = new();
+
+    public NativeWebSocketClient(ChatLimits? limits = null)
+    {
+        this.limits = limits ?? new ChatLimits();
+        inbox = new FrameInbox(this.limits.DeliveryBudgetMilliseconds);
+    }
 
     public event Action? OnOpen;
 
@@ -58,6 +69,15 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
             state = WebSocketState.Connecting;
         }
 
+        if (AddressPolicy.Refusal(Uri.TryCreate(url, UriKind.Absolute, out var address) ? address : null) is { } refusal)
+        {
+            QuorvelLog.LogError(Tag, refusal);
+            SetState(WebSocketState.Closed);
+            OnError?.Invoke("Connection Failed: " + refusal);
+            return;
+        }
+
+        inbox.BindToCurrentFrameLoop();
         try
         {
             DropOldSocket();
@@ -71,13 +91,14 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
             webSocket = socket;
             using (var handshake = new CancellationTokenSource(HandshakeTimeout))
             {
-                await socket.ConnectAsync(new Uri(url), handshake.Token);
+                await socket.ConnectAsync(address!, handshake.Token);
             }
 
             SetState(WebSocketState.Open);
             OnOpen?.Invoke();
             receiveCts = new CancellationTokenSource();
-            _ = ReceiveLoopAsync(socket, receiveCts.Token);
+            var token = receiveCts.Token;
+            _ = Task.Run(() => ReceiveLoopAsync(socket, token), CancellationToken.None);
         }
         catch (Exception e)
         {
@@ -201,10 +222,15 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         webSocket = null;
     }
 
+    /// <summary>
+    /// Reads whole messages on the thread pool and queues them, with every report of the loop, for the frame
+    /// loop. A message above the size limit is refused: the connection is closed with a reason.
+    /// </summary>
     private async Task ReceiveLoopAsync(ClientWebSocket socket, CancellationToken cancellationToken)
     {
         var buffer = new byte[ReceiveBufferSize];
-        messageBuffer.Clear();
+        using var message = new MemoryStream();
+        var maxBytes = limits.MaxMessageBytes;
         try
         {
             while (!cancellationToken.IsCancellationRequested && socket.State == PlatformState.Open)
@@ -212,14 +238,14 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 WebSocketReceiveResult result;
                 try
                 {
-                    result = await socket.ReceiveAsync(buffer, cancellationToken);
+                    result = await socket.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
                 }
                 catch (WebSocketException e)
                 {
                     if (!cancellationToken.IsCancellationRequested)
                     {
                         QuorvelLog.Log(Tag, "WebSocket error: " + e.Message);
-                        await HandleCloseAsync(socket, "WebSocket error: " + e.Message);
+                        await HandleCloseAsync(socket, "WebSocket error: " + e.Message).ConfigureAwait(false);
                     }
 
                     break;
@@ -229,7 +255,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     if (!cancellationToken.IsCancellationRequested)
                     {
                         QuorvelLog.LogError(Tag, "Error during receive: " + e.Message);
-                        await HandleCloseAsync(socket, "Error: " + e.Message);
+                        await HandleCloseAsync(socket, "Error: " + e.Message).ConfigureAwait(false);
                     }
 
                     break;
@@ -240,7 +266,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     // The platform reports a close frame without a status as the status Empty.
                     var status = result.CloseStatus is null or WebSocketCloseStatus.Empty ? null : result.CloseStatus.ToString();
                     QuorvelLog.Log(Tag, "Received close frame: " + status);
-                    await HandleCloseAsync(socket, status ?? "Connection closed by server");
+                    await HandleCloseAsync(socket, status ?? "Connection closed by server").ConfigureAwait(false);
                     break;
                 }
 
@@ -250,12 +276,20 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     continue;
                 }
 
-                messageBuffer.AddRange(buffer.AsSpan(0, result.Count));
+                if (message.Length + result.Count > maxBytes)
+                {
+                    var reason = $"Message larger than {maxBytes} bytes refused";
+                    QuorvelLog.LogError(Tag, reason);
+                    await RefuseAsync(socket, WebSocketCloseStatus.MessageTooBig, reason).ConfigureAwait(false);
+                    break;
+                }
+
+                message.Write(buffer, 0, result.Count);
                 if (result.EndOfMessage)
                 {
-                    var message = messageBuffer.ToArray();
-                    messageBuffer.Clear();
-                    RaiseMessage(message);
+                    var whole = message.ToArray();
+                    message.SetLength(0);
+                    inbox.Deliver(() => RaiseMessage(whole));
                 }
             }
         }
@@ -266,13 +300,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         catch (Exception e)
         {
             QuorvelLog.LogError(Tag, "Error in receive loop: " + e.Message);
-            OnError?.Invoke("Receive Error: " + e.Message);
+            inbox.Deliver(() => OnError?.Invoke("Receive Error: " + e.Message));
         }
         finally
         {
             if (socket.State != PlatformState.Closed)
             {
-                await HandleCloseAsync(socket, "Receive loop ended");
+                await HandleCloseAsync(socket, "Receive loop ended").ConfigureAwait(false);
             }
         }
     }
@@ -289,40 +323,73 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         }
     }
 
-    private async Task HandleCloseAsync(ClientWebSocket socket, string reason)
+    /// <summary>Closes the connection from this side with <paramref name="status"/> and a reason the server reads, and reports the close.</summary>
+    private async Task RefuseAsync(ClientWebSocket socket, WebSocketCloseStatus status, string reason)
     {
-        lock (stateLock)
+        if (!MarkClosed(socket, reason))
         {
-            // A loop of a socket that was already replaced must not close the new connection's state.
-            if (state == WebSocketState.Closed || !ReferenceEquals(socket, webSocket))
-            {
-                return;
-            }
-
-            state = WebSocketState.Closed;
+            return;
         }
 
-        QuorvelLog.Log(Tag, "Handling connection close: " + reason);
         try
         {
-            OnClose?.Invoke(reason);
+            using var bound = new CancellationTokenSource(CloseTimeout);
+            await socket.CloseOutputAsync(status, reason, bound.Token).ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            QuorvelLog.LogError(Tag, "Error in OnClose handler: " + e.Message);
+            QuorvelLog.Log(Tag, "Non-critical error closing WebSocket: " + e.Message);
+        }
+    }
+
+    private async Task HandleCloseAsync(ClientWebSocket socket, string reason)
+    {
+        if (!MarkClosed(socket, reason))
+        {
+            return;
         }
 
         if (socket.State is PlatformState.Open or PlatformState.CloseReceived)
         {
             try
             {
-                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, ClientClosed, CancellationToken.None);
+                using var bound = new CancellationTokenSource(CloseTimeout);
+                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, ClientClosed, bound.Token).ConfigureAwait(false);
             }
             catch (Exception e)
             {
                 QuorvelLog.Log(Tag, "Non-critical error closing WebSocket: " + e.Message);
             }
         }
+    }
+
+    /// <summary>Moves the state to Closed and queues the close report; false when the socket was closed or replaced already.</summary>
+    private bool MarkClosed(ClientWebSocket socket, string reason)
+    {
+        lock (stateLock)
+        {
+            // A loop of a socket that was already replaced must not close the new connection's state.
+            if (state == WebSocketState.Closed || !ReferenceEquals(socket, webSocket))
+            {
+                return false;
+            }
+
+            state = WebSocketState.Closed;
+        }
+
+        QuorvelLog.Log(Tag, "Handling connection close: " + reason);
+        inbox.Deliver(() =>
+        {
+            try
+            {
+                OnClose?.Invoke(reason);
+            }
+            catch (Exception e)
+            {
+                QuorvelLog.LogError(Tag, "Error in OnClose handler: " + e.Message);
+            }
+        });
+        return true;
     }
 
     private void SetState(WebSocketState value)

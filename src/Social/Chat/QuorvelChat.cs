@@ -32,6 +32,9 @@ public static class QuorvelChat
 
     public static ChatClient? Client => chatClientInstance;
 
+    /// <summary>The chat's limits; a change applies from the next connection's transport on.</summary>
+    public static ChatLimits Limits { get; set; } = new();
+
     public static bool IsInitialized => isInitialized;
 
     public static bool IsAttemptingReconnection => isAttemptingReconnection;
@@ -56,6 +59,7 @@ public static class QuorvelChat
         (isConnecting, isAttemptingReconnection, reconnectionAttempts) = (false, false, 0);
         (connectionCts, reconnectionCts) = (null, null);
         OnConnectionStatusChanged = null;
+        Limits = new ChatLimits();
     }
 
     internal static void InitializeWebSocket()
@@ -76,7 +80,7 @@ public static class QuorvelChat
         try
         {
             QuorvelLog.Log(Tag, "Creating WebSocket client instance...");
-            var transport = new NativeWebSocketClient();
+            var transport = new NativeWebSocketClient(Limits);
             transport.OnError += error => QuorvelLog.LogError(Tag, "Native WebSocket error: " + error);
             nativeClientInstance = transport;
             QuorvelLog.Log(Tag, "Creating ChatClient instance...");

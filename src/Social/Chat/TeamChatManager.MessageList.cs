@@ -1,5 +1,7 @@
 using System.Globalization;
 using HalvenReach.Sdk;
+using HalvenReach.Social.Teams;
+using HalvenReach.Social.Teams.Model;
 
 namespace HalvenReach.Social.Chat;
 
@@ -12,33 +14,23 @@ public sealed partial class TeamChatManager
 {
     private static readonly HashSet<string> ServiceSenders = new(StringComparer.Ordinal) { "dashboard-admin", "system-admin" };
 
-    /// <summary>Join-request entries after every other message; otherwise by id, ordinal.</summary>
-    private static int JoinRequestsLast(ChatMessage a, ChatMessage b)
-    {
-        var aLast = a is JoinRequestMessage;
-        var bLast = b is JoinRequestMessage;
-        return aLast == bLast ? ById(a, b) : aLast ? 1 : -1;
-    }
-
-    private static int ById(ChatMessage a, ChatMessage b) => string.CompareOrdinal(a.ID, b.ID);
-
-    private static JoinRequestMessage JoinRequestEntry(ChatMember requester)
+    private static JoinRequestMessage JoinRequestEntry(TeamMember requester)
     {
         var ticks = DateTime.UtcNow.Ticks;
         return new JoinRequestMessage
         {
-            ID = string.Format(CultureInfo.InvariantCulture, "join_request_{0}_{1}", requester.Id, ticks),
-            RequestingSocialId = requester.Id,
-            RequestingPlayerName = requester.Name,
-            RequestingProfilePicture = requester.ProfilePicture,
+            ID = string.Format(CultureInfo.InvariantCulture, "join_request_{0}_{1}", requester.id, ticks),
+            RequestingSocialId = requester.id,
+            RequestingPlayerName = requester.name,
+            RequestingProfilePicture = requester.profilePicture,
             CreatedAt = ticks,
             UpdatedAt = DateTime.UtcNow.Ticks,
-            Sender = new ChatMember { Id = requester.Id, Name = requester.Name },
+            Sender = new TeamMember { id = requester.id, name = requester.name },
         };
     }
 
     private static bool CanSeeJoinRequests(ChatTeam? team, string socialId) =>
-        team?.Members.Find(m => m.Id == socialId)?.Role is ChatMemberRole.CoLeader or ChatMemberRole.Leader;
+        team?.Members.Find(m => m.id == socialId)?.role is TeamMemberRole.COLEADER or TeamMemberRole.LEADER;
 
     private bool IsOwnChannel(string? channel) => string.Equals(channel, channelId, StringComparison.Ordinal);
 
@@ -80,13 +72,11 @@ public sealed partial class TeamChatManager
                     return;
             }
 
-            if (ConvertPayloadToChatMessage(payload) is not { } message || messages.Exists(m => m.ID == message.ID))
+            if (ConvertPayloadToChatMessage(payload) is not { } message || !messages.Add(message))
             {
                 return;
             }
 
-            messages.Add(message);
-            messages.Sort(JoinRequestsLast);
             OnNewMessage?.Invoke(message);
             RaiseTyped(message);
             if (message is JoinRejectMessage)
@@ -115,17 +105,7 @@ public sealed partial class TeamChatManager
                 return;
             }
 
-            var index = messages.FindIndex(m => m.ID == message.ID);
-            if (index < 0)
-            {
-                messages.Add(message);
-                messages.Sort(ById);
-            }
-            else
-            {
-                messages[index] = message;
-            }
-
+            messages.AddOrReplace(message);
             OnMessageUpdate?.Invoke(message);
             RaiseTyped(message);
         }
@@ -150,11 +130,8 @@ public sealed partial class TeamChatManager
                 return;
             }
 
-            var index = messages.FindIndex(m => m.ID == deletion.Id);
-            if (index >= 0)
+            if (messages.Remove(deletion.Id) is { } removed)
             {
-                var removed = messages[index];
-                messages.RemoveAt(index);
                 OnMessageDelete?.Invoke(removed);
             }
         }
@@ -217,11 +194,11 @@ public sealed partial class TeamChatManager
             }
 
             message.ID = payload.Id;
-            message.Sender = new ChatMember
+            message.Sender = new TeamMember
             {
-                Id = payload.SenderId,
-                ProfilePicture = payload.SenderProfilePicture,
-                Name = payload.SenderId is { } id && ServiceSenders.Contains(id)
+                id = payload.SenderId,
+                profilePicture = payload.SenderProfilePicture,
+                name = payload.SenderId is { } id && ServiceSenders.Contains(id)
                     ? id
                     : string.IsNullOrEmpty(payload.SenderName) ? "Unknown" : payload.SenderName,
             };
@@ -288,20 +265,17 @@ public sealed partial class TeamChatManager
                 return;
             }
 
-            var known = messages.OfType<JoinRequestMessage>().Select(m => m.RequestingSocialId).ToHashSet(StringComparer.Ordinal);
-            messages.RemoveAll(m => m is JoinRequestMessage);
+            var known = messages.RemoveJoinRequests().Select(m => m.RequestingSocialId).ToHashSet(StringComparer.Ordinal);
             foreach (var requester in await TeamDirectory.GetJoinRequestsAsync(teamId))
             {
                 var entry = JoinRequestEntry(requester);
                 messages.Add(entry);
-                if (!known.Contains(requester.Id))
+                if (!known.Contains(requester.id))
                 {
                     OnNewMessage?.Invoke(entry);
                     OnJoinRequestMessageReceived?.Invoke(entry);
                 }
             }
-
-            messages.Sort(JoinRequestsLast);
         }
         catch (Exception e)
         {

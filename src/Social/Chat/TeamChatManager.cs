@@ -27,7 +27,7 @@ public sealed partial class TeamChatManager
     private readonly string socialId;
     private readonly string channelId;
     private readonly string chatContextKey;
-    private readonly List<ChatMessage> messages = [];
+    private readonly ChatMessageList messages = new(() => QuorvelChat.Limits.MaxListedMessages);
     private readonly HashSet<string> helpedMessageIds = new(StringComparer.Ordinal);
     private readonly ChatClient client;
     private bool isInitialized;
@@ -335,7 +335,7 @@ public sealed partial class TeamChatManager
     private void MarkHelped(string targetMessageId)
     {
         helpedMessageIds.Add(targetMessageId);
-        if (messages.Find(m => m.ID == targetMessageId) is HelpMessage help)
+        if (messages.Find(targetMessageId) is HelpMessage help)
         {
             help.Help();
             OnMessageUpdate?.Invoke(help);
@@ -410,7 +410,7 @@ public sealed partial class TeamChatManager
             collected.AddRange(await joinRequests);
             foreach (var message in collected)
             {
-                if (messages.Exists(m => m.ID == message.ID))
+                if (messages.Contains(message.ID))
                 {
                     continue;
                 }
@@ -423,7 +423,6 @@ public sealed partial class TeamChatManager
                 messages.Add(message);
             }
 
-            messages.Sort(JoinRequestsLast);
             return collected;
         }
         finally

@@ -10,21 +10,12 @@ internal sealed class TeamChatDirectory : IChatTeamDirectory
     public async Task<ChatTeam?> GetTeamAsync(string teamId)
     {
         var team = await TeamManager.GetTeam(teamId);
-        return team.id is null ? null : new ChatTeam { Id = team.id, Members = team.GetTeamMembers().Select(ToChatMember).ToList() };
+        return team.id is null ? null : new ChatTeam { Id = team.id, Members = [.. team.GetTeamMembers()] };
     }
 
-    public async Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) =>
-        (await new Team { id = teamId }.GetJoinRequestsAsync()).Select(ToChatMember).ToList();
+    public async Task<IReadOnlyList<TeamMember>> GetJoinRequestsAsync(string teamId) => await new Team { id = teamId }.GetJoinRequestsAsync();
 
     public void TriggerTeamLeft() => TeamService.TriggerTeamLeft();
 
     public void TriggerTeamJoined() => TeamService.TriggerTeamJoined();
-
-    private static ChatMember ToChatMember(TeamMember member) => new()
-    {
-        Id = member.id,
-        Name = member.name,
-        ProfilePicture = member.profilePicture,
-        Role = (ChatMemberRole)member.role,
-    };
 }

@@ -3,6 +3,8 @@ using HalvenReach.Sdk;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Endpoints;
+using HalvenReach.Social.Teams;
+using HalvenReach.Social.Teams.Model;
 
 namespace HalvenReach.Social.Tests.Chat;
 
@@ -37,7 +39,7 @@ public sealed class ChatDevice : IDisposable
 
         Assert.Null(Client.Init());
         SocialId = Social.Instance.GetPlayer().SocialId!;
-        Teams.Team.Members.Add(new ChatMember { Id = SocialId, Name = "Me", Role = ChatMemberRole.Member });
+        Teams.Team.Members.Add(new TeamMember { id = SocialId, name = "Me", role = TeamMemberRole.MEMBER });
         Server.Teams[TeamId] = [SocialId];
     }
 

@@ -72,7 +72,7 @@ public sealed class ChatFrameTests(BackendFixture fixture)
         device.Client.World.StepFrames(3);
 
         Assert.Equal(["a1", "b2"], manager.Messages.Select(m => m.ID));
-        Assert.Equal(["Unknown", "system-admin"], manager.Messages.Select(m => m.Sender!.Name));
+        Assert.Equal(["Unknown", "system-admin"], manager.Messages.Select(m => m.Sender!.name));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using HalvenReach.Social.Chat;
+using HalvenReach.Social.Teams;
 
 namespace HalvenReach.Social.Tests.Chat;
 
@@ -9,7 +10,7 @@ public sealed class FakeTeams(string teamId) : IChatTeamDirectory
 
     public ChatTeam Team { get; } = new() { Id = teamId };
 
-    public List<ChatMember> JoinRequests { get; } = [];
+    public List<TeamMember> JoinRequests { get; } = [];
 
     public int TeamLeftReports { get; private set; }
 
@@ -19,7 +20,7 @@ public sealed class FakeTeams(string teamId) : IChatTeamDirectory
 
     public Task<ChatTeam?> GetTeamAsync(string teamId) => Task.FromResult<ChatTeam?>(teamId == Team.Id ? Team : null);
 
-    public Task<IReadOnlyList<ChatMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<ChatMember>>([.. JoinRequests]);
+    public Task<IReadOnlyList<TeamMember>> GetJoinRequestsAsync(string teamId) => Task.FromResult<IReadOnlyList<TeamMember>>([.. JoinRequests]);
 
     public void TriggerTeamLeft() => TeamLeftReports++;
 

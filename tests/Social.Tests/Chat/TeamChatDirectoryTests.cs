@@ -21,7 +21,7 @@ public sealed class TeamChatDirectoryTests(BackendFixture fixture)
         Assert.Equal(team.id, client.Await(directory.GetMyTeamIdAsync()));
         var chatTeam = client.Await(directory.GetTeamAsync(team.id!));
         var leader = Assert.Single(chatTeam!.Members);
-        Assert.Equal((Social.Instance.GetPlayer().SocialId, ChatMemberRole.Leader), (leader.Id, leader.Role));
+        Assert.Equal((Social.Instance.GetPlayer().SocialId, TeamMemberRole.LEADER), (leader.id, leader.role));
         Assert.Empty(client.Await(directory.GetJoinRequestsAsync(team.id!)));
     }
 }

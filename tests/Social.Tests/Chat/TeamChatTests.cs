@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using HalvenReach.Social.Chat;
+using HalvenReach.Social.Teams;
+using HalvenReach.Social.Teams.Model;
 
 namespace HalvenReach.Social.Tests.Chat;
 
@@ -21,9 +23,9 @@ public sealed class TeamChatTests(BackendFixture fixture)
 
         Assert.Empty(device.Errors);
         Assert.Equal(["hello team", "hi back"], texts.Select(t => t.Text));
-        Assert.Equal(device.SocialId, texts[0].Sender!.Id);
-        Assert.Equal(peer.Name, texts[1].Sender!.Name);
-        Assert.Equal("pic-" + peer.SocialId, texts[1].Sender!.ProfilePicture);
+        Assert.Equal(device.SocialId, texts[0].Sender!.id);
+        Assert.Equal(peer.Name, texts[1].Sender!.name);
+        Assert.Equal("pic-" + peer.SocialId, texts[1].Sender!.profilePicture);
         Assert.Equal(texts.Cast<ChatMessage>(), manager.Messages);
         device.RunUntil(() => peer.Message("message_created", m => (string?)m["sender"] == device.SocialId) is not null);
 
@@ -197,8 +199,8 @@ public sealed class TeamChatTests(BackendFixture fixture)
     public async Task Leaders_see_pending_join_requests_at_the_end_and_only_new_requesters_are_announced()
     {
         using var device = new ChatDevice(fixture);
-        device.Teams.Team.Members[0].Role = ChatMemberRole.Leader;
-        device.Teams.JoinRequests.Add(new ChatMember { Id = "sp-a", Name = "Ann" });
+        device.Teams.Team.Members[0] = new TeamMember { id = device.SocialId, name = "Me", role = TeamMemberRole.LEADER };
+        device.Teams.JoinRequests.Add(new TeamMember { id = "sp-a", name = "Ann" });
         var manager = device.Open();
         await using var peer = device.AddPeer("Rival");
         await peer.SendAsync("new_message", device.Channel, new JsonObject { ["body"] = "hello" });
@@ -208,7 +210,7 @@ public sealed class TeamChatTests(BackendFixture fixture)
 
         var history = device.Await(manager.GetHistoryAsync());
         Assert.Equal("sp-a", Assert.IsType<JoinRequestMessage>(history[^1]).RequestingSocialId);
-        device.Teams.JoinRequests.Add(new ChatMember { Id = "sp-b", Name = "Bo" });
+        device.Teams.JoinRequests.Add(new TeamMember { id = "sp-b", name = "Bo" });
         await device.Server.PostServiceMessageAsync(device.Channel, "join_request", new JsonObject { ["social_id"] = "sp-b", ["player_name"] = "Bo" });
         device.RunUntil(() => announced.Count == 1);
 
@@ -221,7 +223,7 @@ public sealed class TeamChatTests(BackendFixture fixture)
     public void Members_get_no_join_request_entries()
     {
         using var device = new ChatDevice(fixture);
-        device.Teams.JoinRequests.Add(new ChatMember { Id = "sp-a", Name = "Ann" });
+        device.Teams.JoinRequests.Add(new TeamMember { id = "sp-a", name = "Ann" });
         var manager = device.Open();
 
         Assert.Empty(device.Await(manager.GetHistoryAsync()));
@@ -265,7 +267,7 @@ public sealed class TeamChatTests(BackendFixture fixture)
         device.RunUntil(() => manager.Messages.Count == 2);
 
         var rejectMessage = Assert.IsType<JoinRejectMessage>(manager.Messages[0]);
-        Assert.Equal(("system-admin", "sp-x"), (rejectMessage.Sender!.Name, rejectMessage.TargetSocialId));
+        Assert.Equal(("system-admin", "sp-x"), (rejectMessage.Sender!.name, rejectMessage.TargetSocialId));
         var gone = manager.Messages[1];
         await device.Server.DeleteMessageAsync(device.Channel, gone.ID!);
         await device.Server.DeleteMessageAsync(device.Channel, "m-never-there");
