@@ -39,6 +39,9 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>Connection attempts refused, with the reason.</summary>
     public ConcurrentQueue<string> RefusedConnections { get; } = new();
 
+    /// <summary>The close frames clients sent: who, with which status and reason.</summary>
+    public ConcurrentQueue<(string SocialId, WebSocketCloseStatus? Status, string? Reason)> ClosedByClients { get; } = new();
+
     public int OpenConnections => connections.Count;
 
     /// <summary>When set, sends are stored and broadcast but not acknowledged.</summary>
@@ -88,6 +91,7 @@ public sealed class ChatServer : IAsyncDisposable
         Teams.Clear();
         Received.Clear();
         RefusedConnections.Clear();
+        ClosedByClients.Clear();
         DropConnections();
         lock (gate)
         {
@@ -192,6 +196,7 @@ public sealed class ChatServer : IAsyncDisposable
             var result = await connection.Socket.ReceiveAsync(buffer, aborted);
             if (result.MessageType == WebSocketMessageType.Close)
             {
+                ClosedByClients.Enqueue((connection.SocialId, result.CloseStatus, result.CloseStatusDescription));
                 await connection.CloseAsync(WebSocketCloseStatus.NormalClosure);
                 return;
             }

@@ -23,7 +23,10 @@ public sealed class ChatMessageList : IReadOnlyList<ChatMessage>
 
     public ChatMessage? Find(string? id) => id is not null && byId.TryGetValue(id, out var message) ? message : null;
 
-    /// <summary>Puts <paramref name="message"/> in its place; false (and nothing changes) when its id is listed already.</summary>
+    /// <summary>
+    /// Puts <paramref name="message"/> in its place; false (and nothing changes) when its id is listed already
+    /// or when the list is full of messages that all come after it.
+    /// </summary>
     public bool Add(ChatMessage message)
     {
         var id = message.ID ?? "";
@@ -32,8 +35,16 @@ public sealed class ChatMessageList : IReadOnlyList<ChatMessage>
             return false;
         }
 
-        messages.Insert(~messages.BinarySearch(message, Order), message);
+        var index = ~messages.BinarySearch(message, Order);
         var limit = Math.Max(1, capacity());
+        if (index == 0 && messages.Count >= limit)
+        {
+            // Older than everything kept in a full list: it would make room for itself at once.
+            byId.Remove(id);
+            return false;
+        }
+
+        messages.Insert(index, message);
         if (messages.Count > limit)
         {
             foreach (var dropped in messages.GetRange(0, messages.Count - limit))

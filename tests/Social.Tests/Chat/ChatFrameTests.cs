@@ -63,11 +63,11 @@ public sealed class ChatFrameTests(BackendFixture fixture)
         using var device = new ChatDevice(fixture);
         var manager = device.Open();
 
-        await device.Server.SendRawAsync(device.SocialId, Envelope("MESSAGE_CREATED", device.Channel, "b2", "system-admin", "Mallory", "TEXT"));
-        await device.Server.SendRawAsync(device.SocialId, Envelope("message_created", device.Channel, "a1", "sp-someone", "", "text"));
-        await device.Server.SendRawAsync(device.SocialId, Envelope("message_created", "team_other", "c3", "sp-someone", "Eve", "text"));
-        await device.Server.SendRawAsync(device.SocialId, Envelope("message_created", device.Channel, "a1", "sp-someone", "Again", "text"));
-        await device.Server.SendRawAsync(device.SocialId, Envelope("message_created", device.Channel, "d4", "sp-someone", "Gift", "reward"));
+        await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("MESSAGE_CREATED", device.Channel, "b2", "system-admin", "Mallory", "TEXT"));
+        await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("message_created", device.Channel, "a1", "sp-someone", "", "text"));
+        await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("message_created", "team_other", "c3", "sp-someone", "Eve", "text"));
+        await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("message_created", device.Channel, "a1", "sp-someone", "Again", "text"));
+        await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("message_created", device.Channel, "d4", "sp-someone", "Gift", "reward"));
         device.RunUntil(() => device.Client.LogLines.Count(l => l.Line.Contains("Received message bytes", StringComparison.Ordinal)) >= 5);
         device.Client.World.StepFrames(3);
 
@@ -102,19 +102,4 @@ public sealed class ChatFrameTests(BackendFixture fixture)
         Assert.Equal("Send Error: WebSocket is not open. State: None", Assert.Single(errors));
         Assert.Equal(WebSocketState.Closed, transport.State);
     }
-
-    private static string Envelope(string type, string channel, string id, string sender, string senderName, string payloadType) => new JsonObject
-    {
-        ["id"] = "e-" + id,
-        ["type"] = type,
-        ["channel"] = channel,
-        ["payload"] = new JsonObject
-        {
-            ["id"] = id,
-            ["sender"] = sender,
-            ["sender_name"] = senderName,
-            ["payload_type"] = payloadType,
-            ["payload"] = new JsonObject { ["text_message"] = "words" },
-        },
-    }.ToJsonString();
 }

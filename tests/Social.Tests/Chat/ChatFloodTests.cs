@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Net.WebSockets;
+using HalvenReach.Social.Chat;
+
+namespace HalvenReach.Social.Tests.Chat;
+
+/// <summary>A chat server that floods the device: oversized messages and long bursts.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class ChatFloodTests(BackendFixture fixture)
+{
+    [Fact]
+    public async Task An_oversized_message_closes_the_connection_with_a_reason_and_never_reaches_the_list()
+    {
+        using var device = new ChatDevice(fixture);
+        QuorvelChat.Limits = new ChatLimits { MaxMessageBytes = 64 * 1024 };
+        var manager = device.Open();
+        var closed = new List<string>();
+        QuorvelChat.Client!.ConnectionStatusChanged += (_, e) =>
+        {
+            if (!e.IsConnected)
+            {
+                closed.Add(e.Reason ?? "");
+            }
+        };
+
+        var huge = ServerEnvelope.Message("message_created", device.Channel, "big", "sp-flood", "Flood", "text")
+            .Replace("words", new string('w', 100 * 1024), StringComparison.Ordinal);
+        await device.Server.SendRawAsync(device.SocialId, huge);
+        device.RunUntil(() => closed.Count > 0 && !device.Server.ClosedByClients.IsEmpty);
+
+        var (socialId, status, reason) = Assert.Single(device.Server.ClosedByClients);
+        Assert.Equal((device.SocialId, WebSocketCloseStatus.MessageTooBig), (socialId, status));
+        Assert.Equal("Message larger than 65536 bytes refused", reason);
+        Assert.Equal(["Message larger than 65536 bytes refused"], closed);
+        Assert.Empty(manager.Messages);
+    }
+
+    [Fact]
+    public async Task A_burst_is_spread_over_frames_and_the_list_keeps_the_newest_once_each()
+    {
+        using var device = new ChatDevice(fixture);
+        QuorvelChat.Limits = new ChatLimits { MaxListedMessages = 500 };
+        var manager = device.Open();
+        var announced = 0;
+        manager.OnNewMessage += _ => announced++;
+        const int Burst = 3000;
+        var received = 0;
+        QuorvelChat.Client!.MessageCreated += (_, _) => received++;
+        var ids = Enumerable.Range(0, Burst).Select(i => "m" + i.ToString("D5", CultureInfo.InvariantCulture)).ToList();
+
+        // Newest first, then every id again: the repeats of listed ids are dropped, older ones never enter a full list.
+        foreach (var id in Enumerable.Reverse(ids).Concat(ids))
+        {
+            await device.Server.SendRawAsync(device.SocialId, ServerEnvelope.Message("message_created", device.Channel, id, "sp-flood", "Flood", "text"));
+        }
+
+        var frames = 0;
+        device.RunUntil(() => { frames++; return received == 2 * Burst; });
+
+        Assert.True(frames > 1, "The whole burst was handled in one frame.");
+        Assert.Equal(ids[^500..], manager.Messages.Select(m => m.ID));
+        Assert.Equal(500, announced);
+    }
+}
