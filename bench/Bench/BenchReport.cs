@@ -11,6 +11,16 @@ public sealed class BenchReport(TextWriter output)
 
     public void Line(string text) => output.WriteLine("  " + text);
 
+    /// <summary>Reports every run and their median against <paramref name="goal"/>, with pass or fail.</summary>
+    public void Goal(string what, IReadOnlyList<double> runs, string unit, double goal, bool higherIsBetter)
+    {
+        var median = runs.Order().ElementAt(runs.Count / 2);
+        var passed = higherIsBetter ? median >= goal : median < goal;
+        var each = string.Join(", ", runs.Select(r => r.ToString("0.##", CultureInfo.InvariantCulture)));
+        Value($"{what} (median of {runs.Count})", median, unit);
+        Line(string.Create(CultureInfo.InvariantCulture, $"    runs: {each}; goal {(higherIsBetter ? ">=" : "<")} {goal} {unit}: {(passed ? "PASS" : "FAIL")}"));
+    }
+
     /// <summary>
     /// Runs <paramref name="action"/> <paramref name="warmup"/> times, then <paramref name="iterations"/> times
     /// measured, and reports the mean time and the bytes allocated per iteration on this thread.

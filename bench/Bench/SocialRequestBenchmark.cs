@@ -105,7 +105,6 @@ public sealed class SocialRequestBenchmark : IBenchmark
         }
     }
 
-    public static double[] issues = [], handles = [];
     internal static double Percentile(double[] values, double fraction)
     {
         var sorted = values.Order().ToArray();

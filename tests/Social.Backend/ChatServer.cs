@@ -128,6 +128,14 @@ public sealed class ChatServer : IAsyncDisposable
 
     public Task SendRawAsync(string socialId, string text) => SendRawAsync(socialId, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Posts a text to a channel as if <paramref name="senderSocialId"/> had sent it, and tells its members.</summary>
+    public async Task PostTextAsync(string channel, string senderSocialId, string senderName, string text)
+    {
+        var message = NewMessage(senderSocialId, senderName, "text", new JsonObject { ["text_message"] = text });
+        Store(channel, message);
+        await BroadcastAsync(channel, "message_created", message);
+    }
+
     /// <summary>Posts a service message (kick, join request, reward...) to a channel as "system-admin".</summary>
     public async Task<JsonObject> PostServiceMessageAsync(string channel, string payloadType, JsonObject content)
     {

@@ -11,9 +11,16 @@ internal static class SdkHttp
 {
     public const int AnalyticsTimeoutSeconds = 15;
 
+    /// <summary>
+    /// Connections kept to one server: many requests at once share them rather than each paying for its own
+    /// encrypted connection, which would cost the device memory and the frame loop long collections.
+    /// </summary>
+    private const int MaxConnectionsPerServer = 8;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = false,
+        MaxConnectionsPerServer = MaxConnectionsPerServer,
         AutomaticDecompression = DecompressionMethods.All,
         SslOptions = { RemoteCertificateValidationCallback = ServerTrust.Validate },
     })

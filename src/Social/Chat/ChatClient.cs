@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -20,6 +21,9 @@ public sealed class ChatClient : IDisposable
     private readonly IWebSocketClient webSocketClient;
     private readonly JsonSerializerOptions jsonSettings = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
     private readonly Queue<PendingMessage> pendingMessages = new();
+
+    /// <summary>Sends waiting for their acknowledgement, by message id: an ack finds its send at once however many are in flight.</summary>
+    private readonly ConcurrentDictionary<string, AwaitedAck> awaitingAcks = new(StringComparer.Ordinal);
     private bool disposed;
     private bool processingPendingMessages;
 
@@ -159,11 +163,9 @@ public sealed class ChatClient : IDisposable
 
         QuorvelLog.Log(Tag, "Sending " + messageType + " to " + channelId + " with ID: " + id);
         var acknowledged = waitForAck ? new TaskCompletionSource<AckPayloadWrapper>(TaskCreationOptions.RunContinuationsAsynchronously) : null;
-        EventHandler<MessageAcknowledgedEventArgs>? ackHandler = null;
         if (acknowledged is not null)
         {
-            ackHandler = (_, args) => MatchAck(args, channelId, id, acknowledged);
-            MessageAcknowledged += ackHandler;
+            awaitingAcks[id] = new AwaitedAck(channelId, acknowledged);
         }
 
         try
@@ -194,10 +196,7 @@ public sealed class ChatClient : IDisposable
         }
         finally
         {
-            if (ackHandler is not null)
-            {
-                MessageAcknowledged -= ackHandler;
-            }
+            awaitingAcks.TryRemove(id, out _);
         }
     }
 
@@ -205,22 +204,6 @@ public sealed class ChatClient : IDisposable
     {
         Dispose(disposing: true);
         GC.SuppressFinalize(this);
-    }
-
-    private static void MatchAck(MessageAcknowledgedEventArgs args, string channelId, string id, TaskCompletionSource<AckPayloadWrapper> acknowledged)
-    {
-        try
-        {
-            QuorvelLog.Log(Tag, "Received ack for channel " + args.ChannelId + ", client message ID: " + args.AckInfo?.SourceEventId + ", message ID: " + id);
-            if (string.Equals(args.ChannelId, channelId, StringComparison.Ordinal) && args.AckInfo is { } ack && string.Equals(ack.SourceEventId, id, StringComparison.Ordinal))
-            {
-                acknowledged.TrySetResult(ack);
-            }
-        }
-        catch (Exception e)
-        {
-            QuorvelLog.LogError(Tag, "Error in ack handler: " + e.Message);
-        }
     }
 
     private static async Task<AckPayloadWrapper> AwaitAckAsync(Task<AckPayloadWrapper> acknowledged, string id, CancellationToken cancellationToken)
@@ -359,6 +342,14 @@ public sealed class ChatClient : IDisposable
             return;
         }
 
+        QuorvelLog.Log(Tag, "Received ack for channel " + channelId + ", client message ID: " + ackWrapper.SourceEventId);
+        if (ackWrapper.SourceEventId is { } sourceId
+            && awaitingAcks.TryGetValue(sourceId, out var awaited)
+            && string.Equals(awaited.ChannelId, channelId, StringComparison.Ordinal))
+        {
+            awaited.Acknowledged.TrySetResult(ackWrapper);
+        }
+
         try
         {
             MessageAcknowledged?.Invoke(this, new MessageAcknowledgedEventArgs { ChannelId = channelId, AckInfo = ackWrapper });
@@ -478,4 +469,6 @@ public sealed class ChatClient : IDisposable
     }
 
     private sealed record PendingMessage(string ChannelId, string MessageType, object Payload, string Id);
+
+    private sealed record AwaitedAck(string ChannelId, TaskCompletionSource<AckPayloadWrapper> Acknowledged);
 }

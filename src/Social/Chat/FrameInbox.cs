@@ -52,7 +52,7 @@ internal sealed class FrameInbox(double budgetMilliseconds)
             }
         }
 
-        Volatile.Write(ref pumpPosted, 0);
+        Interlocked.Exchange(ref pumpPosted, 0);
         if (!queue.IsEmpty && Interlocked.Exchange(ref pumpPosted, 1) == 0)
         {
             // Posted while the frame loop drains its queue, so it runs in the next frame.

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Social.Backend;
+using HalvenReach.Social.Endpoints;
+using HalvenReach.Social.Honors;
+
+namespace HalvenReach.Bench;
+
+/// <summary>
+/// 2,000 honor wall requests started at once against the loopback backend: the longest frame while their
+/// answers are read and handed to the callbacks.
+/// </summary>
+public sealed class RequestFloodBenchmark : IBenchmark
+{
+    private const int Requests = 2_000;
+    private const int Runs = 3;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public string Name => "request-flood";
+
+    public string Description => "2,000 social requests finishing together over loopback HTTPS: the longest frame (goal < 16 ms)";
+
+    public void Run(BenchReport report)
+    {
+        var longest = new List<double>();
+        var starting = new List<double>();
+        var frames = new List<double>();
+        for (var run = 0; run < Runs; run++)
+        {
+            var backend = SocialBackend.StartAsync().GetAwaiter().GetResult();
+            var dataFolder = Directory.CreateTempSubdirectory("halven-bench-flood-").FullName;
+            try
+            {
+                SocialConst.Configure($"https://127.0.0.1:{backend.Port}", $"wss://127.0.0.1:{backend.Port}");
+                using var world = new World(new WorldOptions { RandomSeed = 1, DataFolder = dataFolder });
+                var watch = new FrameWatch(world, Patience);
+                LoopbackPlayer.Start(world, backend, done => watch.StepUntil(done, "The social start"));
+                for (var honor = 1; honor <= 20; honor++)
+                {
+                    backend.State.AddHonor(honor, "Honor " + honor, "A bench honor");
+                }
+
+                var answered = 0;
+                var start = Stopwatch.StartNew();
+                for (var i = 0; i < Requests; i++)
+                {
+                    HonorWall.Instance.GetHonors(_ => answered++, error => throw new InvalidOperationException("A request failed: " + error));
+                }
+
+                starting.Add(start.Elapsed.TotalMilliseconds);
+                watch.Restart();
+                watch.StepUntil(() => answered == Requests, "The answers");
+                longest.Add(watch.LongestFrameMilliseconds);
+                frames.Add(watch.Frames);
+            }
+            finally
+            {
+                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                Directory.Delete(dataFolder, recursive: true);
+            }
+        }
+
+        report.Goal("longest frame while the answers arrive", longest, "ms", 16, higherIsBetter: false);
+        report.Value("frames until the last answer (median)", frames.Order().ElementAt(Runs / 2), "frames");
+        report.Value("starting the 2,000 requests, outside frames (median)", starting.Order().ElementAt(Runs / 2), "ms");
+    }
+}
