@@ -16,27 +16,20 @@ public sealed class ChatBurstBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         var longest = new List<double>();
-        var frames = new List<double>();
+        var runs = new List<FrameRun>();
         for (var run = 0; run < Runs; run++)
         {
             using var chat = LoopbackChat.Start();
             var arrived = 0;
             chat.Manager.OnNewMessage += _ => arrived++;
-            var burst = Task.Run(async () =>
-            {
-                for (var i = 0; i < Messages; i++)
-                {
-                    await chat.Chat.PostTextAsync(chat.Channel, "sp-peer", "Peer", "burst message " + i);
-                }
-            });
             chat.Frames.Restart();
-            chat.Frames.StepUntil(() => arrived == Messages || burst.IsFaulted, "The burst");
-            burst.GetAwaiter().GetResult();
+            chat.Servers.StartBurst(chat.Channel, Messages);
+            chat.Frames.StepUntil(() => arrived == Messages, "The burst");
             longest.Add(chat.Frames.LongestFrameMilliseconds);
-            frames.Add(chat.Frames.Frames);
+            runs.Add(FrameRun.Of(chat.Frames));
         }
 
         report.Goal("longest frame during the burst", longest, "ms", 16, higherIsBetter: false);
-        report.Value("frames the burst took (median)", frames.Order().ElementAt(Runs / 2), "frames");
+        FrameRun.Report(report, runs);
     }
 }

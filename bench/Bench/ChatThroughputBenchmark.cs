@@ -18,7 +18,7 @@ public sealed class ChatThroughputBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         var rates = new List<double>();
-        var longest = new List<double>();
+        var runs = new List<FrameRun>();
         for (var run = 0; run < Runs; run++)
         {
             using var chat = LoopbackChat.Start();
@@ -32,7 +32,7 @@ public sealed class ChatThroughputBenchmark : IBenchmark
             chat.Frames.Restart();
             chat.Frames.StepUntil(() => Array.TrueForAll(sends, s => s.IsCompleted), "The acknowledgements");
             rates.Add(Messages / clock.Elapsed.TotalSeconds);
-            longest.Add(chat.Frames.LongestFrameMilliseconds);
+            runs.Add(FrameRun.Of(chat.Frames));
             if (sends.FirstOrDefault(s => s.IsFaulted) is { } failed)
             {
                 throw new InvalidOperationException("A send failed: " + failed.Exception?.GetBaseException().Message);
@@ -40,6 +40,7 @@ public sealed class ChatThroughputBenchmark : IBenchmark
         }
 
         report.Goal("acknowledged messages per second", rates, "msg/s", 5_000, higherIsBetter: true);
-        report.Value("longest frame meanwhile (median)", longest.Order().ElementAt(Runs / 2), "ms");
+        report.Value("longest frame meanwhile (median)", runs.Select(r => r.LongestMilliseconds).Order().ElementAt(Runs / 2), "ms");
+        FrameRun.Report(report, runs);
     }
 }

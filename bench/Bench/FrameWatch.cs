@@ -7,8 +7,15 @@ namespace HalvenReach.Bench;
 internal sealed class FrameWatch(World world, TimeSpan patience)
 {
     private readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
+    private TimeSpan pausesAtStart = GC.GetTotalPauseDuration();
 
     public double LongestFrameMilliseconds { get; private set; }
+
+    /// <summary>The most main-thread CPU time one frame used (0 where the platform does not tell).</summary>
+    public double LongestFrameCpuMilliseconds { get; private set; }
+
+    /// <summary>Collection pauses of the whole process since <see cref="Restart"/>.</summary>
+    public double CollectionPauseMilliseconds => (GC.GetTotalPauseDuration() - pausesAtStart).TotalMilliseconds;
 
     public int Frames { get; private set; }
 
@@ -19,7 +26,9 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
         while (!done())
         {
             frame.Restart();
+            var cpuBefore = ThreadClock.Milliseconds();
             world.Step((float)Math.Max(sinceLastFrame.Elapsed.TotalSeconds, 1e-4));
+            LongestFrameCpuMilliseconds = Math.Max(LongestFrameCpuMilliseconds, ThreadClock.Milliseconds() - cpuBefore);
             sinceLastFrame.Restart();
             LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, frame.Elapsed.TotalMilliseconds);
             Frames++;
@@ -31,5 +40,5 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
     }
 
     /// <summary>Forgets the frames so far, so only what follows counts.</summary>
-    public void Restart() => (LongestFrameMilliseconds, Frames) = (0, 0);
+    public void Restart() => (LongestFrameMilliseconds, LongestFrameCpuMilliseconds, Frames, pausesAtStart) = (0, 0, 0, GC.GetTotalPauseDuration());
 }

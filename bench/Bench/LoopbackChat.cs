@@ -1,14 +1,12 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk;
-using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
-using HalvenReach.Social.Endpoints;
 using HalvenReach.Social.Teams;
 using SocialFacade = HalvenReach.Social.Social;
 
 namespace HalvenReach.Bench;
 
-/// <summary>A social player with its team chat open against a loopback backend and chat server, logging off.</summary>
+/// <summary>A social player with its team chat open against the loopback servers of a <see cref="ServerProcess"/>, logging off.</summary>
 internal sealed class LoopbackChat : IDisposable
 {
     public const string TeamId = "bench-team";
@@ -17,16 +15,13 @@ internal sealed class LoopbackChat : IDisposable
 
     private LoopbackChat(ChatLimits limits)
     {
-        Backend = SocialBackend.StartAsync().GetAwaiter().GetResult();
-        Chat = ChatServer.StartAsync(Backend).GetAwaiter().GetResult();
+        Servers = ServerProcess.Start();
         dataFolder = Directory.CreateTempSubdirectory("halven-bench-chat-").FullName;
-        SocialConst.Configure($"https://127.0.0.1:{Backend.Port}", $"wss://127.0.0.1:{Chat.Port}");
         World = new World(new WorldOptions { RandomSeed = 1, DataFolder = dataFolder });
         Frames = new FrameWatch(World, Patience);
-        LoopbackPlayer.Start(World, Backend, done => Frames.StepUntil(done, "The social start"));
+        LoopbackPlayer.Start(World, Servers.Access, done => Frames.StepUntil(done, "The social start"));
         QuorvelChat.Limits = limits;
-        SocialId = SocialFacade.Instance.GetPlayer().SocialId!;
-        Chat.Teams[TeamId] = [SocialId];
+        Servers.SetTeam(TeamId, SocialFacade.Instance.GetPlayer().SocialId!);
         TeamChatManager.TeamDirectory = new OneTeam();
         var opening = TeamChatManager.GetCurrentTeamChatAsync();
         Frames.StepUntil(() => opening.IsCompleted, "The team chat's opening");
@@ -43,17 +38,13 @@ internal sealed class LoopbackChat : IDisposable
         QuorvelLog.Enabled = false;
     }
 
-    public SocialBackend Backend { get; }
-
-    public ChatServer Chat { get; }
+    public ServerProcess Servers { get; }
 
     public World World { get; }
 
     public FrameWatch Frames { get; }
 
     public TeamChatManager Manager { get; }
-
-    public string SocialId { get; }
 
     public string Channel => "team_" + TeamId;
 
@@ -65,8 +56,7 @@ internal sealed class LoopbackChat : IDisposable
         QuorvelChat.Reset();
         TeamChatManager.Reset();
         World.Dispose();
-        Chat.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        Backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Servers.Dispose();
         Directory.Delete(dataFolder, recursive: true);
     }
 

@@ -14,7 +14,10 @@ internal static class LoopbackPlayer
     /// Starts both, with the social package and the chat as at process start so benchmarks can follow each
     /// other; <paramref name="stepUntil"/> runs the frame loop until its condition holds.
     /// </summary>
-    public static void Start(World world, SocialBackend backend, Action<Func<bool>> stepUntil)
+    public static void Start(World world, SocialBackend backend, Action<Func<bool>> stepUntil) =>
+        Start(world, new ServerAccess(backend.GameId, backend.GameSecret, backend.CertificateFile), stepUntil);
+
+    public static void Start(World world, ServerAccess backend, Action<Func<bool>> stepUntil)
     {
         SocialFacade.Reset();
         QuorvelChat.Reset();

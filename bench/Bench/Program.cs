@@ -3,6 +3,11 @@ using HalvenReach.Engine.Diagnostics;
 
 // Usage: dotnet run -c Release --project bench/Bench [-- name ...]; no names runs every benchmark.
 Log.MinimumLevel = LogLevel.Warning;
+if (args is [ServerProcess.ServeArgument])
+{
+    return await ServerProcess.ServeAsync();
+}
+
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

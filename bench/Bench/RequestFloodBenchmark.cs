@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Core;
-using HalvenReach.Social.Backend;
-using HalvenReach.Social.Endpoints;
 using HalvenReach.Social.Honors;
 
 namespace HalvenReach.Bench;
@@ -24,21 +22,17 @@ public sealed class RequestFloodBenchmark : IBenchmark
     {
         var longest = new List<double>();
         var starting = new List<double>();
-        var frames = new List<double>();
+        var runs = new List<FrameRun>();
         for (var run = 0; run < Runs; run++)
         {
-            var backend = SocialBackend.StartAsync().GetAwaiter().GetResult();
+            using var servers = ServerProcess.Start();
             var dataFolder = Directory.CreateTempSubdirectory("halven-bench-flood-").FullName;
             try
             {
-                SocialConst.Configure($"https://127.0.0.1:{backend.Port}", $"wss://127.0.0.1:{backend.Port}");
                 using var world = new World(new WorldOptions { RandomSeed = 1, DataFolder = dataFolder });
                 var watch = new FrameWatch(world, Patience);
-                LoopbackPlayer.Start(world, backend, done => watch.StepUntil(done, "The social start"));
-                for (var honor = 1; honor <= 20; honor++)
-                {
-                    backend.State.AddHonor(honor, "Honor " + honor, "A bench honor");
-                }
+                LoopbackPlayer.Start(world, servers.Access, done => watch.StepUntil(done, "The social start"));
+                servers.AddHonors(20);
 
                 var answered = 0;
                 var start = Stopwatch.StartNew();
@@ -51,17 +45,16 @@ public sealed class RequestFloodBenchmark : IBenchmark
                 watch.Restart();
                 watch.StepUntil(() => answered == Requests, "The answers");
                 longest.Add(watch.LongestFrameMilliseconds);
-                frames.Add(watch.Frames);
+                runs.Add(FrameRun.Of(watch));
             }
             finally
             {
-                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
                 Directory.Delete(dataFolder, recursive: true);
             }
         }
 
         report.Goal("longest frame while the answers arrive", longest, "ms", 16, higherIsBetter: false);
-        report.Value("frames until the last answer (median)", frames.Order().ElementAt(Runs / 2), "frames");
+        FrameRun.Report(report, runs);
         report.Value("starting the 2,000 requests, outside frames (median)", starting.Order().ElementAt(Runs / 2), "ms");
     }
 }

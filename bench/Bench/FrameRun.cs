@@ -1,0 +1,21 @@
+namespace HalvenReach.Bench;
+
+/// <summary>What one measured run's frames looked like, beyond the longest frame's wall-clock time.</summary>
+internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMilliseconds, double PauseMilliseconds, int Frames)
+{
+    public static FrameRun Of(FrameWatch watch) =>
+        new(watch.LongestFrameMilliseconds, watch.LongestFrameCpuMilliseconds, watch.CollectionPauseMilliseconds, watch.Frames);
+
+    /// <summary>The medians: the frame work the main thread did itself, collection pauses and the frame count.</summary>
+    public static void Report(BenchReport report, IReadOnlyList<FrameRun> runs)
+    {
+        double Median(Func<FrameRun, double> of) => runs.Select(of).Order().ElementAt(runs.Count / 2);
+        if (ThreadClock.IsAvailable)
+        {
+            report.Value("longest frame's main-thread work, CPU time (median)", Median(r => r.LongestCpuMilliseconds), "ms");
+        }
+
+        report.Value("collection pauses in the run (median)", Median(r => r.PauseMilliseconds), "ms");
+        report.Value("frames (median)", Median(r => r.Frames), "frames");
+    }
+}
