@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Net.WebSockets;
 using HalvenReach.Social.Chat;
+using HalvenReach.Social.Endpoints;
 
 namespace HalvenReach.Social.Tests.Chat;
 
-/// <summary>A chat server that floods the device: oversized messages and long bursts.</summary>
+/// <summary>A chat server that floods the device (oversized messages, long bursts) or is offered unencrypted.</summary>
 [Collection(BackendCollection.Name)]
 public sealed class ChatFloodTests(BackendFixture fixture)
 {
@@ -60,5 +61,19 @@ public sealed class ChatFloodTests(BackendFixture fixture)
         Assert.True(frames > 1, "The whole burst was handled in one frame.");
         Assert.Equal(ids[^500..], manager.Messages.Select(m => m.ID));
         Assert.Equal(500, announced);
+    }
+
+    [Fact]
+    public async Task A_plain_websocket_address_is_refused_before_anything_is_sent()
+    {
+        using var device = new ChatDevice(fixture);
+        SocialConst.Configure("https://" + fixture.ProductionHost, $"ws://127.0.0.1:{fixture.Chat.Port}");
+
+        var connected = QuorvelChat.ConnectAsync();
+        device.Await(connected, frameSeconds: 0.5f);
+
+        Assert.False(await connected);
+        Assert.Equal(0, device.Server.OpenConnections);
+        Assert.True(device.Client.Logged("only encrypted addresses are allowed, not 'ws://127.0.0.1:"));
     }
 }
