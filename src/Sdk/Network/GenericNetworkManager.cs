@@ -5,8 +5,9 @@ namespace HalvenReach.Sdk.Network;
 
 /// <summary>
 /// Posts JSON to a backend with the SDK's signature and hands back the answer parsed as <typeparamref name="T"/>.
-/// Every request ends in exactly one callback: success, error (connection error, time-out, unreadable
-/// answer, or an error status when no failed-answer callback is given), or failed answer (error status).
+/// Every request ends in exactly one callback: success, error (connection error, time-out, an answer that is
+/// unreadable or too large, a redirect, an address that is not encrypted, or an error status with its body when
+/// no failed-answer callback is given), or failed answer (error status).
 /// </summary>
 public sealed class GenericNetworkManager<T>
 {

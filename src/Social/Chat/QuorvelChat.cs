@@ -32,7 +32,10 @@ public static class QuorvelChat
 
     public static ChatClient? Client => chatClientInstance;
 
-    /// <summary>The chat's limits; a change applies from the next connection's transport on.</summary>
+    /// <summary>
+    /// The chat's limits. The list's cap counts from the next message on; the message size and the delivery
+    /// budget are taken by the transport when it is made, on the first connection after a start or reset.
+    /// </summary>
     public static ChatLimits Limits { get; set; } = new();
 
     public static bool IsInitialized => isInitialized;
