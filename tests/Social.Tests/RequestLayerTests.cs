@@ -69,6 +69,24 @@ public sealed class RequestLayerTests(BackendFixture fixture)
         }
     }
 
+    [Theory]
+    [InlineData(SocialBackend.ApiPath + "/player", "halven-test-game", true, HttpStatusCode.MethodNotAllowed)]
+    [InlineData(SocialBackend.ApiPath + "/player", "halven-test-game", false, HttpStatusCode.Unauthorized)]
+    [InlineData(SocialBackend.ApiPath + "/player", "other-game", true, HttpStatusCode.Unauthorized)]
+    [InlineData(SocialBackend.HealthPath, "", false, HttpStatusCode.OK)]
+    public async Task Backend_checks_the_signature_of_a_get_too_except_the_health_check(string path, string gameId, bool signed, HttpStatusCode expected)
+    {
+        using var http = PinnedClient(fixture.Backend);
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(fixture.Backend.HostAddress, path));
+        var secret = signed ? fixture.Backend.GameSecret : "wrong";
+        request.Headers.Add("Authorization", Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Array.Empty<byte>())));
+        request.Headers.Add("GameID", gameId);
+
+        using var response = await http.SendAsync(request);
+
+        Assert.Equal(expected, response.StatusCode);
+    }
+
     [Fact]
     public async Task The_client_trusts_only_the_pinned_certificate()
     {
