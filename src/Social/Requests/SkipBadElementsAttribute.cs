@@ -50,8 +50,7 @@ internal sealed class SkippingListConverter<TList, T> : JsonConverter<TList>
         var index = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            using var element = JsonDocument.ParseValue(ref reader);
-            if (Element(element.RootElement, options, out var reason) is { } item)
+            if (Element(ref reader, options, out var reason) is { } item)
             {
                 items.Add(item);
             }
@@ -77,21 +76,25 @@ internal sealed class SkippingListConverter<TList, T> : JsonConverter<TList>
         writer.WriteEndArray();
     }
 
-    private static T? Element(JsonElement element, JsonSerializerOptions options, out string reason)
+    /// <summary>Reads one element; a bad one is stepped over whole, so the next element reads from its start.</summary>
+    private static T? Element(ref Utf8JsonReader reader, JsonSerializerOptions options, out string reason)
     {
         reason = "it is null";
-        if (element.ValueKind == JsonValueKind.Null)
+        if (reader.TokenType == JsonTokenType.Null)
         {
             return default;
         }
 
+        var start = reader;
         try
         {
-            return element.Deserialize<T>(options);
+            return JsonSerializer.Deserialize<T>(ref reader, options);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
             reason = e.Message;
+            reader = start;
+            reader.Skip();
             return default;
         }
     }
