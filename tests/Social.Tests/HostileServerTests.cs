@@ -196,6 +196,36 @@ public sealed class HostileServerTests(BackendFixture fixture)
         Assert.Equal(message, listFailure);
     }
 
+    [Fact]
+    public void Answers_that_finish_together_reach_their_callbacks_over_several_frames()
+    {
+        using var client = Started(Tight with { CallbackBudgetMilliseconds = 0 });
+        const int Requests = 12;
+        var answered = 0;
+        for (var i = 0; i < Requests; i++)
+        {
+            HonorWall.Instance.GetHonors(_ => answered++, _ => answered++);
+        }
+
+        // Every answer arrives while no frame runs, as when the game was busy.
+        var waited = Stopwatch.StartNew();
+        while (client.Backend.Requests.Count(r => r.Path == "/honorwall") < Requests && waited.Elapsed < TimeoutAndSlack)
+        {
+            Thread.Sleep(10);
+        }
+
+        Thread.Sleep(300);
+        var perFrame = new List<int>();
+        while (answered < Requests && perFrame.Count < 10 * Requests)
+        {
+            var before = answered;
+            client.World.Step(1f / 60f);
+            perFrame.Add(answered - before);
+        }
+
+        Assert.Equal(Enumerable.Repeat(1, Requests), perFrame.SkipWhile(n => n == 0));
+    }
+
     private SocialClient Started(TransportSettings? transport = null)
     {
         var client = new SocialClient(fixture, transport: transport ?? Tight);

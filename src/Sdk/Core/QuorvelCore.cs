@@ -35,7 +35,7 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
     public QuorvelSettings Settings => settings;
 
     /// <summary>Turns for answer callbacks, so many answers finishing together are spread over frames.</summary>
-    public CallbackBudget AnswerCallbacks { get; }
+    internal CallbackBudget AnswerCallbacks { get; }
 
     public CrashReporter CrashReporter { get; private set; } = new(enabled: false);
 

@@ -7,7 +7,7 @@ namespace HalvenReach.Sdk.Network;
 /// Spreads answer callbacks over frames: in each frame the first callback always runs, later ones only while
 /// the frame's budget lasts, so a flood of answers finishing together never makes one long frame.
 /// </summary>
-public sealed class CallbackBudget(Func<long> currentFrame)
+internal sealed class CallbackBudget(Func<long> currentFrame)
 {
     private long frame = -1;
     private long frameStart;
