@@ -214,9 +214,27 @@ public sealed class ChatServer : IAsyncDisposable
             {
                 var text = Encoding.UTF8.GetString([.. message]);
                 message.Clear();
+                JoinOnConnect(connection, text);
                 Received.Enqueue((connection.SocialId, text));
                 await HandleAsync(connection, text);
             }
+        }
+    }
+
+    /// <summary>
+    /// A member's connect joins its channel before the envelope is recorded, so whoever saw the connect in
+    /// <see cref="Received"/> can count on broadcasts to that channel reaching the connection.
+    /// </summary>
+    private void JoinOnConnect(ChatConnection connection, string text)
+    {
+        if (ParseOrNull(text) is JsonObject { } envelope
+            && (string?)envelope["type"] == "connect"
+            && envelope["id"] is not null
+            && envelope["payload"] is JsonObject
+            && (string?)envelope["channel"] is { } channel
+            && IsMember(connection.SocialId, channel))
+        {
+            connection.Channels.Add(channel);
         }
     }
 
@@ -240,7 +258,7 @@ public sealed class ChatServer : IAsyncDisposable
         switch (type)
         {
             case "connect":
-                connection.Channels.Add(channel);
+                // Joined by JoinOnConnect already.
                 break;
             case "history_requested" when connection.Channels.Contains(channel):
                 if (!WithholdHistory)
