@@ -52,6 +52,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         if (levelIndex >= levels.Count || levelIndex < 0)
         {
             levelIndex = loopStartLevelIndex;
+            SaveCorrections.Report(nameof(SaveData.levelNumber), data.levelNumber, levelIndex);
         }
     }
 

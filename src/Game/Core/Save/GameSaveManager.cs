@@ -92,6 +92,7 @@ public static partial class GameSaveManager
     /// </summary>
     public static void Load()
     {
+        SaveCorrections.Clear();
         var loaded = Store.Load();
         if (loaded is null)
         {
@@ -100,6 +101,7 @@ public static partial class GameSaveManager
         else
         {
             FillMissingLists(loaded);
+            SaveRecordCheck.Repair(loaded);
             data = loaded;
         }
 
