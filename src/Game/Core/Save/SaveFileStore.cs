@@ -27,12 +27,19 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
     public bool Exists => File.Exists(FilePath);
 
+    /// <summary>Whether the last write failed, and why.</summary>
+    public WriteStatus WriteStatus { get; } = new("the save file");
+
+    /// <summary>How the last <see cref="Load"/> got past a damaged file, or null when it needed no rescue.</summary>
+    public SaveRecovery? Recovery { get; private set; }
+
     /// <summary>
     /// The stored record, or null when there is none that reads (a first start, or a damaged file without a
     /// good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
     /// </summary>
     public SaveData? Load()
     {
+        Recovery = null;
         RecoverInterruptedWrite();
         if (!Exists)
         {
@@ -51,6 +58,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
             if (TryRead(BackupPath, out var backup, out var backupProblem))
             {
                 Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
+                Recovery = SaveRecovery.FromBackup;
                 return backup;
             }
 
@@ -59,25 +67,27 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         }
 
         Log.Error("Starting with a new save.");
+        Recovery = SaveRecovery.NewGame;
         return null;
     }
 
-    /// <summary>Writes the record; a failed write is logged and leaves the previous file in place.</summary>
+    /// <summary>Writes the record; a failed write leaves the previous file in place and shows in <see cref="WriteStatus"/>.</summary>
     public void Write(SaveData data)
     {
         if (writesBlocked)
         {
-            Log.Warning($"Not saving: the unreadable save file at '{FilePath}' could not be moved aside and is kept as it is.");
+            WriteStatus.Failed(new WriteFailure(WriteFailureKind.DamagedFileKept, FilePath, "the unreadable save file could not be moved aside"));
             return;
         }
 
         try
         {
             AtomicFile.WriteAllBytes(FilePath, cipher.EncryptToBase64(SaveJson.SerializeToUtf8(data)), BackupPath);
+            WriteStatus.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the save file '{FilePath}' ({e.Message}); the previous save is kept.");
+            WriteStatus.Failed(WriteFailure.From(FilePath, e));
         }
     }
 
@@ -162,4 +172,14 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
             return null;
         }
     }
+}
+
+/// <summary>How a load got past a save file that could not be read.</summary>
+public enum SaveRecovery
+{
+    /// <summary>The previous save, kept as the backup, was loaded.</summary>
+    FromBackup,
+
+    /// <summary>Neither the save nor its backup could be read: a new game started.</summary>
+    NewGame,
 }
