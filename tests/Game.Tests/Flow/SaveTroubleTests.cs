@@ -21,8 +21,9 @@ public sealed class SaveTroubleTests
         {
             flow.ReachStartScreen();
             var saved = File.ReadAllBytes(save);
+            flow.World.Dispose();
             Block(obstacle, flow.DataFolder);
-            flow = flow.Restart();
+            flow = new FlowFixture(flow.DataFolder);
             flow.PlayLevel();
             flow.ContinueToNextLevel();
 
