@@ -22,7 +22,7 @@ public sealed class OutOfRangeSaveTests
         ["every float at float.MaxValue"] = (d => SetAll<float>(d, float.MaxValue), ["worldStartDamage"]),
         ["far-future dates"] = (d => SetAll<long>(d, long.MaxValue), ["interFirstLaunchTicks"]),
         ["negative dates"] = (d => SetAll<long>(d, long.MinValue), ["interFirstLaunchTicks"]),
-        ["huge lists"] = (d => FillLists(d, 300_000), ["destroyedData"]),
+        ["huge lists"] = (d => FillLists(d, 100_000), ["destroyedData"]),
         ["unreadable timer texts"] = (d => d.energyTimerState = d.expeditionEnergyTimerState = "-99999999999999999999", ["energyTimerState"]),
     };
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
@@ -17,6 +16,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     public const string BackupSuffix = ".bak";
     public const string DamagedInfix = ".damaged-";
 
+    private readonly SaveFileCodec codec = new(cipher);
     private bool writesBlocked;
 
     public string FilePath { get; } = path;
@@ -82,7 +82,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, cipher.EncryptToBase64(SaveJson.SerializeToUtf8(data)), BackupPath);
+            AtomicFile.WriteAllBytes(FilePath, codec.Encode(data), BackupPath);
             WriteStatus.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,7 +139,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     {
         try
         {
-            data = SaveJson.Deserialize(cipher.DecryptBase64(File.ReadAllText(file, Encoding.UTF8)));
+            data = codec.Decode(file);
             problem = "";
             return true;
         }
