@@ -56,6 +56,29 @@ public sealed class OutOfRangeSaveTests
         Assert.Empty(Directory.GetFiles(folder, "*" + SaveFileStore.DamagedInfix + "*"));
     }
 
+    [Fact]
+    public void A_save_the_game_wrote_itself_loads_without_corrections()
+    {
+        var flow = new FlowFixture();
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, message) => lines.Add(message));
+        try
+        {
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+            flow = flow.Restart();
+            flow.ReachStartScreen();
+
+            Assert.DoesNotContain(lines, l => l.Contains("which the game cannot use"));
+        }
+        finally
+        {
+            flow.Dispose();
+        }
+    }
+
     private static void SetAll<T>(SaveData data, T value)
     {
         foreach (var field in typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(T)))

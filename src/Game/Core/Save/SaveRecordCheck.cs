@@ -25,7 +25,10 @@ internal static class SaveRecordCheck
     private static readonly SaveData Defaults = new();
     private static readonly FieldInfo[] Fields = typeof(SaveData).GetFields();
 
-    /// <summary>Fields whose negative values mean something: track indexes that are -1 before their first track.</summary>
+    /// <summary>Indexes that hold -1 for "none", beside those whose first-start value is -1 already.</summary>
+    private static readonly HashSet<string> NoneIsMinusOne = [nameof(SaveData.tutorialIndex)];
+
+    /// <summary>Amounts whose negative values mean something: the positions and angles of the tuned cameras.</summary>
     private static readonly HashSet<string> MayBeNegative =
     [
         nameof(SaveData.startCamX), nameof(SaveData.startCamY), nameof(SaveData.startCamZ),
@@ -74,7 +77,7 @@ internal static class SaveRecordCheck
     private static object? Check(string name, object? value, object? fallback) => value switch
     {
         int number when Masks.Contains(name) => number,
-        int number => Count(name, number, Math.Min((int)fallback!, CountFromOne.Contains(name) ? 1 : 0)),
+        int number => Count(name, number, CountFromOne.Contains(name) ? 1 : NoneIsMinusOne.Contains(name) ? -1 : Math.Min((int)fallback!, 0)),
         float number => Amount(name, number, (float)fallback!),
         long ticks => Ticks(name, ticks),
         string text when name.EndsWith("TimerState", StringComparison.Ordinal) => TimerText(name, text, (string?)fallback),
