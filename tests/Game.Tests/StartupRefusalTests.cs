@@ -63,16 +63,17 @@ public sealed class StartupRefusalTests : IDisposable
     }
 
     [Theory]
-    [InlineData("heroes/heroes.json", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)")]
-    [InlineData("economy/shop.json", "content/economy/shop.json: the file is missing")]
-    public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string message)
+    [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)")]
+    [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)")]
+    [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing")]
+    public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string? part, string? replacement, string message)
     {
         var path = Path.Combine(Content, file);
         var text = File.ReadAllText(path);
         File.Delete(path);
-        if (file.StartsWith("heroes", StringComparison.Ordinal))
+        if (part is not null)
         {
-            File.WriteAllText(path, text.Replace("\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}"));
+            File.WriteAllText(path, text.Replace(part, replacement, StringComparison.Ordinal));
         }
 
         using var core = new CoreFixture(DataDir);

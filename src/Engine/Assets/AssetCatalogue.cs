@@ -169,6 +169,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
 
         var reason = task.Exception?.InnerException?.Message ?? "cancelled";
         Log.Error($"Asset '{address}' failed to load: {reason}");
+        handle.ContentError = task.Exception?.InnerException as ContentFileException;
         handle.Finish(null, reason);
     }
 

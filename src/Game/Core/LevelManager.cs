@@ -211,6 +211,12 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         var load = World.Assets.LoadAsync<EntityTemplate>(address);
         handle = load;
         yield return load;
+        if (load.ContentError is { } damaged)
+        {
+            // A level that cannot be read cannot be played around: the host names the file and stops.
+            throw damaged;
+        }
+
         if (load.Result?.FindComponent(nameof(Level)) is null)
         {
             Log.Error($"LevelManager: '{address}' is not a level template ({load.Error ?? "no Level on its root"}).");
