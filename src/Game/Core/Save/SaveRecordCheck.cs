@@ -61,16 +61,16 @@ internal static class SaveRecordCheck
 
         foreach (var entry in record.timedIaps)
         {
-            entry.purchaseTicks = Ticks(nameof(TimedIapEntry.purchaseTicks), entry.purchaseTicks);
-            entry.expiryTicks = Ticks(nameof(TimedIapEntry.expiryTicks), entry.expiryTicks);
-            entry.lastSeenTicks = Ticks(nameof(TimedIapEntry.lastSeenTicks), entry.lastSeenTicks);
+            entry.purchaseTicks = Ticks("timedIaps[].purchaseTicks", entry.purchaseTicks);
+            entry.expiryTicks = Ticks("timedIaps[].expiryTicks", entry.expiryTicks);
+            entry.lastSeenTicks = Ticks("timedIaps[].lastSeenTicks", entry.lastSeenTicks);
         }
 
         foreach (var quest in record.questStates)
         {
-            quest.target = Count(nameof(QuestStateSave.target), quest.target, 0);
-            quest.points = Count(nameof(QuestStateSave.points), quest.points, 0);
-            quest.progress = Count(nameof(QuestStateSave.progress), quest.progress, 0);
+            quest.target = Count("questStates[].target", quest.target, 0);
+            quest.points = Count("questStates[].points", quest.points, 0);
+            quest.progress = Count("questStates[].progress", quest.progress, 0);
         }
     }
 
