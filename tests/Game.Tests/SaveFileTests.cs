@@ -301,6 +301,20 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_save_beside_its_backup_loads_the_backup()
+    {
+        GameSaveManager.SaveLevel(4, true);
+        GameSaveManager.SaveLevel(5, true);
+        File.Delete(fx.SavePath);
+
+        GameSaveManager.Load();
+
+        Assert.Equal(4, GameSaveManager.Data.levelNumber);
+        Assert.Equal(SaveRecovery.FromBackup, GameSaveManager.TakeRecovery());
+        Assert.Null(GameSaveManager.TakeRecovery());
+    }
+
+    [Fact]
     public void Without_a_good_backup_a_damaged_file_gives_a_new_save_and_both_files_are_kept()
     {
         GameSaveManager.SaveLevel(4, true);

@@ -24,7 +24,7 @@ public sealed class SaveNotice : Component
     /// <summary>The title and message of the card for <paramref name="recovery"/>.</summary>
     public static (string Title, string Message) RecoveryText(SaveRecovery recovery) => recovery switch
     {
-        SaveRecovery.FromBackup => ("Your save was damaged", "Your previous save was loaded instead. The damaged file is kept in the data folder."),
+        SaveRecovery.FromBackup => ("Your save was damaged", "Your previous save was loaded instead. A damaged file is kept in the data folder."),
         _ => ("Your save could not be read", "Neither the save nor its backup could be read, so a new game has started. The damaged files are kept in the data folder."),
     };
 

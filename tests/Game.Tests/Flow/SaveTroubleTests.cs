@@ -24,10 +24,18 @@ public sealed class SaveTroubleTests
             flow.World.Dispose();
             Block(obstacle, flow.DataFolder);
             flow = new FlowFixture(flow.DataFolder);
+            flow.ReachStartScreen();
+            var notice = flow.World.FindFirst<SaveNotice>()!;
+            if (obstacle == Obstacle.FolderInTheWay)
+            {
+                // Where the save was, its backup is read, and the player is told.
+                Assert.True(notice.recoveryCard!.ActiveSelf);
+                flow.Press(notice.recoveryCard.GetComponentInChildren<Engine.UI.Button>());
+            }
+
             flow.PlayLevel();
             flow.ContinueToNextLevel();
 
-            var notice = flow.World.FindFirst<SaveNotice>()!;
             Assert.True(notice.banner!.ActiveSelf);
             Assert.StartsWith(reason, notice.bannerReason!.Content);
             Assert.Single(lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not write the save file"));

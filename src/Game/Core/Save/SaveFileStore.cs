@@ -34,8 +34,8 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     public SaveRecovery? Recovery { get; private set; }
 
     /// <summary>
-    /// The stored record, or null when there is none that reads (a first start, or a damaged file without a
-    /// good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
+    /// The stored record, or null when there is none that reads (a first start, or a damaged or missing file
+    /// without a good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
     /// </summary>
     public SaveData? Load()
     {
@@ -43,7 +43,13 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         RecoverInterruptedWrite();
         if (!Exists)
         {
-            return null;
+            if (!File.Exists(BackupPath))
+            {
+                return null;
+            }
+
+            Log.Error($"The save file '{FilePath}' is missing, but its backup is there.");
+            return LoadBackup();
         }
 
         if (TryRead(FilePath, out var data, out var problem))
@@ -53,22 +59,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         var damagedAside = MoveAside(FilePath);
         Log.Error($"The save file '{FilePath}' cannot be read ({problem}); it was moved to '{damagedAside ?? "(could not be moved)"}'.");
-        if (File.Exists(BackupPath))
-        {
-            if (TryRead(BackupPath, out var backup, out var backupProblem))
-            {
-                Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
-                Recovery = SaveRecovery.FromBackup;
-                return backup;
-            }
-
-            var backupAside = MoveAside(BackupPath);
-            Log.Error($"The backup save '{BackupPath}' cannot be read either ({backupProblem}); it was moved to '{backupAside ?? "(could not be moved)"}'.");
-        }
-
-        Log.Error("Starting with a new save.");
-        Recovery = SaveRecovery.NewGame;
-        return null;
+        return LoadBackup();
     }
 
     /// <summary>Writes the record; a failed write leaves the previous file in place and shows in <see cref="WriteStatus"/>.</summary>
@@ -100,6 +91,26 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         File.Delete(TempPath);
         writesBlocked = false;
         return existed;
+    }
+
+    private SaveData? LoadBackup()
+    {
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out var backup, out var backupProblem))
+            {
+                Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
+                Recovery = SaveRecovery.FromBackup;
+                return backup;
+            }
+
+            var backupAside = MoveAside(BackupPath);
+            Log.Error($"The backup save '{BackupPath}' cannot be read either ({backupProblem}); it was moved to '{backupAside ?? "(could not be moved)"}'.");
+        }
+
+        Log.Error("Starting with a new save.");
+        Recovery = SaveRecovery.NewGame;
+        return null;
     }
 
     private void RecoverInterruptedWrite()
