@@ -46,9 +46,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         levelIndex = data.levelNumber;
         levelForTextIndex = data.levelNumberForText;
         unlockedHeroDungeonNum = data.heroDungeonNumber;
-        heroDungeonIndex = data.heroDungeonIndex;
+        // A dungeon level is chosen among the unlocked ones.
+        heroDungeonIndex = data.heroDungeonIndex = SaveCorrections.Clamp(nameof(SaveData.heroDungeonIndex), data.heroDungeonIndex, 0, data.heroDungeonNumber - 1);
         unlockedEnergyDungeonNum = data.energyDungeonNumber;
-        energyDungeonIndex = data.energyDungeonIndex;
+        energyDungeonIndex = data.energyDungeonIndex = SaveCorrections.Clamp(nameof(SaveData.energyDungeonIndex), data.energyDungeonIndex, 0, data.energyDungeonNumber - 1);
         if (levelIndex >= levels.Count || levelIndex < 0)
         {
             levelIndex = loopStartLevelIndex;

@@ -13,7 +13,7 @@ public sealed class OutOfRangeSaveTests
     private static readonly Dictionary<string, (Action<SaveData> Change, string[] Fields)> Records = new()
     {
         ["one huge upgrade level"] = (d => d.moneyIncomeLevel = int.MaxValue, ["moneyIncomeLevel"]),
-        ["indexes beyond their tables"] = (d => (d.levelNumber, d.heroIndex, d.heroWeaponLevel) = (5_000, 500, 61), ["levelNumber", "heroIndex", "heroWeaponLevel"]),
+        ["indexes beyond their tables"] = (d => (d.levelNumber, d.heroIndex, d.heroWeaponLevel, d.heroDungeonIndex) = (5_000, 500, 61, 7), ["levelNumber", "heroIndex", "heroWeaponLevel", "heroDungeonIndex"]),
         ["every int at int.MaxValue"] = (d => SetAll<int>(d, int.MaxValue), ["levelNumber"]),
         ["every int at -1"] = (d => SetAll<int>(d, -1), ["heroIndex"]),
         ["every int at int.MinValue"] = (d => SetAll<int>(d, int.MinValue), ["runCompletedAmount"]),
