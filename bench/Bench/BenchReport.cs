@@ -27,6 +27,27 @@ public sealed class BenchReport(TextWriter output)
     /// </summary>
     public Measurement Measure(string what, int iterations, Action action, int warmup = 100)
     {
+        var measurement = Time(iterations, action, warmup);
+        Print(what + " (mean)", measurement);
+        return measurement;
+    }
+
+    /// <summary>
+    /// As <see cref="Measure"/>, <paramref name="rounds"/> times over; reports the median round beside the goal, so a
+    /// disk or a neighbour that stalls one round does not decide the figure.
+    /// </summary>
+    public Measurement MeasureMedian(string what, int rounds, int iterations, Action action, double goalMilliseconds, int warmup = 100)
+    {
+        var measured = Enumerable.Range(0, rounds).Select(_ => Time(iterations, action, warmup)).ToList();
+        var median = new Measurement(
+            measured.Select(m => m.MillisecondsPerIteration).Order().ElementAt(rounds / 2),
+            measured.Select(m => m.BytesPerIteration).Order().ElementAt(rounds / 2));
+        Print(string.Create(CultureInfo.InvariantCulture, $"{what} (median of {rounds}, goal < {goalMilliseconds} ms)"), median);
+        return median;
+    }
+
+    private static Measurement Time(int iterations, Action action, int warmup)
+    {
         for (var i = 0; i < warmup; i++)
         {
             action();
@@ -41,10 +62,13 @@ public sealed class BenchReport(TextWriter output)
 
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var measurement = new Measurement(watch.Elapsed.TotalMilliseconds / iterations, (double)allocated / iterations);
-        Value(what + " (mean)", measurement.MillisecondsPerIteration, "ms");
+        return new Measurement(watch.Elapsed.TotalMilliseconds / iterations, (double)allocated / iterations);
+    }
+
+    private void Print(string what, Measurement measurement)
+    {
+        Value(what, measurement.MillisecondsPerIteration, "ms");
         Value(what + " (allocated)", measurement.BytesPerIteration, "bytes");
-        return measurement;
     }
 }
 

@@ -7,7 +7,7 @@ public sealed class SaveFileBenchmark : IBenchmark
 {
     public string Name => "save-file";
 
-    public string Description => "one Save and one Load of a full record with large lists (goal < 5 ms each)";
+    public string Description => "one Save and one Load of a full record with large lists (goal < 5 ms each, durable write kept)";
 
     public void Run(BenchReport report)
     {
@@ -18,8 +18,10 @@ public sealed class SaveFileBenchmark : IBenchmark
             Fill(GameSaveManager.Data);
             GameSaveManager.Save();
             report.Value("save file size", new FileInfo(GameSaveManager.SavePath).Length / 1024d, "KiB");
-            report.Measure("Save", 200, GameSaveManager.Save, warmup: 20);
-            report.Measure("Load", 200, GameSaveManager.Load, warmup: 20);
+            report.MeasureMedian("Save", 3, 200, GameSaveManager.Save, 5, warmup: 20);
+            report.MeasureMedian("Load", 3, 200, GameSaveManager.Load, 5, warmup: 20);
+            var codec = new SaveFileCodec(new SaveCipher(GameSaveManager.Key, GameSaveManager.IV));
+            report.Measure("Save without the disk (serialise, encipher)", 200, () => codec.Encode(GameSaveManager.Data), warmup: 20);
         }
         finally
         {

@@ -3,7 +3,6 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
-using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 using Raylib_cs;
@@ -32,7 +31,7 @@ internal sealed class DesktopHost(HostOptions options)
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("No display found. On a machine without one, run the game under xvfb-run (see the README).");
-            return 3;
+            return Program.NoWindowExit;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +40,7 @@ internal sealed class DesktopHost(HostOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable display or OpenGL driver).");
-            return 3;
+            return Program.NoWindowExit;
         }
 
         try
@@ -68,14 +67,14 @@ internal sealed class DesktopHost(HostOptions options)
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
-        using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
+        using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content });
         world.TextMeasurer = fonts;
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
         world.Audio = audio;
         world.Haptics = new RecordingHapticOutput(world.Time);
         if (!BuildScenes(world))
         {
-            return 2;
+            return Program.UsageExit;
         }
 
         var frames = 0;

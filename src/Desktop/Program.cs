@@ -1,7 +1,23 @@
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Storage;
+
 namespace HalvenReach.Desktop;
 
 public static class Program
 {
+    /// <summary>The options cannot be read.</summary>
+    public const int UsageExit = 2;
+
+    /// <summary>No display, or the window could not be opened.</summary>
+    public const int NoWindowExit = 3;
+
+    /// <summary>A content file is missing or damaged.</summary>
+    public const int ContentExit = 4;
+
+    /// <summary>The data folder cannot be used.</summary>
+    public const int DataFolderExit = 5;
+
     public static int Main(string[] args)
     {
         HostOptions options;
@@ -13,9 +29,39 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            return UsageExit;
         }
 
-        return new DesktopHost(options).Run();
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(args);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e, DataFolderExit);
+        }
+
+        if (ContentCheck.FindDamaged(ContentLocator.Find()) is { } damaged)
+        {
+            return Refuse(damaged, ContentExit);
+        }
+
+        try
+        {
+            return new DesktopHost(options with { DataDirectory = dataFolder }).Run();
+        }
+        catch (ContentFileException e)
+        {
+            return Refuse(e, ContentExit);
+        }
+    }
+
+    /// <summary>Says why the game cannot start or go on, keeps the stack trace for the debug log, and gives the exit code.</summary>
+    private static int Refuse(Exception e, int exitCode)
+    {
+        Console.Error.WriteLine($"Halven Reach cannot start: {e.Message}");
+        Log.Debug(e.ToString());
+        return exitCode;
     }
 }

@@ -57,4 +57,15 @@ public class PoolAndStorageTests
         Assert.Equal(fromOption, DataFolder.Resolve(["--data-dir", fromOption]));
         Assert.True(Directory.Exists(fromOption));
     }
+
+    [Fact]
+    public void The_rename_that_commits_a_file_is_flushed_with_its_folder_where_the_platform_has_the_call()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-flush-").FullName;
+        AtomicFile.WriteAllText(Path.Combine(folder, "a.json"), "{}");
+
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderFlush.Flush(folder));
+        Assert.False(FolderFlush.Flush(Path.Combine(folder, "missing")));
+        Directory.Delete(folder, recursive: true);
+    }
 }

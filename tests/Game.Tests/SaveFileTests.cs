@@ -254,6 +254,16 @@ public sealed class SaveFileTests : IDisposable
         { "broken json", _ => Encoding.UTF8.GetBytes(GameSaveManager.Encrypt("{ \"levelNumber\": 3, \"heroLevels\": [1, 2")) },
         { "json of another shape", _ => Encoding.UTF8.GetBytes(GameSaveManager.Encrypt("{ \"levelNumber\": \"three\" }")) },
         { "json null", _ => Encoding.UTF8.GetBytes(GameSaveManager.Encrypt("null")) },
+        { "nested 5,000 deep", _ => Enciphered("{ \"heroLevels\": " + new string('[', 5_000) + new string(']', 5_000) + " }") },
+        { "a number beyond int", _ => Enciphered("{ \"levelNumber\": 2147483648 }") },
+        { "null among numbers", _ => Enciphered("{ \"heroLevels\": [1, null] }") },
+    };
+
+    public static TheoryData<string, Func<byte[]>> OddButReadableFiles => new()
+    {
+        { "line breaks in the Base64", () => Encoding.ASCII.GetBytes(Convert.ToBase64String(Convert.FromBase64String(GameSaveManager.Encrypt("{ \"levelNumber\": 7 }")), Base64FormattingOptions.InsertLineBreaks) + "\n") },
+        { "a text of four million characters", () => Enciphered("{ \"levelNumber\": 7, \"expeditionData\": \"" + new string('x', 4_000_000) + "\" }") },
+        { "unknown members and null records", () => Enciphered("{ \"levelNumber\": 7, \"surprise\": { \"a\": [1] }, \"questStates\": [null], \"timedIaps\": [null, { \"expiryTicks\": -5 }] }") },
     };
 
     [Theory]
@@ -273,6 +283,35 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(4, fx.ReadFile().levelNumber);
         Assert.Contains(fx.Lines, l => l.Message.Contains("cannot be read", StringComparison.Ordinal) && l.Message.Contains(aside, StringComparison.Ordinal));
         Assert.Contains(fx.Lines, l => l.Message.Contains("backup", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddButReadableFiles))]
+    public void An_odd_file_that_reads_is_kept_as_the_players_record(string oddity, Func<byte[]> makeFile)
+    {
+        File.WriteAllBytes(fx.SavePath, makeFile());
+
+        GameSaveManager.Load();
+        GameSaveManager.Save();
+
+        Assert.True(GameSaveManager.Data.levelNumber == 7, $"{oddity}: the record was not kept");
+        Assert.Empty(Directory.GetFiles(fx.DataFolder, "*" + SaveFileStore.DamagedInfix + "*"));
+        Assert.All(GameSaveManager.Data.timedIaps, t => Assert.True(t.expiryTicks >= 0));
+        Assert.Equal(7, fx.ReadFile().levelNumber);
+    }
+
+    [Fact]
+    public void A_missing_save_beside_its_backup_loads_the_backup()
+    {
+        GameSaveManager.SaveLevel(4, true);
+        GameSaveManager.SaveLevel(5, true);
+        File.Delete(fx.SavePath);
+
+        GameSaveManager.Load();
+
+        Assert.Equal(4, GameSaveManager.Data.levelNumber);
+        Assert.Equal(SaveRecovery.FromBackup, GameSaveManager.TakeRecovery());
+        Assert.Null(GameSaveManager.TakeRecovery());
     }
 
     [Fact]
@@ -325,4 +364,6 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(SaveCipher.VectorLength, Encoding.UTF8.GetByteCount(GameSaveManager.DefaultIV));
         Assert.Throws<ArgumentException>(() => new SaveCipher("short", GameSaveManager.DefaultIV));
     }
+
+    private static byte[] Enciphered(string json) => Encoding.UTF8.GetBytes(GameSaveManager.Encrypt(json));
 }

@@ -1,8 +1,8 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
 
-// Saves the record in a loop until it is killed, for the test that kills it at random moments. Every save
-// writes one counter into three places of the record; after each save returns, the counter is printed.
+// Saves the record in a loop until it is killed, for the runs of SaveKiller that kill it at random moments.
+// Every save writes one counter into three places of the record; after each save returns, the counter is printed.
 Log.RemoveConsoleSink();
 GameSaveManager.Configure(args[0]);
 var data = GameSaveManager.Data;

@@ -119,7 +119,21 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
 
     public void Dispose() => entries.Clear();
 
-    private static T Parse<T>(string path)
+    /// <exception cref="ContentFileException">The file is missing, unreadable or not of the asset's shape.</exception>
+    private T Parse<T>(string path)
+        where T : class
+    {
+        try
+        {
+            return ParseFile<T>(path);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            throw ContentFileException.From(ContentRoot, path, e);
+        }
+    }
+
+    private static T ParseFile<T>(string path)
         where T : class
     {
         var json = File.ReadAllText(path);
@@ -128,10 +142,10 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
             return (T)(object)EntityTemplate.Parse(json);
         }
 
-        return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The asset is empty.");
+        return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The file holds null.");
     }
 
-    private static Task<object> ParseNow<T>(string path)
+    private Task<object> ParseNow<T>(string path)
         where T : class
     {
         try
@@ -155,6 +169,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
 
         var reason = task.Exception?.InnerException?.Message ?? "cancelled";
         Log.Error($"Asset '{address}' failed to load: {reason}");
+        handle.ContentError = task.Exception?.InnerException as ContentFileException;
         handle.Finish(null, reason);
     }
 

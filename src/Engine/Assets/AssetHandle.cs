@@ -16,6 +16,9 @@ public abstract class AssetHandle : IYieldInstruction
     /// <summary>Why the load failed, or null when it succeeded or is still running.</summary>
     public string? Error { get; private protected set; }
 
+    /// <summary>The content file behind a failed load, when it was there but could not be used.</summary>
+    public ContentFileException? ContentError { get; internal set; }
+
     public bool Succeeded => IsDone && Error is null;
 
     public bool KeepWaiting => !IsDone;

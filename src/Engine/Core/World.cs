@@ -379,8 +379,9 @@ public sealed class World : IDisposable
         {
             callback(target);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ContentFileException)
         {
+            // Damaged content cannot be played around: it ends the game with its message (see the host).
             Log.Error($"{target}: {e}");
         }
     }

@@ -124,7 +124,7 @@ public sealed class RoutineRunner(World world)
         {
             more = routine.Body.MoveNext();
         }
-        catch (Exception e) when (!world.RethrowExceptions)
+        catch (Exception e) when (!world.RethrowExceptions && e is not Assets.ContentFileException)
         {
             Diagnostics.Log.Error($"Routine of {routine.Owner?.ToString() ?? "world"} failed: {e}");
             more = false;

@@ -10,14 +10,27 @@ public static class DataFolder
     /// The folder named by "--data-dir DIR" among <paramref name="args"/>, else by the environment variable,
     /// else "HalvenReach" in the user's local application data. The folder is created.
     /// </summary>
+    /// <exception cref="DataFolderException">The folder cannot be created, or a file is in its place.</exception>
     public static string Resolve(IReadOnlyList<string>? args = null)
     {
         var path = FromArgs(args)
             ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))
             ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "HalvenReach");
-        path = Path.GetFullPath(path);
-        Directory.CreateDirectory(path);
-        return path;
+        try
+        {
+            path = Path.GetFullPath(path);
+            if (File.Exists(path))
+            {
+                throw new DataFolderException(path, "it is a file, not a folder");
+            }
+
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException(path, $"it cannot be created ({e.Message})");
+        }
     }
 
     private static string? FromArgs(IReadOnlyList<string>? args)
@@ -39,4 +52,11 @@ public static class DataFolder
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+}
+
+/// <summary>The data folder cannot be used; the message names it and says why.</summary>
+public sealed class DataFolderException(string path, string problem)
+    : Exception($"The data folder '{path}' cannot be used: {problem}.")
+{
+    public string Path { get; } = path;
 }

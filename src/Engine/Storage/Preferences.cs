@@ -13,6 +13,8 @@ public sealed class Preferences
 {
     public const string FileName = "prefs.json";
 
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     private readonly Dictionary<string, JsonElement> values = [];
     private readonly string? path;
 
@@ -24,6 +26,9 @@ public sealed class Preferences
     }
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>Whether the last write of the file failed, and why.</summary>
+    public WriteStatus WriteStatus { get; } = new("the preferences file");
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -65,8 +70,19 @@ public sealed class Preferences
             return;
         }
 
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, IndentedJson));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still dirty: the next save tries again.
+            WriteStatus.Failed(WriteFailure.From(path, e));
+            return;
+        }
+
         IsDirty = false;
+        WriteStatus.Succeeded();
     }
 
     private void Set(string key, JsonElement value)
@@ -90,11 +106,18 @@ public sealed class Preferences
                 values[key] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            Log.Error($"Preferences file '{path}' is unreadable ({e.Message}); moved to '{aside}', starting with empty preferences.");
-            File.Move(path, aside, overwrite: true);
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                Log.Error($"Preferences file '{path}' is unreadable ({e.Message}); moved to '{aside}', starting with empty preferences.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences file '{path}' is unreadable ({e.Message}) and could not be moved aside ({moveError.Message}); starting with empty preferences.");
+            }
         }
     }
 }

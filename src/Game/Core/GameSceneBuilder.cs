@@ -99,6 +99,7 @@ internal static class GameSceneBuilder
         });
         var raidSigns = RaidScreensLayout.Build(hud.Menu, shell, DungeonManager.Instance!, MoneyManager.Instance!);
         TutorialLayout.Build(world);
+        SaveNoticeLayout.Build(world);
         BuildDebugTools(world);
         Manager<RateUs>(world, r => r.drdRateUsPanel = shell.RateUs);
         Manager<NotificationManager>(world, n =>

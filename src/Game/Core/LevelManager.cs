@@ -46,12 +46,14 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         levelIndex = data.levelNumber;
         levelForTextIndex = data.levelNumberForText;
         unlockedHeroDungeonNum = data.heroDungeonNumber;
-        heroDungeonIndex = data.heroDungeonIndex;
+        // A dungeon level is chosen among the unlocked ones.
+        heroDungeonIndex = data.heroDungeonIndex = SaveCorrections.Clamp(nameof(SaveData.heroDungeonIndex), data.heroDungeonIndex, 0, data.heroDungeonNumber - 1);
         unlockedEnergyDungeonNum = data.energyDungeonNumber;
-        energyDungeonIndex = data.energyDungeonIndex;
+        energyDungeonIndex = data.energyDungeonIndex = SaveCorrections.Clamp(nameof(SaveData.energyDungeonIndex), data.energyDungeonIndex, 0, data.energyDungeonNumber - 1);
         if (levelIndex >= levels.Count || levelIndex < 0)
         {
             levelIndex = loopStartLevelIndex;
+            SaveCorrections.Report(nameof(SaveData.levelNumber), data.levelNumber, levelIndex);
         }
     }
 
@@ -210,6 +212,12 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         var load = World.Assets.LoadAsync<EntityTemplate>(address);
         handle = load;
         yield return load;
+        if (load.ContentError is { } damaged)
+        {
+            // A level that cannot be read cannot be played around: the host names the file and stops.
+            throw damaged;
+        }
+
         if (load.Result?.FindComponent(nameof(Level)) is null)
         {
             Log.Error($"LevelManager: '{address}' is not a level template ({load.Error ?? "no Level on its root"}).");

@@ -93,7 +93,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
         equippedWeaponSetIndex = Math.Clamp(data.weaponIndex, 0, WeaponSetCount - 1);
         if (currentIndex < 0 || currentIndex >= heroesDatabases.Count)
         {
-            currentIndex = Math.Clamp(data.heroIndex, 0, Math.Max(0, heroesDatabases.Count - 1));
+            currentIndex = data.heroIndex = SaveCorrections.Clamp(nameof(SaveData.heroIndex), data.heroIndex, 0, heroesDatabases.Count - 1);
         }
 
         if (data.equippedData.Count > 0)

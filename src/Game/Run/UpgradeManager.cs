@@ -67,8 +67,8 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     {
         SetUpgrades();
         var data = GameSaveManager.Data;
-        first.currentLevel = Math.Max(0, data.moneyIncomeLevel);
-        third.currentLevel = Math.Max(0, data.goldSliderLevel);
+        first.currentLevel = data.moneyIncomeLevel = SavedLevel(nameof(SaveData.moneyIncomeLevel), data.moneyIncomeLevel, first);
+        third.currentLevel = data.goldSliderLevel = SavedLevel(nameof(SaveData.goldSliderLevel), data.goldSliderLevel, third);
         if (MergeManager.Instance is { } mergeRow)
         {
             mergeRow.Reset();
@@ -123,7 +123,8 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public void LoadWeapon()
     {
         var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
-        second.currentLevel = dungeon ? 0 : Math.Max(0, GameSaveManager.Data.heroWeaponLevel);
+        var data = GameSaveManager.Data;
+        second.currentLevel = dungeon ? 0 : data.heroWeaponLevel = SavedLevel(nameof(SaveData.heroWeaponLevel), data.heroWeaponLevel, second);
         MergeManager.Instance?.SetupWeapon();
         for (var i = 0; i < second.currentLevel; i++)
         {
@@ -238,6 +239,9 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         DrawButton(second, cash, null);
         DrawButton(third, cash, FillText(currentFillValue) + " > " + FillText(currentFillValue + fillValueIncrease));
     }
+
+    /// <summary>A saved level held to its track's table: the last purchase leaves a track at its last entry.</summary>
+    private static int SavedLevel(string field, int saved, UpgradeTrack track) => SaveCorrections.Clamp(field, saved, 0, track.table.Length - 1);
 
     private static string ValueText(float value, float step) =>
         value.ToString("0.##", CultureInfo.InvariantCulture) + " > " + (value + step).ToString("0.##", CultureInfo.InvariantCulture);

@@ -83,10 +83,7 @@ public sealed class Prop : Box
             }
 
             var steps = weakened ? game.prestigeAmountInSection : game.prestigeAmountInSection - 1;
-            for (var i = 0; i < steps; i++)
-            {
-                h *= 1f - (game.weakenedFactorPercentage / 100f);
-            }
+            h *= MathF.Pow(1f - (game.weakenedFactorPercentage / 100f), Math.Max(0, steps));
         }
 
         SetHealthEndGame(h, weakened, fromStart);

@@ -18,10 +18,10 @@ public sealed class ShellLayout
     public const float DesignWidth = 1080f;
     public const float DesignHeight = 1920f;
 
-    private static readonly Color Card = new(0.13f, 0.15f, 0.24f);
-    private static readonly Color CardEdge = new(0.95f, 0.7f, 0.25f);
+    internal static readonly Color Card = new(0.13f, 0.15f, 0.24f);
+    internal static readonly Color CardEdge = new(0.95f, 0.7f, 0.25f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
-    private static readonly Color Green = new(0.3f, 0.72f, 0.32f);
+    internal static readonly Color Green = new(0.3f, 0.72f, 0.32f);
     private static readonly Color Muted = new(0.3f, 0.33f, 0.45f);
 
     private ShellLayout()

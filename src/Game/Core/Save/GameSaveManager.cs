@@ -30,6 +30,7 @@ public static partial class GameSaveManager
     private static SaveCipher? cipher;
     private static SaveFileStore? store;
     private static SaveData? data;
+    private static SaveRecovery? untoldRecovery;
 
     /// <summary>The record; read from the file (or created) on first use.</summary>
     public static SaveData Data
@@ -67,6 +68,9 @@ public static partial class GameSaveManager
 
     public static string SavePath => Store.FilePath;
 
+    /// <summary>Why the last save did not reach the disk, or null when it did.</summary>
+    public static WriteFailure? WriteFailure => store?.WriteStatus.Failure;
+
     /// <summary>The UTC clock of the interstitial delay and of the names given to damaged files.</summary>
     public static IClock Clock { get; set; } = SystemClock.Instance;
 
@@ -92,7 +96,9 @@ public static partial class GameSaveManager
     /// </summary>
     public static void Load()
     {
+        SaveCorrections.Clear();
         var loaded = Store.Load();
+        untoldRecovery = Store.Recovery;
         if (loaded is null)
         {
             data = CreateFirstStartRecord();
@@ -100,6 +106,7 @@ public static partial class GameSaveManager
         else
         {
             FillMissingLists(loaded);
+            SaveRecordCheck.Repair(loaded);
             data = loaded;
         }
 
@@ -109,7 +116,15 @@ public static partial class GameSaveManager
         }
     }
 
-    /// <summary>Writes the whole record to the file; returns when it is on disk.</summary>
+    /// <summary>How the last load got past a damaged save, once: the player is told of it one time.</summary>
+    public static SaveRecovery? TakeRecovery()
+    {
+        var recovery = untoldRecovery;
+        untoldRecovery = null;
+        return recovery;
+    }
+
+    /// <summary>Writes the whole record to the file; returns when it is on disk, else <see cref="WriteFailure"/> says why.</summary>
     public static void Save() => Store.Write(Data);
 
     public static string Encrypt(string plainText) => Cipher.Encrypt(plainText);
@@ -195,6 +210,7 @@ public static partial class GameSaveManager
 
     private static void ResetStorage()
     {
+        untoldRecovery = null;
         cipher = null;
         store = null;
         data = null;

@@ -40,6 +40,16 @@ public sealed class SaveCipher
         return written == base64.Length ? base64 : base64[..written];
     }
 
+    /// <summary>The length of the enciphered form of <paramref name="plainLength"/> bytes.</summary>
+    public int CipherLength(int plainLength) => aes.GetCiphertextLengthCbc(plainLength, PaddingMode.PKCS7);
+
+    /// <summary>Enciphers <paramref name="plain"/> into <paramref name="destination"/>, of at least <see cref="CipherLength"/> bytes; returns the length.</summary>
+    public int Encrypt(ReadOnlySpan<byte> plain, Span<byte> destination) => aes.EncryptCbc(plain, iv, destination, PaddingMode.PKCS7);
+
+    /// <summary>Deciphers into <paramref name="destination"/>, at least as long as the enciphered bytes; returns the plain length.</summary>
+    /// <exception cref="CryptographicException">The bytes were not enciphered with this key and vector.</exception>
+    public int Decrypt(ReadOnlySpan<byte> enciphered, Span<byte> destination) => aes.DecryptCbc(enciphered, iv, destination, PaddingMode.PKCS7);
+
     /// <summary>The deciphered bytes of a Base64 text.</summary>
     public byte[] DecryptBase64(string encryptedText) => aes.DecryptCbc(Convert.FromBase64String(encryptedText), iv, PaddingMode.PKCS7);
 

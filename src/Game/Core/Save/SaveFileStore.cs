@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
@@ -17,6 +16,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     public const string BackupSuffix = ".bak";
     public const string DamagedInfix = ".damaged-";
 
+    private readonly SaveFileCodec codec = new(cipher);
     private bool writesBlocked;
 
     public string FilePath { get; } = path;
@@ -27,16 +27,29 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
     public bool Exists => File.Exists(FilePath);
 
+    /// <summary>Whether the last write failed, and why.</summary>
+    public WriteStatus WriteStatus { get; } = new("the save file");
+
+    /// <summary>How the last <see cref="Load"/> got past a damaged file, or null when it needed no rescue.</summary>
+    public SaveRecovery? Recovery { get; private set; }
+
     /// <summary>
-    /// The stored record, or null when there is none that reads (a first start, or a damaged file without a
-    /// good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
+    /// The stored record, or null when there is none that reads (a first start, or a damaged or missing file
+    /// without a good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
     /// </summary>
     public SaveData? Load()
     {
+        Recovery = null;
         RecoverInterruptedWrite();
         if (!Exists)
         {
-            return null;
+            if (!File.Exists(BackupPath))
+            {
+                return null;
+            }
+
+            Log.Error($"The save file '{FilePath}' is missing, but its backup is there.");
+            return LoadBackup();
         }
 
         if (TryRead(FilePath, out var data, out var problem))
@@ -46,38 +59,26 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         var damagedAside = MoveAside(FilePath);
         Log.Error($"The save file '{FilePath}' cannot be read ({problem}); it was moved to '{damagedAside ?? "(could not be moved)"}'.");
-        if (File.Exists(BackupPath))
-        {
-            if (TryRead(BackupPath, out var backup, out var backupProblem))
-            {
-                Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
-                return backup;
-            }
-
-            var backupAside = MoveAside(BackupPath);
-            Log.Error($"The backup save '{BackupPath}' cannot be read either ({backupProblem}); it was moved to '{backupAside ?? "(could not be moved)"}'.");
-        }
-
-        Log.Error("Starting with a new save.");
-        return null;
+        return LoadBackup();
     }
 
-    /// <summary>Writes the record; a failed write is logged and leaves the previous file in place.</summary>
+    /// <summary>Writes the record; a failed write leaves the previous file in place and shows in <see cref="WriteStatus"/>.</summary>
     public void Write(SaveData data)
     {
         if (writesBlocked)
         {
-            Log.Warning($"Not saving: the unreadable save file at '{FilePath}' could not be moved aside and is kept as it is.");
+            WriteStatus.Failed(new WriteFailure(WriteFailureKind.DamagedFileKept, FilePath, "the unreadable save file could not be moved aside"));
             return;
         }
 
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, cipher.EncryptToBase64(SaveJson.SerializeToUtf8(data)), BackupPath);
+            AtomicFile.WriteAllBytes(FilePath, codec.Encode(data), BackupPath);
+            WriteStatus.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the save file '{FilePath}' ({e.Message}); the previous save is kept.");
+            WriteStatus.Failed(WriteFailure.From(FilePath, e));
         }
     }
 
@@ -90,6 +91,26 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         File.Delete(TempPath);
         writesBlocked = false;
         return existed;
+    }
+
+    private SaveData? LoadBackup()
+    {
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out var backup, out var backupProblem))
+            {
+                Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
+                Recovery = SaveRecovery.FromBackup;
+                return backup;
+            }
+
+            var backupAside = MoveAside(BackupPath);
+            Log.Error($"The backup save '{BackupPath}' cannot be read either ({backupProblem}); it was moved to '{backupAside ?? "(could not be moved)"}'.");
+        }
+
+        Log.Error("Starting with a new save.");
+        Recovery = SaveRecovery.NewGame;
+        return null;
     }
 
     private void RecoverInterruptedWrite()
@@ -129,7 +150,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     {
         try
         {
-            data = SaveJson.Deserialize(cipher.DecryptBase64(File.ReadAllText(file, Encoding.UTF8)));
+            data = codec.Decode(file);
             problem = "";
             return true;
         }
@@ -162,4 +183,14 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
             return null;
         }
     }
+}
+
+/// <summary>How a load got past a save file that could not be read.</summary>
+public enum SaveRecovery
+{
+    /// <summary>The previous save, kept as the backup, was loaded.</summary>
+    FromBackup,
+
+    /// <summary>Neither the save nor its backup could be read: a new game started.</summary>
+    NewGame,
 }

@@ -8,7 +8,6 @@ public static class SaveJson
 {
     public static string Serialize(SaveData data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.SaveData);
 
-    public static byte[] SerializeToUtf8(SaveData data) => JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.SaveData);
 
     /// <exception cref="JsonException">The text is not a JSON object of the record's shape.</exception>
     public static SaveData Deserialize(string json) =>

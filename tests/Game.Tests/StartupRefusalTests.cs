@@ -1,0 +1,107 @@
+using HalvenReach.Desktop;
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Sdk;
+
+namespace HalvenReach.Game.Tests;
+
+/// <summary>Damaged content and unusable data folders end the start with a message that says what is wrong, and touch no save.</summary>
+public sealed class StartupRefusalTests : IDisposable
+{
+    private const string SaveText = "the player's save";
+
+    private readonly string root = Directory.CreateTempSubdirectory("halven-refusal-").FullName;
+
+    public StartupRefusalTests()
+    {
+        DataDir = Path.Combine(root, "data");
+        Content = Path.Combine(root, "content");
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, GameSaveManager.FileName), SaveText);
+        foreach (var file in Directory.EnumerateFiles(ContentLocator.Find(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(Content, Path.GetRelativePath(ContentLocator.Find(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    private string DataDir { get; }
+
+    private string Content { get; }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Theory]
+    [InlineData("truncated", "economy/shop.json", Program.ContentExit, @"^Halven Reach cannot start: content/economy/shop\.json: expected .*, but instead reached end of data at line \d+")]
+    [InlineData("empty", "heroes/heroes.json", Program.ContentExit, "^Halven Reach cannot start: content/heroes/heroes.json: ")]
+    [InlineData("data folder is a file", "", Program.DataFolderExit, "^Halven Reach cannot start: The data folder '.*' cannot be used: it is a file, not a folder.")]
+    [InlineData("data folder cannot be created", "", Program.DataFolderExit, "^Halven Reach cannot start: The data folder '.*' cannot be used: it cannot be created")]
+    public void The_host_names_the_problem_and_exits_before_the_window_opens(string damage, string file, int exitCode, string message)
+    {
+        var dataDir = damage switch
+        {
+            "data folder is a file" => Path.Combine(DataDir, GameSaveManager.FileName),
+            "data folder cannot be created" => Path.Combine(DataDir, GameSaveManager.FileName, "inside"),
+            _ => DataDir,
+        };
+        if (file.Length > 0)
+        {
+            var path = Path.Combine(Content, file);
+            File.WriteAllText(path, damage == "empty" ? "" : File.ReadAllText(path)[..300]);
+        }
+
+        var (exit, error) = RunHost("--data-dir", dataDir);
+
+        Assert.Equal(exitCode, exit);
+        Assert.Matches(message, error);
+        Assert.DoesNotContain("   at ", error);
+        Assert.Equal(SaveText, File.ReadAllText(Path.Combine(DataDir, GameSaveManager.FileName)));
+    }
+
+    [Theory]
+    [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)")]
+    [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)")]
+    [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing")]
+    public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string? part, string? replacement, string message)
+    {
+        var path = Path.Combine(Content, file);
+        var text = File.ReadAllText(path);
+        File.Delete(path);
+        if (part is not null)
+        {
+            File.WriteAllText(path, text.Replace(part, replacement, StringComparison.Ordinal));
+        }
+
+        using var core = new CoreFixture(DataDir);
+        File.WriteAllText(core.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 3 })));
+        var saved = File.ReadAllBytes(core.SavePath);
+        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, ReadAssetsOnCallingThread = true });
+        GameScenes.Start(world, new QuorvelSettings { GameSecret = "test-secret" });
+
+        var refused = Assert.Throws<ContentFileException>(() => world.StepFrames(120, 1f / 30f));
+
+        Assert.Equal(message, refused.Message);
+        Assert.Equal(saved, File.ReadAllBytes(core.SavePath));
+    }
+
+    private (int Exit, string Error) RunHost(params string[] args)
+    {
+        var error = new StringWriter();
+        var standardError = Console.Error;
+        Environment.SetEnvironmentVariable(ContentLocator.EnvironmentVariable, Content);
+        Console.SetError(error);
+        try
+        {
+            return (Program.Main(args), error.ToString());
+        }
+        finally
+        {
+            Console.SetError(standardError);
+            Environment.SetEnvironmentVariable(ContentLocator.EnvironmentVariable, null);
+        }
+    }
+}
