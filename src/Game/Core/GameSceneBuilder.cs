@@ -122,8 +122,9 @@ internal static class GameSceneBuilder
         var options = DebugConsoleOptions.Register();
         if (GameManager.Instance is { debuggerActive: true } game)
         {
-            DebugConsoleLayout.Build(world, options);
-            CreativeDebuggerLayout.Build(world, game);
+            var console = DebugConsoleLayout.Build(world, options);
+            var tuning = CreativeDebuggerLayout.Build(world, game);
+            (console.otherPanel, tuning.otherPanel) = (tuning.panel, console.panel);
         }
     }
 

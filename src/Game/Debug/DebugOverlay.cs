@@ -7,5 +7,20 @@ public sealed class DebugOverlay : Component
 {
     public Entity? panel;
 
-    public void ChangeState() => panel?.SetActive(!panel.ActiveSelf);
+    /// <summary>The tuning panel, which takes the same place on screen and so closes when the console opens.</summary>
+    public Entity? otherPanel;
+
+    public void ChangeState()
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(!panel.ActiveSelf);
+        if (panel.ActiveSelf)
+        {
+            otherPanel?.SetActive(false);
+        }
+    }
 }
