@@ -32,15 +32,8 @@ public sealed class CreativeDebugger : Component
 
     public void ChangeState()
     {
-        if (panel is null)
+        if (DebugOverlay.Toggle(panel, otherPanel))
         {
-            return;
-        }
-
-        panel.SetActive(!panel.ActiveSelf);
-        if (panel.ActiveSelf)
-        {
-            otherPanel?.SetActive(false);
             cameras.Refresh();
             volumes.Refresh();
             if (GameManager.Instance is { } game)
