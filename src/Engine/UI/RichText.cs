@@ -128,13 +128,6 @@ public static class RichText
                 return boldDepth > 0 && Do(() => boldDepth--);
             }
 
-            // Italics and line spacing have no face or metric of their own here: the tags are taken and the text stays plain.
-            if (tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase)
-                || tag.Equals("/line-height", StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
-            }
-
             if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
             {
                 return colors.Count > 0 && Do(() => colors.Pop());
@@ -154,11 +147,6 @@ public static class RichText
             if (name.Equals("size", StringComparison.OrdinalIgnoreCase) && TrySize(value, baseSize, out var size))
             {
                 return Do(() => sizes.Push(size));
-            }
-
-            if (name.Equals("line-height", StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
             }
 
             if (name.Equals("sprite", StringComparison.OrdinalIgnoreCase) && value.Length > 0)

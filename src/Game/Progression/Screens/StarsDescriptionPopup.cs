@@ -20,7 +20,7 @@ public sealed class StarsDescriptionPopup : PopupBase
         {
             var description = r < h.skillRankDescription.Length ? h.skillRankDescription[r] : "";
             var value = r < h.skillRankValues.Length ? h.skillRankValues[r] : "";
-            rankSkillDescriptionTexts[r].Content = "<line-height=35>" + description + "</line-height>\n<i><size=0.75em>" + value + "</size></i>";
+            rankSkillDescriptionTexts[r].Content = description + "\n<size=0.75em>" + value + "</size>";
         }
 
         if (skillNameText is not null)

@@ -48,7 +48,7 @@ public sealed class StarsSkillUpPopup : PopupBase
         SkillLook.Paint(skillImage, skillBG, skillSprite, skillBGColor);
         if (skillDescriptionText is not null)
         {
-            skillDescriptionText.Content = "<line-height=35>" + skillDescription + "</line-height>\n<size=0.75em>" + skillValue + "</size>";
+            skillDescriptionText.Content = skillDescription + "\n<size=0.75em>" + skillValue + "</size>";
         }
     }
 
