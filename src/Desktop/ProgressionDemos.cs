@@ -168,3 +168,25 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
         game.prestigeButton!.SetActive(true);
     }
 }
+
+/// <summary>The last step of the first rank bought from the rank-up popup: the full-screen reveal of the new rank.</summary>
+internal sealed class HeroRankRevealDemo : ShellDemo
+{
+    public override string Name => "hero-rank-reveal";
+
+    protected override void Open()
+    {
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        MoneyManager.Instance!.AddHeroToken(500f, "demo", false, false);
+        hero.currentStep = hero.steps[0];
+        hero.level = hero.currentMaxLevel - 1;
+        heroes.CheckMaxRank();
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        var popup = menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
+        popup.OpenPopup();
+        menu.World.Tweens.DelayedCall(0.8f, popup.OnRankUpButton);
+    }
+}

@@ -53,6 +53,43 @@ public sealed class ProgressionScreenTests
         Assert.Equal(1, joining.isClicked);
     }
 
+    [Fact]
+    public void A_step_pulses_the_filled_markers_and_the_step_that_completes_a_rank_opens_the_reveal_which_a_tap_closes()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var view = OpenTab<HeroPageView>(flow, BottomMenuButton.Type.Hero);
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        FlowFixture.Wallet.AddHeroToken(1000f, "test", false, false);
+        hero.level = hero.currentMaxLevel - 1;
+        hero.currentStep = hero.steps[0] - 1;
+        heroes.CheckMaxRank();
+        flow.Press(view.rankUpButton);
+        flow.Step(30);
+        var popup = flow.World.FindFirst<HeroRankUpPopup>()!;
+        Assert.Equal(hero.steps[0] - 1, popup.currentRank!.markers.Count(m => m.Dot.Entity.ActiveInHierarchy));
+
+        flow.Press(popup.rankUpButton);
+        Assert.True(heroes.isSequencePlaying, "The filled markers pulse after a step.");
+        flow.StepUntil(() => !heroes.isSequencePlaying, 2f, "the pulse to end");
+        Assert.Equal(hero.steps[0], popup.currentRank.markers.Count(m => m.Dot.Entity.ActiveInHierarchy));
+        hero.level = hero.currentMaxLevel - 1;
+        flow.Press(popup.rankUpButton);
+
+        var page = flow.World.FindFirst<HeroRankUpPage>(includeInactive: true)!;
+        Assert.Equal(1, hero.rank);
+        Assert.True(page.Entity.ActiveSelf);
+        flow.StepUntil(() => page.revealed, 3f, "the reveal to play");
+        Assert.Equal("2", page.currrentRankText!.Content);
+        flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: true);
+        flow.Step();
+        flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: false);
+        flow.Step(15);
+        Assert.False(page.Entity.ActiveSelf);
+        Assert.Equal("RANK 2", popup.currentRankText!.Content);
+    }
+
     private static T OpenTab<T>(FlowFixture flow, BottomMenuButton.Type tab)
         where T : class
     {

@@ -27,6 +27,7 @@ public static class ProgressionScreens
         var regions = BuildRegionPopup(container);
         var blessings = BlessingsPopUp.Build(container);
         var rankUp = HeroRankUpPopup.Build(container);
+        HeroRankUpPage.Build(container.World, rankUp);
         var stats = HeroStatsPopup.Build(container);
         var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
         var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
