@@ -141,7 +141,7 @@ internal static class GameSceneBuilder
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
         ShopLayout.BuildRefills(shell.Popups, content, signs);
         ShopLayout.BuildRegionOffer(world, shell.Popups, content);
-        var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
+        var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!, content);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
         return fundSigns;
     }
