@@ -82,11 +82,14 @@ public sealed class ProgressionScreenTests
         Assert.True(page.Entity.ActiveSelf);
         flow.StepUntil(() => page.revealed, 3f, "the reveal to play");
         Assert.Equal("2", page.currrentRankText!.Content);
+        var pattern = page.GetComponentInChildren<PatternMover>()!;
+        Assert.True(pattern.uvRect.X > 0f, "The page's pattern scrolls.");
         flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: true);
         flow.Step();
         flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: false);
         flow.Step(15);
         Assert.False(page.Entity.ActiveSelf);
+        Assert.Equal(0f, pattern.uvRect.X);
         Assert.Equal("RANK 2", popup.currentRankText!.Content);
     }
 

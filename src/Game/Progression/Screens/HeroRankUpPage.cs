@@ -20,6 +20,8 @@ namespace HalvenReach.Game.Progression;
 public sealed class HeroRankUpPage : Component, IPointerClickHandler
 {
     private static readonly Color Green = new(0f, 1f, 0f);
+    private const string PatternTexture = "ui/pattern_stripes.png";
+    private const float PatternTile = 64f;
 
     public Text? currentMaxLevelText;
     public Text? nextMaxLevelText;
@@ -178,6 +180,11 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
         var canvas = Ui.CreateCanvas(world, "Hero rank-up page canvas", sortingOrder: 24).RectTransform;
         var page = canvas.Panel("Hero rank-up page", 0f, 0f, 540f, 960f, new Color(0.04f, 0.05f, 0.1f), blocks: true);
         var rect = page.RectTransform;
+        var pattern = rect.Element("Pattern", 0f, 0f, 540f, 960f).Entity.AddComponent<RawImage>();
+        pattern.Texture = PatternTexture;
+        pattern.UvRect = new RectF(0f, 0f, 540f / PatternTile, 960f / PatternTile);
+        pattern.RaycastTarget = false;
+        pattern.Entity.AddComponent<PatternMover>().speed = 0.25f;
         var view = page.Entity.AddComponent<HeroRankUpPage>();
         view.heroRankUpPopup = popup;
         popup.rankUpPage = view;
@@ -186,6 +193,8 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
         view.title = ribbon.RectTransform;
         rect.Label("Rank label", 0f, 150f, 540f, 40f, "RANK", 28f, bold: true).Color = new Color(0.8f, 0.83f, 0.92f);
         view.currrentRankText = rect.Label("Rank", 170f, 180f, 200f, 90f, "", 76f, bold: true);
+        var outline = view.currrentRankText.Entity.AddComponent<Outline>();
+        (outline.EffectColor, outline.EffectDistance) = (new Color(0.1f, 0.05f, 0.2f, 0.9f), new Vector2(2f, 2f));
         view.shineImage = rect.Panel("Shine", 100f, 260f, 340f, 340f, new Color(1f, 0.85f, 0.4f, 0.28f));
         view.shineImage.Shape = ImageShape.Ellipse;
         var stage = rect.Element("Stage", 120f, 250f, 300f, 360f);

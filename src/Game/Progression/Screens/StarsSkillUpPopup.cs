@@ -145,6 +145,8 @@ public sealed class StarsSkillUpPopup : PopupBase
         var card = root.Panel("Card", 90f, 480f, 900f, 980f, new Color(0.13f, 0.15f, 0.24f), 40f, blocks: true).RectTransform;
         popup.titleText = card.Label("Title", 0f, 30f, 900f, 110f, "NEW STAR!", 76f, bold: true);
         popup.titleText.Color = new Color(1f, 0.82f, 0.25f);
+        var outline = popup.titleText.Entity.AddComponent<Outline>();
+        (outline.EffectColor, outline.EffectDistance) = (new Color(0.35f, 0.15f, 0f, 0.9f), new Vector2(3f, 3f));
         var star = card.Element("Star", 300f, 150f, 300f, 300f);
         popup.starPieces = [.. StarTrack.Star(star, "Pieces", 0f, 300f)];
         popup.skillNameText = card.Label("Skill name", 60f, 480f, 780f, 70f, "", 46f, bold: true);
