@@ -93,6 +93,44 @@ public sealed class ProgressionScreenTests
         Assert.Equal("RANK 2", popup.currentRankText!.Content);
     }
 
+    [Fact]
+    public void The_hero_pages_tabs_slide_one_in_and_the_other_out_and_a_drag_turns_the_model_which_then_turns_back()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var view = OpenTab<HeroPageView>(flow, BottomMenuButton.Type.Hero);
+        var tabs = view.tabs!;
+        Assert.True(tabs.statsTab!.Entity.ActiveSelf);
+        Assert.False(tabs.itemsTab!.Entity.ActiveSelf);
+        Assert.StartsWith("Damage", tabs.statRows[0].Content);
+
+        flow.Press(tabs.itemsButton);
+        Assert.True(tabs.isAnimationPlaying);
+        flow.StepUntil(() => !tabs.isAnimationPlaying, 2f, "the slide");
+        Assert.Equal((false, true), (tabs.statsTab.Entity.ActiveSelf, tabs.itemsTab.Entity.ActiveSelf));
+        flow.Press(tabs.statsButton);
+        flow.StepUntil(() => !tabs.isAnimationPlaying, 2f, "the slide back");
+        Assert.Equal((true, false), (tabs.statsTab.Entity.ActiveSelf, tabs.itemsTab.Entity.ActiveSelf));
+
+        var model = view.heroModel!.model!.Transform;
+        var rest = model.LocalEulerAngles.Y;
+        var stage = view.heroModel.GetComponent<RectTransform>()!.ScreenBounds().Center;
+        flow.World.Pointer.Feed(stage, held: true);
+        flow.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            flow.World.Pointer.Feed(stage + new System.Numerics.Vector2(i * 15f, 0f), held: true);
+            flow.Step();
+        }
+
+        Assert.NotEqual(rest, model.LocalEulerAngles.Y, 1);
+        flow.World.Pointer.Feed(stage + new System.Numerics.Vector2(90f, 0f), held: false);
+        flow.Step(30);
+        Assert.Equal(Wrapped(rest), Wrapped(model.LocalEulerAngles.Y), 1);
+    }
+
+    private static float Wrapped(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
     private static T OpenTab<T>(FlowFixture flow, BottomMenuButton.Type tab)
         where T : class
     {

@@ -25,6 +25,7 @@ public sealed class HeroPageView : Component
     public List<(Image Row, Text Text)> skillRows = [];
     public Text? damageText;
     public ChampionModelView? heroModel;
+    public HeroPageTabs? tabs;
 
     public void Refresh()
     {
@@ -40,6 +41,7 @@ public sealed class HeroPageView : Component
     protected override void OnEnable()
     {
         Refresh();
+        tabs?.SetTab();
         heroModel?.Present(Run.CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
     }
 
@@ -65,6 +67,7 @@ public sealed class HeroPageView : Component
             return;
         }
 
+        tabs?.DrawStats();
         var sold = page.LevelSold;
         upgradeButton?.Entity.SetActive(sold);
         maxButton?.Entity.SetActive(!sold);
@@ -159,10 +162,10 @@ public sealed class HeroPageView : Component
         view.rankUpButton = rankUp;
         view.stepsText = screen.Label("Steps", 280f, 356f, 240f, 48f, "", 22f);
 
-        screen.Label("Skills title", 20f, 412f, 500f, 36f, "RANK SKILLS", 26f, bold: true);
+        view.tabs = HeroPageTabs.Build(screen, 412f, 200f);
         for (var k = 0; k < 4; k++)
         {
-            var row = screen.Panel("Skill " + k, 20f, 452f + (k * 48f), 500f, 42f, new Color(0.2f, 0.22f, 0.3f), 12f);
+            var row = view.tabs.itemsTab!.Panel("Skill " + k, 20f, k * 48f, 500f, 42f, new Color(0.2f, 0.22f, 0.3f), 12f);
             var text = row.RectTransform.Label("Text", 12f, 0f, 476f, 42f, "", 20f, align: Alignment.MiddleLeft);
             view.skillRows.Add((row, text));
         }
