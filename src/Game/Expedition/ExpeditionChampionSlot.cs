@@ -26,7 +26,7 @@ public sealed class ExpeditionChampionSlot : Component
     public ChampionClassDatabase? championClassDatabase;
     public SubclassHandler? subclassHandler;
     public Text? nameText;
-    public ChampionPortraitModel? portrait;
+    public ChampionModelView? portrait;
     public Text? championLevelText;
     public Image? maskImage;
     public bool isUnlockedByExpeditionCard;
@@ -114,7 +114,7 @@ public sealed class ExpeditionChampionSlot : Component
         card.ChangeRepImageColor(true);
         championClassDatabase = null;
         subclassHandler = null;
-        portrait?.Clear();
+        portrait?.Hide();
         expeditionChampionCard = null;
         expeditionChampionSlotCard?.SetActive(false);
         closeButton?.SetActive(false);

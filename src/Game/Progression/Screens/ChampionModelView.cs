@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
 
@@ -20,7 +21,9 @@ public sealed class ChampionModelView : Component
     public Entity? model;
 
     /// <summary>The champion's model in the colours of <paramref name="rarity"/>, at its rest angle.</summary>
-    public void Show(SubclassHandler h, int rarity) => Present(CharacterModels.Champion(World, h.classIndex, rarity, StagePosition), hero: false);
+    public void Show(SubclassHandler h, int rarity) => Show(h.classIndex, rarity);
+
+    public void Show(int classIndex, int rarity) => Present(CharacterModels.Champion(World, classIndex, rarity, StagePosition), hero: false);
 
     /// <summary>Puts <paramref name="shown"/> on the stage in place of the model there.</summary>
     public void Present(Entity shown, bool hero)
@@ -33,7 +36,14 @@ public sealed class ChampionModelView : Component
             image.Target = model;
         }
 
-        rotateHeroUIModel?.SetTarget(model.Transform, hero);
+        if (rotateHeroUIModel is not null)
+        {
+            rotateHeroUIModel.SetTarget(model.Transform, hero);
+        }
+        else
+        {
+            model.Transform.LocalEulerAngles = new Vector3(0f, hero ? RotateHeroUIModel.HeroRestAngle : RotateHeroUIModel.ChampionRestAngle, 0f);
+        }
     }
 
     public void Hide()
@@ -52,25 +62,30 @@ public sealed class ChampionModelView : Component
 
     protected override void OnDestroy() => Hide();
 
-    /// <summary>Fills <paramref name="stage"/> with the model picture; the stage catches the drags that turn the model.</summary>
-    public static ChampionModelView Build(RectTransform stage, Vector3? cameraOffset = null)
+    /// <summary>Fills <paramref name="stage"/> with the model picture; a turnable stage catches the drags that turn the model.</summary>
+    public static ChampionModelView Build(RectTransform stage, Vector3? cameraOffset = null, Vector3? lookOffset = null, bool turnable = true)
     {
         var picture = stage.CreateElement("Model").Stretch();
         var image = picture.Entity.AddComponent<ModelImage>();
         image.RaycastTarget = false;
-        if (cameraOffset is { } offset)
-        {
-            image.CameraOffset = offset;
-        }
-
-        if (stage.Entity.GetComponent<Graphic>() is { } back)
-        {
-            back.RaycastTarget = true;
-        }
-
+        image.CameraOffset = cameraOffset ?? image.CameraOffset;
+        image.LookOffset = lookOffset ?? image.LookOffset;
         var view = stage.Entity.AddComponent<ChampionModelView>();
         view.image = image;
-        view.rotateHeroUIModel = stage.Entity.AddComponent<RotateHeroUIModel>();
+        if (turnable)
+        {
+            if (stage.Entity.GetComponent<Graphic>() is { } back)
+            {
+                back.RaycastTarget = true;
+            }
+
+            view.rotateHeroUIModel = stage.Entity.AddComponent<RotateHeroUIModel>();
+        }
+
         return view;
     }
+
+    /// <summary>A portrait at the given place: the head and shoulders of a champion's model, not turnable.</summary>
+    public static ChampionModelView Portrait(RectTransform parent, float x, float y, float width, float height) =>
+        Build(parent.Element("Portrait model", x, y, width, height), new Vector3(0f, 1.55f, -2.6f), new Vector3(0f, 1.3f, 0f), turnable: false);
 }

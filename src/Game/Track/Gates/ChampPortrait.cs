@@ -15,7 +15,7 @@ public sealed class ChampPortrait : Component
     public Image? img;
 
     /// <summary>The champion's model, drawn in place of the picture glyph once the champion is known.</summary>
-    public ChampionPortraitModel? model;
+    public ChampionModelView? model;
     public Text? nameText;
     public Image? classIcon;
     public Image? skillIcon;
