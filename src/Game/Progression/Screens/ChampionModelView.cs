@@ -20,10 +20,25 @@ public sealed class ChampionModelView : Component
     public RotateHeroUIModel? rotateHeroUIModel;
     public Entity? model;
 
+    private (int Class, int Rarity)? shown;
+
     /// <summary>The champion's model in the colours of <paramref name="rarity"/>, at its rest angle.</summary>
     public void Show(SubclassHandler h, int rarity) => Show(h.classIndex, rarity);
 
-    public void Show(int classIndex, int rarity) => Present(CharacterModels.Champion(World, classIndex, rarity, StagePosition), hero: false);
+    public void Show(int classIndex, int rarity)
+    {
+        Present(CharacterModels.Champion(World, classIndex, rarity, StagePosition), hero: false);
+        shown = (classIndex, rarity);
+    }
+
+    /// <summary>Shows the champion unless its model is on the stage already, so a redraw keeps the model it has.</summary>
+    public void Keep(int classIndex, int rarity)
+    {
+        if (model is null || shown != (classIndex, rarity))
+        {
+            Show(classIndex, rarity);
+        }
+    }
 
     /// <summary>Puts <paramref name="shown"/> on the stage in place of the model there.</summary>
     public void Present(Entity shown, bool hero)
@@ -54,6 +69,7 @@ public sealed class ChampionModelView : Component
         }
 
         model = null;
+        shown = null;
         if (image is not null)
         {
             image.Target = null;

@@ -22,6 +22,9 @@ public sealed class StarTrack
 
     public List<SingleStarPiece> Pieces { get; } = [];
 
+    /// <summary>The row holding the stars, to show or hide the whole track.</summary>
+    public Engine.Core.Entity? Root { get; private set; }
+
     /// <summary>The next piece to fill, or none at the top of the track.</summary>
     public SingleStarPiece? CurrentPiece { get; private set; }
 
@@ -33,6 +36,7 @@ public sealed class StarTrack
     {
         var track = new StarTrack();
         var row = parent.Element(name, x, y, width, size);
+        track.Root = row.Entity;
         var gap = stars > 1 ? (width - (stars * size)) / (stars - 1) : 0f;
         for (var s = 0; s < stars; s++)
         {
