@@ -87,6 +87,31 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_model_image_shows_the_parts_that_are_on_below_its_model_through_its_own_camera()
+    {
+        var model = ui.World.CreateEntity("Model", new Vector3(0f, -100f, 0f));
+        model.SetActive(false);
+        foreach (var (name, on) in new[] { ("Body", true), ("Head", true), ("Hidden", false) })
+        {
+            var part = model.CreateChild(name);
+            part.AddComponent<PrimitiveRenderer>();
+            part.SetActive(on);
+        }
+
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var picture = canvas.RectTransform.CreateElement("Picture", new Vector2(120f, 200f)).Entity.AddComponent<ModelImage>();
+        picture.Target = model;
+        ui.Step();
+
+        var draw = ui.World.RenderList.Overlay.ToArray().Single();
+        var view = ui.World.RenderList.ModelViews.Single();
+        Assert.Equal((OverlayKind.Model, 0, new RectF(210f, 380f, 120f, 200f)), (draw.Kind, draw.View, draw.Rect));
+        Assert.Equal(2, view.MeshCount);
+        Assert.Equal(model.Transform.Position + picture.CameraOffset, view.Camera.Position);
+        Assert.Equal(0, ui.World.RenderList.MeshCount);
+    }
+
+    [Fact]
     public void A_raw_image_shows_its_texture_window()
     {
         var canvas = Ui.CreateCanvas(ui.World, "Canvas");

@@ -39,6 +39,7 @@ public sealed partial class ChampionPopup : PopupBase
     public Text? descriptionText;
     public Image? skillImage;
     public Image? skillBG;
+    public Image? classIcon;
     public Text? levelText;
     public Text? expText;
     public Slider? expSlider;
@@ -96,6 +97,12 @@ public sealed partial class ChampionPopup : PopupBase
         Set(skillNameText, data?.skillNameForChampPopup ?? h.skillName);
         Set(descriptionText, data?.championDescription ?? "");
         SkillLook.Paint(skillImage, skillBG, h.skillSprite, h.skillBGColor);
+        if (classIcon is not null)
+        {
+            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, Track.RarityPalette.ClassGlyph(h.classIndex));
+            classIcon.Color = Palette.ClassColors[Math.Clamp(h.classIndex, 0, Palette.ClassColors.Length - 1)];
+        }
+
         SetData();
         SetEquipButton(h);
         if (!fromUpgrade)

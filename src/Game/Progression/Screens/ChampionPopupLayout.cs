@@ -29,6 +29,10 @@ internal static class ChampionPopupLayout
 
         var stage = card.Panel("Model stage", 40f, 220f, 380f, 400f, Well, 30f);
         popup.modelView = ChampionModelView.Build(stage.RectTransform);
+        var classBadge = stage.RectTransform.Panel("Class", 14f, 14f, 64f, 64f, new Color(1f, 1f, 1f, 0.9f));
+        classBadge.Shape = ImageShape.Ellipse;
+        popup.classIcon = classBadge.RectTransform.CreateIcon("Class icon", Icons.Shield, 38f, Color.White);
+        popup.classIcon.RaycastTarget = false;
         popup.statsText = card.Label("Stats", 450f, 220f, 410f, 400f, "", 34f, align: Alignment.MiddleLeft);
         popup.statsText.Wrap = true;
 
