@@ -190,3 +190,22 @@ internal sealed class HeroRankRevealDemo : ShellDemo
         menu.World.Tweens.DelayedCall(0.8f, popup.OnRankUpButton);
     }
 }
+
+/// <summary>The rank-up popup of a second-rank hero whose next purchase is the rank-up: the perk and the stars it adds.</summary>
+internal sealed class HeroRankUpNextDemo : ShellDemo
+{
+    public override string Name => "hero-rank-up-next";
+
+    protected override void Open()
+    {
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        hero.rank = 1;
+        hero.currentStep = hero.steps[1];
+        heroes.CheckMaxRank();
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
+    }
+}

@@ -34,6 +34,9 @@ public sealed class HeroRankUpPopup : PopupBase
     public ChampionModelView? nextModel;
     public Entity? currentParent;
     public HeroRankUpPage? rankUpPage;
+    public Entity? perk2Parent;
+    public StarTrack? oldStarPieces;
+    public StarTrack? newStarPieces;
 
     /// <summary>Called after a purchase so the page behind redraws.</summary>
     public Action? changed;
@@ -61,6 +64,7 @@ public sealed class HeroRankUpPopup : PopupBase
         currentRank?.Draw(f.CurrentSteps);
         nextRank?.Draw(f.NextSteps);
         Write(perkText, f.Perk is null ? "" : "New perk: " + f.Perk);
+        SetStars(heroes, f);
         Write(costText, f.Cost);
         if (costText is not null)
         {
@@ -78,6 +82,19 @@ public sealed class HeroRankUpPopup : PopupBase
         }
 
         nextModel?.Present(CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
+    }
+
+    /// <summary>Before a rank-up from the second rank on: the stars the hero has and the ones the rank-up adds.</summary>
+    private void SetStars(HeroManager heroes, HeroRankUpFigures f)
+    {
+        var rank = heroes.FirstHero?.rank ?? 0;
+        var shown = f.Perk is not null && rank is >= 1 and <= 4;
+        perk2Parent?.SetActive(shown);
+        if (shown)
+        {
+            oldStarPieces?.SetStars(rank * SubclassHandler.LevelsPerRank);
+            newStarPieces?.SetStars((rank * SubclassHandler.LevelsPerRank) + SubclassHandler.LevelsPerRank);
+        }
     }
 
     public void OnRankUpButton()
@@ -135,7 +152,12 @@ public sealed class HeroRankUpPopup : PopupBase
         popup.currentParent = Side(card, popup, "Current", 40f, new Color(0.18f, 0.2f, 0.3f), out popup.currentRankText, out popup.currentModel, out popup.currentRank, out popup.currentMaxLevelText, out popup.currentDamageText);
         Side(card, popup, "Next", 480f, new Color(0.22f, 0.3f, 0.42f), out popup.nextRankText, out popup.nextModel, out popup.nextRank, out popup.nextMaxLevelText, out popup.nextDamageText);
         card.CreateIcon("Arrow", Icons.ChevronRight, 60f, new Color(0.95f, 0.7f, 0.25f)).RectTransform.Place(420f, 330f, 60f, 60f);
-        popup.perkText = card.Label("Perk", 40f, 790f, 820f, 130f, "", 32f);
+        popup.perkText = card.Label("Perk", 40f, 780f, 820f, 80f, "", 32f);
+        var stars = card.Element("Rank stars", 60f, 862f, 780f, 80f);
+        popup.perk2Parent = stars.Entity;
+        popup.oldStarPieces = StarTrack.Build(stars, "Old stars", 0f, 18f, 340f, 44f);
+        stars.CreateIcon("Arrow", Icons.ChevronRight, 40f, new Color(0.95f, 0.7f, 0.25f)).RectTransform.Place(370f, 20f, 40f, 40f);
+        popup.newStarPieces = StarTrack.Build(stars, "New stars", 440f, 18f, 340f, 44f);
         popup.perkText.Wrap = true;
         popup.rankUpButton = card.Button("Buy", 280f, 950f, 340f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 34f, popup.OnRankUpButton);
         popup.rankUpButton.RectTransform.Icon("Token", 40f, 30f, 60f, IconKind.HeroToken);
