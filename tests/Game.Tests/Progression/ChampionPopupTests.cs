@@ -97,6 +97,25 @@ public sealed class ChampionPopupTests
     }
 
     [Fact]
+    public void Popups_closed_while_the_upgrade_plays_leave_no_blocker_over_the_screen()
+    {
+        using var flow = new FlowFixture();
+        var popup = OpenPopup(flow, out _, h =>
+        {
+            Wallet.AddChampUpgradeToken(1000f, "test", false, false);
+            h.currentExp = h.NextExpCost;
+        });
+
+        flow.Press(popup.upgradeButton);
+        flow.StepUntil(() => popup.upgradePopup!.Entity.ActiveSelf, 3f, "the summary");
+        Assert.True(Manager.inputRemoverCanvas!.ActiveSelf);
+        PopupManager.Instance!.CloseAllPopups();
+        flow.Step();
+
+        Assert.False(Manager.inputRemoverCanvas.ActiveSelf);
+    }
+
+    [Fact]
     public void The_stars_button_lists_the_skill_texts_of_the_five_ranks()
     {
         using var flow = new FlowFixture();

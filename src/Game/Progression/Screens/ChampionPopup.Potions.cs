@@ -125,8 +125,7 @@ public sealed partial class ChampionPopup
             yield break;
         }
 
-        var blocker = GameManager.Instance?.inputRemoverCanvas;
-        blocker?.SetActive(true);
+        Block(true);
         var bar = expSlider.RectTransform;
         if (oldSliderValue < h.NextExpCost)
         {
@@ -166,7 +165,7 @@ public sealed partial class ChampionPopup
             }
 
             NotificationManager.Instance?.CheckAll();
-            blocker?.SetActive(false);
+            Block(false);
         });
     }
 

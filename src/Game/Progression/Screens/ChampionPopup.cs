@@ -60,6 +60,9 @@ public sealed partial class ChampionPopup : PopupBase
 
     private Tween? buttonBlinkTween;
 
+    /// <summary>This popup holds the input blocker up (an upgrade's star or a potion's flight is playing).</summary>
+    private bool blocking;
+
     public void Open(ChampionSlot slot, ChampionsPageView view)
     {
         championSlot = slot;
@@ -198,12 +201,12 @@ public sealed partial class ChampionPopup : PopupBase
     /// <summary>The piece just filled pops; then the skill-up popup when it completed a star, else the summary.</summary>
     private IEnumerator UpgradeRoutine(SingleStarPiece? filled)
     {
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        Block(true);
         filled?.Pop();
         yield return new WaitForSeconds(0.5f);
+        Block(false);
         if (subclassHandler is not { } h)
         {
-            GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
             yield break;
         }
 
@@ -248,8 +251,20 @@ public sealed partial class ChampionPopup : PopupBase
         HidePotionPanel();
     }
 
+    /// <summary>Raises or lowers the full-screen input blocker for this popup's own animations.</summary>
+    private void Block(bool on)
+    {
+        blocking = on;
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(on);
+    }
+
     protected override void OnDisable()
     {
+        if (blocking)
+        {
+            Block(false);
+        }
+
         modelView?.Hide();
         index = 0;
         ResetBlink();

@@ -38,8 +38,13 @@ public sealed class ChampionUpgradePopup : PopupBase
 
     public void OpenPopup()
     {
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
         Show();
+        if (!Entity.ActiveSelf)
+        {
+            return;
+        }
+
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
         SetElements();
         StartRoutine(PopupRoutine());
     }
@@ -113,7 +118,12 @@ public sealed class ChampionUpgradePopup : PopupBase
         Hide();
     }
 
-    protected override void OnDisable() => championPopup?.SetData();
+    /// <summary>Closed, even before its sequence ended: the champion popup shows the new stats and the screen takes taps again.</summary>
+    protected override void OnDisable()
+    {
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+        championPopup?.SetData();
+    }
 
     /// <summary>Each rarity's damage, critical chance and damage at the new level, with what the level added.</summary>
     private void FillRarities()

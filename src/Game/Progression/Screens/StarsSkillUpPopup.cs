@@ -55,6 +55,7 @@ public sealed class StarsSkillUpPopup : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
         isSequenceFinished = false;
         SetElements();
         StartRoutine(SkillUpRoutine());
@@ -62,6 +63,11 @@ public sealed class StarsSkillUpPopup : PopupBase
 
     protected override void OnDisable()
     {
+        if (!isSequenceFinished)
+        {
+            GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+        }
+
         // Opened a frame later, once the popup stack has let this popup go.
         if (summaryAfterHide && upgradePopup is { } summary)
         {
