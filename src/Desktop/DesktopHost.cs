@@ -63,7 +63,8 @@ internal sealed class DesktopHost(HostOptions options)
         using var fonts = new FontSet(Path.Combine(content, "fonts"));
         using var scene = new SceneRenderer();
         using var textures = new TextureCache(content);
-        var overlay = new OverlayRenderer(fonts, textures);
+        using var models = new ModelViewTargets();
+        var overlay = new OverlayRenderer(fonts, textures, models);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
@@ -94,6 +95,7 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.ClearBackground(world.RenderList.Camera.Background.ToRaylib());
             scene.Draw(world.RenderList, ReferenceWidth, ReferenceHeight);
             Raylib.EndTextureMode();
+            models.Render(world.RenderList, scene, letterbox.Width / ReferenceWidth);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -69,6 +69,21 @@ internal sealed class RaidFundDemo : ShellDemo
     }
 }
 
+/// <summary>The offer of the expedition fund's first tier, opened from its page's buy button.</summary>
+internal sealed class FundTierOfferDemo : ShellDemo
+{
+    public override string Name => "fund-tier-offer";
+
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = game.expeditionUnlockRegion - 1;
+        FundManager.Instance!.OpenExpeditionFundPage();
+        var page = game.Entity.World.FindFirst<FundPagePopup>(includeInactive: true)!;
+        game.Entity.World.Tweens.DelayedCall(0.7f, page.BuyTier);
+    }
+}
+
 /// <summary>The start screen after two raids won: the funds button's sign says a reward waits.</summary>
 internal sealed class FundSignDemo : ShellDemo
 {

@@ -8,7 +8,7 @@ namespace HalvenReach.Desktop;
 /// Draws the render list's 2D overlay straight into the window, scaled from reference-resolution pixels to
 /// the letterboxed area, so shapes and text are drawn at the window's own resolution.
 /// </summary>
-internal sealed class OverlayRenderer(FontSet fonts, TextureCache textures)
+internal sealed class OverlayRenderer(FontSet fonts, TextureCache textures, ModelViewTargets models)
 {
     private const int CornerSegments = 16;
     private const int CircleSegments = 64;
@@ -107,6 +107,10 @@ internal sealed class OverlayRenderer(FontSet fonts, TextureCache textures)
                 break;
             case OverlayKind.Polygon:
                 DrawFan(list, item, color);
+                break;
+            case OverlayKind.Model when models.Get(item.View) is { } picture:
+                // Render targets are stored bottom row first.
+                Raylib.DrawTexturePro(picture, new Rectangle(0f, 0f, picture.Width, -picture.Height), rect, Vector2.Zero, 0f, color);
                 break;
         }
     }

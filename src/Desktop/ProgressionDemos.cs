@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
@@ -32,18 +33,77 @@ internal sealed class ChampionPageDemo : ShellDemo
 }
 
 /// <summary>The champion popup of the first squad champion, with potions to use.</summary>
-internal sealed class ChampionPopupDemo : ShellDemo
+internal class ChampionPopupDemo : ShellDemo
 {
     public override string Name => "champion-popup";
 
     protected override void Open()
     {
         MoneyManager.Instance!.AddPotion(SinglePotion.PotionType.Small, 3, "demo", false);
+        MoneyManager.Instance.AddPotion(SinglePotion.PotionType.Large, 1, "demo", false);
         var menu = BottomMenu.Instance!;
         menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
         var view = ChampionManager.Instance!.championsPage!.Entity.World.FindFirst<ChampionsPageView>(includeInactive: true)!;
+        Prepare(view.cards[0].slot!.subclassHandler!);
         view.cards[0].OnTap();
+        view.World.Tweens.DelayedCall(0.7f, () => Then(view.popup!));
     }
+
+    /// <summary>Sets the champion up before its popup opens.</summary>
+    protected virtual void Prepare(SubclassHandler champion)
+    {
+    }
+
+    /// <summary>What the demo does once the popup stands.</summary>
+    protected virtual void Then(ChampionPopup popup)
+    {
+    }
+}
+
+/// <summary>The champion popup with its potion panel open.</summary>
+internal sealed class ChampionPotionsDemo : ChampionPopupDemo
+{
+    public override string Name => "champion-potions";
+
+    protected override void Then(ChampionPopup popup) => popup.ShowPotionPanel();
+}
+
+/// <summary>The champion popup's upgrade: the piece fills and the summary follows.</summary>
+internal sealed class ChampionUpgradeDemo : ChampionPopupDemo
+{
+    public override string Name => "champion-upgrade";
+
+    protected override void Prepare(SubclassHandler champion)
+    {
+        MoneyManager.Instance!.AddChampUpgradeToken(100f, "demo", false, false);
+        champion.currentExp = champion.NextExpCost;
+    }
+
+    protected override void Then(ChampionPopup popup) => popup.UpgradeChampion();
+}
+
+/// <summary>An upgrade that completes the first star: the skill-up popup.</summary>
+internal sealed class ChampionSkillUpDemo : ChampionPopupDemo
+{
+    public override string Name => "champion-skill-up";
+
+    protected override void Prepare(SubclassHandler champion)
+    {
+        MoneyManager.Instance!.AddChampUpgradeToken(100f, "demo", false, false);
+        HeroManager.Instance!.heroesDatabases[0].rank = 1;
+        champion.SetLevel(SubclassHandler.LevelsPerRank - 1, fromLoad: false);
+        champion.currentExp = champion.NextExpCost;
+    }
+
+    protected override void Then(ChampionPopup popup) => popup.UpgradeChampion();
+}
+
+/// <summary>The skill texts of the five stars.</summary>
+internal sealed class ChampionStarsDemo : ChampionPopupDemo
+{
+    public override string Name => "champion-stars";
+
+    protected override void Then(ChampionPopup popup) => popup.OpenStarsDescriptionPopup();
 }
 
 /// <summary>The region upgrade popup with gold for a few rows.</summary>
@@ -106,5 +166,46 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
         game.regionUpgradeButton!.SetActive(true);
         game.blessingsButton!.SetActive(true);
         game.prestigeButton!.SetActive(true);
+    }
+}
+
+/// <summary>The last step of the first rank bought from the rank-up popup: the full-screen reveal of the new rank.</summary>
+internal sealed class HeroRankRevealDemo : ShellDemo
+{
+    public override string Name => "hero-rank-reveal";
+
+    protected override void Open()
+    {
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        MoneyManager.Instance!.AddHeroToken(500f, "demo", false, false);
+        hero.currentStep = hero.steps[0];
+        hero.level = hero.currentMaxLevel - 1;
+        heroes.CheckMaxRank();
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        var popup = menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
+        popup.OpenPopup();
+        menu.World.Tweens.DelayedCall(0.8f, popup.OnRankUpButton);
+    }
+}
+
+/// <summary>The rank-up popup of a second-rank hero whose next purchase is the rank-up: the perk and the stars it adds.</summary>
+internal sealed class HeroRankUpNextDemo : ShellDemo
+{
+    public override string Name => "hero-rank-up-next";
+
+    protected override void Open()
+    {
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        hero.rank = 1;
+        hero.currentStep = hero.steps[1];
+        heroes.CheckMaxRank();
+        GameManager.Instance!.runCompletedAmount = 1;
+        var menu = BottomMenu.Instance!;
+        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
     }
 }

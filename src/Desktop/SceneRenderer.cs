@@ -46,31 +46,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastDrawCalls = 0;
         LastVertexCount = 0;
         DrawSky(list, width, height);
-        var camera = list.Camera;
+        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height);
+        LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Draws a model view's meshes through its camera into the current target, with the scene's light and no fog.</summary>
+    public void DrawModel(RenderList list, ModelView view, int width, int height)
+    {
+        var fog = list.Settings.FogEnabled;
+        list.Settings.FogEnabled = false;
+        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height);
+        list.Settings.FogEnabled = fog;
+    }
+
+    private void DrawMeshes(ReadOnlySpan<MeshDraw> meshes, CameraState camera, RenderSettings settings, int width, int height)
+    {
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        shader.SetFrame(list.Settings, camera.Position);
-        culler.Set(camera, (float)width / height, list.Settings);
+        shader.SetFrame(settings, camera.Position);
+        culler.Set(camera, (float)width / height, settings);
 
         // Left-handed world: faces that point at the viewer wind clockwise on screen.
         Rlgl.SetCullFace(0);
-        CollectTextures(list.Meshes);
+        CollectTextures(meshes);
         foreach (var texture in textureOrder)
         {
-            DrawPass(list.Meshes, texture, transparent: false);
+            DrawPass(meshes, texture, transparent: false);
         }
 
         Rlgl.DisableDepthMask();
         foreach (var texture in textureOrder)
         {
-            DrawPass(list.Meshes, texture, transparent: true);
+            DrawPass(meshes, texture, transparent: true);
         }
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-        LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
 
     public void Dispose()

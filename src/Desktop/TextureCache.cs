@@ -49,6 +49,9 @@ internal sealed class TextureCache(string contentRoot) : IDisposable
         var texture = Raylib.LoadTexture(path);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // A texture window past the picture's edges repeats it, as a scrolling pattern needs.
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 }

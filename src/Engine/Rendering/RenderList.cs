@@ -52,6 +52,9 @@ public enum OverlayKind
 
     /// <summary>A triangle fan around its first point (<see cref="RenderList.PolygonPoints"/>), textured when a texture is named.</summary>
     Polygon,
+
+    /// <summary>A small 3D scene (<see cref="RenderList.ModelViews"/>[<see cref="OverlayDraw.View"/>]) seen through its own camera, drawn in the rect.</summary>
+    Model,
 }
 
 /// <summary>One 2D shape, picture or text of the overlay, in reference-resolution pixels (origin top left).</summary>
@@ -88,7 +91,13 @@ public struct OverlayDraw
 
     public int PointStart;
     public int PointCount;
+
+    /// <summary>The model view a <see cref="OverlayKind.Model"/> draw shows.</summary>
+    public int View;
 }
+
+/// <summary>A 3D model shown inside the overlay: its meshes (<see cref="RenderList.ViewMeshes"/>) and the camera it is seen through.</summary>
+public readonly record struct ModelView(CameraState Camera, int MeshStart, int MeshCount);
 
 /// <summary>
 /// What the host draws for one frame: the camera, the scene settings, the solid shapes and the 2D overlay
@@ -101,6 +110,9 @@ public sealed class RenderList
     private Vector2[] points = new Vector2[256];
     private Vector2[] uvs = new Vector2[256];
     private int pointCount;
+    private MeshDraw[] viewMeshes = new MeshDraw[64];
+    private readonly List<ModelView> modelViews = [];
+    private int viewMeshCount;
 
     public CameraState Camera { get; set; } = CameraState.Default;
 
@@ -117,6 +129,12 @@ public sealed class RenderList
 
     public ReadOnlySpan<OverlayDraw> Overlay => overlay.AsSpan(0, OverlayCount);
 
+    /// <summary>The 3D models shown in the overlay this frame, in the order of their draws.</summary>
+    public IReadOnlyList<ModelView> ModelViews => modelViews;
+
+    /// <summary>The meshes of every model view, each view's a range of them.</summary>
+    public ReadOnlySpan<MeshDraw> ViewMeshes => viewMeshes.AsSpan(0, viewMeshCount);
+
     /// <summary>Corner points of this frame's polygons, in overlay pixels.</summary>
     public ReadOnlySpan<Vector2> PolygonPoints => points.AsSpan(0, pointCount);
 
@@ -129,28 +147,52 @@ public sealed class RenderList
         Array.Clear(overlay, 0, OverlayCount);
         OverlayCount = 0;
         pointCount = 0;
+        modelViews.Clear();
+        viewMeshCount = 0;
     }
+
+    /// <summary>
+    /// Shows <paramref name="meshes"/> through <paramref name="camera"/> in the overlay rect of <paramref name="draw"/>;
+    /// the host draws them into the rect with the scene's light and no sky or fog.
+    /// </summary>
+    public void DrawModelView(OverlayDraw draw, CameraState camera, ReadOnlySpan<MeshDraw> meshes)
+    {
+        while (viewMeshCount + meshes.Length > viewMeshes.Length)
+        {
+            Array.Resize(ref viewMeshes, viewMeshes.Length * 2);
+        }
+
+        meshes.CopyTo(viewMeshes.AsSpan(viewMeshCount));
+        modelViews.Add(new ModelView(camera, viewMeshCount, meshes.Length));
+        viewMeshCount += meshes.Length;
+        draw.Kind = OverlayKind.Model;
+        draw.View = modelViews.Count - 1;
+        AddOverlay(draw);
+    }
+
+    /// <summary>The mesh draw of a renderer's shape with its material, as <see cref="DrawMesh(PrimitiveShape, Mesh?, in Matrix4x4, Material, Color)"/> records it.</summary>
+    public static MeshDraw MeshOf(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default) => new()
+    {
+        Shape = shape,
+        Mesh = mesh,
+        World = world,
+        Color = material.Color,
+        Emission = new Color(
+            material.Emission.R + highlight.R,
+            material.Emission.G + highlight.G,
+            material.Emission.B + highlight.B),
+        Texture = material.Texture,
+        UvOffset = material.TextureOffset,
+        UvScale = material.TextureScale,
+        Unlit = material.Unlit,
+    };
 
     public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default) =>
         NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
 
     /// <summary>Draws <paramref name="mesh"/> (or the primitive <paramref name="shape"/> when it is null) with a material.</summary>
     public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default) =>
-        NextMeshSlot() = new MeshDraw
-        {
-            Shape = shape,
-            Mesh = mesh,
-            World = world,
-            Color = material.Color,
-            Emission = new Color(
-                material.Emission.R + highlight.R,
-                material.Emission.G + highlight.G,
-                material.Emission.B + highlight.B),
-            Texture = material.Texture,
-            UvOffset = material.TextureOffset,
-            UvScale = material.TextureScale,
-            Unlit = material.Unlit,
-        };
+        NextMeshSlot() = MeshOf(shape, mesh, world, material, highlight);
 
     public void DrawRect(RectF rect, Color color) => AddOverlay(new OverlayDraw { Kind = OverlayKind.Rect, Rect = rect, Color = color });
 

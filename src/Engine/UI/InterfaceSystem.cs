@@ -171,6 +171,11 @@ public sealed class InterfaceSystem : WorldSystem
         if (rect.Graphic is { } graphic)
         {
             drawer.SetElement(rect);
+            if (rect.Outline is { } outline)
+            {
+                drawer.DrawOutline(graphic, outline.EffectDistance, outline.EffectColor);
+            }
+
             graphic.Draw(drawer);
             drawn.Add(new DrawnGraphic(graphic, drawingCanvas!));
         }

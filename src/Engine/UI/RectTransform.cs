@@ -88,6 +88,8 @@ public sealed class RectTransform : Component
 
     internal Graphic? Graphic { get; set; }
 
+    internal Outline? Outline { get; set; }
+
     internal CanvasGroup? Group { get; set; }
 
     internal RectMask? Mask { get; set; }

@@ -15,6 +15,8 @@ internal sealed class UiDrawer
     private float alpha;
     private RectF clip;
     private bool clipped;
+    private Vector2 shift;
+    private Color? paint;
 
     public RenderList List { get; private set; } = null!;
 
@@ -33,12 +35,26 @@ internal sealed class UiDrawer
         clipped = rect.Clipped;
     }
 
-    public Color Fade(Color color) => color with { A = color.A * alpha };
+    public Color Fade(Color color) => paint is { } p ? p with { A = p.A * color.A * alpha } : color with { A = color.A * alpha };
+
+    /// <summary>Draws <paramref name="graphic"/> four times in <paramref name="colour"/>, shifted by <paramref name="distance"/> (element pixels) each diagonal way.</summary>
+    public void DrawOutline(Graphic graphic, Vector2 distance, Color colour)
+    {
+        var screen = distance * scale;
+        paint = colour;
+        foreach (var way in (ReadOnlySpan<Vector2>)[new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)])
+        {
+            shift = screen * way;
+            graphic.Draw(this);
+        }
+
+        (shift, paint) = (Vector2.Zero, null);
+    }
 
     /// <summary>A draw of <paramref name="kind"/> covering the local box <paramref name="local"/>.</summary>
     public OverlayDraw Box(OverlayKind kind, RectF local, Color color)
     {
-        var topLeft = Vector2.Transform(new Vector2(local.X, local.Bottom), matrix);
+        var topLeft = Vector2.Transform(new Vector2(local.X, local.Bottom), matrix) + shift;
         return new OverlayDraw
         {
             Kind = kind,
@@ -51,7 +67,7 @@ internal sealed class UiDrawer
         };
     }
 
-    public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, matrix);
+    public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, matrix) + shift;
 
     public void Add(in OverlayDraw draw)
     {

@@ -123,8 +123,9 @@ internal static class GameSceneBuilder
         var options = DebugConsoleOptions.Register();
         if (GameManager.Instance is { debuggerActive: true } game)
         {
-            DebugConsoleLayout.Build(world, options);
-            CreativeDebuggerLayout.Build(world, game);
+            var console = DebugConsoleLayout.Build(world, options);
+            var tuning = CreativeDebuggerLayout.Build(world, game);
+            (console.otherPanel, tuning.otherPanel) = (tuning.panel, console.panel);
         }
     }
 
@@ -141,7 +142,7 @@ internal static class GameSceneBuilder
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
         ShopLayout.BuildRefills(shell.Popups, content, signs);
         ShopLayout.BuildRegionOffer(world, shell.Popups, content);
-        var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!);
+        var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!, content);
         Manager<SimulatedStore>(world, store => (store.content, store.confirmPopup) = (content, confirm));
         return fundSigns;
     }

@@ -38,6 +38,13 @@ internal static class LoadingSceneBuilder
         root.Label("Caption", 0f, 832f, 540f, 36f, "Loading...", 24f);
         slider.OnValueChanged.AddListener(value => percent.Content = $"{MathF.Round(slider.NormalizedValue * 100f)}%");
 
+        var logoCanvas = Ui.CreateCanvas(world, "Studio logo canvas", sortingOrder: 1);
+        logoCanvas.Entity.SetActive(false);
+        var logo = logoCanvas.RectTransform.Panel("Studio logo", 234f, 878f, 72f, 72f, Color.White);
+        var helper = logoCanvas.Entity.AddComponent<Sdk.QuorvelStudioLogoHelper>();
+        (helper.logoImage, helper.logoCanvas) = (logo, logoCanvas.Entity);
+        logoCanvas.Entity.SetActive(true);
+
         world.CreateEntity("SceneLoader").AddComponent<SceneLoader>();
         levelsEntity.SetActive(true);
     }

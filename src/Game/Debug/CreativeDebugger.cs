@@ -11,6 +11,9 @@ namespace HalvenReach.Game.Debug;
 public sealed class CreativeDebugger : Component
 {
     public Entity? panel;
+
+    /// <summary>The debug console, which takes the same place on screen and so closes when this panel opens.</summary>
+    public Entity? otherPanel;
     public TuningGroup cameras = new("Camera");
     public TuningGroup colours = new("Colours");
     public TuningGroup volumes = new("Sound");
@@ -29,16 +32,15 @@ public sealed class CreativeDebugger : Component
 
     public void ChangeState()
     {
-        if (panel is null)
-        {
-            return;
-        }
-
-        panel.SetActive(!panel.ActiveSelf);
-        if (panel.ActiveSelf)
+        if (DebugOverlay.Toggle(panel, otherPanel))
         {
             cameras.Refresh();
             volumes.Refresh();
+            if (GameManager.Instance is { } game)
+            {
+                tunedColours.TakeLive(game);
+                colours.Refresh();
+            }
         }
     }
 

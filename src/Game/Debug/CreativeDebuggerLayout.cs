@@ -57,8 +57,8 @@ public static class CreativeDebuggerLayout
         for (var i = 0; i < sliders.Count; i++)
         {
             var y = i * RowHeight;
-            page.Label(sliders[i].Name, 12f, y, 170f, RowHeight, sliders[i].Name, 15f, align: Alignment.MiddleLeft);
-            var bar = page.Bar(sliders[i].Name + " slider", 186f, y + 7f, 250f, RowHeight - 14f, BarBack, BarFill);
+            page.Label(sliders[i].Name, 12f, y, 196f, RowHeight, sliders[i].Label, 15f, align: Alignment.MiddleLeft);
+            var bar = page.Bar(sliders[i].Name + " slider", 212f, y + 7f, 224f, RowHeight - 14f, BarBack, BarFill);
             bar.Interactable = true;
             var value = page.Label(sliders[i].Name + "Val", 440f, y, 70f, RowHeight, "", 15f, bold: true);
             group.Bind(sliders[i], bar, value);
@@ -81,10 +81,13 @@ public static class CreativeDebuggerLayout
         var background = page.Panel("bgPreview", 136f, top, 110f, 60f, debugger.tunedColours.BackgroundColour, radius: 8f);
         page.Label("fogPreview label", 270f, top, 60f, 60f, "Fog", 16f, align: Alignment.MiddleLeft);
         var fog = page.Panel("fogPreview", 336f, top, 110f, 60f, debugger.tunedColours.FogColour, radius: 8f);
+        void Paint() => (background.Color, fog.Color) = (debugger.tunedColours.BackgroundColour, debugger.tunedColours.FogColour);
         foreach (var control in debugger.colours.Controls)
         {
-            control.OnValueChanged.AddListener(_ => (background.Color, fog.Color) = (debugger.tunedColours.BackgroundColour, debugger.tunedColours.FogColour));
+            control.OnValueChanged.AddListener(_ => Paint());
         }
+
+        debugger.tunedColours.Changed += Paint;
     }
 
     private static Entity SwitchPage(RectTransform panel, CreativeDebugger debugger)

@@ -7,5 +7,25 @@ public sealed class DebugOverlay : Component
 {
     public Entity? panel;
 
-    public void ChangeState() => panel?.SetActive(!panel.ActiveSelf);
+    /// <summary>The tuning panel, which takes the same place on screen and so closes when the console opens.</summary>
+    public Entity? otherPanel;
+
+    public void ChangeState() => Toggle(panel, otherPanel);
+
+    /// <summary>Shows or hides <paramref name="panel"/>; showing it hides <paramref name="other"/>. True when it is now shown.</summary>
+    internal static bool Toggle(Entity? panel, Entity? other)
+    {
+        if (panel is null)
+        {
+            return false;
+        }
+
+        panel.SetActive(!panel.ActiveSelf);
+        if (panel.ActiveSelf)
+        {
+            other?.SetActive(false);
+        }
+
+        return panel.ActiveSelf;
+    }
 }

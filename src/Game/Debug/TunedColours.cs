@@ -3,9 +3,15 @@ using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Debug;
 
-/// <summary>The background and fog colours being tuned, as 0 to 255 channels; the scene changes only on <see cref="Apply"/>.</summary>
+/// <summary>
+/// The background and fog colours being tuned, as 0 to 255 channels; the scene changes only on <see cref="Apply"/>.
+/// The scenery's haze (the first renderer under the environment) wears the fog colour.
+/// </summary>
 public sealed class TunedColours
 {
+    /// <summary>Raised when the held colours change without a slider moving, so the swatches follow.</summary>
+    public event Action? Changed;
+
     public float[] Background { get; } = new float[4];
 
     public float[] Fog { get; } = new float[4];
@@ -24,6 +30,20 @@ public sealed class TunedColours
         {
             Write(Fog, game.fogColors[index]);
         }
+
+        Taken(game);
+    }
+
+    /// <summary>The colours the scene shows now.</summary>
+    public void TakeLive(GameManager game)
+    {
+        if (CamManager.Instance?.mainCamMain is { } camera)
+        {
+            Write(Background, camera.Background);
+        }
+
+        Write(Fog, game.Entity.World.RenderList.Settings.FogColor);
+        Taken(game);
     }
 
     public Color BackgroundColour => Read(Background);
@@ -34,6 +54,21 @@ public sealed class TunedColours
     {
         game.ChangeBGColor(BackgroundColour);
         game.ChangeFogColor(FogColour);
+        PaintHaze(game);
+    }
+
+    private void Taken(GameManager game)
+    {
+        PaintHaze(game);
+        Changed?.Invoke();
+    }
+
+    private void PaintHaze(GameManager game)
+    {
+        if (game.envir?.Entity.GetComponentInChildren<PrimitiveRenderer>() is { } haze)
+        {
+            haze.Color = FogColour;
+        }
     }
 
     public static float To01(float channel) => channel / 255f;

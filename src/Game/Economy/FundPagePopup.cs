@@ -27,6 +27,9 @@ public sealed class FundPagePopup : PopupBase
     public Button? nextButton;
     public Button? buyButton;
     public Entity? boughtSign;
+    public RaidFundBuy? raidFundBuy;
+    public PrestigeFundBuy? prestigeFundBuy;
+    public ExpeditionFundBuy? expeditionFundBuy;
 
     /// <summary>The holders of each page's arrow badges on the navigation buttons; only the page on view shows its own.</summary>
     public readonly List<(Fund Page, Entity Holder)> pageSigns = [];
@@ -48,15 +51,47 @@ public sealed class FundPagePopup : PopupBase
 
     public void Next() => page?.IncreaseFundIndex();
 
+    /// <summary>The buy button: the offer of the tier on view, whose own buy button leads on to the store.</summary>
     public void BuyTier()
     {
-        if (page is null)
+        if (page is not { } fund)
         {
             return;
         }
 
-        page.Activate();
-        var id = page.family.ProductId(page.tier);
+        fund.Activate();
+        float Total(RewardType type) => fund.totals.GetValueOrDefault(type);
+        FundTierBuyPopup? offer = fund.family.Family switch
+        {
+            Core.Save.FundFamily.Raid => raidFundBuy,
+            Core.Save.FundFamily.Prestige => prestigeFundBuy,
+            _ => expeditionFundBuy,
+        };
+        if (offer is null)
+        {
+            return;
+        }
+
+        offer.buy = () => Purchase(fund);
+        offer.OpenPopup();
+        switch (offer)
+        {
+            case RaidFundBuy raid:
+                raid.SetRewards(Total(RewardType.gem), Total(RewardType.heroToken));
+                break;
+            case PrestigeFundBuy prestige:
+                prestige.SetRewards(Total(RewardType.gem));
+                break;
+            case ExpeditionFundBuy expedition:
+                expedition.SetRewards(Total(RewardType.championToken), Total(RewardType.expeditionEnergy), Total(RewardType.expeditionFinisher), Total(RewardType.mediumPotion), Total(RewardType.largePotion));
+                break;
+        }
+    }
+
+    /// <summary>Asks the store for the second row of <paramref name="fund"/>, listing what it pays.</summary>
+    private void Purchase(Fund fund)
+    {
+        var id = fund.family.ProductId(fund.tier);
         if (World.FindAll<AdItem>(includeInactive: true).Find(i => i.Id == id) is not { } item)
         {
             item = Entity.AddComponent<AdItem>();
@@ -64,8 +99,8 @@ public sealed class FundPagePopup : PopupBase
             item.price = SimulatedStore.Instance?.content.Find(id)?.price ?? 0m;
         }
 
-        SimulatedStore.Instance?.RequestPurchase(item, Describe(page.totals
-            .Where(t => t.Value > 0f && page.family.OfferedTotals.Contains(t.Key))
+        SimulatedStore.Instance?.RequestPurchase(item, Describe(fund.totals
+            .Where(t => t.Value > 0f && fund.family.OfferedTotals.Contains(t.Key))
             .Select(t => new FundRewardsSO(t.Key, t.Value))));
     }
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
+using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Economy;
 
@@ -16,16 +17,19 @@ internal static class FundsLayout
     /// <summary>Size of a badge sign on the popups' cards, which are drawn at a larger scale than the start screen.</summary>
     private const float CardSign = 52f;
 
-    public static FundSigns Build(World world, PopupManager popups, FundManager funds)
+    public static FundSigns Build(World world, PopupManager popups, FundManager funds, ShopContent content)
     {
         var container = popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         var signs = new FundSigns();
         var overview = BuildOverview(container, signs);
         var page = BuildPage(container);
+        page.raidFundBuy = FundTierBuyPopup.Build<RaidFundBuy>(container, "Raid fund buy popup", FundFamilyInfo.Raid, [RewardType.gem, RewardType.heroToken], content);
+        page.prestigeFundBuy = FundTierBuyPopup.Build<PrestigeFundBuy>(container, "Prestige fund buy popup", FundFamilyInfo.Prestige, [RewardType.gem, RewardType.heroToken], content);
+        page.expeditionFundBuy = FundTierBuyPopup.Build<ExpeditionFundBuy>(container, "Expedition fund buy popup", FundFamilyInfo.Expedition, FundFamilyInfo.Expedition.OfferedTotals, content);
         AddPageSigns(page, funds, signs);
         page.rowList!.ParentRect!.Entity.GetComponent<ScrollView>()!.OnValueChanged.AddListener(funds.OnScroll);
         page.Follow(funds);
-        popups.popups = [.. popups.popups, overview, page];
+        popups.popups = [.. popups.popups, overview, page, page.raidFundBuy, page.prestigeFundBuy, page.expeditionFundBuy];
         funds.growthFundsPopup = overview;
         if (AdManager.Instance is { } ads)
         {

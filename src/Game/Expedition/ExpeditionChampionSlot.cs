@@ -26,6 +26,7 @@ public sealed class ExpeditionChampionSlot : Component
     public ChampionClassDatabase? championClassDatabase;
     public SubclassHandler? subclassHandler;
     public Text? nameText;
+    public ChampionModelView? portrait;
     public Text? championLevelText;
     public Image? maskImage;
     public bool isUnlockedByExpeditionCard;
@@ -81,6 +82,8 @@ public sealed class ExpeditionChampionSlot : Component
             maskImage.Color = classDatabase.maskColor;
         }
 
+        portrait?.Show(champion.classIndex, 0);
+
         powerPanel?.SetActive(true);
         expSlider?.Entity.SetActive(true);
         increasedValueText?.Entity.SetActive(false);
@@ -111,6 +114,7 @@ public sealed class ExpeditionChampionSlot : Component
         card.ChangeRepImageColor(true);
         championClassDatabase = null;
         subclassHandler = null;
+        portrait?.Hide();
         expeditionChampionCard = null;
         expeditionChampionSlotCard?.SetActive(false);
         closeButton?.SetActive(false);

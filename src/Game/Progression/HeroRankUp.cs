@@ -3,12 +3,15 @@ using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;
 
+/// <summary>A row of step markers: how many, how many filled, and the one about to be bought (blinking), if any.</summary>
+public readonly record struct StepRow(int Markers, int Filled, int Blinking = -1);
+
 /// <summary>What the rank-up popup shows for the first hero: both ranks, their step rows, caps, damage, perk and price.</summary>
 public sealed record HeroRankUpFigures(
     string CurrentRank,
     string NextRank,
-    string CurrentSteps,
-    string NextSteps,
+    StepRow CurrentSteps,
+    StepRow NextSteps,
     string CurrentMaxLevel,
     string NextMaxLevel,
     string CurrentDamage,
@@ -18,9 +21,6 @@ public sealed record HeroRankUpFigures(
     bool CostCovered,
     bool MaxRank)
 {
-    private const char Filled = '●';
-    private const char Empty = '·';
-
     /// <summary>The figures of the first hero now; null without heroes.</summary>
     public static HeroRankUpFigures? Of(HeroManager heroes)
     {
@@ -37,13 +37,14 @@ public sealed record HeroRankUpFigures(
         var factors = record.damageIncreaseFactors;
         var baseDamage = factors.Length == 0 ? 0f : factors[Math.Clamp(h.level, 0, factors.Length - 1)];
         var nextDamage = (1f + ((bonus + h.damagePercentByRank) / 100f)) * baseDamage;
-        var nextSteps = rankUpNext ? Row(h.steps[Math.Min(h.rank + 1, h.steps.Length - 1)], 0) : Row(steps, max ? steps : h.currentStep + 1);
+        var nextSteps = rankUpNext ? new StepRow(h.steps[Math.Min(h.rank + 1, h.steps.Length - 1)], 0)
+            : max ? new StepRow(steps, steps) : new StepRow(steps, h.currentStep + 1, h.currentStep);
         var tokens = MoneyManager.Instance?.heroTokenAmount ?? 0f;
         var cost = HeroManager.RankCost(h);
         return new HeroRankUpFigures(
             (h.rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             (h.rank + (rankUpNext ? 2 : 1)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Row(steps, h.currentStep),
+            new StepRow(steps, max ? steps : h.currentStep),
             nextSteps,
             h.currentMaxLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
             h.nextMaxLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -54,8 +55,4 @@ public sealed record HeroRankUpFigures(
             cost <= tokens,
             max);
     }
-
-    /// <summary>One marker per step, spaced: filled dots for the steps bought (or about to be bought), small dots for the rest.</summary>
-    private static string Row(int markers, int filled) =>
-        string.Join(' ', Enumerable.Range(0, markers).Select(i => i < filled ? Filled : Empty));
 }

@@ -30,6 +30,9 @@ public sealed class HeroesPage : Component
     /// <summary>Raised after the figures or the purchase button changed, for the page's widgets.</summary>
     public event Action? Refreshed;
 
+    /// <summary>Raised after a level was bought and the figures redrawn, so the page can celebrate it.</summary>
+    public event Action? LeveledUp;
+
     public HeroesDatabase? Hero => HeroManager.Instance is { } m && heroIndex < m.heroesDatabases.Count ? m.heroesDatabases[heroIndex] : null;
 
     /// <summary>The hero is below its level cap.</summary>
@@ -157,8 +160,7 @@ public sealed class HeroesPage : Component
     {
         GameSaveManager.SaveHeroLevelData(true);
         Refresh();
-        heroLevelText?.Punch(1.25f, 0.45f, 10, 1f);
-        heroDamageText?.Punch(1.25f, 0.45f, 10, 1f);
+        LeveledUp?.Invoke();
         GameManager.Instance?.CheckHeroUpgrade();
         if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
         {

@@ -23,6 +23,8 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
     /// <summary>The game secret of the SDK settings: the signing key of requests and chat tokens. Never logged.</summary>
     public string gameSecret = "";
 
+    private readonly List<object> adapters = [];
+
     private readonly AnalyticsQueue analytics = new();
     private QuorvelSettings settings = new();
     private SdkIdentity? identity;
@@ -71,7 +73,18 @@ public sealed class QuorvelCore : SingleInstance<QuorvelCore>
         core.settings = settings ?? new QuorvelSettings();
         world.KeepAcrossScenes(entity);
         entity.SetActive(true);
+        Ads.TessmarAdsLoad.RunOnFirstScene(world);
         return core;
+    }
+
+    /// <summary>The adapters attached to the core, in the order they came.</summary>
+    public IReadOnlyList<object> Adapters => adapters;
+
+    /// <summary>Attaches an adapter (the ads wrapper's, at start-up) and says so in the log.</summary>
+    public void AddAdapters(object adapter)
+    {
+        QuorvelLog.Log("Adapters", $"Adding adapter {adapter.GetType().Name}");
+        adapters.Add(adapter);
     }
 
     /// <summary>The current session; one is made (and the fault logged) when there is none.</summary>

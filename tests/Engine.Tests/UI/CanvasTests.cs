@@ -70,6 +70,61 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void An_outline_draws_the_graphic_four_times_in_its_colour_shifted_each_diagonal_way_behind_it()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var box = ui.Box(canvas.RectTransform, "Box", Vector2.Zero, new Vector2(100f));
+        var outline = box.Entity.AddComponent<Outline>();
+        (outline.EffectColor, outline.EffectDistance) = (new Color(1f, 0f, 0f), new Vector2(2f, 3f));
+        ui.Step();
+
+        var draws = ui.World.RenderList.Overlay.ToArray();
+        Assert.Equal(5, draws.Length);
+        Assert.All(draws[..4], d => Assert.Equal(new Color(1f, 0f, 0f), d.Color));
+        Assert.Equal(Color.White, draws[4].Color);
+        var shifts = draws[..4].Select(d => d.Rect.Position - draws[4].Rect.Position).ToHashSet();
+        Assert.Equal([new Vector2(2f, -3f), new Vector2(-2f, -3f), new Vector2(2f, 3f), new Vector2(-2f, 3f)], shifts);
+    }
+
+    [Fact]
+    public void A_model_image_shows_the_parts_that_are_on_below_its_model_through_its_own_camera()
+    {
+        var model = ui.World.CreateEntity("Model", new Vector3(0f, -100f, 0f));
+        model.SetActive(false);
+        foreach (var (name, on) in new[] { ("Body", true), ("Head", true), ("Hidden", false) })
+        {
+            var part = model.CreateChild(name);
+            part.AddComponent<PrimitiveRenderer>();
+            part.SetActive(on);
+        }
+
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var picture = canvas.RectTransform.CreateElement("Picture", new Vector2(120f, 200f)).Entity.AddComponent<ModelImage>();
+        picture.Target = model;
+        ui.Step();
+
+        var draw = ui.World.RenderList.Overlay.ToArray().Single();
+        var view = ui.World.RenderList.ModelViews.Single();
+        Assert.Equal((OverlayKind.Model, 0, new RectF(210f, 380f, 120f, 200f)), (draw.Kind, draw.View, draw.Rect));
+        Assert.Equal(2, view.MeshCount);
+        Assert.Equal(model.Transform.Position + picture.CameraOffset, view.Camera.Position);
+        Assert.Equal(0, ui.World.RenderList.MeshCount);
+    }
+
+    [Fact]
+    public void A_raw_image_shows_its_texture_window()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var pattern = canvas.RectTransform.CreateElement("Pattern", new Vector2(100f)).Entity.AddComponent<RawImage>();
+        pattern.Texture = "ui/stripes.png";
+        pattern.UvRect = new RectF(0.5f, 0.25f, 3f, 2f);
+        ui.Step();
+
+        var draw = ui.World.RenderList.Overlay.ToArray().Single();
+        Assert.Equal((OverlayKind.Image, "ui/stripes.png", new RectF(0.5f, 0.25f, 3f, 2f)), (draw.Kind, draw.Texture, draw.Source));
+    }
+
+    [Fact]
     public void Icons_come_from_content_pictures_or_fall_back_to_glyphs()
     {
         var content = Directory.CreateTempSubdirectory("halven-content-").FullName;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -54,7 +55,7 @@ public sealed class DebugConsoleTests
         Assert.True(File.Exists(path));
 
         flow.Press(ButtonNamed(flow, "Debug button"));
-        flow.Press(ButtonNamed(flow, nameof(DebugConsoleOptions.DeleteSaves)));
+        flow.Press(ScrolledTo(flow, nameof(DebugConsoleOptions.DeleteSaves)));
 
         Assert.False(File.Exists(path));
         Assert.Equal(0f, GameSaveManager.Data.moneyAmount);
@@ -77,6 +78,69 @@ public sealed class DebugConsoleTests
         Assert.Equal(completed, Levels.endGameReachedAmount);
         Assert.Equal(0f, Wallet.goldAmount);
         Assert.Equal(completed, flow.ReadSaveFile().runCompletedAmount);
+    }
+
+    [Fact]
+    public void The_tutorial_row_is_a_switch_whose_state_the_set_button_applies()
+    {
+        using var flow = StartWithConsole();
+        flow.Press(ButtonNamed(flow, "Debug button"));
+        var toggle = ScrolledTo(flow, "Tutorial switch");
+        Assert.Equal("On", toggle.GetComponentInChildren<Text>()!.Content);
+
+        flow.Press(toggle);
+        Assert.False(DebugConsoleOptions.Current!.Tutorial);
+        Assert.Equal("Off", toggle.GetComponentInChildren<Text>()!.Content);
+        flow.Press(ScrolledTo(flow, nameof(DebugConsoleOptions.SetTutorialState)));
+
+        Assert.False(Game.Features.TutorialManager.Instance!.tutorialsActive);
+    }
+
+    [Fact]
+    public void The_console_ends_inside_the_picture_and_its_last_row_scrolls_into_it()
+    {
+        using var flow = StartWithConsole();
+        flow.Press(ButtonNamed(flow, "Debug button"));
+        var panel = flow.World.FindFirst<DebugOverlay>()!.panel!.GetComponent<RectTransform>()!.ScreenBounds();
+        Assert.True(panel.Bottom <= 960f, $"The console ends at {panel.Bottom}, below the picture.");
+        var delete = ButtonNamed(flow, nameof(DebugConsoleOptions.DeleteSaves));
+        Assert.False(Visible(delete), "The last row shows before scrolling.");
+
+        Assert.Same(delete, ScrolledTo(flow, nameof(DebugConsoleOptions.DeleteSaves)));
+    }
+
+    /// <summary>Drags the console's list up until the named button shows whole inside it.</summary>
+    private static Button ScrolledTo(FlowFixture flow, string name)
+    {
+        var button = ButtonNamed(flow, name);
+        for (var i = 0; i < 4 && !Visible(button); i++)
+        {
+            Drag(flow, new Vector2(270f, 800f), new Vector2(270f, 300f));
+            flow.Step(30);
+        }
+
+        Assert.True(Visible(button), $"{name} stays at {button.RectTransform.ScreenBounds()}.");
+        return button;
+    }
+
+    private static bool Visible(Button button)
+    {
+        var bounds = button.RectTransform.ScreenBounds();
+        var viewport = button.Entity.GetComponentInParent<RectMask>()!.Entity.GetComponent<RectTransform>()!.ScreenBounds();
+        return bounds.Y >= viewport.Y && bounds.Bottom <= viewport.Bottom;
+    }
+
+    private static void Drag(FlowFixture flow, Vector2 from, Vector2 to)
+    {
+        const int Frames = 8;
+        for (var i = 0; i <= Frames; i++)
+        {
+            flow.World.Pointer.Feed(Vector2.Lerp(from, to, i / (float)Frames), held: true);
+            flow.Step();
+        }
+
+        flow.World.Pointer.Feed(to, held: false);
+        flow.Step();
     }
 
     private static FlowFixture StartWithConsole()

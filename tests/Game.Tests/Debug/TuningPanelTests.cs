@@ -1,4 +1,7 @@
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
@@ -38,6 +41,32 @@ public sealed class TuningPanelTests
         panel.ApplyColors();
         Assert.Equal(0.2f, flow.World.RenderList.Settings.FogColor.R, 3);
     }
+
+    [Fact]
+    public void Each_time_the_panel_shows_its_colour_sliders_take_the_scene_as_it_is_and_the_haze_wears_the_fog()
+    {
+        using var flow = StartWithPanel(out var panel);
+        Manager.ChangeFogColor(new Color(0.4f, 0.2f, 0.6f));
+        flow.Press(flow.World.FindAll<Button>().Single(b => b.Entity.Name == "Tuning button"));
+
+        Assert.Equal(102f, panel.colours["rFog"].Value, 2);
+        Assert.Equal(153f, panel.colours["bFog"].Value, 2);
+        var haze = Manager.envir!.Entity.GetComponentInChildren<PrimitiveRenderer>()!;
+        Assert.Equal("Fog", haze.Entity.Name);
+        Assert.Equal(0.4f, haze.Color.R, 3);
+
+        panel.colours["gFog"].Value = 255f;
+        panel.ApplyColors();
+        Assert.Equal(1f, haze.Color.G, 3);
+    }
+
+    [Theory]
+    [InlineData("startCamXRot", "Start camera X rotation")]
+    [InlineData("runCamFov", "Run camera field of view")]
+    [InlineData("rBG", "Background red")]
+    [InlineData("aFog", "Fog alpha")]
+    [InlineData("weaponFromBoxClip", "Weapon from box")]
+    public void Sliders_read_as_words(string field, string label) => Assert.Equal(label, TuningLabels.Readable(field));
 
     [Fact]
     public void Camera_sliders_move_the_cameras_and_show_angles_between_minus_and_plus_half_a_turn()

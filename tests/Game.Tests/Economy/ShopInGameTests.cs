@@ -2,6 +2,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Economy;
@@ -71,12 +72,72 @@ public sealed class ShopInGameTests
 
         Assert.Equal(gems + 20, Wallet.gemAmount);
         Assert.False(claim.Interactable);
+        var popups = PopupManager.Instance!;
+        flow.StepUntil(() => popups.isSequenceFinished, 3f, "the rewards popup");
+        Assert.NotSame(popup, popups.popupStack.Peek());
+        popups.popupStack.Peek().Hide();
+        flow.StepUntil(() => popups.isSequenceFinished && popups.popupStack.Peek() == popup, 3f, "the fund page on top again");
         flow.Press(popup.buyButton);
+        flow.StepUntil(() => popup.raidFundBuy!.Entity.ActiveSelf && PopupManager.Instance!.isSequenceFinished, 3f, "the tier offer");
+        flow.Press(popup.raidFundBuy!.buyButton);
         flow.Step(20);
         SimulatedStore.Instance!.confirmPopup!.Buy();
         flow.Step(20);
         Assert.True(AdManager.Instance!.raidFundActive[0]);
         Assert.False(popup.buyButton!.Entity.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Core.Save.FundFamily.Raid)]
+    [InlineData(Core.Save.FundFamily.Prestige)]
+    [InlineData(Core.Save.FundFamily.Expedition)]
+    public void A_tier_offer_shows_its_tiers_price_and_the_second_rows_totals_before_the_store_confirms(Core.Save.FundFamily family)
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var funds = FundManager.Instance!;
+        Manager.currentPrestigeLevel = Manager.prestigeFundWhichPrestigeLevelToUnlock;
+        Manager.runCompletedAmount = Manager.expeditionUnlockRegion - 1;
+        funds.growthFundsPopup!.OpenPopup();
+        flow.Step(20);
+        funds.growthFundsPopup.Open(family);
+        flow.Step(20);
+        var popup = flow.World.FindFirst<FundPagePopup>()!;
+        var info = FundFamilyInfo.Of(family);
+        var tier = family switch
+        {
+            Core.Save.FundFamily.Raid => funds.raidFund[0],
+            Core.Save.FundFamily.Prestige => funds.prestigeFund[0],
+            _ => funds.expeditionFund[0],
+        };
+
+        flow.Press(popup.buyButton);
+        flow.Step(20);
+
+        FundTierBuyPopup offer = family switch
+        {
+            Core.Save.FundFamily.Raid => popup.raidFundBuy!,
+            Core.Save.FundFamily.Prestige => popup.prestigeFundBuy!,
+            _ => popup.expeditionFundBuy!,
+        };
+        Assert.True(offer.Entity.ActiveSelf);
+        Assert.Equal([true, false, false], offer.priceTexts.Select(p => p.Entity.ActiveSelf));
+        var price = SimulatedStore.Instance!.content.Find(info.ProductId(0))!.price;
+        Assert.Equal(SimulatedStore.PriceText(price), offer.priceTexts[0].Content);
+        foreach (var (type, (panel, amount)) in offer.rewardPanels)
+        {
+            var total = tier.paidFundRewardPanels.SelectMany(r => r.fundRewards).Where(r => r.rewardType == type).Sum(r => r.rewardAmount);
+            var shown = total > 0f && !(family == Core.Save.FundFamily.Prestige && type == FundManager.RewardType.heroToken);
+            Assert.Equal(shown, panel.ActiveSelf);
+            if (shown)
+            {
+                Assert.Equal("+" + GameManager.FormatHealthDec(total), amount.Content);
+            }
+        }
+
+        flow.Press(offer.buyButton);
+        flow.Step(20);
+        Assert.True(SimulatedStore.Instance.confirmPopup!.Entity.ActiveSelf);
     }
 
     [Fact]

@@ -145,8 +145,8 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "● · ·", "● ● ·", "1", false)]
-    [InlineData(3, "● ● ●", "· · · ·", "2", true)]
+    [InlineData(1, "3 1 -1", "3 2 1", "1", false)]
+    [InlineData(3, "3 3 -1", "4 0 -1", "2", true)]
     public void The_rank_up_popup_shows_the_step_being_bought_or_the_next_ranks_row_and_perk(int step, string current, string next, string nextRank, bool perk)
     {
         var hero = fx.Hero;
@@ -156,7 +156,8 @@ public sealed class HeroProgressionTests : IDisposable
 
         var figures = HeroRankUpFigures.Of(fx.Heroes)!;
 
-        Assert.Equal((current, next, "1", nextRank), (figures.CurrentSteps, figures.NextSteps, figures.CurrentRank, figures.NextRank));
+        static string Row(StepRow row) => row.Markers + " " + row.Filled + " " + row.Blinking;
+        Assert.Equal((current, next, "1", nextRank), (Row(figures.CurrentSteps), Row(figures.NextSteps), figures.CurrentRank, figures.NextRank));
         Assert.Equal(perk ? fx.Heroes.heroSkills[0].description : null, figures.Perk);
         Assert.True(figures.CostCovered);
     }

@@ -53,6 +53,84 @@ public sealed class ProgressionScreenTests
         Assert.Equal(1, joining.isClicked);
     }
 
+    [Fact]
+    public void A_step_pulses_the_filled_markers_and_the_step_that_completes_a_rank_opens_the_reveal_which_a_tap_closes()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var view = OpenTab<HeroPageView>(flow, BottomMenuButton.Type.Hero);
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        FlowFixture.Wallet.AddHeroToken(1000f, "test", false, false);
+        hero.level = hero.currentMaxLevel - 1;
+        hero.currentStep = hero.steps[0] - 1;
+        heroes.CheckMaxRank();
+        flow.Press(view.rankUpButton);
+        flow.Step(30);
+        var popup = flow.World.FindFirst<HeroRankUpPopup>()!;
+        Assert.Equal(hero.steps[0] - 1, popup.currentRank!.markers.Count(m => m.Dot.Entity.ActiveInHierarchy));
+
+        flow.Press(popup.rankUpButton);
+        Assert.True(heroes.isSequencePlaying, "The filled markers pulse after a step.");
+        flow.StepUntil(() => !heroes.isSequencePlaying, 2f, "the pulse to end");
+        Assert.Equal(hero.steps[0], popup.currentRank.markers.Count(m => m.Dot.Entity.ActiveInHierarchy));
+        hero.level = hero.currentMaxLevel - 1;
+        flow.Press(popup.rankUpButton);
+
+        var page = flow.World.FindFirst<HeroRankUpPage>(includeInactive: true)!;
+        Assert.Equal(1, hero.rank);
+        Assert.True(page.Entity.ActiveSelf);
+        flow.StepUntil(() => page.revealed, 3f, "the reveal to play");
+        Assert.Equal("2", page.currrentRankText!.Content);
+        var pattern = page.GetComponentInChildren<PatternMover>()!;
+        Assert.True(pattern.uvRect.X > 0f, "The page's pattern scrolls.");
+        flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: true);
+        flow.Step();
+        flow.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: false);
+        flow.Step(15);
+        Assert.False(page.Entity.ActiveSelf);
+        Assert.Equal(0f, pattern.uvRect.X);
+        Assert.Equal("RANK 2", popup.currentRankText!.Content);
+    }
+
+    [Fact]
+    public void The_hero_pages_tabs_slide_one_in_and_the_other_out_and_a_drag_turns_the_model_which_then_turns_back()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var view = OpenTab<HeroPageView>(flow, BottomMenuButton.Type.Hero);
+        var tabs = view.tabs!;
+        Assert.True(tabs.statsTab!.Entity.ActiveSelf);
+        Assert.False(tabs.itemsTab!.Entity.ActiveSelf);
+        Assert.StartsWith("Damage", tabs.statRows[0].Content);
+
+        flow.Press(tabs.itemsButton);
+        Assert.True(tabs.isAnimationPlaying);
+        flow.StepUntil(() => !tabs.isAnimationPlaying, 2f, "the slide");
+        Assert.Equal((false, true), (tabs.statsTab.Entity.ActiveSelf, tabs.itemsTab.Entity.ActiveSelf));
+        flow.Press(tabs.statsButton);
+        flow.StepUntil(() => !tabs.isAnimationPlaying, 2f, "the slide back");
+        Assert.Equal((true, false), (tabs.statsTab.Entity.ActiveSelf, tabs.itemsTab.Entity.ActiveSelf));
+
+        var model = view.heroModel!.model!.Transform;
+        var rest = model.LocalEulerAngles.Y;
+        var stage = view.heroModel.GetComponent<RectTransform>()!.ScreenBounds().Center;
+        flow.World.Pointer.Feed(stage, held: true);
+        flow.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            flow.World.Pointer.Feed(stage + new System.Numerics.Vector2(i * 15f, 0f), held: true);
+            flow.Step();
+        }
+
+        Assert.NotEqual(rest, model.LocalEulerAngles.Y, 1);
+        flow.World.Pointer.Feed(stage + new System.Numerics.Vector2(90f, 0f), held: false);
+        flow.Step(30);
+        Assert.Equal(Wrapped(rest), Wrapped(model.LocalEulerAngles.Y), 1);
+    }
+
+    private static float Wrapped(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
     private static T OpenTab<T>(FlowFixture flow, BottomMenuButton.Type tab)
         where T : class
     {

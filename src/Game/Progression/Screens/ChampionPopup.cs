@@ -1,6 +1,9 @@
-using System.Numerics;
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -9,26 +12,56 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
 
-/// <summary>The champion popup: one champion with its rarity tabs and stats, the upgrade, the equip button and the potions.</summary>
-public sealed class ChampionPopup : PopupBase
+/// <summary>
+/// The champion popup: one champion with its rarity tabs and stats, its star track, the upgrade with its star
+/// animation, the equip button and the experience potion panel.
+/// </summary>
+public sealed partial class ChampionPopup : PopupBase
 {
+    public const string DragonId = "9";
+
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
+    private static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f);
+    private static readonly Color Unselected = new(0.22f, 0.24f, 0.34f);
+    private static readonly Color Pressable = new(0.3f, 0.72f, 0.32f);
+    private static readonly Color Grey = new(0.42f, 0.44f, 0.5f);
 
     public ChampionSlot? championSlot;
     public SubclassHandler? subclassHandler;
     public ChampionsPageView? pageView;
     public int index;
+    public int rarityIndex;
     public Text? nameText;
     public Text? rarityText;
     public Text? statsText;
+    public Text? skillNameText;
+    public Text? skillDescriptionText;
+    public Text? descriptionText;
+    public Image? skillImage;
+    public Image? skillBG;
+    public Image? classIcon;
     public Text? levelText;
     public Text? expText;
+    public Slider? expSlider;
     public Text? costText;
+    public Entity? upgradeCurrencyImage;
     public Text? equipText;
     public Button? equipButton;
     public Button? upgradeButton;
+    public Button? rankUpButton;
+    public Text? rankUpButtonText;
+    public Image? buttonGlow;
     public Button[] rarityButtons = [];
-    public Text[] potionTexts = [];
+    public StarTrack? starPieces;
+    public ChampionUpgradePopup? upgradePopup;
+    public StarsSkillUpPopup? starsSkillUpPopup;
+    public StarsDescriptionPopup? starsDescriptionPopup;
+    public ChampionModelView? modelView;
+
+    private Tween? buttonBlinkTween;
+
+    /// <summary>This popup holds the input blocker up (an upgrade's star or a potion's flight is playing).</summary>
+    private bool blocking;
 
     public void Open(ChampionSlot slot, ChampionsPageView view)
     {
@@ -37,10 +70,11 @@ public sealed class ChampionPopup : PopupBase
         pageView = view;
         index = 0;
         Show();
-        FillPopup(0);
+        FillPopup(0, false);
     }
 
-    public void FillPopup(int rarity)
+    /// <summary>Draws everything for rarity tab <paramref name="rarity"/>; after an upgrade the shown model stays.</summary>
+    public void FillPopup(int rarity, bool fromUpgrade = false)
     {
         if (subclassHandler is not { } h)
         {
@@ -48,6 +82,7 @@ public sealed class ChampionPopup : PopupBase
         }
 
         index = rarity;
+        rarityIndex = rarity;
         if (h.isClicked == 0)
         {
             h.isClicked = 1;
@@ -57,38 +92,37 @@ public sealed class ChampionPopup : PopupBase
         var data = h.championsByRarities.Length > rarity ? h.championsByRarities[rarity] : null;
         Set(nameText, h.championName);
         Set(rarityText, ((ChampionsDatabase.Rarity)rarity).ToString());
-        var skill = h.subclassId == "9"
-            ? "Dragon <color=green>Tier " + (rarity + 1) + "</color>"
-            : "Skill Hit Chance  <color=green>" + Plain(data?.skillChance ?? 0f) + "%</color>";
-        Set(statsText, "Damage " + Plain(data?.damagePercentOfCurrentHero ?? 0f) + "%\nCrit chance " + Plain(data?.critChancePercent ?? 0f)
-            + "%\nCrit damage " + Plain(data?.critDamagePercent ?? 0f) + "%\nPower: " + Plain(h.expeditionPower) + "\n" + skill);
-        Set(levelText, "Level " + (h.championLevel + 1) + "   " + ChampionUpgrade.Stars(h));
-        Set(expText, ChampionUpgrade.ExpText(h));
-        var equippable = !h.locked && h.busyType == SubclassHandler.BusyType.None;
-        Set(equipText, h.locked ? h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked" : h.busyType switch
+        if (rarityText is not null)
         {
-            SubclassHandler.BusyType.InSquad => "In Squad",
-            SubclassHandler.BusyType.InTraining => "In Training",
-            SubclassHandler.BusyType.InExpedition => "In Expedition",
-            _ => "Equip",
-        });
-        if (equipButton is not null)
-        {
-            equipButton.Interactable = equippable;
+            rarityText.Color = Palette.Rarity[Math.Clamp(rarity, 0, Palette.Rarity.Length - 1)];
         }
 
-        SetUpgradeButton(h);
-        for (var i = 0; i < potionTexts.Length; i++)
+        Set(skillNameText, data?.skillNameForChampPopup ?? h.skillName);
+        Set(descriptionText, data?.championDescription ?? "");
+        SkillLook.Paint(skillImage, skillBG, h.skillSprite, h.skillBGColor);
+        if (classIcon is not null)
         {
-            var type = (SinglePotion.PotionType)(i + 1);
-            potionTexts[i].Content = "+ " + Plain(ChampionUpgrade.ExpOf(type)) + " Exp  x" + ChampionUpgrade.CountOf(type);
+            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, Track.RarityPalette.ClassGlyph(h.classIndex));
+            classIcon.Color = Palette.ClassColors[Math.Clamp(h.classIndex, 0, Palette.ClassColors.Length - 1)];
         }
 
+        SetData();
+        SetEquipButton(h);
+        if (!fromUpgrade)
+        {
+            modelView?.Show(h, rarity);
+        }
+
+        SetStars();
+        SetUpgradeButton();
+        SetExpSlider();
+        CloseAndDrawPotionPanel();
+        SetArrowAnimation();
         for (var i = 0; i < rarityButtons.Length; i++)
         {
             if (rarityButtons[i].GetComponent<Image>() is { } face)
             {
-                face.Color = i == rarity ? new Color(0.95f, 0.7f, 0.25f) : new Color(0.3f, 0.33f, 0.45f);
+                face.Color = i == rarity ? Palette.Rarity[i] : Unselected;
             }
         }
 
@@ -103,27 +137,90 @@ public sealed class ChampionPopup : PopupBase
         }
 
         HapticManager.Instance?.ButtonHaptic();
-        FillPopup(rarity);
+        FillPopup(rarity, false);
     }
+
+    /// <summary>The stats of the selected rarity, the skill line and the level.</summary>
+    public void SetData()
+    {
+        if (subclassHandler is not { } h)
+        {
+            return;
+        }
+
+        var data = h.championsByRarities.Length > index ? h.championsByRarities[index] : null;
+        Set(statsText, "Damage  <color=yellow>" + Plain(data?.damagePercentOfCurrentHero ?? 0f) + "%</color>\nCrit chance  <color=yellow>" + Plain(data?.critChancePercent ?? 0f)
+            + "%</color>\nCrit damage  <color=yellow>" + Plain(data?.critDamagePercent ?? 0f) + "%</color>\nPower  <color=yellow>" + Plain(h.expeditionPower) + "</color>");
+        var rank = Math.Clamp(h.championRank - 1, 0, Math.Max(0, h.skillRankDescription.Length - 1));
+        var rankText = h.skillRankDescription.ElementAtOrDefault(rank) is { } unlocked ? "\n<size=0.8em>" + (h.championRank == 0 ? "First star: " : "") + unlocked + "</size>" : "";
+        Set(skillDescriptionText, SkillChance(h, index, data) + rankText);
+        Set(levelText, "Level " + (h.championLevel + 1));
+    }
+
+    public void SetStars() => starPieces?.SetStars(subclassHandler?.championLevel ?? 0);
+
+    public void SetExpSlider()
+    {
+        if (subclassHandler is not { } h)
+        {
+            return;
+        }
+
+        if (expSlider is not null)
+        {
+            expSlider.MaxValue = Math.Max(1f, h.NextExpCost);
+            expSlider.Value = h.HasNextStep ? h.currentExp : expSlider.MaxValue;
+        }
+
+        Set(expText, ChampionUpgrade.ExpText(h));
+        if (expText is not null)
+        {
+            expText.Color = ExpColour(h);
+        }
+    }
+
+    /// <summary>Red "MAX" at the top, yellow once the experience covers the next step, else white.</summary>
+    private static Color ExpColour(SubclassHandler h) =>
+        !h.HasNextStep ? Color.Red : h.currentExp >= h.NextExpCost ? Yellow : Color.White;
 
     public void UpgradeChampion()
     {
-        if (subclassHandler is { } h && ChampionUpgrade.TryUpgrade(h))
+        if (subclassHandler is not { } h || !ChampionUpgrade.TryUpgrade(h))
         {
-            HapticManager.Instance?.ChampionUpgradeHaptic();
+            return;
         }
 
-        FillPopup(index);
+        StartRoutine(UpgradeRoutine(starPieces?.CurrentPiece));
+        starPieces?.ResetBlink();
+        SetStars();
+        SetExpSlider();
+        SetUpgradeButton();
+        pageView?.Redraw();
     }
 
-    public void UsePotion(SinglePotion.PotionType type)
+    /// <summary>The piece just filled pops; then the skill-up popup when it completed a star, else the summary.</summary>
+    private IEnumerator UpgradeRoutine(SingleStarPiece? filled)
     {
-        if (subclassHandler is { } h && !ChampionUpgrade.UsePotion(h, type))
+        Block(true);
+        filled?.Pop();
+        yield return new WaitForSeconds(0.5f);
+        Block(false);
+        if (subclassHandler is not { } h)
         {
-            expText?.Transform.TweenPunchScale(new Vector3(0.25f), 0.25f, 10, 1f).SetLink(expText.Entity);
+            yield break;
         }
 
-        FillPopup(index);
+        if (starPieces?.LastPiece is { isLast: true } && h.championRank >= 1 && starsSkillUpPopup is { } skillUp)
+        {
+            var rank = Math.Min(h.championRank, h.skillRankDescription.Length) - 1;
+            var data = h.championsByRarities.ElementAtOrDefault(rarityIndex);
+            skillUp.SetData(data?.skillNameForChampPopup ?? h.skillName, h.skillSprite, h.skillRankDescription.ElementAtOrDefault(rank) ?? "", h.skillRankValues.ElementAtOrDefault(rank) ?? "", h.skillBGColor);
+            skillUp.Show();
+        }
+        else
+        {
+            upgradePopup?.OpenPopup();
+        }
     }
 
     /// <summary>The equip button: the popup closes and the champion waits for a squad slot.</summary>
@@ -139,23 +236,146 @@ public sealed class ChampionPopup : PopupBase
         pageView.Redraw();
     }
 
-    private void SetUpgradeButton(SubclassHandler h)
+    public void OpenStarsDescriptionPopup()
     {
-        var rank = HeroManager.Instance?.GetRank() ?? 0;
-        var block = ChampionUpgrade.Check(h, rank, MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f);
-        upgradeButton?.Entity.SetActive(!h.locked && h.busyType != SubclassHandler.BusyType.InExpedition);
-        if (costText is null)
+        if (subclassHandler is { } h && starsDescriptionPopup is { } description)
+        {
+            description.SetData(h);
+            description.OpenPopup();
+        }
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        base.OnPointerClick(eventData);
+        HidePotionPanel();
+    }
+
+    /// <summary>Raises or lowers the full-screen input blocker for this popup's own animations.</summary>
+    private void Block(bool on)
+    {
+        blocking = on;
+        GameManager.Instance?.inputRemoverCanvas?.SetActive(on);
+    }
+
+    protected override void OnDisable()
+    {
+        if (blocking)
+        {
+            Block(false);
+        }
+
+        modelView?.Hide();
+        index = 0;
+        ResetBlink();
+        StopArrowAnimation();
+        HidePotionPanel();
+        if (championSlot?.subclassHandler is not null)
+        {
+            pageView?.Redraw();
+        }
+
+        NotificationManager.Instance?.CheckAll();
+    }
+
+    public void SetUpgradeButton()
+    {
+        if (subclassHandler is not { } h)
         {
             return;
         }
 
-        costText.Content = block switch
+        ResetBlink();
+        var rank = HeroManager.Instance?.GetRank() ?? 0;
+        var block = ChampionUpgrade.Check(h, rank, MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f);
+        var atMax = block == UpgradeBlock.MaxLevel;
+        var hint = ChampionUpgrade.RankHint(h, rank);
+        var hidden = h.locked || (!atMax && h.busyType == SubclassHandler.BusyType.InExpedition) || hint is not null;
+        upgradeButton?.Entity.SetActive(!hidden);
+        rankUpButton?.Entity.SetActive(!h.locked && hint is not null && h.busyType != SubclassHandler.BusyType.InExpedition);
+        Set(rankUpButtonText, "Hero Rank " + hint);
+        upgradeCurrencyImage?.SetActive(!atMax);
+        if (upgradeButton is not null)
         {
-            UpgradeBlock.MaxLevel => "Max Level",
-            UpgradeBlock.HeroRank => "Hero Rank " + ChampionUpgrade.RankHint(h, rank),
-            _ => "Upgrade  " + Plain(h.NextTokenCost),
-        };
-        costText.Color = block is UpgradeBlock.None or UpgradeBlock.Experience ? Color.White : Orange;
+            upgradeButton.Interactable = !atMax;
+            if (upgradeButton.GetComponent<Image>() is { } face)
+            {
+                face.Color = atMax ? Grey : Pressable;
+            }
+        }
+
+        Set(costText, atMax ? "Max Level" : Plain(h.NextTokenCost));
+        if (costText is not null)
+        {
+            costText.Color = block is UpgradeBlock.None or UpgradeBlock.Experience ? Color.White : Orange;
+        }
+
+        if (block == UpgradeBlock.None && !hidden)
+        {
+            StartBlinkSequence();
+        }
+    }
+
+    public void StartBlinkSequence()
+    {
+        if (starPieces?.CurrentPiece is null)
+        {
+            return;
+        }
+
+        starPieces.StartBlink();
+        buttonBlinkTween?.Kill();
+        if (buttonGlow is { } glow)
+        {
+            glow.Color = glow.Color.WithAlpha(0f);
+            buttonBlinkTween = glow.TweenFade(0.5f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(Entity);
+        }
+    }
+
+    public void ResetBlink()
+    {
+        starPieces?.ResetBlink();
+        buttonBlinkTween?.Kill();
+        buttonBlinkTween = null;
+        if (buttonGlow is not null)
+        {
+            buttonGlow.Color = buttonGlow.Color.WithAlpha(0f);
+        }
+    }
+
+    private void SetEquipButton(SubclassHandler h)
+    {
+        var equippable = !h.locked && h.busyType == SubclassHandler.BusyType.None;
+        Set(equipText, h.locked ? h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked" : h.busyType switch
+        {
+            SubclassHandler.BusyType.InSquad => "In Squad",
+            SubclassHandler.BusyType.InTraining => "In Training",
+            SubclassHandler.BusyType.InExpedition => "In Expedition",
+            _ => "Equip",
+        });
+        if (equipButton is not null)
+        {
+            equipButton.Interactable = equippable;
+            if (equipButton.GetComponent<Image>() is { } face)
+            {
+                face.Color = equippable ? new Color(0.2f, 0.5f, 0.8f) : Grey;
+            }
+        }
+
+        potionButton?.Entity.SetActive(!h.locked && h.busyType != SubclassHandler.BusyType.InExpedition);
+    }
+
+    private static string SkillChance(SubclassHandler h, int rarity, ChampionsDatabase? data)
+    {
+        var line = h.subclassId == DragonId
+            ? "Dragon <color=green>Tier " + (rarity + 1) + "</color>"
+            : "Skill Hit Chance  <color=green>" + Plain(data?.skillChance ?? 0f) + "%</color>";
+        if (data is not null)
+        {
+            data.skillDescForChampPopup = line;
+        }
+
+        return line;
     }
 
     private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);

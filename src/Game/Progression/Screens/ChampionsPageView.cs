@@ -74,6 +74,9 @@ public sealed class ChampionCard : Component
     public Text? levelText;
     public Text? expText;
     public Text? badge;
+    public ChampionModelView? portrait;
+    public Image? portraitBack;
+    public StarTrack? stars;
 
     public void Draw()
     {
@@ -92,6 +95,23 @@ public sealed class ChampionCard : Component
 
         Set(nameText, h.championName);
         Set(levelText, unlocked ? "Lv " + (h.championLevel + 1) + StatusOf(h) : h.unlockRule.UnlockText(zones) ?? "Locked");
+        if (levelText is not null)
+        {
+            levelText.Alignment = unlocked ? Alignment.UpperLeft : Alignment.MiddleCenter;
+        }
+
+        stars?.Root?.SetActive(unlocked);
+        portraitBack?.Entity.SetActive(unlocked);
+        stars?.SetStars(h.championLevel);
+        if (unlocked)
+        {
+            portrait?.Keep(h.classIndex, 0);
+        }
+        else
+        {
+            portrait?.Hide();
+        }
+
         Set(expText, unlocked ? ChampionUpgrade.ExpText(h) : "");
         var potions = ChampionUpgrade.CountOf(SinglePotion.PotionType.Small) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Medium) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Large);
         var tokens = MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
@@ -106,8 +126,11 @@ public sealed class ChampionCard : Component
         card.slot = slot;
         card.view = view;
         card.face = face;
+        card.portraitBack = rect.Panel("Portrait back", 14f, 26f, width - 28f, height - 66f, new Color(0f, 0f, 0f, 0.28f), 12f);
+        card.portrait = ChampionModelView.Portrait(rect, 14f, 24f, width - 28f, height - 62f);
         card.nameText = rect.Label("Name", 4f, 4f, width - 8f, 28f, "", 19f, bold: true);
-        card.levelText = rect.Label("Level", 4f, 28f, width - 8f, height - 50f, "", 15f);
+        card.levelText = rect.Label("Level", 6f, 28f, width - 12f, height - 50f, "", 15f);
+        card.stars = StarTrack.Build(rect, "Stars", 10f, height - 40f, width - 20f, 16f);
         card.expText = rect.Label("Exp", 4f, height - 24f, width - 8f, 20f, "", 15f);
         card.badge = rect.Label("Badge", width - 44f, -6f, 48f, 22f, "", 15f, bold: true);
         card.badge.Color = new Color(1f, 0.92f, 0.2f);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
@@ -22,6 +23,9 @@ public sealed class HeroPageView : Component
     public Text? rankCostText;
     public Text? stepsText;
     public List<(Image Row, Text Text)> skillRows = [];
+    public Text? damageText;
+    public ChampionModelView? heroModel;
+    public HeroPageTabs? tabs;
 
     public void Refresh()
     {
@@ -34,7 +38,27 @@ public sealed class HeroPageView : Component
         Redraw();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Refresh();
+        tabs?.SetTab();
+        heroModel?.Present(Run.CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
+    }
+
+    protected override void OnDisable() => heroModel?.Hide();
+
+    /// <summary>The level and damage figures flash green; the level then shows yellow below the cap, orange at it.</summary>
+    private void CelebrateLevel()
+    {
+        UIAnimationUtility.PlayScalePunchForTexts([levelText, damageText], new Color(0f, 1f, 0f), 1.25f, 0.45f, 0.25f, onComplete: text =>
+        {
+            if (text == levelText)
+            {
+                text.Color = page is { BelowCap: true } ? Yellow : Orange;
+            }
+        });
+        heroModel?.model?.Transform.TweenPunchScale(new System.Numerics.Vector3(0.5f), 0.25f, 10, 1f).SetLink(heroModel.model);
+    }
 
     private void Redraw()
     {
@@ -43,6 +67,7 @@ public sealed class HeroPageView : Component
             return;
         }
 
+        tabs?.DrawStats();
         var sold = page.LevelSold;
         upgradeButton?.Entity.SetActive(sold);
         maxButton?.Entity.SetActive(!sold);
@@ -89,13 +114,14 @@ public sealed class HeroPageView : Component
         var pageComponent = screen.Entity.AddComponent<HeroesPage>();
         var card = screen.Panel("Hero card", 20f, 0f, 500f, 250f, new Color(0.14f, 0.17f, 0.28f), 20f);
         var c = card.RectTransform;
-        c.Label("Name", 20f, 10f, 460f, 40f, "WARDEN", 30f, bold: true);
-        Stat(c, "Rank", 20f, 60f, out var rank);
-        Stat(c, "Level", 260f, 60f, out var level);
-        Stat(c, "Damage", 20f, 120f, out var damage);
-        Stat(c, "Crit", 260f, 120f, out var crit);
-        Stat(c, "Crit damage", 20f, 180f, out var critDamage);
-        c.Button("Stats", 380f, 186f, 100f, 44f, new Color(0.3f, 0.33f, 0.45f), "STATS", 20f, statsPopup.OpenPopup);
+        var stage = c.Panel("Hero stage", 10f, 10f, 180f, 230f, new Color(0.09f, 0.1f, 0.17f), 16f);
+        c.Label("Name", 204f, 8f, 180f, 40f, "WARDEN", 28f, bold: true, Alignment.MiddleLeft);
+        Stat(c, "Rank", 204f, 48f, out var rank);
+        Stat(c, "Level", 204f, 88f, out var level);
+        Stat(c, "Damage", 204f, 128f, out var damage);
+        Stat(c, "Crit", 204f, 168f, out var crit);
+        Stat(c, "Crit damage", 204f, 208f, out var critDamage);
+        c.Button("Stats", 396f, 10f, 94f, 38f, new Color(0.3f, 0.33f, 0.45f), "STATS", 20f, statsPopup.OpenPopup);
         pageComponent.heroRankText = rank.Bound();
         pageComponent.heroLevelText = level.Bound();
         pageComponent.heroDamageText = damage.Bound();
@@ -105,6 +131,9 @@ public sealed class HeroPageView : Component
         var view = screen.Entity.AddComponent<HeroPageView>();
         view.page = pageComponent;
         view.levelText = level;
+        view.damageText = damage;
+        view.heroModel = ChampionModelView.Build(stage.RectTransform, new System.Numerics.Vector3(0f, 1.5f, -5.2f));
+        pageComponent.LeveledUp += view.CelebrateLevel;
         var upgrade = screen.Button("Upgrade", 20f, 266f, 240f, 84f, new Color(0.3f, 0.72f, 0.32f), "", 24f, () =>
         {
             pageComponent.Upgrade();
@@ -133,10 +162,10 @@ public sealed class HeroPageView : Component
         view.rankUpButton = rankUp;
         view.stepsText = screen.Label("Steps", 280f, 356f, 240f, 48f, "", 22f);
 
-        screen.Label("Skills title", 20f, 412f, 500f, 36f, "RANK SKILLS", 26f, bold: true);
+        view.tabs = HeroPageTabs.Build(screen, 412f, 200f);
         for (var k = 0; k < 4; k++)
         {
-            var row = screen.Panel("Skill " + k, 20f, 452f + (k * 48f), 500f, 42f, new Color(0.2f, 0.22f, 0.3f), 12f);
+            var row = view.tabs.itemsTab!.Panel("Skill " + k, 20f, k * 48f, 500f, 42f, new Color(0.2f, 0.22f, 0.3f), 12f);
             var text = row.RectTransform.Label("Text", 12f, 0f, 476f, 42f, "", 20f, align: Alignment.MiddleLeft);
             view.skillRows.Add((row, text));
         }
@@ -146,7 +175,7 @@ public sealed class HeroPageView : Component
 
     private static void Stat(RectTransform card, string name, float x, float y, out Text value)
     {
-        card.Label(name + " name", x, y, 110f, 50f, name, 20f, align: Alignment.MiddleLeft).Color = new Color(0.75f, 0.78f, 0.88f);
-        value = card.Label(name, x + 110f, y, 120f, 50f, "", 26f, bold: true, Alignment.MiddleLeft);
+        card.Label(name + " name", x, y, 130f, 40f, name, 20f, align: Alignment.MiddleLeft).Color = new Color(0.75f, 0.78f, 0.88f);
+        value = card.Label(name, x + 130f, y, 156f, 40f, "", 26f, bold: true, Alignment.MiddleLeft);
     }
 }

@@ -1,19 +1,42 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
 
-/// <summary>The rank-up popup: the current and the next rank side by side, the step rows, caps, damage, perk and the buy button.</summary>
+/// <summary>
+/// The rank-up popup: the current and the next rank side by side, each with its model and row of step markers,
+/// caps, damage, the perk of the next rank and the buy button. A step pulses the filled markers; a completed rank
+/// opens the full-screen reveal.
+/// </summary>
 public sealed class HeroRankUpPopup : PopupBase
 {
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
+    private static readonly Color Green = new(0f, 1f, 0f);
 
-    public Text? currentText;
-    public Text? nextText;
+    public Text? currentRankText;
+    public Text? nextRankText;
+    public Text? currentMaxLevelText;
+    public Text? nextMaxLevelText;
+    public Text? currentDamageText;
+    public Text? nextDamageText;
     public Text? perkText;
     public Text? costText;
     public Button? rankUpButton;
+    public StepMarkers? currentRank;
+    public StepMarkers? nextRank;
+    public ChampionModelView? currentModel;
+    public ChampionModelView? nextModel;
+    public Entity? currentParent;
+    public HeroRankUpPage? rankUpPage;
+    public Entity? perk2Parent;
+    public StarTrack? oldStarPieces;
+    public StarTrack? newStarPieces;
 
     /// <summary>Called after a purchase so the page behind redraws.</summary>
     public Action? changed;
@@ -31,9 +54,17 @@ public sealed class HeroRankUpPopup : PopupBase
             return;
         }
 
-        Write(currentText, f.MaxRank ? "" : "RANK " + f.CurrentRank + "\nSteps " + f.CurrentSteps + "\nCap " + f.CurrentMaxLevel + "\nDamage " + f.CurrentDamage);
-        Write(nextText, "RANK " + f.NextRank + "\nSteps " + f.NextSteps + "\nCap <color=green>" + f.NextMaxLevel + "</color>\nDamage <color=green>" + f.NextDamage + "</color>");
+        currentParent?.SetActive(!f.MaxRank);
+        Write(currentRankText, "RANK " + f.CurrentRank);
+        Write(nextRankText, "RANK " + f.NextRank);
+        Write(currentMaxLevelText, "Cap " + f.CurrentMaxLevel);
+        Write(nextMaxLevelText, "Cap <color=green>" + f.NextMaxLevel + "</color>");
+        Write(currentDamageText, "Damage " + f.CurrentDamage);
+        Write(nextDamageText, "Damage <color=green>" + f.NextDamage + "</color>");
+        currentRank?.Draw(f.CurrentSteps);
+        nextRank?.Draw(f.NextSteps);
         Write(perkText, f.Perk is null ? "" : "New perk: " + f.Perk);
+        SetStars(heroes, f);
         Write(costText, f.Cost);
         if (costText is not null)
         {
@@ -44,29 +75,106 @@ public sealed class HeroRankUpPopup : PopupBase
         {
             rankUpButton.Interactable = !f.MaxRank;
         }
+
+        if (!f.MaxRank)
+        {
+            currentModel?.Present(CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
+        }
+
+        nextModel?.Present(CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
+    }
+
+    /// <summary>Before a rank-up from the second rank on: the stars the hero has and the ones the rank-up adds.</summary>
+    private void SetStars(HeroManager heroes, HeroRankUpFigures f)
+    {
+        var rank = heroes.FirstHero?.rank ?? 0;
+        var shown = f.Perk is not null && rank is >= 1 and <= 4;
+        perk2Parent?.SetActive(shown);
+        if (shown)
+        {
+            oldStarPieces?.SetStars(rank * SubclassHandler.LevelsPerRank);
+            newStarPieces?.SetStars((rank * SubclassHandler.LevelsPerRank) + SubclassHandler.LevelsPerRank);
+        }
     }
 
     public void OnRankUpButton()
     {
         HeroesPage.OnRankUpButton();
-        Set();
         changed?.Invoke();
+    }
+
+    /// <summary>After a step: the popup redraws and celebrates it, or the reveal opens when the step completed a rank.</summary>
+    public void RankSequences(bool rankedUp)
+    {
+        if (!Entity.ActiveSelf)
+        {
+            return;
+        }
+
+        Set();
+        UIAnimationUtility.PlayScalePunchForTexts([currentMaxLevelText, currentDamageText], Green, 1.25f, 0.45f, 0.25f);
+        foreach (var view in (ChampionModelView?[])[currentModel, nextModel])
+        {
+            view?.model?.Transform.TweenPunchScale(new Vector3(0.15f), 0.25f, 10, 1f).SetLink(view.model);
+        }
+
+        currentRank?.PulseFilled();
+        if (rankedUp)
+        {
+            rankUpPage?.Open();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (HeroManager.Instance is { } heroes)
+        {
+            heroes.Ranked += RankSequences;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        currentModel?.Hide();
+        nextModel?.Hide();
+        if (HeroManager.Instance is { } heroes)
+        {
+            heroes.Ranked -= RankSequences;
+            heroes.isSequencePlaying = false;
+        }
     }
 
     internal static HeroRankUpPopup Build(RectTransform container)
     {
         var root = ShellLayout.PopupRoot<HeroRankUpPopup>(container, "Hero rank-up popup", out var popup);
-        var card = ShellLayout.CardWithTitle(root, popup, 520f, 860f, "RANK UP", out _);
-        card.Panel("Current", 40f, 90f, 380f, 420f, new Color(0.18f, 0.2f, 0.3f), 26f);
-        card.Panel("Next", 480f, 90f, 380f, 420f, new Color(0.22f, 0.3f, 0.42f), 26f);
-        popup.currentText = card.Label("Current text", 40f, 90f, 380f, 420f, "", 38f);
-        popup.nextText = card.Label("Next text", 480f, 90f, 380f, 420f, "", 38f);
-        card.Label("Arrow", 420f, 250f, 60f, 80f, ">", 60f, bold: true);
-        popup.perkText = card.Label("Perk", 40f, 530f, 820f, 90f, "", 32f);
-        popup.rankUpButton = card.Button("Buy", 280f, 650f, 340f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 34f, popup.OnRankUpButton);
+        var card = ShellLayout.CardWithTitle(root, popup, 360f, 1160f, "RANK UP", out _);
+        popup.currentParent = Side(card, popup, "Current", 40f, new Color(0.18f, 0.2f, 0.3f), out popup.currentRankText, out popup.currentModel, out popup.currentRank, out popup.currentMaxLevelText, out popup.currentDamageText);
+        Side(card, popup, "Next", 480f, new Color(0.22f, 0.3f, 0.42f), out popup.nextRankText, out popup.nextModel, out popup.nextRank, out popup.nextMaxLevelText, out popup.nextDamageText);
+        card.CreateIcon("Arrow", Icons.ChevronRight, 60f, new Color(0.95f, 0.7f, 0.25f)).RectTransform.Place(420f, 330f, 60f, 60f);
+        popup.perkText = card.Label("Perk", 40f, 780f, 820f, 80f, "", 32f);
+        var stars = card.Element("Rank stars", 60f, 862f, 780f, 80f);
+        popup.perk2Parent = stars.Entity;
+        popup.oldStarPieces = StarTrack.Build(stars, "Old stars", 0f, 18f, 340f, 44f);
+        stars.CreateIcon("Arrow", Icons.ChevronRight, 40f, new Color(0.95f, 0.7f, 0.25f)).RectTransform.Place(370f, 20f, 40f, 40f);
+        popup.newStarPieces = StarTrack.Build(stars, "New stars", 440f, 18f, 340f, 44f);
+        popup.perkText.Wrap = true;
+        popup.rankUpButton = card.Button("Buy", 280f, 950f, 340f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 34f, popup.OnRankUpButton);
         popup.rankUpButton.RectTransform.Icon("Token", 40f, 30f, 60f, IconKind.HeroToken);
         popup.costText = popup.rankUpButton.RectTransform.Label("Cost", 110f, 0f, 200f, 120f, "", 44f, bold: true);
         return popup;
+    }
+
+    private static Entity Side(RectTransform card, HeroRankUpPopup popup, string name, float x, Color back, out Text? rank, out ChampionModelView? model, out StepMarkers? steps, out Text? cap, out Text? damage)
+    {
+        var panel = card.Panel(name, x, 90f, 380f, 680f, back, 26f).RectTransform;
+        rank = panel.Label("Rank", 0f, 10f, 380f, 60f, "", 40f, bold: true);
+        var stage = panel.Panel("Stage", 30f, 76f, 320f, 330f, new Color(0.09f, 0.1f, 0.17f), 20f);
+        model = ChampionModelView.Build(stage.RectTransform, new Vector3(0f, 1.5f, -5.2f));
+        steps = StepMarkers.Build(panel, "Steps", 20f, 430f, 340f, 6, 44f);
+        cap = panel.Label("Cap", 0f, 500f, 380f, 70f, "", 36f);
+        damage = panel.Label("Damage", 0f, 580f, 380f, 70f, "", 36f);
+        return panel.Entity;
     }
 
     private static void Write(Text? text, string content)

@@ -13,6 +13,9 @@ namespace HalvenReach.Game.Track;
 public sealed class ChampPortrait : Component
 {
     public Image? img;
+
+    /// <summary>The champion's model, drawn in place of the picture glyph once the champion is known.</summary>
+    public ChampionModelView? model;
     public Text? nameText;
     public Image? classIcon;
     public Image? skillIcon;
@@ -26,7 +29,8 @@ public sealed class ChampPortrait : Component
     public Entity? mvpPanel;
 
     /// <summary>Shows the champion <paramref name="definition"/> of <paramref name="handler"/> in the colours of rarity <paramref name="rarityIndex"/>.</summary>
-    public void SetImage(ChampionsDatabase definition, SubclassHandler handler, int rarityIndex) =>
+    public void SetImage(ChampionsDatabase definition, SubclassHandler handler, int rarityIndex)
+    {
         SetImage(
             definition.portrait,
             definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
@@ -38,6 +42,12 @@ public sealed class ChampPortrait : Component
             definition.rarity,
             handler.skillBGColor,
             definition.textSize);
+        if (model is not null)
+        {
+            model.Show(handler.classIndex, rarityIndex);
+            img?.Entity.SetActive(false);
+        }
+    }
 
     public void SetImage(
         string sprite,

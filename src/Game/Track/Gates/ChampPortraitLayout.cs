@@ -5,6 +5,8 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
+using HalvenReach.Game.Progression;
+
 namespace HalvenReach.Game.Track;
 
 /// <summary>
@@ -59,6 +61,7 @@ public static class ChampPortraitLayout
         portrait.gradient = frame;
         portrait.mask = rect.CreateImage("Mask", new Vector2(PortraitSize - 10f), Color.Gray, 15f);
         portrait.img = Place(rect.CreateIcon("Picture", Icons.User, 64f, Color.White), 0f, 20f);
+        portrait.model = ChampionModelView.Portrait(rect, 10f, 6f, PortraitSize - 20f, 70f);
         portrait.classIcon = Place(rect.CreateIcon("Class", Icons.Shield, 28f, Color.White), -46f, 46f);
         portrait.skillBG = Place(rect.CreateImage("Skill back", new Vector2(PortraitSize - 12f, 46f), Color.Black.WithAlpha(0.5f), 12f), 0f, -40f);
         portrait.skillIcon = Place(rect.CreateIcon("Skill", Icons.Magic, 22f, Color.White), -50f, -40f);
