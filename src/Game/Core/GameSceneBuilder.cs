@@ -36,7 +36,7 @@ internal static class GameSceneBuilder
             p.sectionPortalParticle = world.Assets.LoadNow<EntityTemplate>("effects/portal_pass");
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
-        Manager<SkillManager>(world);
+        Manager<SkillManager>(world, skills => StatusParticles.Load(skills, world.Assets));
         var shop = world.Assets.LoadNow<ShopContent>(ShopContent.Address);
         Manager<AdManager>(world, ads => ads.Apply(shop));
         Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
