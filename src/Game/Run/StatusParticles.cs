@@ -3,7 +3,7 @@ using HalvenReach.Engine.Assets;
 namespace HalvenReach.Game.Run;
 
 /// <summary>The sustained particles that show a damage-over-time effect on the target it burns, poisons or freezes.</summary>
-internal static class StatusParticles
+public static class StatusParticles
 {
     public static void Load(SkillManager skills, AssetCatalogue assets)
     {
