@@ -19,6 +19,9 @@ public sealed class EndGame : Component
 {
     public Zone[] zones = [];
     public Transform? endBase;
+
+    /// <summary>Where the region's prop set is placed.</summary>
+    public Transform? propsSpawnPoint;
     public Transform? tablas;
     public float tablasStartPos;
 

@@ -53,6 +53,13 @@ public sealed class Prop : Box
 
     public void EnableHealthText(bool state) => ShowHealthText(state);
 
+    /// <summary>Stands in <paramref name="zone"/>, at the prop's own place in it.</summary>
+    public void SetParent(Zone zone)
+    {
+        Transform.SetParent(zone.propParent ?? zone.Transform, keepWorld: false);
+        currentZone = zone;
+    }
+
     /// <summary>
     /// The health of the prop's zone for the region: from the section's table, stronger in later regions once prestige
     /// is possible, and one weakening step less per prestige made in the region (one step less again unless
