@@ -104,6 +104,30 @@ public sealed class StatusParticleFlowTests
         Assert.Equal(new Vector3(leaderScale), swarm.GetChild(1).LocalScale);
     }
 
+    [Fact]
+    public void Ticks_of_several_effects_in_one_frame_show_their_numbers_apart()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var box = (Box)FirstTargetOfKind(flow, typeof(Box));
+        box.health = 1_000_000f;
+        foreach (var effect in (int[])[Poison, Electric, Bleed])
+        {
+            Apply(box, effect, Champion(flow, effect == Bleed ? (1, 0) : Appliers[effect], rank: 0), 10f);
+        }
+
+        // All three tick every half second from the same moment: their numbers come up together over the box.
+        flow.StepUntil(() => Numbers(flow).Count >= 3, 2f, "the first ticks");
+        var numbers = Numbers(flow);
+        foreach (var (a, b) in numbers.SelectMany((a, i) => numbers.Skip(i + 1).Select(b => (a, b))))
+        {
+            var apart = Vector3.Abs(a.Transform.Position - b.Transform.Position);
+            Assert.True(apart.Y >= 0.5f || apart.X >= 0.5f, $"'{a.Content}' and '{b.Content}' overlap ({apart}).");
+        }
+    }
+
+    private static List<DamageNumber> Numbers(FlowFixture flow) => [.. flow.World.FindAll<DamageNumber>().Where(n => n.Entity.ActiveInHierarchy)];
+
     /// <summary>The first target of <paramref name="kind"/> on the start screen of the first level that has one.</summary>
     private static ITarget FirstTargetOfKind(FlowFixture flow, Type kind)
     {
