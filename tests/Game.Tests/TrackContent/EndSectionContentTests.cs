@@ -66,4 +66,23 @@ public sealed class EndSectionContentTests
         Assert.Equal(section.zones[zones - 1].Slot, section.endBase!.Parent);
         Assert.Equal(EndGames.SlotPosition(zones - 1).Z + Zone.ZoneSpacing, section.endBase.Parent!.LocalPosition.Z + section.endBase.LocalPosition.Z, 3);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_raid_level_holds_boxes_to_shoot_and_columns_that_bar_its_win_line(int dungeon)
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        Manager.NextDungeonAnim(dungeon);
+        flow.StepUntil(() => Levels.currentLevel is { dungeon: true } && !Manager.InTransition, 10f, "the raid level");
+        flow.Step(2);
+
+        var level = Levels.currentLevel!;
+        var boxes = level.Entity.GetComponentsInChildren<Box>();
+        var columns = boxes.Where(b => b.Entity.GetComponent<Game.Run.Killer>() is not null && b.GetComponentInParent<EndGame>() is not null).ToList();
+        Assert.True(boxes.Count - columns.Count >= 6, $"The raid holds {boxes.Count - columns.Count} boxes along its corridor.");
+        Assert.NotEmpty(columns);
+        Assert.All(boxes, b => Assert.True(b.health > 0f));
+    }
 }
