@@ -71,6 +71,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     protected override void Awake()
     {
         slider ??= GetComponentInChildren<Slider>(includeInactive: true);
+        Entity.AddComponent<ViewClearance>();
         cld ??= GetComponent<Collider>();
         rgbd ??= GetComponent<Rigidbody>();
         baseHealths = [.. healths];
