@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Debug;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 
@@ -12,14 +11,8 @@ public class GateViewTests
     public void Gates_the_hero_has_run_through_no_longer_stand_between_the_camera_and_the_hero()
     {
         using var flow = new FlowFixture();
-        flow.ReachStartScreen();
-        while (LevelManager.Instance!.levelIndex < 4)
-        {
-            new DebugConsoleOptions().NextLevel();
-            flow.ReachStartScreen();
-        }
-
-        var level = LevelManager.Instance.currentLevel!;
+        flow.ReachLevel(4);
+        var level = LevelManager.Instance!.currentLevel!;
         var mover = level.forwardMover!.Transform;
         var gates = level.rarityGates.Select(g => g.Entity).Append(level.Entity.GetComponentInChildren<MainGate>()!.Entity).ToList();
         Assert.All(gates, gate => Assert.Contains(gate.GetComponentsInChildren<PrimitiveRenderer>(), r => r.Enabled));
