@@ -16,6 +16,9 @@ public sealed class DamageNumber : Component
     public const float Lifetime = 0.9f;
     private const float PixelsPerUnit = 100f;
 
+    /// <summary>How far behind the hero a number may fall before it goes.</summary>
+    private const float BehindHero = 0.5f;
+
     public float followSpeed;
     public bool gradient;
 
@@ -82,12 +85,16 @@ public sealed class DamageNumber : Component
             text.Color = new Color(top.R, top.G, top.B, color.A * fade);
         }
 
-        if (age >= Lifetime)
+        // A number the hero has left behind would only come between the camera and the hero.
+        if (age >= Lifetime || LeftBehind())
         {
             CancelInvoke();
             pool?.Return(this);
         }
     }
+
+    private bool LeftBehind() =>
+        Core.LevelManager.Instance?.currentLevel?.forwardMover is { } mover && Transform.Position.Z < mover.Transform.Position.Z - BehindHero;
 }
 
 /// <summary>The world's pool of damage numbers, made on first use.</summary>
@@ -126,7 +133,7 @@ internal sealed class DamageNumberSpread
     public const float Side = 0.55f;
 
     /// <summary>Steps of the fan; a longer burst starts over at the bottom, by then the first numbers have risen.</summary>
-    private const int Steps = 6;
+    private const int Steps = 5;
 
     private readonly (Vector3 Spot, double Time)[] recent = Enumerable.Repeat((Vector3.Zero, double.NegativeInfinity), 32).ToArray();
     private int next;

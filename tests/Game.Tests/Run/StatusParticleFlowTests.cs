@@ -126,6 +126,25 @@ public sealed class StatusParticleFlowTests
         }
     }
 
+    [Fact]
+    public void Numbers_of_a_box_the_hero_has_passed_do_not_trail_between_the_camera_and_the_hero()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var box = (Box)FirstTargetOfKind(flow, typeof(Box));
+        var mover = LevelManager.Instance!.currentLevel!.forwardMover!.Transform;
+        box.health = 1_000_000f;
+        flow.TapTrack();
+        flow.StepUntil(() => mover.Position.Z > box.Transform.Position.Z + 3f, 20f, "the hero to pass the box");
+
+        var before = box.health;
+        box.ApplyPoison(Champion(flow, Appliers[Poison], rank: 0), 10f);
+        flow.StepUntil(() => box.health < before, 2f, "the first tick");
+        flow.Step();
+
+        Assert.DoesNotContain(Numbers(flow), n => n.Transform.Position.Z < mover.Position.Z);
+    }
+
     private static List<DamageNumber> Numbers(FlowFixture flow) => [.. flow.World.FindAll<DamageNumber>().Where(n => n.Entity.ActiveInHierarchy)];
 
     /// <summary>The first target of <paramref name="kind"/> on the start screen of the first level that has one.</summary>
