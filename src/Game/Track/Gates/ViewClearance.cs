@@ -19,13 +19,14 @@ public sealed class ViewClearance : Component
     private List<PrimitiveRenderer> hiddenParts = [];
     private List<Canvas> hiddenPanels = [];
     private bool cleared;
+    private ForwardMover? mover;
 
     protected override void OnEnable() => Restore();
 
     protected override void Update()
     {
-        if (cleared || (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover is not { } mover
-            || mover.Transform.Position.Z < Transform.Position.Z + Behind)
+        mover ??= (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
+        if (cleared || mover is null || mover.Transform.Position.Z < Transform.Position.Z + Behind)
         {
             return;
         }
