@@ -181,6 +181,7 @@ public sealed partial class GameManager
         if (level?.road is { } road && currentEnvirIndex < mainRoadMaterials.Length)
         {
             road.SetMaterials(mainRoadMaterials[currentEnvirIndex], conveyorMaterials[Math.Min(currentEnvirIndex, conveyorMaterials.Length - 1)], sideMaterials[Math.Min(currentEnvirIndex, sideMaterials.Length - 1)]);
+            Track.EndGameManager.Instance?.longEndGame?.SetMaterials(mainRoadMaterials[currentEnvirIndex], sideMaterials[Math.Min(currentEnvirIndex, sideMaterials.Length - 1)]);
         }
 
         if (spriteMaterials.Length > 0)

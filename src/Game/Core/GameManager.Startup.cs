@@ -256,6 +256,7 @@ public sealed partial class GameManager
 
         // In a dungeon the raid panel names the level; the normal level's title would only repeat an old name.
         levelText?.Entity.SetActive(!level.dungeon);
+        levelText?.Transform.Parent?.Entity.SetActive(!level.dungeon);
         if (level.dungeon)
         {
             var index = level.heroDungeon ? levels.heroDungeonIndex : level.energyDungeon ? levels.energyDungeonIndex : -1;

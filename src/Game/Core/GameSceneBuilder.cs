@@ -23,6 +23,9 @@ internal static class GameSceneBuilder
 {
     private const string LongEndGame = "track/long_end_game";
 
+    /// <summary>The end section's prop sets, in the order of the region environments.</summary>
+    private static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];
+
     public static void Build(World world)
     {
         world.RenderList.Settings.FogEnabled = true;
@@ -36,7 +39,7 @@ internal static class GameSceneBuilder
             p.sectionPortalParticle = world.Assets.LoadNow<EntityTemplate>("effects/portal_pass");
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
-        Manager<SkillManager>(world);
+        Manager<SkillManager>(world, skills => StatusParticles.Load(skills, world.Assets));
         var shop = world.Assets.LoadNow<ShopContent>(ShopContent.Address);
         Manager<AdManager>(world, ads => ads.Apply(shop));
         Manager<FundManager>(world, funds => funds.content = world.Assets.LoadNow<FundContent>(FundContent.Address));
@@ -47,7 +50,11 @@ internal static class GameSceneBuilder
         ProgressionSceneBuilder.Build(world);
         var endSection = world.Instantiate(world.Assets.LoadNow<EntityTemplate>(LongEndGame));
         endSection.SetActive(false);
-        Manager<EndGameManager>(world, e => e.longEndGame = endSection.GetComponent<EndGame>());
+        Manager<EndGameManager>(world, e =>
+        {
+            e.longEndGame = endSection.GetComponent<EndGame>();
+            e.propsByEndGame = [.. EndProps.Select(world.Assets.LoadNow<EntityTemplate>)];
+        });
 
         var shell = ShellLayout.Build(world);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);

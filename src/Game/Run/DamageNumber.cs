@@ -16,6 +16,9 @@ public sealed class DamageNumber : Component
     public const float Lifetime = 0.9f;
     private const float PixelsPerUnit = 100f;
 
+    /// <summary>How far behind the hero a number may fall before it goes.</summary>
+    private const float BehindHero = 0.5f;
+
     public float followSpeed;
     public bool gradient;
 
@@ -35,7 +38,7 @@ public sealed class DamageNumber : Component
     public static DamageNumber Show(World world, Vector3 position, string content, Color color, float scale, bool gradient, float holdSeconds)
     {
         var pools = DamageNumberPools.Of(world);
-        var number = pools.Pool.Take(position);
+        var number = pools.Pool.Take(pools.Spread.Place(position, world.Time.UnscaledTime));
         number.pool = pools.Pool;
         number.Setup(content, color, scale, gradient);
         number.followSpeed = 0f;
@@ -82,18 +85,24 @@ public sealed class DamageNumber : Component
             text.Color = new Color(top.R, top.G, top.B, color.A * fade);
         }
 
-        if (age >= Lifetime)
+        // A number the hero has left behind would only come between the camera and the hero.
+        if (age >= Lifetime || LeftBehind())
         {
             CancelInvoke();
             pool?.Return(this);
         }
     }
+
+    private bool LeftBehind() =>
+        Core.LevelManager.Instance?.currentLevel?.forwardMover is { } mover && Transform.Position.Z < mover.Transform.Position.Z - BehindHero;
 }
 
 /// <summary>The world's pool of damage numbers, made on first use.</summary>
 internal sealed class DamageNumberPools : WorldSystem
 {
     public ComponentPool<DamageNumber> Pool { get; private set; } = null!;
+
+    public DamageNumberSpread Spread { get; } = new();
 
     public static DamageNumberPools Of(World world)
     {
@@ -105,5 +114,46 @@ internal sealed class DamageNumberPools : WorldSystem
         var pools = world.AddSystem(new DamageNumberPools());
         pools.Pool = new ComponentPool<DamageNumber>(world, () => DamageNumber.Create(world), maxIdle: 50);
         return pools;
+    }
+}
+
+/// <summary>
+/// Keeps the numbers of hits that land together readable: a number shown where others appeared a moment ago
+/// steps up and to alternate sides of them, so a burst of hits climbs as a fan instead of one unreadable stack.
+/// </summary>
+internal sealed class DamageNumberSpread
+{
+    /// <summary>How long, in unscaled seconds, a number keeps its place from the next ones.</summary>
+    public const float Window = 0.35f;
+
+    /// <summary>Distance along the track within which two hits count as one spot.</summary>
+    public const float Reach = 0.9f;
+
+    public const float Rise = 0.55f;
+    public const float Side = 0.55f;
+
+    /// <summary>Steps of the fan; a longer burst starts over at the bottom, by then the first numbers have risen.</summary>
+    private const int Steps = 5;
+
+    private readonly (Vector3 Spot, double Time)[] recent = Enumerable.Repeat((Vector3.Zero, double.NegativeInfinity), 32).ToArray();
+    private int next;
+
+    /// <summary>Where a number for a hit at <paramref name="spot"/> shows, given the numbers shown just before it.</summary>
+    public Vector3 Place(Vector3 spot, double now)
+    {
+        var crowd = 0;
+        foreach (var (other, time) in recent)
+        {
+            if (now - time < Window && MathF.Abs(other.X - spot.X) < Reach && MathF.Abs(other.Z - spot.Z) < Reach)
+            {
+                crowd++;
+            }
+        }
+
+        recent[next] = (spot, now);
+        next = (next + 1) % recent.Length;
+        var step = crowd % Steps;
+        var side = step == 0 ? 0f : (step % 2 == 1 ? 1f : -1f) * Side;
+        return spot + new Vector3(side, step * Rise, 0f);
     }
 }

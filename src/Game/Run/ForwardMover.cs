@@ -24,7 +24,12 @@ public sealed class ForwardMover : Component
     {
         if (Transform.ChildCount > 0)
         {
-            CamManager.Instance?.SetTarget(Transform.GetChild(0));
+            var target = Transform.GetChild(0);
+            CamManager.Instance?.SetTarget(target);
+            if (player is not null && target != player.Transform)
+            {
+                target.Entity.AddComponent<CameraSideFollow>().hero = player.Transform;
+            }
         }
     }
 

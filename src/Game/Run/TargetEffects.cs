@@ -36,6 +36,8 @@ public sealed class TargetEffects
     public float frostbiteTimer, frostbiteTickTimer, frostbiteDamage;
     public float bleedTimer, bleedTickTimer, bleedDamage, startTickTimer;
 
+    private const int SwarmCloud = 7;
+
     private readonly Entity?[] particles = new Entity?[6];
 
     /// <summary>The sustained particle of an effect, while it exists.</summary>
@@ -253,27 +255,27 @@ public sealed class TargetEffects
         }
 
         var transform = target.GetTransform();
-        var entity = transform.Entity.World.Instantiate(template, transform.Position + particleOffset(effect), Quaternion.Identity);
+        var entity = transform.Entity.World.Instantiate(template, transform.Position + particleOffset(effect), MathUtil.FromEulerDegrees(template.Rotation));
         particles[effect] = entity;
     }
 
-    /// <summary>Higher ranks swarm thicker with bigger bees; the swarm's two hive parts grow with them.</summary>
+    /// <summary>
+    /// Higher ranks swarm thicker with bigger bees; the swarm's two leading bees grow with them. The swarm keeps
+    /// those two at its first places and the bee cloud at its eighth.
+    /// </summary>
     private void TuneSwarm(SkillManager skills)
     {
-        if (Particle(Bees)?.GetComponentInChildren<ParticleEmitter>() is not { } emitter)
+        if (Particle(Bees)?.Transform is not { ChildCount: > 0 } particle || particle.GetChild(0) is not { ChildCount: > SwarmCloud } swarm
+            || swarm.GetChild(SwarmCloud).Entity.GetComponent<ParticleEmitter>() is not { } emitter)
         {
             return;
         }
 
         var bigger = beesRank > 2;
-        if (Particle(Bees)!.Transform is { ChildCount: > 0 } swarm && swarm.GetChild(0) is { ChildCount: > 1 } parts)
-        {
-            parts.GetChild(0).LocalScale = parts.GetChild(1).LocalScale = new Vector3(bigger ? 1.5f : 1f);
-        }
-
         emitter.RateOverTime = skills.rankRateOverTime[beesRank];
         emitter.Size = bigger
             ? new FloatRange(skills.beesBiggerMinSize, skills.beesBiggerMaxSize)
             : new FloatRange(skills.beesSmallerMinSize, skills.beesSmallerMaxSize);
+        swarm.GetChild(0).LocalScale = swarm.GetChild(1).LocalScale = new Vector3(bigger ? 1.5f : 1f);
     }
 }

@@ -84,7 +84,7 @@ public class Box : Component, ITarget
     private bool imploding;
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, ParticleOffset);
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.Box, Transform));
 
     protected sealed override void Awake() => AwakeOp();
 
@@ -375,13 +375,4 @@ public class Box : Component, ITarget
 
     /// <summary>Alive, and no particle of that effect present.</summary>
     private bool Guard(int effect) => health > 0f && Effects.Particle(effect) is null;
-
-    private Vector3 ParticleOffset(int effect) => effect switch
-    {
-        TargetEffects.Fire => new Vector3(0f, 1f, -0.75f),
-        TargetEffects.Electric => new Vector3(0f, 0.75f, -1.5f),
-        TargetEffects.Bleed => new Vector3(0f, 0.85f, -1.5f),
-        TargetEffects.Bees => new Vector3(0f, 0.3f - Transform.Position.Y, 0f),
-        _ => new Vector3(0f, 1f, -1.5f),
-    };
 }

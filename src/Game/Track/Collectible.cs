@@ -44,7 +44,7 @@ public abstract class Collectible : Component, ITarget
     private Level? level;
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, ParticleOffset);
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.Chest, Transform));
 
     /// <summary>The prestige upgrade row whose level shows extra piece holders.</summary>
     protected abstract int PrestigeUpgradeRow { get; }
@@ -297,13 +297,6 @@ public abstract class Collectible : Component, ITarget
         text.SetFontColor(new Color(1f, 0f, 0f, 1f));
         text.StartShakeAnim();
     }
-
-    private Vector3 ParticleOffset(int effect) => effect switch
-    {
-        TargetEffects.Fire => new Vector3(0f, 1f, -0.75f),
-        TargetEffects.Bees => new Vector3(0f, 0.01f - Transform.Position.Y, -0.5f),
-        _ => new Vector3(0f, 1f, -1.5f),
-    };
 
     private static Vector3 InsideUnitSphere(RandomSource random)
     {

@@ -19,6 +19,13 @@ public sealed class EndGame : Component
 {
     public Zone[] zones = [];
     public Transform? endBase;
+
+    /// <summary>Where the region's prop set is placed.</summary>
+    public Transform? propsSpawnPoint;
+
+    /// <summary>The zones' and the end base's floors, and the curbs along the zones.</summary>
+    public PrimitiveRenderer[] floors = [];
+    public PrimitiveRenderer[] curbs = [];
     public Transform? tablas;
     public float tablasStartPos;
 
@@ -61,6 +68,20 @@ public sealed class EndGame : Component
         zoneDifficultyText = WorldLabel.Create(face, "Difficulty", new Vector3(0f, 0.35f, 0f), 44f, Color.White);
         zoneProgressAmountText = WorldLabel.Create(face, "Zones", new Vector3(-1.2f, -0.3f, 0f), 52f, ink);
         propProgressPercentText = WorldLabel.Create(face, "Percent", new Vector3(1.2f, -0.3f, 0f), 52f, ink);
+    }
+
+    /// <summary>The section continues the track in the region's look: its road under the zones and the base, its curbs beside them.</summary>
+    public void SetMaterials(Material road, Material curb)
+    {
+        foreach (var floor in floors)
+        {
+            floor.SharedMaterial = road;
+        }
+
+        foreach (var edge in curbs)
+        {
+            edge.SharedMaterial = curb;
+        }
     }
 
     /// <summary>Shows the portal frame of the current region kind.</summary>

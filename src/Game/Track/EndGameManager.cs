@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
@@ -16,6 +17,12 @@ namespace HalvenReach.Game.Track;
 public sealed partial class EndGameManager : SingleInstance<EndGameManager>
 {
     public EndGame? longEndGame;
+
+    /// <summary>The prop sets, one per region kind; region r plays set r modulo their number.</summary>
+    public EntityTemplate[] propsByEndGame = [];
+
+    /// <summary>The current region's prop set.</summary>
+    public Props? currentProps;
 
     /// <summary>The props were set up for the current region; cleared on a completed region.</summary>
     public bool propsSet;
@@ -99,7 +106,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
             return;
         }
 
-        propsSet = true;
+        GenerateProps();
         var zones = longEndGame.zones;
         count = Math.Min(ZonesInUse(GameManager.Instance?.runCompletedAmount ?? 0), zones.Length);
         var saved = GameSaveManager.Data.destroyedData;
@@ -107,6 +114,9 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
         {
             SAVEDestroyedList[i].Restore(i < saved.Count ? saved[i] : 0);
         }
+
+        currentProps?.SetParents(zones, count * Zone.PropsPerZone);
+        PlaceEndBase(longEndGame);
 
         previousDestroyedCount = currentDestroyedCount = SAVEDestroyedList.Count(p => !p.Standing);
         for (var i = 0; i < zones.Length; i++)
@@ -142,6 +152,34 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
         {
             ZoneDifficultyText(longEndGame, first);
         }
+    }
+
+    /// <summary>
+    /// Creates the region's prop set, once per region: a completed region clears <see cref="propsSet"/>, and the
+    /// next level start replaces the old set with the one of the new region kind.
+    /// </summary>
+    public void GenerateProps()
+    {
+        if (propsSet || longEndGame is null || propsByEndGame.Length == 0)
+        {
+            return;
+        }
+
+        propsSet = true;
+        if (currentProps is not null)
+        {
+            foreach (var zone in longEndGame.zones)
+            {
+                zone.props.Clear();
+            }
+
+            currentProps.DestroyChildren();
+        }
+
+        var template = propsByEndGame[(GameManager.Instance?.runCompletedAmount ?? 0) % propsByEndGame.Length];
+        var spawn = longEndGame.propsSpawnPoint ?? longEndGame.Transform;
+        currentProps = World.Instantiate(template, spawn.Position, Quaternion.Identity, longEndGame.Transform).GetComponent<Props>();
+        SAVEDestroyedList = currentProps?.GetPropList() ?? [];
     }
 
     /// <summary>The props destroyed before a prestige wait hidden; a zone that had lost them all vanishes for now.</summary>
@@ -220,11 +258,22 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
             return;
         }
 
-        SAVEDestroyedList = longEndGame.Entity.GetComponentsInChildren<Prop>(includeInactive: true);
         foreach (var zone in longEndGame.zones)
         {
             slotPositions.Add(zone.Transform.Parent?.LocalPosition ?? Vector3.Zero);
         }
+    }
+
+    /// <summary>The end base closes the row right behind the last zone in use.</summary>
+    private void PlaceEndBase(EndGame endGame)
+    {
+        if (endGame.endBase is not { } endBase || count <= 0 || endGame.zones[count - 1].Slot is not { } last)
+        {
+            return;
+        }
+
+        endBase.SetParent(last, keepWorld: false);
+        endBase.LocalPosition = endBase.LocalPosition with { Z = Zone.ZoneSpacing };
     }
 
     private Zone? FirstActiveZone(EndGame endGame) => endGame.zones.Take(count).FirstOrDefault(z => z.active && z.props.Count > 0);

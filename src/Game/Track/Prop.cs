@@ -16,6 +16,8 @@ public sealed class Prop : Box
 {
     public const string MoneySource = "end_game_prop";
 
+    public const float HealthFontSize = 52f;
+
     /// <summary>1 once the prop was destroyed, in this level or an earlier one of the region.</summary>
     public int destroyed;
 
@@ -37,6 +39,12 @@ public sealed class Prop : Box
     {
         base.AwakeOp();
         currentZone = GetComponentInParent<Zone>();
+
+        // Props stand closer together than boxes on the track: a smaller health figure keeps "1.25K" clear of its neighbour's.
+        if (healthText is not null)
+        {
+            healthText.FontSize = HealthFontSize;
+        }
     }
 
     /// <summary>Stands again with full health (a new region), or stays down when its saved flag says so.</summary>
@@ -52,6 +60,13 @@ public sealed class Prop : Box
     }
 
     public void EnableHealthText(bool state) => ShowHealthText(state);
+
+    /// <summary>Stands in <paramref name="zone"/>, at the prop's own place in it.</summary>
+    public void SetParent(Zone zone)
+    {
+        Transform.SetParent(zone.propParent ?? zone.Transform, keepWorld: false);
+        currentZone = zone;
+    }
 
     /// <summary>
     /// The health of the prop's zone for the region: from the section's table, stronger in later regions once prestige

@@ -27,6 +27,9 @@ public sealed class Zone : Component
     public int goldNum = 2;
     public List<Prop> props = [];
     public Zone[] frontalZones = [];
+
+    /// <summary>Where the zone's props stand.</summary>
+    public Transform? propParent;
     public float moveFactor;
 
     /// <summary>Props when the zone was filled; the fill bar measures against it.</summary>

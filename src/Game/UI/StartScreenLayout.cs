@@ -56,7 +56,10 @@ public sealed class StartScreenLayout
 
         // The start screen's title and the tap hint hide together when the run starts.
         var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
-        layout.levelText = tap.Label("Level title", 0f, 250f, 540f, 70f, "Level", 54f, bold: true);
+
+        // The title sits on its own plate, so the track's gates and numbers behind it never run through the letters.
+        var title = tap.Panel("Level title plate", 140f, 250f, 260f, 70f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 24f);
+        layout.levelText = title.RectTransform.Label("Level title", 0f, 0f, 260f, 70f, "Level", 46f, bold: true);
         layout.TapHint = BuildTapHint(tap);
         tap.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
         layout.panels["tap"] = tap.Entity;
@@ -65,8 +68,9 @@ public sealed class StartScreenLayout
         layout.Menu = BottomMenuLayout.Build(world, root);
         layout.panels["bottom"] = layout.Menu.Entity;
 
-        var levelPanel = root.Panel("Level panel", 120f, 150f, 300f, 64f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 22f);
-        layout.levelTextInLevel = levelPanel.RectTransform.Label("Level", 0f, 0f, 300f, 64f, "Level", 34f, bold: true);
+        // During a run the level's name sits small in the corner under the wallet, clear of the track ahead.
+        var levelPanel = root.Panel("Level panel", 18f, 80f, 170f, 44f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 18f);
+        layout.levelTextInLevel = levelPanel.RectTransform.Label("Level", 0f, 0f, 170f, 44f, "Level", 26f, bold: true);
         levelPanel.Entity.SetActive(false);
         layout.panels["level"] = levelPanel.Entity;
         return layout;

@@ -35,6 +35,24 @@ public sealed class TapToStart : Component
 
     protected override void Awake() => originalScale = Transform.LocalScale;
 
+    /// <summary>
+    /// The hint shows only while a tap can start the run: not while the input blocker holds the screen, as it does
+    /// while the region's camera ride flies in or an unlock is announced.
+    /// </summary>
+    protected override void Update()
+    {
+        if (skillText || text is null)
+        {
+            return;
+        }
+
+        var waiting = GameManager.Instance?.inputRemoverCanvas is { ActiveSelf: true };
+        if (text.Enabled == waiting)
+        {
+            text.Enabled = !waiting;
+        }
+    }
+
     protected override void OnEnable()
     {
         if (skillText)

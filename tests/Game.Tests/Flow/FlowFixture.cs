@@ -102,6 +102,17 @@ internal sealed class FlowFixture : IDisposable
             "the input blocker to lift");
     }
 
+    /// <summary>Jumps on level by level with the testers' console until the start screen of level <paramref name="levelIndex"/>.</summary>
+    public void ReachLevel(int levelIndex)
+    {
+        ReachStartScreen();
+        while (LevelManager.Instance!.levelIndex < levelIndex)
+        {
+            new Game.Debug.DebugConsoleOptions().NextLevel();
+            ReachStartScreen();
+        }
+    }
+
     /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
     public void TapTrack()
     {

@@ -30,6 +30,25 @@ public sealed class FlowRulesTests
         Assert.Equal(fromPrestige ? 0 : 4, Manager.currentLevelCounterForPrestige);
     }
 
+    [Fact]
+    public void Tap_to_start_waits_until_the_regions_camera_ride_has_landed()
+    {
+        using var flow = new FlowFixture();
+        flow.StepUntil(() => Levels.currentLevel?.dollyCart is { Entity.ActiveSelf: true }, 10f, "the camera ride");
+        var hint = Manager.tapToStartText!.GetComponentInChildren<TapToStart>()!.text!;
+        var seenDuringRide = false;
+        flow.StepUntil(() =>
+        {
+            seenDuringRide |= hint.IsActiveAndEnabled;
+            return !Levels.currentLevel!.dollyCart!.Entity.ActiveSelf;
+        }, 10f, "the ride to land");
+        flow.Step();
+
+        Assert.False(seenDuringRide);
+        Assert.True(hint.IsActiveAndEnabled);
+        Assert.Equal(1, Manager.camPlayedForSection);
+    }
+
     [Theory]
     [InlineData(1, "Tutorial", "Tutorial ")]
     [InlineData(5, "Level 4", "Level 4")]

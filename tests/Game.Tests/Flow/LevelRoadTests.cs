@@ -65,8 +65,15 @@ public sealed class LevelRoadTests
         Assert.Equal(3, Levels.levelForTextIndex);
         Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
 
-        // Level 3 reaches the win line: the region is complete, the timeline shows, and the region's economy resets.
+        // Level 3 reaches the win line through an end section that earlier runs wore down: the region is complete,
+        // the timeline shows, and the region's economy resets.
         Wallet.AddGold(40f, "test", false, false);
+        flow.ReachStartScreen();
+        foreach (var prop in Track.EndGameManager.Instance!.SAVEDestroyedList.Where(p => p.Standing && p.Entity.ActiveSelf))
+        {
+            prop.TakeDamage(float.MaxValue);
+        }
+
         flow.PlayLevel();
         Assert.Equal(1, Manager.runCompletedAmount);
         Assert.Equal(0, Levels.levelIndex);
@@ -100,14 +107,14 @@ public sealed class LevelRoadTests
         for (var played = 0; Levels.levelIndex != last; played++)
         {
             Assert.True(played < 30, "the last template was never reached");
-            flow.PlayLevel();
+            PlayLevelPastOffers(flow);
             flow.ContinueToNextLevel();
         }
 
         var number = Levels.levelForTextIndex;
         do
         {
-            flow.PlayLevel();
+            PlayLevelPastOffers(flow);
             flow.ContinueToNextLevel();
         }
         while (Levels.levelIndex == last);
@@ -144,6 +151,24 @@ public sealed class LevelRoadTests
         {
             flow.Dispose();
         }
+    }
+
+    /// <summary>Plays the level once a tap has closed any offer that the start screen opened over it.</summary>
+    private static void PlayLevelPastOffers(FlowFixture flow)
+    {
+        flow.ReachStartScreen();
+        var popups = UI.PopupManager.Instance!;
+        if (popups.CheckAnyPopupOpen())
+        {
+            // A tap on the dimmed screen above the offer's card closes it.
+            var above = new System.Numerics.Vector2(270f, 120f);
+            flow.World.Pointer.Feed(above, held: true);
+            flow.Step();
+            flow.World.Pointer.Feed(above, held: false);
+            flow.StepUntil(() => !popups.CheckAnyPopupOpen(), 5f, "the offer to close");
+        }
+
+        flow.PlayLevel();
     }
 
     /// <summary>Which end-zone props stand, zone by zone, in the kept end section.</summary>

@@ -30,6 +30,26 @@ public class HeroRunTests
         flow.Step(20);
     }
 
+    [Theory]
+    [InlineData(4000f)]
+    [InlineData(-4000f)]
+    public void A_hard_drag_keeps_the_whole_hero_on_screen(float dx)
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.TapTrack();
+        Drag(flow, new Vector2(270f, 600f), dx, 6);
+        flow.Step(30);
+
+        var camera = Camera.Main(flow.World)!;
+        var side = MathF.Sign(dx) * 0.5f;
+        foreach (var height in (float[])[0.2f, 1f, 2f])
+        {
+            Assert.True(camera.WorldToScreen(Hero.Transform.Position + new Vector3(side, height, 0f), out var edge));
+            Assert.InRange(edge.X, 0f, 540f);
+        }
+    }
+
     [Fact]
     public void The_squad_rides_in_formation_and_steering_stays_in_the_band_that_the_squad_allows()
     {

@@ -52,7 +52,7 @@ public sealed class EndSectionFlowTests
 
         Assert.Equal(down, EndGames.SAVEDestroyedList.Count(p => !p.Standing));
         Assert.Equal(percent, EndGames.longEndGame.propProgressPercentText!.Content);
-        Assert.All(EndGames.SAVEDestroyedList.Where(p => p.Standing), p => Assert.Equal(p.health, EndGames.longEndGame.BaseHealth(p.currentZone!.zoneIndex, 0)));
+        Assert.All(EndGames.SAVEDestroyedList.Where(p => p.Standing && p.Entity.ActiveSelf), p => Assert.Equal(p.health, EndGames.longEndGame.BaseHealth(p.currentZone!.zoneIndex, 0)));
     }
 
     [Fact]

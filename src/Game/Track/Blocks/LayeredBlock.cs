@@ -55,7 +55,7 @@ public sealed class Piecer : Component, ITarget
     private Tween? rotateTween;
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, _ => new Vector3(0f, 1.5f, -2.4f));
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.LayeredBlock, Transform));
 
     /// <summary>A layer change is being animated; hits are ignored meanwhile.</summary>
     public bool Promoting => _pendingPromotion;
@@ -126,17 +126,17 @@ public sealed class Piecer : Component, ITarget
 
     public float GetHealth() => health;
 
-    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Guard(TargetEffects.Poison));
+    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Guard);
 
-    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Guard(TargetEffects.Fire));
+    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Guard);
 
-    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Guard(TargetEffects.Electric));
+    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Guard);
 
-    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Guard(TargetEffects.Bleed));
+    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Guard);
 
-    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Guard(TargetEffects.Frostbite));
+    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Guard);
 
-    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Guard(TargetEffects.Bees));
+    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Guard);
 
     public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
 
@@ -389,7 +389,7 @@ public sealed class Piecer : Component, ITarget
 
     private static Piece[] ActivePieces(Transform layer) => [.. layer.Entity.GetComponentsInChildren<Piece>()];
 
-    private bool Guard(int effect) => !closed && Effects.Particle(effect) is null;
+    private bool Guard => !closed && Entity.ActiveSelf;
 
     private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
 

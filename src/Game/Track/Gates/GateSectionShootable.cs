@@ -31,7 +31,7 @@ public sealed class GateSectionShootable : Component, ITarget
 
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, ParticleOffset);
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.GateSection, Transform));
 
     /// <summary>The hero's holy multiplier; a hero without one multiplies by 1.</summary>
     public static float HolyMultiplier => HeroManager.Instance is { currentHolyPercentage: > 0f } heroes ? heroes.currentHolyPercentage : 1f;
@@ -155,12 +155,4 @@ public sealed class GateSectionShootable : Component, ITarget
     public void DestroyParicles() => effects?.EndAll();
 
     private bool Idle(int effect) => !Effects.Running(effect);
-
-    private Vector3 ParticleOffset(int effect) => effect switch
-    {
-        TargetEffects.Fire => new Vector3(0f, 1f, -0.75f),
-        TargetEffects.Frostbite => new Vector3(0f, 1f, -1.5f),
-        TargetEffects.Bees => new Vector3(0f, 0.01f - Transform.Position.Y, -0.5f),
-        _ => new Vector3(0f, 0f, -1.5f),
-    };
 }

@@ -53,6 +53,7 @@ public sealed class MainGate : Component
     protected override void Awake()
     {
         gateParent = GetComponentInParent<GateParent>();
+        Entity.AddComponent<ViewClearance>();
         gateSectionShootables = Entity.GetComponentsInChildren<GateSectionShootable>(includeInactive: true);
     }
 

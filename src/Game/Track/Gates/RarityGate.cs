@@ -64,13 +64,14 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
 
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, ParticleOffset);
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.RarityGate, Transform));
 
     private int TypeIndex => (int)type;
 
     protected override void Awake()
     {
         slider ??= GetComponentInChildren<Slider>(includeInactive: true);
+        Entity.AddComponent<ViewClearance>();
         cld ??= GetComponent<Collider>();
         rgbd ??= GetComponent<Rigidbody>();
         baseHealths = [.. healths];
@@ -366,11 +367,4 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         }
     }
 
-    private Vector3 ParticleOffset(int effect) => effect switch
-    {
-        TargetEffects.Fire => new Vector3(0f, 1f, -0.75f),
-        TargetEffects.Electric => new Vector3(0f, 0.5f, -1.5f),
-        TargetEffects.Bees => new Vector3(0f, 0.01f - Transform.Position.Y, -0.5f),
-        _ => new Vector3(0f, 1f, -1.5f),
-    };
 }

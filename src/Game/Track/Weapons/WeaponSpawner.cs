@@ -67,7 +67,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     private BarFill? fill;
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, _ => new Vector3(0f, 1.2f, -1f));
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.WeaponSpawner, Transform));
 
     /// <summary>Damage received and not yet drained into crafted cards.</summary>
     public float sliderTarget => fill?.sliderTarget ?? 0f;
@@ -184,17 +184,17 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     public float GetHealth() => sliderTarget;
 
-    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, Guard(TargetEffects.Poison));
+    public void ApplyPoison(Champions champions, float damage) => Apply(TargetEffects.Poison, Effects.ApplyPoison, champions, damage);
 
-    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Guard(TargetEffects.Fire));
+    public void ApplyFire(Champions champions, float damage) => Apply(TargetEffects.Fire, Effects.ApplyFire, champions, damage);
 
-    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Guard(TargetEffects.Electric));
+    public void ApplyElectric(Champions champions, float damage) => Apply(TargetEffects.Electric, Effects.ApplyElectric, champions, damage);
 
-    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Guard(TargetEffects.Bleed));
+    public void ApplyBleed(Champions champions, float damage) => Apply(TargetEffects.Bleed, Effects.ApplyBleed, champions, damage);
 
-    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Guard(TargetEffects.Frostbite));
+    public void ApplyFrostbite(Champions champions, float damage) => Apply(TargetEffects.Frostbite, Effects.ApplyFrostbite, champions, damage);
 
-    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Guard(TargetEffects.Bees));
+    public void ApplyBees(Champions champions, float damage) => Apply(TargetEffects.Bees, Effects.ApplyBees, champions, damage);
 
     public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
 
@@ -418,7 +418,30 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         }
     }
 
-    private bool Guard(int effect) => Effects.Particle(effect) is null;
+    /// <summary>A holder that is switched on takes every effect; on a sliding holder the effect's particle rides along.</summary>
+    private void Apply(int effect, Action<Champions, float, bool> apply, Champions champions, float damage)
+    {
+        apply(champions, damage, Entity.ActiveSelf);
+        if (!leftRightMovementActive || Effects.Particle(effect) is not { } particle)
+        {
+            return;
+        }
+
+        particle.Transform.SetParent(Transform, keepWorld: true);
+        if (RidingScale(effect) is { } scale)
+        {
+            particle.Transform.LocalScale = new Vector3(scale);
+        }
+    }
+
+    private static float? RidingScale(int effect) => effect switch
+    {
+        TargetEffects.Electric => 3.5f,
+        TargetEffects.Frostbite => 15f,
+        TargetEffects.Bleed => 8f,
+        TargetEffects.Bees => 1f,
+        _ => null,
+    };
 
     private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
 
