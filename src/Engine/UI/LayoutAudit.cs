@@ -29,6 +29,10 @@ public static class LayoutAudit
         foreach (var item in items)
         {
             CheckPlace(item, tolerance, problems);
+            if (item.IsText && !item.MayCover)
+            {
+                CheckCover(drawn, item, tolerance, problems);
+            }
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -93,7 +97,7 @@ public static class LayoutAudit
                 continue;
             }
 
-            items.Add(new Item(rect, box, Picture(canvas), Name(rect), UnderCover(rect), graphic is Text));
+            items.Add(new Item(rect, box, Picture(canvas), Name(rect), UnderCover(rect), graphic is Text, i));
         }
 
         return items;
@@ -126,6 +130,29 @@ public static class LayoutAudit
     /// <summary>A text drawn over a control beside it in the same element, inside the control's box, is that control's label.</summary>
     private static bool IsLabelOn(Item text, Item control) =>
         text.IsText && !control.IsText && text.Rect.ParentRect == control.Rect.ParentRect && Contains(control.Box, text.Box);
+
+    /// <summary>A picture drawn after a text, not part of it and not marked as covering, must leave the text readable.</summary>
+    private static void CheckCover(IReadOnlyList<InterfaceSystem.DrawnGraphic> drawn, Item text, float tolerance, List<LayoutProblem> problems)
+    {
+        for (var j = text.DrawIndex + 1; j < drawn.Count; j++)
+        {
+            var (graphic, canvas) = drawn[j];
+            var rect = graphic.RectTransform;
+            if (canvas.Mode != CanvasMode.Screen || graphic is not Image || rect.Alpha * graphic.Color.A < Opaque
+                || IsWithin(rect, text.Rect) || UnderCover(rect))
+            {
+                continue;
+            }
+
+            var cover = rect.Clipped ? rect.ScreenBounds().Intersect(rect.Clip) : rect.ScreenBounds();
+            var overlap = cover.Intersect(text.Box);
+            if (overlap.Width > tolerance && overlap.Height > tolerance)
+            {
+                problems.Add(new LayoutProblem("covered", text.Name, Name(rect)));
+                return;
+            }
+        }
+    }
 
     private static void CheckPlace(Item item, float tolerance, List<LayoutProblem> problems)
     {
@@ -224,5 +251,5 @@ public static class LayoutAudit
 
     private static string Short(string content) => content.Length <= 24 ? content : content[..24] + "…";
 
-    private sealed record Item(RectTransform Rect, RectF Box, RectF Picture, string Name, bool MayCover, bool IsText);
+    private sealed record Item(RectTransform Rect, RectF Box, RectF Picture, string Name, bool MayCover, bool IsText, int DrawIndex);
 }

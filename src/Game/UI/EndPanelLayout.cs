@@ -80,11 +80,11 @@ public static class EndPanelLayout
             panel.x3Panel = OfferButton(b, panel, "x3", out panel.x3multiplierText);
             panel.x2Panel = OfferButton(b, panel, "x2", out panel.x2multiplierText);
             panel.adAmountText = b.Label("Daily limit", 0f, 488f, 480f, 30f, "Daily Limit: 3", 22f);
-            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 520f, 460f);
+            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 540f, 460f);
         }
 
         var decline = win && !dungeon;
-        var advance = b.Button("Continue", 120f, 600f, 240f, 64f, decline ? new Color(0.3f, 0.34f, 0.46f) : Offer, decline ? "No, thanks" : win ? "Continue" : "Retry", 28f);
+        var advance = b.Button("Continue", 120f, 624f, 240f, 64f, decline ? new Color(0.3f, 0.34f, 0.46f) : Offer, decline ? "No, thanks" : win ? "Continue" : "Retry", 28f);
         advance.OnClick.AddListener(win ? panel.AdvanceLevel : panel.RetryLevel);
         panel.advanceButton = advance;
         panel.noThanksCanvasGroup = advance.Entity.AddComponent<CanvasGroup>();

@@ -129,6 +129,11 @@ public sealed class LayoutTests
             card!.SetActive(true);
         }
 
+        foreach (var card in panel.championCards)
+        {
+            card.maxLevelSign!.SetActive(true);
+        }
+
         foreach (var amount in new[] { panel.moneyRewardText, panel.gemRewardText, panel.goldRewardText, panel.prestigeRewardText })
         {
             amount!.Content = "+12.3K";
