@@ -31,6 +31,9 @@ public sealed class InterfaceSystem : WorldSystem
     /// <summary>Sprites that rich texts can place by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
 
+    /// <summary>The graphics of the last drawn frame, in draw order.</summary>
+    internal IReadOnlyList<DrawnGraphic> Drawn => drawn;
+
     /// <summary>The pointer state of the last delivered event.</summary>
     public PointerEventData PointerData => pointer.Data;
 
@@ -190,5 +193,5 @@ public sealed class InterfaceSystem : WorldSystem
         }
     }
 
-    private readonly record struct DrawnGraphic(Graphic Graphic, Canvas Canvas);
+    internal readonly record struct DrawnGraphic(Graphic Graphic, Canvas Canvas);
 }

@@ -119,6 +119,12 @@ public sealed class RectTransform : Component
 
     internal bool Clipped { get; set; }
 
+    /// <summary>
+    /// Set where an element is meant to lie over its neighbours or past its parent's edge (a badge on its button,
+    /// a close button on a frame's corner), so that layout checks leave it and what it holds alone.
+    /// </summary>
+    public bool CoversOthers { get; set; }
+
     /// <summary>Anchors and pivot at one of the nine points of the parent.</summary>
     public RectTransform SetAnchor(Alignment at)
     {
@@ -161,9 +167,11 @@ public sealed class RectTransform : Component
     public Vector2 LocalToScreenPoint(Vector2 local) => Vector2.Transform(local, LocalToScreen);
 
     /// <summary>The box's corners in overlay pixels, bounded by an upright rectangle.</summary>
-    public RectF ScreenBounds()
+    public RectF ScreenBounds() => LocalToScreenRect(Rect);
+
+    /// <summary>A box in this element's coordinates as an upright rectangle of overlay pixels.</summary>
+    public RectF LocalToScreenRect(RectF r)
     {
-        var r = Rect;
         var a = LocalToScreenPoint(new Vector2(r.X, r.Y));
         var b = LocalToScreenPoint(new Vector2(r.Right, r.Y));
         var c = LocalToScreenPoint(new Vector2(r.X, r.Bottom));

@@ -114,6 +114,18 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The box the drawn lines fill, in the element's own coordinates (as of the last layout).</summary>
+    internal RectF InkRect()
+    {
+        var box = RectTransform.Rect;
+        EnsureLines(box.Width);
+        var factors = Alignment.Factors();
+        var width = TextWidth();
+        var height = TextHeight();
+        var top = box.Bottom - ((box.Height - height) * factors.Y);
+        return new RectF(box.X + ((box.Width - width) * factors.X), top - height, width, height);
+    }
+
     internal override void Draw(UiDrawer drawer)
     {
         var box = RectTransform.Rect;

@@ -37,10 +37,11 @@ internal static class FundsLayout
         }
 
         var hud = Ui.CreateCanvas(world, "Funds button canvas", sortingOrder: 0).RectTransform;
-        var button = hud.Button("Funds button", 14f, 260f, 110f, 110f, new Color(0.42f, 0.22f, 0.55f), "", 20f, overview.OpenPopup);
-        button.RectTransform.Icon("Icon", 22f, 10f, 66f, IconKind.Trophy);
-        button.RectTransform.Label("Text", 0f, 76f, 110f, 30f, "FUNDS", 20f, bold: true);
-        signs.Shortcut = BadgeSign.Create(button.RectTransform, 86f, -8f);
+        // A pill in the wallet's second row, between the energy chip and the settings button.
+        var button = hud.Button("Funds button", 360f, 80f, 100f, 46f, new Color(0.42f, 0.22f, 0.55f), "", 20f, overview.OpenPopup);
+        button.RectTransform.Icon("Icon", 4f, 4f, 38f, IconKind.Trophy);
+        button.RectTransform.Label("Text", 42f, 0f, 56f, 46f, "FUNDS", 15f, bold: true);
+        signs.Shortcut = BadgeSign.Create(button.RectTransform, 84f, -10f);
         funds.growthButton = button.Entity;
         button.Entity.SetActive(false);
         return signs;
@@ -113,6 +114,7 @@ internal static class FundsLayout
         var bought = card.Label("Bought", 230f, 1340f, 440f, 110f, "SECOND ROW OPEN", 36f, bold: true);
         bought.Color = new Color(0.5f, 0.9f, 0.55f);
         popup.boughtSign = bought.Entity;
+        bought.Entity.SetActive(false);
         return popup;
     }
 }

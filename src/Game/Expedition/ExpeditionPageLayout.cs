@@ -45,19 +45,20 @@ internal static class ExpeditionPageLayout
     /// <summary>The start screen's button: the unlocked face opens the page, the locked one names the unlock region.</summary>
     public static void BuildButton(RectTransform hud, ExpeditionManager manager)
     {
-        var holder = hud.Element("Expedition button", 18f, 432f, 176f, 84f);
-        var unlocked = holder.Panel("Unlocked", 0f, 0f, 176f, 84f, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
-        unlocked.RectTransform.Icon("Icon", 8f, 14f, 56f, IconKind.Map);
-        unlocked.RectTransform.Label("Label", 66f, 0f, 106f, 84f, "Expeditions", 19f, bold: true, Alignment.MiddleLeft);
+        // A square, like the other side buttons, so the champions beside the track stay in view.
+        var holder = hud.Element("Expedition button", 18f, 432f, 86f, 84f);
+        var unlocked = holder.Panel("Unlocked", 0f, 0f, 86f, 84f, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
+        unlocked.RectTransform.Icon("Icon", 23f, 6f, 40f, IconKind.Map);
+        unlocked.RectTransform.Label("Label", 0f, 50f, 86f, 28f, "Expeditions", 14f, bold: true);
         unlocked.Entity.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.StartExpeditionTransition(true));
-        var sign = unlocked.RectTransform.Panel("Sign", 150f, -8f, 30f, 30f, Danger, 15f);
+        var sign = unlocked.RectTransform.Panel("Sign", 62f, -10f, 30f, 30f, Danger, 15f);
         sign.Shape = ImageShape.Ellipse;
         sign.RectTransform.Label("Mark", 0f, 0f, 30f, 30f, "!", 20f, bold: true);
         sign.Entity.SetActive(false);
-        var locked = holder.Panel("Locked", 0f, 0f, 176f, 84f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
-        locked.RectTransform.Icon("Icon", 8f, 14f, 56f, IconKind.Lock);
-        locked.RectTransform.Label("Title", 66f, 10f, 106f, 32f, "Expeditions", 17f, bold: true, Alignment.MiddleLeft);
-        var text = locked.RectTransform.Label("Region", 66f, 42f, 106f, 30f, "", 17f, align: Alignment.MiddleLeft);
+        var locked = holder.Panel("Locked", 0f, 0f, 86f, 84f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
+        locked.RectTransform.Icon("Icon", 27f, 4f, 32f, IconKind.Lock);
+        locked.RectTransform.Label("Title", 0f, 38f, 86f, 22f, "Expeditions", 13f, bold: true);
+        var text = locked.RectTransform.Label("Region", 0f, 58f, 86f, 22f, "", 13f);
         text.Color = new Color(1f, 0.85f, 0.45f);
         manager.expeditionButtonParent = holder.Entity;
         manager.unlockedExpeditionButton = unlocked.Entity;

@@ -44,7 +44,8 @@ internal static class WinPanelCardsLayout
         card.increasedValueText.Color = ExpBar.GainGreen;
         card.expSlider = face.Bar("Exp", 6f, 44f, Width - 12f, 10f, new Color(0f, 0f, 0f, 0.45f), new Color(0.45f, 0.85f, 1f));
         card.expProgressText = face.Label("Exp text", 0f, 54f, Width, 20f, "", 13f, bold: true);
-        var sign = face.Panel("Level up", Width - 22f, -8f, 26f, 26f, new Color(1f, 235f / 255f, 4f / 255f), 13f);
+        // Above the card's corner, clear of the name.
+        var sign = face.Panel("Level up", Width - 20f, -22f, 26f, 26f, new Color(1f, 235f / 255f, 4f / 255f), 13f);
         sign.Shape = ImageShape.Ellipse;
         sign.RectTransform.CreateIcon("Arrow", Icons.ArrowUp, 16f, new Color(0.2f, 0.15f, 0f)).RectTransform.Place(5f, 5f, 16f, 16f);
         card.maxLevelSign = sign.Entity;

@@ -14,6 +14,7 @@ public static class BadgeSign
     {
         var sign = parent.Panel("Sign", x, y, size, size, Red, size / 2f);
         sign.Shape = ImageShape.Ellipse;
+        sign.RectTransform.CoversOthers = true;
         sign.RectTransform.Label("Mark", 0f, 0f, size, size, "!", size * 0.68f, bold: true);
         sign.Entity.SetActive(false);
         return sign.Entity;

@@ -56,7 +56,7 @@ public static class EndPanelLayout
         next.Entity.SetActive(win && !dungeon);
 
         b.Label("Rewards caption", 0f, 196f, 480f, 36f, "REWARDS", 26f, bold: true).Color = Gold;
-        var collected = Row(b, "Collected", 244f);
+        var collected = Row(b, "Collected", 244f, out var collectedRow);
         panel.collectedParent = collected.Entity;
         panel.moneyRewardText = RewardCard(collected, "Cash", IconKind.Cash, out panel.moneyRewardPanel);
         panel.gemRewardText = RewardCard(collected, "Gems", IconKind.Gem, out panel.gemRewardPanel);
@@ -71,7 +71,7 @@ public static class EndPanelLayout
 
         if (dungeon)
         {
-            var extra = Row(b, "Extra", 374f);
+            var extra = Row(b, "Extra", 374f, out _);
             panel.extraCollectedParent = extra.Entity;
             panel.extraGemRewardText = RewardCard(extra, "Extra gems", IconKind.Gem, out panel.extraGemRewardPanel);
         }
@@ -80,27 +80,30 @@ public static class EndPanelLayout
             panel.x3Panel = OfferButton(b, panel, "x3", out panel.x3multiplierText);
             panel.x2Panel = OfferButton(b, panel, "x2", out panel.x2multiplierText);
             panel.adAmountText = b.Label("Daily limit", 0f, 488f, 480f, 30f, "Daily Limit: 3", 22f);
-            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 520f, 460f);
+            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 540f, 460f);
         }
 
         var decline = win && !dungeon;
-        var advance = b.Button("Continue", 120f, 600f, 240f, 64f, decline ? new Color(0.3f, 0.34f, 0.46f) : Offer, decline ? "No, thanks" : win ? "Continue" : "Retry", 28f);
+        var advance = b.Button("Continue", 120f, 624f, 240f, 64f, decline ? new Color(0.3f, 0.34f, 0.46f) : Offer, decline ? "No, thanks" : win ? "Continue" : "Retry", 28f);
         advance.OnClick.AddListener(win ? panel.AdvanceLevel : panel.RetryLevel);
         panel.advanceButton = advance;
         panel.noThanksCanvasGroup = advance.Entity.AddComponent<CanvasGroup>();
-        panel.uiElements = [ribbon.RectTransform, next.RectTransform, collected];
+        panel.uiElements = [ribbon.RectTransform, next.RectTransform, collectedRow];
         return panel;
     }
 
-    private static RectTransform Row(RectTransform body, string name, float y)
+    /// <summary>A centred row of reward cards that shrinks to the panel's width when many show; returns where the cards go.</summary>
+    private static RectTransform Row(RectTransform body, string name, float y, out RectTransform row)
     {
-        var row = body.Element(name, 10f, y, 460f, 116f);
-        var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
+        row = body.Element(name + " row", 10f, y, 460f, 116f);
+        var cards = row.Element(name, 0f, 0f, 460f, 116f);
+        cards.Entity.AddComponent<ShrinkToFitWidth>().MaxWidth = 460f;
+        var layout = cards.Entity.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12f;
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.ControlChildSize = false;
         layout.ControlChildCrossSize = false;
-        return row;
+        return cards;
     }
 
     private static Entity OfferButton(RectTransform body, WinLosePanel panel, string text, out Text label)

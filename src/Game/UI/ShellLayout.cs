@@ -91,10 +91,11 @@ public sealed class ShellLayout
     {
         var edge = root.Panel("Card edge", 84f, y - 6f, 912f, height + 12f, CardEdge, 46f, blocks: true);
         var card = edge.RectTransform.Panel("Card", 6f, 6f, 900f, height, Card, 40f, blocks: true).RectTransform;
-        var ribbon = card.Panel("Title ribbon", 60f, -44f, 780f, 96f, CardEdge, 30f);
-        titleText = ribbon.RectTransform.Label("Title", 0f, 0f, 780f, 96f, title, 52f, bold: true);
+        // The ribbon straddles the card's top edge; the close button sits inside the corner beside it.
+        var ribbon = card.Panel("Title ribbon", 110f, -44f, 680f, 96f, CardEdge, 30f);
+        titleText = ribbon.RectTransform.Label("Title", 0f, 0f, 680f, 96f, title, 52f, bold: true);
         titleText.Color = new Color(0.16f, 0.1f, 0.04f);
-        var close = card.Button("Close", 812f, -30f, 84f, 84f, new Color(0.85f, 0.3f, 0.28f), "", 40f, popup.Hide);
+        var close = card.Button("Close", 806f, 10f, 84f, 84f, new Color(0.85f, 0.3f, 0.28f), "", 40f, popup.Hide);
         close.RectTransform.CreateIcon("Cross", Icons.Close, 46f, Color.White).RectTransform.Place(19f, 19f, 46f, 46f);
         var flash = edge.RectTransform.Panel("Flash", 0f, 0f, 912f, height + 12f, new Color(1f, 1f, 1f, 0.35f), 46f);
         flash.Entity.AddComponent<CanvasGroup>().BlocksPointer = false;
@@ -107,7 +108,8 @@ public sealed class ShellLayout
         dim.RectTransform.Stretch();
         dim.Entity.SetActive(false);
         dim.Entity.AddComponent<Canvas>();
-        var hint = dim.RectTransform.Label("Tap to close", 0f, 860f, 540f, 40f, "Tap anywhere to close", 22f);
+        // Just above the bottom menu, which the dim covers.
+        var hint = dim.RectTransform.Label("Tap to close", 0f, 826f, 540f, 40f, "Tap anywhere to close", 22f);
         hint.Color = new Color(1f, 1f, 1f, 0.75f);
         var group = hint.Entity.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -132,8 +134,10 @@ public sealed class ShellLayout
     {
         var root = PopupRoot<RewardsPopup>(container, "Rewards popup", out var popup);
         var card = CardWithTitle(root, popup, 700f, 440f, "REWARDS", out var title);
-        var row = card.Element("Rewards", 30f, 110f, 840f, 220f);
-        var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
+        var row = card.Element("Rewards row", 30f, 110f, 840f, 220f);
+        var cells = row.Element("Rewards", 0f, 0f, 840f, 220f);
+        cells.Entity.AddComponent<ShrinkToFitWidth>().MaxWidth = 840f;
+        var layout = cells.Entity.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.ControlChildSize = false;
@@ -141,7 +145,7 @@ public sealed class ShellLayout
         popup.rewards = layout;
         foreach (var type in Enum.GetValues<FundManager.RewardType>())
         {
-            var (entity, amount) = RewardRow(row, type);
+            var (entity, amount) = RewardRow(cells, type);
             SetRow(popup, type, entity, amount);
         }
 

@@ -35,20 +35,20 @@ public sealed class StartScreenLayout
         var root = Ui.CreateCanvas(world, "Hud canvas").RectTransform;
         layout.Wallet(root);
 
-        var badge = root.Panel("Timeline button", 70f, 140f, 400f, 96f, new Color(0.1f, 0.12f, 0.2f, 0.8f), 26f);
+        var badge = root.Panel("Timeline button", 18f, 140f, 380f, 96f, new Color(0.1f, 0.12f, 0.2f, 0.8f), 26f);
         var timeline = badge.Entity.AddComponent<TimelineButton>();
         timeline.regionImage = badge.RectTransform.Icon("Region picture", 14f, 14f, 68f, IconKind.Map);
-        timeline.worldText = badge.RectTransform.Label("World", 96f, 12f, 290f, 30f, "World 1 · Region 1", 22f, align: Alignment.MiddleLeft);
+        timeline.worldText = badge.RectTransform.Label("World", 96f, 12f, 276f, 30f, "World 1 · Region 1", 22f, align: Alignment.MiddleLeft);
         timeline.worldText.Color = new Color(1f, 0.85f, 0.45f);
-        timeline.regionText = badge.RectTransform.Label("Region", 96f, 42f, 290f, 42f, "", 32f, bold: true, Alignment.MiddleLeft);
+        timeline.regionText = badge.RectTransform.Label("Region", 96f, 42f, 276f, 42f, "", 32f, bold: true, Alignment.MiddleLeft);
         layout.timeline = timeline;
 
-        var raid = root.Element("Raid panel", 70f, 140f, 400f, 110f);
-        var backgrounds = raid.Element("Backgrounds", 0f, 0f, 400f, 110f);
-        backgrounds.Panel("Catacomb", 0f, 0f, 400f, 110f, new Color(0.24f, 0.12f, 0.3f, 0.9f), 26f);
-        backgrounds.Panel("Energium", 0f, 0f, 400f, 110f, new Color(0.1f, 0.3f, 0.45f, 0.9f), 26f);
-        layout.raidNameText = raid.Label("Name", 0f, 12f, 400f, 46f, "", 34f, bold: true);
-        layout.raidLevelText = raid.Label("Level", 0f, 60f, 400f, 36f, "", 26f);
+        var raid = root.Element("Raid panel", 18f, 140f, 380f, 110f);
+        var backgrounds = raid.Element("Backgrounds", 0f, 0f, 380f, 110f);
+        backgrounds.Panel("Catacomb", 0f, 0f, 380f, 110f, new Color(0.24f, 0.12f, 0.3f, 0.9f), 26f);
+        backgrounds.Panel("Energium", 0f, 0f, 380f, 110f, new Color(0.1f, 0.3f, 0.45f, 0.9f), 26f);
+        layout.raidNameText = raid.Label("Name", 0f, 12f, 380f, 46f, "", 34f, bold: true);
+        layout.raidLevelText = raid.Label("Level", 0f, 60f, 380f, 36f, "", 26f);
         layout.raidLevelText.Color = new Color(1f, 0.85f, 0.45f);
         layout.raidBackgrounds = backgrounds.Entity;
         raid.Entity.SetActive(false);
@@ -68,8 +68,8 @@ public sealed class StartScreenLayout
         layout.Menu = BottomMenuLayout.Build(world, root);
         layout.panels["bottom"] = layout.Menu.Entity;
 
-        // During a run the level's name sits small in the corner under the wallet, clear of the track ahead.
-        var levelPanel = root.Panel("Level panel", 18f, 80f, 170f, 44f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 18f);
+        // During a run the level's name sits small in the middle of the wallet's second row, clear of the track ahead.
+        var levelPanel = root.Panel("Level panel", 186f, 80f, 170f, 44f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 18f);
         layout.levelTextInLevel = levelPanel.RectTransform.Label("Level", 0f, 0f, 170f, 44f, "Level", 26f, bold: true);
         levelPanel.Entity.SetActive(false);
         layout.panels["level"] = levelPanel.Entity;

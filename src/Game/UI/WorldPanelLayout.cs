@@ -71,6 +71,7 @@ internal static class WorldPanelLayout
         zone.checkMark = Badge(row, "Check mark", Icons.Check, Done).Entity;
         zone.currentIcon = Badge(row, "Current", Icons.MapPin, Current).Entity;
         zone.dimImage = row.Panel("Dim", 0f, 0f, Width - 60f, RowHeight - 10f, new Color(0f, 0f, 0f, 0.45f), 20f);
+        zone.dimImage.RectTransform.CoversOthers = true;
         zone.lockIcon = Badge(row, "Lock", Icons.Lock, Locked).Entity;
 
         var pop = row.Entity.AddComponent<UIAPanel>();

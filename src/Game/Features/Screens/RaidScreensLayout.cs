@@ -183,6 +183,7 @@ internal static class RaidScreensLayout
         popup.adImage = popup.remainingText.RectTransform.Icon("Video", -90f, 35f, 70f, IconKind.Video).badge;
         popup.remainingTextHero = Marker(popup.remainingText.RectTransform, IconKind.Flag);
         popup.remainingTextEnergy = Marker(popup.remainingText.RectTransform, IconKind.Energy);
+        popup.remainingText.Entity.SetActive(false);
         challengeSign = Sign(claimRect, 360f, -16f);
         card.Label("Hint", 40f, 1100f, 820f, 100f, "A ticket is spent only when you win or sweep.", 28f).Color = new Color(1f, 1f, 1f, 0.7f);
         return popup;

@@ -132,8 +132,10 @@ public sealed class ChampionCard : Component
         card.levelText = rect.Label("Level", 6f, 28f, width - 12f, height - 50f, "", 15f);
         card.stars = StarTrack.Build(rect, "Stars", 10f, height - 40f, width - 20f, 16f);
         card.expText = rect.Label("Exp", 4f, height - 24f, width - 8f, 20f, "", 15f);
-        card.badge = rect.Label("Badge", width - 44f, -6f, 48f, 22f, "", 15f, bold: true);
+        // The badge rides on the card's top edge, clear of the name.
+        card.badge = rect.Label("Badge", width - 44f, -16f, 48f, 22f, "", 15f, bold: true);
         card.badge.Color = new Color(1f, 0.92f, 0.2f);
+        card.badge.RectTransform.CoversOthers = true;
         var button = face.Entity.AddComponent<Button>();
         button.OnClick.AddListener(card.OnTap);
         slot.Changed += _ => card.Draw();

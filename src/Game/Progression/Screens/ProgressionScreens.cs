@@ -30,10 +30,10 @@ public static class ProgressionScreens
         HeroRankUpPage.Build(container.World, rankUp);
         var stats = HeroStatsPopup.Build(container);
         var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
-        var regionButton = HudButton(hud, "Region upgrades", 346f, 338f, IconKind.Gold, "Upgrades", regions.Open);
+        var regionButton = HudButton(hud, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", regions.Open);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
-        var blessingButton = HudButton(hud, "Blessings", 346f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
-        signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 150f, -10f);
+        var blessingButton = HudButton(hud, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
         signs.BlessingRows = blessings.readySigns;
         foreach (var button in menu.buttons)
         {
@@ -74,11 +74,12 @@ public static class ProgressionScreens
         return arrow.badge.Entity;
     }
 
+    /// <summary>A square button beside the merge row, narrow enough to leave the track and its champions in view.</summary>
     private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
     {
-        var button = hud.Button(name, x, y, 176f, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
-        button.RectTransform.Icon("Icon", 8f, 22f, 40f, icon);
-        button.RectTransform.Label("Label", 52f, 12f, 118f, 60f, label, 20f, bold: true, Alignment.MiddleLeft);
+        var button = hud.Button(name, x, y, 86f, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
+        button.RectTransform.Icon("Icon", 23f, 6f, 40f, icon);
+        button.RectTransform.Label("Label", 0f, 50f, 86f, 28f, label, 15f, bold: true);
         return button.Entity;
     }
 

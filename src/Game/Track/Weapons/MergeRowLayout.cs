@@ -29,7 +29,9 @@ public static class MergeRowLayout
         var damage = panel.Panel("Damage", 4f, MergeItemArt.TileSize + 16f, Width - 8f, 30f, Layout.ChipBack, 15f);
         damage.RectTransform.CreateIcon("Icon", DamageGlyph, 18f, new Color(1f, 0.82f, 0.3f, 1f)).RectTransform.Place(6f, 6f, 18f, 18f);
         var damageText = damage.RectTransform.Label("Value", 24f, 0f, Width - 36f, 30f, "0", 20f, bold: true).Bound();
+        // Where the row's items stack: a place only, so an empty row shows no blank square.
         var first = Slot(panel, "First slot", 0f, MergeItemArt.TileSize + 54f, MergeItemArt.TileSize * 0.65f);
+        first.Entity.GetComponent<Image>()!.Color = SlotBack with { A = 0f };
         var row = world.CreateEntity("Merge row").AddComponent<MergeManager>();
         row.mainWeaponPos = main;
         row.startMergePos = first;

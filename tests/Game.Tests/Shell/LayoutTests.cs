@@ -1,0 +1,168 @@
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.UI;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Shell;
+
+/// <summary>
+/// The screens a player meets, laid out with the desktop's own font metrics: no text or control sticks out of the
+/// picture or its panel, or lies over another one, unless it is marked as meant to.
+/// </summary>
+public sealed class LayoutTests
+{
+    public static TheoryData<int> Regions => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void The_start_screen_of_each_region_is_clear(int regionsDone)
+    {
+        using var flow = StartIn(regionsDone);
+        AssertClear(flow, $"start screen, region {regionsDone + 1}");
+    }
+
+    [Fact]
+    public void A_dungeon_start_screen_is_clear()
+    {
+        using var flow = StartIn(2);
+        Manager.NextDungeonAnim(0);
+        flow.StepUntil(() => Levels.currentLevel is { dungeon: true } && !Manager.InTransition, 10f, "the dungeon level");
+        flow.ReachStartScreen();
+        AssertClear(flow, "dungeon start screen");
+    }
+
+    [Theory]
+    [InlineData(BottomMenuButton.Type.Shop)]
+    [InlineData(BottomMenuButton.Type.Hero)]
+    [InlineData(BottomMenuButton.Type.Champion)]
+    [InlineData(BottomMenuButton.Type.Raids)]
+    public void Every_page_of_the_bottom_menu_is_clear(BottomMenuButton.Type page)
+    {
+        using var flow = StartIn(2);
+        flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)page].button);
+        flow.Step(30);
+        AssertClear(flow, $"{page} page");
+    }
+
+    [Fact]
+    public void The_run_is_clear()
+    {
+        using var flow = StartIn(1);
+        flow.TapTrack();
+        flow.Step(60);
+        AssertClear(flow, "the run");
+    }
+
+    [Fact]
+    public void The_win_panel_with_every_reward_is_clear()
+    {
+        using var flow = StartIn(2);
+        flow.PlayLevel();
+        flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+        ShowEveryReward(WinPanel);
+        AssertClear(flow, "win panel");
+    }
+
+    [Fact]
+    public void The_lose_panel_is_clear()
+    {
+        using var flow = StartIn(2);
+        flow.TapTrack();
+        Levels.currentLevel!.player!.Die();
+        flow.StepUntil(() => Manager.dungeonLosePanel!.Entity.ActiveSelf, 10f, "the lose panel");
+        flow.Step(90);
+        AssertClear(flow, "lose panel");
+    }
+
+    [Fact]
+    public void The_rewards_popup_with_many_rewards_is_clear()
+    {
+        using var flow = StartIn(2);
+        var popup = flow.World.FindFirst<RewardsPopup>(includeInactive: true)!;
+        FundManager.RewardType[] kinds = [FundManager.RewardType.gem, FundManager.RewardType.gold, FundManager.RewardType.energy, FundManager.RewardType.heroToken, FundManager.RewardType.heroTicket, FundManager.RewardType.prestige];
+        popup.SetPopup(kinds, [.. kinds.Select(_ => 12_345f)]);
+        popup.OpenPopup();
+        flow.StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the rewards popup to open");
+        AssertClear(flow, "rewards popup");
+    }
+
+    /// <summary>Every popup the game holds, each opened alone over the start screen of a game three regions in.</summary>
+    [Fact]
+    public void Every_popup_is_clear()
+    {
+        using var flow = StartIn(2);
+        var problems = new List<string>();
+        foreach (var popup in flow.World.FindAll<PopupBase>(includeInactive: true))
+        {
+            Open(popup);
+            flow.StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, popup.Entity.Name + " to open");
+            flow.Step(3);
+            problems.AddRange(LayoutAudit.Check(flow.World).Select(p => $"{popup.Entity.Name}: {p}"));
+            PopupManager.Instance!.CloseAllPopups();
+            flow.Step(3);
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Opens a popup as its own button does, through its opener where it has one, else straight onto the stack.</summary>
+    private static void Open(PopupBase popup)
+    {
+        if (popup.GetType().GetMethod("OpenPopup", Type.EmptyTypes) is { } opener)
+        {
+            opener.Invoke(popup, null);
+        }
+        else
+        {
+            popup.Show();
+        }
+    }
+
+    private static void ShowEveryReward(WinLosePanel panel)
+    {
+        foreach (var card in new[] { panel.moneyRewardPanel, panel.gemRewardPanel, panel.goldRewardPanel, panel.prestigeRewardPanel, panel.energyRewardPanel, panel.heroTokenRewardPanel, panel.championTokenRewardPanel, panel.smallPotionRewardPanel, panel.mediumPotionRewardPanel })
+        {
+            card!.SetActive(true);
+        }
+
+        foreach (var card in panel.championCards)
+        {
+            card.maxLevelSign!.SetActive(true);
+        }
+
+        foreach (var amount in new[] { panel.moneyRewardText, panel.gemRewardText, panel.goldRewardText, panel.prestigeRewardText })
+        {
+            amount!.Content = "+12.3K";
+        }
+    }
+
+    /// <summary>A game opened on a record that has finished <paramref name="regionsDone"/> regions and holds some of each currency.</summary>
+    private static FlowFixture StartIn(int regionsDone)
+    {
+        var first = new FlowFixture();
+        first.ReachStartScreen();
+        GameSaveManager.SaveRunCompleted(regionsDone, false);
+        GameSaveManager.SaveLevel(regionsDone * 2, false);
+        GameSaveManager.SaveLevelForText((regionsDone * 2) + 1, false);
+        GameSaveManager.SaveMoney(12_345f, false);
+        GameSaveManager.SaveGem(9_876f, false);
+        GameSaveManager.SaveGold(4_321f, false);
+        GameSaveManager.Save();
+        var flow = first.Restart();
+        var fonts = Path.Combine(flow.World.Assets.ContentRoot, "fonts");
+        flow.World.TextMeasurer = FontMetricsMeasurer.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"))!;
+        flow.ReachStartScreen();
+        return flow;
+    }
+
+    private static void AssertClear(FlowFixture flow, string state)
+    {
+        flow.Step(3);
+        var problems = LayoutAudit.Check(flow.World);
+        Assert.True(problems.Count == 0, $"{state}:\n" + string.Join("\n", problems));
+    }
+}
