@@ -13,7 +13,7 @@ namespace HalvenReach.Game.Debug;
 public static class CreativeDebuggerLayout
 {
     private const float Width = 520f;
-    private const float RowHeight = 30f;
+    private const float RowHeight = 26f;
     private const float PageTop = 100f;
     private static readonly Color PanelBack = new(0.05f, 0.06f, 0.1f, 0.94f);
     private static readonly Color BarBack = new(0.25f, 0.28f, 0.36f);
@@ -25,7 +25,8 @@ public static class CreativeDebuggerLayout
     {
         var canvas = Ui.CreateCanvas(world, "Tuning canvas", sortingOrder: 26);
         var debugger = canvas.Entity.AddComponent<CreativeDebugger>();
-        var panel = canvas.RectTransform.Panel("Tuning panel", 10f, 112f, Width, 826f, PanelBack, radius: 12f, blocks: true);
+        // Ends above the bottom menu, like the debug console.
+        var panel = canvas.RectTransform.Panel("Tuning panel", 10f, 132f, Width, 734f, PanelBack, radius: 12f, blocks: true);
         panel.RectTransform.Label("Title", 0f, 8f, Width, 40f, "Tuning", 26f, bold: true);
         debugger.tunedColours.TakeEnvironment(game);
 
@@ -47,7 +48,7 @@ public static class CreativeDebuggerLayout
 
         panel.Entity.SetActive(false);
         debugger.panel = panel.Entity;
-        canvas.RectTransform.Button("Tuning button", 100f, 76f, 84f, 32f, ButtonColour, "Tuning", 16f, debugger.ChangeState);
+        canvas.RectTransform.Button("Tuning button", 274f, 1f, 80f, 20f, ButtonColour, "Tuning", 14f, debugger.ChangeState);
         return debugger;
     }
 

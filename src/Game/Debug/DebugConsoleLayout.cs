@@ -17,8 +17,9 @@ public static class DebugConsoleLayout
     private const float Width = 520f;
     private const float RowHeight = 40f;
     private const float Top = 56f;
-    private const float PanelTop = 112f;
-    private const float BottomMargin = 16f;
+    private const float PanelTop = 132f;
+    // The panel ends above the bottom menu.
+    private const float BottomMargin = 94f;
     private static readonly Color PanelBack = new(0.05f, 0.06f, 0.1f, 0.94f);
     private static readonly Color StepColour = new(0.3f, 0.34f, 0.45f);
     private static readonly Color ActionColour = new(0.16f, 0.5f, 0.86f);
@@ -44,7 +45,8 @@ public static class DebugConsoleLayout
 
         panel.Entity.SetActive(false);
         overlay.panel = panel.Entity;
-        canvas.RectTransform.Button("Debug button", 8f, 76f, 84f, 32f, ActionColour, "Debug", 16f, overlay.ChangeState);
+        // Above the wallet, where neither the start screen nor the open panels reach.
+        canvas.RectTransform.Button("Debug button", 186f, 1f, 80f, 20f, ActionColour, "Debug", 14f, overlay.ChangeState);
         return overlay;
     }
 

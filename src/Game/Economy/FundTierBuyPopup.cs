@@ -97,6 +97,7 @@ public abstract class FundTierBuyPopup : PopupBase
             item.priceLabel = price.Bound();
             AdManager.Instance?.allIAPs.Add(item);
             popup.priceTexts.Add(price);
+            price.Entity.SetActive(tier == 0);
         }
 
         card.Label("Note", 40f, 740f, 820f, 100f, "Every reward of the second row, now and as the fund fills", 26f).Color = new Color(0.75f, 0.78f, 0.9f);

@@ -5,6 +5,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
+using HalvenReach.Sdk;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -140,8 +141,19 @@ public sealed class LayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("Debug button")]
+    [InlineData("Tuning button")]
+    public void The_testers_panels_are_clear(string opener)
+    {
+        using var flow = StartIn(2, testersTools: true);
+        flow.Press(flow.World.FindAll<Button>().Single(b => b.Entity.Name == opener));
+        flow.Step(10);
+        AssertClear(flow, opener);
+    }
+
     /// <summary>A game opened on a record that has finished <paramref name="regionsDone"/> regions and holds some of each currency.</summary>
-    private static FlowFixture StartIn(int regionsDone)
+    private static FlowFixture StartIn(int regionsDone, bool testersTools = false)
     {
         var first = new FlowFixture();
         first.ReachStartScreen();
@@ -153,6 +165,11 @@ public sealed class LayoutTests
         GameSaveManager.SaveGold(4_321f, false);
         GameSaveManager.Save();
         var flow = first.Restart();
+        if (testersTools)
+        {
+            RemoteConfig.GetInstance().Set("debugger_active", "true");
+        }
+
         var fonts = Path.Combine(flow.World.Assets.ContentRoot, "fonts");
         flow.World.TextMeasurer = FontMetricsMeasurer.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"))!;
         flow.ReachStartScreen();

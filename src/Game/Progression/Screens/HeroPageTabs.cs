@@ -122,8 +122,8 @@ public sealed class HeroPageTabs : Component
         tabs.home = tabs.statsTab.AnchoredPosition;
         for (var i = 0; i < 5; i++)
         {
-            var row = tabs.statsTab.Panel("Stat " + i, 20f, i * 40f, 500f, 36f, new Color(0.2f, 0.22f, 0.3f), 12f);
-            tabs.statRows.Add(row.RectTransform.Label("Text", 12f, 0f, 476f, 36f, "", 19f, align: Alignment.MiddleLeft));
+            var row = tabs.statsTab.Panel("Stat " + i, 20f, i * 34f, 500f, 31f, new Color(0.2f, 0.22f, 0.3f), 12f);
+            tabs.statRows.Add(row.RectTransform.Label("Text", 12f, 0f, 476f, 31f, "", 18f, align: Alignment.MiddleLeft));
         }
 
         tabs.itemsTab.Entity.SetActive(false);

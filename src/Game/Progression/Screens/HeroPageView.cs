@@ -162,11 +162,11 @@ public sealed class HeroPageView : Component
         view.rankUpButton = rankUp;
         view.stepsText = screen.Label("Steps", 280f, 356f, 240f, 48f, "", 22f);
 
-        view.tabs = HeroPageTabs.Build(screen, 412f, 200f);
+        view.tabs = HeroPageTabs.Build(screen, 412f, 170f);
         for (var k = 0; k < 4; k++)
         {
-            var row = view.tabs.itemsTab!.Panel("Skill " + k, 20f, k * 48f, 500f, 42f, new Color(0.2f, 0.22f, 0.3f), 12f);
-            var text = row.RectTransform.Label("Text", 12f, 0f, 476f, 42f, "", 20f, align: Alignment.MiddleLeft);
+            var row = view.tabs.itemsTab!.Panel("Skill " + k, 20f, k * 42f, 500f, 38f, new Color(0.2f, 0.22f, 0.3f), 12f);
+            var text = row.RectTransform.Label("Text", 12f, 0f, 476f, 38f, "", 20f, align: Alignment.MiddleLeft);
             view.skillRows.Add((row, text));
         }
 
