@@ -191,6 +191,15 @@ public sealed class Entity
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
+    /// <summary>The world pose changed: what the components drew is no longer where it was.</summary>
+    internal void OnMoved()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            World.ForgetRenderBounds(components[i]);
+        }
+    }
+
     /// <summary>Brings every component of this subtree in line with its new active state.</summary>
     internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)
     {

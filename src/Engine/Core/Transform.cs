@@ -224,6 +224,7 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        Entity.OnMoved();
         foreach (var child in children)
         {
             child.MarkDirty();

@@ -42,7 +42,7 @@ public sealed class World : IDisposable
     private readonly CallbackList fixedUpdates = new(0);
     private readonly CallbackList updates = new(1);
     private readonly CallbackList lateUpdates = new(2);
-    private readonly CallbackList renderers = new(3);
+    private readonly CallbackList renderers = new(3, keepsBounds: true);
     private double fixedAccumulator;
     private bool disposed;
 
@@ -404,6 +404,8 @@ public sealed class World : IDisposable
         renderers.Remove(component);
     }
 
+    internal void ForgetRenderBounds(Component component) => renderers.ForgetBounds(component);
+
     internal void AddRoot(Entity entity) => roots.Add(entity);
 
     internal void RemoveRoot(Entity entity) => roots.Remove(entity);
@@ -589,7 +591,17 @@ public sealed class World : IDisposable
     private void CollectRender()
     {
         RenderList.BeginFrame();
-        renderers.ForEach(this, static c => c.RunOnRender(c.World.RenderList));
+        if (Camera.Main(this) is { } camera)
+        {
+            RenderList.Camera = camera.State;
+            RenderList.View.Set(RenderList.Camera, RenderList.ViewAspect, RenderList.Settings);
+        }
+        else
+        {
+            RenderList.View.Clear();
+        }
+
+        renderers.ForEachVisible(this, RenderList.View, static c => c.RunOnRender(c.World.RenderList));
         foreach (var system in systemOrder)
         {
             Invoke(system, static s => s.RunRender(s.World.RenderList));

@@ -92,7 +92,8 @@ public struct OverlayDraw
 
 /// <summary>
 /// What the host draws for one frame: the camera, the scene settings, the solid shapes and the 2D overlay
-/// in order. Rebuilt every frame into reused buffers.
+/// in order. Rebuilt every frame into reused buffers. Solid shapes the camera cannot show (see
+/// <see cref="View"/>) are left out as they are added.
 /// </summary>
 public sealed class RenderList
 {
@@ -108,6 +109,12 @@ public sealed class RenderList
 
     /// <summary>Size of the 2D overlay's coordinate space.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
+
+    /// <summary>Shapes outside it are not added; the world sets it from the main camera before collecting.</summary>
+    public ViewVolume View;
+
+    /// <summary>Width over height of the picture the 3D scene is drawn into (the reference resolution's).</summary>
+    public float ViewAspect => ReferenceResolution.X / ReferenceResolution.Y;
 
     public int MeshCount { get; private set; }
 
@@ -131,11 +138,22 @@ public sealed class RenderList
         pointCount = 0;
     }
 
-    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default) =>
-        NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
+    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default)
+    {
+        if (View.Sees(PrimitiveMeshes.Get(shape), world, unlit: false))
+        {
+            NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
+        }
+    }
 
     /// <summary>Draws <paramref name="mesh"/> (or the primitive <paramref name="shape"/> when it is null) with a material.</summary>
-    public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default) =>
+    public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default)
+    {
+        if (!View.Sees(mesh ?? PrimitiveMeshes.Get(shape), world, material.Unlit))
+        {
+            return;
+        }
+
         NextMeshSlot() = new MeshDraw
         {
             Shape = shape,
@@ -151,6 +169,7 @@ public sealed class RenderList
             UvScale = material.TextureScale,
             Unlit = material.Unlit,
         };
+    }
 
     public void DrawRect(RectF rect, Color color) => AddOverlay(new OverlayDraw { Kind = OverlayKind.Rect, Rect = rect, Color = color });
 
