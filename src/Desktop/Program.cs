@@ -16,6 +16,6 @@ public static class Program
             return 2;
         }
 
-        return new DesktopHost(options).Run();
+        return options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run();
     }
 }

@@ -41,7 +41,7 @@ public sealed class Entity
     /// <summary>True once destruction has been requested; the entity leaves the world at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public void SetActive(bool active)
     {

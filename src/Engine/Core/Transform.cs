@@ -21,7 +21,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 
@@ -231,3 +231,4 @@ public sealed class Transform
         }
     }
 }
+
