@@ -119,6 +119,23 @@ public class LifecycleTests
         Assert.Equal([.. evens, 51, 7], order);
     }
 
+    [Fact]
+    public void An_object_switched_off_before_its_first_frame_starts_once_when_switched_back_on()
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var late = Add(test.World, "L", log);
+        late.Entity.SetActive(false);
+        late.Entity.SetActive(true);
+        late.Entity.SetActive(false);
+
+        test.Step(3);
+        late.Entity.SetActive(true);
+        test.Step(2);
+
+        Assert.Equal(["L.Awake", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.Start", "L.Update", "L.LateUpdate", "L.Update", "L.LateUpdate"], log);
+    }
+
     private sealed class Numbered : Component
     {
         public int Number { get; set; }

@@ -504,7 +504,8 @@ public sealed class World : IDisposable
             }
         }
 
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // Those switched off before their start are queued again when they are switched back on.
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed || !c.IsActiveAndEnabled);
     }
 
     private void RunFixedSteps()
