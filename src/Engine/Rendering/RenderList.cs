@@ -111,7 +111,7 @@ public sealed class RenderList
     public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
 
     /// <summary>Shapes outside it are not added; the world sets it from the main camera before collecting.</summary>
-    public ViewVolume View;
+    internal ViewVolume View;
 
     /// <summary>Width over height of the picture the 3D scene is drawn into (the reference resolution's).</summary>
     public float ViewAspect => ReferenceResolution.X / ReferenceResolution.Y;
