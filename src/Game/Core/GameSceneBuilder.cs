@@ -21,7 +21,7 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 internal static class GameSceneBuilder
 {
-    private const string LongEndGame = "track/long_end_game";
+    internal const string LongEndGame = "track/long_end_game";
 
     public static void Build(World world)
     {
