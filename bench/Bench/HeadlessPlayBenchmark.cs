@@ -39,6 +39,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
             {
                 DataFolder = folder,
                 AutoPlay = true,
+                BuildsRenderList = false,
                 Sdk = new QuorvelSettings { GameSecret = "bench", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } },
             });
             if (!game.StepUntil(() => HeadlessGame.OnStartScreen, 60f))
@@ -47,7 +48,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                 return;
             }
 
-            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"bytes/run frame",16} {"bytes/frame",12}");
+            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12}");
             var slowest = double.MaxValue;
             var worstRunBytes = 0.0;
             for (var i = 0; i < Levels; i++)
@@ -59,13 +60,13 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                     return;
                 }
 
-                var (number, played, wall, runBytes, allBytes) = level.Value;
+                var (number, played, wall, runSpeed, runBytes, allBytes) = level.Value;
                 var speed = played.TotalSeconds / wall.TotalSeconds;
                 slowest = Math.Min(slowest, speed);
                 worstRunBytes = Math.Max(worstRunBytes, runBytes);
                 report.Line(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runBytes,16:0.0} {allBytes,12:0.0}"));
+                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0}"));
             }
 
             if (verdicts)
@@ -82,8 +83,11 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Steps from one start screen to the next; null when that takes too long.</summary>
-    private static (int Number, TimeSpan Played, TimeSpan Wall, double RunBytes, double AllBytes)? PlayOneLevel(HeadlessGame game)
+    /// <summary>
+    /// Steps from one start screen to the next; null when that takes too long. The speed while running leaves out
+    /// the start screen, the end panels and the switch to the next level.
+    /// </summary>
+    private static (int Number, TimeSpan Played, TimeSpan Wall, double RunSpeed, double RunBytes, double AllBytes)? PlayOneLevel(HeadlessGame game)
     {
         var number = LevelManager.Instance!.levelForTextIndex;
         var startFrame = game.FramesStepped;
@@ -91,6 +95,8 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         long runBytes = 0, allBytes = 0;
         var runFrames = 0;
         var runningFor = 0;
+        var allRunFrames = 0;
+        var runTicks = 0L;
         var watch = Stopwatch.StartNew();
         while (LevelManager.Instance.levelForTextIndex == number || !HeadlessGame.OnStartScreen)
         {
@@ -101,8 +107,15 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
 
             var running = GameManager.Instance?.state == GameManager.State.Running;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             game.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (running)
+            {
+                runTicks += Stopwatch.GetTimestamp() - started;
+                allRunFrames++;
+            }
+
             allBytes += allocated;
             runningFor = running ? runningFor + 1 : 0;
             if (runningFor > warmFrames)
@@ -114,6 +127,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
 
         watch.Stop();
         var frames = game.FramesStepped - startFrame;
-        return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames);
+        var runSpeed = allRunFrames * game.FrameTime / Math.Max(1e-9, Stopwatch.GetElapsedTime(0, runTicks).TotalSeconds);
+        return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, runSpeed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames);
     }
 }

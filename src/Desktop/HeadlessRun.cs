@@ -26,6 +26,7 @@ internal static class HeadlessRun
             {
                 DataFolder = folder,
                 AutoPlay = true,
+                BuildsRenderList = false,
                 Sdk = QuorvelSettings.Load(folder, options.Raw),
             });
             var watch = Stopwatch.StartNew();

@@ -22,7 +22,7 @@ namespace HalvenReach.Engine.Core;
 /// <item>Update of components, then routines and delayed calls, then systems;</item>
 /// <item>LateUpdate of components, then systems;</item>
 /// <item>destruction of what was destroyed during the frame;</item>
-/// <item>render collection into <see cref="RenderList"/>;</item>
+/// <item>render collection into <see cref="RenderList"/> (unless the world builds none);</item>
 /// <item>end-of-frame routines and systems.</item>
 /// </list>
 /// A world is used from one thread only (the main thread); other threads reach it through <see cref="MainThread"/>.
@@ -57,6 +57,7 @@ public sealed class World : IDisposable
         Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find(), options.ReadAssetsOnCallingThread);
         MainThread = new FrameSynchronizationContext();
         RethrowExceptions = options.RethrowExceptions;
+        BuildsRenderList = options.BuildsRenderList;
         DataFolder = options.DataFolder;
         Preferences = new Preferences(options.DataFolder);
         AddSystem(new PreferencesFlusher(Preferences));
@@ -97,6 +98,9 @@ public sealed class World : IDisposable
 
     /// <summary>When true a callback's exception propagates out of <see cref="Step"/>; otherwise it is logged.</summary>
     public bool RethrowExceptions { get; set; }
+
+    /// <summary>False for a world nobody draws: the render list stays empty and the interface finds nothing under the pointer.</summary>
+    public bool BuildsRenderList { get; }
 
     public bool IsStepping { get; private set; }
 
@@ -268,7 +272,11 @@ public sealed class World : IDisposable
 
             RunTimedDestroys();
             FlushDestroyQueue();
-            CollectRender();
+            if (BuildsRenderList)
+            {
+                CollectRender();
+            }
+
             Routines.ResumeEndOfFrame();
             foreach (var system in systemOrder)
             {
@@ -639,4 +647,7 @@ public sealed class WorldOptions
 
     /// <summary>Where preferences and saves live; null keeps preferences in memory only.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>False for a world nobody draws and no pointer touches (headless play by autoplay): the frame skips building the render list.</summary>
+    public bool BuildsRenderList { get; init; } = true;
 }

@@ -22,6 +22,7 @@ public sealed class HeadlessGame : IDisposable
             RethrowExceptions = options.RethrowExceptions,
             RandomSeed = options.RandomSeed,
             ReadAssetsOnCallingThread = true,
+            BuildsRenderList = options.BuildsRenderList,
         });
         GameScenes.Start(World, options.Sdk);
         if (options.AutoPlay)
@@ -88,6 +89,9 @@ public sealed record HeadlessGameOptions
     public int RandomSeed { get; init; } = 1;
 
     public bool AutoPlay { get; init; }
+
+    /// <summary>False skips building the render list every frame: for autoplay, which taps nothing on screen.</summary>
+    public bool BuildsRenderList { get; init; } = true;
 
     public bool RethrowExceptions { get; init; }
 

@@ -42,6 +42,7 @@ public sealed class HeadlessPlayTests
         {
             DataFolder = folder,
             AutoPlay = true,
+            BuildsRenderList = false,
             RethrowExceptions = true,
             Clock = new Engine.Timing.FakeClock(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc)),
             Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } },
