@@ -21,6 +21,9 @@ public sealed class BenchReport(TextWriter output)
         Line(string.Create(CultureInfo.InvariantCulture, $"    runs: {each}; goal {(higherIsBetter ? ">=" : "<")} {goal} {unit}: {(passed ? "PASS" : "FAIL")}"));
     }
 
+    /// <summary>Prints whether a goal was met.</summary>
+    public void Verdict(string goal, bool met) => output.WriteLine($"  {goal,-48} {(met ? "pass" : "FAIL"),14}");
+
     /// <summary>
     /// Runs <paramref name="action"/> <paramref name="warmup"/> times, then <paramref name="iterations"/> times
     /// measured, and reports the mean time and the bytes allocated per iteration on this thread.

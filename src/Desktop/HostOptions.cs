@@ -19,6 +19,11 @@ internal sealed record HostOptions
     /// <summary>With a value: run uncapped, measure that many frames after a warm-up, print the profile and quit.</summary>
     public int? ProfileFrames { get; init; }
 
+    /// <summary>Plays <see cref="Levels"/> levels by itself with no window and no frame pacing, then quits.</summary>
+    public bool Headless { get; init; }
+
+    public int Levels { get; init; } = 3;
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -26,7 +31,7 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--config key=value ...]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--headless [--levels N]] [--config key=value ...]";
 
     /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -44,6 +49,8 @@ internal sealed record HostOptions
                 "--autoplay" => options with { AutoPlay = true },
                 "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
                 "--window" => WithWindow(options, Next()),
+                "--headless" => options with { Headless = true },
+                "--levels" => options with { Levels = PositiveInt(Next(), "--levels") },
                 _ => options,
             };
         }

@@ -32,6 +32,17 @@ public static class Program
             return UsageExit;
         }
 
+        if (ContentCheck.FindDamaged(ContentLocator.Find()) is { } damaged)
+        {
+            return Refuse(damaged, ContentExit);
+        }
+
+        // Headless play keeps to a fresh folder of its own unless one is given.
+        if (options.Headless)
+        {
+            return RunRefusingBadContent(() => HeadlessRun.Run(options));
+        }
+
         string dataFolder;
         try
         {
@@ -42,14 +53,14 @@ public static class Program
             return Refuse(e, DataFolderExit);
         }
 
-        if (ContentCheck.FindDamaged(ContentLocator.Find()) is { } damaged)
-        {
-            return Refuse(damaged, ContentExit);
-        }
+        return RunRefusingBadContent(() => new DesktopHost(options with { DataDirectory = dataFolder }).Run());
+    }
 
+    private static int RunRefusingBadContent(Func<int> run)
+    {
         try
         {
-            return new DesktopHost(options with { DataDirectory = dataFolder }).Run();
+            return run();
         }
         catch (ContentFileException e)
         {

@@ -10,7 +10,7 @@ namespace HalvenReach.Desktop;
 /// <summary>
 /// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes
 /// batched by texture, then the see-through ones with depth writes off, all with the scene shader's light and fog.
-/// Shapes that cannot show are culled before batching.
+/// The world leaves shapes the camera cannot show out of the list, so every shape in it is drawn.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,7 +20,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<EngineTexture?> textureOrder = [];
     private readonly Texture2D white;
     private Raylib_cs.Material material;
-    private ViewCuller culler;
 
     public SceneRenderer()
     {
@@ -31,13 +30,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Milliseconds the last frame spent culling and preparing vertices on the CPU.</summary>
+    /// <summary>Milliseconds the last frame spent preparing vertices on the CPU.</summary>
     public double LastBatchMilliseconds { get; private set; }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Vertices the last frame batched, after culling.</summary>
+    /// <summary>Vertices the last frame batched.</summary>
     public int LastVertexCount { get; private set; }
 
     public void Draw(RenderList list, int width, int height)
@@ -65,7 +64,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         shader.SetFrame(settings, camera.Position);
-        culler.Set(camera, (float)width / height, settings);
 
         // Left-handed world: faces that point at the viewer wind clockwise on screen.
         Rlgl.SetCullFace(0);
@@ -134,11 +132,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var mesh = draw.ResolvedMesh;
-            if (!culler.IsVisible(draw, mesh))
-            {
-                continue;
-            }
-
             if (!batch.HasRoomFor(mesh.VertexCount))
             {
                 Flush(batch, texture);

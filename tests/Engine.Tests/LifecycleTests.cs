@@ -89,6 +89,69 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_switched_off_and_on_in_bulk_during_update_run_once_each_in_the_order_they_became_active()
+    {
+        using var test = new TestWorld();
+        var order = new List<int>();
+        var numbered = Enumerable.Range(0, 200).Select(i =>
+        {
+            var component = test.World.CreateEntity($"N{i}").AddComponent<Numbered>();
+            component.Number = i;
+            component.Order = order;
+            return component;
+        }).ToList();
+        test.Step();
+        var evens = Enumerable.Range(0, 100).Select(i => i * 2).ToList();
+        numbered[0].OnUpdate = () =>
+        {
+            numbered.Where(n => n.Number % 2 == 1).ToList().ForEach(n => n.Entity.SetActive(false));
+            numbered[51].Entity.SetActive(true);
+        };
+
+        order.Clear();
+        test.Step();
+        Assert.Equal(evens, order);
+
+        numbered[0].OnUpdate = null;
+        numbered[7].Entity.SetActive(true);
+        order.Clear();
+        test.Step();
+        Assert.Equal([.. evens, 51, 7], order);
+    }
+
+    [Fact]
+    public void An_object_switched_off_before_its_first_frame_starts_once_when_switched_back_on()
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var late = Add(test.World, "L", log);
+        late.Entity.SetActive(false);
+        late.Entity.SetActive(true);
+        late.Entity.SetActive(false);
+
+        test.Step(3);
+        late.Entity.SetActive(true);
+        test.Step(2);
+
+        Assert.Equal(["L.Awake", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.Start", "L.Update", "L.LateUpdate", "L.Update", "L.LateUpdate"], log);
+    }
+
+    private sealed class Numbered : Component
+    {
+        public int Number { get; set; }
+
+        public List<int> Order { get; set; } = [];
+
+        public Action? OnUpdate { get; set; }
+
+        protected override void Update()
+        {
+            Order.Add(Number);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_children_and_inactive_objects_awake_on_first_activation()
     {
         using var test = new TestWorld();

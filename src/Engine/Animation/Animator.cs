@@ -351,6 +351,11 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// One animated transform: its rest pose plus this frame's offsets. The pose is written only when it differs
+    /// from what was last written (or something else moved the bone since), so a bone at rest leaves its
+    /// transform, and everything cached from it, untouched.
+    /// </summary>
     private struct Bone(Transform transform)
     {
         private readonly Vector3 restPosition = transform.LocalPosition;
@@ -359,6 +364,7 @@ public sealed class Animator : Component
         private Vector3 position;
         private Vector3 rotation;
         private float scale;
+        private Written written;
 
         public void ClearOffsets()
         {
@@ -381,11 +387,33 @@ public sealed class Animator : Component
             }
         }
 
-        public readonly void Apply()
+        public void Apply()
         {
+            if (written.Holds(position, rotation, scale, transform))
+            {
+                return;
+            }
+
             transform.LocalPosition = restPosition + position;
             transform.LocalRotation = Quaternion.Concatenate(MathUtil.FromEulerDegrees(rotation), restRotation);
             transform.LocalScale = restScale * (1f + scale);
+            written = new Written(position, rotation, scale, transform.LocalPosition, transform.LocalRotation, transform.LocalScale, Valid: true);
         }
+    }
+
+    /// <summary>The offsets a bone last wrote and the local pose they gave.</summary>
+    private readonly record struct Written(
+        Vector3 Position,
+        Vector3 Rotation,
+        float Scale,
+        Vector3 LocalPosition,
+        Quaternion LocalRotation,
+        Vector3 LocalScale,
+        bool Valid)
+    {
+        public bool Holds(Vector3 position, Vector3 rotation, float scale, Transform transform) =>
+            Valid
+            && Position == position && Rotation == rotation && Scale == scale
+            && transform.LocalPosition == LocalPosition && transform.LocalRotation == LocalRotation && transform.LocalScale == LocalScale;
     }
 }

@@ -9,7 +9,8 @@ public static class ComponentRegistry
 {
     private static readonly ConcurrentDictionary<string, Type> byName = new();
     private static readonly ConcurrentDictionary<string, byte> ambiguous = new();
-    private static int scannedAssemblies;
+    private static readonly HashSet<Assembly> scanned = [];
+    private static readonly string EngineName = typeof(Component).Assembly.GetName().Name!;
 
     public static Type Resolve(string name)
     {
@@ -37,33 +38,44 @@ public static class ComponentRegistry
         return byName.TryGetValue(name, out type!);
     }
 
+    /// <summary>Registers the components of assemblies loaded since the last scan; only the engine and assemblies built on it can hold any.</summary>
     private static void ScanNewAssemblies()
     {
-        lock (byName)
+        lock (scanned)
         {
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (assemblies.Length == scannedAssemblies)
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
-                return;
+                if (scanned.Add(assembly) && CanHoldComponents(assembly))
+                {
+                    Register(assembly);
+                }
+            }
+        }
+    }
+
+    private static bool CanHoldComponents(Assembly assembly) =>
+        !assembly.IsDynamic
+        && (assembly == typeof(Component).Assembly || assembly.GetReferencedAssemblies().Any(r => r.Name == EngineName));
+
+    private static void Register(Assembly assembly)
+    {
+        foreach (var type in SafeTypes(assembly))
+        {
+            if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type))
+            {
+                continue;
             }
 
-            scannedAssemblies = assemblies.Length;
-            foreach (var assembly in assemblies)
+            byName[type.FullName!] = type;
+            if (ambiguous.ContainsKey(type.Name))
             {
-                foreach (var type in SafeTypes(assembly))
-                {
-                    if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type))
-                    {
-                        continue;
-                    }
+                continue;
+            }
 
-                    byName[type.FullName!] = type;
-                    if (!byName.TryAdd(type.Name, type) && byName[type.Name] != type)
-                    {
-                        byName.TryRemove(type.Name, out _);
-                        ambiguous[type.Name] = 0;
-                    }
-                }
+            if (!byName.TryAdd(type.Name, type) && byName[type.Name] != type)
+            {
+                byName.TryRemove(type.Name, out _);
+                ambiguous[type.Name] = 0;
             }
         }
     }

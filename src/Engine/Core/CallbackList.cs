@@ -1,13 +1,21 @@
+using HalvenReach.Engine.Rendering;
+
 namespace HalvenReach.Engine.Core;
 
 /// <summary>
 /// Components that receive one per-frame callback, in the order they became active. Removal leaves a hole
-/// that is closed after the walk, so components may be added or removed while the list is being walked;
-/// those added during a walk wait for the next one.
+/// that the walk skips; holes are squeezed out once they make up half the list and no walk is under way, so
+/// adding and removing cost O(1) amortised however many components there are. Components may be added or
+/// removed while the list is being walked; those added during a walk wait for the next one.
+/// <para>The list of renderers also keeps, beside each component, the bounds of what it drew when they are
+/// known, so a walk with a view skips shapes the camera cannot see without touching them.</para>
 /// </summary>
-internal sealed class CallbackList(int slot)
+internal sealed class CallbackList(int slot, bool keepsBounds = false)
 {
+    private const int MinimumHolesToCompact = 16;
+
     private Component?[] items = new Component?[64];
+    private Entry[] bounds = keepsBounds ? new Entry[64] : [];
     private int count;
     private int holes;
     private int walking;
@@ -23,10 +31,15 @@ internal sealed class CallbackList(int slot)
 
         if (count == items.Length)
         {
-            Array.Resize(ref items, items.Length * 2);
+            CompactOrGrow();
         }
 
         component.ListSlots[slot] = count;
+        if (keepsBounds)
+        {
+            bounds[count] = default;
+        }
+
         items[count++] = component;
     }
 
@@ -41,9 +54,16 @@ internal sealed class CallbackList(int slot)
         items[index] = null;
         component.ListSlots[slot] = -1;
         holes++;
-        if (walking == 0)
+        CompactWhenSparse();
+    }
+
+    /// <summary>The bounds kept for <paramref name="component"/> no longer hold (it moved or changed shape).</summary>
+    public void ForgetBounds(Component component)
+    {
+        var index = component.ListSlots[slot];
+        if (keepsBounds && index >= 0)
         {
-            Compact();
+            bounds[index] = default;
         }
     }
 
@@ -67,9 +87,71 @@ internal sealed class CallbackList(int slot)
             walking--;
         }
 
-        if (walking == 0 && holes > 0)
+        CompactWhenSparse();
+    }
+
+    /// <summary>
+    /// Like <see cref="ForEach"/>, but skips components whose kept bounds <paramref name="view"/> cannot see, and
+    /// keeps the bounds of those called that report theirs.
+    /// </summary>
+    public void ForEachVisible(World world, in ViewVolume view, Action<Component> callback)
+    {
+        walking++;
+        var end = count;
+        try
+        {
+            for (var i = 0; i < end; i++)
+            {
+                ref var entry = ref bounds[i];
+                if (entry.Known && !view.Sees(entry.Bounds))
+                {
+                    continue;
+                }
+
+                var component = items[i];
+                if (component is null)
+                {
+                    continue;
+                }
+
+                world.Invoke(component, callback);
+                if (!entry.Known && items[i] == component && component.TryGetRenderBounds(out var drawn))
+                {
+                    entry = new Entry(drawn, Known: true);
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+
+        CompactWhenSparse();
+    }
+
+    private void CompactWhenSparse()
+    {
+        if (walking == 0 && holes >= MinimumHolesToCompact && holes * 2 >= count)
         {
             Compact();
+        }
+    }
+
+    /// <summary>Makes room for one more: squeezes out the holes when that frees enough, else doubles the arrays.</summary>
+    private void CompactOrGrow()
+    {
+        if (walking == 0 && holes * 4 >= count)
+        {
+            Compact();
+        }
+
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            if (keepsBounds)
+            {
+                Array.Resize(ref bounds, items.Length);
+            }
         }
     }
 
@@ -85,6 +167,11 @@ internal sealed class CallbackList(int slot)
             }
 
             component.ListSlots[slot] = write;
+            if (keepsBounds)
+            {
+                bounds[write] = bounds[read];
+            }
+
             items[write++] = component;
         }
 
@@ -92,4 +179,6 @@ internal sealed class CallbackList(int slot)
         count = write;
         holes = 0;
     }
+
+    private readonly record struct Entry(RenderBounds Bounds, bool Known);
 }

@@ -166,6 +166,19 @@ public abstract class Component
 
     internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
+    /// <summary>
+    /// Where what <see cref="OnRender"/> draws lies, when that stays put until the transform moves or
+    /// <see cref="ForgetRenderBounds"/> is called; the world then skips the call while the camera cannot see it.
+    /// </summary>
+    internal virtual bool TryGetRenderBounds(out RenderBounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
+    /// <summary>What this component draws changed without its transform moving.</summary>
+    internal void ForgetRenderBounds() => entity?.World.ForgetRenderBounds(this);
+
     internal void Attach(Entity owner)
     {
         entity = owner;

@@ -41,7 +41,7 @@ public sealed class Entity
     /// <summary>True once destruction has been requested; the entity leaves the world at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public void SetActive(bool active)
     {
@@ -190,6 +190,15 @@ public sealed class Entity
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>The world pose changed: what the components drew is no longer where it was.</summary>
+    internal void OnMoved()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            World.ForgetRenderBounds(components[i]);
+        }
+    }
 
     /// <summary>Brings every component of this subtree in line with its new active state.</summary>
     internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)

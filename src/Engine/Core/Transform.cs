@@ -21,7 +21,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 
@@ -224,9 +224,11 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        Entity.OnMoved();
         foreach (var child in children)
         {
             child.MarkDirty();
         }
     }
 }
+

@@ -22,7 +22,7 @@ namespace HalvenReach.Engine.Core;
 /// <item>Update of components, then routines and delayed calls, then systems;</item>
 /// <item>LateUpdate of components, then systems;</item>
 /// <item>destruction of what was destroyed during the frame;</item>
-/// <item>render collection into <see cref="RenderList"/>;</item>
+/// <item>render collection into <see cref="RenderList"/> (unless the world builds none);</item>
 /// <item>end-of-frame routines and systems.</item>
 /// </list>
 /// A world is used from one thread only (the main thread); other threads reach it through <see cref="MainThread"/>.
@@ -42,7 +42,7 @@ public sealed class World : IDisposable
     private readonly CallbackList fixedUpdates = new(0);
     private readonly CallbackList updates = new(1);
     private readonly CallbackList lateUpdates = new(2);
-    private readonly CallbackList renderers = new(3);
+    private readonly CallbackList renderers = new(3, keepsBounds: true);
     private double fixedAccumulator;
     private bool disposed;
 
@@ -57,6 +57,7 @@ public sealed class World : IDisposable
         Assets = new AssetCatalogue(this, options.ContentRoot ?? ContentLocator.Find(), options.ReadAssetsOnCallingThread);
         MainThread = new FrameSynchronizationContext();
         RethrowExceptions = options.RethrowExceptions;
+        BuildsRenderList = options.BuildsRenderList;
         DataFolder = options.DataFolder;
         Preferences = new Preferences(options.DataFolder);
         AddSystem(new PreferencesFlusher(Preferences));
@@ -97,6 +98,9 @@ public sealed class World : IDisposable
 
     /// <summary>When true a callback's exception propagates out of <see cref="Step"/>; otherwise it is logged.</summary>
     public bool RethrowExceptions { get; set; }
+
+    /// <summary>False for a world nobody draws: the render list stays empty and the interface finds nothing under the pointer.</summary>
+    public bool BuildsRenderList { get; }
 
     public bool IsStepping { get; private set; }
 
@@ -268,7 +272,11 @@ public sealed class World : IDisposable
 
             RunTimedDestroys();
             FlushDestroyQueue();
-            CollectRender();
+            if (BuildsRenderList)
+            {
+                CollectRender();
+            }
+
             Routines.ResumeEndOfFrame();
             foreach (var system in systemOrder)
             {
@@ -405,6 +413,8 @@ public sealed class World : IDisposable
         renderers.Remove(component);
     }
 
+    internal void ForgetRenderBounds(Component component) => renderers.ForgetBounds(component);
+
     internal void AddRoot(Entity entity) => roots.Add(entity);
 
     internal void RemoveRoot(Entity entity) => roots.Remove(entity);
@@ -503,7 +513,8 @@ public sealed class World : IDisposable
             }
         }
 
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // Those switched off before their start are queued again when they are switched back on.
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed || !c.IsActiveAndEnabled);
     }
 
     private void RunFixedSteps()
@@ -590,7 +601,17 @@ public sealed class World : IDisposable
     private void CollectRender()
     {
         RenderList.BeginFrame();
-        renderers.ForEach(this, static c => c.RunOnRender(c.World.RenderList));
+        if (Camera.Main(this) is { } camera)
+        {
+            RenderList.Camera = camera.State;
+            RenderList.View.Set(RenderList.Camera, RenderList.ViewAspect, RenderList.Settings);
+        }
+        else
+        {
+            RenderList.View.Clear();
+        }
+
+        renderers.ForEachVisible(this, RenderList.View, static c => c.RunOnRender(c.World.RenderList));
         foreach (var system in systemOrder)
         {
             Invoke(system, static s => s.RunRender(s.World.RenderList));
@@ -627,4 +648,7 @@ public sealed class WorldOptions
 
     /// <summary>Where preferences and saves live; null keeps preferences in memory only.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>False for a world nobody draws and no pointer touches (headless play by autoplay): the frame skips building the render list.</summary>
+    public bool BuildsRenderList { get; init; } = true;
 }

@@ -22,6 +22,9 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>Where the physics keeps this collider, or -1 while it is not registered.</summary>
+    internal int Slot { get; set; } = -1;
+
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>The point of the volume nearest to <paramref name="point"/> (the point itself when inside).</summary>

@@ -5,16 +5,27 @@ namespace HalvenReach.Engine.Physics;
 
 /// <summary>
 /// The world's physics: each fixed step it moves the rigid bodies, then reports every trigger contact that began
-/// in that step. It also answers overlap queries by layer mask into caller-given buffers (nothing is allocated).
+/// in that step, in the order the colliders were registered. Contacts are sought only among colliders whose
+/// bounding boxes overlap along the z axis, found by a binary search over the boxes sorted by their near end.
+/// It also answers overlap queries by layer mask into caller-given buffers (nothing is allocated).
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
-    private readonly List<Collider> colliders = [];
+    private const int MinimumHolesToCompact = 16;
+
+    /// <summary>Widens every box a little, so that rounding never hides a contact the exact test would find.</summary>
+    private const float Slack = 1e-3f;
+
+    // Registration order, with a hole where a collider left; squeezed once half of it is holes.
+    private readonly List<Collider?> colliders = [];
     private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> moving = [];
     private HashSet<long> contacts = [];
     private HashSet<long> nextContacts = [];
     private readonly List<(Collider A, Collider B)> began = [];
+    private Box[] boxes = [];
+    private int[] slotsByNearEnd = [];
+    private float[] nearEnds = [];
+    private int holes;
     private int nextId;
 
     public override int Order => -100;
@@ -35,7 +46,7 @@ public sealed class PhysicsWorld : WorldSystem
                 break;
             }
 
-            if (Accepts(collider, layerMask, includeTriggers) && collider.IntersectsSphere(center, radius))
+            if (collider is not null && Accepts(collider, layerMask, includeTriggers) && collider.IntersectsSphere(center, radius))
             {
                 buffer[count++] = collider;
             }
@@ -56,7 +67,7 @@ public sealed class PhysicsWorld : WorldSystem
                 break;
             }
 
-            if (Accepts(collider, layerMask, includeTriggers) && collider.IntersectsBox(center, turned))
+            if (collider is not null && Accepts(collider, layerMask, includeTriggers) && collider.IntersectsBox(center, turned))
             {
                 buffer[count++] = collider;
             }
@@ -70,14 +81,30 @@ public sealed class PhysicsWorld : WorldSystem
 
     internal void Add(Collider collider)
     {
-        if (!colliders.Contains(collider))
+        if (collider.Slot >= 0)
         {
-            collider.Id = ++nextId;
-            colliders.Add(collider);
+            return;
         }
+
+        collider.Id = ++nextId;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
     }
 
-    internal void Remove(Collider collider) => colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        if (collider.Slot < 0)
+        {
+            return;
+        }
+
+        colliders[collider.Slot] = null;
+        collider.Slot = -1;
+        if (++holes >= MinimumHolesToCompact && holes * 2 >= colliders.Count)
+        {
+            Compact();
+        }
+    }
 
     internal void Add(Rigidbody body)
     {
@@ -112,6 +139,8 @@ public sealed class PhysicsWorld : WorldSystem
 
     private static long Key(Collider a, Collider b) => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    private static bool Moves(Collider collider) => collider.AttachedRigidbody is { IsActiveAndEnabled: true };
+
     private static void Notify(Collider self, Collider other)
     {
         if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)
@@ -128,35 +157,41 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
-    /// <summary>Only pairs with a rigid body on at least one side can touch; both sides being static never counts.</summary>
-    private void FindContacts()
+    private void Compact()
     {
-        moving.Clear();
-        foreach (var collider in colliders)
+        var write = 0;
+        for (var read = 0; read < colliders.Count; read++)
         {
-            if (collider.AttachedRigidbody is { IsActiveAndEnabled: true })
+            if (colliders[read] is { } collider)
             {
-                moving.Add(collider);
+                collider.Slot = write;
+                colliders[write++] = collider;
             }
         }
 
+        colliders.RemoveRange(write, colliders.Count - write);
+        holes = 0;
+    }
+
+    /// <summary>Only pairs with a rigid body on at least one side can touch; both sides being static never counts.</summary>
+    private void FindContacts()
+    {
+        var count = SortBoxes(out var live, out var longest);
         nextContacts.Clear();
-        foreach (var a in moving)
+        for (var slot = 0; slot < count; slot++)
         {
-            foreach (var b in colliders)
+            if (colliders[slot] is not { } a || !Moves(a))
             {
-                if (a == b || (!a.IsTrigger && !b.IsTrigger) || a.AttachedRigidbody == b.AttachedRigidbody)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var bothMoving = b.AttachedRigidbody is { IsActiveAndEnabled: true };
-                if (bothMoving && b.Id < a.Id)
-                {
-                    continue;
-                }
-
-                if (!a.Intersects(b))
+            var box = boxes[slot];
+            var first = FirstNearEndFrom(live, box.Min.Z - longest);
+            for (var k = first; k < live && nearEnds[k] <= box.Max.Z; k++)
+            {
+                var b = colliders[slotsByNearEnd[k]]!;
+                if (a == b || (!a.IsTrigger && !b.IsTrigger) || a.AttachedRigidbody == b.AttachedRigidbody
+                    || !box.Overlaps(boxes[b.Slot]) || (Moves(b) && b.Id < a.Id) || !a.Intersects(b))
                 {
                     continue;
                 }
@@ -169,6 +204,66 @@ public sealed class PhysicsWorld : WorldSystem
             }
         }
 
+        // The search visits partners by position; contacts are reported in registration order, as they always were.
+        began.Sort(static (x, y) => x.A.Slot != y.A.Slot ? x.A.Slot.CompareTo(y.A.Slot) : x.B.Slot.CompareTo(y.B.Slot));
         (contacts, nextContacts) = (nextContacts, contacts);
+    }
+
+    /// <summary>Takes every collider's box now and sorts the slots by the boxes' near ends; returns the slot count.</summary>
+    private int SortBoxes(out int live, out float longest)
+    {
+        var count = colliders.Count;
+        if (boxes.Length < count)
+        {
+            var size = Math.Max(count, boxes.Length * 2);
+            Array.Resize(ref boxes, size);
+            Array.Resize(ref slotsByNearEnd, size);
+            Array.Resize(ref nearEnds, size);
+        }
+
+        live = 0;
+        longest = 0f;
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (colliders[slot] is not { } collider)
+            {
+                continue;
+            }
+
+            var center = collider.WorldCenter;
+            var half = collider.HalfExtents + new Vector3(Slack);
+            boxes[slot] = new Box(center - half, center + half);
+            slotsByNearEnd[live] = slot;
+            nearEnds[live++] = center.Z - half.Z;
+            longest = MathF.Max(longest, 2f * half.Z);
+        }
+
+        Array.Sort(nearEnds, slotsByNearEnd, 0, live);
+        return count;
+    }
+
+    /// <summary>The first sorted position whose near end is at or past <paramref name="z"/>.</summary>
+    private int FirstNearEndFrom(int live, float z)
+    {
+        var index = Array.BinarySearch(nearEnds, 0, live, z);
+        if (index < 0)
+        {
+            return ~index;
+        }
+
+        while (index > 0 && nearEnds[index - 1] == z)
+        {
+            index--;
+        }
+
+        return index;
+    }
+
+    private readonly record struct Box(Vector3 Min, Vector3 Max)
+    {
+        public bool Overlaps(in Box other) =>
+            Min.X <= other.Max.X && other.Min.X <= Max.X
+            && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y
+            && Min.Z <= other.Max.Z && other.Min.Z <= Max.Z;
     }
 }

@@ -35,11 +35,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnEnable()
     {
-        foreach (var collider in Entity.GetComponentsInChildren<Collider>(includeInactive: true))
-        {
-            collider.AttachedRigidbody = this;
-        }
-
+        AttachColliders(Entity);
         PhysicsWorld.Of(World).Add(this);
     }
 
@@ -48,6 +44,23 @@ public sealed class Rigidbody : Component
         Velocity = Vector3.Zero;
         AngularVelocity = Vector3.Zero;
         PhysicsWorld.Of(World).Remove(this);
+    }
+
+    /// <summary>Makes this the body of every collider in <paramref name="entity"/>'s subtree, active or not.</summary>
+    private void AttachColliders(Entity entity)
+    {
+        foreach (var component in entity.Components)
+        {
+            if (component is Collider { IsDestroyed: false } collider)
+            {
+                collider.AttachedRigidbody = this;
+            }
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            AttachColliders(child.Entity);
+        }
     }
 
     /// <summary>An instant change of velocity (unit mass).</summary>

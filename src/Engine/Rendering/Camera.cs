@@ -5,7 +5,8 @@ namespace HalvenReach.Engine.Rendering;
 
 /// <summary>
 /// A camera of the scene. The enabled camera with the highest <see cref="Depth"/> is the main one and
-/// sets the frame's view; it looks along its transform's forward axis.
+/// sets the frame's view (the world reads it before collecting the frame's shapes); it looks along its
+/// transform's forward axis.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -85,14 +86,6 @@ public sealed class Camera : Component
     protected override void OnEnable() => World.Cameras.Add(this);
 
     protected override void OnDisable() => World.Cameras.Remove(this);
-
-    protected override void OnRender(RenderList list)
-    {
-        if (Main(World) == this)
-        {
-            list.Camera = State;
-        }
-    }
 }
 
 /// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>

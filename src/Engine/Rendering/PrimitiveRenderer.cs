@@ -11,11 +11,29 @@ public sealed class PrimitiveRenderer : Component
 {
     private Material sharedMaterial = new();
     private bool ownsMaterial = true;
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Mesh? mesh;
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    public PrimitiveShape Shape
+    {
+        get => shape;
+        set
+        {
+            shape = value;
+            ForgetRenderBounds();
+        }
+    }
 
     /// <summary>Drawn in place of <see cref="Shape"/> when set.</summary>
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            ForgetRenderBounds();
+        }
+    }
 
     public Material SharedMaterial
     {
@@ -24,6 +42,7 @@ public sealed class PrimitiveRenderer : Component
         {
             sharedMaterial = value;
             ownsMaterial = false;
+            ForgetRenderBounds();
         }
     }
 
@@ -43,6 +62,7 @@ public sealed class PrimitiveRenderer : Component
         {
             sharedMaterial = value;
             ownsMaterial = true;
+            ForgetRenderBounds();
         }
     }
 
@@ -65,5 +85,11 @@ public sealed class PrimitiveRenderer : Component
     public MaterialPropertyBlock PropertyBlock { get; } = new();
 
     protected override void OnRender(RenderList list) =>
-        list.DrawMesh(Shape, Mesh, Transform.LocalToWorld, sharedMaterial, Highlight);
+        list.DrawMesh(shape, mesh, Transform.LocalToWorld, sharedMaterial, Highlight);
+
+    internal override bool TryGetRenderBounds(out RenderBounds bounds)
+    {
+        bounds = RenderBounds.Of(mesh ?? PrimitiveMeshes.Get(shape), Transform.LocalToWorld, sharedMaterial.Unlit);
+        return true;
+    }
 }

@@ -101,7 +101,8 @@ public readonly record struct ModelView(CameraState Camera, int MeshStart, int M
 
 /// <summary>
 /// What the host draws for one frame: the camera, the scene settings, the solid shapes and the 2D overlay
-/// in order. Rebuilt every frame into reused buffers.
+/// in order. Rebuilt every frame into reused buffers. Solid shapes the camera cannot show (see
+/// <see cref="View"/>) are left out as they are added.
 /// </summary>
 public sealed class RenderList
 {
@@ -120,6 +121,12 @@ public sealed class RenderList
 
     /// <summary>Size of the 2D overlay's coordinate space.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
+
+    /// <summary>Shapes outside it are not added; the world sets it from the main camera before collecting.</summary>
+    internal ViewVolume View;
+
+    /// <summary>Width over height of the picture the 3D scene is drawn into (the reference resolution's).</summary>
+    public float ViewAspect => ReferenceResolution.X / ReferenceResolution.Y;
 
     public int MeshCount { get; private set; }
 
@@ -187,12 +194,22 @@ public sealed class RenderList
         Unlit = material.Unlit,
     };
 
-    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default) =>
-        NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
+    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, Color color, Color emission = default)
+    {
+        if (View.Sees(PrimitiveMeshes.Get(shape), world, unlit: false))
+        {
+            NextMeshSlot() = new MeshDraw { Shape = shape, World = world, Color = color, Emission = emission, UvScale = Vector2.One };
+        }
+    }
 
     /// <summary>Draws <paramref name="mesh"/> (or the primitive <paramref name="shape"/> when it is null) with a material.</summary>
-    public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default) =>
-        NextMeshSlot() = MeshOf(shape, mesh, world, material, highlight);
+    public void DrawMesh(PrimitiveShape shape, Mesh? mesh, in Matrix4x4 world, Material material, Color highlight = default)
+    {
+        if (View.Sees(mesh ?? PrimitiveMeshes.Get(shape), world, material.Unlit))
+        {
+            NextMeshSlot() = MeshOf(shape, mesh, world, material, highlight);
+        }
+    }
 
     public void DrawRect(RectF rect, Color color) => AddOverlay(new OverlayDraw { Kind = OverlayKind.Rect, Rect = rect, Color = color });
 

@@ -17,6 +17,12 @@ public sealed class EnergyManager : SingleInstance<EnergyManager>
     private const int NormalCountdown = 3600;
     private const int PackCountdown = 2700;
 
+    // What the labels show now, so that an unchanged amount or countdown is not formatted again every frame.
+    private (int Current, int Max, bool Pack) shownAmount = (-1, -1, false);
+    private (int Current, int Max, bool Pack) shownExpeditionAmount = (-1, -1, false);
+    private long shownCountdown = -1;
+    private long shownExpeditionCountdown = -1;
+
     public EnergyBank normal = new("energy");
     public EnergyBank expedition = new("expedition_energy");
 
@@ -100,21 +106,26 @@ public sealed class EnergyManager : SingleInstance<EnergyManager>
         Load(expedition, d.expeditionCurrentEnergy, d.expeditionMaxEnergy, d.expeditionEnergyTimerState);
     }
 
+    /// <summary>Writes the amounts and countdowns; a text is rebuilt only when what it shows changed.</summary>
     public void UpdateUI()
     {
         var now = UtcNowUnix();
-        if (amountText is not null)
+        var amount = (normal.current, normal.max, economy.EnergyPackActive);
+        if (amountText is not null && amount != shownAmount)
         {
+            shownAmount = amount;
             amountText.Text = string.Format(CultureInfo.InvariantCulture, economy.EnergyPackActive ? "{0}/<color=green>{1}</color>" : "{0}/{1}", normal.current, normal.max);
         }
 
-        ShowCountdown(timerText, normal, now);
-        if (expeditionAmountText is not null)
+        ShowCountdown(timerText, normal, now, ref shownCountdown);
+        var expeditionAmount = (expedition.current, expedition.max, false);
+        if (expeditionAmountText is not null && expeditionAmount != shownExpeditionAmount)
         {
+            shownExpeditionAmount = expeditionAmount;
             expeditionAmountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", expedition.current, expedition.max);
         }
 
-        ShowCountdown(expeditionTimerText, expedition, now);
+        ShowCountdown(expeditionTimerText, expedition, now, ref shownExpeditionCountdown);
     }
 
     public void CloseEnergyPanelNormal() => energyPanel?.SetActive(false);
@@ -178,7 +189,7 @@ public sealed class EnergyManager : SingleInstance<EnergyManager>
         return true;
     }
 
-    private static void ShowCountdown(ITextLabel? label, EnergyBank bank, long now)
+    private static void ShowCountdown(ITextLabel? label, EnergyBank bank, long now, ref long shownSeconds)
     {
         if (label is null)
         {
@@ -191,9 +202,11 @@ public sealed class EnergyManager : SingleInstance<EnergyManager>
             label.Visible = refilling;
         }
 
-        if (refilling)
+        var seconds = bank.GetRemainingSeconds(now);
+        if (refilling && seconds != shownSeconds)
         {
-            label.Text = FormatDuration(bank.GetRemainingSeconds(now));
+            shownSeconds = seconds;
+            label.Text = FormatDuration(seconds);
         }
     }
 

@@ -21,7 +21,7 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 internal static class GameSceneBuilder
 {
-    private const string LongEndGame = "track/long_end_game";
+    internal const string LongEndGame = "track/long_end_game";
 
     /// <summary>The end section's prop sets, in the order of the region environments.</summary>
     private static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];

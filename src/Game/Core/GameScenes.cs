@@ -22,5 +22,6 @@ public static class GameScenes
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameScene, GameSceneBuilder.Build);
         world.Scenes.LoadScene(0);
+        GameContentWarmUp.Start(world.Assets);
     }
 }

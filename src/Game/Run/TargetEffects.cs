@@ -159,17 +159,16 @@ public sealed class TargetEffects
             return;
         }
 
-        TickOne(Poison, ref poisonTimer, ref poisonTickTimer, poisonDamage, delta, () => skills.venomPoisonTickTimer[poisonRank]);
-        if (TickOne(Fire, ref fireTimer, ref fireTickTimer, fireDamage, delta, () => IsAxeFire ? skills.axeWarriorFireTickTimer[fireRank] : skills.tentacleFireTickTimer)
-            && IsAxeFire && fireRank > 4)
+        TickOne(Poison, ref poisonTimer, ref poisonTickTimer, poisonDamage, delta, skills);
+        if (TickOne(Fire, ref fireTimer, ref fireTickTimer, fireDamage, delta, skills) && IsAxeFire && fireRank > 4)
         {
             fireDamage += fireStartDamage * skills.axeFiremanRank5DamageMultiplier;
         }
 
-        TickOne(Electric, ref electricTimer, ref electricTickTimer, electricDamage, delta, () => skills.electricMageElectricTickTimer[electricRank]);
-        TickOne(Bees, ref beesTimer, ref beesTickTimer, beesDamage, delta, () => skills.swarmArcherBeesTickTimer[beesRank]);
-        TickOne(Frostbite, ref frostbiteTimer, ref frostbiteTickTimer, frostbiteDamage, delta, () => skills.iceMageTickTimer);
-        TickOne(Bleed, ref bleedTimer, ref bleedTickTimer, bleedDamage, delta, () => startTickTimer);
+        TickOne(Electric, ref electricTimer, ref electricTickTimer, electricDamage, delta, skills);
+        TickOne(Bees, ref beesTimer, ref beesTickTimer, beesDamage, delta, skills);
+        TickOne(Frostbite, ref frostbiteTimer, ref frostbiteTickTimer, frostbiteDamage, delta, skills);
+        TickOne(Bleed, ref bleedTimer, ref bleedTickTimer, bleedDamage, delta, skills);
     }
 
     /// <summary>Every effect ends at once: timers zeroed, particles destroyed.</summary>
@@ -200,6 +199,17 @@ public sealed class TargetEffects
         _ => bleedTimer,
     };
 
+    /// <summary>Seconds to the next tick of <paramref name="effect"/> once one was dealt.</summary>
+    private float TickInterval(int effect, SkillManager skills) => effect switch
+    {
+        Poison => skills.venomPoisonTickTimer[poisonRank],
+        Fire => IsAxeFire ? skills.axeWarriorFireTickTimer[fireRank] : skills.tentacleFireTickTimer,
+        Electric => skills.electricMageElectricTickTimer[electricRank],
+        Bees => skills.swarmArcherBeesTickTimer[beesRank],
+        Frostbite => skills.iceMageTickTimer,
+        _ => startTickTimer,
+    };
+
     private int Begin(Champions champion)
     {
         tickChampion = champion;
@@ -207,7 +217,7 @@ public sealed class TargetEffects
     }
 
     /// <summary>True when a tick was dealt this frame.</summary>
-    private bool TickOne(int effect, ref float timer, ref float tickTimer, float damage, float delta, Func<float> rearm)
+    private bool TickOne(int effect, ref float timer, ref float tickTimer, float damage, float delta, SkillManager skills)
     {
         if (timer <= 0f)
         {
@@ -226,7 +236,7 @@ public sealed class TargetEffects
             return false;
         }
 
-        tickTimer = rearm();
+        tickTimer = TickInterval(effect, skills);
         target.TakeDamage(damage);
         SkillManager.ShowTickNumber(target.GetTransform(), damage);
         if (tickChampion is { IsDestroyed: false } champion)

@@ -12,8 +12,8 @@ using HalvenReach.Sdk.Ads;
 namespace HalvenReach.Game.Tests.Flow;
 
 /// <summary>
-/// The whole game started headless from its loading scene on a data folder of its own, stepped at a fixed
-/// frame time on a fake clock, with fast simulated ads. <see cref="Restart"/> starts a new world on the same folder.
+/// The whole game started headless from its loading scene on a data folder of its own (<see cref="HeadlessGame"/>),
+/// stepped at a fixed frame time on a fake clock, with fast simulated ads. <see cref="Restart"/> starts a new world on the same folder.
 /// The guided tutorials stay off unless a test asks for them, so that the level flow is played as it stands.
 /// </summary>
 internal sealed class FlowFixture : IDisposable
@@ -31,8 +31,15 @@ internal sealed class FlowFixture : IDisposable
         RemoteConfig.GetInstance().Clear();
         RemoteConfig.GetInstance().Set("tutorials_active", tutorials ? "true" : "false");
         GameSaveManager.Sources = new SaveSources();
-        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 3, ReadAssetsOnCallingThread = true });
-        GameScenes.Start(World, new QuorvelSettings { GameSecret = "test-secret", Ads = Ads });
+        Game = new HeadlessGame(new HeadlessGameOptions
+        {
+            DataFolder = DataFolder,
+            FrameTime = FrameTime,
+            Clock = Clock,
+            RandomSeed = 3,
+            RethrowExceptions = true,
+            Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = Ads },
+        });
     }
 
     public string DataFolder { get; }
@@ -43,7 +50,9 @@ internal sealed class FlowFixture : IDisposable
 
     public FakeClock Clock { get; }
 
-    public World World { get; private set; }
+    public HeadlessGame Game { get; }
+
+    public World World => Game.World;
 
     public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game scene.");
 
@@ -55,11 +64,7 @@ internal sealed class FlowFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
-            World.StepFrames(1, FrameTime);
-        }
+        Game.Step(frames);
     }
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
@@ -92,7 +97,7 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Opens the game and waits on the start screen of the first level.</summary>
     public void ReachStartScreen()
     {
-        StepUntil(() => GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null, 10f, "the start screen");
+        StepUntil(() => HeadlessGame.OnStartScreen, 10f, "the start screen");
         Step(2);
         // Unlock announcements and the intro ride block input for a while, as they would for a player; a new region
         // can announce several features one after another.

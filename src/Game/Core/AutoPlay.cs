@@ -1,16 +1,15 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Core;
-using HalvenReach.Game.UI;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.UI;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Game.Core;
 
 /// <summary>
-/// Plays the game by itself for looking at it (and for screenshots): taps to start, takes the win panel's triple
+/// Plays the game by itself, for looking at it, for screenshots and for headless play: taps to start, takes the win panel's triple
 /// offer while it lasts (the simulated video plays over the game), else moves on from the end panels. A tutorial
 /// on screen is followed: its highlighted button is tapped after a moment.
 /// </summary>
-internal sealed class AutoPlay : Component
+public sealed class AutoPlay : Component
 {
     private const float StartDelay = 1.2f;
     private const float PanelDelay = 3f;

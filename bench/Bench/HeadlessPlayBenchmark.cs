@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using HalvenReach.Game.Core;
+using HalvenReach.Sdk;
+using HalvenReach.Sdk.Ads;
+
+namespace HalvenReach.Bench;
+
+/// <summary>
+/// Levels 1 to 3 played by the game itself with no window and no frame pacing, each from its start screen to the
+/// next level's: how many times faster than real time it plays, and the bytes allocated per frame of the run once
+/// its first second has passed (pools have grown by then).
+/// </summary>
+public sealed class HeadlessPlayBenchmark : IBenchmark
+{
+    private const int Levels = 3;
+    private const float WarmRunSeconds = 1f;
+    private const float LevelTimeout = 600f;
+
+    public string Name => "headless-play";
+
+    public string Description => "levels 1-3 played headless by autoplay (goal >= 300x real time, 0 bytes per running frame)";
+
+    public void Run(BenchReport report)
+    {
+        // The first game in a process pays for compiling the code it runs; the second shows the steady cost.
+        report.Line("first game in the process:");
+        Play(report, verdicts: false);
+        report.Line("second game in the same process:");
+        Play(report, verdicts: true);
+    }
+
+    private static void Play(BenchReport report, bool verdicts)
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
+        try
+        {
+            using var game = new HeadlessGame(new HeadlessGameOptions
+            {
+                DataFolder = folder,
+                AutoPlay = true,
+                BuildsRenderList = false,
+                Sdk = new QuorvelSettings { GameSecret = "bench", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } },
+            });
+            if (!game.StepUntil(() => HeadlessGame.OnStartScreen, 60f))
+            {
+                report.Line("failed: the game never reached its start screen");
+                return;
+            }
+
+            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12}");
+            var slowest = double.MaxValue;
+            var worstRunBytes = 0.0;
+            for (var i = 0; i < Levels; i++)
+            {
+                var level = PlayOneLevel(game);
+                if (level is null)
+                {
+                    report.Line("failed: a level did not end within ten minutes of game time");
+                    return;
+                }
+
+                var (number, played, wall, runSpeed, runBytes, allBytes) = level.Value;
+                var speed = played.TotalSeconds / wall.TotalSeconds;
+                slowest = Math.Min(slowest, speed);
+                worstRunBytes = Math.Max(worstRunBytes, runBytes);
+                report.Line(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0}"));
+            }
+
+            if (verdicts)
+            {
+                report.Value("slowest level, times real time", slowest, "x");
+                report.Value("most bytes per running frame", worstRunBytes, "bytes");
+                report.Verdict("every level >= 300x real time", slowest >= 300);
+                report.Verdict("0 bytes per running frame", worstRunBytes < 1);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Steps from one start screen to the next; null when that takes too long. The speed while running leaves out
+    /// the start screen, the end panels and the switch to the next level.
+    /// </summary>
+    private static (int Number, TimeSpan Played, TimeSpan Wall, double RunSpeed, double RunBytes, double AllBytes)? PlayOneLevel(HeadlessGame game)
+    {
+        var number = LevelManager.Instance!.levelForTextIndex;
+        var startFrame = game.FramesStepped;
+        var warmFrames = (int)(WarmRunSeconds / game.FrameTime);
+        long runBytes = 0, allBytes = 0;
+        var runFrames = 0;
+        var runningFor = 0;
+        var allRunFrames = 0;
+        var runTicks = 0L;
+        var watch = Stopwatch.StartNew();
+        while (LevelManager.Instance.levelForTextIndex == number || !HeadlessGame.OnStartScreen)
+        {
+            if ((game.FramesStepped - startFrame) * game.FrameTime > LevelTimeout)
+            {
+                return null;
+            }
+
+            var running = GameManager.Instance?.state == GameManager.State.Running;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            game.Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (running)
+            {
+                runTicks += Stopwatch.GetTimestamp() - started;
+                allRunFrames++;
+            }
+
+            allBytes += allocated;
+            runningFor = running ? runningFor + 1 : 0;
+            if (runningFor > warmFrames)
+            {
+                runBytes += allocated;
+                runFrames++;
+            }
+        }
+
+        watch.Stop();
+        var frames = game.FramesStepped - startFrame;
+        var runSpeed = allRunFrames * game.FrameTime / Math.Max(1e-9, Stopwatch.GetElapsedTime(0, runTicks).TotalSeconds);
+        return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, runSpeed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames);
+    }
+}
