@@ -123,6 +123,13 @@ internal sealed class FlowFixture : IDisposable
         Step();
     }
 
+    /// <summary>The button of that name under <paramref name="root"/>, shown or not.</summary>
+    public static Button ButtonIn(Entity root, string name) =>
+        root.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == name);
+
+    /// <summary>Steps until no popup opens or closes any more.</summary>
+    public void SettlePopups() => StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the popup animation");
+
     /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>
     public void PlayLevel()
     {

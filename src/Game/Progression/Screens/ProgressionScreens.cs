@@ -18,7 +18,10 @@ public static class ProgressionScreens
         var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
         var popup = BuildChampionPopup(container);
-        var prestige = BuildPrestigePopup(container, BuildConfirmation(container));
+        var prestige = BuildPrestigePopup(container);
+        // Built after the popup that opens it, so that it draws and takes taps over that popup.
+        var confirmation = BuildConfirmation(container);
+        Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += confirmation.Open;
         prestige.closed = static () =>
         {
             if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
@@ -84,12 +87,13 @@ public static class ProgressionScreens
         return button.Entity;
     }
 
-    private static UpgradeListPopup BuildPrestigePopup(RectTransform container, PrestigeConfirmation confirmation)
+    private static UpgradeListPopup BuildPrestigePopup(RectTransform container)
     {
         var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Prestige popup", out var popup);
         var card = ShellLayout.CardWithTitle(root, popup, 220f, 1400f, "PRESTIGE", out _);
         var skills = Run.SkillManager.Instance!;
         var owner = skills.prestigeUpgradePopUp!;
+        owner.view = popup;
         popup.headerText = card.Label("Header", 40f, 70f, 820f, 190f, "", 30f);
         var message = card.Label("Message", 40f, 1300f, 820f, 50f, "", 28f);
         card.Button("Prestige", 300f, 1190f, 300f, 100f, new Color(0.55f, 0.3f, 0.8f), "PRESTIGE", 36f, () =>
@@ -98,7 +102,6 @@ public static class ProgressionScreens
             owner.IncreaseLevel();
             message.Content = owner.lastWarning ?? "";
         });
-        owner.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         popup.refresh = () =>
         {
             owner.FillPopup();
