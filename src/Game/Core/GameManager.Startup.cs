@@ -80,6 +80,7 @@ public sealed partial class GameManager
     public Entity? settingsButton;
     public Settings? settings;
     public WarningPopup? warningPopup;
+    public BlessingsPopUp? blessingsPopUp;
     public Entity? bottomMenu;
     public Entity? timelineButton;
     public Entity? prestigeButton;
@@ -89,6 +90,8 @@ public sealed partial class GameManager
     public Entity? expeditionButton;
     public Entity? raidPanel;
     public Entity? tapToStartText;
+
+    /// <summary>The bottom menu's arrow on the hero button: a level is affordable and left to sell.</summary>
     public Entity? bottomHeroUpgradeArrow;
 
     /// <summary>The wallet's in-run panels (the wallet writes their texts).</summary>
@@ -301,7 +304,7 @@ public sealed partial class GameManager
 
     public void NavigateFromButton() => NavigateIfNeeded(false, false);
 
-    /// <summary>Opens the screen marked before the transition; the screens themselves come with the interface shell.</summary>
+    /// <summary>Opens the screen marked before the transition (the first mark decides), then clears every mark.</summary>
     public void NavigateIfNeeded(bool win, bool dungeon)
     {
         if (win && dungeon)
@@ -309,32 +312,56 @@ public sealed partial class GameManager
             DungeonManager.Instance?.UnlockNewDungeon();
         }
 
-        NavigateToDungeons(dungeon);
-
+        OpenMarkedScreen(dungeon);
         navigateToBlessing = navigateToCards = navigateRegionUpgrades = navigateToPrestigeUpgrades = false;
         navigateToHeroPanel = navigateToDungeon = navigateToChampions = false;
     }
 
-    /// <summary>The dungeon mark, when no earlier mark decides, opens the hero raid's popup; with no mark set a dungeon run returns to its raid popup.</summary>
-    private void NavigateToDungeons(bool dungeon)
+    /// <summary>With no mark set, a dungeon run returns to its raid popup.</summary>
+    private void OpenMarkedScreen(bool dungeon)
     {
-        if (navigateToBlessing || navigateToCards || navigateRegionUpgrades || navigateToPrestigeUpgrades || navigateToHeroPanel)
+        var skills = SkillManager.Instance;
+        if (navigateToBlessing)
         {
-            return;
+            blessingsPopUp?.OpenPopup();
         }
-
-        if (navigateToDungeon)
+        else if (navigateToCards)
         {
-            if (BottomMenu.Instance is { } menu)
-            {
-                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
-            }
-
+            SelectPage(BottomMenuButton.Type.Shop);
+            AdManager.Instance?.shopPage?.SlideFromGameManager(0);
+        }
+        else if (navigateRegionUpgrades)
+        {
+            skills?.regionUpgradePopUp?.OpenPopup();
+        }
+        else if (navigateToPrestigeUpgrades)
+        {
+            skills?.prestigeUpgradePopUp?.OpenPopup();
+        }
+        else if (navigateToHeroPanel)
+        {
+            SelectPage(BottomMenuButton.Type.Hero);
+        }
+        else if (navigateToDungeon)
+        {
+            SelectPage(BottomMenuButton.Type.Raids);
             DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
         }
-        else if (dungeon && !navigateToChampions)
+        else if (navigateToChampions)
+        {
+            SelectPage(BottomMenuButton.Type.Champion);
+        }
+        else if (dungeon)
         {
             DungeonManager.Instance?.SetToPopup();
+        }
+    }
+
+    private static void SelectPage(BottomMenuButton.Type page)
+    {
+        if (BottomMenu.Instance is { } menu)
+        {
+            menu.Select(menu.GetButtonIndex(page), false);
         }
     }
 

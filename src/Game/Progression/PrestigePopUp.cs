@@ -1,6 +1,5 @@
 using System.Globalization;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
 
@@ -37,9 +36,6 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
     public ITextLabel? availableRemainingText;
     public ITextLabel? prestigePointText;
     public ITextLabel? maxTierText;
-
-    /// <summary>The popup on screen that shows these rows.</summary>
-    public PopupBase? view;
 
     /// <summary>The message shown by the prestige button before enough levels are done (the waiting message's text).</summary>
     public string? lastWarning;
@@ -161,9 +157,6 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
         ProgressionEvents.SendWithRegion("prestige_level_up");
         game.NextLevelAnim(Entity, false, true, false);
     }
-
-    /// <summary>Closes the popup on screen through its own hide, as any popup closes.</summary>
-    public void HidePopup() => view?.Hide();
 
     protected override void Start()
     {

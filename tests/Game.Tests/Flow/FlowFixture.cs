@@ -103,11 +103,14 @@ internal sealed class FlowFixture : IDisposable
     }
 
     /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
-    public void TapTrack()
+    public void TapTrack() => Tap(OpenTrack);
+
+    /// <summary>A tap at a point of the screen: down one frame, up the next.</summary>
+    public void Tap(Vector2 at)
     {
-        World.Pointer.Feed(OpenTrack, held: true);
+        World.Pointer.Feed(at, held: true);
         Step();
-        World.Pointer.Feed(OpenTrack, held: false);
+        World.Pointer.Feed(at, held: false);
         Step();
     }
 
@@ -116,11 +119,7 @@ internal sealed class FlowFixture : IDisposable
     {
         Assert.NotNull(button);
         Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
-        var centre = button.RectTransform.ScreenBounds().Center;
-        World.Pointer.Feed(centre, held: true);
-        Step();
-        World.Pointer.Feed(centre, held: false);
-        Step();
+        Tap(button.RectTransform.ScreenBounds().Center);
     }
 
     /// <summary>The button of that name under <paramref name="root"/>, shown or not.</summary>
