@@ -82,6 +82,10 @@ public sealed partial class GameManager
     public WarningPopup? warningPopup;
     public BlessingsPopUp? blessingsPopUp;
     public Entity? bottomMenu;
+
+    /// <summary>Where the start screen's and the run's gem panels were made; a dungeon moves them to the cash panels' places.</summary>
+    public Vector2 realGemPanelPos;
+    public Vector2 inLevelGemPanelPos;
     public Entity? timelineButton;
     public Entity? prestigeButton;
     public Entity? regionUpgradeButton;
@@ -137,6 +141,8 @@ public sealed partial class GameManager
         var data = GameSaveManager.Data;
         firstLevelInRegion = data.firstLevelIndexRegion;
         firstLevelInWorld = data.firstLevelIndexWorld;
+        realGemPanelPos = AnchoredPosition(gemPanel) ?? Vector2.Zero;
+        inLevelGemPanelPos = AnchoredPosition(inSliderGemPanel) ?? Vector2.Zero;
         reviewMode = config.GetBool("review_mode_drd", reviewMode);
         if (reviewMode)
         {
@@ -192,6 +198,8 @@ public sealed partial class GameManager
             }
 
             SetActive(raidPanel, true);
+            SetActive(FundManager.Instance?.growthButton, false);
+            PlaceGemPanels(dungeon: true);
             return;
         }
 
@@ -211,15 +219,34 @@ public sealed partial class GameManager
         SetActive(prestigeButton, menus);
         SetActive(regionUpgradeButton, menus);
         SetActive(inSliderGemPanel, false);
+        PlaceGemPanels(dungeon: false);
         RegionCheck();
+        SetActive(FundManager.Instance?.growthButton, runCompletedAmount >= raidUnlockRegion - 1);
+    }
+
+    /// <summary>A dungeon shows no cash: its gem panels take the cash panels' places, elsewhere they stand where they were made.</summary>
+    private void PlaceGemPanels(bool dungeon)
+    {
+        Place(gemPanel, dungeon ? AnchoredPosition(moneyPanel) : realGemPanelPos);
+        Place(inSliderGemPanel, dungeon ? AnchoredPosition(inSliderMoneyPanel) : inLevelGemPanelPos);
+    }
+
+    private static Vector2? AnchoredPosition(Entity? panel) => panel?.GetComponent<RectTransform>()?.AnchoredPosition;
+
+    private static void Place(Entity? panel, Vector2? position)
+    {
+        if (panel?.GetComponent<RectTransform>() is { } rect && position is { } at)
+        {
+            rect.AnchoredPosition = at;
+        }
     }
 
     /// <summary>The run view's canvases show only on the Battle page.</summary>
     public void CanvasCheck()
     {
-        var showUpgrades = (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon;
-        SetActive(upgradePanel, showUpgrades);
-        SetActive(tapToStartText, true);
+        var onBattle = BottomMenu.Instance?.selectedButton is not { } page || page.type == BottomMenuButton.Type.Battle;
+        SetActive(upgradePanel, onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon);
+        SetActive(tapToStartText, onBattle);
     }
 
     /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>
@@ -406,10 +433,12 @@ public sealed partial class GameManager
     /// <summary>The run view: the start screen's panels hide, the in-run wallet and the level label show.</summary>
     private void ShowRunHud()
     {
-        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent })
+        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
         {
             SetActive(startOnly, false);
         }
+
+        SetMergeBackgroundTaps(false);
 
         var dungeon = CurrentIsDungeon;
         SetActive(inSliderGemPanel, true);
@@ -426,6 +455,15 @@ public sealed partial class GameManager
             levelPanel.SetActive(true);
             levelPanel.Transform.LocalScale = Vector3.Zero;
             levelPanel.Transform.TweenScale(originalLevelPanelScale, 0.25f);
+        }
+    }
+
+    /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
+    private void SetMergeBackgroundTaps(bool catches)
+    {
+        if (mergeBG?.image is { } image)
+        {
+            image.RaycastTarget = catches;
         }
     }
 

@@ -396,6 +396,7 @@ public sealed partial class GameManager
         SetActive(levelPanel, false);
         SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
         HideInRunWallet();
+        SetMergeBackgroundTaps(true);
     }
 
     /// <summary>After a prestige: pays the prestige earned since the last one and resets the region as a new start.</summary>

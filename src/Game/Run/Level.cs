@@ -117,7 +117,7 @@ public sealed partial class Level : Component
         }
 
         game.SetPanelTexts(this);
-        game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
+        game.tapToStartText?.GetComponentInChildren<TapToStart>(includeInactive: true)?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
         if (game.camPlayedForSection == 1 && !game.isPrestigePlaying)
