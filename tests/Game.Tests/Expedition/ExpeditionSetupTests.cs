@@ -66,7 +66,9 @@ public sealed class ExpeditionSetupTests
         var card = manager.currentExpeditions[0];
         game.Send(card, ExpeditionFixture.FreeChampions()[0]);
         var popup = ExpeditionFixture.Popup;
-        game.Game.Clock.Advance(TimeSpan.FromSeconds(card.GetRemaining() - 125));
+        // From the start of a clock second, so that the frames below stay within 125 and 124 seconds left.
+        var clock = game.Game.Clock;
+        clock.Advance(TimeSpan.FromSeconds(card.GetRemaining() - 125) - TimeSpan.FromTicks(clock.UtcNow.Ticks % TimeSpan.TicksPerSecond));
         card.OpenExpedition();
         game.Game.Step(40);
         Assert.Equal(42, popup.speedPassCost);
