@@ -60,6 +60,11 @@ public sealed class GetStrongerRoadTests
         flow.SettlePopups();
 
         Assert.True(Opened(row));
+        if (origin == Origin.EndPanel)
+        {
+            // The new level's start hint shows only when the row left the player on the Battle page.
+            Assert.Equal(OnPage(BottomMenuButton.Type.Battle), Manager.tapToStartText!.ActiveSelf);
+        }
         Assert.False(Manager.navigateToHeroPanel || Manager.navigateToPrestigeUpgrades || Manager.navigateRegionUpgrades || Manager.navigateToBlessing || Manager.navigateToChampions);
         Assert.False(Manager.warningPopup!.Entity.ActiveSelf);
         Assert.False(Manager.warningPopup.getStrongerButton!.fromHeroRankUpPopup || Manager.warningPopup.getStrongerButton.fromChampionUpgradePopup);
