@@ -1,6 +1,7 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Features.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
@@ -85,7 +86,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_expedition_tutorial_walks_the_player_from_the_menu_to_a_sent_expedition()
+    public void The_expedition_tutorial_waits_for_the_region_announcements_then_walks_the_player_to_a_sent_expedition()
     {
         using var flow = new FlowFixture(tutorials: true);
         flow.ReachStartScreen();
@@ -97,6 +98,8 @@ public sealed class TutorialTests
         // The next level announces what the region opened; the tutorial waits until the last announcement has played.
         flow.ContinueToNextLevel();
         flow.StepUntil(() => flow.World.FindEntity("Unlock panel") is not null, 5f, "the announcements");
+        var regionSkill = SkillManager.Instance!.regionUpgradePopUp!.singleRegionUpgrades.Last(u => u.regionLock <= Manager.runCompletedAmount);
+        Assert.Equal(regionSkill.skillName, flow.World.FindEntity("Unlock panel")!.GetComponent<UI.NewUnlockPanel>()!.skillNameText!.Content);
         flow.StepUntil(() => Tutorials.CheckAnyTutorialActive(), 30f, "the expedition tutorial");
         Assert.Null(flow.World.FindEntity("Unlock panel"));
         Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
