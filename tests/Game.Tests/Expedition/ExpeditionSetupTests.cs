@@ -59,6 +59,22 @@ public sealed class ExpeditionSetupTests
     }
 
     [Fact]
+    public void The_expedition_card_link_closes_the_page_and_shows_the_shops_cards()
+    {
+        using var game = new ExpeditionFixture();
+        ExpeditionFixture.Manager.currentExpeditions[0].OpenExpedition();
+        game.Game.StepUntil(() => ExpeditionFixture.Popup.Entity.ActiveSelf && UI.PopupManager.Instance!.isSequenceFinished, 3f, "the setup popup");
+
+        game.Game.Press(FlowFixture.ButtonIn(ExpeditionFixture.Popup.Entity, "Expedition card"));
+        game.Game.Step(30);
+
+        Assert.False(ExpeditionFixture.Manager.IsPageOpen);
+        Assert.Equal(UI.BottomMenuButton.Type.Shop, UI.BottomMenu.Instance!.selectedButton!.type);
+        Assert.False(FlowFixture.Manager.navigateToCards);
+        Assert.Equal(0, AdManager.Instance!.shopPage!.currentTabIndex);
+    }
+
+    [Fact]
     public void Finishing_now_costs_one_pass_per_three_seconds_left_and_opens_the_roll()
     {
         using var game = new ExpeditionFixture();
