@@ -173,7 +173,6 @@ public sealed partial class FundManager : SingleInstance<FundManager>
         }
     }
 
-
     protected override void OnDestroyed() => GameSaveManager.Sources.FundTiers = null;
 
     private static void LoadClaims(FundTrack track, List<int>[] free, List<int>[] paid, int[] chest)
