@@ -7,9 +7,6 @@ namespace HalvenReach.Game.Core;
 
 public sealed partial class GameManager
 {
-    /// <summary>The bottom menu's arrow on the hero tab: a level is affordable and sold.</summary>
-    public Entity? heroUpgradeArrow;
-
     /// <summary>Shows the hero tab's arrow while the gems cover the current hero's next level and a level is left to sell.</summary>
     public void CheckHeroUpgrade()
     {
@@ -23,11 +20,8 @@ public sealed partial class GameManager
             shown = costs.Length > 0 && gems >= costs[Math.Min(hero.level, costs.Length - 1)] && hero.level < costs.Length - 1;
         }
 
-        HeroUpgradeArrowShown = shown;
-        SetActive(heroUpgradeArrow, shown);
+        SetActive(bottomHeroUpgradeArrow, shown);
     }
-
-    public bool HeroUpgradeArrowShown { get; private set; }
 
     /// <summary>
     /// The progression part of the start-up: shipped unlock rules, hero progress with the squad flags, the clicked

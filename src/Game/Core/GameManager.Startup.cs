@@ -80,7 +80,12 @@ public sealed partial class GameManager
     public Entity? settingsButton;
     public Settings? settings;
     public WarningPopup? warningPopup;
+    public BlessingsPopUp? blessingsPopUp;
     public Entity? bottomMenu;
+
+    /// <summary>Where the start screen's and the run's gem panels were made; a dungeon moves them to the cash panels' places.</summary>
+    public Vector2 realGemPanelPos;
+    public Vector2 inLevelGemPanelPos;
     public Entity? timelineButton;
     public Entity? prestigeButton;
     public Entity? regionUpgradeButton;
@@ -89,6 +94,8 @@ public sealed partial class GameManager
     public Entity? expeditionButton;
     public Entity? raidPanel;
     public Entity? tapToStartText;
+
+    /// <summary>The bottom menu's arrow on the hero button: a level is affordable and left to sell.</summary>
     public Entity? bottomHeroUpgradeArrow;
 
     /// <summary>The wallet's in-run panels (the wallet writes their texts).</summary>
@@ -134,6 +141,8 @@ public sealed partial class GameManager
         var data = GameSaveManager.Data;
         firstLevelInRegion = data.firstLevelIndexRegion;
         firstLevelInWorld = data.firstLevelIndexWorld;
+        realGemPanelPos = AnchoredPosition(gemPanel) ?? Vector2.Zero;
+        inLevelGemPanelPos = AnchoredPosition(inSliderGemPanel) ?? Vector2.Zero;
         reviewMode = config.GetBool("review_mode_drd", reviewMode);
         if (reviewMode)
         {
@@ -189,6 +198,8 @@ public sealed partial class GameManager
             }
 
             SetActive(raidPanel, true);
+            SetActive(FundManager.Instance?.growthButton, false);
+            PlaceGemPanels(dungeon: true);
             return;
         }
 
@@ -208,15 +219,34 @@ public sealed partial class GameManager
         SetActive(prestigeButton, menus);
         SetActive(regionUpgradeButton, menus);
         SetActive(inSliderGemPanel, false);
+        PlaceGemPanels(dungeon: false);
         RegionCheck();
+        SetActive(FundManager.Instance?.growthButton, runCompletedAmount >= raidUnlockRegion - 1);
+    }
+
+    /// <summary>A dungeon shows no cash: its gem panels take the cash panels' places, elsewhere they stand where they were made.</summary>
+    private void PlaceGemPanels(bool dungeon)
+    {
+        Place(gemPanel, dungeon ? AnchoredPosition(moneyPanel) : realGemPanelPos);
+        Place(inSliderGemPanel, dungeon ? AnchoredPosition(inSliderMoneyPanel) : inLevelGemPanelPos);
+    }
+
+    private static Vector2? AnchoredPosition(Entity? panel) => panel?.GetComponent<RectTransform>()?.AnchoredPosition;
+
+    private static void Place(Entity? panel, Vector2? position)
+    {
+        if (panel?.GetComponent<RectTransform>() is { } rect && position is { } at)
+        {
+            rect.AnchoredPosition = at;
+        }
     }
 
     /// <summary>The run view's canvases show only on the Battle page.</summary>
     public void CanvasCheck()
     {
-        var showUpgrades = (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon;
-        SetActive(upgradePanel, showUpgrades);
-        SetActive(tapToStartText, true);
+        var onBattle = BottomMenu.Instance?.selectedButton is not { } page || page.type == BottomMenuButton.Type.Battle;
+        SetActive(upgradePanel, onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon);
+        SetActive(tapToStartText, onBattle);
     }
 
     /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>
@@ -302,7 +332,7 @@ public sealed partial class GameManager
 
     public void NavigateFromButton() => NavigateIfNeeded(false, false);
 
-    /// <summary>Opens the screen marked before the transition; the screens themselves come with the interface shell.</summary>
+    /// <summary>Opens the screen marked before the transition (the first mark decides), then clears every mark.</summary>
     public void NavigateIfNeeded(bool win, bool dungeon)
     {
         if (win && dungeon)
@@ -310,32 +340,56 @@ public sealed partial class GameManager
             DungeonManager.Instance?.UnlockNewDungeon();
         }
 
-        NavigateToDungeons(dungeon);
-
+        OpenMarkedScreen(dungeon);
         navigateToBlessing = navigateToCards = navigateRegionUpgrades = navigateToPrestigeUpgrades = false;
         navigateToHeroPanel = navigateToDungeon = navigateToChampions = false;
     }
 
-    /// <summary>The dungeon mark, when no earlier mark decides, opens the hero raid's popup; with no mark set a dungeon run returns to its raid popup.</summary>
-    private void NavigateToDungeons(bool dungeon)
+    /// <summary>With no mark set, a dungeon run returns to its raid popup.</summary>
+    private void OpenMarkedScreen(bool dungeon)
     {
-        if (navigateToBlessing || navigateToCards || navigateRegionUpgrades || navigateToPrestigeUpgrades || navigateToHeroPanel)
+        var skills = SkillManager.Instance;
+        if (navigateToBlessing)
         {
-            return;
+            blessingsPopUp?.OpenPopup();
         }
-
-        if (navigateToDungeon)
+        else if (navigateToCards)
         {
-            if (BottomMenu.Instance is { } menu)
-            {
-                menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
-            }
-
+            SelectPage(BottomMenuButton.Type.Shop);
+            AdManager.Instance?.shopPage?.SlideFromGameManager(0);
+        }
+        else if (navigateRegionUpgrades)
+        {
+            skills?.regionUpgradePopUp?.OpenPopup();
+        }
+        else if (navigateToPrestigeUpgrades)
+        {
+            skills?.prestigeUpgradePopUp?.OpenPopup();
+        }
+        else if (navigateToHeroPanel)
+        {
+            SelectPage(BottomMenuButton.Type.Hero);
+        }
+        else if (navigateToDungeon)
+        {
+            SelectPage(BottomMenuButton.Type.Raids);
             DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
         }
-        else if (dungeon && !navigateToChampions)
+        else if (navigateToChampions)
+        {
+            SelectPage(BottomMenuButton.Type.Champion);
+        }
+        else if (dungeon)
         {
             DungeonManager.Instance?.SetToPopup();
+        }
+    }
+
+    private static void SelectPage(BottomMenuButton.Type page)
+    {
+        if (BottomMenu.Instance is { } menu)
+        {
+            menu.Select(menu.GetButtonIndex(page), false);
         }
     }
 
@@ -380,10 +434,12 @@ public sealed partial class GameManager
     /// <summary>The run view: the start screen's panels hide, the in-run wallet and the level label show.</summary>
     private void ShowRunHud()
     {
-        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent })
+        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
         {
             SetActive(startOnly, false);
         }
+
+        SetMergeBackgroundTaps(false);
 
         var dungeon = CurrentIsDungeon;
         SetActive(inSliderGemPanel, true);
@@ -400,6 +456,15 @@ public sealed partial class GameManager
             levelPanel.SetActive(true);
             levelPanel.Transform.LocalScale = Vector3.Zero;
             levelPanel.Transform.TweenScale(originalLevelPanelScale, 0.25f);
+        }
+    }
+
+    /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
+    private void SetMergeBackgroundTaps(bool catches)
+    {
+        if (mergeBG?.image is { } image)
+        {
+            image.RaycastTarget = catches;
         }
     }
 

@@ -66,7 +66,7 @@ public sealed partial class GameManager
             SelectProfile(fromDungeon || dungeon);
             CloseAnim();
             yield return WaitTransitionEnd();
-            caller?.SetActive(false);
+            HideCaller(caller);
             destroyedIndexes.Clear();
             if (fromPrestige && EndGameManager.Instance is { } endGames)
             {
@@ -368,6 +368,22 @@ public sealed partial class GameManager
 
     private const float RegionStartCash = 150f;
 
+    /// <summary>
+    /// The prestige popup closes as a popup does and stays active, because its rows keep running their purchase
+    /// routines; any other caller (an end panel) is switched off.
+    /// </summary>
+    private static void HideCaller(Entity? caller)
+    {
+        if (caller?.GetComponent<PrestigePopUp>() is { } prestige)
+        {
+            prestige.HidePopup();
+        }
+        else
+        {
+            caller?.SetActive(false);
+        }
+    }
+
     private void SelectProfile(bool dungeon) => transitionAnimator?.SelectProfile(dungeon ? runtimeDungeonProfile : runtimeNormalProfile);
 
     private void ShowStartHud()
@@ -380,6 +396,7 @@ public sealed partial class GameManager
         SetActive(levelPanel, false);
         SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
         HideInRunWallet();
+        SetMergeBackgroundTaps(true);
     }
 
     /// <summary>After a prestige: pays the prestige earned since the last one and resets the region as a new start.</summary>
@@ -392,7 +409,9 @@ public sealed partial class GameManager
             money.accumulatedPrestigeAmount = 0f;
         }
 
+        NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();
         QuestEvent(Features.QuestManager.QuestEventType.MakePrestige);
+        FundManager.Instance?.AdvancePrestigeFund(1, true);
 
         GameSaveManager.SavePrestigeData(true);
         DeleteSaves(false, true, false);

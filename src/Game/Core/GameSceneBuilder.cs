@@ -98,6 +98,8 @@ internal static class GameSceneBuilder
             WireShell(game, shell, hud.Menu);
             game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
             game.blessingsButton = progressionButtons.BlessingsButton;
+            game.blessingsPopUp = progressionButtons.Blessings;
+            game.bottomHeroUpgradeArrow = progressionButtons.Signs.HeroUpgradeArrow;
             game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
             if (game.prestigeButtonView?.background?.RectTransform is { } prestigeFace)
             {
@@ -141,7 +143,7 @@ internal static class GameSceneBuilder
         var shopButton = menu.buttons.FirstOrDefault(b => b.type == BottomMenuButton.Type.Shop);
         if (shopButton?.page is { } page)
         {
-            ShopLayout.Build(world, page, content, signs);
+            AdManager.Instance!.shopPage = ShopLayout.Build(world, page, content, signs);
         }
 
         signs.MainShop = shopButton?.button is { } face ? BadgeSign.Create(face.RectTransform, 150f, 4f, 40f) : null;

@@ -18,7 +18,7 @@ namespace HalvenReach.Game.Core;
 /// The end-of-level panel: the level's tallies, the champions that ended it, the next region, and on the normal
 /// win panel the offer to multiply the tallies for a rewarded video (triple while the daily count lasts, else double).
 /// </summary>
-public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
+public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPointerClickHandler
 {
     public const string DoublePlacement = "end_game_multiplier";
     public const string TriplePlacement = "end_game_multiplier_3x";
@@ -49,6 +49,9 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     public Text? smallPotionRewardText;
     public Text? mediumPotionRewardText;
     public Button? advanceButton;
+
+    /// <summary>The get-stronger hint among the panel's children, found at creation.</summary>
+    public GetStrongerButton? navPanel;
     public Text? adAmountText;
     public Text? x2multiplierText;
     public Text? x3multiplierText;
@@ -94,6 +97,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
     protected override void Awake()
     {
         currentAdWatched = Math.Min(GameSaveManager.Data.currentEndGameAdWatched, maxAdWatched);
+        navPanel = GetComponentInChildren<GetStrongerButton>(includeInactive: true);
     }
 
     protected override void OnEnable()
@@ -121,9 +125,60 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit
             x2Panel?.SetActive(!triple);
             EndGameManager.Instance?.SetSliderData();
         }
+
+        ShowHints();
     }
 
+    protected override void OnDisable() => TooltipManager.Instance?.HideTooltip();
+
     protected override void Update() => InterManager.Instance?.HideBanner();
+
+    /// <summary>A tap on the panel closes the reward tooltip, and on a win the open hint list.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        TooltipManager.Instance?.HideTooltip();
+        if (win)
+        {
+            navPanel?.HidePanel();
+        }
+    }
+
+    /// <summary>
+    /// The ways to grow stronger, offered unless the run completed its region or a tutorial is about to start.
+    /// </summary>
+    private void ShowHints()
+    {
+        if (navPanel is null || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var show = !game.endReached && !(Features.TutorialManager.Instance?.PreCheckTutorial() ?? false);
+        navPanel.Entity.SetActive(show);
+        if (!show)
+        {
+            return;
+        }
+
+        var hints = new List<GetStrongerButton.NavigationType>();
+        if (game.runCompletedAmount > 0)
+        {
+            hints.Add(GetStrongerButton.NavigationType.MakePrestige);
+        }
+
+        hints.Add(GetStrongerButton.NavigationType.UpgradeHero);
+        hints.Add(GetStrongerButton.NavigationType.UpgradeChampions);
+        if (!OnDungeonLevel)
+        {
+            hints.Add(GetStrongerButton.NavigationType.MakeRegionUpgrade);
+            if (game.blessingLevelCounter >= game.blessingUnlockLevelCount)
+            {
+                hints.Add(GetStrongerButton.NavigationType.ActivateBlessings);
+            }
+        }
+
+        navPanel.SetPanels([.. hints]);
+    }
 
     /// <summary>Stores the amounts and redraws the rows; a row shows only a positive amount.</summary>
     public void SetRewardTexts(

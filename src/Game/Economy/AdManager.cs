@@ -129,6 +129,9 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     public RegionalOffers? currentRegionalOffers;
     public List<Entity> offerButtons = [];
     public Entity? offersButtonParent;
+
+    /// <summary>The shop page of the bottom menu.</summary>
+    public ShopPage? shopPage;
     public OfferPopup? regionOfferPopup;
     public float regionRewardPopupDelay = 0.3f;
 

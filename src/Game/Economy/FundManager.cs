@@ -44,7 +44,7 @@ public sealed partial class FundManager : SingleInstance<FundManager>
 
     public int currentExpeditionFundIndex => Expedition.viewedIndex;
 
-    /// <summary>The start screen's button of the funds overview.</summary>
+    /// <summary>The start screen's button of the funds overview; the start screen shows and hides it.</summary>
     public Entity? growthButton;
     public GrowthFundsPopup? growthFundsPopup;
 
@@ -172,8 +172,6 @@ public sealed partial class FundManager : SingleInstance<FundManager>
             page.SetFundPage();
         }
     }
-
-    protected override void Update() => growthButton?.SetActive(GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false });
 
     protected override void OnDestroyed() => GameSaveManager.Sources.FundTiers = null;
 

@@ -102,11 +102,11 @@ public sealed class FundReward
         var shown = new float[PopupOrder.Length];
         foreach (var reward in fundRewards)
         {
-            RewardGrants.Grant(reward.rewardType, reward.rewardAmount, fund.family.TransactionSource);
+            var granted = RewardGrants.Grant(reward.rewardType, reward.rewardAmount, fund.family.TransactionSource);
             var slot = Array.IndexOf(PopupOrder, reward.rewardType);
             if (slot >= 0)
             {
-                shown[slot] = reward.rewardAmount;
+                shown[slot] = granted;
             }
         }
 

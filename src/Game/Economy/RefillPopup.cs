@@ -15,6 +15,9 @@ public sealed class RefillPopup : PopupBase
     /// <summary>The energy popup's cover for players without a completed region.</summary>
     public Entity? locked;
 
+    /// <summary>The energy popup's way to more energy: the Energium dungeon.</summary>
+    public GetStrongerButton? getStrongerButton;
+
     public static RefillPopup? For(World world, AdManager.FreeOfferType kind) => world.FindAll<RefillPopup>(includeInactive: true).Find(p => p.kind == kind);
 
     public void OpenPopup()
@@ -31,5 +34,6 @@ public sealed class RefillPopup : PopupBase
         }
 
         AdManager.Instance?.SetAmountTexts();
+        getStrongerButton?.SetPanels([GetStrongerButton.NavigationType.JoinEnergiumDungeon]);
     }
 }

@@ -8,8 +8,11 @@ namespace HalvenReach.Game.Economy;
 /// <summary>Pays one reward of the shared vocabulary into the wallet, the energy banks or the funds, and records it (the file is written by the caller).</summary>
 public static class RewardGrants
 {
-    /// <summary>Grants <paramref name="amount"/> of <paramref name="type"/>; counted kinds take the whole part. Champion experience grants nothing here.</summary>
-    public static void Grant(RewardType type, float amount, string source)
+    /// <summary>
+    /// Grants <paramref name="amount"/> of <paramref name="type"/> and returns what was paid: counted kinds take the
+    /// whole part, champion experience grants nothing here.
+    /// </summary>
+    public static float Grant(RewardType type, float amount, string source)
     {
         var money = MoneyManager.Instance;
         var energy = EnergyManager.Instance;
@@ -79,6 +82,13 @@ public static class RewardGrants
                 FundManager.Instance?.AdvanceExpeditionFund(whole, true);
                 break;
         }
+
+        return type switch
+        {
+            RewardType.championExp => 0f,
+            RewardType.gem or RewardType.cash or RewardType.gold or RewardType.prestige or RewardType.heroToken or RewardType.championToken => amount,
+            _ => whole,
+        };
     }
 
     private static SinglePotion.PotionType PotionOf(RewardType type) => type switch

@@ -86,15 +86,18 @@ internal static class ShopLayout
         {
             var root = ShellLayout.PopupRoot<RefillPopup>(container, title + " popup", out var popup);
             popup.kind = free;
-            var card = ShellLayout.CardWithTitle(root, popup, 700f, 470f, title, out _);
+            var energy = free == AdManager.FreeOfferType.energy;
+            var card = ShellLayout.CardWithTitle(root, popup, energy ? 610f : 700f, energy ? 470f + GetStrongerButton.RowHeight : 470f, title, out _);
             // The shop's offer row at the popup's design scale, centred on the card below its title.
             const float scale = 1.6f;
             var row = card.Element("Offers", 450f - (Width / 2f), 70f + (230f * scale / 2f) - 115f, Width, 230f);
             row.Transform.LocalScale = new Vector3(scale, scale, 1f);
             signs.Popup[free] = OfferRow(row, kind, icon, free, ads, content);
 
-            if (free == AdManager.FreeOfferType.energy)
+            if (energy)
             {
+                popup.getStrongerButton = GetStrongerLayout.Build(card, "Get stronger", 40f, 460f, 820f);
+                popup.getStrongerButton.fromEnergyPopup = true;
                 var cover = card.Panel("Locked", 0f, 0f, 900f, 470f, Cover, 40f, blocks: true).RectTransform;
                 cover.Icon("Lock", 390f, 100f, 120f, IconKind.Lock);
                 cover.Label("Text", 40f, 260f, 820f, 120f, "Energy opens after the first region", 40f, bold: true);

@@ -1,10 +1,13 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 
@@ -77,10 +80,16 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     public RectTransform? cachedPositionsParent;
     public int maxTotal;
     public bool openedForThisSession;
+
+    /// <summary>The expedition tutorial has been handed its card.</summary>
+    public bool tutorialAdded;
     public bool specialProcessStarted;
     public int specialUnlockExpeditionLevel = 2;
 
     private const string QuestEvent = "CompleteExpedition";
+
+    /// <summary>Seconds a new card settles on the map before the expedition tutorial points at it.</summary>
+    private const float TutorialCardDelay = 1.2f;
 
     /// <summary>Seeds not yet drawn; 0 before the pool exists.</summary>
     public int TotalLeft => poolInitialized ? Math.Max(0, drawOrder.Count - drawIndex) : 0;
@@ -319,7 +328,29 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
         SlotOf(card).SlotIndex = anchor;
         currentExpeditions.Add(card);
+        OfferToTutorial(card);
         SaveState();
+    }
+
+    /// <summary>The first card made while the expedition tutorial runs becomes its next step once it has settled on the map.</summary>
+    private void OfferToTutorial(Expedition card)
+    {
+        if (tutorialAdded || TutorialManager.Instance is not { } tutorials || tutorials.GetTutorialActiveStatusByID(TutorialManager.ID.go_expedition) != 1)
+        {
+            return;
+        }
+
+        tutorialAdded = true;
+        StartRoutine(HandToTutorialLater(tutorials, card));
+    }
+
+    private static IEnumerator HandToTutorialLater(TutorialManager tutorials, Expedition card)
+    {
+        yield return new WaitForSeconds(TutorialCardDelay);
+        if (!card.IsDestroyed)
+        {
+            tutorials.HandPhaseTarget(TutorialManager.ID.go_expedition, TutorialManager.NewExpeditionMarker, card.Entity);
+        }
     }
 
     public ExpeditionSeed DrawNextSeed()

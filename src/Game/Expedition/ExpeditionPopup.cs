@@ -5,6 +5,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
@@ -68,6 +69,8 @@ public sealed class ExpeditionPopup : PopupBase
 
     /// <summary>Places the shown champion cards in display order (the layout owns the grid).</summary>
     public Action<IReadOnlyList<ExpeditionChampionCard>>? arrangeCards;
+
+    private const float TutorialButtonSwapDelay = 0.1f;
 
     private Tween? powerTween;
     private float bgHomeY;
@@ -183,7 +186,17 @@ public sealed class ExpeditionPopup : PopupBase
         }
 
         expedition.StartExpedition(Manager?.GetExpeditionDurationSeconds(expedition.selfRarity) ?? 30f, expeditionCost);
-        SetTimerText();
+
+        // The expedition tutorial's last step is this tap on the start button, which must still be there to count.
+        if (TutorialManager.Instance?.GetTutorialActiveStatusByID(TutorialManager.ID.go_expedition) == 1)
+        {
+            World.Tweens.DelayedCall(TutorialButtonSwapDelay, SetTimerText).SetLink(Entity);
+        }
+        else
+        {
+            SetTimerText();
+        }
+
         bg?.TweenAnchorPosY(bgHomeY, 0.35f).SetEase(Ease.OutBack);
         isPageOpened = false;
         CloseChampionSelectPanel();
@@ -234,6 +247,33 @@ public sealed class ExpeditionPopup : PopupBase
         {
             s.SetFocus(s == currentSlot);
             SetSlotInteractable(s);
+        }
+
+        OfferChampionToTutorial();
+    }
+
+    /// <summary>While the expedition tutorial has the player fill a slot, its next step is the first, then the second card of the list.</summary>
+    private void OfferChampionToTutorial()
+    {
+        if (TutorialManager.Instance is not { } tutorials)
+        {
+            return;
+        }
+
+        var shown = sortedExpeditionChampionCards.Where(c => c.Entity.ActiveSelf).ToList();
+        foreach (var (marker, position) in new[] { (TutorialManager.FirstExpeditionChampionMarker, 0), (TutorialManager.SecondExpeditionChampionMarker, 1) })
+        {
+            if (position < shown.Count && tutorials.IsJustBefore(TutorialManager.ID.go_expedition, marker))
+            {
+                var card = shown[position];
+                World.Tweens.DelayedCall(tutorials.runTimeTutorialChampionDelay, () =>
+                {
+                    if (!card.IsDestroyed)
+                    {
+                        tutorials.HandPhaseTarget(TutorialManager.ID.go_expedition, marker, card.Entity);
+                    }
+                });
+            }
         }
     }
 

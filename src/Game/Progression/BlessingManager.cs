@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Game.Progression;
@@ -101,8 +102,12 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
         TsAdvertisementManager.Instance.ShowRewardedVideo(TessmarRewardedAd.RewardedAdCategory.Upgrade, TessmarRewardedAd.RewardedAdSource.NormalLevel, row.blessingType.ToString());
     }
 
-    /// <summary>Whether quitting during a tutorial completes it (remote "disable_tutorial_on_quit"); free uses of two blessings are only remembered then.</summary>
-    public static bool DisableTutorialOnQuit { get; set; } = true;
+    /// <summary>
+    /// Whether quitting during a tutorial completes it (remote "disable_tutorial_on_quit", as the tutorial manager
+    /// read it); free uses of two blessings are only remembered then.
+    /// </summary>
+    private static bool DisableTutorialOnQuit =>
+        Features.TutorialManager.Instance?.disableTutorialOnQuit ?? RemoteConfig.GetInstance().GetBool("disable_tutorial_on_quit", true);
 
     public void GrantReward()
     {

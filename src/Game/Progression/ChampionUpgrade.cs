@@ -66,10 +66,10 @@ public static class ChampionUpgrade
             case UpgradeBlock.MaxLevel:
                 return false;
             case UpgradeBlock.HeroRank:
-                ProgressionEvents.Warn("INSUFFICIENT RANK", "", GetStrongerJump.UpgradeHero);
+                ProgressionEvents.WarnFrom(WarningOrigin.ChampionUpgrade, "INSUFFICIENT RANK", "", GetStrongerJump.UpgradeHero);
                 return false;
             case UpgradeBlock.Tokens:
-                ProgressionEvents.Warn("INSUFFICIENT CHAMPION TOKEN", "", GetStrongerJump.ProgressExpeditionFund, GetStrongerJump.CompleteExpeditions);
+                ProgressionEvents.WarnFrom(WarningOrigin.ChampionUpgrade, "INSUFFICIENT CHAMPION TOKEN", "", GetStrongerJump.ProgressExpeditionFund, GetStrongerJump.CompleteExpeditions);
                 return false;
             case UpgradeBlock.Experience:
                 ProgressionEvents.Warn("INSUFFICIENT EXP", "EARN MORE EXP");

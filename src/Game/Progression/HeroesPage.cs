@@ -135,7 +135,7 @@ public sealed class HeroesPage : Component
 
         if (HeroManager.RankCost(first) > (MoneyManager.Instance?.heroTokenAmount ?? 0f))
         {
-            ProgressionEvents.Warn("INSUFFICIENT HERO TOKEN", "", GetStrongerJump.JoinCatacombDungeon, GetStrongerJump.ProgressRaidFund);
+            ProgressionEvents.WarnFrom(WarningOrigin.HeroRankUp, "INSUFFICIENT HERO TOKEN", "", GetStrongerJump.JoinCatacombDungeon, GetStrongerJump.ProgressRaidFund);
         }
         else if (first.level + 1 >= first.currentMaxLevel)
         {
@@ -143,7 +143,7 @@ public sealed class HeroesPage : Component
         }
         else
         {
-            ProgressionEvents.Warn("INSUFFICIENT HERO LEVEL", "UPGRADE HERO TO LEVEL <color=yellow>" + first.currentMaxLevel + "</color>");
+            ProgressionEvents.WarnFrom(WarningOrigin.HeroRankUp, "INSUFFICIENT HERO LEVEL", "UPGRADE HERO TO LEVEL <color=yellow>" + first.currentMaxLevel + "</color>");
         }
     }
 

@@ -31,7 +31,11 @@ public static class ProgressionEvents
     public static event Action<ProgressionWarning>? Warning;
 
     public static void Warn(string title, string description, params GetStrongerJump[] jumps) =>
-        Warning?.Invoke(new ProgressionWarning(title, description, jumps));
+        Warning?.Invoke(new ProgressionWarning(title, description, jumps, WarningOrigin.None));
+
+    /// <summary>A refusal of the hero rank-up popup or the champion popup, whose rows then act over that popup.</summary>
+    public static void WarnFrom(WarningOrigin origin, string title, string description, params GetStrongerJump[] jumps) =>
+        Warning?.Invoke(new ProgressionWarning(title, description, jumps, origin));
 
     /// <summary>Recomputes every badge sign of the menus after a change of progress.</summary>
     public static void RefreshBadges() => UI.NotificationManager.Instance?.CheckAll();
@@ -44,7 +48,15 @@ public static class ProgressionEvents
 }
 
 /// <summary>A refusal explained through the shared warning popup: title, description and the get-stronger rows to offer.</summary>
-public sealed record ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps);
+public sealed record ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps, WarningOrigin Origin);
+
+/// <summary>The popup a refusal came from, when its get-stronger rows should act over it at once.</summary>
+public enum WarningOrigin
+{
+    None,
+    HeroRankUp,
+    ChampionUpgrade,
+}
 
 /// <summary>The get-stronger jumps the progression warnings offer.</summary>
 public enum GetStrongerJump

@@ -67,6 +67,11 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         upgradeSequence = true;
         MoneyManager.Instance?.AddGold(-CurrentCost, "region_upgrade_clicked", false, true);
         RaiseLevel();
+        if (skillType == RegionUpgradePopUp.RegionalSkillTypes.HolyChance)
+        {
+            ShowHolyBoosters();
+        }
+
         ProgressionEvents.SendWithRegion("region_upgrade_clicked");
         AudioManager.Instance?.PlayUiClip(a => a.regionalUpgradeButtonClip, a => a.regionalUpgradeButtonClipVolume);
         regionUpgradePopUp?.RefreshRows(false);
@@ -76,6 +81,15 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         GameSaveManager.SaveGold(Gold, false);
         GameSaveManager.Save();
         regionUpgradePopUp?.EndSequenceLater(this);
+    }
+
+    /// <summary>The class wheels already on the track show the raised holy multiplier at once.</summary>
+    private static void ShowHolyBoosters()
+    {
+        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.ClassTurner>() ?? [])
+        {
+            wheel.holySection?.ActivateHolyBooster();
+        }
     }
 
     /// <summary>Raises the level by one and saves at once (offered to content; nothing in the game calls it).</summary>

@@ -8,6 +8,9 @@ namespace HalvenReach.Game.Progression;
 public abstract class UpgradePopUp<TRow> : Component
     where TRow : SingleUpgrade
 {
+    /// <summary>The popup on screen that shows these rows.</summary>
+    public UpgradeListPopup? view;
+
     /// <summary>Rows in their saved order, which is also their order on screen.</summary>
     protected abstract List<TRow> Rows { get; }
 
@@ -21,6 +24,11 @@ public abstract class UpgradePopUp<TRow> : Component
             Rows[i].LoadData(saved, i);
         }
     }
+
+    public void OpenPopup() => view?.Open();
+
+    /// <summary>Closes the popup on screen through its own hide, as any popup closes.</summary>
+    public void HidePopup() => view?.Hide();
 
     public void RefreshRows(bool fromLoad)
     {

@@ -322,6 +322,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler
 
         if (game?.state == GameManager.State.EndGame && level is { dungeon: false })
         {
+            level.endGame?.SlideBoardOnAfterDeath();
             game.EnterLevelEnd(false);
         }
         else if (level?.winLine is not { triggered: true })

@@ -117,10 +117,11 @@ public sealed partial class Level : Component
         }
 
         game.SetPanelTexts(this);
-        game.tapToStartText?.GetComponent<TapToStart>()?.SetText();
+        game.tapToStartText?.GetComponentInChildren<TapToStart>(includeInactive: true)?.SetText();
         IntroCamera(game);
         UpgradeManager.Instance?.UpdateUI();
-        if (game.camPlayedForSection == 1 && !game.isPrestigePlaying)
+        // Unlock announcements that play now hand over to the tutorials themselves once the last has played.
+        if (game.camPlayedForSection == 1 && !game.isPrestigePlaying && NotificationManager.Instance is not { isUnlockRoutineRunning: true })
         {
             Features.TutorialManager.Instance?.SetTutorials();
         }

@@ -189,11 +189,12 @@ public sealed class SkillTimerObj : Component
         }
     }
 
+    /// <summary>A timer without a duration has nothing left to show.</summary>
     public void SetTime(float time, float maxTime)
     {
         if (fillImage is not null)
         {
-            fillImage.FillAmount = 1f - (time / maxTime);
+            fillImage.FillAmount = maxTime > 0f ? Math.Clamp(1f - (time / maxTime), 0f, 1f) : 0f;
         }
     }
 }

@@ -204,6 +204,16 @@ public sealed class EndGame : Component
         NotificationManager.Instance?.CheckPanelConditions();
     }
 
+    /// <summary>The hero fell in the end section: the board slides on 15 further, at most to the end base, in 0.5 s.</summary>
+    public void SlideBoardOnAfterDeath()
+    {
+        if (tablas is not null && endBase is not null)
+        {
+            var to = tablas.Position with { Z = Math.Min(tablas.Position.Z + 15f, endBase.Position.Z) };
+            tablas.TweenMove(to, 0.5f).SetLink(tablas.Entity);
+        }
+    }
+
     /// <summary>The board slides back out of the way before emptied zones are removed.</summary>
     public void SlideBoardOut()
     {

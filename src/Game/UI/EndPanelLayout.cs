@@ -89,6 +89,13 @@ public static class EndPanelLayout
         panel.advanceButton = advance;
         panel.noThanksCanvasGroup = advance.Entity.AddComponent<CanvasGroup>();
         panel.uiElements = [ribbon.RectTransform, next.RectTransform, collectedRow];
+        if (win != dungeon)
+        {
+            // Above the panel's body, so that the opened rows hang over it.
+            var hints = GetStrongerLayout.BuildDropDown(root, "Get stronger", 95f, 18f, 350f);
+            (hints.fromEndgame, hints.fromDungeon) = (win, dungeon);
+        }
+
         return panel;
     }
 

@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 
@@ -178,14 +180,7 @@ public sealed class GetStrongerButton : Component
 
     public void NavigationToActivateBlessings() => SetStateAndLeave(g => g.SetNavigationToBlessingState());
 
-    public void SetNavigationToChampions()
-    {
-        SetStateAndLeave(g => g.SetNavigationToChampions());
-        if (fromExpeditionPanel && BottomMenu.Instance is { } menu)
-        {
-            menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
-        }
-    }
+    public void SetNavigationToChampions() => SetStateAndLeave(g => g.SetNavigationToChampions());
 
     /// <summary>Leaves the expedition success screen: the roll is settled, the screen hidden and the expedition page closed.</summary>
     public void HideExpeditionPanel()
@@ -237,11 +232,39 @@ public sealed class GetStrongerButton : Component
         Haptic();
     }
 
-    public void SetNavigationToExpeditionFund() => LeaveLevelEnd();
+    /// <summary>Over a popup the warning (or the finisher popup) closes and the active expedition fund page opens.</summary>
+    public void SetNavigationToExpeditionFund()
+    {
+        if (fromExpeditionPanel)
+        {
+            HideExpeditionPanel();
+            GameManager.Instance?.NavigateFromButton();
+            Haptic();
+        }
+        else if (fromSpeedPassPopup || fromHeroRankUpPopup || fromChampionUpgradePopup)
+        {
+            HideHoldingPopupThen(() => FundManager.Instance?.OpenExpeditionFundPage());
+        }
+        else
+        {
+            LeaveLevelEnd();
+        }
+    }
 
-    public void SetNavigationToRaidFund() => LeaveLevelEnd();
+    /// <summary>Over the rank-up popup the warning closes and the active raid fund page opens.</summary>
+    public void SetNavigationToRaidFund()
+    {
+        if (fromHeroRankUpPopup)
+        {
+            HideHoldingPopupThen(() => FundManager.Instance?.OpenRaidFundPage());
+        }
+        else
+        {
+            LeaveLevelEnd();
+        }
+    }
 
-    /// <summary>Only the champion upgrade popup's row leads to the expeditions, which come with their own screens.</summary>
+    /// <summary>Only the champion upgrade popup's row leads to the expeditions: the popups close and the expedition page opens over the Battle page.</summary>
     public void SetNavigationToExpedition()
     {
         if (!fromChampionUpgradePopup)
@@ -251,6 +274,7 @@ public sealed class GetStrongerButton : Component
 
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
+        Expeditions.ExpeditionManager.Instance?.OpenPage();
         Haptic();
     }
 
@@ -291,6 +315,33 @@ public sealed class GetStrongerButton : Component
     }
 
     private static void Haptic() => HapticManager.Instance?.ButtonHaptic();
+
+    /// <summary>
+    /// Hides the popup that holds this panel through its own hide, and opens the next screen once that close has
+    /// finished (a popup cannot open while another animates). The wait runs on the popup manager, which stays active.
+    /// </summary>
+    private void HideHoldingPopupThen(Action open)
+    {
+        var holder = Entity.GetComponentInParent<PopupBase>();
+        if (holder is null || PopupManager.Instance is not { } popups)
+        {
+            open();
+            return;
+        }
+
+        holder.Hide();
+        popups.StartRoutine(OpenWhenClosed(holder, popups, open));
+    }
+
+    private static IEnumerator OpenWhenClosed(PopupBase closing, PopupManager popups, Action open)
+    {
+        while (closing.Entity.ActiveSelf || !popups.isSequenceFinished)
+        {
+            yield return null;
+        }
+
+        open();
+    }
 
     /// <summary>The lock text of a row whose feature is still locked, or null when the row is open.</summary>
     private string? LockOf(NavigationType type)

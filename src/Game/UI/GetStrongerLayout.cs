@@ -42,6 +42,32 @@ internal static class GetStrongerLayout
         return stronger;
     }
 
+    /// <summary>
+    /// A drop-down version <paramref name="shownWidth"/> wide at (x, y) of the parent: a "GET STRONGER" opener, and
+    /// the rows hanging below it once it is tapped.
+    /// </summary>
+    public static GetStrongerButton BuildDropDown(RectTransform parent, string name, float x, float y, float shownWidth)
+    {
+        const float width = 820f;
+        const float openerHeight = 150f;
+        var frame = parent.Element(name, x, y, shownWidth, shownWidth * openerHeight / width);
+        var stronger = Build(frame, "Get stronger", 0f, 0f, width);
+        var holder = stronger.Entity.GetComponent<RectTransform>()!;
+        holder.SizeDelta = new System.Numerics.Vector2(width, openerHeight);
+        holder.Pivot = new System.Numerics.Vector2(0f, 1f);
+        holder.AnchoredPosition = System.Numerics.Vector2.Zero;
+        holder.Transform.LocalScale = new System.Numerics.Vector3(shownWidth / width, shownWidth / width, 1f);
+        var opener = holder.Button("Opener", 0f, 0f, width, openerHeight, new Color(0.85f, 0.45f, 0.15f), "", 10f, stronger.ShowPanel);
+        stronger.getStrongerButton = opener;
+        stronger.panelImage = opener.GetComponent<Image>();
+        stronger.helmetImage = opener.RectTransform.Icon("Helmet", 30f, 25f, 100f, IconKind.HeroToken).badge;
+        stronger.getStrongerText = opener.RectTransform.Label("Text", 150f, 0f, 560f, openerHeight, "GET STRONGER", 64f, bold: true);
+        stronger.arrow = opener.RectTransform.Label("Arrow", 710f, 0f, 90f, openerHeight, "v", 64f, bold: true).Entity;
+        stronger.panel!.AnchoredPosition = new System.Numerics.Vector2(0f, -openerHeight - 10f);
+        stronger.withButton = true;
+        return stronger;
+    }
+
     private static void Row(GetStrongerButton stronger, RectTransform panel, float width, string title, IconKind icon, GetStrongerButton.NavigationType type)
     {
         var row = panel.Element(title, 0f, 0f, width, GetStrongerButton.RowHeight);

@@ -29,6 +29,7 @@ public sealed partial class NotificationManager
     public int currentChampionNumber;
 
     /// <summary>The panel of each kind, made fresh for every announcement (content).</summary>
+    public Func<NewUnlockPanel>? regionalUpgradeUnlockedPanel;
     public Func<NewUnlockPanel>? prestigeUnlockPanel;
     public Func<NewUnlockPanel>? newChampionPanel;
     public Func<NewUnlockPanel>? questUnlockPanel;
@@ -101,21 +102,26 @@ public sealed partial class NotificationManager
         }
     }
 
+    /// <summary>The panels this check finds play first; the tutorial manager gets its turn after the last of them.</summary>
     public void CheckPanelConditions()
     {
         CheckPanelConditionsExceptTutorial();
-        Invoke(nameof(CheckTutorial), 0f);
+        EnqueueUnlockRoutine(CheckTutorial());
     }
 
-    /// <summary>After this frame's changes, a tutorial may have become due.</summary>
-    public void CheckTutorial() => Features.TutorialManager.Instance?.SetTutorials();
+    /// <summary>At the end of the frame, a tutorial may have become due.</summary>
+    private static IEnumerator CheckTutorial()
+    {
+        yield return Wait.EndOfFrame;
+        Features.TutorialManager.Instance?.SetTutorials();
+    }
 
     public void CheckPanelConditionsExceptTutorial()
     {
         var game = GameManager.Instance;
         if (HasNewRegionalSkill())
         {
-            EnqueueUnlockRoutine(UnlockRoutine(null, game?.regionUpgradeButton));
+            EnqueueUnlockRoutine(UnlockRoutine(regionalUpgradeUnlockedPanel, game?.regionUpgradeButton, LastUnlockedRegionSkill()));
         }
 
         if (HasNewPrestige())
@@ -158,6 +164,13 @@ public sealed partial class NotificationManager
         currentRegionChampionNumber = CheckUnlockedChampionsForPanel();
     }
 
+    /// <summary>The name of the last region upgrade row, in list order, that the completed regions have unlocked.</summary>
+    private static string? LastUnlockedRegionSkill()
+    {
+        var regions = GameManager.Instance?.runCompletedAmount ?? 0;
+        return Run.SkillManager.Instance?.regionUpgradePopUp?.singleRegionUpgrades.LastOrDefault(u => regions >= u.regionLock)?.skillName;
+    }
+
     private static int CountUnlocked(bool panelOrder) =>
         ChampionManager.Instance?.SAVESubclassHandlers.Count(c => IsUnlocked(c, panelOrder)) ?? 0;
 
@@ -179,12 +192,17 @@ public sealed partial class NotificationManager
     }
 
     /// <summary>One announcement; a kind without a panel in this build still punches its button.</summary>
-    private IEnumerator UnlockRoutine(Func<NewUnlockPanel>? makePanel, Entity? target)
+    private IEnumerator UnlockRoutine(Func<NewUnlockPanel>? makePanel, Entity? target, string? skillName = null)
     {
         BlockInput(true);
         var panel = makePanel?.Invoke();
         if (panel is not null)
         {
+            if (skillName is not null && panel.skillNameText is { } name)
+            {
+                name.Content = skillName;
+            }
+
             if (panel.canvasGroup is { } group)
             {
                 group.TweenFade(1f, FadeTime).SetLink(panel.Entity);

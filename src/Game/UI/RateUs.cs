@@ -1,5 +1,7 @@
+using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 
@@ -25,6 +27,8 @@ public sealed class RateUs : SingleInstance<RateUs>
     /// <summary>The player's last answer to the prompt ("rate" or "later"), kept for this session's log.</summary>
     public string? lastChoice;
 
+    private Routine? waitingToShow;
+
     public string StorePage => storeAddress + "?id=" + Uri.EscapeDataString(applicationId);
 
     /// <summary>Called at the start of every level that is not a dungeon level.</summary>
@@ -48,13 +52,13 @@ public sealed class RateUs : SingleInstance<RateUs>
             return;
         }
 
-        if (enableRateUsDRD)
+        if (enableRateUsDRD && drdRateUsPanel is { } panel)
         {
-            drdRateUsPanel?.Show();
+            waitingToShow ??= StartRoutine(ShowWhenFree(panel));
+            return;
         }
 
-        rated = 1;
-        GameSaveManager.SaveRated(1, true);
+        MarkRated();
     }
 
     /// <summary>The store cannot be opened on this platform: the answer and the page it would open are logged.</summary>
@@ -73,6 +77,28 @@ public sealed class RateUs : SingleInstance<RateUs>
     }
 
     public void DisableObject() => drdRateUsPanel?.Hide();
+
+    /// <summary>A popup that opens or closes refuses others: the prompt tries again each frame and counts as dealt with once it shows.</summary>
+    private IEnumerator ShowWhenFree(RateUsPanel panel)
+    {
+        while (!panel.Entity.ActiveSelf)
+        {
+            panel.Show();
+            if (!panel.Entity.ActiveSelf)
+            {
+                yield return null;
+            }
+        }
+
+        waitingToShow = null;
+        MarkRated();
+    }
+
+    private void MarkRated()
+    {
+        rated = 1;
+        GameSaveManager.SaveRated(1, true);
+    }
 
     protected override void AwakeInstance()
     {

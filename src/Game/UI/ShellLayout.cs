@@ -121,6 +121,8 @@ public sealed class ShellLayout
     private WarningPopup BuildWarning(RectTransform container)
     {
         var root = PopupRoot<WarningPopup>(container, "Warning popup", out var popup);
+        // Its own canvas lets the sorting order that a warning sets lift it over the popup that raised it.
+        popup.Entity.AddComponent<Canvas>();
         var card = CardWithTitle(root, popup, 560f, 620f, "WARNING", out var title);
         popup.titleText = title;
         popup.descriptionText = card.Label("Description", 40f, 80f, 820f, 160f, "", 40f, bold: true);

@@ -19,6 +19,15 @@ public sealed class TimelinePage : Component
         Transform.TweenScale(1f, 1f).SetLink(Entity);
     }
 
+    /// <summary>Shown after a completed region, the page keeps the banner away.</summary>
+    protected override void Update()
+    {
+        if (fromEndGame)
+        {
+            Economy.InterManager.Instance?.HideBanner();
+        }
+    }
+
     /// <summary>After a completed region the next button waits transparent and not pressable; otherwise it is hidden.</summary>
     public void PrepareNextButton(bool fromEndGame)
     {

@@ -11,6 +11,7 @@ internal static class UnlockPanelLayout
     public static void Wire(World world, NotificationManager notifications)
     {
         var canvas = Ui.CreateCanvas(world, "Unlock canvas", sortingOrder: 18).RectTransform;
+        notifications.regionalUpgradeUnlockedPanel = () => Make(canvas, "REGION UPGRADE UNLOCKED!", "A new region upgrade", IconKind.Gold);
         notifications.prestigeUnlockPanel = () => Make(canvas, "PRESTIGE UNLOCKED!", "Reset your run for permanent power", IconKind.Prestige);
         notifications.newChampionPanel = () => Make(canvas, "NEW CHAMPION!", "A new champion joins your roster", IconKind.ChampionToken);
         notifications.questUnlockPanel = () => Make(canvas, "QUESTS UNLOCKED!", "Complete quests for rewards", IconKind.Trophy);

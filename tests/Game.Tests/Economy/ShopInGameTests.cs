@@ -53,6 +53,29 @@ public sealed class ShopInGameTests
     }
 
     [Fact]
+    public void A_claim_shows_what_it_paid_when_a_counted_reward_comes_with_a_fraction()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var funds = FundManager.Instance!;
+        var row = funds.Raid.pages[0].freeFundRewardPanels[0];
+        row.fundRewards.Clear();
+        row.fundRewards.Add(new FundRewardsSO(FundManager.RewardType.energy, 2.7f));
+        funds.AdvanceRaidFund(1, false);
+        funds.growthFundsPopup!.OpenPopup();
+        flow.Step(20);
+        funds.growthFundsPopup.Open(Core.Save.FundFamily.Raid);
+        flow.Step(20);
+        var energy = EnergyManager.Instance!.normal.current;
+
+        flow.Press(flow.World.FindFirst<FundPagePopup>()!.rowList!.Transform.Children[0].Entity.GetComponentsInChildren<Button>()[0]);
+        flow.Step(5);
+
+        Assert.Equal(energy + 2, EnergyManager.Instance.normal.current);
+        Assert.Equal("+2", flow.World.FindFirst<UI.RewardsPopup>()!.energyAmountText!.Content);
+    }
+
+    [Fact]
     public void A_fund_row_claimed_on_its_page_pays_once_and_its_tier_is_sold_through_the_store()
     {
         using var flow = new FlowFixture();

@@ -59,6 +59,22 @@ public sealed class ExpeditionSetupTests
     }
 
     [Fact]
+    public void The_expedition_card_link_closes_the_page_and_shows_the_shops_cards()
+    {
+        using var game = new ExpeditionFixture();
+        ExpeditionFixture.Manager.currentExpeditions[0].OpenExpedition();
+        game.Game.StepUntil(() => ExpeditionFixture.Popup.Entity.ActiveSelf && UI.PopupManager.Instance!.isSequenceFinished, 3f, "the setup popup");
+
+        game.Game.Press(FlowFixture.ButtonIn(ExpeditionFixture.Popup.Entity, "Expedition card"));
+        game.Game.Step(30);
+
+        Assert.False(ExpeditionFixture.Manager.IsPageOpen);
+        Assert.Equal(UI.BottomMenuButton.Type.Shop, UI.BottomMenu.Instance!.selectedButton!.type);
+        Assert.False(FlowFixture.Manager.navigateToCards);
+        Assert.Equal(0, AdManager.Instance!.shopPage!.currentTabIndex);
+    }
+
+    [Fact]
     public void Finishing_now_costs_one_pass_per_three_seconds_left_and_opens_the_roll()
     {
         using var game = new ExpeditionFixture();
@@ -66,7 +82,9 @@ public sealed class ExpeditionSetupTests
         var card = manager.currentExpeditions[0];
         game.Send(card, ExpeditionFixture.FreeChampions()[0]);
         var popup = ExpeditionFixture.Popup;
-        game.Game.Clock.Advance(TimeSpan.FromSeconds(card.GetRemaining() - 125));
+        // From the start of a clock second, so that the frames below stay within 125 and 124 seconds left.
+        var clock = game.Game.Clock;
+        clock.Advance(TimeSpan.FromSeconds(card.GetRemaining() - 125) - TimeSpan.FromTicks(clock.UtcNow.Ticks % TimeSpan.TicksPerSecond));
         card.OpenExpedition();
         game.Game.Step(40);
         Assert.Equal(42, popup.speedPassCost);

@@ -1,6 +1,7 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Features.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
@@ -82,6 +83,39 @@ public sealed class TutorialTests
         var saved = flow.ReadSaveFile();
         Assert.Equal(1, saved.tutorialInnerFinish[(int)ID.hero_upgrade]);
         Assert.Equal(-1, saved.tutorialIndex);
+    }
+
+    [Fact]
+    public void The_expedition_tutorial_waits_for_the_region_announcements_then_walks_the_player_to_a_sent_expedition()
+    {
+        using var flow = new FlowFixture(tutorials: true);
+        flow.ReachStartScreen();
+        Tutorials.SkipAllTutorials();
+        flow.PlayLevel();
+        Manager.runCompletedAmount = Manager.expeditionUnlockRegion - 1;
+        Reopen(ID.go_expedition);
+
+        // The next level announces what the region opened; the tutorial waits until the last announcement has played.
+        flow.ContinueToNextLevel();
+        flow.StepUntil(() => flow.World.FindEntity("Unlock panel") is not null, 5f, "the announcements");
+        var regionSkill = SkillManager.Instance!.regionUpgradePopUp!.singleRegionUpgrades.Last(u => u.regionLock <= Manager.runCompletedAmount);
+        Assert.Equal(regionSkill.skillName, flow.World.FindEntity("Unlock panel")!.GetComponent<UI.NewUnlockPanel>()!.skillNameText!.Content);
+        flow.StepUntil(() => Tutorials.CheckAnyTutorialActive(), 30f, "the expedition tutorial");
+        Assert.Null(flow.World.FindEntity("Unlock panel"));
+        Assert.False(Manager.inputRemoverCanvas!.ActiveSelf);
+        Assert.Equal(1, Tutorials.GetTutorialActiveStatusByID(ID.go_expedition));
+        var phases = Tutorials.tutorials[(int)ID.go_expedition].phases;
+
+        for (var phase = 0; phase < phases.Count; phase++)
+        {
+            flow.StepUntil(() => Tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true, phaseButton.IsInteractable: true } && !UI.BottomMenu.Instance!.isAnimating && UI.PopupManager.Instance!.isSequenceFinished, 5f, $"phase {phase}");
+            Assert.Equal(phase, Tutorials.phaseIndex);
+            flow.Press(Tutorials.CurrentPhase!.phaseButton);
+        }
+
+        Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.go_expedition));
+        var sent = Game.Expeditions.ExpeditionManager.Instance!.currentExpeditions.Single(e => e.State == Game.Expeditions.ExpeditionTimerService.State.InProgress);
+        Assert.Equal(2, sent.assignedChampions.Count);
     }
 
     [Theory]

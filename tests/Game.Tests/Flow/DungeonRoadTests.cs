@@ -26,6 +26,8 @@ public sealed class DungeonRoadTests
         Assert.False(Manager.upgradePanel!.ActiveSelf);
         Assert.False(Manager.levelText!.Entity.ActiveSelf);
         Assert.Contains(flow.Events(), e => e.Name == "hero_dungeon_started");
+        var startText = Manager.tapToStartText!.GetComponentInChildren<UI.TapToStart>()!.text!;
+        Assert.Equal(UI.TapToStart.DungeonText, startText.Content);
 
         flow.TapTrack();
         flow.StepUntil(() => Manager.dungeonWinPanel!.Entity.ActiveSelf, 40f, "the dungeon win panel");
@@ -40,7 +42,12 @@ public sealed class DungeonRoadTests
         Assert.Equal(unlocked + 1, flow.ReadSaveFile().heroDungeonNumber);
         Assert.Equal(0, DungeonManager.Instance!.activeDungeonIndex);
         flow.ReachStartScreen();
-        Assert.True(Manager.upgradePanel.ActiveSelf);
+
+        // Back on the Raids page with the dungeon's popup, the run's panels keep away.
+        Assert.Equal(UI.BottomMenuButton.Type.Raids, UI.BottomMenu.Instance!.selectedButton!.type);
+        Assert.False(Manager.upgradePanel.ActiveSelf);
+        Assert.False(Manager.tapToStartText!.ActiveSelf);
         Assert.True(Manager.levelText.Entity.ActiveSelf);
+        Assert.Equal(UI.TapToStart.NormalText, startText.Content);
     }
 }

@@ -119,11 +119,14 @@ internal sealed class FlowFixture : IDisposable
     }
 
     /// <summary>A tap on the open track below the interface, as a finger would: down one frame, up the next.</summary>
-    public void TapTrack()
+    public void TapTrack() => Tap(OpenTrack);
+
+    /// <summary>A tap at a point of the screen: down one frame, up the next.</summary>
+    public void Tap(Vector2 at)
     {
-        World.Pointer.Feed(OpenTrack, held: true);
+        World.Pointer.Feed(at, held: true);
         Step();
-        World.Pointer.Feed(OpenTrack, held: false);
+        World.Pointer.Feed(at, held: false);
         Step();
     }
 
@@ -132,12 +135,15 @@ internal sealed class FlowFixture : IDisposable
     {
         Assert.NotNull(button);
         Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
-        var centre = button.RectTransform.ScreenBounds().Center;
-        World.Pointer.Feed(centre, held: true);
-        Step();
-        World.Pointer.Feed(centre, held: false);
-        Step();
+        Tap(button.RectTransform.ScreenBounds().Center);
     }
+
+    /// <summary>The button of that name under <paramref name="root"/>, shown or not.</summary>
+    public static Button ButtonIn(Entity root, string name) =>
+        root.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == name);
+
+    /// <summary>Steps until no popup opens or closes any more.</summary>
+    public void SettlePopups() => StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the popup animation");
 
     /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>
     public void PlayLevel()

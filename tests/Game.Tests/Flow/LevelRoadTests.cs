@@ -30,6 +30,53 @@ public sealed class LevelRoadTests
     }
 
     [Fact]
+    public void A_completed_region_shows_its_timeline_without_the_banner_before_the_region_restarts()
+    {
+        // A second opening of the game, where the banner's waiting time since the first launch has passed.
+        var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow = flow.Restart();
+        try
+        {
+            Sdk.RemoteConfig.GetInstance().Set("inter_after_how_many_hours", "0");
+            PlayRegion(flow);
+        }
+        finally
+        {
+            flow.Dispose();
+        }
+    }
+
+    private static void PlayRegion(FlowFixture flow)
+    {
+        for (var level = 1; level <= 2; level++)
+        {
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
+        }
+
+        // The region's last level: its run reaches the win line.
+        flow.ReachStartScreen();
+        var banner = Sdk.Ads.TsAdvertisementManager.Instance.Presentation;
+        Wallet.AddGold(40f, "test", false, false);
+
+        flow.TapTrack();
+        flow.StepUntil(() => banner.BannerVisible, 5f, "the run's banner");
+        var timeline = Manager.timelinePageInPages!;
+        flow.StepUntil(() => timeline.Entity.ActiveSelf, 60f, "the timeline");
+        flow.Step(5);
+        Assert.Equal(1, Manager.runCompletedAmount);
+        Assert.False(banner.BannerVisible);
+        Assert.True(Wallet.goldAmount > 0f);
+
+        flow.StepUntil(() => timeline.nextButton!.Interactable, 10f, "the timeline's next button");
+        Assert.False(banner.BannerVisible);
+        flow.Press(timeline.nextButton);
+        flow.ContinueToNextLevel();
+        Assert.Equal((150f, 0f), (Wallet.moneyAmount, Wallet.goldAmount));
+    }
+
+    [Fact]
     public void A_region_of_runs_ends_on_the_win_panel_with_offers_and_resets_the_region_economy_when_completed()
     {
         using var flow = new FlowFixture();

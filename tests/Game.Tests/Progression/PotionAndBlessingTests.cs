@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Tests.Progression;
 
@@ -109,7 +110,7 @@ public sealed class PotionAndBlessingTests : IDisposable
     [Fact]
     public void Without_quitting_tutorials_a_free_double_damage_is_offered_again_after_a_restart()
     {
-        BlessingManager.DisableTutorialOnQuit = false;
+        RemoteConfig.GetInstance().Set("disable_tutorial_on_quit", "false");
         try
         {
             fx.Blessings.ActivateSingleBlessing(new SingleBlessing { blessingType = SingleBlessing.BlessingType.DoubleDamage });
@@ -122,7 +123,7 @@ public sealed class PotionAndBlessingTests : IDisposable
         }
         finally
         {
-            BlessingManager.DisableTutorialOnQuit = true;
+            RemoteConfig.GetInstance().Set("disable_tutorial_on_quit", "true");
         }
     }
 

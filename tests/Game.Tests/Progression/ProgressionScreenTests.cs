@@ -34,6 +34,23 @@ public sealed class ProgressionScreenTests
     }
 
     [Fact]
+    public void The_hero_buttons_arrow_shows_while_the_gems_cover_the_next_hero_level()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var view = OpenTab<HeroPageView>(flow, BottomMenuButton.Type.Hero);
+        var hero = HeroManager.Instance!.heroesDatabases[0];
+        var arrow = FlowFixture.Manager.bottomHeroUpgradeArrow!;
+        FlowFixture.Wallet.AddGem(hero.heroCosts[0] + hero.heroCosts[1], "test", false, false, false);
+        view.Refresh();
+
+        flow.Press(view.upgradeButton);
+        Assert.True(arrow.ActiveInHierarchy);
+        flow.Press(view.upgradeButton);
+        Assert.False(arrow.ActiveSelf);
+    }
+
+    [Fact]
     public void A_collection_champion_is_equipped_from_its_popup_into_a_tapped_squad_slot()
     {
         using var flow = new FlowFixture();

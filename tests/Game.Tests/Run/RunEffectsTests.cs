@@ -35,15 +35,17 @@ public class RunEffectsTests
     }
 
     [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(5f, 0f)]
-    [InlineData(2.5f, 0.5f)]
-    public void A_skill_timer_empties_as_its_time_runs(float time, float fill)
+    [InlineData(0f, 5f, 1f)]
+    [InlineData(5f, 5f, 0f)]
+    [InlineData(2.5f, 5f, 0.5f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 0f, 0f)]
+    public void A_skill_timer_empties_as_its_time_runs(float time, float maxTime, float fill)
     {
         using var run = new RunFixture();
         var timer = run.World.CreateEntity("Timer").AddComponent<SkillTimerObj>();
         timer.fillImage = Ui.CreateCanvas(run.World, "Timer canvas").RectTransform.CreateImage("Fill", new Vector2(40f), Color.White);
-        timer.SetTime(time, 5f);
+        timer.SetTime(time, maxTime);
         Assert.Equal(fill, timer.fillImage.FillAmount, 4);
     }
 

@@ -62,7 +62,7 @@ public sealed class PopupStackTests
     public void APopupWithItsOwnSortingTakesTheBackgroundOneOrderBelow()
     {
         using var shell = new ShellWorld();
-        var canvas = shell.Layout.Warning.Entity.AddComponent<Canvas>();
+        var canvas = shell.Layout.Warning.GetComponent<Canvas>()!;
         shell.Layout.Warning.SetSortingOrder(5);
         shell.Layout.Warning.Show();
         var backgroundCanvas = shell.Popups.popupBackground!.popupBGSortCanvas!;

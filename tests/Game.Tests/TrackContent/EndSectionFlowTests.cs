@@ -9,6 +9,24 @@ public sealed class EndSectionFlowTests
     private static EndGameManager EndGames => EndGameManager.Instance!;
 
     [Fact]
+    public void A_hero_falling_in_the_end_section_slides_the_board_on_before_the_level_ends()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.TapTrack();
+        flow.StepUntil(() => Manager.state == Core.GameManager.State.LevelEnd, 60f, "the fall in the end section");
+        var section = Levels.currentLevel!.endGame!;
+        var fallenAt = section.tablas!.Position.Z;
+        var slidTo = Math.Min(fallenAt + 15f, section.endBase!.Position.Z);
+
+        flow.Step((int)(0.6f / FlowFixture.FrameTime));
+
+        Assert.False(Manager.endReached);
+        Assert.True(slidTo > fallenAt);
+        Assert.Equal(slidTo, section.tablas.Position.Z, 2);
+    }
+
+    [Fact]
     public void Props_destroyed_before_a_prestige_wait_hidden_and_grow_back_in_the_reappear_show()
     {
         using var flow = new FlowFixture();

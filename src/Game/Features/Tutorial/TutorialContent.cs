@@ -25,6 +25,9 @@ public sealed class TutorialContent
     public sealed class Phase
     {
         public string target = "";
+
+        /// <summary>Instead of a path: the name under which the screen that makes the object hands it over.</summary>
+        public string marker = "";
         public float fadeSize;
     }
 
@@ -55,7 +58,7 @@ public sealed class TutorialContent
             {
                 name = id.ToString(),
                 tutorialId = id,
-                phases = authored?.phases.ConvertAll(p => new TutorialPhase { target = p.target, fadeSize = p.fadeSize }) ?? [],
+                phases = authored?.phases.ConvertAll(p => new TutorialPhase { target = p.target, marker = p.marker, fadeSize = p.fadeSize }) ?? [],
                 disabledButtons = authored?.disabledButtons ?? [],
                 disabledScrollViews = authored?.disabledScrollViews ?? [],
             });

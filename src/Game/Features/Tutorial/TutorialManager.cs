@@ -175,15 +175,38 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
             return;
         }
 
-        runTimeDelay = phaseIndex != 1 ? DefaultPhaseDelay : tutorial.tutorialId switch
+        runTimeDelay = tutorial.tutorialId switch
         {
-            ID.champion_upgrade => runtimeChampionUpgradeTutorialDelay,
-            ID.complete_quest => runtimeQuestTutorialDelay,
-            ID.go_expedition => runtimeExpeditionTutorialDelay,
+            ID.champion_upgrade when phaseIndex == 1 => runtimeChampionUpgradeTutorialDelay,
+            ID.complete_quest when phaseIndex == 1 => runtimeQuestTutorialDelay,
+            ID.go_expedition when tutorial.phases[phaseIndex].marker == NewExpeditionMarker => runtimeExpeditionTutorialDelay,
             _ => DefaultPhaseDelay,
         };
         Invoke(nameof(OpenPhase), runTimeDelay);
     }
+
+    /// <summary>
+    /// A screen hands over the object of the running tutorial's phase named <paramref name="marker"/>, which it has
+    /// just made; the phase shows at once when it is the current one.
+    /// </summary>
+    public void HandPhaseTarget(ID id, string marker, Entity target)
+    {
+        if (Current is not { isActive: 1 } tutorial || tutorial.tutorialId != id || tutorialFadeImage is null || tutorialHand is null
+            || tutorial.phases.FindIndex(p => p.marker == marker) is not (>= 0 and var index))
+        {
+            return;
+        }
+
+        tutorial.phases[index].Bind(target, tutorialFadeImage, tutorialHand);
+        if (index == phaseIndex)
+        {
+            OpenPhase();
+        }
+    }
+
+    /// <summary>Whether the running tutorial <paramref name="id"/> is one phase before the one named <paramref name="marker"/>.</summary>
+    public bool IsJustBefore(ID id, string marker) =>
+        Current is { isActive: 1 } tutorial && tutorial.tutorialId == id && phaseIndex + 1 < tutorial.phases.Count && tutorial.phases[phaseIndex + 1].marker == marker;
 
     public void CompleteTutorial(bool fromQuit)
     {

@@ -14,6 +14,9 @@ public sealed class TutorialPhase
     /// <summary>Path of the highlighted object (see <see cref="TutorialTargets"/>).</summary>
     public string target = "";
 
+    /// <summary>The name under which a screen hands over an object it makes at run time; empty for a path.</summary>
+    public string marker = "";
+
     /// <summary>Edge softness the veil moves to when the phase opens; 0 keeps the veil's current softness.</summary>
     public float fadeSize;
 
@@ -25,7 +28,7 @@ public sealed class TutorialPhase
 
     private FadeOverlay? Overlay => tutorialHighlight?.Overlay;
 
-    /// <summary>Finds the phase's object, marks it as a highlight of <paramref name="overlay"/> (off for now) and listens to its button.</summary>
+    /// <summary>Finds the phase's object by its path, unless it still has a shown one.</summary>
     public void Prepare(World world, FadeOverlay overlay, TutorialHand hand)
     {
         if (tutorialHighlight is { IsDestroyed: false, Entity.ActiveInHierarchy: true } || TutorialTargets.Find(world, target) is not { } entity)
@@ -33,6 +36,12 @@ public sealed class TutorialPhase
             return;
         }
 
+        Bind(entity, overlay, hand);
+    }
+
+    /// <summary>Makes <paramref name="entity"/> this phase's object: a highlight of <paramref name="overlay"/> (off for now) whose button advances the phase.</summary>
+    public void Bind(Entity entity, FadeOverlay overlay, TutorialHand hand)
+    {
         tutorialHighlight = entity.GetComponent<FadeHighlight>() ?? entity.AddComponent<FadeHighlight>();
         tutorialHighlight.Overlay ??= overlay;
         if (fadeSize == 0f)

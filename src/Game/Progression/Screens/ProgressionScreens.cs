@@ -15,7 +15,10 @@ public static class ProgressionScreens
         var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
         var popup = ChampionPopupLayout.Build(container);
-        var prestige = BuildPrestigePopup(container, BuildConfirmation(container));
+        var prestige = BuildPrestigePopup(container);
+        // Built after the popup that opens it, so that it draws and takes taps over that popup.
+        var confirmation = BuildConfirmation(container);
+        Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         prestige.closed = static () =>
         {
             if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
@@ -48,7 +51,11 @@ public static class ProgressionScreens
                 var view = HeroPageView.Build(screen, rankUp, stats);
                 signs.HeroUpgrade = BadgeSign.Create(view.upgradeButton!.RectTransform, 214f, -10f);
                 signs.HeroRankUp = BadgeSign.Create(view.rankUpButton!.RectTransform, 214f, -10f);
-                signs.HeroMenu = button.button is { } face ? BadgeSign.Create(face.RectTransform, 150f, 4f, 40f) : null;
+                if (button.button is { } face)
+                {
+                    signs.HeroMenu = BadgeSign.Create(face.RectTransform, 150f, 4f, 40f);
+                    signs.HeroUpgradeArrow = Arrow(face.RectTransform, 4f);
+                }
             }
             else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
             {
@@ -62,13 +69,15 @@ public static class ProgressionScreens
             }
         }
 
-        return new ProgressionButtons(regionButton, blessingButton, prestige.Open, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
+        return new ProgressionButtons(regionButton, blessingButton, blessings, prestige.Open, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
     }
 
     /// <summary>A green arrow in the button's corner, hidden until the badge check finds something to buy.</summary>
-    private static Entity Arrow(RectTransform button)
+    private static Entity Arrow(RectTransform button) => Arrow(button, button.SizeDelta.X - 30f);
+
+    private static Entity Arrow(RectTransform button, float x)
     {
-        var arrow = button.Icon("Arrow", button.SizeDelta.X - 30f, -10f, 36f, IconKind.Play);
+        var arrow = button.Icon("Arrow", x, -10f, 36f, IconKind.Play);
         arrow.badge!.RectTransform.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
         arrow.badge.Entity.SetActive(false);
         return arrow.badge.Entity;
@@ -83,12 +92,13 @@ public static class ProgressionScreens
         return button.Entity;
     }
 
-    private static UpgradeListPopup BuildPrestigePopup(RectTransform container, PrestigeConfirmation confirmation)
+    private static UpgradeListPopup BuildPrestigePopup(RectTransform container)
     {
         var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Prestige popup", out var popup);
         var card = ShellLayout.CardWithTitle(root, popup, 220f, 1400f, "PRESTIGE", out _);
         var skills = Run.SkillManager.Instance!;
         var owner = skills.prestigeUpgradePopUp!;
+        owner.view = popup;
         popup.headerText = card.Label("Header", 40f, 70f, 820f, 190f, "", 30f);
         var message = card.Label("Message", 40f, 1300f, 820f, 50f, "", 28f);
         card.Button("Prestige", 300f, 1190f, 300f, 100f, new Color(0.55f, 0.3f, 0.8f), "PRESTIGE", 36f, () =>
@@ -97,7 +107,6 @@ public static class ProgressionScreens
             owner.IncreaseLevel();
             message.Content = owner.lastWarning ?? "";
         });
-        owner.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         popup.refresh = () =>
         {
             owner.FillPopup();
@@ -113,6 +122,7 @@ public static class ProgressionScreens
         var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Region upgrade popup", out var popup);
         var card = ShellLayout.CardWithTitle(root, popup, 260f, 1240f, "REGION UPGRADES", out _);
         var owner = Run.SkillManager.Instance!.regionUpgradePopUp!;
+        owner.view = popup;
         popup.headerText = card.Label("Header", 40f, 70f, 820f, 70f, "", 30f);
         popup.refresh = owner.FillPopup;
         popup.header = () => "Gold upgrades for this region only";
@@ -160,8 +170,8 @@ public static class ProgressionScreens
     }
 }
 
-/// <summary>The start screen's region upgrade and blessing buttons, and what the prestige button opens.</summary>
-internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, Action OpenPrestige, Action<RectTransform> AddPrestigeArrow, ProgressionSigns Signs);
+/// <summary>The start screen's region upgrade and blessing buttons, the blessings popup, and what the prestige button opens.</summary>
+internal sealed record ProgressionButtons(Entity RegionUpgradeButton, Entity BlessingsButton, BlessingsPopUp Blessings, Action OpenPrestige, Action<RectTransform> AddPrestigeArrow, ProgressionSigns Signs);
 
 /// <summary>The badge signs of the progression buttons and the hero page, handed to the badge manager once it stands.</summary>
 internal sealed class ProgressionSigns
@@ -169,6 +179,7 @@ internal sealed class ProgressionSigns
     public Entity? RegionArrow { get; init; }
     public Entity? PrestigeArrow { get; set; }
     public Entity? HeroMenu { get; set; }
+    public Entity? HeroUpgradeArrow { get; set; }
     public Entity? HeroUpgrade { get; set; }
     public Entity? HeroRankUp { get; set; }
     public Entity? BlessingButton { get; set; }
@@ -240,5 +251,10 @@ public sealed class ProgressionWarnings : Component
         popup.OpenPopup();
         var jumps = warning.Jumps.Count == 0 ? null : warning.Jumps.Select(j => (GetStrongerButton.NavigationType)(int)j).ToArray();
         popup.SetPopup(warning.Title, warning.Description, jumps);
+        if (popup.getStrongerButton is { } rows)
+        {
+            rows.fromHeroRankUpPopup = warning.Origin == WarningOrigin.HeroRankUp;
+            rows.fromChampionUpgradePopup = warning.Origin == WarningOrigin.ChampionUpgrade;
+        }
     }
 }
