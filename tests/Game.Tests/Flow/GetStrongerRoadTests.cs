@@ -150,7 +150,8 @@ public sealed class GetStrongerRoadTests
 
         flow.Press(card.GetComponent<Button>());
         flow.SettlePopups();
-        flow.Press(view.popup!.upgradeButton);
+        // At the limit the upgrade gives way to the rank hint, which refuses the same way.
+        flow.Press(atRankLimit ? view.popup!.rankUpButton : view.popup!.upgradeButton);
         flow.SettlePopups();
         Assert.Equal(atRankLimit ? "INSUFFICIENT RANK" : "INSUFFICIENT CHAMPION TOKEN", Manager.warningPopup!.titleText!.Content);
         return Manager.warningPopup.getStrongerButton!;

@@ -53,7 +53,8 @@ internal static class ChampionPopupLayout
         popup.upgradeButton.RectTransform.Label("Upgrade text", 0f, 6f, 370f, 50f, "UPGRADE", 32f, bold: true);
         popup.upgradeCurrencyImage = popup.upgradeButton.RectTransform.Icon("Token", 110f, 58f, 48f, IconKind.ChampionToken).Entity;
         popup.costText = popup.upgradeButton.RectTransform.Label("Cost", 166f, 54f, 190f, 56f, "", 36f, bold: true, Alignment.MiddleLeft);
-        popup.rankUpButton = card.Button("Rank up hint", 60f, 900f, 370f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 32f);
+        // Stands in for the upgrade at the rank's level limit; a tap says why the upgrade waits and where to go.
+        popup.rankUpButton = card.Button("Rank up hint", 60f, 900f, 370f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 32f, popup.UpgradeChampion);
         popup.rankUpButtonText = popup.rankUpButton.RectTransform.Label("Hint", 0f, 0f, 370f, 120f, "", 34f, bold: true);
         popup.equipButton = card.Button("Equip", 470f, 900f, 370f, 120f, new Color(0.2f, 0.5f, 0.8f), "", 34f, popup.CardSwap);
         popup.equipText = popup.equipButton.RectTransform.Label("Equip text", 0f, 0f, 370f, 120f, "Equip", 34f, bold: true);
