@@ -23,7 +23,8 @@ public sealed class ShopInGameTests
 
         store.confirmPopup!.Buy();
         store.Confirm();
-        flow.Step(20);
+        flow.Settle();
+        flow.CloseTop();
 
         var ads = AdManager.Instance!;
         Assert.True(ads.energyPackActive);
@@ -71,6 +72,8 @@ public sealed class ShopInGameTests
 
         Assert.Equal(gems + 20, Wallet.gemAmount);
         Assert.False(claim.Interactable);
+        flow.Settle();
+        flow.CloseTop();
         flow.Press(popup.buyButton);
         flow.Step(20);
         SimulatedStore.Instance!.confirmPopup!.Buy();

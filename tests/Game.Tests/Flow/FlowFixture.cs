@@ -111,16 +111,34 @@ internal sealed class FlowFixture : IDisposable
         Step();
     }
 
-    /// <summary>A tap on a button where it shows on screen.</summary>
+    /// <summary>A tap on a button where it shows on screen; it fails when anything drawn above the button would take the tap.</summary>
     public void Press(Button? button)
     {
         Assert.NotNull(button);
         Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
         var centre = button.RectTransform.ScreenBounds().Center;
-        World.Pointer.Feed(centre, held: true);
+        var reached = InterfaceSystem.Of(World).ClickTargetAt(centre);
+        Assert.True(ReferenceEquals(reached, button), $"A tap on {button.Entity.Name} lands on {(reached as Component)?.Entity.Name ?? "nothing"}.");
+        Tap(centre);
+    }
+
+    /// <summary>A tap at a point of the screen: down one frame, up the next.</summary>
+    public void Tap(Vector2 point)
+    {
+        World.Pointer.Feed(point, held: true);
         Step();
-        World.Pointer.Feed(centre, held: false);
+        World.Pointer.Feed(point, held: false);
         Step();
+    }
+
+    /// <summary>Writes a save file into a new data folder, as a returning player's device holds it.</summary>
+    public static string SavedGame(Action<SaveData> edit)
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-flow-").FullName;
+        var data = new SaveData();
+        edit(data);
+        File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));
+        return folder;
     }
 
     /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
@@ -10,7 +11,7 @@ public sealed class PopupStackTests
     private const float Close = 0.3f;
 
     [Fact]
-    public void ShowIsDroppedWhileAnotherPopupAnimatesOrWhenItIsAlreadyOpen()
+    public void AShowDuringAnotherAnimationOpensAfterItOnTopAndAShowOfAnOpenPopupChangesNothing()
     {
         using var shell = new ShellWorld();
         var (settings, warning) = (shell.Layout.Settings, shell.Layout.Warning);
@@ -19,9 +20,12 @@ public sealed class PopupStackTests
         warning.Show();
         Assert.False(warning.Entity.ActiveSelf);
         shell.Wait(Open);
+        Assert.True(warning.Entity.ActiveSelf);
+        shell.Wait(Open);
         settings.Show();
 
-        Assert.Equal([settings], shell.Popups.popupStack);
+        Assert.Equal([warning, settings], shell.Popups.popupStack);
+        Assert.True(warning.Transform.SiblingIndex > settings.Transform.SiblingIndex);
         Assert.True(shell.Popups.isSequenceFinished);
         Assert.Equal(settings.originalScale, settings.Transform.LocalScale);
     }
@@ -110,5 +114,79 @@ public sealed class PopupStackTests
 
         settings.Show();
         Assert.True(settings.canvasGroup.Alpha > 0.9f);
+    }
+
+    /// <summary>Ways an animation can end before its time.</summary>
+    public static TheoryData<string, bool> Cuts => new()
+    {
+        { "tweens killed", true },
+        { "tweens killed", false },
+        { "popup destroyed", true },
+        { "popup destroyed", false },
+        { "all closed", true },
+        { "all closed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void TheLockIsNeverLeftHeldHoweverAnAnimationEnds(string cut, bool opening)
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning, rewards) = (shell.Layout.Settings, shell.Layout.Warning, shell.Layout.Rewards);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        if (!opening)
+        {
+            shell.Wait(Open);
+            warning.Hide();
+        }
+
+        shell.Step(3);
+        switch (cut)
+        {
+            case "tweens killed":
+                shell.World.Tweens.Kill(warning.Transform);
+                break;
+            case "popup destroyed":
+                shell.World.Destroy(warning.Entity);
+                break;
+            default:
+                shell.Popups.CloseAllPopups();
+                break;
+        }
+
+        shell.Step(2);
+        Assert.True(shell.Popups.isSequenceFinished);
+        var warningStays = cut == "tweens killed" && opening;
+        Assert.Equal(warningStays, shell.Popups.popupStack.Contains(warning));
+        rewards.Show();
+        shell.Wait(Open);
+        Assert.Same(rewards, shell.Popups.popupStack.Peek());
+        Assert.Same(rewards, shell.Popups.popupBackground!.currentPopup);
+        while (shell.Popups.popupStack.TryPeek(out var top))
+        {
+            top.Hide();
+            shell.Wait(Close);
+        }
+
+        Assert.False(shell.Popups.CheckAnyPopupOpen());
+        Assert.False(shell.Popups.popupBackground.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopInStartedWhileTheLastOneOvershootsLeavesTheElementsAtTheirAuthoredSize()
+    {
+        using var shell = new ShellWorld();
+        var rewards = shell.Layout.Rewards;
+        var authored = rewards.uiElements.Select(e => e.Transform.LocalScale).ToArray();
+        rewards.OpenPopup();
+        shell.Wait(0.33f);
+        rewards.OpenPopup();
+        shell.Wait(0.05f);
+        rewards.OpenPopup();
+        shell.Wait(1f);
+
+        Assert.Equal(authored, rewards.uiElements.Select(e => e.Transform.LocalScale));
     }
 }
