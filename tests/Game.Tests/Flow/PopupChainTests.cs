@@ -19,24 +19,34 @@ public sealed class PopupChainTests
         save.starterBundleLevelCount = 2;
     }
 
-    [Fact]
-    public void The_rank_up_warning_shows_above_the_rank_up_popup_and_closing_it_gives_that_popup_back()
+    /// <summary>A refused tap, the popup it was made on and the warning that says why.</summary>
+    public static TheoryData<string, string> Refusals => new()
     {
-        using var flow = new FlowFixture(SavedGame(Returning));
-        flow.ReachStartScreen();
-        var view = flow.OpenPage<HeroPageView>(BottomMenuButton.Type.Hero);
-        var rankUp = flow.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
+        { "rank up below the level cap", "INSUFFICIENT HERO LEVEL" },
+        { "rank up without tokens", "INSUFFICIENT HERO TOKEN" },
+        { "champion upgrade short of exp", "INSUFFICIENT EXP" },
+    };
 
-        flow.Press(view.rankUpButton);
-        flow.Settle();
-        flow.Press(rankUp.rankUpButton);
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_tap_shows_its_warning_above_the_popup_it_was_made_on_and_closing_gives_that_popup_back(string refusal, string title)
+    {
+        using var flow = new FlowFixture(SavedGame(save =>
+        {
+            Returning(save);
+            save.heroTokenAmount = refusal == "rank up without tokens" ? 0f : 50f;
+            save.championsExpData = [refusal == "champion upgrade short of exp" ? 2f : 3f];
+        }));
+        flow.ReachStartScreen();
+        PopupBase below = refusal.StartsWith("rank up", StringComparison.Ordinal) ? RankUpPopup(flow) : ChampionPopup(flow);
+        flow.Press(below.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name is "Buy" or "Upgrade"));
         flow.Settle();
 
         var warning = Manager.warningPopup!;
         flow.AssertOnTop(warning);
-        Assert.Equal("INSUFFICIENT HERO LEVEL", warning.titleText!.Content);
+        Assert.Equal(title, warning.titleText!.Content);
         flow.CloseTop();
-        flow.AssertOnTop(rankUp);
+        flow.AssertOnTop(below);
         flow.CloseTop();
         flow.AssertNoPopup();
     }
@@ -97,5 +107,26 @@ public sealed class PopupChainTests
         }
 
         flow.AssertNoPopup();
+    }
+
+    private static HeroRankUpPopup RankUpPopup(FlowFixture flow)
+    {
+        var view = flow.OpenPage<HeroPageView>(BottomMenuButton.Type.Hero);
+        flow.Press(view.rankUpButton);
+        flow.Settle();
+        var popup = flow.World.FindFirst<HeroRankUpPopup>()!;
+        flow.AssertOnTop(popup);
+        return popup;
+    }
+
+    /// <summary>The first squad card's popup: the first champion of the roster.</summary>
+    private static ChampionPopup ChampionPopup(FlowFixture flow)
+    {
+        var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
+        var card = view.cards.First(c => c.slot?.subclassHandler == ChampionManager.Instance!.SAVESubclassHandlers[0]);
+        flow.Press(card.GetComponent<Button>());
+        flow.Settle();
+        flow.AssertOnTop(view.popup!);
+        return view.popup!;
     }
 }
