@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Features;
+using HalvenReach.Game.UI;
+
+namespace HalvenReach.Game.Tests.Flow;
+
+/// <summary>
+/// Plays the game with random taps, on the widgets the player can see and on any point of the screen, while levels
+/// run and end. After every tap and every second of game time it asks whether the player is trapped: within
+/// <see cref="Patience"/> seconds of unscaled time some uncovered, usable widget must take a tap, unless a run or its
+/// end plays, which ends by itself (within <see cref="SequenceLimit"/>). It fails naming the seed, the time and the last taps.
+/// </summary>
+internal sealed class RandomTapSoak(FlowFixture flow, int seed)
+{
+    public const float Patience = 5f;
+
+    /// <summary>The longest a run and its end may keep the player without a tap: a level with a slow hero lasts about a minute.</summary>
+    public const float SequenceLimit = 180f;
+
+    private const int TapsRemembered = 25;
+    private const float Width = 540f;
+    private const float Height = 960f;
+
+    /// <summary>A point of the track below the start screen's widgets: a tap there starts the run.</summary>
+    private static readonly Vector2 OpenTrack = new(270f, 560f);
+
+    private readonly Random random = new(seed);
+    private readonly Queue<string> lastTaps = new();
+    private readonly List<(IPointerClickHandler Handler, Vector2 Point, string Name)> targets = [];
+    private readonly InterfaceSystem ui = InterfaceSystem.Of(flow.World);
+    private float gameTime;
+    private float sinceCheck;
+    private float lastTappable;
+
+    public int Taps { get; private set; }
+
+    public int LevelsEnded { get; private set; }
+
+    /// <summary>Taps at random for <paramref name="minutes"/> of game time.</summary>
+    public void Run(float minutes)
+    {
+        try
+        {
+            while (gameTime < minutes * 60f)
+            {
+                Act();
+                CheckNotTrapped();
+            }
+        }
+        catch (Exception e) when (e is not SoakTrapException)
+        {
+            throw new SoakTrapException(Report("threw " + e.GetType().Name + ": " + e.Message), e);
+        }
+    }
+
+    /// <summary>Waits, or taps the track, a widget on view or any point; during a run mostly waits, as the run plays itself.</summary>
+    private void Act()
+    {
+        var running = FlowFixture.Manager.state == GameManager.State.Running;
+        if (random.NextDouble() < (running ? 0.8 : 0.15))
+        {
+            Wait(running ? 1f + (3f * (float)random.NextDouble()) : 0.2f + (2f * (float)random.NextDouble()));
+            return;
+        }
+
+        var roll = random.NextDouble();
+        if (roll < 0.2)
+        {
+            Tap(OpenTrack, "the track");
+        }
+        else if (roll < 0.8 && CollectTargets() > 0)
+        {
+            var (_, point, name) = targets[random.Next(targets.Count)];
+            Tap(point, name);
+        }
+        else
+        {
+            var point = new Vector2((float)random.NextDouble() * Width, (float)random.NextDouble() * Height);
+            Tap(point, "the screen at " + point.X.ToString("0") + ", " + point.Y.ToString("0"));
+        }
+
+        Wait(0.05f + (0.6f * (float)random.NextDouble()));
+    }
+
+    private void Tap(Vector2 point, string what)
+    {
+        Taps++;
+        lastTaps.Enqueue($"{gameTime,7:0.0} s  {what}");
+        if (lastTaps.Count > TapsRemembered)
+        {
+            lastTaps.Dequeue();
+        }
+
+        flow.Tap(point);
+        Advance(2);
+    }
+
+    private void Wait(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FlowFixture.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Advance(1);
+            if (sinceCheck >= 1f)
+            {
+                CheckNotTrapped();
+            }
+        }
+    }
+
+    /// <summary>Steps frames; those spent waiting for a level template to load count as no game time.</summary>
+    private void Advance(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var wasWinPanel = FlowFixture.WinPanel.Entity.ActiveSelf;
+            if (LevelManager.Instance?.handle is { IsDone: false })
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                gameTime += FlowFixture.FrameTime;
+                sinceCheck += FlowFixture.FrameTime;
+            }
+
+            flow.Step();
+            if (!wasWinPanel && FlowFixture.WinPanel.Entity.ActiveSelf)
+            {
+                LevelsEnded++;
+            }
+        }
+    }
+
+    /// <summary>The player is trapped when for <see cref="Patience"/> seconds no tap can change anything.</summary>
+    private void CheckNotTrapped()
+    {
+        sinceCheck = 0f;
+        for (var waited = 0f; waited < Patience; waited += FlowFixture.FrameTime)
+        {
+            if (CollectTargets() > 0)
+            {
+                lastTappable = gameTime;
+                return;
+            }
+
+            if (InLevel)
+            {
+                if (gameTime - lastTappable > SequenceLimit)
+                {
+                    throw new SoakTrapException(Report($"the level kept the player without a tap for {SequenceLimit} s"));
+                }
+
+                return;
+            }
+
+            flow.Step();
+        }
+
+        throw new SoakTrapException(Report($"nothing on screen took a tap for {Patience} s"));
+    }
+
+    /// <summary>A run, or the end of one, plays by itself.</summary>
+    private static bool InLevel => FlowFixture.Manager.state is GameManager.State.Running or GameManager.State.EndGame or GameManager.State.LevelEnd;
+
+    /// <summary>Every usable widget that a tap at its centre would reach, drawn above everything else there.</summary>
+    private int CollectTargets()
+    {
+        targets.Clear();
+        foreach (var graphic in ui.PointerTargets())
+        {
+            if (ClickHandlerOf(graphic.Entity) is not { } handler)
+            {
+                continue;
+            }
+
+            var point = graphic.RectTransform.ScreenBounds().Center;
+            if (point.X is < 0f or > Width || point.Y is < 0f or > Height || !ReferenceEquals(ui.ClickTargetAt(point), handler) || !Changes(handler))
+            {
+                continue;
+            }
+
+            targets.Add((handler, point, NameOf(((Component)handler).Entity)));
+        }
+
+        return targets.Count;
+    }
+
+    private static IPointerClickHandler? ClickHandlerOf(Entity entity) =>
+        entity.Components.OfType<IPointerClickHandler>().FirstOrDefault(h => h is Component { IsActiveAndEnabled: true });
+
+    /// <summary>A button that is usable, or the popup background while it can close the top popup.</summary>
+    private static bool Changes(IPointerClickHandler handler) => handler switch
+    {
+        Selectable selectable => selectable.IsInteractable,
+        PopupBackground background => background.currentPopup is { Entity.ActiveSelf: true } top && PopupManager.Instance!.popupStack.TryPeek(out var shown) && shown == top,
+        _ => true,
+    };
+
+    private static string NameOf(Entity entity)
+    {
+        var path = entity.Name;
+        for (var parent = entity.Transform.Parent; parent is not null && path.Count(c => c == '/') < 2; parent = parent.Parent)
+        {
+            path = parent.Entity.Name + "/" + path;
+        }
+
+        return path;
+    }
+
+    private string Report(string what)
+    {
+        var text = new StringBuilder();
+        text.AppendLine($"Seed {seed}: {what} at {gameTime:0.0} s of game time, after {Taps} taps and {LevelsEnded} ended levels.");
+        var popups = PopupManager.Instance;
+        text.AppendLine($"Popups: [{string.Join(", ", popups?.popupStack.Select(p => p.Entity.Name) ?? [])}], lock free {popups?.isSequenceFinished}; state {FlowFixture.Manager.state}; " +
+            $"tutorial {TutorialManager.Instance?.tutorials.Find(t => t.isActive == 1)?.name ?? "none"} phase {TutorialManager.Instance?.phaseIndex}.");
+        var game = FlowFixture.Manager;
+        text.AppendLine($"Win panel {FlowFixture.WinPanel.Entity.ActiveSelf}, input blocker {game.inputRemoverCanvas?.ActiveSelf}, transition {game.InTransition}, in front at the centre: {(ui.RaycastAll(new Vector2(Width / 2f, Height / 2f)).FirstOrDefault().Graphic?.Entity is { } front ? NameOf(front) : "nothing")}.");
+        text.AppendLine("Last taps:");
+        foreach (var tap in lastTaps)
+        {
+            text.AppendLine("  " + tap);
+        }
+
+        return text.ToString();
+    }
+}
+
+internal sealed class SoakTrapException(string message, Exception? inner = null) : Exception(message, inner);
