@@ -48,7 +48,7 @@ public abstract class PopupBase : Component, IPointerClickHandler
 
         if (!manager.isSequenceFinished)
         {
-            manager.OpenAfterAnimation(this);
+            manager.AfterAnimation(this, open: true);
             return;
         }
 
@@ -62,12 +62,21 @@ public abstract class PopupBase : Component, IPointerClickHandler
         manager.Animate(this, Transform.TweenScale(originalScale, animationTime), opening: true);
     }
 
-    /// <summary>Closes the popup; the one below it, if any, becomes the top again. Ignored while a popup animates.</summary>
+    /// <summary>
+    /// Closes the popup; the one below it, if any, becomes the top again. Asked for while a popup animates, it closes
+    /// once that animation ends; a closed popup ignores the call.
+    /// </summary>
     public void Hide()
     {
         var manager = PopupManager.Instance;
-        if (manager is null || !Entity.ActiveSelf || !manager.isSequenceFinished)
+        if (manager is null || !Entity.ActiveSelf)
         {
+            return;
+        }
+
+        if (!manager.isSequenceFinished)
+        {
+            manager.AfterAnimation(this, open: false);
             return;
         }
 

@@ -14,7 +14,7 @@ public sealed class PopupManager : SingleInstance<PopupManager>
     /// <summary>The drawing order of popups that do not sort themselves: the popup canvas's own.</summary>
     private const int ContainerOrder = 10;
 
-    private readonly List<PopupBase> waiting = [];
+    private readonly List<(PopupBase Popup, bool Open)> waiting = [];
     private Tween? animation;
 
     public Transform? popupContainer;
@@ -35,7 +35,7 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         popups = [.. popupContainer.Entity.GetComponentsInChildren<PopupBase>(includeInactive: true)];
     }
 
-    /// <summary>Closes every open popup at once, without animation, and forgets the popups waiting to open.</summary>
+    /// <summary>Closes every open popup at once, without animation, and forgets the popups waiting to open or close.</summary>
     public void CloseAllPopups()
     {
         waiting.Clear();
@@ -93,12 +93,12 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         popupBackground.Transform.SetSiblingIndex(Math.Max(index, 0));
     }
 
-    /// <summary>A popup asked to open while another animates opens when that animation ends.</summary>
-    internal void OpenAfterAnimation(PopupBase popup)
+    /// <summary>A popup asked to open or close while another animates does so when that animation ends, in the order asked.</summary>
+    internal void AfterAnimation(PopupBase popup, bool open)
     {
-        if (!waiting.Contains(popup))
+        if (!waiting.Contains((popup, open)))
         {
-            waiting.Add(popup);
+            waiting.Add((popup, open));
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class PopupManager : SingleInstance<PopupManager>
                 CloseFinished(popup);
             }
 
-            OpenWaiting();
+            RunWaiting();
         });
     }
 
@@ -195,15 +195,24 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         }
     }
 
-    private void OpenWaiting()
+    private void RunWaiting()
     {
         while (isSequenceFinished && waiting.Count > 0)
         {
-            var next = waiting[0];
+            var (popup, open) = waiting[0];
             waiting.RemoveAt(0);
-            if (!next.IsDestroyed)
+            if (popup.IsDestroyed)
             {
-                next.Show();
+                continue;
+            }
+
+            if (open)
+            {
+                popup.Show();
+            }
+            else
+            {
+                popup.Hide();
             }
         }
     }

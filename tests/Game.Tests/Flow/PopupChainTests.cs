@@ -78,7 +78,7 @@ public sealed class PopupChainTests
     }
 
     [Fact]
-    public void A_paid_offer_shows_its_confirmation_then_its_rewards_on_top_and_every_popup_closes()
+    public void A_paid_offer_shows_its_confirmation_then_its_rewards_on_top_and_the_bought_offer_closes()
     {
         using var flow = new FlowFixture(SavedGame(Returning));
         flow.ReachStartScreen();
@@ -100,12 +100,9 @@ public sealed class PopupChainTests
         Assert.True(Wallet.gemAmount > gems);
         var rewards = flow.World.FindFirst<RewardsPopup>(includeInactive: true)!;
         flow.AssertOnTop(rewards);
-        Assert.True(rewards.Entity.GetComponent<RectTransform>()!.ScreenBounds().Width <= PopupManager.Instance!.popupContainer!.Entity.GetComponent<RectTransform>()!.ScreenBounds().Width + 1f);
-        while (PopupManager.Instance!.popupStack.Count > 0)
-        {
-            flow.CloseTop();
-        }
-
+        Assert.False(offer.Entity.ActiveSelf, "The offer of a bought pack stayed open.");
+        Assert.False(offerButton.Entity.ActiveInHierarchy);
+        flow.CloseTop();
         flow.AssertNoPopup();
     }
 

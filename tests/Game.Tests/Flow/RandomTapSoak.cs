@@ -212,6 +212,22 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
         return path;
     }
 
+    /// <summary>Why each drawn button would not take a tap: unusable, or covered by what.</summary>
+    private IEnumerable<string> Untappable()
+    {
+        foreach (var graphic in ui.PointerTargets())
+        {
+            if (ClickHandlerOf(graphic.Entity) is not Selectable button)
+            {
+                continue;
+            }
+
+            var point = graphic.RectTransform.ScreenBounds().Center;
+            var reached = ui.ClickTargetAt(point) as Component;
+            yield return NameOf(button.Entity) + (button.IsInteractable ? "" : " (unusable)") + (ReferenceEquals(reached, button) ? "" : " under " + (reached is null ? "nothing" : NameOf(reached.Entity)));
+        }
+    }
+
     private string Report(string what)
     {
         var text = new StringBuilder();
@@ -221,6 +237,8 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
             $"tutorial {TutorialManager.Instance?.tutorials.Find(t => t.isActive == 1)?.name ?? "none"} phase {TutorialManager.Instance?.phaseIndex}.");
         var game = FlowFixture.Manager;
         text.AppendLine($"Win panel {FlowFixture.WinPanel.Entity.ActiveSelf}, input blocker {game.inputRemoverCanvas?.ActiveSelf}, transition {game.InTransition}, in front at the centre: {(ui.RaycastAll(new Vector2(Width / 2f, Height / 2f)).FirstOrDefault().Graphic?.Entity is { } front ? NameOf(front) : "nothing")}.");
+        text.AppendLine($"Menu {(BottomMenu.Instance is { } menu ? $"shown {menu.Entity.ActiveInHierarchy}, page {menu.GetSelectedButton()}, sliding {menu.isAnimating}" : "none")}, announcing {NotificationManager.Instance?.isUnlockRoutineRunning}.");
+        text.AppendLine("Buttons on view that took no tap: " + string.Join("; ", Untappable().Take(12)));
         text.AppendLine("Last taps:");
         foreach (var tap in lastTaps)
         {

@@ -124,6 +124,25 @@ public sealed class NotificationManagerTests
     }
 
     [Fact]
+    public void ATapSendsTheShownPanelOnSoThatAQueueOfThemNeverHoldsThePlayer()
+    {
+        using var core = new CoreFixture();
+        var champion = new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 } };
+        var scene = new Scene(core, 0, champion);
+        var shown = new List<string>();
+        scene.Badges.prestigeUnlockPanel = () => Panel(core.World, "prestige", shown);
+        scene.Badges.newChampionPanel = () => Panel(core.World, "champion", shown);
+        scene.Game.runCompletedAmount = 1;
+        scene.Badges.CheckPanelConditions();
+
+        Tap(core);
+        Assert.Equal(["prestige", "champion"], shown);
+        Tap(core);
+        Wait(core, 0.3f);
+        Assert.False(scene.Badges.isUnlockRoutineRunning);
+    }
+
+    [Fact]
     public void ThePrestigePanelPlaysOncePerSaveRecordEvenAfterTheFileIsReadAgain()
     {
         using var core = new CoreFixture();
@@ -341,6 +360,16 @@ public sealed class NotificationManagerTests
     });
 
     private static void Wait(CoreFixture core, float seconds) => core.Step((int)(seconds * 60f));
+
+    /// <summary>A tap anywhere, and the time for the shown panel's picture to fly off.</summary>
+    private static void Tap(CoreFixture core)
+    {
+        Wait(core, 0.2f);
+        core.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: true);
+        Wait(core, 0.1f);
+        core.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: false);
+        Wait(core, NotificationManager.FlyTime + 0.2f);
+    }
 
     private static NewUnlockPanel Panel(World world, string name, List<string> shown)
     {

@@ -31,6 +31,22 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void AHideAskedWhileAnotherPopupOpensClosesItAfterwardsAndLeavesTheNewOneOnTop()
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning) = (shell.Layout.Settings, shell.Layout.Warning);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        settings.Hide();
+        shell.Wait(Open + Close);
+
+        Assert.False(settings.Entity.ActiveSelf);
+        Assert.Equal([warning], shell.Popups.popupStack);
+        Assert.Equal(warning.Transform.SiblingIndex - 1, shell.Popups.popupBackground!.Transform.SiblingIndex);
+    }
+
+    [Fact]
     public void TheBackgroundFollowsTheTopPopupAndATapClosesOnlyTheTop()
     {
         using var shell = new ShellWorld();
