@@ -77,6 +77,22 @@ public sealed class RewardsPopup : PopupBase, IPointerDownHandler
                 text.Content = "+" + amounts[i].ToString(CultureInfo.InvariantCulture);
             }
         }
+
+        FitRewards();
+    }
+
+    /// <summary>Shrinks the row when its rewards are wider than the card, so that every reward stays on view.</summary>
+    private void FitRewards()
+    {
+        if (rewards?.RectTransform.ParentRect is not { } holder)
+        {
+            return;
+        }
+
+        var widths = rewards.Transform.Children.Where(c => c.Entity.ActiveSelf).Select(c => c.Entity.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f).ToList();
+        var needed = widths.Sum() + (Math.Max(0, widths.Count - 1) * rewards.Spacing);
+        var scale = needed > holder.SizeDelta.X ? holder.SizeDelta.X / needed : 1f;
+        rewards.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     public void DisableAllRewards()

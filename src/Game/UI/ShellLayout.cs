@@ -132,7 +132,8 @@ public sealed class ShellLayout
     {
         var root = PopupRoot<RewardsPopup>(container, "Rewards popup", out var popup);
         var card = CardWithTitle(root, popup, 700f, 440f, "REWARDS", out var title);
-        var row = card.Element("Rewards", 30f, 110f, 840f, 220f);
+        var holder = card.Element("Rewards holder", 30f, 110f, 840f, 220f);
+        var row = holder.CreateElement("Rewards").Stretch();
         var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = Alignment.MiddleCenter;
@@ -146,7 +147,7 @@ public sealed class ShellLayout
         }
 
         var claim = card.Button("Claim", 300f, 340f, 300f, 80f, Green, "CLAIM", 40f, popup.Hide);
-        popup.uiElements = [title.RectTransform, row, claim.RectTransform];
+        popup.uiElements = [title.RectTransform, holder, claim.RectTransform];
         return popup;
     }
 

@@ -90,6 +90,29 @@ public sealed class TutorialTrapTests
         flow.AssertNoPopup();
     }
 
+    [Fact]
+    public void The_expedition_tutorial_of_the_third_region_takes_each_guided_tap_and_then_leaves_the_screen_free()
+    {
+        using var flow = new FlowFixture(SavedGame(save =>
+        {
+            OnlyDue(save, ID.go_expedition, []);
+            save.levelNumber = 9;
+            save.levelNumberForText = 10;
+            save.runCompletedAmount = 2;
+        }), tutorials: true);
+        flow.ReachStartScreen();
+        Assert.Equal(1, Tutorials.GetTutorialActiveStatusByID(ID.go_expedition));
+
+        for (var step = 0; step < Tutorials.tutorials[(int)ID.go_expedition].phases.Count; step++)
+        {
+            PlayShownStep(flow);
+        }
+
+        Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.go_expedition));
+        Assert.False(Tutorials.tutorialFadeImage!.HasHole);
+        flow.AssertPlayerCanAct();
+    }
+
     /// <summary>A save after the first levels where every tutorial is done but <paramref name="due"/>.</summary>
     private static void OnlyDue(SaveData save, ID due, float[] exp)
     {

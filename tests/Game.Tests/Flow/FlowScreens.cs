@@ -46,6 +46,20 @@ internal static class FlowScreens
         Assert.True(ReferenceEquals(reached, close), $"The close button of {popup.Entity.Name} is covered by {(reached as Component)?.Entity.Name ?? "nothing"}.");
     }
 
+    /// <summary>Taps a button and checks that <paramref name="opened"/> is now the popup on top.</summary>
+    public static T TapOpens<T>(this FlowFixture flow, Button? button, T opened)
+        where T : PopupBase
+    {
+        flow.Press(button);
+        flow.Settle();
+        flow.AssertOnTop(opened);
+        return opened;
+    }
+
+    /// <summary>The popup's button of that name that is on view.</summary>
+    public static Button ButtonOf(PopupBase popup, string name) =>
+        popup.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == name && b.Entity.ActiveInHierarchy);
+
     /// <summary>Taps the close button of the top popup and waits for the one below.</summary>
     public static void CloseTop(this FlowFixture flow)
     {
@@ -63,6 +77,10 @@ internal static class FlowScreens
         Assert.False(Popups.popupBackground!.Entity.ActiveSelf);
         Assert.True(Popups.isSequenceFinished);
     }
+
+    /// <summary>Within five seconds some widget on screen takes a tap: nothing holds the player.</summary>
+    public static void AssertPlayerCanAct(this FlowFixture flow) =>
+        flow.StepUntil(() => TapTargets.Find(InterfaceSystem.Of(flow.World)).Count > 0, 5f, "a widget that takes a tap");
 
     public static Button CloseButton(PopupBase popup) => popup.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Close");
 }

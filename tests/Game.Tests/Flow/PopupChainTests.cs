@@ -4,6 +4,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
+using static HalvenReach.Game.Tests.Flow.FlowScreens;
 
 namespace HalvenReach.Game.Tests.Flow;
 
@@ -39,11 +40,7 @@ public sealed class PopupChainTests
         }));
         flow.ReachStartScreen();
         PopupBase below = refusal.StartsWith("rank up", StringComparison.Ordinal) ? RankUpPopup(flow) : ChampionPopup(flow);
-        flow.Press(below.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name is "Buy" or "Upgrade"));
-        flow.Settle();
-
-        var warning = Manager.warningPopup!;
-        flow.AssertOnTop(warning);
+        var warning = flow.TapOpens(ButtonOf(below, below is HeroRankUpPopup ? "Buy" : "Upgrade"), Manager.warningPopup!);
         Assert.Equal(title, warning.titleText!.Content);
         flow.CloseTop();
         flow.AssertOnTop(below);
@@ -57,19 +54,10 @@ public sealed class PopupChainTests
         using var flow = new FlowFixture(SavedGame(Returning));
         flow.ReachStartScreen();
         var funds = FundManager.Instance!;
-        flow.Press(funds.growthButton!.GetComponent<Button>());
-        flow.Settle();
-        var overview = funds.growthFundsPopup!;
-        flow.AssertOnTop(overview);
-        flow.Press(overview.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Open"));
-        flow.Settle();
-        var page = flow.World.FindFirst<FundPagePopup>()!;
-        flow.AssertOnTop(page);
+        var overview = flow.TapOpens(funds.growthButton!.GetComponent<Button>(), funds.growthFundsPopup!);
+        var page = flow.TapOpens(ButtonOf(overview, "Open"), flow.World.FindFirst<FundPagePopup>(includeInactive: true)!);
 
-        flow.Press(page.buyButton);
-        flow.Settle();
-        var confirm = SimulatedStore.Instance!.confirmPopup!;
-        flow.AssertOnTop(confirm);
+        flow.TapOpens(page.buyButton, SimulatedStore.Instance!.confirmPopup!);
         flow.CloseTop();
         flow.AssertOnTop(page);
         flow.CloseTop();
@@ -85,16 +73,10 @@ public sealed class PopupChainTests
         var ads = AdManager.Instance!;
         var offerButton = ads.offerButtons.Select(b => b.GetComponent<Button>()!).First(b => b.Entity.ActiveInHierarchy);
 
-        flow.Press(offerButton);
-        flow.Settle();
-        var offer = ads.regionOfferPopup!;
-        flow.AssertOnTop(offer);
-        flow.Press(offer.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Buy" && b.Entity.ActiveInHierarchy));
-        flow.Settle();
-        var confirm = SimulatedStore.Instance!.confirmPopup!;
-        flow.AssertOnTop(confirm);
+        var offer = flow.TapOpens(offerButton, ads.regionOfferPopup!);
+        var confirm = flow.TapOpens(ButtonOf(offer, "Buy"), SimulatedStore.Instance!.confirmPopup!);
         var gems = Wallet.gemAmount;
-        flow.Press(confirm.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Buy"));
+        flow.Press(ButtonOf(confirm, "Buy"));
         flow.Settle();
 
         Assert.True(Wallet.gemAmount > gems);
@@ -109,11 +91,7 @@ public sealed class PopupChainTests
     private static HeroRankUpPopup RankUpPopup(FlowFixture flow)
     {
         var view = flow.OpenPage<HeroPageView>(BottomMenuButton.Type.Hero);
-        flow.Press(view.rankUpButton);
-        flow.Settle();
-        var popup = flow.World.FindFirst<HeroRankUpPopup>()!;
-        flow.AssertOnTop(popup);
-        return popup;
+        return flow.TapOpens(view.rankUpButton, flow.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!);
     }
 
     /// <summary>The first squad card's popup: the first champion of the roster.</summary>
@@ -121,9 +99,6 @@ public sealed class PopupChainTests
     {
         var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
         var card = view.cards.First(c => c.slot?.subclassHandler == ChampionManager.Instance!.SAVESubclassHandlers[0]);
-        flow.Press(card.GetComponent<Button>());
-        flow.Settle();
-        flow.AssertOnTop(view.popup!);
-        return view.popup!;
+        return flow.TapOpens(card.GetComponent<Button>(), view.popup!);
     }
 }

@@ -22,15 +22,15 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
     public const float SequenceLimit = 180f;
 
     private const int TapsRemembered = 25;
-    private const float Width = 540f;
-    private const float Height = 960f;
+    private const float Width = TapTargets.Width;
+    private const float Height = TapTargets.Height;
 
     /// <summary>A point of the track below the start screen's widgets: a tap there starts the run.</summary>
     private static readonly Vector2 OpenTrack = new(270f, 560f);
 
     private readonly Random random = new(seed);
     private readonly Queue<string> lastTaps = new();
-    private readonly List<(IPointerClickHandler Handler, Vector2 Point, string Name)> targets = [];
+    private readonly List<TapTargets.Target> targets = [];
     private readonly InterfaceSystem ui = InterfaceSystem.Of(flow.World);
     private float gameTime;
     private float sinceCheck;
@@ -74,8 +74,8 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
         }
         else if (roll < 0.8 && CollectTargets() > 0)
         {
-            var (_, point, name) = targets[random.Next(targets.Count)];
-            Tap(point, name);
+            var target = targets[random.Next(targets.Count)];
+            Tap(target.Point, target.Name);
         }
         else
         {
@@ -167,65 +167,11 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
     /// <summary>A run, or the end of one, plays by itself.</summary>
     private static bool InLevel => FlowFixture.Manager.state is GameManager.State.Running or GameManager.State.EndGame or GameManager.State.LevelEnd;
 
-    /// <summary>Every usable widget that a tap at its centre would reach, drawn above everything else there.</summary>
     private int CollectTargets()
     {
         targets.Clear();
-        foreach (var graphic in ui.PointerTargets())
-        {
-            if (ClickHandlerOf(graphic.Entity) is not { } handler)
-            {
-                continue;
-            }
-
-            var point = graphic.RectTransform.ScreenBounds().Center;
-            if (point.X is < 0f or > Width || point.Y is < 0f or > Height || !ReferenceEquals(ui.ClickTargetAt(point), handler) || !Changes(handler))
-            {
-                continue;
-            }
-
-            targets.Add((handler, point, NameOf(((Component)handler).Entity)));
-        }
-
+        targets.AddRange(TapTargets.Find(ui));
         return targets.Count;
-    }
-
-    private static IPointerClickHandler? ClickHandlerOf(Entity entity) =>
-        entity.Components.OfType<IPointerClickHandler>().FirstOrDefault(h => h is Component { IsActiveAndEnabled: true });
-
-    /// <summary>A button that is usable, or the popup background while it can close the top popup.</summary>
-    private static bool Changes(IPointerClickHandler handler) => handler switch
-    {
-        Selectable selectable => selectable.IsInteractable,
-        PopupBackground background => background.currentPopup is { Entity.ActiveSelf: true } top && PopupManager.Instance!.popupStack.TryPeek(out var shown) && shown == top,
-        _ => true,
-    };
-
-    private static string NameOf(Entity entity)
-    {
-        var path = entity.Name;
-        for (var parent = entity.Transform.Parent; parent is not null && path.Count(c => c == '/') < 2; parent = parent.Parent)
-        {
-            path = parent.Entity.Name + "/" + path;
-        }
-
-        return path;
-    }
-
-    /// <summary>Why each drawn button would not take a tap: unusable, or covered by what.</summary>
-    private IEnumerable<string> Untappable()
-    {
-        foreach (var graphic in ui.PointerTargets())
-        {
-            if (ClickHandlerOf(graphic.Entity) is not Selectable button)
-            {
-                continue;
-            }
-
-            var point = graphic.RectTransform.ScreenBounds().Center;
-            var reached = ui.ClickTargetAt(point) as Component;
-            yield return NameOf(button.Entity) + (button.IsInteractable ? "" : " (unusable)") + (ReferenceEquals(reached, button) ? "" : " under " + (reached is null ? "nothing" : NameOf(reached.Entity)));
-        }
     }
 
     private string Report(string what)
@@ -236,9 +182,9 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
         text.AppendLine($"Popups: [{string.Join(", ", popups?.popupStack.Select(p => p.Entity.Name) ?? [])}], lock free {popups?.isSequenceFinished}; state {FlowFixture.Manager.state}; " +
             $"tutorial {TutorialManager.Instance?.tutorials.Find(t => t.isActive == 1)?.name ?? "none"} phase {TutorialManager.Instance?.phaseIndex}.");
         var game = FlowFixture.Manager;
-        text.AppendLine($"Win panel {FlowFixture.WinPanel.Entity.ActiveSelf}, input blocker {game.inputRemoverCanvas?.ActiveSelf}, transition {game.InTransition}, in front at the centre: {(ui.RaycastAll(new Vector2(Width / 2f, Height / 2f)).FirstOrDefault().Graphic?.Entity is { } front ? NameOf(front) : "nothing")}.");
+        text.AppendLine($"Win panel {FlowFixture.WinPanel.Entity.ActiveSelf}, input blocker {game.inputRemoverCanvas?.ActiveSelf}, transition {game.InTransition}, in front at the centre: {(ui.RaycastAll(new Vector2(Width / 2f, Height / 2f)).FirstOrDefault().Graphic?.Entity is { } front ? TapTargets.NameOf(front) : "nothing")}.");
         text.AppendLine($"Menu {(BottomMenu.Instance is { } menu ? $"shown {menu.Entity.ActiveInHierarchy}, page {menu.GetSelectedButton()}, sliding {menu.isAnimating}" : "none")}, announcing {NotificationManager.Instance?.isUnlockRoutineRunning}.");
-        text.AppendLine("Buttons on view that took no tap: " + string.Join("; ", Untappable().Take(12)));
+        text.AppendLine("Buttons on view that took no tap: " + string.Join("; ", TapTargets.Untappable(ui).Take(12)));
         text.AppendLine("Last taps:");
         foreach (var tap in lastTaps)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -204,5 +205,21 @@ public sealed class PopupStackTests
         shell.Wait(1f);
 
         Assert.Equal(authored, rewards.uiElements.Select(e => e.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void EveryRewardOfABigPackStaysInsideTheCard()
+    {
+        using var shell = new ShellWorld();
+        var rewards = shell.Layout.Rewards;
+        var types = Enum.GetValues<FundManager.RewardType>().Take(11).ToArray();
+        rewards.OpenPopup();
+        rewards.SetPopup(types, [.. types.Select(_ => 10f)]);
+        shell.Wait(1f);
+
+        var card = rewards.Entity.GetComponentsInChildren<RectTransform>().First(r => r.Entity.Name == "Card").ScreenBounds();
+        var shown = rewards.rewards!.Transform.Children.Where(c => c.Entity.ActiveSelf).Select(c => c.Entity.GetComponent<RectTransform>()!.ScreenBounds()).ToList();
+        Assert.Equal(11, shown.Count);
+        Assert.All(shown, cell => Assert.True(cell.X >= card.X && cell.Right <= card.Right, $"{cell} leaves the card {card}."));
     }
 }
