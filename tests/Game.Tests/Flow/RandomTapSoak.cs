@@ -11,15 +11,20 @@ namespace HalvenReach.Game.Tests.Flow;
 /// <summary>
 /// Plays the game with random taps, on the widgets the player can see and on any point of the screen, while levels
 /// run and end. After every tap and every second of game time it asks whether the player is trapped: within
-/// <see cref="Patience"/> seconds of unscaled time some uncovered, usable widget must take a tap, unless a run or its
-/// end plays, which ends by itself (within <see cref="SequenceLimit"/>). It fails naming the seed, the time and the last taps.
+/// <see cref="Patience"/> seconds of unscaled time some uncovered, usable widget must take a tap, unless a sequence
+/// plays that ends by itself: a run or its end (within <see cref="LevelLimit"/>), a screen transition, the input
+/// blocker of a timed step or an unlock announcement (within <see cref="TimedLimit"/>). It fails naming the seed,
+/// the time and the last taps.
 /// </summary>
 internal sealed class RandomTapSoak(FlowFixture flow, int seed)
 {
     public const float Patience = 5f;
 
     /// <summary>The longest a run and its end may keep the player without a tap: a level with a slow hero lasts about a minute.</summary>
-    public const float SequenceLimit = 180f;
+    public const float LevelLimit = 180f;
+
+    /// <summary>The longest the timed steps between levels may keep the player without a tap, several announcements in a row included.</summary>
+    public const float TimedLimit = 30f;
 
     private const int TapsRemembered = 25;
     private const float Width = TapTargets.Width;
@@ -148,11 +153,11 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
                 return;
             }
 
-            if (InLevel)
+            if (SequenceLimit is { } limit)
             {
-                if (gameTime - lastTappable > SequenceLimit)
+                if (gameTime - lastTappable > limit)
                 {
-                    throw new SoakTrapException(Report($"the level kept the player without a tap for {SequenceLimit} s"));
+                    throw new SoakTrapException(Report($"a sequence kept the player without a tap for {limit} s"));
                 }
 
                 return;
@@ -166,6 +171,22 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
 
     /// <summary>A run, or the end of one, plays by itself.</summary>
     private static bool InLevel => FlowFixture.Manager.state is GameManager.State.Running or GameManager.State.EndGame or GameManager.State.LevelEnd;
+
+    /// <summary>How long the sequence playing now may keep the player without a tap; none plays when null.</summary>
+    private static float? SequenceLimit
+    {
+        get
+        {
+            var game = FlowFixture.Manager;
+            if (InLevel)
+            {
+                return LevelLimit;
+            }
+
+            var timed = game.InTransition || game.inputRemoverCanvas is { ActiveSelf: true } || NotificationManager.Instance is { isUnlockRoutineRunning: true };
+            return timed ? TimedLimit : null;
+        }
+    }
 
     private int CollectTargets()
     {
@@ -184,7 +205,7 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
         var game = FlowFixture.Manager;
         text.AppendLine($"Win panel {FlowFixture.WinPanel.Entity.ActiveSelf}, input blocker {game.inputRemoverCanvas?.ActiveSelf}, transition {game.InTransition}, in front at the centre: {(ui.RaycastAll(new Vector2(Width / 2f, Height / 2f)).FirstOrDefault().Graphic?.Entity is { } front ? TapTargets.NameOf(front) : "nothing")}.");
         text.AppendLine($"Menu {(BottomMenu.Instance is { } menu ? $"shown {menu.Entity.ActiveInHierarchy}, page {menu.GetSelectedButton()}, sliding {menu.isAnimating}" : "none")}, announcing {NotificationManager.Instance?.isUnlockRoutineRunning}.");
-        text.AppendLine("Buttons on view that took no tap: " + string.Join("; ", TapTargets.Untappable(ui).Take(12)));
+        text.AppendLine("Buttons on view that took no tap: " + string.Join("; ", TapTargets.Untappable(ui).Take(30)));
         text.AppendLine("Last taps:");
         foreach (var tap in lastTaps)
         {
