@@ -145,6 +145,7 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
     private void CheckNotTrapped()
     {
         sinceCheck = 0f;
+        CheckPopupStack();
         for (var waited = 0f; waited < Patience; waited += FlowFixture.FrameTime)
         {
             if (CollectTargets() > 0)
@@ -167,6 +168,27 @@ internal sealed class RandomTapSoak(FlowFixture flow, int seed)
         }
 
         throw new SoakTrapException(Report($"nothing on screen took a tap for {Patience} s"));
+    }
+
+    /// <summary>
+    /// Between animations every open popup is on the stack and every stacked popup is open, and the background stands
+    /// exactly while the stack holds a popup, just under its top.
+    /// </summary>
+    private void CheckPopupStack()
+    {
+        if (PopupManager.Instance is not { isSequenceFinished: true } popups)
+        {
+            return;
+        }
+
+        var stray = popups.popups.Where(p => !p.IsDestroyed && p.Entity.ActiveSelf && !popups.popupStack.Contains(p)).Select(p => p.Entity.Name).ToList();
+        var closed = popups.popupStack.Where(p => p.IsDestroyed || !p.Entity.ActiveSelf).Select(p => p.Entity.Name).ToList();
+        var top = popups.popupStack.Count > 0 ? popups.popupStack.Peek() : null;
+        var background = popups.popupBackground!;
+        if (stray.Count > 0 || closed.Count > 0 || background.Entity.ActiveSelf != (top is not null) || background.currentPopup != top)
+        {
+            throw new SoakTrapException(Report($"the popup stack lost its order (open but not stacked: [{string.Join(", ", stray)}], stacked but closed: [{string.Join(", ", closed)}], background behind {background.currentPopup?.Entity.Name ?? "nothing"})"));
+        }
     }
 
     /// <summary>A run, or the end of one, plays by itself.</summary>
