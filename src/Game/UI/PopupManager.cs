@@ -35,6 +35,15 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         popups = [.. popupContainer.Entity.GetComponentsInChildren<PopupBase>(includeInactive: true)];
     }
 
+    /// <summary>A popup switched off or destroyed past the stack leaves it at once, so that no background dims a screen with nothing to close.</summary>
+    protected override void Update()
+    {
+        if (isSequenceFinished && popupStack.FirstOrDefault(p => !IsOpen(p)) is { } gone)
+        {
+            CloseFinished(gone);
+        }
+    }
+
     /// <summary>Closes every open popup at once, without animation, and forgets the popups waiting to open or close.</summary>
     public void CloseAllPopups()
     {
@@ -184,10 +193,10 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         }
     }
 
-    /// <summary>Takes the popup off the stack wherever it stands, with any popup that is gone.</summary>
+    /// <summary>Takes the popup off the stack wherever it stands, with any popup that is gone or switched off.</summary>
     private void Remove(PopupBase popup)
     {
-        var kept = popupStack.Reverse().Where(p => p != popup && !p.IsDestroyed).ToList();
+        var kept = popupStack.Reverse().Where(p => p != popup && IsOpen(p)).ToList();
         popupStack.Clear();
         foreach (var open in kept)
         {
@@ -216,6 +225,8 @@ public sealed class PopupManager : SingleInstance<PopupManager>
             }
         }
     }
+
+    private static bool IsOpen(PopupBase popup) => !popup.IsDestroyed && popup.Entity.ActiveSelf;
 
     private static int DrawingOrder(PopupBase? popup) =>
         popup?.singlePopupSortCanvas is { OverrideSorting: true } canvas ? canvas.SortingOrder : ContainerOrder;

@@ -192,6 +192,26 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void APopupSwitchedOffPastTheStackLeavesItAndTheBackgroundFollowsTheOneBelow()
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning, background) = (shell.Layout.Settings, shell.Layout.Warning, shell.Popups.popupBackground!);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        shell.Wait(Open);
+
+        warning.Entity.SetActive(false);
+        shell.Step(2);
+        Assert.Equal([settings], shell.Popups.popupStack);
+        Assert.Same(settings, background.currentPopup);
+        settings.Entity.SetActive(false);
+        shell.Step(2);
+        Assert.Empty(shell.Popups.popupStack);
+        Assert.False(background.Entity.ActiveSelf);
+    }
+
+    [Fact]
     public void APopInStartedWhileTheLastOneOvershootsLeavesTheElementsAtTheirAuthoredSize()
     {
         using var shell = new ShellWorld();
