@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
@@ -91,25 +92,37 @@ public sealed class TutorialTrapTests
     }
 
     [Fact]
-    public void The_expedition_tutorial_of_the_third_region_takes_each_guided_tap_and_then_leaves_the_screen_free()
+    public void The_expedition_step_that_waited_a_region_for_its_tab_takes_the_tap_on_the_tab_when_the_tab_shows()
     {
         using var flow = new FlowFixture(SavedGame(save =>
         {
             OnlyDue(save, ID.go_expedition, []);
-            save.levelNumber = 9;
-            save.levelNumberForText = 10;
-            save.runCompletedAmount = 2;
+            save.levelNumber = 4;
+            save.levelNumberForText = 5;
+            save.runCompletedAmount = 1;
         }), tutorials: true);
         flow.ReachStartScreen();
-        Assert.Equal(1, Tutorials.GetTutorialActiveStatusByID(ID.go_expedition));
+        PlayShownStep(flow);
 
-        for (var step = 0; step < Tutorials.tutorials[(int)ID.go_expedition].phases.Count; step++)
+        // The events page has no expedition tab before the third region: the step waits without darkening anything.
+        flow.Step(60);
+        Assert.Equal(1, Tutorials.phaseIndex);
+        Assert.False(Tutorials.tutorialFadeImage!.HasHole);
+        flow.OpenPage<Component>(BottomMenuButton.Type.Battle);
+        for (var level = 0; level < 4 && Manager.runCompletedAmount < 2; level++)
         {
-            PlayShownStep(flow);
+            flow.PlayLevel();
+            flow.ContinueToNextLevel();
         }
 
+        flow.ReachStartScreen();
+        Assert.Equal(2, Manager.runCompletedAmount);
+
+        flow.OpenPage<Component>(BottomMenuButton.Type.Raids);
+        PlayShownStep(flow);
+        Assert.Equal(2, Tutorials.phaseIndex);
+        PlayShownStep(flow);
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.go_expedition));
-        Assert.False(Tutorials.tutorialFadeImage!.HasHole);
         flow.AssertPlayerCanAct();
     }
 

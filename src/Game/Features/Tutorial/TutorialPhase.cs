@@ -96,10 +96,18 @@ public sealed class TutorialPhase
     /// <summary>Shows the open step while its button can be tapped, and hides it while not, so that it never covers a screen it cannot be played on.</summary>
     public void Follow(InterfaceSystem ui)
     {
-        if (opened)
+        if (!opened)
         {
-            Show(CanBeTapped(ui) && (serves?.Invoke() ?? true));
+            return;
         }
+
+        // A screen that rebinds its buttons when it shows (tab bars do) drops the step's listener with its own.
+        if (phaseButton is { } button && !button.OnClick.HasListener(OnPhaseButtonClicked))
+        {
+            button.OnClick.AddListener(OnPhaseButtonClicked);
+        }
+
+        Show(CanBeTapped(ui) && (serves?.Invoke() ?? true));
     }
 
     private void Show(bool shown)
