@@ -15,6 +15,7 @@ public sealed class InterfaceSystem : WorldSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> drawOrder = [];
     private readonly List<DrawnGraphic> drawn = [];
+    private readonly List<RaycastResult> scratch = [];
     private readonly UiDrawer drawer = new();
     private readonly LayoutPass layout;
     private readonly PointerDispatcher pointer;
@@ -81,6 +82,25 @@ public sealed class InterfaceSystem : WorldSystem
         var results = new List<RaycastResult>();
         RaycastAll(screen, results);
         return results;
+    }
+
+    /// <summary>The graphics drawn in the last frame that take the pointer, in draw order (the front-most last).</summary>
+    public IEnumerable<Graphic> PointerTargets()
+    {
+        foreach (var item in drawn)
+        {
+            if (item.Graphic.IsActiveAndEnabled && item.Graphic.RaycastTarget && item.Graphic.RectTransform.BlocksPointerInHierarchy && item.Canvas.ReceivesPointer)
+            {
+                yield return item.Graphic;
+            }
+        }
+    }
+
+    /// <summary>The click handler a tap at <paramref name="screen"/> would reach: the nearest one above the front-most graphic there.</summary>
+    public IPointerClickHandler? ClickTargetAt(Vector2 screen)
+    {
+        RaycastAll(screen, scratch);
+        return scratch.Count > 0 ? PointerDispatcher.Find<IPointerClickHandler>(scratch[0].Graphic.Entity) : null;
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ internal sealed class PointerDispatcher(InterfaceSystem system)
         }
     }
 
-    private static T? Find<T>(Entity? from)
+    internal static T? Find<T>(Entity? from)
         where T : class
     {
         for (var entity = from; entity is not null; entity = entity.Transform.Parent?.Entity)

@@ -154,7 +154,9 @@ public sealed class RectTransform : Component
         SizeDelta = size - ((AnchorMax - AnchorMin) * parentSize);
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
+    /// <summary>Whether an overlay point lies on the element; an element squashed to nothing (scale 0) holds no point.</summary>
+    public bool ContainsScreenPoint(Vector2 screen) =>
+        Matrix3x2.Invert(LocalToScreen, out var inverse) && Rect.Contains(Vector2.Transform(screen, inverse));
 
     /// <summary>An overlay point in this element's coordinates (pivot at 0, 0, y up).</summary>
     public Vector2 ScreenToLocal(Vector2 screen) =>

@@ -9,6 +9,8 @@ public sealed class UiEvent
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
+    public bool HasListener(Action listener) => listeners.Contains(listener);
+
     public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()

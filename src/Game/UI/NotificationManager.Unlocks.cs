@@ -13,7 +13,7 @@ namespace HalvenReach.Game.UI;
 
 /// <summary>
 /// The feature-unlock announcements: a panel fades in, its picture flies to the button where the feature lives and
-/// the button punches. Panels play one at a time, first in, first out.
+/// the button punches. Panels play one at a time, first in, first out; a tap sends the shown one on its way.
 /// </summary>
 public sealed partial class NotificationManager
 {
@@ -208,7 +208,9 @@ public sealed partial class NotificationManager
                 group.TweenFade(1f, FadeTime).SetLink(panel.Entity);
             }
 
-            yield return Wait.Seconds(ShowTime);
+            // A tap hurries the announcement on, so that a queue of them never holds the player for long.
+            var shownUntil = Time.UnscaledTime + ShowTime;
+            yield return Wait.Until(() => World.Pointer.WentDown || Time.UnscaledTime >= shownUntil);
             if (panel.champImage is { } picture && target is not null)
             {
                 var landed = false;

@@ -10,11 +10,15 @@ internal static class PopIn
     public const float Wait = 0.25f;
     public const float PerElement = 0.1f;
 
-    /// <summary>Plays the pop-in and returns the scales the elements grow back to.</summary>
-    public static Vector3[] Play(TweenSystem tweens, RectTransform[] elements)
+    /// <summary>
+    /// Plays the pop-in and returns the scales the elements grow back to: those recorded at the first open, so that
+    /// a pop-in started while the last one still runs (or overshoots) neither shrinks nor swells the elements.
+    /// </summary>
+    public static Vector3[] Play(TweenSystem tweens, RectTransform[] elements, Vector3[] recorded)
     {
-        var scales = elements.Select(e => e.Transform.LocalScale).ToArray();
-        var sequence = tweens.Sequence();
+        var scales = recorded.Length == elements.Length ? recorded : elements.Select(e => e.Transform.LocalScale).ToArray();
+        tweens.Kill(elements);
+        var sequence = tweens.Sequence().SetTarget(elements);
         sequence.AppendCallback(() =>
         {
             foreach (var element in elements)

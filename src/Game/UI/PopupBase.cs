@@ -7,8 +7,8 @@ namespace HalvenReach.Game.UI;
 
 /// <summary>
 /// Base of every popup. A popup lives inactive under the popup container; <see cref="Show"/> scales it up over the
-/// shared background and pushes it on the stack, <see cref="Hide"/> scales the top popup down and pops it. While one
-/// open or close animation runs every other request is dropped.
+/// shared background and pushes it on the stack, <see cref="Hide"/> scales it down and takes it off. One open or close
+/// animation runs at a time.
 /// </summary>
 public abstract class PopupBase : Component, IPointerClickHandler
 {
@@ -34,44 +34,55 @@ public abstract class PopupBase : Component, IPointerClickHandler
         }
     }
 
+    /// <summary>
+    /// Opens the popup above every open one. Asked for while another popup animates, it opens once that animation
+    /// ends, so a popup that opens another while closing still shows it; an open popup ignores the call.
+    /// </summary>
     public void Show()
     {
         var manager = PopupManager.Instance;
-        if (manager is null || !manager.isSequenceFinished || Entity.ActiveSelf)
+        if (manager is null || Entity.ActiveSelf)
         {
+            return;
+        }
+
+        if (!manager.isSequenceFinished)
+        {
+            manager.AfterAnimation(this, open: true);
             return;
         }
 
         TooltipManager.Instance?.HideTooltip();
         Entity.SetActive(true);
         singlePopupSortCanvas = GetComponent<Canvas>();
-        manager.isSequenceFinished = false;
         Transform.LocalScale = Vector3.Zero;
-        manager.popupBackground?.Entity.SetActive(true);
-        if (singlePopupSortCanvas is not null && sortingOrder != 0)
-        {
-            singlePopupSortCanvas.OverrideSorting = true;
-            singlePopupSortCanvas.SortingOrder = sortingOrder;
-        }
-
+        manager.Push(this);
         manager.OpenCloseGraphicRaycaster(false);
         FadeGroup(0f, animationTime);
-        manager.Push(this);
-        Transform.TweenScale(originalScale, animationTime).OnComplete(manager.OpenFinished);
+        manager.Animate(this, Transform.TweenScale(originalScale, animationTime), opening: true);
     }
 
+    /// <summary>
+    /// Closes the popup; the one below it, if any, becomes the top again. Asked for while a popup animates, it closes
+    /// once that animation ends; a closed popup ignores the call.
+    /// </summary>
     public void Hide()
     {
         var manager = PopupManager.Instance;
-        if (manager is null || !Entity.ActiveSelf || !manager.isSequenceFinished)
+        if (manager is null || !Entity.ActiveSelf)
         {
             return;
         }
 
+        if (!manager.isSequenceFinished)
+        {
+            manager.AfterAnimation(this, open: false);
+            return;
+        }
+
         TooltipManager.Instance?.HideTooltip();
-        manager.isSequenceFinished = false;
         FadeGroup(0.3f, animationTime * 0.5f);
-        Transform.TweenScale(Vector3.Zero, animationTime * 0.5f).OnComplete(() => manager.CloseFinished(this));
+        manager.Animate(this, Transform.TweenScale(Vector3.Zero, animationTime * 0.5f), opening: false);
     }
 
     public void SetSortingOrder(int _sortingOrder) => sortingOrder = _sortingOrder;

@@ -57,7 +57,7 @@ public sealed class RewardsPopup : PopupBase, IPointerDownHandler
     public void OpenPopup()
     {
         Show();
-        originalScales = PopIn.Play(World.Tweens, uiElements);
+        originalScales = PopIn.Play(World.Tweens, uiElements, originalScales);
     }
 
     public void SetPopup(FundManager.RewardType[] rewardTypes, float[] amounts)

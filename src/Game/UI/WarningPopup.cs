@@ -22,7 +22,7 @@ public sealed class WarningPopup : PopupBase
     public void OpenPopup()
     {
         Show();
-        originalScales = PopIn.Play(World.Tweens, uiElements);
+        originalScales = PopIn.Play(World.Tweens, uiElements, originalScales);
     }
 
     /// <summary>Fills the texts and one hint row per type; without types the hint panel hides.</summary>

@@ -257,6 +257,13 @@ public class InterfaceTests : IDisposable
         Assert.True(turned.ContainsScreenPoint(Screen(0f, 90f)));
         Assert.False(turned.ContainsScreenPoint(Screen(90f, 0f)));
 
+        // Squashed to nothing, as a popup is on the first frame of its opening, it takes no tap anywhere.
+        turned.Transform.LocalScale = Vector3.Zero;
+        ui.Step();
+        Assert.False(turned.ContainsScreenPoint(Screen(0f, 0f)));
+        Assert.False(turned.ContainsScreenPoint(Screen(200f, 300f)));
+        turned.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
         // A place on the canvas, whatever the anchors: the corner's pivot moves to the canvas centre.
         corner.Position = Vector2.Zero;
         ui.Step();

@@ -24,7 +24,8 @@ public sealed class ShopInGameTests
 
         store.confirmPopup!.Buy();
         store.Confirm();
-        flow.Step(20);
+        flow.Settle();
+        flow.CloseTop();
 
         var ads = AdManager.Instance!;
         Assert.True(ads.energyPackActive);
@@ -95,11 +96,8 @@ public sealed class ShopInGameTests
 
         Assert.Equal(gems + 20, Wallet.gemAmount);
         Assert.False(claim.Interactable);
-        var popups = PopupManager.Instance!;
-        flow.StepUntil(() => popups.isSequenceFinished, 3f, "the rewards popup");
-        Assert.NotSame(popup, popups.popupStack.Peek());
-        popups.popupStack.Peek().Hide();
-        flow.StepUntil(() => popups.isSequenceFinished && popups.popupStack.Peek() == popup, 3f, "the fund page on top again");
+        flow.Settle();
+        flow.CloseTop();
         flow.Press(popup.buyButton);
         flow.StepUntil(() => popup.raidFundBuy!.Entity.ActiveSelf && PopupManager.Instance!.isSequenceFinished, 3f, "the tier offer");
         flow.Press(popup.raidFundBuy!.buyButton);

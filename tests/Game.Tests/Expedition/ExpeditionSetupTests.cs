@@ -99,10 +99,11 @@ public sealed class ExpeditionSetupTests
         wallet.AddFinisher(MoneyManager.FinisherType.expedition, 1, "test");
         card.OpenExpedition();
         game.Game.Step(40);
+        var cost = popup.speedPassCost;
         popup.CheckFinishNow();
 
         Assert.Equal(State.Complete, card.State);
-        Assert.Equal(0, wallet.expeditionFinisher);
+        Assert.Equal(42 - cost, wallet.expeditionFinisher);
         Assert.True(ExpeditionFixture.Roll.Entity.ActiveSelf);
         Assert.Contains(game.Events, e => e.Name == "speed_pass_used");
     }

@@ -130,12 +130,15 @@ internal sealed class FlowFixture : IDisposable
         Step();
     }
 
-    /// <summary>A tap on a button where it shows on screen.</summary>
+    /// <summary>A tap on a button where it shows on screen; it fails when anything drawn above the button would take the tap.</summary>
     public void Press(Button? button)
     {
         Assert.NotNull(button);
         Assert.True(button.IsInteractable && button.Entity.ActiveInHierarchy, $"{button.Entity.Name} is not pressable.");
-        Tap(button.RectTransform.ScreenBounds().Center);
+        var centre = button.RectTransform.ScreenBounds().Center;
+        var reached = InterfaceSystem.Of(World).ClickTargetAt(centre);
+        Assert.True(ReferenceEquals(reached, button), $"A tap on {button.Entity.Name} lands on {(reached as Component)?.Entity.Name ?? "nothing"}.");
+        Tap(centre);
     }
 
     /// <summary>The button of that name under <paramref name="root"/>, shown or not.</summary>
@@ -144,6 +147,16 @@ internal sealed class FlowFixture : IDisposable
 
     /// <summary>Steps until no popup opens or closes any more.</summary>
     public void SettlePopups() => StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the popup animation");
+
+    /// <summary>Writes a save file into a new data folder, as a returning player's device holds it.</summary>
+    public static string SavedGame(Action<SaveData> edit)
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-flow-").FullName;
+        var data = new SaveData();
+        edit(data);
+        File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));
+        return folder;
+    }
 
     /// <summary>Taps to start and waits for the end of the run: the win panel, or the timeline page after a completed region.</summary>
     public void PlayLevel()

@@ -104,12 +104,7 @@ public sealed class NotificationManagerTests
     public void UnlockPanelsPlayOneAfterAnotherInTheOrderOfTheCheck()
     {
         using var core = new CoreFixture();
-        var champion = new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 } };
-        var scene = new Scene(core, 0, champion);
-        var shown = new List<string>();
-        scene.Badges.prestigeUnlockPanel = () => Panel(core.World, "prestige", shown);
-        scene.Badges.newChampionPanel = () => Panel(core.World, "champion", shown);
-        scene.Game.runCompletedAmount = 1;
+        var (scene, shown) = PrestigeAndChampionDue(core);
 
         scene.Badges.CheckPanelConditions();
         Assert.Equal(["prestige"], shown);
@@ -121,6 +116,20 @@ public sealed class NotificationManagerTests
         Assert.False(scene.Badges.isUnlockRoutineRunning);
         Assert.Empty(scene.Badges.unlockQueue);
         Assert.True(core.ReadFile().isPrestigeBadgeShown);
+    }
+
+    [Fact]
+    public void ATapSendsTheShownPanelOnSoThatAQueueOfThemNeverHoldsThePlayer()
+    {
+        using var core = new CoreFixture();
+        var (scene, shown) = PrestigeAndChampionDue(core);
+        scene.Badges.CheckPanelConditions();
+
+        Tap(core);
+        Assert.Equal(["prestige", "champion"], shown);
+        Tap(core);
+        Wait(core, 0.3f);
+        Assert.False(scene.Badges.isUnlockRoutineRunning);
     }
 
     [Fact]
@@ -341,6 +350,28 @@ public sealed class NotificationManagerTests
     });
 
     private static void Wait(CoreFixture core, float seconds) => core.Step((int)(seconds * 60f));
+
+    /// <summary>A first completed region with a champion it unlocks: the prestige and the champion panels are due.</summary>
+    private static (Scene Scene, List<string> Shown) PrestigeAndChampionDue(CoreFixture core)
+    {
+        var champion = new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 1 } };
+        var scene = new Scene(core, 0, champion);
+        var shown = new List<string>();
+        scene.Badges.prestigeUnlockPanel = () => Panel(core.World, "prestige", shown);
+        scene.Badges.newChampionPanel = () => Panel(core.World, "champion", shown);
+        scene.Game.runCompletedAmount = 1;
+        return (scene, shown);
+    }
+
+    /// <summary>A tap anywhere, and the time for the shown panel's picture to fly off.</summary>
+    private static void Tap(CoreFixture core)
+    {
+        Wait(core, 0.2f);
+        core.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: true);
+        Wait(core, 0.1f);
+        core.World.Pointer.Feed(new System.Numerics.Vector2(270f, 480f), held: false);
+        Wait(core, NotificationManager.FlyTime + 0.2f);
+    }
 
     private static NewUnlockPanel Panel(World world, string name, List<string> shown)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -10,7 +12,7 @@ public sealed class PopupStackTests
     private const float Close = 0.3f;
 
     [Fact]
-    public void ShowIsDroppedWhileAnotherPopupAnimatesOrWhenItIsAlreadyOpen()
+    public void AShowDuringAnotherAnimationOpensAfterItOnTopAndAShowOfAnOpenPopupChangesNothing()
     {
         using var shell = new ShellWorld();
         var (settings, warning) = (shell.Layout.Settings, shell.Layout.Warning);
@@ -19,11 +21,30 @@ public sealed class PopupStackTests
         warning.Show();
         Assert.False(warning.Entity.ActiveSelf);
         shell.Wait(Open);
+        Assert.True(warning.Entity.ActiveSelf);
+        shell.Wait(Open);
         settings.Show();
 
-        Assert.Equal([settings], shell.Popups.popupStack);
+        Assert.Equal([warning, settings], shell.Popups.popupStack);
+        Assert.True(warning.Transform.SiblingIndex > settings.Transform.SiblingIndex);
         Assert.True(shell.Popups.isSequenceFinished);
         Assert.Equal(settings.originalScale, settings.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AHideAskedWhileAnotherPopupOpensClosesItAfterwardsAndLeavesTheNewOneOnTop()
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning) = (shell.Layout.Settings, shell.Layout.Warning);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        settings.Hide();
+        shell.Wait(Open + Close);
+
+        Assert.False(settings.Entity.ActiveSelf);
+        Assert.Equal([warning], shell.Popups.popupStack);
+        Assert.Equal(warning.Transform.SiblingIndex - 1, shell.Popups.popupBackground!.Transform.SiblingIndex);
     }
 
     [Fact]
@@ -110,5 +131,115 @@ public sealed class PopupStackTests
 
         settings.Show();
         Assert.True(settings.canvasGroup.Alpha > 0.9f);
+    }
+
+    /// <summary>Ways an animation can end before its time.</summary>
+    public static TheoryData<string, bool> Cuts => new()
+    {
+        { "tweens killed", true },
+        { "tweens killed", false },
+        { "popup destroyed", true },
+        { "popup destroyed", false },
+        { "all closed", true },
+        { "all closed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void TheLockIsNeverLeftHeldHoweverAnAnimationEnds(string cut, bool opening)
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning, rewards) = (shell.Layout.Settings, shell.Layout.Warning, shell.Layout.Rewards);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        if (!opening)
+        {
+            shell.Wait(Open);
+            warning.Hide();
+        }
+
+        shell.Step(3);
+        switch (cut)
+        {
+            case "tweens killed":
+                shell.World.Tweens.Kill(warning.Transform);
+                break;
+            case "popup destroyed":
+                shell.World.Destroy(warning.Entity);
+                break;
+            default:
+                shell.Popups.CloseAllPopups();
+                break;
+        }
+
+        shell.Step(2);
+        Assert.True(shell.Popups.isSequenceFinished);
+        var warningStays = cut == "tweens killed" && opening;
+        Assert.Equal(warningStays, shell.Popups.popupStack.Contains(warning));
+        rewards.Show();
+        shell.Wait(Open);
+        Assert.Same(rewards, shell.Popups.popupStack.Peek());
+        Assert.Same(rewards, shell.Popups.popupBackground!.currentPopup);
+        while (shell.Popups.popupStack.TryPeek(out var top))
+        {
+            top.Hide();
+            shell.Wait(Close);
+        }
+
+        Assert.False(shell.Popups.CheckAnyPopupOpen());
+        Assert.False(shell.Popups.popupBackground.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopupSwitchedOffPastTheStackLeavesItAndTheBackgroundFollowsTheOneBelow()
+    {
+        using var shell = new ShellWorld();
+        var (settings, warning, background) = (shell.Layout.Settings, shell.Layout.Warning, shell.Popups.popupBackground!);
+        settings.Show();
+        shell.Wait(Open);
+        warning.Show();
+        shell.Wait(Open);
+
+        warning.Entity.SetActive(false);
+        shell.Step(2);
+        Assert.Equal([settings], shell.Popups.popupStack);
+        Assert.Same(settings, background.currentPopup);
+        settings.Entity.SetActive(false);
+        shell.Step(2);
+        Assert.Empty(shell.Popups.popupStack);
+        Assert.False(background.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopInStartedWhileTheLastOneOvershootsLeavesTheElementsAtTheirAuthoredSize()
+    {
+        using var shell = new ShellWorld();
+        var rewards = shell.Layout.Rewards;
+        var authored = rewards.uiElements.Select(e => e.Transform.LocalScale).ToArray();
+        rewards.OpenPopup();
+        shell.Wait(0.33f);
+        rewards.OpenPopup();
+        shell.Wait(0.05f);
+        rewards.OpenPopup();
+        shell.Wait(1f);
+
+        Assert.Equal(authored, rewards.uiElements.Select(e => e.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void EveryRewardOfABigPackStaysInsideTheCard()
+    {
+        using var shell = new ShellWorld();
+        var rewards = shell.Layout.Rewards;
+        var types = Enum.GetValues<FundManager.RewardType>().Take(11).ToArray();
+        rewards.OpenPopup();
+        rewards.SetPopup(types, [.. types.Select(_ => 10f)]);
+        shell.Wait(1f);
+
+        var card = rewards.Entity.GetComponentsInChildren<RectTransform>().First(r => r.Entity.Name == "Card").ScreenBounds();
+        var shown = rewards.rewards!.Transform.Children.Where(c => c.Entity.ActiveSelf).Select(c => c.Entity.GetComponent<RectTransform>()!.ScreenBounds()).ToList();
+        Assert.Equal(11, shown.Count);
+        Assert.All(shown, cell => Assert.True(cell.X >= card.X && cell.Right <= card.Right, $"{cell} leaves the card {card}."));
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class TutorialManager
             ID.progress_expeditionfund => FirstFreeRewardUnlocked(FundManager.Instance?.expeditionFund),
             ID.go_expedition => Completed >= game.expeditionUnlockRegion - 1,
             ID.champion_upgrade => ChampionReadyToUpgrade(money) && Completed <= 0,
-            ID.potion => money.mediumExpPotion > 0 && GetTutorialFinishedStatusByID(ID.champion_swap) == 1,
+            ID.potion => money.mediumExpPotion > 0 && GetTutorialFinishedStatusByID(ID.champion_swap) == 1 && ChampionTutorialSteps.Needed(ID.potion),
             ID.complete_quest => (Completed >= game.questUnlockRegion - 1 && (quests?.HasAnyClaimableQuest() ?? false)) || (quests?.HasAnyClaimableRewardTier() ?? false),
             _ => false,
         };

@@ -75,6 +75,8 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
     /// <summary>The running tutorial is on screen in this session (not merely remembered from an earlier one).</summary>
     private bool shownThisSession;
 
+    private ChampionTutorialSteps? championSteps;
+
     private InnerArray? Current => tutorialIndex >= 0 && tutorialIndex < tutorials.Count ? tutorials[tutorialIndex] : null;
 
     /// <summary>The phase on screen, if any.</summary>
@@ -151,7 +153,13 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
         var phase = tutorial.phases[phaseIndex];
         phase.Prepare(World, tutorialFadeImage, tutorialHand);
-        phase.Open();
+        if (ChampionTutorialSteps.Leads(tutorial.tutorialId))
+        {
+            championSteps ??= new ChampionTutorialSteps(World);
+            championSteps.Aim(tutorial.tutorialId, phaseIndex, phase);
+        }
+
+        phase.Open(InterfaceSystem.Of(World));
         phase.SetFade(tutorial.tutorialId == ID.progress_raidfund && phaseIndex == 0 ? RaidFundFirstFade : PhaseFade);
         if (tutorial.tutorialId == ID.activate_blessings && phaseIndex == 1)
         {
@@ -327,6 +335,18 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         CheckTutorialStatus();
         EconomyHooks.IsTutorialActive = id => GetTutorialActiveStatusByID((ID)id) == 1;
         EconomyHooks.AdvanceTutorial = AdvancePhase;
+    }
+
+    /// <summary>The open step shows only while it can be played; a champion tutorial that no champion needs any more ends.</summary>
+    protected override void Update()
+    {
+        if (Current is { isActive: 1 } tutorial && ChampionTutorialSteps.Leads(tutorial.tutorialId) && !ChampionTutorialSteps.Needed(tutorial.tutorialId))
+        {
+            CompleteTutorial(false);
+            return;
+        }
+
+        CurrentPhase?.Follow(InterfaceSystem.Of(World));
     }
 
     protected override void Start()

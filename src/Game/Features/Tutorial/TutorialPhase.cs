@@ -7,7 +7,9 @@ namespace HalvenReach.Game.Features;
 /// <summary>
 /// One step of a tutorial: the interface object it highlights (named by path in the content), the hand that
 /// points at it and the button whose tap completes the step. It finds its object when it first opens, and again
-/// when the screen that held it was rebuilt.
+/// when the screen that held it was rebuilt. An open step shows (darkens the screen around its object, takes every
+/// other tap and points the hand) only while a tap can reach its button; otherwise it waits unseen and the screen
+/// stays the player's.
 /// </summary>
 public sealed class TutorialPhase
 {
@@ -24,7 +26,11 @@ public sealed class TutorialPhase
     public TutorialHand? tutorialHand;
     public Button? phaseButton;
 
+    /// <summary>Whether the object on screen is the one this step is about; the step shows only while it holds.</summary>
+    public Func<bool>? serves;
+
     private Tween? fadeTween;
+    private bool opened;
 
     private FadeOverlay? Overlay => tutorialHighlight?.Overlay;
 
@@ -39,6 +45,16 @@ public sealed class TutorialPhase
         Bind(entity, overlay, hand);
     }
 
+    /// <summary>Makes <paramref name="entity"/> the step's object instead of the one its path names.</summary>
+    public void AimAt(Entity entity)
+    {
+        if (tutorialHighlight?.Entity != entity && tutorialHighlight?.Overlay is { } overlay && tutorialHand is { } hand)
+        {
+            Close();
+            Bind(entity, overlay, hand);
+        }
+    }
+
     /// <summary>Makes <paramref name="entity"/> this phase's object: a highlight of <paramref name="overlay"/> (off for now) whose button advances the phase.</summary>
     public void Bind(Entity entity, FadeOverlay overlay, TutorialHand hand)
     {
@@ -50,43 +66,77 @@ public sealed class TutorialPhase
         }
 
         tutorialHand ??= hand;
-        Close();
         phaseButton?.OnClick.RemoveListener(OnPhaseButtonClicked);
         phaseButton = entity.GetComponentInChildren<Button>(includeInactive: true);
         phaseButton?.OnClick.AddListener(OnPhaseButtonClicked);
     }
 
-    /// <summary>Taps on the phase's button count only while this phase is the one on screen.</summary>
+    /// <summary>Taps on the phase's button count only while this phase is the one open.</summary>
     public void OnPhaseButtonClicked()
     {
-        if (tutorialHighlight is { IsActiveAndEnabled: true } && TutorialManager.Instance is { } manager && manager.CurrentPhase == this)
+        if (opened && TutorialManager.Instance is { } manager && manager.CurrentPhase == this)
         {
             manager.AdvancePhase();
         }
     }
 
-    public void Open()
+    public void Open(InterfaceSystem ui)
     {
-        if (tutorialHighlight is { IsDestroyed: false } highlight)
+        opened = true;
+        if (tutorialHighlight is { IsDestroyed: false } highlight && tutorialHand is not null)
         {
-            highlight.Enabled = true;
-            if (tutorialHand is not null)
-            {
-                tutorialHand.target = highlight.Target;
-            }
+            tutorialHand.target = highlight.Target;
         }
 
-        tutorialHand?.Entity.SetActive(tutorialHighlight is not null);
+        Follow(ui);
     }
 
     public void Close()
     {
-        if (tutorialHighlight is { IsDestroyed: false } highlight)
+        opened = false;
+        Show(false);
+    }
+
+    /// <summary>Shows the open step while its button can be tapped, and hides it while not, so that it never covers a screen it cannot be played on.</summary>
+    public void Follow(InterfaceSystem ui)
+    {
+        if (!opened)
         {
-            highlight.Enabled = false;
+            return;
         }
 
-        tutorialHand?.Entity.SetActive(false);
+        // A screen that rebinds its buttons when it shows (tab bars do) drops the step's listener with its own.
+        if (phaseButton is { } button && !button.OnClick.HasListener(OnPhaseButtonClicked))
+        {
+            button.OnClick.AddListener(OnPhaseButtonClicked);
+        }
+
+        Show(CanBeTapped(ui) && (serves?.Invoke() ?? true));
+    }
+
+    private void Show(bool shown)
+    {
+        if (tutorialHighlight is { IsDestroyed: false } highlight && highlight.Enabled != shown)
+        {
+            highlight.Enabled = shown;
+        }
+
+        if (tutorialHand is { } hand && hand.Entity.ActiveSelf != shown)
+        {
+            hand.Entity.SetActive(shown);
+        }
+    }
+
+    /// <summary>The button stands on screen, usable, and a tap at its centre reaches it and nothing drawn above it.</summary>
+    private bool CanBeTapped(InterfaceSystem ui)
+    {
+        if (tutorialHighlight is not { IsDestroyed: false } || phaseButton is not { IsInteractable: true, Entity.ActiveInHierarchy: true } button || Overlay is not { } overlay)
+        {
+            return false;
+        }
+
+        var centre = button.RectTransform.ScreenBounds().Center;
+        return overlay.RectTransform.ScreenBounds().Contains(centre) && ReferenceEquals(ui.ClickTargetAt(centre), button);
     }
 
     /// <summary>The veil's edge turns fully soft at once, then eases to the phase's softness.</summary>
