@@ -68,7 +68,7 @@ internal sealed class DesktopHost(HostOptions options)
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
 
-        using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content });
+        using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content, RandomSeed = options.RandomSeed });
         world.TextMeasurer = fonts;
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
         world.Audio = audio;

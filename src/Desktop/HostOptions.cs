@@ -19,6 +19,9 @@ internal sealed record HostOptions
     /// <summary>With a value: run uncapped, measure that many frames after a warm-up, print the profile and quit.</summary>
     public int? ProfileFrames { get; init; }
 
+    /// <summary>Seeds the world's random numbers, so a screenshot or a measured run comes out the same every time.</summary>
+    public int? RandomSeed { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -26,7 +29,7 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--config key=value ...]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--seed N] [--config key=value ...]";
 
     /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -44,6 +47,7 @@ internal sealed record HostOptions
                 "--autoplay" => options with { AutoPlay = true },
                 "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
                 "--window" => WithWindow(options, Next()),
+                "--seed" => options with { RandomSeed = WholeNumber(Next(), "--seed") },
                 _ => options,
             };
         }
@@ -61,6 +65,11 @@ internal sealed record HostOptions
 
         return options with { WindowWidth = PositiveInt(parts[0], "--window"), WindowHeight = PositiveInt(parts[1], "--window") };
     }
+
+    private static int WholeNumber(string text, string option) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ArgumentException($"{option} takes a whole number, not '{text}'.");
 
     private static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

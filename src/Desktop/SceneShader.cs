@@ -5,44 +5,68 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// The lit, fogged surface shader of the 3D pass: a sun with soft wrap-around shading, sky and ground ambient,
-/// a faint rim so silhouettes read against the fog, emission, and distance fog. The vertex tangent carries
-/// each vertex's emission (rgb) and an unlit flag (w).
+/// The lit, fogged surface shader of the 3D pass, for instanced meshes: a sun with soft wrap-around shading,
+/// sky and ground ambient, a faint rim so silhouettes read against the fog, emission, and distance fog. Each
+/// instance brings its world transform, colour, emission with an unlit flag, and texture placement. The plain
+/// variant, for untextured shapes, skips the texture and its coordinates.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
+    public const uint PositionLocation = 0;
+    public const uint TexCoordLocation = 1;
+    public const uint NormalLocation = 2;
+
+    /// <summary>The world transform takes four locations from here, one per column.</summary>
+    public const uint InstanceWorldLocation = 8;
+    public const uint InstanceEmissionLocation = 12;
+    public const uint InstanceUvLocation = 13;
+    public const uint InstanceColorLocation = 14;
+
     private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        uniform mat4 mvp;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceWorld;
+        layout(location = 12) in vec4 instanceEmission;
+        layout(location = 13) in vec4 instanceUvTransform;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec4 fragEmission;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
-            fragPosition = vertexPosition;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragEmission = vertexTangent;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec3 worldPosition = (instanceWorld * vec4(vertexPosition, 1.0)).xyz;
+            // Normals go through the inverse transpose of the transform's linear part: its cofactors, with the
+            // determinant's sign so mirrored shapes keep their normals pointing out.
+            vec3 x = instanceWorld[0].xyz;
+            vec3 y = instanceWorld[1].xyz;
+            vec3 z = instanceWorld[2].xyz;
+            vec3 normal = vertexNormal.x * cross(y, z) + vertexNormal.y * cross(z, x) + vertexNormal.z * cross(x, y);
+            fragNormal = normalize(normal) * (dot(x, cross(y, z)) < 0.0 ? -1.0 : 1.0);
+            fragPosition = worldPosition;
+            fragColor = instanceColor;
+            fragEmission = instanceEmission;
+            #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * instanceUvTransform.xy + instanceUvTransform.zw;
+            #endif
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -54,7 +78,11 @@ internal sealed class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            #else
+            vec4 albedo = fragColor;
+            #endif
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDirection;
             float facing = dot(n, toLight);
@@ -71,6 +99,7 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
+    private readonly int viewProjection;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -80,9 +109,11 @@ internal sealed class SceneShader : IDisposable
     private readonly int fogRange;
     private readonly int fogEnabled;
 
-    public SceneShader()
+    public SceneShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+        viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -95,8 +126,11 @@ internal sealed class SceneShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(RenderSettings settings, Vector3 eye)
+    /// <summary>Sets the frame's camera, light and fog; <paramref name="viewProjectionMatrix"/> maps world space to clip space.</summary>
+    public void SetFrame(RenderSettings settings, Vector3 eye, Matrix4x4 viewProjectionMatrix)
     {
+        // The shader multiplies column vectors, the engine's matrices row vectors.
+        Raylib.SetShaderValueMatrix(Shader, viewProjection, Matrix4x4.Transpose(viewProjectionMatrix));
         Set(lightDirection, Vector3.Normalize(settings.LightDirection));
         Set(lightColor, settings.LightColor);
         Set(ambientColor, settings.AmbientColor);
