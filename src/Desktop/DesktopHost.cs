@@ -20,7 +20,8 @@ internal sealed class DesktopHost(HostOptions options)
     private const int ReferenceWidth = 540;
     private const int ReferenceHeight = 960;
     private const float FixedFrameDelta = 1f / 60f;
-    private const int ProfileWarmupFrames = 180;
+    /// <summary>Frames a profiled run plays before it starts measuring.</summary>
+    public const int ProfileWarmupFrames = 180;
 
     /// <summary>The measured profile, after a run with <see cref="HostOptions.ProfileFrames"/>.</summary>
     public FrameProfileResult? Profile { get; private set; }

@@ -17,12 +17,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Bytes the last <see cref="Upload"/> sent to the GPU.</summary>
     public int LastUploadBytes { get; private set; }
 
-    /// <summary>Room for <paramref name="count"/> instances, to fill before <see cref="Upload"/>.</summary>
+    /// <summary>Room for <paramref name="count"/> instances, to fill before <see cref="Upload"/>; what was written stays.</summary>
     public Span<MeshInstance> Reserve(int count)
     {
         if (count > items.Length)
         {
-            items = new MeshInstance[Math.Max(count, items.Length * 2)];
+            Array.Resize(ref items, Math.Max(count, items.Length * 2));
         }
 
         return items.AsSpan(0, count);
