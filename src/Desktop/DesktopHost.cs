@@ -67,7 +67,7 @@ internal sealed class DesktopHost(HostOptions options)
         using var textures = new TextureCache(content);
         var overlay = new OverlayRenderer(fonts, textures);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var targetFilter = Raylib_cs.TextureFilter.Bilinear;
 
         using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve(options.Raw), ContentRoot = content, RandomSeed = options.RandomSeed });
         world.TextMeasurer = fonts;
@@ -99,6 +99,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            targetFilter = SetTargetFilter(target, letterbox, targetFilter);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
@@ -149,6 +150,23 @@ internal sealed class DesktopHost(HostOptions options)
         world.Scenes.Register(demo.Name, demo.Build);
         world.Scenes.LoadScene(0);
         return true;
+    }
+
+    /// <summary>
+    /// Samples the off-screen picture texel for texel where it lands 1:1 in the window (the same picture as
+    /// filtering, for a fraction of the software renderer's work), and filtered where it is scaled.
+    /// </summary>
+    private static Raylib_cs.TextureFilter SetTargetFilter(RenderTexture2D target, Rectangle letterbox, Raylib_cs.TextureFilter current)
+    {
+        var wanted = letterbox is { Width: ReferenceWidth, Height: ReferenceHeight } && letterbox.X == MathF.Floor(letterbox.X) && letterbox.Y == MathF.Floor(letterbox.Y)
+            ? Raylib_cs.TextureFilter.Point
+            : Raylib_cs.TextureFilter.Bilinear;
+        if (wanted != current)
+        {
+            Raylib.SetTextureFilter(target.Texture, wanted);
+        }
+
+        return wanted;
     }
 
     /// <summary>Where the reference picture lands in the window, kept to its aspect ratio.</summary>

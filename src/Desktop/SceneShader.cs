@@ -73,8 +73,8 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 groundColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float fogEnabled;
+        // Fog starts at x and thickens by y per unit of distance; y is 0 without fog.
+        uniform vec2 fogRamp;
         out vec4 finalColor;
         void main()
         {
@@ -84,16 +84,15 @@ internal sealed class SceneShader : IDisposable
             vec4 albedo = fragColor;
             #endif
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDirection;
-            float facing = dot(n, toLight);
-            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            float diffuse = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
             vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(cameraPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.18;
+            vec3 eye = cameraPosition - fragPosition;
+            float distanceToEye = length(eye);
+            float edge = 1.0 - clamp(dot(n, eye) / distanceToEye, 0.0, 1.0);
+            float rim = edge * edge * edge * 0.18;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + rim * lightColor;
             vec3 color = mix(lit, albedo.rgb, fragEmission.w) + fragEmission.rgb;
-            float distanceToEye = length(cameraPosition - fragPosition);
-            float fog = fogEnabled * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distanceToEye - fogRamp.x) * fogRamp.y, 0.0, 1.0);
             color = mix(color, fogColor, fog * (1.0 - fragEmission.w));
             finalColor = vec4(color, albedo.a);
         }
@@ -106,8 +105,7 @@ internal sealed class SceneShader : IDisposable
     private readonly int groundColor;
     private readonly int cameraPosition;
     private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int fogEnabled;
+    private readonly int fogRamp;
 
     public SceneShader(bool textured)
     {
@@ -120,8 +118,7 @@ internal sealed class SceneShader : IDisposable
         groundColor = Raylib.GetShaderLocation(Shader, "groundColor");
         cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        fogEnabled = Raylib.GetShaderLocation(Shader, "fogEnabled");
+        fogRamp = Raylib.GetShaderLocation(Shader, "fogRamp");
     }
 
     public Shader Shader { get; }
@@ -137,8 +134,8 @@ internal sealed class SceneShader : IDisposable
         Set(groundColor, GroundColor(settings));
         Set(cameraPosition, eye);
         Set(fogColor, settings.FogColor);
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, fogEnabled, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
+        var thickening = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
+        Raylib.SetShaderValue(Shader, fogRamp, new Vector2(settings.FogStart, thickening), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
