@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HalvenReach.Desktop;
 using HalvenReach.Desktop.TrackScene;
 using HalvenReach.Engine.Assets;
@@ -18,7 +19,8 @@ internal sealed record RecordedFrame(CameraState Camera, RenderSettings Settings
 /// </summary>
 internal static class RecordedSceneFrames
 {
-    public static RecordedFrame[] Record(int seed, int warmupFrames, int frames, float aspect)
+    /// <summary>Records the frames; <paramref name="stepMilliseconds"/> is the engine step's mean over them, headless.</summary>
+    public static RecordedFrame[] Record(int seed, int warmupFrames, int frames, float aspect, out double stepMilliseconds)
     {
         using var world = new World(new WorldOptions
         {
@@ -34,12 +36,16 @@ internal static class RecordedSceneFrames
         }
 
         var recorded = new RecordedFrame[frames];
+        var stepping = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            stepping.Start();
             world.Step(1f / 60f);
+            stepping.Stop();
             recorded[i] = Capture(world.RenderList, aspect);
         }
 
+        stepMilliseconds = stepping.Elapsed.TotalMilliseconds / frames;
         return recorded;
     }
 

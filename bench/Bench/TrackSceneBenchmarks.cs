@@ -31,7 +31,7 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
             return;
         }
 
-        var frames = RecordedSceneFrames.Record(Seed, DesktopHost.ProfileWarmupFrames, MeasuredFrames, 540f / 960f);
+        var frames = RecordedSceneFrames.Record(Seed, DesktopHost.ProfileWarmupFrames, MeasuredFrames, 540f / 960f, out var headlessStep);
         var bare = new List<double>();
         var scene = new List<FrameProfileResult>();
         for (var round = 1; round <= Rounds; round++)
@@ -54,7 +54,8 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.Value("frame", median.FrameMilliseconds, "ms");
         report.Value("bare loop frame, same recorded frames", bareMedian, "ms");
         report.Goal("window frame over bare loop frame", median.FrameMilliseconds / bareMedian, "x", $"<= {GoalRatio}", median.FrameMilliseconds / bareMedian <= GoalRatio);
-        report.Value("engine step (updates, particles, render list)", Median(scene, p => p.EngineMilliseconds), "ms");
+        report.Value("engine step in the window (updates, particles, render list)", Median(scene, p => p.EngineMilliseconds), "ms");
+        report.Value("engine step headless, same frames", headlessStep, "ms");
         report.Value("scene renderer: culling, batching, upload", Median(scene, p => p.BatchMilliseconds), "ms");
         report.Value("drawing and presenting, all told", Median(scene, p => p.DrawMilliseconds), "ms");
         report.Goal("allocated per frame while drawing", Median(scene, p => p.DrawingAllocatedBytesPerFrame), "bytes", "0", Median(scene, p => p.DrawingAllocatedBytesPerFrame) == 0);

@@ -29,15 +29,21 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--seed N] [--config key=value ...]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--seed N] [--config key=value ...] [--analytics-address URL]";
 
-    /// <summary>Parses the options; unknown ones are left for the game (for instance "--config").</summary>
+    /// <summary>Parses the options; the game's own ("--config", "--analytics-address") are checked and left for it, anything else is refused.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions { Raw = args };
         for (var i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            HostOptions LeftForTheGame()
+            {
+                Next();
+                return options;
+            }
+
             options = args[i] switch
             {
                 "--screenshot" => options with { ScreenshotPath = Next() },
@@ -48,7 +54,8 @@ internal sealed record HostOptions
                 "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
                 "--window" => WithWindow(options, Next()),
                 "--seed" => options with { RandomSeed = WholeNumber(Next(), "--seed") },
-                _ => options,
+                "--config" or "--analytics-address" => LeftForTheGame(),
+                _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }
 
