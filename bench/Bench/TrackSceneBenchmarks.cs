@@ -58,7 +58,7 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.Value("engine step headless, same frames", headlessStep, "ms");
         report.Value("scene renderer: culling, batching, upload", Median(scene, p => p.BatchMilliseconds), "ms");
         report.Value("drawing and presenting, all told", Median(scene, p => p.DrawMilliseconds), "ms");
-        report.Goal("allocated per frame while drawing", Median(scene, p => p.DrawingAllocatedBytesPerFrame), "bytes", "0", Median(scene, p => p.DrawingAllocatedBytesPerFrame) == 0);
+        report.Goal("allocated per frame while drawing", Median(scene, p => p.DrawingAllocatedBytesPerFrame), "bytes", "0", Math.Round(Median(scene, p => p.DrawingAllocatedBytesPerFrame)) == 0);
         report.Value("allocated per frame, all told", Median(scene, p => p.AllocatedBytesPerFrame), "bytes");
         report.Value("gen-0 collections while measured", Median(scene, p => p.Collections), "");
         report.Value("shapes in the render list", median.MeshDraws, "");

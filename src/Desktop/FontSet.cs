@@ -44,7 +44,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             return Raylib.GetFontDefault();
         }
 
+        // Icon glyphs reach past the em square the raster size measures, which Raylib reports glyph by glyph; the
+        // atlas holds them whole all the same, so only real errors are worth the console here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
