@@ -28,6 +28,7 @@ internal sealed class DesktopHost(HostOptions options)
 
     public int Run()
     {
+        var startup = options.ReportStart ? new StartupTimeline() : null;
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -45,9 +46,10 @@ internal sealed class DesktopHost(HostOptions options)
             return 3;
         }
 
+        startup?.Mark("window open");
         try
         {
-            return RunWindow();
+            return RunWindow(startup);
         }
         finally
         {
@@ -55,7 +57,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
@@ -63,6 +65,7 @@ internal sealed class DesktopHost(HostOptions options)
         var fixedDelta = options.ScreenshotPath is not null || profile is not null;
         var content = ContentLocator.Find();
         using var fonts = new FontSet(Path.Combine(content, "fonts"));
+        startup?.Mark("fonts ready");
         using var scene = new SceneRenderer();
         using var textures = new TextureCache(content);
         var overlay = new OverlayRenderer(fonts, textures);
@@ -74,10 +77,13 @@ internal sealed class DesktopHost(HostOptions options)
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
         world.Audio = audio;
         world.Haptics = new RecordingHapticOutput(world.Time);
+        startup?.Mark("sounds ready");
         if (!BuildScenes(world))
         {
             return 2;
         }
+
+        startup?.Mark("game started");
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
@@ -118,6 +124,13 @@ internal sealed class DesktopHost(HostOptions options)
 
             if (shoot)
             {
+                break;
+            }
+
+            if (startup is not null && StartupTimeline.StartScreenPlayable)
+            {
+                startup.Mark("first playable frame drawn");
+                Console.WriteLine(startup.Summary());
                 break;
             }
         }

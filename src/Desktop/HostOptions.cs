@@ -19,6 +19,9 @@ internal sealed record HostOptions
     /// <summary>With a value: run uncapped, measure that many frames after a warm-up, print the profile and quit.</summary>
     public int? ProfileFrames { get; init; }
 
+    /// <summary>Prints when each start-up step was done and quits at the first drawn frame of the playable start screen.</summary>
+    public bool ReportStart { get; init; }
+
     /// <summary>Seeds the world's random numbers, so a screenshot or a measured run comes out the same every time.</summary>
     public int? RandomSeed { get; init; }
 
@@ -29,7 +32,7 @@ internal sealed record HostOptions
     public IReadOnlyList<string> Raw { get; init; } = [];
 
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--seed N] [--config key=value ...] [--analytics-address URL]";
+        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--seed N] [--report-start] [--config key=value ...] [--analytics-address URL]";
 
     /// <summary>Parses the options; the game's own ("--config", "--analytics-address") are checked and left for it, anything else is refused.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -51,6 +54,7 @@ internal sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = Next() },
                 "--demo" => options with { Demo = Next() },
                 "--autoplay" => options with { AutoPlay = true },
+                "--report-start" => options with { ReportStart = true },
                 "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
                 "--window" => WithWindow(options, Next()),
                 "--seed" => options with { RandomSeed = WholeNumber(Next(), "--seed") },
