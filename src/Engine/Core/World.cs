@@ -279,6 +279,7 @@ public sealed class World : IDisposable
         }
         finally
         {
+            Pointer.EndFrame();
             IsStepping = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
