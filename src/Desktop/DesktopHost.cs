@@ -38,6 +38,8 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var content = ContentLocator.Find();
+        var fontAtlases = FontSet.Prepare(Path.Combine(content, "fonts"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Halven Reach");
         if (!Raylib.IsWindowReady())
@@ -49,7 +51,7 @@ internal sealed class DesktopHost(HostOptions options)
         startup?.Mark("window open");
         try
         {
-            return RunWindow(startup);
+            return RunWindow(content, fontAtlases, startup);
         }
         finally
         {
@@ -57,14 +59,13 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(StartupTimeline? startup)
+    private int RunWindow(string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
         var profile = options.ProfileFrames is { } measured ? new FrameProfile(ProfileWarmupFrames, measured) : null;
         var fixedDelta = options.ScreenshotPath is not null || profile is not null;
-        var content = ContentLocator.Find();
-        using var fonts = new FontSet(Path.Combine(content, "fonts"));
+        using var fonts = new FontSet(fontAtlases);
         startup?.Mark("fonts ready");
         using var scene = new SceneRenderer();
         using var textures = new TextureCache(content);
