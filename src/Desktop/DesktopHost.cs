@@ -20,6 +20,9 @@ internal sealed class DesktopHost(HostOptions options)
     private const int ReferenceWidth = 540;
     private const int ReferenceHeight = 960;
     private const float FixedFrameDelta = 1f / 60f;
+
+    /// <summary>How far one notch of the mouse wheel scrolls, in reference pixels.</summary>
+    private const float WheelDragPixels = 60f;
     /// <summary>Frames a profiled run plays before it starts measuring.</summary>
     public const int ProfileWarmupFrames = 180;
 
@@ -201,6 +204,9 @@ internal sealed class DesktopHost(HostOptions options)
             (mouse.X - letterbox.X) / letterbox.Width * ReferenceWidth,
             (mouse.Y - letterbox.Y) / letterbox.Height * ReferenceHeight);
         world.Pointer.Feed(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        // A notch of the wheel away from the user shows what lies above, as a drag downwards would.
+        world.Pointer.FeedScroll(new Vector2(0f, Raylib.GetMouseWheelMove() * WheelDragPixels));
     }
 
     /// <summary>Saves the window as drawn so far this frame, letterbox bars included.</summary>

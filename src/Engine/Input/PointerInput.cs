@@ -24,6 +24,9 @@ public sealed class PointerInput
     /// <summary>Went up since the previous frame.</summary>
     public bool WentUp { get; private set; }
 
+    /// <summary>What the wheel turned since the previous frame, as the drag it stands for, in overlay pixels (y down).</summary>
+    public Vector2 Scroll { get; private set; }
+
     /// <summary>Filled by the interface toolkit: whether a point lies over an element that takes the pointer.</summary>
     public Func<Vector2, bool>? OverInterfaceTest { get; set; }
 
@@ -38,6 +41,9 @@ public sealed class PointerInput
         IsHeld = held;
     }
 
+    /// <summary>Adds a turn of the wheel, as the drag it stands for: a turn towards the user drags the content up.</summary>
+    public void FeedScroll(Vector2 drag) => Scroll += drag;
+
     /// <summary>Called by the world after each step: what happens from here on belongs to the next frame.</summary>
     internal void EndFrame()
     {
@@ -45,5 +51,6 @@ public sealed class PointerInput
         positionAtFrameStart = Position;
         WentDown = false;
         WentUp = false;
+        Scroll = Vector2.Zero;
     }
 }
