@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// One font's glyphs rasterised and packed into an atlas image: the work of loading a font that needs no window,
+/// One font's glyphs rasterised and packed into an atlas image with its smaller levels: the work of loading a font that needs no window,
 /// so it can run on any thread. <see cref="Upload"/> makes it a drawable font on the window's thread.
 /// </summary>
 internal sealed unsafe class FontAtlas
@@ -50,6 +50,9 @@ internal sealed unsafe class FontAtlas
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, padding, 0);
+
+        // The smaller levels are made here too, so the window's thread only uploads them.
+        Raylib.ImageMipmaps(&atlas);
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, rasterSize, padding);
     }
 

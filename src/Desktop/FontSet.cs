@@ -74,7 +74,6 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         }
 
         var font = atlas.Upload();
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
     }
