@@ -24,6 +24,10 @@ public sealed class BenchReport(TextWriter output)
     /// <summary>Prints whether a goal was met.</summary>
     public void Verdict(string goal, bool met) => output.WriteLine($"  {goal,-48} {(met ? "pass" : "FAIL"),14}");
 
+    /// <summary>A measurement with its goal and whether it met it.</summary>
+    public void Goal(string what, double value, string unit, string goal, bool met) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-48} {value,14:0.####} {unit} (goal {goal} {unit}: {(met ? "pass" : "FAIL")})"));
+
     /// <summary>
     /// Runs <paramref name="action"/> <paramref name="warmup"/> times, then <paramref name="iterations"/> times
     /// measured, and reports the mean time and the bytes allocated per iteration on this thread.

@@ -7,16 +7,21 @@ using HalvenReach.Engine.Core;
 namespace HalvenReach.Bench;
 
 /// <summary>
-/// The busy test track (300 targets, about 200 shots in flight, 50 fire emitters) drawn in a 540x960 window:
-/// frames per second and where the frame goes. Needs a display; on a machine without one run it under xvfb-run.
+/// The busy test track (300 targets, about 200 shots in flight, 50 fire emitters) drawn in a 540x960 window,
+/// run in turn with a bare loop that draws the same recorded frames: frames per second, where the frame goes,
+/// and the window's frame time over the bare loop's. Needs a display; on a machine without one run it under xvfb-run.
 /// </summary>
 public sealed class TrackSceneFrameBenchmark : IBenchmark
 {
     private const int MeasuredFrames = 600;
+    private const int Rounds = 3;
+    private const int Seed = 1;
+    private const double GoalFramesPerSecond = 60;
+    private const double GoalRatio = 1.25;
 
     public string Name => "track-scene";
 
-    public string Description => "busy test track drawn in a 540x960 window (goal 60 fps, 0 bytes per frame)";
+    public string Description => "busy test track in a 540x960 window against a bare loop drawing its frames, 3 rounds in turn (goal 60 fps, at most 1.25x the bare loop, 0 bytes per frame)";
 
     public void Run(BenchReport report)
     {
@@ -26,27 +31,54 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
             return;
         }
 
-        var dataFolder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
-        var host = new DesktopHost(HostOptions.Parse(["--demo", "track-bench", "--profile", $"{MeasuredFrames}", "--data-dir", dataFolder]));
-        if (host.Run() != 0 || host.Profile is not { } profile)
+        var frames = RecordedSceneFrames.Record(Seed, DesktopHost.ProfileWarmupFrames, MeasuredFrames, out var headlessStep);
+        var bare = new List<double>();
+        var scene = new List<FrameProfileResult>();
+        for (var round = 1; round <= Rounds; round++)
         {
-            report.Line("failed: the window could not run the scene");
-            return;
+            bare.Add(BareSceneLoop.Run(frames, DesktopHost.ProfileWarmupFrames, 540, 960));
+            if (RunScene() is not { } profile)
+            {
+                report.Line("failed: the window could not run the scene");
+                return;
+            }
+
+            scene.Add(profile);
+            report.Line(string.Create(CultureInfo.InvariantCulture, $"round {round}: bare loop {bare[^1]:0.00} ms, window {profile.FrameMilliseconds:0.00} ms, ratio {profile.FrameMilliseconds / bare[^1]:0.00}"));
         }
 
-        report.Value("frames per second", profile.FramesPerSecond, "fps");
-        report.Value("frame", profile.FrameMilliseconds, "ms");
-        report.Value("engine step (updates, particles, render list)", profile.EngineMilliseconds, "ms");
-        report.Value("engine share of the frame", profile.EngineShare * 100, "%");
-        report.Value("scene renderer: vertex batching", profile.BatchMilliseconds, "ms");
-        report.Value("drawing and presenting, all told", profile.DrawMilliseconds, "ms");
-        report.Value("allocated per frame, first lap (pools grow)", profile.AllocatedBytesPerFrame, "bytes");
-        report.Value("allocated per frame while drawing", profile.DrawingAllocatedBytesPerFrame, "bytes");
-        report.Value("gen-0 collections while measured", profile.Collections, "");
-        report.Value("shapes in the render list", profile.MeshDraws, "");
-        report.Value("vertices batched", profile.Vertices, "");
-        report.Value("draw calls", profile.DrawCalls, "");
+        var median = scene.OrderBy(p => p.FrameMilliseconds).ElementAt(Rounds / 2);
+        var bareMedian = bare.Order().ElementAt(Rounds / 2);
+        report.Line($"medians of {Rounds} rounds:");
+        report.Goal("frames per second", median.FramesPerSecond, "fps", $">= {GoalFramesPerSecond}", median.FramesPerSecond >= GoalFramesPerSecond);
+        report.Value("frame", median.FrameMilliseconds, "ms");
+        report.Value("bare loop frame, same recorded frames", bareMedian, "ms");
+        report.Goal("window frame over bare loop frame", median.FrameMilliseconds / bareMedian, "x", $"<= {GoalRatio}", median.FrameMilliseconds / bareMedian <= GoalRatio);
+        report.Value("engine step in the window (updates, particles, render list)", Median(scene, p => p.EngineMilliseconds), "ms");
+        report.Value("engine step headless, same frames", headlessStep, "ms");
+        report.Value("scene renderer: culling, batching, upload", Median(scene, p => p.BatchMilliseconds), "ms");
+        report.Value("drawing and presenting, all told", Median(scene, p => p.DrawMilliseconds), "ms");
+        report.Goal("allocated per frame while drawing", Median(scene, p => p.DrawingAllocatedBytesPerFrame), "bytes", "0", Math.Round(Median(scene, p => p.DrawingAllocatedBytesPerFrame)) == 0);
+        report.Value("allocated per frame, all told", Median(scene, p => p.AllocatedBytesPerFrame), "bytes");
+        report.Value("gen-0 collections while measured", Median(scene, p => p.Collections), "");
+        report.Value("shapes in the render list", median.MeshDraws, "");
+        report.Value("vertices drawn after culling", median.Vertices, "");
+        report.Value("draw calls", median.DrawCalls, "");
+        report.Line($"machine load (1-minute average) at the end: {LoadAverage()}");
     }
+
+    private static FrameProfileResult? RunScene()
+    {
+        var dataFolder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
+        var host = new DesktopHost(HostOptions.Parse(["--demo", "track-bench", "--profile", $"{MeasuredFrames}", "--seed", $"{Seed}", "--data-dir", dataFolder]));
+        return host.Run() == 0 ? host.Profile : null;
+    }
+
+    private static double Median(List<FrameProfileResult> results, Func<FrameProfileResult, double> value) =>
+        results.Select(value).Order().ElementAt(results.Count / 2);
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 }
 
 /// <summary>The same busy track stepped headless: the engine's cost and allocation per frame without drawing.</summary>

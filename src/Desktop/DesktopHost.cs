@@ -19,13 +19,18 @@ internal sealed class DesktopHost(HostOptions options)
     private const int ReferenceWidth = 540;
     private const int ReferenceHeight = 960;
     private const float FixedFrameDelta = 1f / 60f;
-    private const int ProfileWarmupFrames = 180;
+
+    /// <summary>How far one notch of the mouse wheel scrolls, in reference pixels.</summary>
+    private const float WheelDragPixels = 60f;
+    /// <summary>Frames a profiled run plays before it starts measuring.</summary>
+    public const int ProfileWarmupFrames = 180;
 
     /// <summary>The measured profile, after a run with <see cref="HostOptions.ProfileFrames"/>.</summary>
     public FrameProfileResult? Profile { get; private set; }
 
     public int Run()
     {
+        var startup = options.ReportStart ? new StartupTimeline() : null;
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -35,6 +40,8 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var content = ContentLocator.Find();
+        var fontAtlases = FontSet.Prepare(Path.Combine(content, "fonts"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Halven Reach");
         if (!Raylib.IsWindowReady())
@@ -43,9 +50,10 @@ internal sealed class DesktopHost(HostOptions options)
             return Program.NoWindowExit;
         }
 
+        startup?.Mark("window open");
         try
         {
-            return RunWindow();
+            return RunWindow(content, fontAtlases, startup);
         }
         finally
         {
@@ -53,30 +61,33 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
         var profile = options.ProfileFrames is { } measured ? new FrameProfile(ProfileWarmupFrames, measured) : null;
         var fixedDelta = options.ScreenshotPath is not null || profile is not null;
-        var content = ContentLocator.Find();
-        using var fonts = new FontSet(Path.Combine(content, "fonts"));
+        using var fonts = new FontSet(fontAtlases);
+        startup?.Mark("fonts ready");
         using var scene = new SceneRenderer();
         using var textures = new TextureCache(content);
         using var models = new ModelViewTargets();
         var overlay = new OverlayRenderer(fonts, textures, models);
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var targetFilter = Raylib_cs.TextureFilter.Bilinear;
 
-        using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content });
+        using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content, RandomSeed = options.RandomSeed });
         world.TextMeasurer = fonts;
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
         world.Audio = audio;
         world.Haptics = new RecordingHapticOutput(world.Time);
+        startup?.Mark("sounds ready");
         if (!BuildScenes(world))
         {
             return Program.UsageExit;
         }
+
+        startup?.Mark("game started");
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
@@ -99,6 +110,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            targetFilter = SetTargetFilter(target, letterbox, targetFilter);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
@@ -117,6 +129,13 @@ internal sealed class DesktopHost(HostOptions options)
 
             if (shoot)
             {
+                break;
+            }
+
+            if (startup is not null && StartupTimeline.StartScreenPlayable)
+            {
+                startup.Mark("first playable frame drawn");
+                Console.WriteLine(startup.Summary());
                 break;
             }
         }
@@ -151,6 +170,23 @@ internal sealed class DesktopHost(HostOptions options)
         return true;
     }
 
+    /// <summary>
+    /// Samples the off-screen picture texel for texel where it lands 1:1 in the window (the same picture as
+    /// filtering, for a fraction of the software renderer's work), and filtered where it is scaled.
+    /// </summary>
+    private static Raylib_cs.TextureFilter SetTargetFilter(RenderTexture2D target, Rectangle letterbox, Raylib_cs.TextureFilter current)
+    {
+        var wanted = letterbox is { Width: ReferenceWidth, Height: ReferenceHeight } && letterbox.X == MathF.Floor(letterbox.X) && letterbox.Y == MathF.Floor(letterbox.Y)
+            ? Raylib_cs.TextureFilter.Point
+            : Raylib_cs.TextureFilter.Bilinear;
+        if (wanted != current)
+        {
+            Raylib.SetTextureFilter(target.Texture, wanted);
+        }
+
+        return wanted;
+    }
+
     /// <summary>Where the reference picture lands in the window, kept to its aspect ratio.</summary>
     private static Rectangle Letterbox()
     {
@@ -169,6 +205,9 @@ internal sealed class DesktopHost(HostOptions options)
             (mouse.X - letterbox.X) / letterbox.Width * ReferenceWidth,
             (mouse.Y - letterbox.Y) / letterbox.Height * ReferenceHeight);
         world.Pointer.Feed(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        // A notch of the wheel away from the user shows what lies above, as a drag downwards would.
+        world.Pointer.FeedScroll(new Vector2(0f, Raylib.GetMouseWheelMove() * WheelDragPixels));
     }
 
     /// <summary>Saves the window as drawn so far this frame, letterbox bars included.</summary>

@@ -4,18 +4,24 @@ using Raylib_cs;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>The regular, bold and icon fonts, rasterised large and filtered so they stay crisp when scaled down.</summary>
+/// <summary>
+/// The regular, bold and icon fonts, rasterised large and filtered so they stay crisp when scaled down. The glyphs
+/// are rasterised into atlases off the frame thread (<see cref="Prepare"/>, while the window opens); only the
+/// upload of the atlases waits for the window.
+/// </summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private const int RasterSize = 64;
 
-    public FontSet(string fontFolder)
+    /// <summary>The padding Raylib's own font loading leaves around each glyph in the atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    public FontSet(Task<FontAtlas?[]> prepared)
     {
-        var codepoints = Codepoints();
-        Regular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
-        Bold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
-        int[] icons = [.. Enumerable.Range(Engine.UI.Icons.FirstCodepoint, Engine.UI.Icons.LastCodepoint - Engine.UI.Icons.FirstCodepoint + 1)];
-        Icons = Load(Path.Combine(fontFolder, "fontawesome-webfont.ttf"), icons);
+        var atlases = prepared.GetAwaiter().GetResult();
+        Regular = Upload(atlases[0]);
+        Bold = Upload(atlases[1]);
+        Icons = Upload(atlases[2]);
     }
 
     public Font Regular { get; }
@@ -24,6 +30,30 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     /// <summary>The icon font, for glyph sprites.</summary>
     public Font Icons { get; }
+
+    /// <summary>Starts rasterising the three fonts of <paramref name="fontFolder"/> on a worker thread.</summary>
+    public static Task<FontAtlas?[]> Prepare(string fontFolder) => Task.Run(() =>
+    {
+        var codepoints = Codepoints();
+        int[] icons = [.. Enumerable.Range(Engine.UI.Icons.FirstCodepoint, Engine.UI.Icons.LastCodepoint - Engine.UI.Icons.FirstCodepoint + 1)];
+
+        // Icon glyphs reach past the em square the raster size measures, which Raylib reports glyph by glyph; the
+        // atlas holds them whole all the same, so only real errors are worth the console here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return new[]
+            {
+                FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, RasterSize, GlyphPadding),
+                FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, RasterSize, GlyphPadding),
+                FontAtlas.Rasterise(Path.Combine(fontFolder, "fontawesome-webfont.ttf"), icons, RasterSize, GlyphPadding),
+            };
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    });
 
     public Font Pick(bool bold) => bold ? Bold : Regular;
 
@@ -36,16 +66,14 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         Raylib.UnloadFont(Icons);
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font Upload(FontAtlas? atlas)
     {
-        if (!File.Exists(path))
+        if (atlas is null)
         {
-            Console.Error.WriteLine($"Font '{path}' is missing; using the built-in font.");
             return Raylib.GetFontDefault();
         }
 
-        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = atlas.Upload();
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
     }

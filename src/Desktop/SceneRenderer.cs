@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using HalvenReach.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = HalvenReach.Engine.Rendering.Mesh;
@@ -8,45 +7,48 @@ using EngineTexture = HalvenReach.Engine.Rendering.Texture;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes
-/// batched by texture, then the see-through ones with depth writes off, all with the scene shader's light and fog.
-/// The world leaves shapes the camera cannot show out of the list, so every shape in it is drawn.
+/// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes with
+/// one instanced draw per mesh and texture, then the see-through ones with depth writes off, all with the scene
+/// shader's light and fog. Meshes stay in GPU buffers; only the visible shapes' instances are uploaded, once a
+/// frame. The world leaves shapes the camera cannot show out of the list, so every shape in it is drawn. Models
+/// shown inside the interface are drawn the same way through their own cameras.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    private readonly SceneShader shader = new();
-    private readonly List<MeshBatch> batches = [];
-    private readonly Dictionary<EngineTexture, Texture2D> textures = [];
-    private readonly List<EngineTexture?> textureOrder = [];
-    private readonly Texture2D white;
-    private Raylib_cs.Material material;
+    private readonly SceneShader plainShader = new(textured: false);
+    private readonly SceneShader texturedShader = new(textured: true);
+    private readonly InstanceBuffer instances = new();
+    private readonly SceneTextures textures = new();
+    private readonly Dictionary<EngineMesh, InstancedMesh> meshes = [];
+    private readonly Dictionary<(EngineMesh, EngineTexture?), InstanceBatch> opaqueByKind = [];
+    private readonly List<InstanceBatch> batches = [];
+    private readonly List<InstanceBatch> runs = [];
+    private int opaqueCount;
+    private int runsUsed;
+    private InstanceBatch?[] drawBatches = new InstanceBatch?[256];
 
-    public SceneRenderer()
-    {
-        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
-        white = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-    }
-
-    /// <summary>Milliseconds the last frame spent preparing vertices on the CPU.</summary>
+    /// <summary>Milliseconds the last frame spent batching and uploading the scene's instances on the CPU.</summary>
     public double LastBatchMilliseconds { get; private set; }
 
-    /// <summary>Draw calls of the last frame.</summary>
+    /// <summary>Draw calls of the last frame, its interface models included.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Vertices the last frame batched.</summary>
+    /// <summary>Vertices the last frame drew.</summary>
     public int LastVertexCount { get; private set; }
+
+    /// <summary>Shapes of the scene the last frame drew.</summary>
+    public int LastInstanceCount { get; private set; }
+
+    /// <summary>Instance bytes the last frame uploaded.</summary>
+    public int LastUploadBytes => instances.LastUploadBytes;
 
     public void Draw(RenderList list, int width, int height)
     {
         var watch = Stopwatch.StartNew();
+        DrawSky(list, width, height);
         LastDrawCalls = 0;
         LastVertexCount = 0;
-        DrawSky(list, width, height);
-        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height);
-        LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
+        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height, watch);
     }
 
     /// <summary>Draws a model view's meshes through its camera into the current target, with the scene's light and no fog.</summary>
@@ -54,50 +56,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var fog = list.Settings.FogEnabled;
         list.Settings.FogEnabled = false;
-        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height);
+        var scene = LastInstanceCount;
+        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height, watch: null);
+        LastInstanceCount = scene;
         list.Settings.FogEnabled = fog;
     }
 
-    private void DrawMeshes(ReadOnlySpan<MeshDraw> meshes, CameraState camera, RenderSettings settings, int width, int height)
+    private void DrawMeshes(ReadOnlySpan<MeshDraw> draws, CameraState camera, RenderSettings settings, int width, int height, Stopwatch? watch)
     {
-        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        shader.SetFrame(settings, camera.Position);
+        var aspect = (float)width / height;
+        Collect(draws);
+        if (watch is not null)
+        {
+            LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
+        }
+
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        plainShader.SetFrame(settings, camera.Position, viewProjection);
+        texturedShader.SetFrame(settings, camera.Position, viewProjection);
+
+        // Whatever the 2D batch holds (the sky) goes first, then our own draws with depth testing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
 
         // Left-handed world: faces that point at the viewer wind clockwise on screen.
         Rlgl.SetCullFace(0);
-        CollectTextures(meshes);
-        foreach (var texture in textureOrder)
+        for (var i = 0; i < batches.Count; i++)
         {
-            DrawPass(meshes, texture, transparent: false);
-        }
+            if (i == opaqueCount)
+            {
+                Rlgl.DisableDepthMask();
+            }
 
-        Rlgl.DisableDepthMask();
-        foreach (var texture in textureOrder)
-        {
-            DrawPass(meshes, texture, transparent: true);
+            DrawBatch(batches[i]);
         }
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
-        Raylib.EndMode3D();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()
     {
-        foreach (var batch in batches)
+        foreach (var mesh in meshes.Values)
         {
-            batch.Dispose();
+            mesh.Dispose();
         }
 
-        foreach (var texture in textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
-        Raylib.UnloadTexture(white);
-        shader.Dispose();
+        instances.Dispose();
+        textures.Dispose();
+        plainShader.Dispose();
+        texturedShader.Dispose();
     }
 
     private static void DrawSky(RenderList list, int width, int height)
@@ -108,97 +119,135 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectTextures(ReadOnlySpan<MeshDraw> draws)
+    /// <summary>
+    /// Sorts the shapes into batches, the opaque ones by mesh and texture, the see-through ones in list
+    /// order with a new batch wherever the mesh or texture changes, so they blend in the order they came; then
+    /// writes each batch's instances into its own range of the frame's instances.
+    /// </summary>
+    private void Collect(ReadOnlySpan<MeshDraw> draws)
     {
-        textureOrder.Clear();
-        foreach (ref readonly var draw in draws)
+        if (drawBatches.Length < draws.Length)
         {
-            if (!textureOrder.Contains(draw.Texture))
+            drawBatches = new InstanceBatch?[Math.Max(draws.Length, drawBatches.Length * 2)];
+        }
+
+        foreach (var batch in opaqueByKind.Values)
+        {
+            batch.Count = 0;
+        }
+
+        runsUsed = 0;
+        for (var i = 0; i < draws.Length; i++)
+        {
+            ref readonly var draw = ref draws[i];
+            var batch = draw.IsTransparent ? Run(draw) : OpaqueBatch(draw);
+            drawBatches[i] = batch;
+            if (batch is not null)
             {
-                textureOrder.Add(draw.Texture);
+                batch.Count++;
             }
         }
-    }
 
-    private void DrawPass(ReadOnlySpan<MeshDraw> draws, EngineTexture? texture, bool transparent)
-    {
-        var batchIndex = 0;
-        var batch = Batch(batchIndex);
-        foreach (ref readonly var draw in draws)
+        OrderBatches();
+        var frame = instances.Reserve(LastInstanceCount);
+        for (var i = 0; i < draws.Length; i++)
         {
-            if (draw.Texture != texture || draw.IsTransparent != transparent)
+            if (drawBatches[i] is { } batch)
             {
-                continue;
+                frame[batch.First + batch.Count++] = MeshInstance.From(draws[i]);
             }
+        }
 
-            var mesh = draw.ResolvedMesh;
-            if (!batch.HasRoomFor(mesh.VertexCount))
+        instances.Upload(LastInstanceCount);
+    }
+
+    /// <summary>Lays the batches out back to back, the opaque ones first, and empties them for filling.</summary>
+    private void OrderBatches()
+    {
+        batches.Clear();
+        foreach (var batch in opaqueByKind.Values)
+        {
+            if (batch.Count > 0)
             {
-                Flush(batch, texture);
-                batch = Batch(++batchIndex);
+                batches.Add(batch);
             }
-
-            batch.Add(draw, mesh);
         }
 
-        Flush(batch, texture);
+        opaqueCount = batches.Count;
+        for (var i = 0; i < runsUsed; i++)
+        {
+            batches.Add(runs[i]);
+        }
+
+        var first = 0;
+        foreach (var batch in batches)
+        {
+            batch.First = first;
+            first += batch.Count;
+            batch.Count = 0;
+        }
+
+        LastInstanceCount = first;
     }
 
-    private void Flush(MeshBatch batch, EngineTexture? texture)
+    private InstanceBatch OpaqueBatch(in MeshDraw draw)
     {
-        if (batch.Count == 0)
+        var mesh = draw.ResolvedMesh;
+        if (!opaqueByKind.TryGetValue((mesh, draw.Texture), out var batch))
         {
-            return;
+            batch = new InstanceBatch(Instanced(mesh), textures.Get(draw.Texture));
+            opaqueByKind[(mesh, draw.Texture)] = batch;
         }
 
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : Upload(texture);
-        LastVertexCount += batch.Count;
-        batch.Flush(material);
-        LastDrawCalls++;
+        return batch;
     }
 
-    private MeshBatch Batch(int index)
+    /// <summary>The see-through batch <paramref name="draw"/> joins: the last one if it has the same mesh and texture.</summary>
+    private InstanceBatch Run(in MeshDraw draw)
     {
-        while (batches.Count <= index)
+        var mesh = Instanced(draw.ResolvedMesh);
+        var texture = textures.Get(draw.Texture);
+        if (runsUsed > 0 && runs[runsUsed - 1].Holds(mesh, texture))
         {
-            batches.Add(new MeshBatch());
+            return runs[runsUsed - 1];
         }
 
-        return batches[index];
+        if (runsUsed == runs.Count)
+        {
+            runs.Add(new InstanceBatch(mesh, texture));
+        }
+
+        var run = runs[runsUsed++];
+        run.Reset(mesh, texture);
+        return run;
     }
 
-    private Texture2D Upload(EngineTexture texture)
+    private InstancedMesh Instanced(EngineMesh mesh)
     {
-        if (textures.TryGetValue(texture, out var uploaded))
+        if (!meshes.TryGetValue(mesh, out var instanced))
         {
-            return uploaded;
+            instanced = new InstancedMesh(mesh);
+            meshes[mesh] = instanced;
         }
 
-        fixed (byte* pixels = texture.Pixels.Span)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            uploaded = Raylib.LoadTextureFromImage(image);
-        }
+        return instanced;
+    }
 
-        if (texture.Sampling == TextureSampling.Point)
+    private void DrawBatch(InstanceBatch batch)
+    {
+        if (batch.Texture is { } texture)
         {
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Point);
+            Rlgl.EnableShader(texturedShader.Shader.Id);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
         }
         else
         {
-            Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+            Rlgl.EnableShader(plainShader.Shader.Id);
         }
 
-        Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
-        textures[texture] = uploaded;
-        return uploaded;
+        batch.Mesh.Draw(instances, batch.First, batch.Count);
+        LastDrawCalls++;
+        LastVertexCount += batch.Count * batch.Mesh.VertexCount;
     }
 }

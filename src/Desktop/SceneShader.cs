@@ -5,106 +5,137 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// The lit, fogged surface shader of the 3D pass: a sun with soft wrap-around shading, sky and ground ambient,
-/// a faint rim so silhouettes read against the fog, emission, and distance fog. The vertex tangent carries
-/// each vertex's emission (rgb) and an unlit flag (w).
+/// The lit, fogged surface shader of the 3D pass, for instanced meshes: a sun with soft wrap-around shading,
+/// sky and ground ambient, a faint rim so silhouettes read against the fog, emission, and distance fog. Each
+/// instance brings its world transform, colour, emission with an unlit flag, and texture placement. The plain
+/// variant, for untextured shapes, skips the texture and its coordinates.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
+    public const uint PositionLocation = 0;
+    public const uint TexCoordLocation = 1;
+    public const uint NormalLocation = 2;
+
+    /// <summary>The world transform takes four locations from here, one per column.</summary>
+    public const uint InstanceWorldLocation = 8;
+    public const uint InstanceEmissionLocation = 12;
+    public const uint InstanceUvLocation = 13;
+    public const uint InstanceColorLocation = 14;
+
     private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        uniform mat4 mvp;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceWorld;
+        layout(location = 12) in vec4 instanceEmission;
+        layout(location = 13) in vec4 instanceUvTransform;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec4 fragEmission;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
-            fragPosition = vertexPosition;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragEmission = vertexTangent;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec3 worldPosition = (instanceWorld * vec4(vertexPosition, 1.0)).xyz;
+            // Normals go through the inverse transpose of the transform's linear part: its cofactors, with the
+            // determinant's sign so mirrored shapes keep their normals pointing out.
+            vec3 x = instanceWorld[0].xyz;
+            vec3 y = instanceWorld[1].xyz;
+            vec3 z = instanceWorld[2].xyz;
+            vec3 normal = vertexNormal.x * cross(y, z) + vertexNormal.y * cross(z, x) + vertexNormal.z * cross(x, y);
+            fragNormal = normalize(normal) * (dot(x, cross(y, z)) < 0.0 ? -1.0 : 1.0);
+            fragPosition = worldPosition;
+            fragColor = instanceColor;
+            fragEmission = instanceEmission;
+            #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * instanceUvTransform.xy + instanceUvTransform.zw;
+            #endif
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 groundColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float fogEnabled;
+        // Fog starts at x and thickens by y per unit of distance; y is 0 without fog.
+        uniform vec2 fogRamp;
         out vec4 finalColor;
         void main()
         {
+            #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            #else
+            vec4 albedo = fragColor;
+            #endif
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDirection;
-            float facing = dot(n, toLight);
-            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            float diffuse = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
             vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(cameraPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.18;
+            vec3 eye = cameraPosition - fragPosition;
+            float distanceToEye = length(eye);
+            float edge = 1.0 - clamp(dot(n, eye) / distanceToEye, 0.0, 1.0);
+            float rim = edge * edge * edge * 0.18;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + rim * lightColor;
             vec3 color = mix(lit, albedo.rgb, fragEmission.w) + fragEmission.rgb;
-            float distanceToEye = length(cameraPosition - fragPosition);
-            float fog = fogEnabled * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distanceToEye - fogRamp.x) * fogRamp.y, 0.0, 1.0);
             color = mix(color, fogColor, fog * (1.0 - fragEmission.w));
             finalColor = vec4(color, albedo.a);
         }
         """;
 
+    private readonly int viewProjection;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
     private readonly int groundColor;
     private readonly int cameraPosition;
     private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int fogEnabled;
+    private readonly int fogRamp;
 
-    public SceneShader()
+    public SceneShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+        viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         groundColor = Raylib.GetShaderLocation(Shader, "groundColor");
         cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        fogEnabled = Raylib.GetShaderLocation(Shader, "fogEnabled");
+        fogRamp = Raylib.GetShaderLocation(Shader, "fogRamp");
     }
 
     public Shader Shader { get; }
 
-    public void SetFrame(RenderSettings settings, Vector3 eye)
+    /// <summary>Sets the frame's camera, light and fog; <paramref name="viewProjectionMatrix"/> maps world space to clip space.</summary>
+    public void SetFrame(RenderSettings settings, Vector3 eye, Matrix4x4 viewProjectionMatrix)
     {
+        // The shader multiplies column vectors, the engine's matrices row vectors.
+        Raylib.SetShaderValueMatrix(Shader, viewProjection, Matrix4x4.Transpose(viewProjectionMatrix));
         Set(lightDirection, Vector3.Normalize(settings.LightDirection));
         Set(lightColor, settings.LightColor);
         Set(ambientColor, settings.AmbientColor);
         Set(groundColor, GroundColor(settings));
         Set(cameraPosition, eye);
         Set(fogColor, settings.FogColor);
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, fogEnabled, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
+        var thickening = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
+        Raylib.SetShaderValue(Shader, fogRamp, new Vector2(settings.FogStart, thickening), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

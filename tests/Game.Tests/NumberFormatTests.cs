@@ -51,6 +51,8 @@ public class NumberFormatTests
     [InlineData(1_000_000f, "1.0M")]
     [InlineData(12.5f, "12.5")]
     [InlineData(12f, "12")]
+    [InlineData(330.97f, "331")]
+    [InlineData(330.94f, "330.9")]
     [InlineData(0f, "0")]
     public void Wallet_balance(float value, string expected) => Assert.Equal(expected, NumberFormat.FormatBalance(value));
 

@@ -29,7 +29,7 @@ public sealed class AnalyticsTests
         Assert.Equal("Epic", body.GetProperty("string_vals").GetProperty("rarity").GetString());
         Assert.Equal(1.5, body.GetProperty("double_vals").GetProperty("power").GetDouble());
         Assert.Equal(fixture.Core.userId, body.GetProperty("user_id").GetString());
-        Assert.Equal("android", body.GetProperty("platform").GetString());
+        Assert.Equal(HalvenReach.Sdk.Network.BaseData.RunningPlatform(), body.GetProperty("platform").GetString());
         Assert.Empty(Body(lines[1], "/v3/event").GetProperty("string_vals").EnumerateObject());
     }
 

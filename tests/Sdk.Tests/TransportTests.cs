@@ -135,6 +135,7 @@ public sealed class TransportTests
         ];
         Assert.Equal(names, json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(1234L, json.RootElement.GetProperty("session_id").GetInt64());
+        Assert.Equal(OperatingSystem.IsLinux() ? "linux" : BaseData.RunningPlatform(), json.RootElement.GetProperty("platform").GetString());
         Assert.Equal(fixture.Core.userId, json.RootElement.GetProperty("user_id").GetString());
         Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("mirror_data").ValueKind);
 

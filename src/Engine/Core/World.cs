@@ -287,6 +287,7 @@ public sealed class World : IDisposable
         }
         finally
         {
+            Pointer.EndFrame();
             IsStepping = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }

@@ -31,6 +31,11 @@ internal sealed class PointerDispatcher(InterfaceSystem system)
         var top = results.Count > 0 ? results[0].Graphic.Entity : null;
         Data.Hovered = results.Count > 0 ? results[0].Graphic : null;
         UpdateHover(top);
+        if (input.Scroll != Vector2.Zero)
+        {
+            Data.ScrollDelta = input.Scroll;
+            Find<IScrollHandler>(top)?.OnScroll(Data);
+        }
 
         if (input.WentDown)
         {

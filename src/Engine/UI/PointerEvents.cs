@@ -24,6 +24,15 @@ public sealed class PointerEventData
     public RectTransform? Dragged { get; internal set; }
 
     public bool IsDragging { get; internal set; }
+
+    /// <summary>What the wheel turned this frame, as the drag it stands for, in overlay pixels (y down).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+}
+
+/// <summary>Takes the mouse wheel over the element.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData data);
 }
 
 public interface IPointerDownHandler

@@ -17,7 +17,7 @@ public enum ScrollMovement
 /// <see cref="RectMask"/>) when the pointer drags on it, keeps it gliding after a flick and brings it back
 /// inside its edges. A press on a button in the content that turns into a drag scrolls and does not click.
 /// </summary>
-public sealed class ScrollView : UiBehaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : UiBehaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -94,6 +94,20 @@ public sealed class ScrollView : UiBehaviour, IPointerDownHandler, IBeginDragHan
     }
 
     public void OnEndDrag(PointerEventData data) => dragging = false;
+
+    /// <summary>The wheel moves the content as a drag of the same length would, kept within its edges.</summary>
+    public void OnScroll(PointerEventData data)
+    {
+        if (dragging || Content is null)
+        {
+            return;
+        }
+
+        var moved = Axes(View.ScreenToLocal(data.Position + data.ScrollDelta) - View.ScreenToLocal(data.Position));
+        var position = Content.AnchoredPosition + moved;
+        Velocity = Vector2.Zero;
+        Move(position + Offset(position));
+    }
 
     protected override void OnDisable()
     {

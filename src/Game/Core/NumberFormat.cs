@@ -82,7 +82,7 @@ public static class NumberFormat
 
     /// <summary>
     /// Balances of the wallet: one decimal with M from a million and K from a thousand ("1.0K", "2.3M"),
-    /// and below that one decimal only when there is a fraction.
+    /// and below that one decimal only when there is a fraction at one decimal.
     /// </summary>
     public static string FormatBalance(float value)
     {
@@ -96,6 +96,8 @@ public static class NumberFormat
             return (value / OneThousand).ToString("F1", invariant) + "K";
         }
 
-        return value % 1f != 0f ? value.ToString("F1", invariant) : value.ToString("F0", invariant);
+        // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
+        var tenths = value.ToString("F1", invariant);
+        return tenths.EndsWith(".0", StringComparison.Ordinal) ? tenths[..^2] : tenths;
     }
 }

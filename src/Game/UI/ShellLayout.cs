@@ -191,6 +191,9 @@ public sealed class ShellLayout
         return popup;
     }
 
+    private const float SwitchWidth = 190f;
+    private const float SwitchHeight = 76f;
+
     private static (Button Switch, Entity[] On, Entity[] Off) Switch(RectTransform card, string name, float y, int onGlyph, int offGlyph)
     {
         var row = card.Panel(name, 60f, y, 780f, 120f, new Color(0.2f, 0.23f, 0.34f), 30f).RectTransform;
@@ -199,13 +202,21 @@ public sealed class ShellLayout
         var offIcon = row.CreateIcon("Off icon", offGlyph, 64f, new Color(1f, 1f, 1f, 0.45f));
         offIcon.RectTransform.Place(30f, 28f, 64f, 64f);
         row.Label("Name", 120f, 0f, 360f, 120f, name, 44f, bold: true, Alignment.MiddleLeft);
-        var toggle = row.Button("Switch", 560f, 22f, 190f, 76f, Green, "", 34f);
-        var onLabel = toggle.RectTransform.Label("On", 0f, 0f, 190f, 76f, "ON", 36f, bold: true);
-        var offBack = toggle.RectTransform.Panel("Off", 0f, 0f, 190f, 76f, Muted, 38f);
-        offBack.RectTransform.Label("Label", 0f, 0f, 190f, 76f, "OFF", 36f, bold: true);
-        offBack.Entity.SetActive(false);
+        // The switch itself only takes the tap; each state draws its own background, so OFF shows no trace of ON's green.
+        var toggle = row.Button("Switch", 560f, 22f, SwitchWidth, SwitchHeight, Color.Clear, "", 34f);
+        var onBack = SwitchFace(toggle, "On", Green, "ON");
+        var offBack = SwitchFace(toggle, "Off", Muted, "OFF");
+        offBack.SetActive(false);
         offIcon.Entity.SetActive(false);
-        return (toggle, [onIcon.Entity, onLabel.Entity], [offIcon.Entity, offBack.Entity]);
+        return (toggle, [onIcon.Entity, onBack], [offIcon.Entity, offBack]);
+    }
+
+    /// <summary>One state's look of a settings switch: its colour, rounded as a button is, with its label.</summary>
+    private static Entity SwitchFace(Button toggle, string name, Color color, string label)
+    {
+        var face = toggle.RectTransform.Panel(name, 0f, 0f, SwitchWidth, SwitchHeight, color, SwitchHeight / 3f);
+        face.RectTransform.Label("Label", 0f, 0f, SwitchWidth, SwitchHeight, label, 36f, bold: true);
+        return face.Entity;
     }
 
     private static RateUsPanel BuildRateUs(RectTransform container)

@@ -109,6 +109,15 @@ public class BaseData
     [JsonPropertyName("locale")]
     public string Locale { get; set; } = "";
 
+    /// <summary>The operating system the game runs on, as analytics name it.</summary>
+    public static string RunningPlatform() =>
+        OperatingSystem.IsAndroid() ? "android"
+        : OperatingSystem.IsIOS() ? "ios"
+        : OperatingSystem.IsWindows() ? "windows"
+        : OperatingSystem.IsMacOS() ? "osx"
+        : OperatingSystem.IsLinux() ? "linux"
+        : RuntimeInformation.OSDescription.ToLowerInvariant();
+
     /// <summary>Fills the envelope with the current session's start as its session id.</summary>
     public void FillBaseData() => FillBaseData(QuorvelCore.Instance?.GetCurrentSession().start_time ?? 0L);
 
@@ -121,6 +130,7 @@ public class BaseData
         {
             var core = QuorvelCore.Instance;
             var culture = CultureInfo.CurrentUICulture;
+            Platform = RunningPlatform();
             Lang = culture.TwoLetterISOLanguageName == "iv" ? "en" : culture.TwoLetterISOLanguageName;
             SdkVersion = Version.SDK_VERSION;
             PlovaneVersion = Version.KIT_VERSION;

@@ -179,6 +179,15 @@ public class InterfaceTests : IDisposable
         ui.Step();
         Assert.Equal(700f, content.AnchoredPosition.Y, 2);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        // The wheel scrolls what lies under the pointer as a drag of the same length would, and stops at the edges.
+        ui.Feed(Screen(0f, 0f), false);
+        foreach (var (drag, expected) in new[] { (120f, 580f), (-60f, 640f), (5000f, 0f) })
+        {
+            ui.World.Pointer.FeedScroll(new Vector2(0f, drag));
+            ui.Step();
+            Assert.Equal(expected, content.AnchoredPosition.Y, 2);
+        }
     }
 
     [Fact]

@@ -82,13 +82,15 @@ public sealed class BottomMenuTests
         Assert.Empty(shell.Popups.popupStack);
     }
 
-    [Fact]
-    public void ATapOnAButtonSelectsItsPageAndTheLockFollowsTheCompletedRegions()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnAButtonSelectsItsPageHoweverQuickAndTheLockFollowsTheCompletedRegions(bool pressAndReleaseInOneFrame)
     {
         using var shell = new ShellWorld();
         var menu = Started(shell);
         menu.buttons[0].page!.unlockAt = 1;
-        shell.Tap(menu.buttons[(int)BottomMenuButton.Type.Shop].GetComponent<RectTransform>()!);
+        shell.Tap(menu.buttons[(int)BottomMenuButton.Type.Shop].GetComponent<RectTransform>()!, pressAndReleaseInOneFrame);
         shell.Wait(0.3f);
 
         Assert.Equal(BottomMenuButton.Type.Shop, menu.GetSelectedButton());

@@ -40,17 +40,24 @@ internal sealed class ShellWorld : IDisposable
 
     public void Wait(float seconds) => Test.Wait(seconds);
 
-    /// <summary>A tap at <paramref name="screen"/> (overlay pixels), pressed and released over two frames.</summary>
-    public void Tap(Vector2 screen)
+    /// <summary>
+    /// A tap at <paramref name="screen"/> (overlay pixels), pressed and released over two frames, or both between
+    /// two frames (a quick tap) when <paramref name="withinOneFrame"/>.
+    /// </summary>
+    public void Tap(Vector2 screen, bool withinOneFrame = false)
     {
         World.Pointer.Feed(screen, true);
-        Step();
+        if (!withinOneFrame)
+        {
+            Step();
+        }
+
         World.Pointer.Feed(screen, false);
         Step();
     }
 
     /// <summary>A tap on the middle of an element, as laid out last frame.</summary>
-    public void Tap(RectTransform element) => Tap(element.ScreenBounds().Center);
+    public void Tap(RectTransform element, bool withinOneFrame = false) => Tap(element.ScreenBounds().Center, withinOneFrame);
 
     public void Dispose() => Test.Dispose();
 }
