@@ -49,18 +49,27 @@ public sealed class PopupChainTests
     }
 
     [Fact]
-    public void The_second_row_confirmation_shows_above_the_fund_page_and_both_close()
+    public void The_second_row_offer_and_its_confirmation_show_above_the_fund_page_and_close_back_down_the_chain()
     {
-        using var flow = new FlowFixture(SavedGame(Returning));
+        // The funds wait for the raids' region: two regions done.
+        using var flow = new FlowFixture(SavedGame(save =>
+        {
+            Returning(save);
+            save.runCompletedAmount = 2;
+        }));
         flow.ReachStartScreen();
         var funds = FundManager.Instance!;
         var overview = flow.TapOpens(funds.growthButton!.GetComponent<Button>(), funds.growthFundsPopup!);
         var page = flow.TapOpens(ButtonOf(overview, "Open"), flow.World.FindFirst<FundPagePopup>(includeInactive: true)!);
+        var offer = flow.TapOpens(page.buyButton, page.raidFundBuy!);
+        flow.TapOpens(offer.buyButton, SimulatedStore.Instance!.confirmPopup!);
 
-        flow.TapOpens(page.buyButton, SimulatedStore.Instance!.confirmPopup!);
-        flow.CloseTop();
-        flow.AssertOnTop(page);
-        flow.CloseTop();
+        foreach (var below in new PopupBase[] { offer, page, overview })
+        {
+            flow.CloseTop();
+            flow.AssertOnTop(below);
+        }
+
         flow.CloseTop();
         flow.AssertNoPopup();
     }

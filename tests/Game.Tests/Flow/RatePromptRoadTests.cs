@@ -28,8 +28,10 @@ public sealed class RatePromptRoadTests
         Assert.False(prompt.Entity.ActiveSelf);
         Assert.Equal(0, rate.rated);
 
+        // The prompt opens when the region upgrades' animation ends; its wait sees it open on its next frame.
         flow.StepUntil(() => prompt.Entity.ActiveSelf, 5f, "the rate prompt");
         Assert.True(regions.Entity.ActiveSelf);
+        flow.Step();
         Assert.Equal(1, rate.rated);
         Assert.Equal(1, flow.ReadSaveFile().rated);
     }

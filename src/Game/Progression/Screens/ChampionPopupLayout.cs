@@ -85,10 +85,16 @@ internal static class ChampionPopupLayout
         popup.arrowImage.RaycastTarget = false;
         popup.arrowImage.RectTransform.Place(680f, 804f, 48f, 48f);
 
-        // Built at its open size divided by the open scale, so that the scale-up lands on the size drawn here.
+        // Built at its open size divided by the open scale, so that the scale-up lands on the size drawn here. It
+        // grows out of its bottom-right corner, which stays above the bar and left of the button's right edge: grown
+        // about its centre, it would spread over the button and take the tap that closes it.
         const float Width = 560f / ChampionPopup.PotionPanelScale;
         const float Row = 120f / ChampionPopup.PotionPanelScale;
-        var panel = card.Panel("Potion panel", 850f - Width, 776f - (3f * Row) - 20f, Width, (3f * Row) + 12f, new Color(0.1f, 0.12f, 0.2f, 0.97f), 14f, blocks: true);
+        const float Right = 850f;
+        const float Bottom = 768f;
+        var panel = card.Panel("Potion panel", Right - Width, Bottom - (3f * Row) - 12f, Width, (3f * Row) + 12f, new Color(0.1f, 0.12f, 0.2f, 0.97f), 14f, blocks: true);
+        panel.RectTransform.Pivot = new Vector2(1f, 0f);
+        panel.RectTransform.AnchoredPosition = new Vector2(Right, -Bottom);
         popup.potionPanel = panel.RectTransform;
         for (var i = 0; i < 3; i++)
         {
