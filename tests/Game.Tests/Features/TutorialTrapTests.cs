@@ -49,6 +49,7 @@ public sealed class TutorialTrapTests
 
         Assert.Equal((0, 1), (Champions[Brakka].championLevel, Champions[Kestra].championLevel));
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.champion_upgrade));
+        TapAwayUpgradeSummary(flow, view.popup!);
         flow.AssertOnTop(view.popup);
         flow.CloseTop();
         flow.AssertNoPopup();
@@ -80,6 +81,8 @@ public sealed class TutorialTrapTests
         PlayShownStep(flow);
         var view = flow.World.FindFirst<ChampionsPageView>()!;
         Assert.Same(CardOf(view, champion).Entity, WaitForShownStep(flow).tutorialHighlight!.Entity);
+        PlayShownStep(flow);
+        Assert.Same(view.popup!.potionButton, WaitForShownStep(flow).phaseButton);
         PlayShownStep(flow);
         PlayShownStep(flow);
 
@@ -143,6 +146,18 @@ public sealed class TutorialTrapTests
     {
         flow.StepUntil(() => Tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true } && PopupManager.Instance!.isSequenceFinished && !BottomMenu.Instance!.isAnimating, 5f, "the next tutorial step");
         return Tutorials.CurrentPhase!;
+    }
+
+    /// <summary>The summary an upgrade opens over the champion popup closes on a tap once its sequence has played.</summary>
+    private static void TapAwayUpgradeSummary(FlowFixture flow, ChampionPopup popup)
+    {
+        var summary = popup.upgradePopup!;
+        flow.StepUntil(() => summary.Entity.ActiveSelf && Manager.inputRemoverCanvas is not { ActiveSelf: true }, 5f, "the upgrade summary");
+        var centre = new System.Numerics.Vector2(TapTargets.Width / 2f, TapTargets.Height / 2f);
+        Assert.Same(summary, InterfaceSystem.Of(flow.World).ClickTargetAt(centre));
+        flow.Tap(centre);
+        flow.Settle();
+        Assert.False(summary.Entity.ActiveSelf);
     }
 
     /// <summary>Taps the step the hand points at: the tap must land on it.</summary>
