@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Tests.Flow;
@@ -95,7 +96,7 @@ public sealed class TutorialTrapTests
     }
 
     [Fact]
-    public void The_expedition_step_that_waited_a_region_for_its_tab_takes_the_tap_on_the_tab_when_the_tab_shows()
+    public void The_expedition_step_that_waits_for_its_new_card_stays_unseen_until_the_card_settles_and_then_takes_the_tap()
     {
         using var flow = new FlowFixture(SavedGame(save =>
         {
@@ -107,24 +108,15 @@ public sealed class TutorialTrapTests
         flow.ReachStartScreen();
         PlayShownStep(flow);
 
-        // The events page has no expedition tab before the third region: the step waits without darkening anything.
-        flow.Step(60);
+        // The expedition screen makes its new card as it opens: the step waits for the card without darkening anything.
         Assert.Equal(1, Tutorials.phaseIndex);
         Assert.False(Tutorials.tutorialFadeImage!.HasHole);
-        flow.OpenPage<Component>(BottomMenuButton.Type.Battle);
-        for (var level = 0; level < 4 && Manager.runCompletedAmount < 2; level++)
+        Assert.Contains(WaitForShownStep(flow).tutorialHighlight!.Entity, ExpeditionManager.Instance!.currentExpeditions.Select(e => e.Entity));
+        for (var phase = 1; phase < Tutorials.tutorials[(int)ID.go_expedition].phases.Count; phase++)
         {
-            flow.PlayLevel();
-            flow.ContinueToNextLevel();
+            PlayShownStep(flow);
         }
 
-        flow.ReachStartScreen();
-        Assert.Equal(2, Manager.runCompletedAmount);
-
-        flow.OpenPage<Component>(BottomMenuButton.Type.Raids);
-        PlayShownStep(flow);
-        Assert.Equal(2, Tutorials.phaseIndex);
-        PlayShownStep(flow);
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.go_expedition));
         flow.AssertPlayerCanAct();
     }
