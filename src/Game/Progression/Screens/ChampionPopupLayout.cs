@@ -88,8 +88,13 @@ internal static class ChampionPopupLayout
         // Built at its open size divided by the open scale, so that the scale-up lands on the size drawn here.
         const float Width = 560f / ChampionPopup.PotionPanelScale;
         const float Row = 120f / ChampionPopup.PotionPanelScale;
-        var panel = card.Panel("Potion panel", 850f - Width, 776f - (3f * Row) - 20f, Width, (3f * Row) + 12f, new Color(0.1f, 0.12f, 0.2f, 0.97f), 14f, blocks: true);
+        const float Height = (3f * Row) + 12f;
+        var panel = card.Panel("Potion panel", 850f - Width, 776f - (3f * Row) - 20f, Width, Height, new Color(0.1f, 0.12f, 0.2f, 0.97f), 14f, blocks: true);
         popup.potionPanel = panel.RectTransform;
+
+        // It grows from its lower right corner, above the potion button, so the open panel leaves the button free to close it.
+        popup.potionPanel.Pivot = new Vector2(1f, 0f);
+        popup.potionPanel.AnchoredPosition += new Vector2(Width / 2f, -Height / 2f);
         for (var i = 0; i < 3; i++)
         {
             popup.potionRows.Add(PotionRow(panel.RectTransform, popup, (SinglePotion.PotionType)(i + 1), 6f + (i * Row), Width, Row));
