@@ -51,13 +51,25 @@ public sealed class PopupChainTests
     [Fact]
     public void The_second_row_confirmation_shows_above_the_fund_page_and_both_close()
     {
-        using var flow = new FlowFixture(SavedGame(Returning));
+        // The growth-funds button shows from the region that opens the raids.
+        using var flow = new FlowFixture(SavedGame(save =>
+        {
+            Returning(save);
+            save.runCompletedAmount = 2;
+        }));
         flow.ReachStartScreen();
         var funds = FundManager.Instance!;
         var overview = flow.TapOpens(funds.growthButton!.GetComponent<Button>(), funds.growthFundsPopup!);
         var page = flow.TapOpens(ButtonOf(overview, "Open"), flow.World.FindFirst<FundPagePopup>(includeInactive: true)!);
 
-        flow.TapOpens(page.buyButton, SimulatedStore.Instance!.confirmPopup!);
+        // The fund's offer shows its tier and price first; its buy asks the store.
+        flow.Press(page.buyButton);
+        flow.Settle();
+        var tier = Assert.IsAssignableFrom<FundTierBuyPopup>(PopupManager.Instance!.popupStack.Peek());
+        flow.AssertOnTop(tier);
+        flow.TapOpens(tier.buyButton, SimulatedStore.Instance!.confirmPopup!);
+        flow.CloseTop();
+        flow.AssertOnTop(tier);
         flow.CloseTop();
         flow.AssertOnTop(page);
         flow.CloseTop();
