@@ -29,6 +29,8 @@ public sealed class RatePromptRoadTests
         Assert.Equal(0, rate.rated);
 
         flow.StepUntil(() => prompt.Entity.ActiveSelf, 5f, "the rate prompt");
+        flow.Step();
+        Assert.True(prompt.Entity.ActiveSelf);
         Assert.True(regions.Entity.ActiveSelf);
         Assert.Equal(1, rate.rated);
         Assert.Equal(1, flow.ReadSaveFile().rated);
