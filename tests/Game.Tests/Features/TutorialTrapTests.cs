@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Tests.Flow;
@@ -49,6 +50,7 @@ public sealed class TutorialTrapTests
 
         Assert.Equal((0, 1), (Champions[Brakka].championLevel, Champions[Kestra].championLevel));
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.champion_upgrade));
+        TapAwayUpgradeSummary(flow, view.popup!);
         flow.AssertOnTop(view.popup);
         flow.CloseTop();
         flow.AssertNoPopup();
@@ -81,6 +83,8 @@ public sealed class TutorialTrapTests
         var view = flow.World.FindFirst<ChampionsPageView>()!;
         Assert.Same(CardOf(view, champion).Entity, WaitForShownStep(flow).tutorialHighlight!.Entity);
         PlayShownStep(flow);
+        Assert.Same(view.popup!.potionButton, WaitForShownStep(flow).phaseButton);
+        PlayShownStep(flow);
         PlayShownStep(flow);
 
         Assert.Equal(1, Wallet.mediumExpPotion);
@@ -92,7 +96,7 @@ public sealed class TutorialTrapTests
     }
 
     [Fact]
-    public void The_expedition_step_that_waited_a_region_for_its_tab_takes_the_tap_on_the_tab_when_the_tab_shows()
+    public void The_expedition_step_that_waits_for_its_new_card_stays_unseen_until_the_card_settles_and_then_takes_the_tap()
     {
         using var flow = new FlowFixture(SavedGame(save =>
         {
@@ -104,24 +108,15 @@ public sealed class TutorialTrapTests
         flow.ReachStartScreen();
         PlayShownStep(flow);
 
-        // The events page has no expedition tab before the third region: the step waits without darkening anything.
-        flow.Step(60);
+        // The expedition screen makes its new card as it opens: the step waits for the card without darkening anything.
         Assert.Equal(1, Tutorials.phaseIndex);
         Assert.False(Tutorials.tutorialFadeImage!.HasHole);
-        flow.OpenPage<Component>(BottomMenuButton.Type.Battle);
-        for (var level = 0; level < 4 && Manager.runCompletedAmount < 2; level++)
+        Assert.Contains(WaitForShownStep(flow).tutorialHighlight!.Entity, ExpeditionManager.Instance!.currentExpeditions.Select(e => e.Entity));
+        for (var phase = 1; phase < Tutorials.tutorials[(int)ID.go_expedition].phases.Count; phase++)
         {
-            flow.PlayLevel();
-            flow.ContinueToNextLevel();
+            PlayShownStep(flow);
         }
 
-        flow.ReachStartScreen();
-        Assert.Equal(2, Manager.runCompletedAmount);
-
-        flow.OpenPage<Component>(BottomMenuButton.Type.Raids);
-        PlayShownStep(flow);
-        Assert.Equal(2, Tutorials.phaseIndex);
-        PlayShownStep(flow);
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.go_expedition));
         flow.AssertPlayerCanAct();
     }
@@ -143,6 +138,18 @@ public sealed class TutorialTrapTests
     {
         flow.StepUntil(() => Tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true } && PopupManager.Instance!.isSequenceFinished && !BottomMenu.Instance!.isAnimating, 5f, "the next tutorial step");
         return Tutorials.CurrentPhase!;
+    }
+
+    /// <summary>The summary an upgrade opens over the champion popup closes on a tap once its sequence has played.</summary>
+    private static void TapAwayUpgradeSummary(FlowFixture flow, ChampionPopup popup)
+    {
+        var summary = popup.upgradePopup!;
+        flow.StepUntil(() => summary.Entity.ActiveSelf && Manager.inputRemoverCanvas is not { ActiveSelf: true }, 5f, "the upgrade summary");
+        var centre = new System.Numerics.Vector2(TapTargets.Width / 2f, TapTargets.Height / 2f);
+        Assert.Same(summary, InterfaceSystem.Of(flow.World).ClickTargetAt(centre));
+        flow.Tap(centre);
+        flow.Settle();
+        Assert.False(summary.Entity.ActiveSelf);
     }
 
     /// <summary>Taps the step the hand points at: the tap must land on it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Flow;
@@ -18,7 +19,7 @@ internal static class TapTargets
         var found = new List<Target>();
         foreach (var graphic in ui.PointerTargets())
         {
-            if (ClickHandlerOf(graphic.Entity) is not { } handler)
+            if ((ClickHandlerOf(graphic.Entity) ?? TapToContinueOf(graphic)) is not { } handler)
             {
                 continue;
             }
@@ -63,10 +64,15 @@ internal static class TapTargets
     private static IPointerClickHandler? ClickHandlerOf(Entity entity) =>
         entity.Components.OfType<IPointerClickHandler>().FirstOrDefault(h => h is Component { IsActiveAndEnabled: true });
 
+    /// <summary>The full-screen catcher of a popup that a tap anywhere moves on, such as the summary after an upgrade.</summary>
+    private static PopupBase? TapToContinueOf(Graphic graphic) =>
+        graphic.Entity.Name == "Tap catcher" && graphic.Transform.Parent?.Entity.GetComponent<PopupBase>() is { } popup and (ChampionUpgradePopup or StarsSkillUpPopup) ? popup : null;
+
     /// <summary>A button that is usable, or the popup background while it can close the top popup.</summary>
     private static bool Changes(IPointerClickHandler handler) => handler switch
     {
         Selectable selectable => selectable.IsInteractable,
+        StarsSkillUpPopup newStar => newStar.isSequenceFinished,
         PopupBackground background => background.currentPopup is { Entity.ActiveSelf: true } top && PopupManager.Instance!.popupStack.TryPeek(out var shown) && shown == top,
         _ => true,
     };

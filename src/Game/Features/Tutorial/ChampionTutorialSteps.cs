@@ -6,13 +6,15 @@ namespace HalvenReach.Game.Features;
 
 /// <summary>
 /// The champion tutorials lead to a champion their last step can serve: the upgrade tutorial to the first card whose
-/// champion is ready to upgrade, the potion tutorial to the first whose champion can take a medium potion. Their popup
-/// step shows only while the popup holds such a champion, and once no champion needs the step the tutorial has
-/// nothing left to teach.
+/// champion is ready to upgrade, the potion tutorial to the first whose champion can take a medium potion (through the
+/// potion button that opens the potion panel). Their popup steps show only while the popup holds such a champion, and
+/// once no champion needs them the tutorial has nothing left to teach.
 /// </summary>
 internal sealed class ChampionTutorialSteps(World world)
 {
     private const int CardPhase = 1;
+
+    /// <summary>The first step inside the champion popup; every later step is in it too.</summary>
     private const int PopupPhase = 2;
 
     private ChampionsPageView? view;
@@ -25,14 +27,14 @@ internal sealed class ChampionTutorialSteps(World world)
     public static bool Needed(TutorialManager.ID id) =>
         ChampionManager.Instance?.SAVESubclassHandlers.Exists(h => Serves(id, h)) ?? false;
 
-    /// <summary>Points the step that is about to open at the right card, and its popup step at the right champion.</summary>
+    /// <summary>Points the step that is about to open at the right card, and its popup steps at the right champion.</summary>
     public void Aim(TutorialManager.ID id, int phaseIndex, TutorialPhase phase)
     {
         if (phaseIndex == CardPhase && View?.cards.Find(c => c.slot?.subclassHandler is { } h && Serves(id, h)) is { } card)
         {
             phase.AimAt(card.Entity);
         }
-        else if (phaseIndex == PopupPhase)
+        else if (phaseIndex >= PopupPhase)
         {
             phase.serves = () => View?.popup?.subclassHandler is { } h && Serves(id, h);
         }
