@@ -7,14 +7,25 @@ namespace HalvenReach.Game.Tests.Gates;
 
 public class GateViewTests
 {
-    [Fact]
-    public void Gates_the_hero_has_run_through_no_longer_stand_between_the_camera_and_the_hero()
+    /// <summary>Gates, the track's arches and the finish banner: whatever spans the track above the hero.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void What_the_hero_has_run_through_no_longer_stands_between_the_camera_and_the_hero(int levelIndex)
     {
         using var flow = new FlowFixture();
-        flow.ReachLevel(4);
+        flow.ReachLevel(levelIndex);
         var level = LevelManager.Instance!.currentLevel!;
         var mover = level.forwardMover!.Transform;
-        var gates = level.rarityGates.Select(g => g.Entity).Append(level.Entity.GetComponentInChildren<MainGate>()!.Entity).ToList();
+        var gates = level.Entity.GetComponentsInChildren<ViewClearance>().Select(c => c.Entity).ToList();
+        Assert.Contains(gates, g => g.Name == "Banner");
+        Assert.Contains(gates, g => g.Name.StartsWith("Arch", StringComparison.Ordinal));
+        if (levelIndex == 4)
+        {
+            Assert.Contains(level.Entity.GetComponentInChildren<MainGate>()!.Entity, gates);
+            Assert.All(level.rarityGates, g => Assert.Contains(g.Entity, gates));
+        }
+
         Assert.All(gates, gate => Assert.Contains(gate.GetComponentsInChildren<PrimitiveRenderer>(), r => r.Enabled));
 
         flow.TapTrack();
