@@ -46,16 +46,15 @@ internal static class ExpeditionPageLayout
     public static void BuildButton(RectTransform hud, ExpeditionManager manager)
     {
         // A square, like the other side buttons, so the champions beside the track stay in view.
-        var holder = hud.Element("Expedition button", 18f, 432f, 86f, 84f);
-        var unlocked = holder.Panel("Unlocked", 0f, 0f, 86f, 84f, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
-        unlocked.RectTransform.Icon("Icon", 23f, 6f, 40f, IconKind.Map);
-        unlocked.RectTransform.Label("Label", 0f, 50f, 86f, 28f, "Expeditions", 14f, bold: true);
+        var holder = hud.Element("Expedition button", 18f, 432f, Layout.SideButtonSize, 84f);
+        var unlocked = holder.Panel("Unlocked", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
+        unlocked.RectTransform.SideButtonFace(IconKind.Map, "Expeditions", 14f);
         unlocked.Entity.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.StartExpeditionTransition(true));
         var sign = unlocked.RectTransform.Panel("Sign", 62f, -10f, 30f, 30f, Danger, 15f);
         sign.Shape = ImageShape.Ellipse;
         sign.RectTransform.Label("Mark", 0f, 0f, 30f, 30f, "!", 20f, bold: true);
         sign.Entity.SetActive(false);
-        var locked = holder.Panel("Locked", 0f, 0f, 86f, 84f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
+        var locked = holder.Panel("Locked", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
         locked.RectTransform.Icon("Icon", 27f, 4f, 32f, IconKind.Lock);
         locked.RectTransform.Label("Title", 0f, 38f, 86f, 22f, "Expeditions", 13f, bold: true);
         var text = locked.RectTransform.Label("Region", 0f, 58f, 86f, 22f, "", 13f);

@@ -48,6 +48,16 @@ public static class Layout
     /// <summary>A label that the core managers write through <see cref="Game.Core.ITextLabel"/>.</summary>
     public static TextLabel Bound(this Text text) => text.Entity.AddComponent<TextLabel>();
 
+    /// <summary>The width of the start screen's square side buttons, narrow enough to leave the track's champions in view.</summary>
+    public const float SideButtonSize = 86f;
+
+    /// <summary>The face of a square side button: its icon centred at the top and its name below.</summary>
+    public static void SideButtonFace(this RectTransform button, IconKind icon, string label, float fontSize)
+    {
+        button.Icon("Icon", (SideButtonSize - 40f) / 2f, 6f, 40f, icon);
+        button.Label("Label", 0f, 50f, SideButtonSize, 28f, label, fontSize, bold: true);
+    }
+
     public static RoundIcon Icon(this RectTransform parent, string name, float x, float y, float size, IconKind kind)
     {
         var icon = RoundIcon.Create(parent, name, new Vector2(size), kind);

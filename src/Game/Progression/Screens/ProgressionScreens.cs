@@ -86,9 +86,8 @@ public static class ProgressionScreens
     /// <summary>A square button beside the merge row, narrow enough to leave the track and its champions in view.</summary>
     private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
     {
-        var button = hud.Button(name, x, y, 86f, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
-        button.RectTransform.Icon("Icon", 23f, 6f, 40f, icon);
-        button.RectTransform.Label("Label", 0f, 50f, 86f, 28f, label, 15f, bold: true);
+        var button = hud.Button(name, x, y, Layout.SideButtonSize, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
+        button.RectTransform.SideButtonFace(icon, label, 15f);
         return button.Entity;
     }
 
