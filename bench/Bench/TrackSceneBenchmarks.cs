@@ -25,9 +25,8 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowedTrack.DisplayAvailable(report))
         {
-            report.Line("skipped: no display (run under xvfb-run)");
             return;
         }
 
@@ -89,9 +88,8 @@ public sealed class ThousandTargetSceneBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowedTrack.DisplayAvailable(report))
         {
-            report.Line("skipped: no display (run under xvfb-run)");
             return;
         }
 
@@ -126,6 +124,18 @@ public sealed class ThousandTargetSceneBenchmark : IBenchmark
 /// <summary>A track demo run by the real desktop host in its window, profiled.</summary>
 internal static class WindowedTrack
 {
+    /// <summary>False, once said in the report, where there is no display to open the window on.</summary>
+    public static bool DisplayAvailable(BenchReport report)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Line("skipped: no display (run under xvfb-run)");
+            return false;
+        }
+
+        return true;
+    }
+
     public static FrameProfileResult? Run(string demo, int measuredFrames, int seed)
     {
         var dataFolder = Directory.CreateTempSubdirectory("halven-bench-").FullName;

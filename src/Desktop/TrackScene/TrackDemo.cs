@@ -39,9 +39,7 @@ internal sealed class BenchmarkTrackDemo : TrackDemo
 /// <summary>"--demo track-bench-1000": the busy track with 1,000 targets, as the scaling benchmark steps it.</summary>
 internal sealed class ThousandTargetTrackDemo : TrackDemo
 {
-    public const int Targets = 1000;
-
     public override string Name => "track-bench-1000";
 
-    protected override ShowcaseOptions Options => ShowcaseOptions.Benchmark with { Targets = Targets };
+    protected override ShowcaseOptions Options => ShowcaseOptions.Benchmark with { Targets = 1000 };
 }
