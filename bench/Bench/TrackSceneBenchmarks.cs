@@ -25,9 +25,8 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowedTrack.DisplayAvailable(report))
         {
-            report.Line("skipped: no display (run under xvfb-run)");
             return;
         }
 
@@ -64,20 +63,90 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.Value("shapes in the render list", median.MeshDraws, "");
         report.Value("vertices drawn after culling", median.Vertices, "");
         report.Value("draw calls", median.DrawCalls, "");
-        report.Line($"machine load (1-minute average) at the end: {LoadAverage()}");
+        report.Line($"machine load (1-minute average) at the end: {WindowedTrack.LoadAverage()}");
     }
 
-    private static FrameProfileResult? RunScene()
+    private static FrameProfileResult? RunScene() => WindowedTrack.Run("track-bench", MeasuredFrames, Seed);
+
+    private static double Median(List<FrameProfileResult> results, Func<FrameProfileResult, double> value) => WindowedTrack.Median(results, value);
+}
+
+/// <summary>
+/// The busy track with 1,000 targets (the scaling benchmark's middle row) drawn in the 540x960 window, three rounds:
+/// frames per second and where the frame goes. Needs a display; on a machine without one run it under xvfb-run.
+/// </summary>
+public sealed class ThousandTargetSceneBenchmark : IBenchmark
+{
+    private const int MeasuredFrames = 600;
+    private const int Rounds = 3;
+    private const int Seed = 1;
+    private const double GoalFramesPerSecond = 60;
+
+    public string Name => "track-scene-1000";
+
+    public string Description => "busy test track with 1,000 targets in a 540x960 window, 3 rounds (goal 60 fps)";
+
+    public void Run(BenchReport report)
+    {
+        if (!WindowedTrack.DisplayAvailable(report))
+        {
+            return;
+        }
+
+        var rounds = new List<FrameProfileResult>();
+        for (var round = 1; round <= Rounds; round++)
+        {
+            if (WindowedTrack.Run("track-bench-1000", MeasuredFrames, Seed) is not { } profile)
+            {
+                report.Line("failed: the window could not run the scene");
+                return;
+            }
+
+            rounds.Add(profile);
+            report.Line($"round {round}: {profile.Summary()}");
+        }
+
+        var median = rounds.OrderBy(p => p.FrameMilliseconds).ElementAt(Rounds / 2);
+        report.Line($"medians of {Rounds} rounds:");
+        report.Goal("frames per second", median.FramesPerSecond, "fps", $">= {GoalFramesPerSecond}", median.FramesPerSecond >= GoalFramesPerSecond);
+        report.Value("frame", median.FrameMilliseconds, "ms");
+        report.Value("engine step in the window (updates, particles, render list)", Median(rounds, p => p.EngineMilliseconds), "ms");
+        report.Value("scene renderer: culling, batching, upload", Median(rounds, p => p.BatchMilliseconds), "ms");
+        report.Value("drawing and presenting, all told", Median(rounds, p => p.DrawMilliseconds), "ms");
+        report.Value("shapes in the render list", median.MeshDraws, "");
+        report.Value("draw calls", median.DrawCalls, "");
+        report.Line($"machine load (1-minute average) at the end: {WindowedTrack.LoadAverage()}");
+    }
+
+    private static double Median(List<FrameProfileResult> results, Func<FrameProfileResult, double> value) => WindowedTrack.Median(results, value);
+}
+
+/// <summary>A track demo run by the real desktop host in its window, profiled.</summary>
+internal static class WindowedTrack
+{
+    /// <summary>False, once said in the report, where there is no display to open the window on.</summary>
+    public static bool DisplayAvailable(BenchReport report)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Line("skipped: no display (run under xvfb-run)");
+            return false;
+        }
+
+        return true;
+    }
+
+    public static FrameProfileResult? Run(string demo, int measuredFrames, int seed)
     {
         var dataFolder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
-        var host = new DesktopHost(HostOptions.Parse(["--demo", "track-bench", "--profile", $"{MeasuredFrames}", "--seed", $"{Seed}", "--data-dir", dataFolder]));
+        var host = new DesktopHost(HostOptions.Parse(["--demo", demo, "--profile", $"{measuredFrames}", "--seed", $"{seed}", "--data-dir", dataFolder]));
         return host.Run() == 0 ? host.Profile : null;
     }
 
-    private static double Median(List<FrameProfileResult> results, Func<FrameProfileResult, double> value) =>
+    public static double Median(List<FrameProfileResult> results, Func<FrameProfileResult, double> value) =>
         results.Select(value).Order().ElementAt(results.Count / 2);
 
-    private static string LoadAverage() =>
+    public static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 }
 

@@ -13,7 +13,21 @@ namespace HalvenReach.SaveFaultChild;
 /// </summary>
 public static class SaveKiller
 {
-    public static string ChildPath => Path.Combine(AppContext.BaseDirectory, "HalvenReach.SaveFaultChild.dll");
+    private const string ChildName = "HalvenReach.SaveFaultChild";
+
+    /// <summary>The child's own launcher, which starts it a third faster than "dotnet" with its dll; the dll where there is none.</summary>
+    private static ProcessStartInfo ChildStart()
+    {
+        var launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? ChildName + ".exe" : ChildName);
+        if (File.Exists(launcher))
+        {
+            return new ProcessStartInfo(launcher);
+        }
+
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ChildName + ".dll"));
+        return start;
+    }
 
     /// <summary>Kills children on <paramref name="workers"/> folders at once, <paramref name="killsPerWorker"/> times each.</summary>
     public static async Task<KillReport> RunAsync(int workers, int killsPerWorker)
@@ -71,8 +85,9 @@ public static class SaveKiller
     /// <summary>Runs the child until it has saved a few times, kills it after a random pause, and returns the last save it reported.</summary>
     private static int RunAndKill(string folder, Random random)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(ChildPath);
+        var info = ChildStart();
+        info.RedirectStandardOutput = true;
+        info.UseShellExecute = false;
         info.ArgumentList.Add(folder);
         var lastSaved = 0;
         using var firstSave = new ManualResetEventSlim();

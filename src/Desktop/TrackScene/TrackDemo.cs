@@ -35,3 +35,11 @@ internal sealed class BenchmarkTrackDemo : TrackDemo
 
     protected override ShowcaseOptions Options => ShowcaseOptions.Benchmark;
 }
+
+/// <summary>"--demo track-bench-1000": the busy track with 1,000 targets, as the scaling benchmark steps it.</summary>
+internal sealed class ThousandTargetTrackDemo : TrackDemo
+{
+    public override string Name => "track-bench-1000";
+
+    protected override ShowcaseOptions Options => ShowcaseOptions.Benchmark with { Targets = 1000 };
+}

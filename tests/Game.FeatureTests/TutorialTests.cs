@@ -6,7 +6,7 @@ using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Features.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Features;
+namespace HalvenReach.Game.FeatureTests;
 
 /// <summary>The guided tutorials in a started game: starting, tapping through, completing, skipping and restarts.</summary>
 public sealed class TutorialTests

@@ -2,10 +2,11 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>Region upgrades bought from the start screen's button while a level waits on the track.</summary>
 public sealed class RegionUpgradeRoadTests

@@ -1,9 +1,10 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk.Ads;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The win panel's rewarded offer when the video cannot play or its outcome arrives more than once.</summary>
 public sealed class MultiplierOfferTests

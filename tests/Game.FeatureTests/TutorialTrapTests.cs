@@ -9,7 +9,7 @@ using HalvenReach.Game.UI;
 using static HalvenReach.Game.Features.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Features;
+namespace HalvenReach.Game.FeatureTests;
 
 /// <summary>Tutorials that must never hold the player: covered or moot steps wait or end, and a guided tap lands where it points.</summary>
 public sealed class TutorialTrapTests

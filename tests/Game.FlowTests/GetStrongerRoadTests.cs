@@ -5,11 +5,12 @@ using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using static HalvenReach.Game.UI.GetStrongerButton.NavigationType;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The get-stronger rows as a player meets them, each pressed where it shows and followed to the screen it opens.</summary>
 public sealed class GetStrongerRoadTests

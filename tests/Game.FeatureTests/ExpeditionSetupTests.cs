@@ -1,11 +1,12 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
-namespace HalvenReach.Game.Tests.Expeditions;
+namespace HalvenReach.Game.FeatureTests;
 
 public sealed class ExpeditionSetupTests
 {

@@ -1,9 +1,10 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The game left to play itself headless, as the desktop's --headless option and the benchmarks run it.</summary>
 public sealed class HeadlessPlayTests

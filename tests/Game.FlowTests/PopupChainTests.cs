@@ -2,11 +2,12 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using static HalvenReach.Game.Tests.Flow.FlowScreens;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>Popups that open popups, played through the game's own buttons: the newest shows on top and each closes back to the one below.</summary>
 public sealed class PopupChainTests

@@ -1,7 +1,8 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Tests.Flow;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The quests as a player meets them in the running game: the button, a claim from the popup, the daily reset and a restart.</summary>
 public sealed class QuestRoadTests

@@ -3,9 +3,10 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>What the start screen shows in a region and in a dungeon, and what gives way during a run.</summary>
 public sealed class StartScreenRoadTests

@@ -1,10 +1,11 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The rate prompt as it meets the popups that open with a new level.</summary>
 public sealed class RatePromptRoadTests

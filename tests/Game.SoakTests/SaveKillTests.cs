@@ -1,6 +1,6 @@
 using HalvenReach.SaveFaultChild;
 
-namespace HalvenReach.Game.Tests;
+namespace HalvenReach.Game.SoakTests;
 
 /// <summary>
 /// The short run of the kill test; "dotnet run -c Release --project bench/Bench -- save-kill" runs the long one.

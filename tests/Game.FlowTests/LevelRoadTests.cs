@@ -1,8 +1,9 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>The road of normal runs, from the loading scene to later regions, driven through the game's own screens.</summary>
 public sealed class LevelRoadTests

@@ -1,7 +1,8 @@
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 
-namespace HalvenReach.Game.Tests.Expeditions;
+namespace HalvenReach.Game.FeatureTests;
 
 public sealed class WinPanelChampionCardTests
 {

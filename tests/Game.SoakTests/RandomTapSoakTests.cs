@@ -1,11 +1,12 @@
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests.Flow;
 using Xunit.Abstractions;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.SoakTests;
 
 /// <summary>
 /// Random taps from a new save and from a save in the third region, tutorials on. The game minutes per seed come from
-/// HALVEN_SOAK_MINUTES (2 unless set): <c>HALVEN_SOAK_MINUTES=30 dotnet test tests/Game.Tests --filter Category=Soak</c>.
+/// HALVEN_SOAK_MINUTES (2 unless set): <c>HALVEN_SOAK_MINUTES=30 dotnet test tests/Game.SoakTests --filter Category=Soak</c>.
 /// </summary>
 [Trait("Category", "Soak")]
 public sealed class RandomTapSoakTests(ITestOutputHelper output)

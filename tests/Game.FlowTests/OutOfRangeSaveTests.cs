@@ -1,9 +1,10 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>Saves whose values load but make no sense still open the game on a start screen that reads right.</summary>
 public sealed class OutOfRangeSaveTests

@@ -1,10 +1,11 @@
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
-namespace HalvenReach.Game.Tests.Expeditions;
+namespace HalvenReach.Game.FeatureTests;
 
 public sealed class ExpeditionRollTests
 {

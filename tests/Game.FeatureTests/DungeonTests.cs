@@ -5,7 +5,7 @@ using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Features;
+namespace HalvenReach.Game.FeatureTests;
 
 /// <summary>The raid popup of a started game: tickets, ticket advertisements, level arrows, rewards and the sweep.</summary>
 public sealed class DungeonTests

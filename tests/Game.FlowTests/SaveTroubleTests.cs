@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>A disk that refuses the save, and saves too damaged to read: the player is told, and nothing saved is lost.</summary>
 public sealed class SaveTroubleTests

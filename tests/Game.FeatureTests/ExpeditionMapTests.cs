@@ -1,8 +1,10 @@
 using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Tests.Expeditions;
+using HalvenReach.Game.Tests.Flow;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
-namespace HalvenReach.Game.Tests.Expeditions;
+namespace HalvenReach.Game.FeatureTests;
 
 public sealed class ExpeditionMapTests
 {
@@ -68,8 +70,8 @@ public sealed class ExpeditionMapTests
         game.OpenPage();
         ExpeditionFixture.SetPower(1000f);
         var card = Assert.Single(manager.currentExpeditions);
-        var tokens = Flow.FlowFixture.Wallet.heroTokenAmount;
-        var finishers = Flow.FlowFixture.Wallet.expeditionFinisher;
+        var tokens = FlowFixture.Wallet.heroTokenAmount;
+        var finishers = FlowFixture.Wallet.expeditionFinisher;
         var reward = manager.MapFinishReward;
 
         game.Send(card, ExpeditionFixture.FreeChampions()[0]);
@@ -84,8 +86,8 @@ public sealed class ExpeditionMapTests
         Assert.Equal("World 1 Completed!", popup.completeText!.Content);
         game.Game.Step(90);
         Assert.Equal("2", popup.levelText!.Content);
-        Assert.Equal(tokens + roll.HeroToken + reward.heroToken, Flow.FlowFixture.Wallet.heroTokenAmount);
-        Assert.Equal(finishers + roll.ExpeditionFinisher + reward.expeditionFinisher, Flow.FlowFixture.Wallet.expeditionFinisher);
+        Assert.Equal(tokens + roll.HeroToken + reward.heroToken, FlowFixture.Wallet.heroTokenAmount);
+        Assert.Equal(finishers + roll.ExpeditionFinisher + reward.expeditionFinisher, FlowFixture.Wallet.expeditionFinisher);
         Assert.Equal(0, manager.expeditionLevel);
 
         game.Game.Step(30);

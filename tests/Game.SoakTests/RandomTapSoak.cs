@@ -4,9 +4,10 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.SoakTests;
 
 /// <summary>
 /// Plays the game with random taps, on the widgets the player can see and on any point of the screen, while levels

@@ -1,9 +1,10 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>Rules of the level flow checked on the running game's start screen.</summary>
 public sealed class FlowRulesTests

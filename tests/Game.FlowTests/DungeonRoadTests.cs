@@ -1,8 +1,9 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>A dungeon level entered from the start screen and left again through its end panel.</summary>
 public sealed class DungeonRoadTests

@@ -1,10 +1,11 @@
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
-namespace HalvenReach.Game.Tests.Flow;
+namespace HalvenReach.Game.FlowTests;
 
 /// <summary>A prestige taken from the start screen's prestige button, as a player takes it.</summary>
 public sealed class PrestigeRoadTests
