@@ -22,6 +22,9 @@ public sealed class Entity
 
     public World World { get; }
 
+    /// <summary>The entity's interface box once looked up (see <c>RectTransform.Of</c>); components only append, so it stays the first until destroyed.</summary>
+    internal Component? KnownRect { get; set; }
+
     public string Name { get; set; }
 
     public Transform Transform { get; }

@@ -13,6 +13,7 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
 
     internal Transform(Entity entity) => Entity = entity;
@@ -72,6 +73,7 @@ public sealed class Transform
                     * Matrix4x4.CreateFromQuaternion(localRotation)
                     * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                lossyScale = Parent is null ? localScale : localScale * Parent.lossyScale; // fresh: the parent was just read
                 worldDirty = false;
             }
 
@@ -98,7 +100,19 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any shear a rotated non-uniform parent introduces.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    /// <summary>The scales multiplied down from the root, cached with <see cref="LocalToWorld"/>.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                _ = LocalToWorld;
+            }
+
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 

@@ -49,9 +49,22 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(State, World.RenderList.ReferenceResolution, pixel);
 
     /// <summary>Projects a world point to pixels of a <paramref name="screen"/>-sized view; false when it lies behind the camera.</summary>
-    public static bool WorldToScreen(CameraState camera, Vector2 screen, Vector3 point, out Vector2 result)
+    public static bool WorldToScreen(CameraState camera, Vector2 screen, Vector3 point, out Vector2 result) =>
+        ClipToScreen(Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y)), screen, out result);
+
+    /// <summary>
+    /// The view and projection of <paramref name="camera"/> for a <paramref name="screen"/>-sized view, to project many
+    /// points with. Rounding can differ in the last bit from projecting each point with the camera state.
+    /// </summary>
+    public static Matrix4x4 ViewProjection(CameraState camera, Vector2 screen) =>
+        camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y);
+
+    /// <summary>Projects a world point with a <see cref="ViewProjection"/>; false when it lies behind the camera.</summary>
+    public static bool WorldToScreen(in Matrix4x4 viewProjection, Vector2 screen, Vector3 point, out Vector2 result) =>
+        ClipToScreen(Vector4.Transform(new Vector4(point, 1f), viewProjection), screen, out result);
+
+    private static bool ClipToScreen(Vector4 clip, Vector2 screen, out Vector2 result)
     {
-        var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y));
         if (clip.W <= 0f)
         {
             result = default;

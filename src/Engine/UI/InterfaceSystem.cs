@@ -206,7 +206,7 @@ public sealed class InterfaceSystem : WorldSystem
         var transform = rect.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (transform.GetChild(i).Entity.GetComponent<RectTransform>() is { } childRect)
+            if (RectTransform.Of(transform.GetChild(i).Entity) is { } childRect)
             {
                 DrawTree(childRect);
             }

@@ -30,7 +30,7 @@ public abstract class LayoutGroup : UiBehaviour
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child.Entity.ActiveInHierarchy && child.Entity.GetComponent<RectTransform>() is { } rect
+            if (child.Entity.ActiveInHierarchy && RectTransform.Of(child.Entity) is { } rect
                 && rect.LayoutElement is not { IgnoreLayout: true })
             {
                 children.Add(rect);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 
 namespace HalvenReach.Engine.UI;
@@ -10,12 +11,16 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 internal sealed class LayoutPass(InterfaceSystem system)
 {
+    /// <summary>The main camera as world canvases are projected in this pass; worked out at the first one.</summary>
+    private View? view;
+
     /// <summary>Counts layout passes; elements stamped with an older pass are off screen.</summary>
     public long Frame { get; private set; }
 
     public void Run(List<Canvas> canvases)
     {
         Frame++;
+        view = null;
         foreach (var canvas in canvases)
         {
             canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
@@ -25,8 +30,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
         {
             if (canvas.IsRoot && Place(canvas))
             {
-                Measure(canvas.RectTransform);
-                Arrange(canvas.RectTransform, Inherited.Root);
+                var childrenActive = canvas.Entity.ActiveInHierarchy;
+                Measure(canvas.RectTransform, childrenActive);
+                Arrange(canvas.RectTransform, Inherited.Root, childrenActive);
             }
         }
     }
@@ -35,7 +41,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
     {
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (t.Entity.GetComponent<RectTransform>()?.OwnCanvas is { IsActiveAndEnabled: true } parent)
+            if (RectTransform.Of(t.Entity)?.OwnCanvas is { IsActiveAndEnabled: true } parent)
             {
                 return parent;
             }
@@ -95,13 +101,14 @@ internal sealed class LayoutPass(InterfaceSystem system)
     {
         const float step = 100f;
         matrix = default;
-        var camera = Rendering.Camera.Main(system.World)?.State ?? system.World.RenderList.Camera;
+        view ??= View.Of(system.World, overlay);
+        var (cameraPosition, viewProjection) = view.Value;
         var transform = canvas.Transform;
         var origin = transform.Position;
-        canvas.CameraDistance = Vector3.Distance(origin, camera.Position);
-        if (!Rendering.Camera.WorldToScreen(camera, overlay, origin, out var center)
-            || !Rendering.Camera.WorldToScreen(camera, overlay, transform.TransformPoint(new Vector3(step, 0f, 0f)), out var right)
-            || !Rendering.Camera.WorldToScreen(camera, overlay, transform.TransformPoint(new Vector3(0f, step, 0f)), out var up))
+        canvas.CameraDistance = Vector3.Distance(origin, cameraPosition);
+        if (!Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
+            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(step, 0f, 0f)), out var right)
+            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(0f, step, 0f)), out var up))
         {
             return false;
         }
@@ -120,15 +127,16 @@ internal sealed class LayoutPass(InterfaceSystem system)
     }
 
     /// <summary>What each element asks of a layout, children first.</summary>
-    private static void Measure(RectTransform rect)
+    /// <param name="childrenActive">Whether the element is active in the hierarchy, so that its active children are too.</param>
+    private static void Measure(RectTransform rect, bool childrenActive)
     {
         var transform = rect.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).Entity;
-            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } childRect)
+            if (childrenActive && IsActiveUnderActiveParent(child) && RectTransform.Of(child) is { } childRect)
             {
-                Measure(childRect);
+                Measure(childRect, childrenActive: true);
             }
         }
 
@@ -150,9 +158,10 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.FlexibleSize = flexible;
     }
 
-    private void Arrange(RectTransform rect, in Inherited from)
+    private void Arrange(RectTransform rect, in Inherited from, bool childrenActive)
     {
         rect.LayoutFrame = Frame;
+
         var own = from;
         if (rect.Group is { } group)
         {
@@ -177,13 +186,16 @@ internal sealed class LayoutPass(InterfaceSystem system)
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).Entity;
-            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } childRect)
+            if (childrenActive && IsActiveUnderActiveParent(child) && RectTransform.Of(child) is { } childRect)
             {
                 PlaceChild(childRect, rect);
-                Arrange(childRect, own);
+                Arrange(childRect, own, childrenActive: true);
             }
         }
     }
+
+    /// <summary><see cref="Entity.ActiveInHierarchy"/> for a child whose parent is known to be active, without walking up again.</summary>
+    private static bool IsActiveUnderActiveParent(Entity child) => child.ActiveSelf && !child.IsDestroyed;
 
     private static void PlaceChild(RectTransform child, RectTransform parent)
     {
@@ -214,6 +226,16 @@ internal sealed class LayoutPass(InterfaceSystem system)
         }
 
         rect.SetFittedSizeDelta(delta);
+    }
+
+    /// <summary>Where the main camera stands and how it projects, for every world canvas of one pass.</summary>
+    private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection)
+    {
+        public static View Of(World world, Vector2 overlay)
+        {
+            var camera = Rendering.Camera.Main(world)?.State ?? world.RenderList.Camera;
+            return new View(camera.Position, Rendering.Camera.ViewProjection(camera, overlay));
+        }
     }
 
     /// <summary>What a parent passes down: the faded alpha, pointer flags and the clip of the masks above.</summary>

@@ -62,7 +62,30 @@ public sealed class RectTransform : Component
     /// <summary>The frame of the last layout that reached this element; elements not laid out are not on screen.</summary>
     public long LayoutFrame { get; internal set; } = -1;
 
-    public RectTransform? ParentRect => Transform.Parent?.Entity.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent is { } parent ? Of(parent.Entity) : null;
+
+    /// <summary>
+    /// The entity's box, as <c>GetComponent&lt;RectTransform&gt;()</c> finds it, remembered on the entity until it
+    /// is destroyed: the layout asks it of every element every frame.
+    /// </summary>
+    internal static RectTransform? Of(Entity entity)
+    {
+        if (entity.KnownRect is RectTransform { IsDestroyed: false } known)
+        {
+            return known;
+        }
+
+        foreach (var component in entity.Components)
+        {
+            if (component is RectTransform rect && !rect.IsDestroyed)
+            {
+                entity.KnownRect = rect;
+                return rect;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The pivot's place in overlay pixels.</summary>
     public Vector2 ScreenPosition => LocalToScreen.Translation;

@@ -140,7 +140,9 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         {
             levelsSinceLastCleanup = 0;
             yield return World.Assets.UnloadUnusedAssets();
-            GC.Collect();
+
+            // In the background: a full blocking collection held the switch to the next level for a frame of tens of milliseconds.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
     }
 

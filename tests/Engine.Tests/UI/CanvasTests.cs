@@ -53,6 +53,24 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void An_element_whose_box_is_replaced_is_laid_out_by_the_new_box()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var first = canvas.RectTransform.CreateElement("Element", new Vector2(100f, 50f));
+        ui.Step();
+        Assert.Equal(new Vector2(100f, 50f), first.Size);
+
+        var entity = first.Entity;
+        ui.World.Destroy(first);
+        var second = entity.AddComponent<RectTransform>();
+        second.SizeDelta = new Vector2(30f, 20f);
+        ui.Step();
+
+        Assert.Equal(new Vector2(30f, 20f), second.Size);
+        Assert.Equal(new RectF(255f, 470f, 30f, 20f), second.ScreenBounds());
+    }
+
+    [Fact]
     public void A_turned_radial_fill_is_drawn_once_turned_about_its_centre()
     {
         var canvas = Ui.CreateCanvas(ui.World, "Canvas");
