@@ -94,7 +94,7 @@ public sealed class Champions : Component, ITriggerHandler
 
     public IEnumerator Shoot()
     {
-        yield return new WaitForSeconds(animTime * 0.658f * rate * 0.5f);
+        yield return Wait.Seconds(animTime * 0.658f * rate * 0.5f);
         if (isDead || player is null || IsDestroyed)
         {
             yield break;
@@ -134,7 +134,7 @@ public sealed class Champions : Component, ITriggerHandler
         for (var i = 0; i < shots; i++)
         {
             Launch(player.MuzzleRotation, isRiflemanSkill: false, canUseSkill: i == 0);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             if (isDead || player is null)
             {
                 yield break;

@@ -202,7 +202,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler
     /// <summary>One throw: the release comes with the throw animation; a multi-shot sends a second projectile 0.1 s later.</summary>
     private IEnumerator ShotRoutine()
     {
-        yield return new WaitForSeconds(animTime * 0.658f * rate * 0.5f);
+        yield return Wait.Seconds(animTime * 0.658f * rate * 0.5f);
         if (isDead)
         {
             yield break;
@@ -214,7 +214,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler
         for (var i = 0; i < shots; i++)
         {
             FireOne(heroes);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
         }
     }
 
