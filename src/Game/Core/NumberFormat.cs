@@ -141,72 +141,78 @@ public static class NumberFormat
 
         return text.ToText();
     }
+}
 
-    /// <summary>
-    /// A number text written into a stack buffer. The finished text comes from <see cref="NumberTexts"/>, so
-    /// a number shown again (a damage number, a health label counting down) costs no new string.
-    /// </summary>
-    private ref struct NumberText(Span<char> buffer)
+/// <summary>
+/// A number text written into a stack buffer. The finished text comes from <see cref="NumberTexts"/>, so
+/// a number shown again (a damage number, a health label counting down) costs no new string.
+/// </summary>
+internal ref struct NumberText(Span<char> buffer)
+{
+    /// <summary>Room for two of the longest floats in fixed notation with their decimals, and a few more characters.</summary>
+    public const int Capacity = 128;
+
+    private readonly Span<char> buffer = buffer;
+    private int length;
+
+    public void Append(char c) => buffer[length++] = c;
+
+    public void Append(string text)
     {
-        /// <summary>Room for the longest float in fixed notation with its decimals and a suffix.</summary>
-        public const int Capacity = 64;
-
-        private readonly Span<char> buffer = buffer;
-        private int length;
-
-        public void Append(char c) => buffer[length++] = c;
-
-        public void Append(float value, string format)
-        {
-            if (!value.TryFormat(buffer[length..], out var written, format, invariant))
-            {
-                throw new FormatException($"{value} does not fit a number text.");
-            }
-
-            length += written;
-        }
-
-        public void Compact(float value)
-        {
-            var rounded = MathF.Round(value) + 0f; // + 0 turns a rounded -0 into 0, which prints without a sign
-            if (MathF.Abs(value - rounded) < 0.1f)
-            {
-                Append(rounded, "0");
-            }
-            else
-            {
-                Append(value, "F1");
-            }
-        }
-
-        public void TrimmedZeros(float value, int decimals)
-        {
-            var start = length;
-            Append(value, decimals switch { 1 => "F1", 2 => "F2", _ => "F" + decimals.ToString(invariant) });
-            if (buffer[start..length].Contains('.'))
-            {
-                while (buffer[length - 1] == '0')
-                {
-                    length--;
-                }
-
-                if (buffer[length - 1] == '.')
-                {
-                    length--;
-                }
-            }
-        }
-
-        public void TrimEnd(string suffix)
-        {
-            if (buffer[..length].EndsWith(suffix))
-            {
-                length -= suffix.Length;
-            }
-        }
-
-        public readonly string ToText() => NumberTexts.Get(buffer[..length]);
+        text.CopyTo(buffer[length..]);
+        length += text.Length;
     }
+
+    public void Append(float value, string format)
+    {
+        if (!value.TryFormat(buffer[length..], out var written, format, CultureInfo.InvariantCulture))
+        {
+            throw new FormatException($"{value} does not fit a number text.");
+        }
+
+        length += written;
+    }
+
+    public void Compact(float value)
+    {
+        var rounded = MathF.Round(value) + 0f; // + 0 turns a rounded -0 into 0, which prints without a sign
+        if (MathF.Abs(value - rounded) < 0.1f)
+        {
+            Append(rounded, "0");
+        }
+        else
+        {
+            Append(value, "F1");
+        }
+    }
+
+    public void TrimmedZeros(float value, int decimals)
+    {
+        var start = length;
+        Append(value, decimals switch { 1 => "F1", 2 => "F2", _ => "F" + decimals.ToString(CultureInfo.InvariantCulture) });
+        if (buffer[start..length].Contains('.'))
+        {
+            while (buffer[length - 1] == '0')
+            {
+                length--;
+            }
+
+            if (buffer[length - 1] == '.')
+            {
+                length--;
+            }
+        }
+    }
+
+    public void TrimEnd(string suffix)
+    {
+        if (buffer[..length].EndsWith(suffix))
+        {
+            length -= suffix.Length;
+        }
+    }
+
+    public readonly string ToText() => NumberTexts.Get(buffer[..length]);
 }
 
 /// <summary>
