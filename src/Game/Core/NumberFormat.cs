@@ -81,17 +81,7 @@ public static class NumberFormat
         }
 
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (health >= OneMillion)
-        {
-            text.Append(health / OneMillion, "0.#");
-            text.Append('M');
-        }
-        else if (health >= OneThousand)
-        {
-            text.Append(health / OneThousand, "0.#");
-            text.Append('K');
-        }
-        else
+        if (!text.WithSuffix(health, "0.#"))
         {
             text.Append(MathF.Round(health), "0");
         }
@@ -122,17 +112,7 @@ public static class NumberFormat
     public static string FormatBalance(float value)
     {
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (value >= OneMillion)
-        {
-            text.Append(value / OneMillion, "F1");
-            text.Append('M');
-        }
-        else if (value >= OneThousand)
-        {
-            text.Append(value / OneThousand, "F1");
-            text.Append('K');
-        }
-        else
+        if (!text.WithSuffix(value, "F1"))
         {
             // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
             text.Append(value, "F1");
@@ -171,6 +151,26 @@ internal ref struct NumberText(Span<char> buffer)
         }
 
         length += written;
+    }
+
+    /// <summary>From a thousand, <paramref name="value"/> in thousands with K, or in millions with M; false below a thousand, writing nothing.</summary>
+    public bool WithSuffix(float value, string format)
+    {
+        if (value >= NumberFormat.OneMillion)
+        {
+            Append(value / NumberFormat.OneMillion, format);
+            Append('M');
+            return true;
+        }
+
+        if (value >= NumberFormat.OneThousand)
+        {
+            Append(value / NumberFormat.OneThousand, format);
+            Append('K');
+            return true;
+        }
+
+        return false;
     }
 
     public void Compact(float value)
