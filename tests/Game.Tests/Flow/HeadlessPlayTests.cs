@@ -36,11 +36,11 @@ public sealed class HeadlessPlayTests
 
     /// <summary>
     /// A real level's running frames, once its first second has passed, allocate at most
-    /// <see cref="RunFrameBytesBound"/> bytes each on average. Hits, damage numbers, number labels, delayed calls,
-    /// routine waits, analytics reports, thrown daggers and enemy shots, and cash icons make no garbage once warm;
-    /// what is left is routines started per shot (the routine and its iterator), the first hit on each box (its
-    /// kept tweens), pools still growing in their first seconds, number texts shown for the first time, and the
-    /// tweens and closures of breaking boxes and props.
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 175 today; a closure made every frame adds 64).
+    /// Shots, hits, damage numbers, number labels, delayed calls, routine waits, analytics reports, thrown daggers and
+    /// enemy shots, and cash icons make no garbage once warm; what is left is the first hit on each box (its kept
+    /// tweens), pools still growing in their first seconds, number texts shown for the first time, skill effects,
+    /// and the tweens and closures of breaking boxes and props.
     /// </summary>
     [Fact]
     public void Running_frames_of_a_real_level_allocate_next_to_nothing()
@@ -73,7 +73,7 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 300;
+    private const double RunFrameBytesBound = 200;
 
     private static HeadlessGame Start(string folder)
     {
