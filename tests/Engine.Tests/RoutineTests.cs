@@ -40,6 +40,27 @@ public class RoutineTests
         Assert.Single(host.Marks);
     }
 
+    /// <summary>Routines run with no handle are reused once ended; each still waits its own time and stops with its owner's routines.</summary>
+    [Fact]
+    public void Handle_less_routines_run_one_after_another_from_their_start_and_stop_with_their_owner()
+    {
+        using var test = new TestWorld();
+        var host = MakeHost(test);
+        var ends = new List<double>();
+        host.RunRoutine(Wait(Routines.Wait.Seconds(0.5f), () => ends.Add(test.World.Time.Time)));
+        test.Step(60);
+        host.RunRoutine(Wait(Routines.Wait.Seconds(0.25f), () => ends.Add(test.World.Time.Time)));
+        host.RunRoutine(Wait(Routines.Wait.Seconds(2f), () => ends.Add(test.World.Time.Time)));
+        test.Step(30);
+        host.StopAllRoutines();
+        test.Step(180);
+
+        Assert.Equal(2, ends.Count);
+        Assert.InRange(ends[0], 0.49, 0.53);
+        Assert.InRange(ends[1], 1.24, 1.28);
+        Assert.Equal(0, test.World.Routines.Count);
+    }
+
     private static IEnumerator Wait(object wait, Action done)
     {
         yield return wait;

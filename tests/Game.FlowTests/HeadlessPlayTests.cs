@@ -35,6 +35,47 @@ public sealed class HeadlessPlayTests
         }
     }
 
+    /// <summary>
+    /// A real level's running frames, once its first second has passed, allocate at most
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 175 today; a closure made every frame adds 64).
+    /// Shots, hits, damage numbers, number labels, delayed calls, routine waits, analytics reports, thrown daggers and
+    /// enemy shots, and cash icons make no garbage once warm; what is left is the first hit on each box (its kept
+    /// tweens), pools still growing in their first seconds, number texts shown for the first time, skill effects,
+    /// and the tweens and closures of breaking boxes and props.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_a_real_level_allocate_next_to_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f), "reaches the second level");
+            Assert.True(game.StepUntil(() => GameManager.Instance!.state == GameManager.State.Running, 30f), "the second level starts running");
+            game.Step((int)(1f / game.FrameTime));
+
+            long bytes = 0;
+            var frames = 0;
+            while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+            }
+
+            Assert.True(frames > 120, $"the level ran for {frames} frames after its first second");
+            var perFrame = bytes / (double)frames;
+            Assert.True(perFrame <= RunFrameBytesBound, $"{perFrame:0.0} bytes per running frame over {frames} frames (bound {RunFrameBytesBound})");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private const double RunFrameBytesBound = 200;
+
     private static HeadlessGame Start(string folder)
     {
         RemoteConfig.GetInstance().Clear();

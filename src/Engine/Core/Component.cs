@@ -73,6 +73,9 @@ public abstract class Component
     /// <summary>Runs <paramref name="routine"/> up to its first yield now, then on later frames.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(routine, this);
 
+    /// <summary>Starts <paramref name="routine"/> with no handle to stop it by (only <see cref="StopAllRoutines"/> does), at no cost in garbage.</summary>
+    public void RunRoutine(IEnumerator routine) => World.Routines.Run(routine, this);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => World.Routines.StopAllOf(this);

@@ -6,21 +6,31 @@ namespace HalvenReach.Engine.Routines;
 
 /// <summary>
 /// Calls scheduled by method name on a component, after a delay in scaled time, once or repeating.
-/// They run after the frame's routines and end when their component is destroyed.
+/// They run after the frame's routines and end when their component is destroyed. Scheduling costs no
+/// allocation once warm: the call to each method is built once per component type, and finished calls are reused.
 /// </summary>
 public sealed class DelayedCallScheduler(World world)
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> methods = new();
+    private static readonly MethodInfo callerFactory =
+        typeof(DelayedCallScheduler).GetMethod(nameof(Caller), BindingFlags.Static | BindingFlags.NonPublic)!;
+
     private readonly List<DelayedCall> calls = [];
+    private readonly Stack<DelayedCall> spare = [];
     private bool running;
 
     public int Count => calls.Count;
 
     internal void Schedule(Component owner, string methodName, float delay, float repeatRate)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        calls.Add(new DelayedCall(owner, methodName, action, world.Time.Time + Math.Max(0f, delay), repeatRate));
+        var call = spare.TryPop(out var reused) ? reused : new DelayedCall();
+        call.Owner = owner;
+        call.MethodName = methodName;
+        call.Method = Resolve(owner.GetType(), methodName);
+        call.DueAt = world.Time.Time + Math.Max(0f, delay);
+        call.RepeatRate = repeatRate;
+        call.Cancelled = false;
+        calls.Add(call);
     }
 
     internal void Cancel(Component owner, string? methodName)
@@ -35,7 +45,7 @@ public sealed class DelayedCallScheduler(World world)
 
         if (!running)
         {
-            calls.RemoveAll(static c => c.Cancelled);
+            RemoveCancelled();
         }
     }
 
@@ -86,7 +96,7 @@ public sealed class DelayedCallScheduler(World world)
                     call.Cancelled = true;
                 }
 
-                world.Invoke(call.Action, static a => a());
+                world.Invoke(call, static c => c.Method(c.Owner));
             }
         }
         finally
@@ -94,10 +104,30 @@ public sealed class DelayedCallScheduler(World world)
             running = false;
         }
 
-        calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelled();
     }
 
-    private static MethodInfo Resolve(Type type, string name) => methods.GetOrAdd((type, name), static key =>
+    /// <summary>Drops the cancelled and finished calls, keeping the order of the others, and keeps them for reuse.</summary>
+    private void RemoveCancelled()
+    {
+        var write = 0;
+        for (var read = 0; read < calls.Count; read++)
+        {
+            var call = calls[read];
+            if (!call.Cancelled)
+            {
+                calls[write++] = call;
+                continue;
+            }
+
+            call.Owner = null!;
+            spare.Push(call);
+        }
+
+        calls.RemoveRange(write, calls.Count - write);
+    }
+
+    private static Action<Component> Resolve(Type type, string name) => methods.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t is not null; t = t.BaseType)
         {
@@ -107,25 +137,35 @@ public sealed class DelayedCallScheduler(World world)
                 Type.EmptyTypes);
             if (method is not null && method.ReturnType == typeof(void))
             {
-                return method;
+                return (Action<Component>)callerFactory.MakeGenericMethod(t).Invoke(null, [method])!;
             }
         }
 
         throw new MissingMethodException(key.Item1.Name, key.Item2);
     });
 
-    private sealed class DelayedCall(Component owner, string methodName, Action action, double dueAt, float repeatRate)
+    /// <summary>Calls <paramref name="method"/> on any component of <typeparamref name="T"/>, without binding it to one.</summary>
+    private static Action<Component> Caller<T>(MethodInfo method)
+        where T : Component
     {
-        public Component Owner { get; } = owner;
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
 
-        public string MethodName { get; } = methodName;
+    private sealed class DelayedCall
+    {
+        public Component Owner { get; set; } = null!;
 
-        public Action Action { get; } = action;
+        public string MethodName { get; set; } = "";
 
-        public double DueAt { get; set; } = dueAt;
+        public Action<Component> Method { get; set; } = null!;
 
-        public float RepeatRate { get; } = repeatRate;
+        public double DueAt { get; set; }
+
+        public float RepeatRate { get; set; }
 
         public bool Cancelled { get; set; }
+
+        public override string ToString() => $"{Owner}.{MethodName}";
     }
 }

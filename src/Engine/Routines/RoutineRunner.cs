@@ -12,6 +12,7 @@ public sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> active = [];
     private readonly List<Routine> endOfFrame = [];
+    private readonly Stack<Routine> ended = [];
 
     public int Count => active.Count;
 
@@ -27,6 +28,33 @@ public sealed class RoutineRunner(World world)
         active.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> as <see cref="Start"/> does, for a caller that keeps no handle to it: the
+    /// routine is reused once it has ended, so running one costs no allocation here.
+    /// </summary>
+    public void Run(IEnumerator body, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || !owner.Entity.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"Cannot start a routine on inactive {owner}.");
+        }
+
+        Routine routine;
+        if (ended.TryPop(out var reused))
+        {
+            reused.Reset(body, owner);
+            routine = reused;
+        }
+        else
+        {
+            routine = new Routine(body, owner, reused: true);
+        }
+
+        active.Add(routine);
+        Advance(routine);
     }
 
     public void StopAllOf(Component owner)
@@ -63,7 +91,7 @@ public sealed class RoutineRunner(World world)
             }
         }
 
-        active.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
     }
 
     internal void ResumeEndOfFrame()
@@ -85,8 +113,32 @@ public sealed class RoutineRunner(World world)
         }
 
         endOfFrame.Clear();
-        active.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
     }
+
+    /// <summary>Drops the routines that have ended, keeping the order of the others; handle-less ones are kept for reuse.</summary>
+    private void RemoveEnded()
+    {
+        var write = 0;
+        for (var read = 0; read < active.Count; read++)
+        {
+            var routine = active[read];
+            if (routine.IsRunning)
+            {
+                active[write++] = routine;
+            }
+            else if (routine.Reused)
+            {
+                routine.Reset(Done, null);
+                routine.Stop();
+                ended.Push(routine);
+            }
+        }
+
+        active.RemoveRange(write, active.Count - write);
+    }
+
+    private static readonly IEnumerator Done = Array.Empty<object>().GetEnumerator();
 
     private static bool IsInSubtree(Entity candidate, Entity root)
     {

@@ -37,7 +37,11 @@ public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction
 /// <summary>Short names for the waits a routine yields.</summary>
 public static class Wait
 {
-    public static WaitForSeconds Seconds(float seconds) => new(seconds);
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> of scaled time. Waits are only read when yielded, so one of each length
+    /// is shared: a routine that waits the same time again and again (a shot's wind-up) makes no garbage.
+    /// </summary>
+    public static WaitForSeconds Seconds(float seconds) => SharedWaits.Get(seconds);
 
     public static WaitForRealSeconds RealSeconds(float seconds) => new(seconds);
 
@@ -46,4 +50,32 @@ public static class Wait
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 
     public static WaitWhile While(Func<bool> condition) => new(condition);
+}
+
+/// <summary>The waits of each length handed out by <see cref="Wait.Seconds"/>; a bounded number are kept.</summary>
+internal static class SharedWaits
+{
+    private const int MaximumKept = 1024;
+
+    private static readonly Dictionary<float, WaitForSeconds> waits = [];
+    private static readonly Lock guard = new();
+
+    public static WaitForSeconds Get(float seconds)
+    {
+        lock (guard)
+        {
+            if (waits.TryGetValue(seconds, out var known))
+            {
+                return known;
+            }
+
+            var made = new WaitForSeconds(seconds);
+            if (waits.Count < MaximumKept)
+            {
+                waits[seconds] = made;
+            }
+
+            return made;
+        }
+    }
 }

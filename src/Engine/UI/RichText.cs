@@ -37,6 +37,17 @@ public static class RichText
     public static void Parse(string text, float baseSize, bool baseBold, List<TextRun> runs)
     {
         runs.Clear();
+        if (!text.Contains('<'))
+        {
+            // No tags: the text is one run as it stands (a label changed every frame costs nothing here).
+            if (text.Length > 0)
+            {
+                runs.Add(new TextRun(text, null, baseBold, baseSize));
+            }
+
+            return;
+        }
+
         var builder = new Builder(runs, baseSize, baseBold);
         var i = 0;
         while (i < text.Length)

@@ -21,12 +21,23 @@ public static class NumberFormat
             return "0";
         }
 
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
         if (health >= OneMillion)
         {
-            return FormatCompact(health / OneMillion) + "M";
+            text.Compact(health / OneMillion);
+            text.Append('M');
+        }
+        else if (health >= OneThousand)
+        {
+            text.Compact(health / OneThousand);
+            text.Append('K');
+        }
+        else
+        {
+            text.Compact(health);
         }
 
-        return health >= OneThousand ? FormatCompact(health / OneThousand) + "K" : FormatCompact(health);
+        return text.ToText();
     }
 
     /// <summary>Like <see cref="FormatHealth"/> but keeping up to two decimals with K and M.</summary>
@@ -37,12 +48,23 @@ public static class NumberFormat
             return "0";
         }
 
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
         if (health >= OneMillion)
         {
-            return TrimZeros(health / OneMillion, 2) + "M";
+            text.TrimmedZeros(health / OneMillion, 2);
+            text.Append('M');
+        }
+        else if (health >= OneThousand)
+        {
+            text.TrimmedZeros(health / OneThousand, 2);
+            text.Append('K');
+        }
+        else
+        {
+            text.TrimmedZeros(health, 1);
         }
 
-        return health >= OneThousand ? TrimZeros(health / OneThousand, 2) + "K" : TrimZeros(health, 1);
+        return text.ToText();
     }
 
     /// <summary>Box health labels: at most one decimal with K and M, and never less than "1" for a living box.</summary>
@@ -53,31 +75,34 @@ public static class NumberFormat
             return "0";
         }
 
-        if (health >= OneMillion)
+        if (health < 1f)
         {
-            return (health / OneMillion).ToString("0.#", invariant) + "M";
+            return "1";
         }
 
-        if (health >= OneThousand)
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        if (!text.WithSuffix(health, "0.#"))
         {
-            return (health / OneThousand).ToString("0.#", invariant) + "K";
+            text.Append(MathF.Round(health), "0");
         }
 
-        return health < 1f ? "1" : MathF.Round(health).ToString("0", invariant);
+        return text.ToText();
     }
 
     /// <summary>The whole number when <paramref name="value"/> lies within 0.1 of one (halves round to even), else one decimal.</summary>
     public static string FormatCompact(float value)
     {
-        var rounded = MathF.Round(value) + 0f; // + 0 turns a rounded -0 into 0, which prints without a sign
-        return MathF.Abs(value - rounded) < 0.1f ? rounded.ToString("0", invariant) : value.ToString("F1", invariant);
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.Compact(value);
+        return text.ToText();
     }
 
     /// <summary><paramref name="value"/> with <paramref name="decimals"/> decimals, trailing zeros and a trailing point removed.</summary>
     public static string TrimZeros(float value, int decimals)
     {
-        var text = value.ToString("F" + decimals.ToString(invariant), invariant);
-        return text.Contains('.') ? text.TrimEnd('0').TrimEnd('.') : text;
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.TrimmedZeros(value, decimals);
+        return text.ToText();
     }
 
     /// <summary>
@@ -86,18 +111,138 @@ public static class NumberFormat
     /// </summary>
     public static string FormatBalance(float value)
     {
-        if (value >= OneMillion)
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        if (!text.WithSuffix(value, "F1"))
         {
-            return (value / OneMillion).ToString("F1", invariant) + "M";
+            // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
+            text.Append(value, "F1");
+            text.TrimEnd(".0");
         }
 
-        if (value >= OneThousand)
+        return text.ToText();
+    }
+}
+
+/// <summary>
+/// A number text written into a stack buffer. The finished text comes from <see cref="NumberTexts"/>, so
+/// a number shown again (a damage number, a health label counting down) costs no new string.
+/// </summary>
+internal ref struct NumberText(Span<char> buffer)
+{
+    /// <summary>Room for two of the longest floats in fixed notation with their decimals, and a few more characters.</summary>
+    public const int Capacity = 128;
+
+    private readonly Span<char> buffer = buffer;
+    private int length;
+
+    public void Append(char c) => buffer[length++] = c;
+
+    public void Append(string text)
+    {
+        text.CopyTo(buffer[length..]);
+        length += text.Length;
+    }
+
+    public void Append(float value, string format)
+    {
+        if (!value.TryFormat(buffer[length..], out var written, format, CultureInfo.InvariantCulture))
         {
-            return (value / OneThousand).ToString("F1", invariant) + "K";
+            throw new FormatException($"{value} does not fit a number text.");
         }
 
-        // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
-        var tenths = value.ToString("F1", invariant);
-        return tenths.EndsWith(".0", StringComparison.Ordinal) ? tenths[..^2] : tenths;
+        length += written;
+    }
+
+    /// <summary>From a thousand, <paramref name="value"/> in thousands with K, or in millions with M; false below a thousand, writing nothing.</summary>
+    public bool WithSuffix(float value, string format)
+    {
+        if (value >= NumberFormat.OneMillion)
+        {
+            Append(value / NumberFormat.OneMillion, format);
+            Append('M');
+            return true;
+        }
+
+        if (value >= NumberFormat.OneThousand)
+        {
+            Append(value / NumberFormat.OneThousand, format);
+            Append('K');
+            return true;
+        }
+
+        return false;
+    }
+
+    public void Compact(float value)
+    {
+        var rounded = MathF.Round(value) + 0f; // + 0 turns a rounded -0 into 0, which prints without a sign
+        if (MathF.Abs(value - rounded) < 0.1f)
+        {
+            Append(rounded, "0");
+        }
+        else
+        {
+            Append(value, "F1");
+        }
+    }
+
+    public void TrimmedZeros(float value, int decimals)
+    {
+        var start = length;
+        Append(value, decimals switch { 1 => "F1", 2 => "F2", _ => "F" + decimals.ToString(CultureInfo.InvariantCulture) });
+        if (buffer[start..length].Contains('.'))
+        {
+            while (buffer[length - 1] == '0')
+            {
+                length--;
+            }
+
+            if (buffer[length - 1] == '.')
+            {
+                length--;
+            }
+        }
+    }
+
+    public void TrimEnd(string suffix)
+    {
+        if (buffer[..length].EndsWith(suffix))
+        {
+            length -= suffix.Length;
+        }
+    }
+
+    public readonly string ToText() => NumberTexts.Get(buffer[..length]);
+}
+
+/// <summary>
+/// The number texts made so far, found by their characters, so that showing one again makes no garbage. It
+/// holds a bounded number of texts; past that, texts are made afresh each time.
+/// </summary>
+internal static class NumberTexts
+{
+    private const int MaximumKept = 8192;
+
+    private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> byCharacters = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly Lock guard = new();
+
+    public static string Get(ReadOnlySpan<char> characters)
+    {
+        lock (guard)
+        {
+            if (byCharacters.TryGetValue(characters, out var known))
+            {
+                return known;
+            }
+
+            var made = new string(characters);
+            if (texts.Count < MaximumKept)
+            {
+                texts.Add(made, made);
+            }
+
+            return made;
+        }
     }
 }

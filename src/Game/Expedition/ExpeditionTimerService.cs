@@ -165,19 +165,29 @@ public sealed class ExpeditionTimerService : Component
 
     private IEnumerator Scheduler()
     {
+        var wakeUp = new WakeUp(this);
         while (true)
         {
             ProcessDue();
             var next = FindNextWakeUtcSeconds();
-            var wakeAt = next == long.MaxValue ? Now + (long)MIN_SLEEP_SECONDS : next;
-            if (wakeAt - Now >= 1)
+            wakeUp.At = next == long.MaxValue ? Now + (long)MIN_SLEEP_SECONDS : next;
+            if (wakeUp.At - Now >= 1)
             {
-                yield return Wait.Until(() => Now >= wakeAt);
+                yield return wakeUp;
             }
             else
             {
                 yield return null;
             }
         }
+    }
+
+    /// <summary>The scheduler's one wait, moved to each next wake-up, so that sleeping makes no garbage.</summary>
+    private sealed class WakeUp(ExpeditionTimerService service) : IYieldInstruction
+    {
+        /// <summary>Unix seconds of the next wake-up.</summary>
+        public long At { get; set; }
+
+        public bool KeepWaiting => service.Now < At;
     }
 }

@@ -61,7 +61,7 @@ public sealed class ArrowRain : Component
         var wait = Wait();
         if (wait > 0f)
         {
-            yield return new WaitForSeconds(wait);
+            yield return Engine.Routines.Wait.Seconds(wait);
         }
 
         var skills = SkillManager.Instance;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Animation;
 using HalvenReach.Engine.Core;
@@ -15,7 +14,7 @@ namespace HalvenReach.Game.Run;
 /// heading, with its class skill on some shots, until it dies or the level ends. Every damage it deals is counted
 /// in <see cref="totalDamage"/>, from which the level picks its most valuable champion.
 /// </summary>
-public sealed class Champions : Component, ITriggerHandler
+public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
 {
     /// <summary>Forward offset of the spawn point of every shot.</summary>
     public float shootZPos = 2f;
@@ -38,6 +37,8 @@ public sealed class Champions : Component, ITriggerHandler
     public Track.ChampPortrait? champPortrait;
     public float animTime;
     public bool isDead;
+
+    private readonly Stack<Volley> volleys = [];
 
     public SubclassHandler GetSubclassHandler() => assignedClass!.subclassHandlers[subclassIndex];
 
@@ -88,16 +89,20 @@ public sealed class Champions : Component, ITriggerHandler
 
         if (CharacterAnimations.ThrowDue(ref shootTimer, player.dragTranslate is { Enabled: true } ? Time.DeltaTime : 0f, rate, animator))
         {
-            StartRoutine(Shoot());
+            RunRoutine(Volley.Take(this, volleys));
         }
     }
 
-    public IEnumerator Shoot()
+    float IVolleyThrower.WindUpSeconds => animTime * 0.658f * rate * 0.5f;
+
+    bool IVolleyThrower.StillShooting => !isDead && player is not null;
+
+    /// <summary>After the wind-up: a rifleman's spread volley or a ninja's daggers go at once, else one or two shots follow.</summary>
+    int IVolleyThrower.BeginVolley()
     {
-        yield return new WaitForSeconds(animTime * 0.658f * rate * 0.5f);
         if (isDead || player is null || IsDestroyed)
         {
-            yield break;
+            return 0;
         }
 
         var skills = SkillManager.Instance!;
@@ -117,13 +122,13 @@ public sealed class Champions : Component, ITriggerHandler
             if (projectileCount >= 2)
             {
                 RiflemanMultiShot(skills.riflemanArcherShootSpreadAngle[rank], true);
-                yield break;
+                return 0;
             }
         }
         else if (classIndex == 1 && subclassIndex == 0 && World.Random.Chance(Data.skillChance))
         {
             DaggerShot(skills.ninjaRogueDaggerSpreadAngle[rank], skills.ninjaRogueMultishotCount[rank]);
-            yield break;
+            return 0;
         }
 
         if (World.Random.Chance(multiShot))
@@ -131,16 +136,10 @@ public sealed class Champions : Component, ITriggerHandler
             shots = 2;
         }
 
-        for (var i = 0; i < shots; i++)
-        {
-            Launch(player.MuzzleRotation, isRiflemanSkill: false, canUseSkill: i == 0);
-            yield return new WaitForSeconds(0.1f);
-            if (isDead || player is null)
-            {
-                yield break;
-            }
-        }
+        return shots;
     }
+
+    void IVolleyThrower.Fire(int shot) => Launch(player!.MuzzleRotation, isRiflemanSkill: false, canUseSkill: shot == 0);
 
     /// <summary>One spread volley: every projectile leaves in the same frame, the middle one marked.</summary>
     public void RiflemanMultiShot(float spreadAngle, bool canUseSkill)

@@ -47,7 +47,7 @@ public sealed class Companion : Component
 
     public IEnumerator SetupRoutine(Champions _champion)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         var local = Transform.LocalPosition;
         Transform.TweenLocalJump(new Vector3(local.X, flying ? 1.5f : 0f, local.Z), 2.5f, 1, 1f).SetEase(Ease.Linear).SetLink(Entity).OnComplete(() =>
         {
@@ -78,14 +78,14 @@ public sealed class Companion : Component
 
         var rank = champion.Rank;
         var shots = SkillManager.Hits(World, skills.summonDoubleShootChancePercentage[rank]);
-        yield return new WaitForSeconds(0.4165f);
+        yield return Wait.Seconds(0.4165f);
         for (var i = 0; i < shots && champion is { IsDestroyed: false, player: { } hero }; i++)
         {
             var muzzle = shootPos?.Position ?? Transform.Position + new Vector3(0f, 0.8f, 0.3f);
             var crit = rank > 2 && World.Random.Chance(champion.GetCritChance());
             var projectile = ProjectileFactory.Companion(World, rarityIndex, muzzle);
             projectile.SetDamage(hero, champion.damage * skills.summonMageCompanionDamagePercent / 100f, champion, crit, true, false, i == 0);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 
@@ -41,21 +42,36 @@ public sealed class Dagger : Component, ITriggerHandler
 
     public bool InFlight { get; private set; }
 
-    /// <summary>A new dagger from <paramref name="template"/>, or a plain blade when there is none.</summary>
+    /// <summary>A dagger from the pool of <paramref name="template"/>, or of plain blades when there is none, at rest.</summary>
     public static Dagger Create(World world, EntityTemplate? template, Vector3 position, Quaternion rotation)
     {
-        if (template is not null && world.Instantiate(template, position, rotation).GetComponent<Dagger>() is { } made)
+        var pool = template is not null ? TemplatePools.Of(world, template) : TemplatePools.Of(world, plainBlade, plainBlade);
+        var entity = pool.Take(position);
+        entity.Transform.Rotation = rotation;
+        if (entity.GetComponent<Dagger>() is { } dagger)
         {
-            return made;
+            dagger.pool = pool;
+            return dagger;
         }
 
-        var entity = world.CreateEntity("Dagger", position);
-        entity.Transform.Rotation = rotation;
+        // A template without a dagger on it throws a plain blade.
+        pool.Return(entity);
+        return Create(world, null, position, rotation);
+    }
+
+    private static readonly Func<World, Entity> plainBlade = PlainBlade;
+
+    private EntityPool? pool;
+
+    private static Entity PlainBlade(World world)
+    {
+        var entity = world.CreateEntity("Dagger");
         var blade = entity.CreateChild("Blade");
         ModelParts.Add(blade, "Edge", PrimitiveShape.Octahedron, Vector3.Zero, new Vector3(0.16f, 0.08f, 0.6f), new Color(0.82f, 0.86f, 0.92f)).Emission = new Color(0.2f, 0.2f, 0.3f);
         entity.AddComponent<SphereCollider>().Radius = 0.3f;
         entity.AddComponent<Rigidbody>();
-        return entity.AddComponent<Dagger>();
+        entity.AddComponent<Dagger>();
+        return entity;
     }
 
     protected override void Awake()
@@ -105,7 +121,7 @@ public sealed class Dagger : Component, ITriggerHandler
 
         if (rank < 5)
         {
-            World.Destroy(Entity);
+            Release();
             yield break;
         }
 
@@ -123,7 +139,7 @@ public sealed class Dagger : Component, ITriggerHandler
         {
             if (champion is null || champion.IsDestroyed)
             {
-                World.Destroy(Entity);
+                Release();
                 yield break;
             }
 
@@ -140,7 +156,7 @@ public sealed class Dagger : Component, ITriggerHandler
             Transform.Position = MathUtil.MoveTowards(Transform.Position, home, flightSpeed * Time.DeltaTime);
             if (c <= 2.25f || Transform.Position.Z < home.Z - 2f)
             {
-                World.Destroy(Entity);
+                Release();
                 yield break;
             }
 
@@ -153,7 +169,7 @@ public sealed class Dagger : Component, ITriggerHandler
         var fellBehind = champion is { IsDestroyed: false } && Transform.Position.Z < champion.Transform.Position.Z - 2f;
         if (fellBehind || !InFlight || champion is null)
         {
-            World.Destroy(Entity);
+            Release();
         }
     }
 
@@ -195,7 +211,23 @@ public sealed class Dagger : Component, ITriggerHandler
     {
         if (rank < 3)
         {
-            World.Destroy(Entity);
+            Release();
         }
+    }
+
+    /// <summary>The dagger's flight is over: it goes back to its pool, at rest, ready to be thrown again.</summary>
+    private void Release()
+    {
+        if (pool is null)
+        {
+            World.Destroy(Entity);
+            return;
+        }
+
+        StopAllRoutines();
+        InFlight = false;
+        state = State.Idle;
+        bleedApplied = false;
+        pool.Return(Entity);
     }
 }

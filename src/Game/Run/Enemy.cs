@@ -4,6 +4,7 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Particles;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -83,8 +84,14 @@ public sealed class Enemy : Component
         }
 
         var at = shootPos?.Position ?? Transform.Position + new Vector3(0f, 1f, 0f);
-        var projectile = World.Instantiate(enemyProjectile, at, Quaternion.Identity).GetComponent<EnemyProjectile>();
-        projectile?.SetDamage(this, 1f);
+        var pool = TemplatePools.Of(World, enemyProjectile);
+        var thrown = pool.Take(at);
+        thrown.Transform.Rotation = Quaternion.Identity;
+        if (thrown.GetComponent<EnemyProjectile>() is { } projectile)
+        {
+            projectile.pool = pool;
+            projectile.SetDamage(this, 1f);
+        }
     }
 
     public void TakeDamage(float damage)
@@ -199,6 +206,9 @@ public sealed class EnemyProjectile : Component, ITriggerHandler
     public float range;
     public bool hit;
 
+    /// <summary>Where the projectile goes back when it lands or flies out of range; none destroys it.</summary>
+    internal EntityPool? pool;
+
     protected override void Awake()
     {
         projectileRigidbody = GetComponent<Rigidbody>();
@@ -236,7 +246,7 @@ public sealed class EnemyProjectile : Component, ITriggerHandler
         }
 
         projectileRigidbody.Velocity = Vector3.Zero;
-        World.Destroy(Entity);
+        Release();
     }
 
     public void OnTriggerEnter(Collider other)
@@ -256,6 +266,17 @@ public sealed class EnemyProjectile : Component, ITriggerHandler
             projectileRigidbody.Velocity = Vector3.Zero;
         }
 
-        World.Destroy(Entity);
+        Release();
+    }
+
+    private void Release()
+    {
+        if (pool is null)
+        {
+            World.Destroy(Entity);
+            return;
+        }
+
+        pool.Return(Entity);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Animation;
 using HalvenReach.Engine.Assets;
@@ -20,10 +19,12 @@ namespace HalvenReach.Game.Run;
 /// The hero on the track: its model, the tap-started run with drag steering and automatic fire, the champions in
 /// its formation, the step over the win line and its death on touching a <see cref="Killer"/>.
 /// </summary>
-public sealed partial class HeroPlayer : Component, ITriggerHandler
+public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThrower
 {
     /// <summary>Speed of the hero's walk past the win line.</summary>
     public const float WinLineSpeed = 4.25f;
+
+    private readonly Stack<Volley> volleys = [];
 
     public Entity? currentHero;
     public DragTranslate? dragTranslate;
@@ -195,28 +196,29 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler
 
         if (CharacterAnimations.ThrowDue(ref shootTimer, dragTranslate is { Enabled: true } ? Time.DeltaTime : 0f, rate, currentHeroAnimator))
         {
-            StartRoutine(ShotRoutine());
+            RunRoutine(Volley.Take(this, volleys));
         }
     }
 
     /// <summary>One throw: the release comes with the throw animation; a multi-shot sends a second projectile 0.1 s later.</summary>
-    private IEnumerator ShotRoutine()
+    float IVolleyThrower.WindUpSeconds => animTime * 0.658f * rate * 0.5f;
+
+    bool IVolleyThrower.StillShooting => true;
+
+    /// <summary>After the wind-up the shot takes the current bullet damage; a multi-shot adds a second shot.</summary>
+    int IVolleyThrower.BeginVolley()
     {
-        yield return new WaitForSeconds(animTime * 0.658f * rate * 0.5f);
         if (isDead)
         {
-            yield break;
+            return 0;
         }
 
         var heroes = HeroManager.Instance;
         damage = heroes?.currentBulletDamage ?? damage;
-        var shots = World.Random.Chance((heroes?.currentMultiShotChancePercentage ?? 0f) + doubleShootBuffFromStrategist) ? 2 : 1;
-        for (var i = 0; i < shots; i++)
-        {
-            FireOne(heroes);
-            yield return new WaitForSeconds(0.1f);
-        }
+        return World.Random.Chance((heroes?.currentMultiShotChancePercentage ?? 0f) + doubleShootBuffFromStrategist) ? 2 : 1;
     }
+
+    void IVolleyThrower.Fire(int shot) => FireOne(HeroManager.Instance);
 
     private void FireOne(HeroManager? heroes)
     {

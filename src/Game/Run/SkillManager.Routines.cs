@@ -21,7 +21,7 @@ public sealed partial class SkillManager
             }
 
             StartMeteorDrop(target, champion, isCrit, flatDamage, rank);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed partial class SkillManager
                 particle.ActiveForwardSlash(champion, damage, rank);
             }
 
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class SkillManager
             var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
             rain.archerLessProjectiles?.SetActive(rank >= 3);
             rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
         }
     }
 
@@ -123,7 +123,7 @@ public sealed partial class SkillManager
             wave.SetScale(engineerTechWaveRange[rank], engineerTechWaveRange[rank]);
             if (triggerNum > 1)
             {
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
             }
         }
     }
@@ -148,7 +148,7 @@ public sealed partial class SkillManager
                 }
             }
 
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
         }
     }
 

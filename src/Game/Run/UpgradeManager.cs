@@ -237,16 +237,36 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         var cash = MoneyManager.Instance?.moneyAmount ?? 0f;
         DrawButton(first, cash, ValueText(cashIncome, cashIncomeIncrease));
         DrawButton(second, cash, null);
-        DrawButton(third, cash, FillText(currentFillValue) + " > " + FillText(currentFillValue + fillValueIncrease));
+        DrawButton(third, cash, FillTexts(currentFillValue, currentFillValue + fillValueIncrease));
     }
 
     /// <summary>A saved level held to its track's table: the last purchase leaves a track at its last entry.</summary>
     private static int SavedLevel(string field, int saved, UpgradeTrack track) => SaveCorrections.Clamp(field, saved, 0, track.table.Length - 1);
 
-    private static string ValueText(float value, float step) =>
-        value.ToString("0.##", CultureInfo.InvariantCulture) + " > " + (value + step).ToString("0.##", CultureInfo.InvariantCulture);
+    private static string ValueText(float value, float step)
+    {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.Append(value, "0.##");
+        text.Append(" > ");
+        text.Append(value + step, "0.##");
+        return text.ToText();
+    }
 
-    private static string FillText(float value) => "+" + ((value - 1f) * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+    private static string FillTexts(float from, float to)
+    {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        AppendFill(ref text, from);
+        text.Append(" > ");
+        AppendFill(ref text, to);
+        return text.ToText();
+    }
+
+    private static void AppendFill(ref NumberText text, float value)
+    {
+        text.Append('+');
+        text.Append((value - 1f) * 100f, "F0");
+        text.Append('%');
+    }
 
     private void Purchase(UpgradeTrack track, bool fromLoad, string source, string eventName, Action effect, Action<int, bool> saveLevel)
     {

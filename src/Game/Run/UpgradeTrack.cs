@@ -1,6 +1,6 @@
-using System.Globalization;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Run;
 
@@ -61,12 +61,27 @@ public sealed class UpgradeTrack
     public void MaxFromSavedLevel() => maxed = currentLevel >= table.Length - 1;
 
     /// <summary>The cost text: "1.5K$", "2.5M$", "950$".</summary>
-    public static string FormatCost(float cost) => cost switch
+    public static string FormatCost(float cost)
     {
-        >= 1_000_000f => (cost / 1_000_000f).ToString("F1", CultureInfo.InvariantCulture) + "M$",
-        >= 1_000f => (cost / 1_000f).ToString("F1", CultureInfo.InvariantCulture) + "K$",
-        _ => cost.ToString("F0", CultureInfo.InvariantCulture) + "$",
-    };
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        if (cost >= 1_000_000f)
+        {
+            text.Append(cost / 1_000_000f, "F1");
+            text.Append("M$");
+        }
+        else if (cost >= 1_000f)
+        {
+            text.Append(cost / 1_000f, "F1");
+            text.Append("K$");
+        }
+        else
+        {
+            text.Append(cost, "F0");
+            text.Append('$');
+        }
+
+        return text.ToText();
+    }
 }
 
 /// <summary>The interface of one upgrade button.</summary>

@@ -78,6 +78,8 @@ public class Box : Component, ITarget
     private const float FlashPeak = 0.45f;
 
     private readonly List<Vector3> originalPos = [];
+    private readonly List<PrimitiveRenderer> flashed = [];
+    private Tween? flashTween;
     private PunchTween? punchTween;
     private Tween? countDown;
     private Collider? cld;
@@ -335,18 +337,26 @@ public class Box : Component, ITarget
         Vanish(0.1f);
     }
 
-    /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second.</summary>
+    /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second; a new hit starts the fade over.</summary>
     private void Flash()
     {
-        var renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>().Where(r => r.GetComponentInParent<Champions>() is null).ToList();
-        TweenSystem.Of(World).To(() => 0f, v =>
+        flashed.Clear();
+        Entity.GetComponentsInChildren(flashed);
+        flashed.RemoveAll(static r => r.GetComponentInParent<Champions>() is not null);
+        if (flashTween is { IsActive: true })
+        {
+            flashTween.Restart();
+            return;
+        }
+
+        flashTween = TweenSystem.Of(World).To(() => 0f, v =>
         {
             var light = FlashPeak * MathF.Pow(2f, v);
-            foreach (var renderer in renderers)
+            foreach (var renderer in flashed)
             {
                 renderer.Emission = new Color(light, light, light, light);
             }
-        }, -5f, 0.5f);
+        }, -5f, 0.5f).SetAutoKill(false).SetLink(Entity);
     }
 
     /// <summary>Each loose piece springs out from <paramref name="center"/> by <paramref name="distance"/> and back.</summary>

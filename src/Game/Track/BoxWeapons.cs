@@ -106,7 +106,7 @@ internal static class BoxWeapons
                 audio.PlayAudioClipPitch(audio.mainAudioSource, audio.weaponFromBoxClip, audio.weaponFromBoxClipVolume);
             }
 
-            yield return new WaitForSeconds(0.05f);
+            yield return Wait.Seconds(0.05f);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class Prop : Box
     public bool flash;
 
     private PunchTween? punchTween;
+    private readonly List<PrimitiveRenderer> glowing = [];
 
     public bool Standing => destroyed == 0;
 
@@ -236,10 +237,14 @@ public sealed class Prop : Box
             flash = false;
         }
 
-        foreach (var renderer in Entity.GetComponentsInChildren<PrimitiveRenderer>())
+        glowing.Clear();
+        Entity.GetComponentsInChildren(glowing);
+        foreach (var renderer in glowing)
         {
             renderer.Emission = color;
         }
+
+        glowing.Clear();
     }
 
     private static float SmoothStep(float s)

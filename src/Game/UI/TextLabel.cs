@@ -10,6 +10,8 @@ namespace HalvenReach.Game.UI;
 public sealed class TextLabel : Component, ITextLabel
 {
     private Text? label;
+    private PunchTween? punch;
+    private (float Strength, float Duration, int Vibrato, float Elasticity) punchShape;
 
     private Text Label => label ??= GetComponent<Text>() ?? throw new InvalidOperationException($"{Entity.Name} has no text.");
 
@@ -25,9 +27,18 @@ public sealed class TextLabel : Component, ITextLabel
         set => Entity.SetActive(value);
     }
 
+    /// <summary>Punches the label's scale; the same punch again restarts the one kept from before (a balance changes often).</summary>
     public void Punch(float strength, float duration, int vibrato, float elasticity)
     {
+        var shape = (strength, duration, vibrato, elasticity);
+        if (punch is { IsActive: true } kept && punchShape == shape)
+        {
+            kept.Restart();
+            return;
+        }
+
         Transform.KillTweens(complete: true);
-        Transform.TweenPunchScale(new Vector3(strength), duration, vibrato, elasticity).SetLink(Entity);
+        punch = Transform.TweenPunchScale(new Vector3(strength), duration, vibrato, elasticity).SetAutoKill(false).SetLink(Entity);
+        punchShape = shape;
     }
 }

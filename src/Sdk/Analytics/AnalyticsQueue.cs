@@ -1,16 +1,31 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace HalvenReach.Sdk.Analytics;
 
-/// <summary>Events and transactions waiting for the core to hand them to its sink, once a frame.</summary>
+/// <summary>
+/// Events and transactions waiting for the core to hand them to its sink, once a frame. Each is written as JSON
+/// at once into one reused buffer, so reporting makes no garbage once the buffer has grown.
+/// </summary>
 internal sealed class AnalyticsQueue
 {
-    private readonly List<(string Path, string Body)> pending = [];
+    private readonly List<(string Path, int Start, int Length)> pending = [];
+    private readonly ArrayBufferWriter<byte> bodies = new(4096);
+    private readonly Utf8JsonWriter writer;
     private IAnalyticsSink? sink;
+
+    public AnalyticsQueue() => writer = new Utf8JsonWriter(bodies);
 
     public void Open(IAnalyticsSink newSink) => sink = newSink;
 
-    public void Enqueue(string path, object record) => pending.Add((path, JsonSerializer.Serialize(record, record.GetType())));
+    public void Enqueue(string path, object record)
+    {
+        var start = bodies.WrittenCount;
+        writer.Reset(bodies);
+        JsonSerializer.Serialize(writer, record, record.GetType());
+        writer.Flush();
+        pending.Add((path, start, bodies.WrittenCount - start));
+    }
 
     public void Flush()
     {
@@ -19,12 +34,14 @@ internal sealed class AnalyticsQueue
             return;
         }
 
-        foreach (var (path, body) in pending)
+        var written = bodies.WrittenSpan;
+        foreach (var (path, start, length) in pending)
         {
-            sink.Write(path, body);
+            sink.Write(path, written.Slice(start, length));
         }
 
         pending.Clear();
+        bodies.ResetWrittenCount();
         sink.ReportFailures();
     }
 

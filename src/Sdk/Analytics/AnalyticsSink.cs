@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections.Concurrent;
+using System.Text;
 using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Sdk.Analytics;
@@ -6,7 +8,8 @@ namespace HalvenReach.Sdk.Analytics;
 /// <summary>Where the SDK's analytics requests go.</summary>
 internal interface IAnalyticsSink : IDisposable
 {
-    void Write(string path, string body);
+    /// <summary>Sends or keeps one request; <paramref name="body"/> is its JSON in UTF-8, valid only during the call.</summary>
+    void Write(string path, ReadOnlySpan<byte> body);
 
     /// <summary>Logs, on the main thread, the sends that failed since the last call.</summary>
     void ReportFailures();
@@ -31,22 +34,40 @@ internal static class AnalyticsSink
     }
 }
 
-/// <summary>One JSON line per request: {"path": ..., "body": {...}}, so a tester can read what the game reported.</summary>
+/// <summary>
+/// One JSON line per request: {"path": ..., "body": {...}}, so a tester can read what the game reported. The file
+/// stays open for appending while the game runs, and each line goes out in one write.
+/// </summary>
 internal sealed class FileAnalyticsSink(string path) : IAnalyticsSink
 {
+    private static readonly byte[] pathStart = "{\"path\":\""u8.ToArray();
+    private static readonly byte[] bodyStart = "\",\"body\":"u8.ToArray();
+    private static readonly byte[] lineEnd = "}\n"u8.ToArray();
+
+    private readonly ArrayBufferWriter<byte> line = new(1024);
+    private FileStream? file;
     private string? failure;
 
     public string FilePath => path;
 
-    public void Write(string requestPath, string body)
+    public void Write(string requestPath, ReadOnlySpan<byte> body)
     {
+        line.ResetWrittenCount();
+        line.Write(pathStart);
+        var pathBytes = line.GetSpan(Encoding.UTF8.GetMaxByteCount(requestPath.Length));
+        line.Advance(Encoding.UTF8.GetBytes(requestPath, pathBytes));
+        line.Write(bodyStart);
+        line.Write(body);
+        line.Write(lineEnd);
         try
         {
-            File.AppendAllText(path, $"{{\"path\":\"{requestPath}\",\"body\":{body}}}\n");
+            file ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            file.Write(line.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failure = $"'{path}' could not be written ({e.Message}); the report was dropped.";
+            Close();
         }
     }
 
@@ -59,15 +80,19 @@ internal sealed class FileAnalyticsSink(string path) : IAnalyticsSink
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private void Close()
     {
+        file?.Dispose();
+        file = null;
     }
 }
 
 /// <summary>For worlds that keep nothing on disk and have no analytics address.</summary>
 internal sealed class DroppingAnalyticsSink : IAnalyticsSink
 {
-    public void Write(string path, string body) => QuorvelLog.LogDebug(AnalyticsSink.Tag, $"Not sent (no address, no data folder): {path}");
+    public void Write(string path, ReadOnlySpan<byte> body) => QuorvelLog.LogDebug(AnalyticsSink.Tag, $"Not sent (no address, no data folder): {path}");
 
     public void ReportFailures()
     {
@@ -86,9 +111,9 @@ internal sealed class HttpAnalyticsSink(string address, string gameId, string ga
 
     public int InFlight => inFlight.Count;
 
-    public void Write(string path, string body)
+    public void Write(string path, ReadOnlySpan<byte> body)
     {
-        var request = SignedRequest.Create(address + path, body, isPut: false, gameId, gameSecret);
+        var request = SignedRequest.Create(address + path, Encoding.UTF8.GetString(body), isPut: false, gameId, gameSecret);
         var task = SendAsync(request, path);
         inFlight[task] = 0;
         task.ContinueWith(t => inFlight.TryRemove(t, out _), TaskScheduler.Default);

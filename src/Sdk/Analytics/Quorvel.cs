@@ -13,6 +13,8 @@ public static class Quorvel
     public const string LevelCompletedEvent = "level_completed";
     public const string RatingPromptLevelKey = "plovane_rate_us_show_on_level_completed";
 
+    private static readonly TransactionRecord transaction = new();
+
     /// <summary>Sends a custom event; <paramref name="levelId"/> empty or null uses the SDK's current level id.</summary>
     public static void Event(string name, int level, Params? parameters, string? levelId) => SendEvent(name, level, parameters, levelId, null);
 
@@ -24,7 +26,13 @@ public static class Quorvel
             return;
         }
 
-        var record = new TransactionRecord { Type = type, Level = level, Amount = amount, FinalAmount = finalAmount, Source = source };
+        // Written out as JSON at once, so one record serves every transaction (pickups report many a second).
+        var record = transaction;
+        record.Type = type;
+        record.Level = level;
+        record.Amount = amount;
+        record.FinalAmount = finalAmount;
+        record.Source = source;
         record.FillBaseData();
         core.Enqueue(AnalyticsSink.TransactionPath, record);
     }

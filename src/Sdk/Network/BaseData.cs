@@ -119,6 +119,22 @@ public class BaseData
         : RuntimeInformation.OSDescription.ToLowerInvariant();
 
     /// <summary>Fills the envelope with the current session's start as its session id.</summary>
+    private static readonly string cpuArchitecture = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+    private static (TimeSpan Offset, string Text) lastOffset = (TimeSpan.MinValue, "");
+
+    /// <summary>"02:00:00", or "-05:00:00" west of Greenwich; made again only when the offset changes.</summary>
+    private static string OffsetText(TimeSpan offset)
+    {
+        var last = lastOffset;
+        if (last.Offset != offset)
+        {
+            var text = offset.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+            last = lastOffset = (offset, offset < TimeSpan.Zero ? "-" + text : text);
+        }
+
+        return last.Text;
+    }
+
     public void FillBaseData() => FillBaseData(QuorvelCore.Instance?.GetCurrentSession().start_time ?? 0L);
 
     /// <summary>
@@ -134,16 +150,12 @@ public class BaseData
             Lang = culture.TwoLetterISOLanguageName == "iv" ? "en" : culture.TwoLetterISOLanguageName;
             SdkVersion = Version.SDK_VERSION;
             PlovaneVersion = Version.KIT_VERSION;
-            DeviceCpuArch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+            DeviceCpuArch = cpuArchitecture;
             OsVersion = RuntimeInformation.OSDescription;
             DeviceModel = "desktop";
             CreateDate = Utils.Timestamp();
             SessionId = sessionStartTime;
-            TimezoneOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
-            if (TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow) < TimeSpan.Zero)
-            {
-                TimezoneOffset = "-" + TimezoneOffset;
-            }
+            TimezoneOffset = OffsetText(TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
 
             Locale = culture.Name.Length > 0 ? culture.Name : "en-US";
             core?.FillEnvelope(this);

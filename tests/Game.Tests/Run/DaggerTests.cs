@@ -24,6 +24,6 @@ public class DaggerTests
 
         Assert.Equal(boxesHit, boxes.Count(b => b.health < 1000f));
         Assert.Equal(boxesBleeding, boxes.Count(b => b.Effects.bleedTimer > 0f || b.health < 1000f - dagger.hitDamage));
-        Assert.True(dagger.IsDestroyed);
+        Assert.False(dagger.Entity.ActiveInHierarchy, "the dagger has gone back to its pool");
     }
 }

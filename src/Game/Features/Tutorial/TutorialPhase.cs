@@ -32,7 +32,12 @@ public sealed class TutorialPhase
     private Tween? fadeTween;
     private bool opened;
 
+    // One delegate for the listener, so that checking for it every frame makes none.
+    private Action? clicked;
+
     private FadeOverlay? Overlay => tutorialHighlight?.Overlay;
+
+    private Action Clicked => clicked ??= OnPhaseButtonClicked;
 
     /// <summary>Finds the phase's object by its path, unless it still has a shown one.</summary>
     public void Prepare(World world, FadeOverlay overlay, TutorialHand hand)
@@ -66,9 +71,9 @@ public sealed class TutorialPhase
         }
 
         tutorialHand ??= hand;
-        phaseButton?.OnClick.RemoveListener(OnPhaseButtonClicked);
+        phaseButton?.OnClick.RemoveListener(Clicked);
         phaseButton = entity.GetComponentInChildren<Button>(includeInactive: true);
-        phaseButton?.OnClick.AddListener(OnPhaseButtonClicked);
+        phaseButton?.OnClick.AddListener(Clicked);
     }
 
     /// <summary>Taps on the phase's button count only while this phase is the one open.</summary>
@@ -106,9 +111,9 @@ public sealed class TutorialPhase
         }
 
         // A screen that rebinds its buttons when it shows (tab bars do) drops the step's listener with its own.
-        if (phaseButton is { } button && !button.OnClick.HasListener(OnPhaseButtonClicked))
+        if (phaseButton is { } button && !button.OnClick.HasListener(Clicked))
         {
-            button.OnClick.AddListener(OnPhaseButtonClicked);
+            button.OnClick.AddListener(Clicked);
         }
 
         Show(CanBeTapped(ui) && (serves?.Invoke() ?? true));

@@ -357,7 +357,7 @@ public sealed class Piecer : Component, ITarget
             .Append(Transform.TweenLocalRotate(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f), PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear))
             .AppendInterval(PunchSeconds)
             .SetLink(Entity);
-        yield return new WaitForSeconds(PunchSeconds);
+        yield return Wait.Seconds(PunchSeconds);
         punching = false;
     }
 

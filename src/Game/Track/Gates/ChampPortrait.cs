@@ -115,7 +115,7 @@ public sealed class ChampPortrait : Component
             mvpPanel.Transform.TweenScale(1.1f, 0.5f).SetLink(mvpPanel);
         }
 
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         mvpPanel?.Transform.TweenScale(1f, 0.5f).SetLink(mvpPanel);
     }
 

@@ -38,16 +38,16 @@ public sealed partial class ClassTurner
             SpinWheel(3f, duo.classes, true, World.Random.Range(minFullRotationsClasses, maxFullRotationsClasses + 1), classAngle, k);
         }
 
-        yield return new WaitForSeconds(3.5f);
+        yield return Wait.Seconds(3.5f);
         foreach (var duo in pieDuos)
         {
             duo.rarity.Transform.TweenScale(0f, 0.5f).SetEase(Ease.Linear).SetLink(duo.rarity.Entity);
         }
 
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
         CreateAndAdd();
         ShowPortraits();
-        yield return new WaitForSeconds(2f);
+        yield return Wait.Seconds(2f);
         var panel = ChampPanel.Current;
         foreach (var portrait in portraits)
         {
@@ -55,7 +55,7 @@ public sealed partial class ClassTurner
             panel?.PutToPortraitPlace(portrait);
         }
 
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         End();
     }
 

@@ -62,7 +62,7 @@ public sealed class MergeBG : Component
 
     private IEnumerator PlaceAll(List<ChampPortrait> portraits)
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         for (var i = 0; i < portraits.Count; i++)
         {
             if (Slot(i) is { } slot && portraits[i].GetComponent<RectTransform>() is { ParentRect: { } parent } rect)
@@ -71,7 +71,7 @@ public sealed class MergeBG : Component
             }
         }
 
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         foreach (var portrait in portraits)
         {
             portrait.Transform.TweenPunchScale(new Vector3(0.4f), 0.5f, 10, 1f).SetLink(portrait.Entity);
@@ -80,7 +80,7 @@ public sealed class MergeBG : Component
 
     private IEnumerator PlaceFirst(ChampPortrait portrait)
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         if (Slot(0) is { } slot && portrait.GetComponent<RectTransform>() is { ParentRect: { } parent } rect)
         {
             rect.AnchoredPosition = parent.ScreenToLocal(slot.ScreenPosition);

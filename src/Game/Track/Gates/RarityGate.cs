@@ -287,7 +287,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
             selfTween = Transform.TweenPunchScale(new Vector3(0.075f), 0.25f, 1, 1f).SetAutoKill(false).SetLink(Entity);
         }
 
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
         punching = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -57,15 +58,11 @@ public sealed class Money : Component, ITriggerHandler
             return;
         }
 
-        var icon = RoundIcon.Create(parent, "Flying cash", new Vector2(40f), IconKind.Cash);
-        var flight = icon.Entity.AddComponent<CashIconFlight>();
-        flight.from = canvas.RectTransform.ScreenToLocal(screen);
-        flight.to = panel;
-        icon.badge!.RectTransform.Position = flight.from;
+        CashIconFlight.Launch(World, parent, canvas.RectTransform.ScreenToLocal(screen), panel);
     }
 }
 
-/// <summary>A copy of the cash icon that glides to the cash display in half a second and goes.</summary>
+/// <summary>A copy of the cash icon that glides to the cash display in half a second and goes back to its pool.</summary>
 public sealed class CashIconFlight : Component
 {
     public const float Seconds = 0.5f;
@@ -74,11 +71,39 @@ public sealed class CashIconFlight : Component
     public RectTransform? to;
     private float elapsed;
     private RectTransform? rect;
+    private ComponentPool<CashIconFlight>? pool;
+    private long launchFrame = -1;
+
+    /// <summary>Sends an icon from <paramref name="start"/> (local to <paramref name="parent"/>'s canvas) to <paramref name="display"/>, drawn above its siblings.</summary>
+    public static void Launch(World world, RectTransform parent, Vector2 start, RectTransform display)
+    {
+        var pool = CashIconFlights.Of(world, parent);
+        var flight = pool.Take();
+        flight.pool = pool;
+        flight.from = start;
+        flight.to = display;
+        flight.elapsed = 0f;
+        flight.launchFrame = world.Time.FrameCount;
+        flight.Transform.SetAsLastSibling();
+        flight.rect!.Position = start;
+    }
+
+    internal static CashIconFlight Create(RectTransform parent)
+    {
+        var icon = RoundIcon.Create(parent, "Flying cash", new Vector2(40f), IconKind.Cash);
+        return icon.Entity.AddComponent<CashIconFlight>();
+    }
 
     protected override void Awake() => rect = GetComponent<RectTransform>();
 
     protected override void Update()
     {
+        // A reused icon is on at once, where a new one would start with the next frame: every flight starts then.
+        if (Time.FrameCount == launchFrame)
+        {
+            return;
+        }
+
         elapsed += Time.DeltaTime;
         if (rect is { Canvas: { } canvas } && to is not null)
         {
@@ -88,7 +113,31 @@ public sealed class CashIconFlight : Component
 
         if (elapsed >= Seconds)
         {
-            World.Destroy(Entity);
+            pool?.Return(this);
         }
     }
+}
+
+/// <summary>The world's flying cash icons, one pool for each parent they fly in.</summary>
+internal sealed class CashIconFlights : WorldSystem
+{
+    private const int MaxIdle = 20;
+
+    private readonly Dictionary<RectTransform, ComponentPool<CashIconFlight>> pools = [];
+
+    public static ComponentPool<CashIconFlight> Of(World world, RectTransform parent)
+    {
+        var system = world.GetSystem<CashIconFlights>() ?? world.AddSystem(new CashIconFlights());
+        if (!system.pools.TryGetValue(parent, out var pool))
+        {
+            pool = NewPool(world, parent);
+            system.pools.Add(parent, pool);
+        }
+
+        return pool;
+    }
+
+    // Built apart, so that finding a pool that exists captures nothing.
+    private static ComponentPool<CashIconFlight> NewPool(World world, RectTransform parent) =>
+        new(world, () => CashIconFlight.Create(parent), MaxIdle);
 }

@@ -359,19 +359,19 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         for (var i = 0; i < itemNum; i++)
         {
             GenerateMergeItem(middle, false, levelToSpawn);
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
         }
     }
 
     private IEnumerator ContinueOp(MergeItem prev, MergeItem current, MergeItem next)
     {
-        yield return new WaitForSeconds(0.27f);
+        yield return Wait.Seconds(0.27f);
         CompleteMerge(prev, current, next, false);
     }
 
     private IEnumerator CheckMergeRoutine()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         if (!HeroDead && !mergeItemsInQueue.Exists(i => i.moving))
         {
             CheckMerge(false);

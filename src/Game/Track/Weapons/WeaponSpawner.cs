@@ -379,7 +379,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
             selfTween.Restart();
         }
 
-        yield return new WaitForSeconds(PunchSeconds);
+        yield return Wait.Seconds(PunchSeconds);
         punching = false;
     }
 

@@ -1,0 +1,44 @@
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Pools;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>
+/// The world's pools of things thrown many times a run (enemy projectiles, daggers), one for each template or
+/// maker, made on first use, so that a throw reuses an entity instead of building one.
+/// </summary>
+internal sealed class TemplatePools : WorldSystem
+{
+    private const int MaxIdle = 20;
+
+    private readonly Dictionary<object, EntityPool> pools = [];
+
+    /// <summary>The pool of copies of <paramref name="template"/>.</summary>
+    public static EntityPool Of(World world, EntityTemplate template)
+    {
+        var system = Get(world);
+        return system.pools.TryGetValue(template, out var pool) ? pool : system.Add(template, Copies(world, template));
+    }
+
+    /// <summary>The pool of what <paramref name="make"/> builds, known by <paramref name="key"/>.</summary>
+    public static EntityPool Of(World world, object key, Func<World, Entity> make)
+    {
+        var system = Get(world);
+        return system.pools.TryGetValue(key, out var pool) ? pool : system.Add(key, Made(world, make));
+    }
+
+    private static TemplatePools Get(World world) => world.GetSystem<TemplatePools>() ?? world.AddSystem(new TemplatePools());
+
+    // The makers are built apart, so that finding a pool that exists captures nothing.
+    private static Func<Entity> Copies(World world, EntityTemplate template) => () => world.Instantiate(template);
+
+    private static Func<Entity> Made(World world, Func<World, Entity> make) => () => make(world);
+
+    private EntityPool Add(object key, Func<Entity> create)
+    {
+        var pool = new EntityPool(create, MaxIdle, world: World);
+        pools.Add(key, pool);
+        return pool;
+    }
+}
