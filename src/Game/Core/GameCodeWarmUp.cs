@@ -1,13 +1,18 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Expeditions;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Core;
 
 /// <summary>
 /// Has the game's and the engine's methods compiled on workers while the loading scene shows, so the frame that builds
 /// the game scene runs code that is ready instead of compiling it at first call (precompiled code is only bound, which is
-/// quick). Once per process is enough. Generic code is left to its first call: its instantiations are not known here.
+/// quick), and has the JSON the game scene's first frame writes (the expedition map, preferences, analytics reports)
+/// written once on throw-away records, which builds the serialiser's metadata and compiles its generic code. Once per
+/// process is enough. Other generic code is left to its first call: its instantiations are not known here.
 /// </summary>
 internal static class GameCodeWarmUp
 {
@@ -26,12 +31,23 @@ internal static class GameCodeWarmUp
             .SelectMany(assembly => assembly.GetTypes())
             .Where(type => !type.ContainsGenericParameters)
             .ToArray();
+        Task.Run(WriteJsonOnce);
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         for (var worker = 0; worker < workers; worker++)
         {
             var first = worker;
             Task.Run(() => Compile(types, first, workers));
         }
+    }
+
+    private static void WriteJsonOnce()
+    {
+        ExpeditionManager.Serialize(new ExpeditionManager.ExpeditionState { drawOrder = [default], activeSeeds = [default], activeSlots = [0], activeEndUtc = [0L], activeChampionIdsFlat = [""] });
+        var preferences = new Preferences(null);
+        preferences.SetInt("", 0);
+        preferences.SetFloat("", 0f);
+        preferences.SetString("", "");
+        Quorvel.PrepareReports();
     }
 
     private static void Compile(Type[] types, int first, int stride)
