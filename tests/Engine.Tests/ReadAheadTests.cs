@@ -16,11 +16,7 @@ public sealed class ReadAheadTests : IDisposable
     {
         using var test = new TestWorld(contentRoot: content);
         var assets = test.World.Assets;
-        List<Task> reads = [];
-        assets.ReadAheads.StartWorker = work => Remember(reads, Task.Run(work));
-
-        assets.ReadAhead<List<int>>("numbers");
-        await Task.WhenAll(reads);
+        await ReadAheadToTheEnd(assets);
         File.WriteAllText(Path.Combine(content, "numbers.json"), "[4]");
 
         Assert.Equal([1, 2, 3], assets.LoadNow<List<int>>("numbers"));
@@ -49,11 +45,7 @@ public sealed class ReadAheadTests : IDisposable
         File.WriteAllText(Path.Combine(content, "numbers.json"), "[1, 2,");
         using var test = new TestWorld(contentRoot: content);
         var assets = test.World.Assets;
-        List<Task> reads = [];
-        assets.ReadAheads.StartWorker = work => Remember(reads, Task.Run(work));
-
-        assets.ReadAhead<List<int>>("numbers");
-        await Task.WhenAll(reads);
+        await ReadAheadToTheEnd(assets);
 
         var refused = Assert.Throws<ContentFileException>(() => assets.LoadNow<List<int>>("numbers"));
         Assert.StartsWith(Path.GetFileName(content) + "/numbers.json: ", refused.Message);
@@ -72,9 +64,11 @@ public sealed class ReadAheadTests : IDisposable
         Assert.Equal([1, 2, 3], test.World.Assets.LoadNow<List<int>>("numbers"));
     }
 
-    private static Task Remember(List<Task> reads, Task read)
+    private static async Task ReadAheadToTheEnd(AssetCatalogue assets)
     {
-        reads.Add(read);
-        return read;
+        Task? read = null;
+        assets.ReadAheads.StartWorker = work => read = Task.Run(work);
+        assets.ReadAhead<List<int>>("numbers");
+        await read!;
     }
 }
