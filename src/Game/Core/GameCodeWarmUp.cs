@@ -22,21 +22,10 @@ internal static class GameCodeWarmUp
 
     public static void Start()
     {
-        if (Interlocked.Exchange(ref started, 1) != 0)
+        if (Interlocked.Exchange(ref started, 1) == 0)
         {
-            return;
-        }
-
-        var types = new[] { typeof(GameCodeWarmUp).Assembly, typeof(World).Assembly }
-            .SelectMany(assembly => assembly.GetTypes())
-            .Where(type => !type.ContainsGenericParameters)
-            .ToArray();
-        Task.Run(WriteJsonOnce);
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        for (var worker = 0; worker < workers; worker++)
-        {
-            var first = worker;
-            Task.Run(() => Compile(types, first, workers));
+            Task.Run(WriteJsonOnce);
+            Task.Run(CompileAll);
         }
     }
 
@@ -50,20 +39,26 @@ internal static class GameCodeWarmUp
         Quorvel.PrepareReports();
     }
 
-    private static void Compile(Type[] types, int first, int stride)
+    private static void CompileAll()
     {
-        for (var i = first; i < types.Length; i += stride)
+        var types = new[] { typeof(GameCodeWarmUp).Assembly, typeof(World).Assembly }
+            .SelectMany(assembly => assembly.GetTypes())
+            .Where(type => !type.ContainsGenericParameters);
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.ForEach(types, workers, Compile);
+    }
+
+    private static void Compile(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters).Concat<MethodBase>(type.GetConstructors(Declared)))
         {
-            foreach (var method in types[i].GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters).Concat<MethodBase>(types[i].GetConstructors(Declared)))
+            try
             {
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                catch (Exception)
-                {
-                    // A method the runtime will not compile ahead (a native import, a runtime-provided body) compiles at its first call as before.
-                }
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception)
+            {
+                // A method the runtime will not compile ahead (a native import, a runtime-provided body) compiles at its first call as before.
             }
         }
     }
