@@ -37,7 +37,8 @@ public sealed class DesktopStartBenchmark : IBenchmark
                 return;
             }
 
-            reported.Add(double.Parse(summary![(at + Marker.Length)..], CultureInfo.InvariantCulture));
+            var figure = summary![(at + Marker.Length)..];
+            reported.Add(double.Parse(figure[..figure.IndexOfAny([',', ';'])], CultureInfo.InvariantCulture));
             launched.Add(wall);
             report.Line(summary);
         }

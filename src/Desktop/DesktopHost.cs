@@ -42,6 +42,8 @@ internal sealed class DesktopHost(HostOptions options)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = ContentLocator.Find();
         var fontAtlases = FontSet.Prepare(Path.Combine(content, "fonts"));
+        using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content, RandomSeed = options.RandomSeed });
+        SoundBank.ReadAhead(world.Assets);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Halven Reach");
         if (!Raylib.IsWindowReady())
@@ -53,7 +55,7 @@ internal sealed class DesktopHost(HostOptions options)
         startup?.Mark("window open");
         try
         {
-            return RunWindow(content, fontAtlases, startup);
+            return RunWindow(world, content, fontAtlases, startup);
         }
         finally
         {
@@ -61,7 +63,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
+    private int RunWindow(World world, string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
@@ -76,7 +78,6 @@ internal sealed class DesktopHost(HostOptions options)
         var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
         var targetFilter = Raylib_cs.TextureFilter.Bilinear;
 
-        using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content, RandomSeed = options.RandomSeed });
         world.TextMeasurer = fonts;
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
         world.Audio = audio;
@@ -132,6 +133,7 @@ internal sealed class DesktopHost(HostOptions options)
                 break;
             }
 
+            startup?.FrameDrawn();
             if (startup is not null && StartupTimeline.StartScreenPlayable)
             {
                 startup.Mark("first playable frame drawn");

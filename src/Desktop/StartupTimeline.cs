@@ -6,12 +6,17 @@ namespace HalvenReach.Desktop;
 
 /// <summary>
 /// With "--report-start": when each step of the desktop's start-up was done, in seconds since the process
-/// started, up to the first drawn frame of the playable start screen; then the host quits.
+/// started, up to the first drawn frame of the playable start screen, and the longest frame on the way (a player
+/// sees the loading slider stop for that long); then the host quits.
 /// </summary>
 internal sealed class StartupTimeline
 {
     private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     private readonly List<(string Step, double Seconds)> steps = [];
+    private readonly Stopwatch frame = new();
+    private TimeSpan longestFrame;
+    private int frames;
+    private int longestFrameNumber;
 
     /// <summary>True once the game waits for the first tap on the start screen, with no transition running.</summary>
     public static bool StartScreenPlayable =>
@@ -19,6 +24,19 @@ internal sealed class StartupTimeline
 
     public void Mark(string step) => steps.Add((step, (DateTime.Now - processStart).TotalSeconds));
 
+    /// <summary>Ends a frame: each after the first is timed from the end of the one before.</summary>
+    public void FrameDrawn()
+    {
+        frames++;
+        if (frame.IsRunning && frame.Elapsed > longestFrame)
+        {
+            (longestFrame, longestFrameNumber) = (frame.Elapsed, frames);
+        }
+
+        frame.Restart();
+    }
+
     public string Summary() =>
-        "Start-up (seconds since process start): " + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Seconds:0.000}")));
+        "Start-up (seconds since process start): " + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Seconds:0.000}")))
+        + string.Create(CultureInfo.InvariantCulture, $"; longest frame after the first {longestFrame.TotalMilliseconds:0} ms (frame {longestFrameNumber} of {frames})");
 }

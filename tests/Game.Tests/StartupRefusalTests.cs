@@ -63,10 +63,14 @@ public sealed class StartupRefusalTests : IDisposable
     }
 
     [Theory]
-    [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)")]
-    [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)")]
-    [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing")]
-    public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string? part, string? replacement, string message)
+    [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)", false)]
+    [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)", false)]
+    [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing", false)]
+
+    // Read on workers, the game scene's content is read ahead during the loading scene and fails there first.
+    [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)", true)]
+    [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing", true)]
+    public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string? part, string? replacement, string message, bool readOnWorkers)
     {
         var path = Path.Combine(Content, file);
         var text = File.ReadAllText(path);
@@ -79,10 +83,10 @@ public sealed class StartupRefusalTests : IDisposable
         using var core = new CoreFixture(DataDir);
         File.WriteAllText(core.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 3 })));
         var saved = File.ReadAllBytes(core.SavePath);
-        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, ReadAssetsOnCallingThread = true });
+        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, ReadAssetsOnCallingThread = !readOnWorkers });
         GameScenes.Start(world, new QuorvelSettings { GameSecret = "test-secret" });
 
-        var refused = Assert.Throws<ContentFileException>(() => world.StepFrames(120, 1f / 30f));
+        var refused = Assert.Throws<ContentFileException>(() => world.StepUntil(() => false, TimeSpan.FromSeconds(30), 1f / 30f));
 
         Assert.Equal(message, refused.Message);
         Assert.Equal(saved, File.ReadAllBytes(core.SavePath));

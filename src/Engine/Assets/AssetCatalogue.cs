@@ -16,6 +16,8 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
+    internal ReadAheadShelf ReadAheads { get; } = new();
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>Assets loaded and not yet unloaded (referenced or not).</summary>
@@ -105,7 +107,10 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         return op;
     }
 
-    /// <summary>Loads an asset at once on the calling thread, outside the cache (tools, tests, start-up data).</summary>
+    /// <summary>
+    /// Loads an asset at once on the calling thread, outside the cache (tools, tests, start-up data); a copy read
+    /// ahead for it (<see cref="ReadAhead{T}"/>) is taken instead.
+    /// </summary>
     public T LoadNow<T>(string address)
         where T : class
     {
@@ -114,10 +119,28 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
             throw new ArgumentException(error, nameof(address));
         }
 
-        return Parse<T>(path);
+        return ReadAheads.TryTake((address, typeof(T)), out var value) ? (T)value : Parse<T>(path);
     }
 
-    public void Dispose() => entries.Clear();
+    /// <summary>
+    /// Parses an asset on a worker for a later <see cref="LoadNow{T}"/> of the same address, which then takes this copy
+    /// (once) instead of parsing. A catalogue that reads on the calling thread reads nothing ahead, so its frames stay
+    /// the same run after run; an address that is not a content file is left to the load to report.
+    /// </summary>
+    public void ReadAhead<T>(string address)
+        where T : class
+    {
+        if (!readOnCallingThread && TryResolvePath(address, out var path, out _))
+        {
+            ReadAheads.Start((address, typeof(T)), () => Parse<T>(path));
+        }
+    }
+
+    public void Dispose()
+    {
+        entries.Clear();
+        ReadAheads.Clear();
+    }
 
     /// <exception cref="ContentFileException">The file is missing, unreadable or not of the asset's shape.</exception>
     private T Parse<T>(string path)

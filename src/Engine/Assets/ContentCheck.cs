@@ -15,19 +15,24 @@ public static class ContentCheck
             return new ContentFileException(Path.GetFileName(contentRoot), "the content folder is missing");
         }
 
-        foreach (var path in Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            try
-            {
-                ReadThrough(File.ReadAllBytes(path));
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-            {
-                return ContentFileException.From(contentRoot, path, e);
-            }
-        }
+        // The files are read side by side; the first damaged one in name order is the one named, as if read in turn.
+        var paths = Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var problems = new ContentFileException?[paths.Length];
+        Parallel.For(0, paths.Length, i => problems[i] = Check(contentRoot, paths[i]));
+        return Array.Find(problems, problem => problem is not null);
+    }
 
-        return null;
+    private static ContentFileException? Check(string contentRoot, string path)
+    {
+        try
+        {
+            ReadThrough(File.ReadAllBytes(path));
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return ContentFileException.From(contentRoot, path, e);
+        }
     }
 
     private static void ReadThrough(ReadOnlySpan<byte> json)

@@ -23,8 +23,18 @@ internal static class GameSceneBuilder
 {
     internal const string LongEndGame = "track/long_end_game";
 
+    /// <summary>The pooled hit, destroy and portal effects.</summary>
+    internal static readonly string[] PoolEffects = ["effects/hit_rock", "effects/prop_destroy", "effects/portal_pass"];
+
     /// <summary>The end section's prop sets, in the order of the region environments.</summary>
-    private static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];
+    internal static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];
+
+    /// <summary>Runs as the scene's background load begins: its content is parsed on workers meanwhile.</summary>
+    public static void Prepare(World world)
+    {
+        GameContentReadAhead.Start(world.Assets);
+        GameCodeWarmUp.Start();
+    }
 
     public static void Build(World world)
     {
@@ -34,9 +44,8 @@ internal static class GameSceneBuilder
         Manager<HapticManager>(world);
         var pools = Manager<PoolManager>(world, p =>
         {
-            p.rockHitParticle = world.Assets.LoadNow<EntityTemplate>("effects/hit_rock");
-            p.rockDestroyParticle = world.Assets.LoadNow<EntityTemplate>("effects/prop_destroy");
-            p.sectionPortalParticle = world.Assets.LoadNow<EntityTemplate>("effects/portal_pass");
+            var effects = Array.ConvertAll(PoolEffects, world.Assets.LoadNow<EntityTemplate>);
+            (p.rockHitParticle, p.rockDestroyParticle, p.sectionPortalParticle) = (effects[0], effects[1], effects[2]);
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
         Manager<SkillManager>(world, skills => StatusParticles.Load(skills, world.Assets));

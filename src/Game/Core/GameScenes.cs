@@ -20,8 +20,7 @@ public static class GameScenes
         GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
         world.Scenes.BackgroundLoadFrames = GameSceneLoadFrames;
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(GameScene, GameSceneBuilder.Build);
+        world.Scenes.Register(GameScene, GameSceneBuilder.Build, GameSceneBuilder.Prepare);
         world.Scenes.LoadScene(0);
-        GameContentWarmUp.Start(world.Assets);
     }
 }

@@ -5,16 +5,18 @@ namespace HalvenReach.Game.Run;
 /// <summary>The sustained particles that show a damage-over-time effect on the target it burns, poisons or freezes.</summary>
 public static class StatusParticles
 {
+    /// <summary>The effects' templates, in the order <see cref="Load"/> hands them out.</summary>
+    public static readonly string[] Addresses =
+    [
+        "effects/status_poison", "effects/status_fire", "effects/status_fire_blue", "effects/status_electric",
+        "effects/status_swarm", "effects/status_frost", "effects/status_bleed",
+    ];
+
     public static void Load(SkillManager skills, AssetCatalogue assets)
     {
-        EntityTemplate Effect(string name) => assets.LoadNow<EntityTemplate>("effects/" + name);
-
-        skills.venomPoisonSustainParticle = Effect("status_poison");
-        skills.axeWarriorFireSustainParticle = Effect("status_fire");
-        skills.axeWarriorFireBlueSustainParticle = Effect("status_fire_blue");
-        skills.electricMageElectricSustainParticle = Effect("status_electric");
-        skills.swarmArcherSustainParticle = Effect("status_swarm");
-        skills.iceMageSustainParticle = Effect("status_frost");
-        skills.ninjaRogueBleedSustainParticle = Effect("status_bleed");
+        var effects = Array.ConvertAll(Addresses, assets.LoadNow<EntityTemplate>);
+        (skills.venomPoisonSustainParticle, skills.axeWarriorFireSustainParticle, skills.axeWarriorFireBlueSustainParticle,
+            skills.electricMageElectricSustainParticle, skills.swarmArcherSustainParticle, skills.iceMageSustainParticle,
+            skills.ninjaRogueBleedSustainParticle) = (effects[0], effects[1], effects[2], effects[3], effects[4], effects[5], effects[6]);
     }
 }

@@ -27,6 +27,14 @@ internal sealed class AnalyticsQueue
         pending.Add((path, start, bodies.WrittenCount - start));
     }
 
+    /// <summary>Writes one report of each kind and drops them, so the serialiser's metadata for them is built.</summary>
+    public static void WarmUp()
+    {
+        var queue = new AnalyticsQueue();
+        queue.Enqueue(AnalyticsSink.EventPath, new EventRecord { Value = 1d, StringVals = { [""] = "" }, IntVals = { [""] = 0 }, DoubleVals = { [""] = 0d } });
+        queue.Enqueue(AnalyticsSink.TransactionPath, new TransactionRecord());
+    }
+
     public void Flush()
     {
         if (sink is null)

@@ -15,6 +15,9 @@ public static class Quorvel
 
     private static readonly TransactionRecord transaction = new();
 
+    /// <summary>Builds what writing reports needs, on the calling thread (a worker at start-up), so the first report is quick.</summary>
+    public static void PrepareReports() => AnalyticsQueue.WarmUp();
+
     /// <summary>Sends a custom event; <paramref name="levelId"/> empty or null uses the SDK's current level id.</summary>
     public static void Event(string name, int level, Params? parameters, string? levelId) => SendEvent(name, level, parameters, levelId, null);
 

@@ -13,6 +13,9 @@ public sealed class SoundBank(Dictionary<string, SoundRecipe> recipes)
     public static SoundBank Load(AssetCatalogue assets) =>
         new(assets.LoadNow<Dictionary<string, SoundRecipe>>(Address));
 
+    /// <summary>Has the recipes parsed on a worker for the next <see cref="Load"/>.</summary>
+    public static void ReadAhead(AssetCatalogue assets) => assets.ReadAhead<Dictionary<string, SoundRecipe>>(Address);
+
     public static SoundBank Parse(string json) =>
         new(JsonSerializer.Deserialize<Dictionary<string, SoundRecipe>>(json, ContentJson.Options) ?? []);
 }
