@@ -129,6 +129,10 @@ public sealed class World : IDisposable
     public Entity Instantiate(EntityTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         TemplateInstantiator.Instantiate(this, template, parent, position, rotation);
 
+    /// <summary>Builds the tree of <paramref name="template"/> with its root switched off: nothing in it wakes until it is activated.</summary>
+    public Entity InstantiateInactive(EntityTemplate template, Transform? parent = null) =>
+        TemplateInstantiator.Instantiate(this, template, parent, null, null, activate: false);
+
     /// <summary>Destroys <paramref name="entity"/> and its children at the end of the frame (or after a scaled delay).</summary>
     public void Destroy(Entity? entity, float delay = 0f)
     {

@@ -1,0 +1,54 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
+/// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
+/// squad's shots, the level's enemy shots, hit effects and damage numbers. A pool that kept enough from an earlier
+/// level is left as it is, and what is made ahead stays asleep until taken.
+/// </summary>
+internal static class RunPoolWarmup
+{
+    /// <summary>About the most a level has on screen at once.</summary>
+    private const int DamageNumbers = 40;
+    private const int RockHits = 20;
+    private const int PropBreaks = 10;
+    private const int ShotsPerThrower = 10;
+    private const int EnemyShotsPerTemplate = 6;
+
+    public static void Fill(World world, Level level)
+    {
+        DamageNumberPools.Of(world).Pool.Prewarm(DamageNumbers);
+        if (PoolManager.Instance is { } pools)
+        {
+            pools.rockHitParticlePool?.Prewarm(RockHits);
+            pools.propDestroyParticlePool?.Prewarm(PropBreaks);
+            FillShots(pools);
+        }
+
+        foreach (var enemy in level.Entity.GetComponentsInChildren<Enemy>(includeInactive: true))
+        {
+            if (enemy.enemyProjectile is { } template)
+            {
+                TemplatePools.Of(world, template).Prewarm(EnemyShotsPerTemplate);
+            }
+        }
+    }
+
+    private static void FillShots(PoolManager pools)
+    {
+        if (HeroManager.Instance is not { } heroes)
+        {
+            return;
+        }
+
+        pools.HeroProjectilePool(heroes.equippedWeaponSetIndex)?.Prewarm(ShotsPerThrower);
+        for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
+        {
+            pools.ChampProjectilePool(heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex)?.Prewarm(ShotsPerThrower);
+        }
+    }
+}
