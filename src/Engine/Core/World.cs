@@ -399,6 +399,19 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes room in the per-frame callback lists for the components waiting for their first frame and
+    /// <paramref name="components"/> more, so that the effects and shots joining a scene while it plays do not grow them.
+    /// </summary>
+    public void ReserveCallbacks(int components)
+    {
+        var room = pendingStart.Count + components;
+        fixedUpdates.Reserve(room);
+        updates.Reserve(room);
+        lateUpdates.Reserve(room);
+        renderers.Reserve(room);
+    }
+
     internal void OnComponentEnabled(Component component)
     {
         if (!component.Started)

@@ -19,6 +19,9 @@ internal static class RunPoolWarmup
     private const int ShotsPerThrower = 10;
     private const int EnemyShotsPerTemplate = 6;
 
+    /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
+    private const int JoiningComponents = 512;
+
     public static void Fill(World world, Level level)
     {
         DamageNumberPools.Of(world).Pool.Prewarm(DamageNumbers);
@@ -36,6 +39,8 @@ internal static class RunPoolWarmup
                 TemplatePools.Of(world, template).Prewarm(EnemyShotsPerTemplate);
             }
         }
+
+        world.ReserveCallbacks(JoiningComponents);
     }
 
     private static void FillShots(PoolManager pools)
