@@ -7,7 +7,7 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots, the level's enemy shots, hit effects and damage numbers. A pool that kept enough from an earlier
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects and damage numbers. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
 /// </summary>
 internal static class RunPoolWarmup
@@ -17,6 +17,7 @@ internal static class RunPoolWarmup
     private const int RockHits = 20;
     private const int PropBreaks = 10;
     private const int ShotsPerThrower = 10;
+    private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
 
     /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
@@ -29,7 +30,7 @@ internal static class RunPoolWarmup
         {
             pools.rockHitParticlePool?.Prewarm(RockHits);
             pools.propDestroyParticlePool?.Prewarm(PropBreaks);
-            FillShots(pools);
+            FillShots(world, pools);
         }
 
         foreach (var enemy in level.Entity.GetComponentsInChildren<Enemy>(includeInactive: true))
@@ -43,7 +44,7 @@ internal static class RunPoolWarmup
         world.ReserveCallbacks(JoiningComponents);
     }
 
-    private static void FillShots(PoolManager pools)
+    private static void FillShots(World world, PoolManager pools)
     {
         if (HeroManager.Instance is not { } heroes)
         {
@@ -53,7 +54,12 @@ internal static class RunPoolWarmup
         pools.HeroProjectilePool(heroes.equippedWeaponSetIndex)?.Prewarm(ShotsPerThrower);
         for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
         {
-            pools.ChampProjectilePool(heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex)?.Prewarm(ShotsPerThrower);
+            var (classIndex, subclassIndex) = (heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex);
+            pools.ChampProjectilePool(classIndex, subclassIndex)?.Prewarm(ShotsPerThrower);
+            if (Champions.ThrowsDaggers(classIndex, subclassIndex) && SkillManager.Instance?.ninjaDagger is { } dagger)
+            {
+                TemplatePools.Of(world, dagger).Prewarm(Daggers);
+            }
         }
     }
 }
