@@ -1,13 +1,14 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Run;
 
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects and damage numbers. A pool that kept enough from an earlier
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, damage numbers and cash icons. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
 /// </summary>
 internal static class RunPoolWarmup
@@ -19,6 +20,7 @@ internal static class RunPoolWarmup
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
+    private const int CashIcons = 6;
 
     /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
     private const int JoiningComponents = 512;
@@ -39,6 +41,11 @@ internal static class RunPoolWarmup
             {
                 TemplatePools.Of(world, template).Prewarm(EnemyShotsPerTemplate);
             }
+        }
+
+        if (Money.CashDisplay() is { ParentRect: { } parent })
+        {
+            CashIconFlights.Of(world, parent).Prewarm(CashIcons);
         }
 
         world.ReserveCallbacks(JoiningComponents);
