@@ -1,3 +1,5 @@
+using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Storage;
 
@@ -21,6 +23,35 @@ public class PoolAndStorageTests
         Assert.True(again.ActiveSelf);
         Assert.Contains(again, taken);
         Assert.Equal(2, taken.Count(e => e.IsDestroyed));
+    }
+
+    [Fact]
+    public void Copies_made_ahead_sleep_until_taken_and_are_taken_in_the_order_made()
+    {
+        using var test = new TestWorld();
+        var template = EntityTemplate.Parse("""{ "name": "Spark", "components": [ { "type": "Waker" } ] }""");
+        var pool = ComponentPool<Waker>.FromTemplate(test.World, template);
+
+        pool.Prewarm(3);
+        pool.Prewarm(2);
+        var awakeBeforeTaken = test.World.FindAll<Waker>(includeInactive: true).Count(w => w.Enables > 0);
+        var taken = Enumerable.Range(0, 3).Select(_ => pool.Take()).ToList();
+
+        Assert.Equal(3, pool.CreatedCount);
+        Assert.Equal(0, awakeBeforeTaken);
+        Assert.All(taken, w => Assert.Equal(1, w.Enables));
+        Assert.Equal(taken.OrderBy(w => w.Made), taken);
+    }
+
+    public sealed class Waker : Component
+    {
+        private static int made;
+
+        public int Enables { get; private set; }
+
+        public int Made { get; } = Interlocked.Increment(ref made);
+
+        protected override void OnEnable() => Enables++;
     }
 
     [Fact]

@@ -37,10 +37,10 @@ public sealed class HeadlessPlayTests
 
     /// <summary>
     /// A real level's running frames, once its first second has passed, allocate at most
-    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 175 today; a closure made every frame adds 64).
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 112 today; a closure made every frame adds 64).
     /// Shots, hits, damage numbers, number labels, delayed calls, routine waits, analytics reports, thrown daggers and
-    /// enemy shots, and cash icons make no garbage once warm; what is left is the first hit on each box (its kept
-    /// tweens), pools still growing in their first seconds, number texts shown for the first time, skill effects,
+    /// enemy shots, and cash icons make no garbage once warm, and the level's build fills their pools ahead; what is
+    /// left is the first hit on each box (its kept tweens), number texts shown for the first time, skill effects,
     /// and the tweens and closures of breaking boxes and props.
     /// </summary>
     [Fact]
@@ -74,7 +74,7 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 200;
+    private const double RunFrameBytesBound = 130;
 
     private static HeadlessGame Start(string folder)
     {

@@ -15,7 +15,7 @@ internal static class TemplateInstantiator
 {
     private static readonly ConcurrentDictionary<(Type, string), Member?> members = new();
 
-    public static Entity Instantiate(World world, EntityTemplate template, Transform? parent, Vector3? position, Quaternion? rotation)
+    public static Entity Instantiate(World world, EntityTemplate template, Transform? parent, Vector3? position, Quaternion? rotation, bool activate = true)
     {
         var pendingReferences = new List<PendingReference>();
         var root = Build(world, template, parent, pendingReferences, isRoot: true);
@@ -34,7 +34,7 @@ internal static class TemplateInstantiator
             reference.Resolve(root);
         }
 
-        root.SetActive(template.Active);
+        root.SetActive(template.Active && activate);
         return root;
     }
 

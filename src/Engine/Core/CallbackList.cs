@@ -43,6 +43,25 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         items[count++] = component;
     }
 
+    /// <summary>Makes room for <paramref name="room"/> more components, so that they join without growing the arrays.</summary>
+    public void Reserve(int room)
+    {
+        var size = items.Length;
+        while (size < count + room)
+        {
+            size *= 2;
+        }
+
+        if (size != items.Length)
+        {
+            Array.Resize(ref items, size);
+            if (keepsBounds)
+            {
+                Array.Resize(ref bounds, size);
+            }
+        }
+    }
+
     public void Remove(Component component)
     {
         var index = component.ListSlots[slot];

@@ -129,6 +129,10 @@ public sealed class World : IDisposable
     public Entity Instantiate(EntityTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         TemplateInstantiator.Instantiate(this, template, parent, position, rotation);
 
+    /// <summary>Builds the tree of <paramref name="template"/> with its root switched off: nothing in it wakes until it is activated.</summary>
+    public Entity InstantiateInactive(EntityTemplate template, Transform? parent = null) =>
+        TemplateInstantiator.Instantiate(this, template, parent, null, null, activate: false);
+
     /// <summary>Destroys <paramref name="entity"/> and its children at the end of the frame (or after a scaled delay).</summary>
     public void Destroy(Entity? entity, float delay = 0f)
     {
@@ -393,6 +397,19 @@ public sealed class World : IDisposable
             // Damaged content cannot be played around: it ends the game with its message (see the host).
             Log.Error($"{target}: {e}");
         }
+    }
+
+    /// <summary>
+    /// Makes room in the per-frame callback lists for the components waiting for their first frame and
+    /// <paramref name="components"/> more, so that the effects and shots joining a scene while it plays do not grow them.
+    /// </summary>
+    public void ReserveCallbacks(int components)
+    {
+        var room = pendingStart.Count + components;
+        fixedUpdates.Reserve(room);
+        updates.Reserve(room);
+        lateUpdates.Reserve(room);
+        renderers.Reserve(room);
     }
 
     internal void OnComponentEnabled(Component component)

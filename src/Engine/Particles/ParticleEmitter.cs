@@ -13,7 +13,10 @@ namespace HalvenReach.Engine.Particles;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private Particle[] particles = [];
+    private const int DefaultMaxParticles = 64;
+
+    private Particle[] particles = new Particle[DefaultMaxParticles];
+    private int maxParticles = DefaultMaxParticles;
     private ParticleBurst[] bursts = [];
     private int count;
     private float elapsed;
@@ -35,7 +38,16 @@ public sealed class ParticleEmitter : Component
         set => bursts = [.. value.OrderBy(b => b.Time)];
     }
 
-    public int MaxParticles { get; set; } = 64;
+    /// <summary>The size of the particle buffer, made when set, so that an emitter made ahead plays without allocating.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            EnsureBuffer();
+        }
+    }
 
     public FloatRange Lifetime { get; set; } = new(0.5f, 1f);
 

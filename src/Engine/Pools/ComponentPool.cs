@@ -13,17 +13,24 @@ public sealed class ComponentPool<T>
 {
     private readonly ScenePool<T> pool;
 
-    public ComponentPool(World world, Func<T> create, int maxIdle = 50, int initialCapacity = 0) =>
-        pool = new ScenePool<T>(world, create, static c => c.Entity, maxIdle, initialCapacity);
+    public ComponentPool(World world, Func<T> create, int maxIdle = 50, int initialCapacity = 0)
+        : this(world, create, null, maxIdle, initialCapacity)
+    {
+    }
+
+    private ComponentPool(World world, Func<T> create, Func<T>? buildInactive, int maxIdle, int initialCapacity) =>
+        pool = new ScenePool<T>(world, create, static c => c.Entity, maxIdle, initialCapacity, buildInactive);
 
     public int IdleCount => pool.IdleCount;
 
     public int CreatedCount => pool.CreatedCount;
 
-    /// <summary>A pool whose copies are instantiated from <paramref name="template"/>, which must carry a <typeparamref name="T"/> on its root.</summary>
+    /// <summary>
+    /// A pool whose copies are instantiated from <paramref name="template"/>, which must carry a <typeparamref name="T"/> on
+    /// its root; those it makes ahead stay asleep until taken.
+    /// </summary>
     public static ComponentPool<T> FromTemplate(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0) =>
-        new(world, () => world.Instantiate(template, parent).GetComponent<T>()
-            ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root."), maxIdle, initialCapacity);
+        new(world, () => RootOf(world.Instantiate(template, parent), template), () => RootOf(world.InstantiateInactive(template, parent), template), maxIdle, initialCapacity);
 
     public T Take(Vector3 position)
     {
@@ -36,5 +43,9 @@ public sealed class ComponentPool<T>
 
     public void Return(T item) => pool.Return(item);
 
+    /// <summary>Makes idle copies until <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count) => pool.Prewarm(count);
+
+    private static T RootOf(Entity entity, EntityTemplate template) =>
+        entity.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
 }

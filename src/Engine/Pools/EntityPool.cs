@@ -12,10 +12,10 @@ public sealed class EntityPool
 {
     private readonly ScenePool<Entity> pool;
 
-    public EntityPool(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0)
-        : this(() => world.Instantiate(template, parent), maxIdle, world, initialCapacity)
-    {
-    }
+    /// <summary>A pool of copies of <paramref name="template"/>; those it makes ahead stay asleep until taken.</summary>
+    public EntityPool(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0) =>
+        pool = new ScenePool<Entity>(
+            world, () => world.Instantiate(template, parent), static e => e, maxIdle, initialCapacity, () => world.InstantiateInactive(template, parent));
 
     public EntityPool(Func<Entity> create, int maxIdle, World world, int initialCapacity = 0) =>
         pool = new ScenePool<Entity>(world, create, static e => e, maxIdle, initialCapacity);
@@ -35,5 +35,6 @@ public sealed class EntityPool
 
     public void Return(Entity entity) => pool.Return(entity);
 
+    /// <summary>Makes idle copies until <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count) => pool.Prewarm(count);
 }

@@ -59,15 +59,30 @@ public sealed class ObjectPool<T>(
         idleSet.Add(item);
     }
 
-    public void Prewarm(int count)
+    /// <summary>
+    /// Makes idle objects until <paramref name="count"/> are idle, with <paramref name="build"/> when given (in place
+    /// of the create operation). They are taken in the order they were made, as if each had been made when taken.
+    /// </summary>
+    public void Prewarm(int count, Func<T>? build = null)
     {
-        while (idle.Count < Math.Min(count, MaxIdle))
+        var missing = Math.Min(count, MaxIdle) - idle.Count;
+        if (missing <= 0)
         {
-            var item = create();
+            return;
+        }
+
+        var made = new T[missing];
+        for (var i = 0; i < missing; i++)
+        {
+            made[i] = (build ?? create)();
             CreatedCount++;
-            onReturn?.Invoke(item);
-            idle.Push(item);
-            idleSet.Add(item);
+            onReturn?.Invoke(made[i]);
+        }
+
+        for (var i = missing - 1; i >= 0; i--)
+        {
+            idle.Push(made[i]);
+            idleSet.Add(made[i]);
         }
     }
 

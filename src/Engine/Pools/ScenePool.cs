@@ -12,10 +12,13 @@ internal sealed class ScenePool<T>
 {
     private readonly ObjectPool<T> pool;
     private readonly Func<T, Entity> entityOf;
+    private readonly Func<T>? buildInactive;
 
-    public ScenePool(World world, Func<T> create, Func<T, Entity> entityOf, int maxIdle, int initialCapacity)
+    /// <param name="buildInactive">Makes an item whose entity is still switched off, for <see cref="Prewarm"/>; without it the create operation is used.</param>
+    public ScenePool(World world, Func<T> create, Func<T, Entity> entityOf, int maxIdle, int initialCapacity, Func<T>? buildInactive = null)
     {
         this.entityOf = entityOf;
+        this.buildInactive = buildInactive;
         pool = new ObjectPool<T>(
             create,
             onTake: item => entityOf(item).SetActive(true),
@@ -49,5 +52,6 @@ internal sealed class ScenePool<T>
         }
     }
 
-    public void Prewarm(int count) => pool.Prewarm(count);
+    /// <summary>Makes idle items until <paramref name="count"/> are idle; those built switched off never woke.</summary>
+    public void Prewarm(int count) => pool.Prewarm(count, buildInactive);
 }

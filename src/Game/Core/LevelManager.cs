@@ -112,6 +112,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         if (nextLevelToLoad is not null)
         {
             currentLevel = World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity).GetComponent<Level>();
+            if (currentLevel is not null)
+            {
+                RunPoolWarmup.Fill(World, currentLevel);
+            }
         }
     }
 

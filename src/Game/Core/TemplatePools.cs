@@ -18,26 +18,23 @@ internal sealed class TemplatePools : WorldSystem
     public static EntityPool Of(World world, EntityTemplate template)
     {
         var system = Get(world);
-        return system.pools.TryGetValue(template, out var pool) ? pool : system.Add(template, Copies(world, template));
+        return system.pools.TryGetValue(template, out var pool) ? pool : system.Add(template, new EntityPool(world, template, maxIdle: MaxIdle));
     }
 
     /// <summary>The pool of what <paramref name="make"/> builds, known by <paramref name="key"/>.</summary>
     public static EntityPool Of(World world, object key, Func<World, Entity> make)
     {
         var system = Get(world);
-        return system.pools.TryGetValue(key, out var pool) ? pool : system.Add(key, Made(world, make));
+        return system.pools.TryGetValue(key, out var pool) ? pool : system.Add(key, new EntityPool(Made(world, make), MaxIdle, world));
     }
 
     private static TemplatePools Get(World world) => world.GetSystem<TemplatePools>() ?? world.AddSystem(new TemplatePools());
 
-    // The makers are built apart, so that finding a pool that exists captures nothing.
-    private static Func<Entity> Copies(World world, EntityTemplate template) => () => world.Instantiate(template);
-
+    // The maker is built apart, so that finding a pool that exists captures nothing.
     private static Func<Entity> Made(World world, Func<World, Entity> make) => () => make(world);
 
-    private EntityPool Add(object key, Func<Entity> create)
+    private EntityPool Add(object key, EntityPool pool)
     {
-        var pool = new EntityPool(create, MaxIdle, world: World);
         pools.Add(key, pool);
         return pool;
     }

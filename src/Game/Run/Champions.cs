@@ -125,7 +125,7 @@ public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
                 return 0;
             }
         }
-        else if (classIndex == 1 && subclassIndex == 0 && World.Random.Chance(Data.skillChance))
+        else if (ThrowsDaggers(classIndex, subclassIndex) && World.Random.Chance(Data.skillChance))
         {
             DaggerShot(skills.ninjaRogueDaggerSpreadAngle[rank], skills.ninjaRogueMultishotCount[rank]);
             return 0;
@@ -138,6 +138,9 @@ public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
 
         return shots;
     }
+
+    /// <summary>Whether a champion of this class and subclass (the rogue ninja) may throw a fan of daggers in place of a shot.</summary>
+    internal static bool ThrowsDaggers(int classIndex, int subclassIndex) => classIndex == 1 && subclassIndex == 0;
 
     void IVolleyThrower.Fire(int shot) => Launch(player!.MuzzleRotation, isRiflemanSkill: false, canUseSkill: shot == 0);
 

@@ -49,9 +49,13 @@ public sealed class Money : Component, ITriggerHandler
         Entity.SetActive(false);
     }
 
+    /// <summary>The run's cash display, which the icons fly to, in the parent they fly in; null when there is none.</summary>
+    internal static RectTransform? CashDisplay() =>
+        GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>() is { Canvas: not null, ParentRect: not null } panel ? panel : null;
+
     private void FlyIcon()
     {
-        if (GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>() is not { Canvas: { } canvas, ParentRect: { } parent } panel
+        if (CashDisplay() is not { Canvas: { } canvas, ParentRect: { } parent } panel
             || Camera.Main(World) is not { } camera
             || !camera.WorldToScreen(Transform.Position, out var screen))
         {

@@ -1,0 +1,72 @@
+using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
+
+namespace HalvenReach.Game.Run;
+
+/// <summary>
+/// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
+/// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, damage numbers and cash icons. A pool that kept enough from an earlier
+/// level is left as it is, and what is made ahead stays asleep until taken.
+/// </summary>
+internal static class RunPoolWarmup
+{
+    /// <summary>About the most a level has on screen at once.</summary>
+    private const int DamageNumbers = 40;
+    private const int RockHits = 20;
+    private const int PropBreaks = 10;
+    private const int ShotsPerThrower = 10;
+    private const int Daggers = 10;
+    private const int EnemyShotsPerTemplate = 6;
+    private const int CashIcons = 6;
+
+    /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
+    private const int JoiningComponents = 512;
+
+    public static void Fill(World world, Level level)
+    {
+        DamageNumberPools.Of(world).Pool.Prewarm(DamageNumbers);
+        if (PoolManager.Instance is { } pools)
+        {
+            pools.rockHitParticlePool?.Prewarm(RockHits);
+            pools.propDestroyParticlePool?.Prewarm(PropBreaks);
+            FillShots(world, pools);
+        }
+
+        foreach (var enemy in level.Entity.GetComponentsInChildren<Enemy>(includeInactive: true))
+        {
+            if (enemy.enemyProjectile is { } template)
+            {
+                TemplatePools.Of(world, template).Prewarm(EnemyShotsPerTemplate);
+            }
+        }
+
+        if (Money.CashDisplay() is { ParentRect: { } parent })
+        {
+            CashIconFlights.Of(world, parent).Prewarm(CashIcons);
+        }
+
+        world.ReserveCallbacks(JoiningComponents);
+    }
+
+    private static void FillShots(World world, PoolManager pools)
+    {
+        if (HeroManager.Instance is not { } heroes)
+        {
+            return;
+        }
+
+        pools.HeroProjectilePool(heroes.equippedWeaponSetIndex)?.Prewarm(ShotsPerThrower);
+        for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
+        {
+            var (classIndex, subclassIndex) = (heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex);
+            pools.ChampProjectilePool(classIndex, subclassIndex)?.Prewarm(ShotsPerThrower);
+            if (Champions.ThrowsDaggers(classIndex, subclassIndex) && SkillManager.Instance?.ninjaDagger is { } dagger)
+            {
+                TemplatePools.Of(world, dagger).Prewarm(Daggers);
+            }
+        }
+    }
+}
