@@ -18,7 +18,13 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    private CanvasMode mode = CanvasMode.Screen;
+
+    public CanvasMode Mode
+    {
+        get => mode;
+        set => SetLayoutField(ref mode, value);
+    }
 
     public int SortingOrder { get; set; }
 

@@ -289,6 +289,8 @@ public sealed class RectTransform : Component
 
     protected override void OnDisable() => MarkLayoutChanged();
 
+    protected override void OnDestroy() => MarkLayoutChanged();
+
     private void SetLayoutField(ref Vector2 field, Vector2 value)
     {
         if (field != value)
