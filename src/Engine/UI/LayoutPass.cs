@@ -9,7 +9,7 @@ namespace HalvenReach.Engine.UI;
 /// (children before parents), then the boxes (parents before children), with layout groups and size
 /// fitters setting their children's and their own sizes on the way down. A screen canvas whose elements gave
 /// the layout nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box
-/// stayed, keeps what that layout worked out; world canvases follow the camera and are laid out every frame.
+/// stayed, keeps what that layout worked out; a quiet world canvas, which follows the camera, is only placed again.
 /// </summary>
 internal sealed class LayoutPass(InterfaceSystem system)
 {
@@ -43,7 +43,8 @@ internal sealed class LayoutPass(InterfaceSystem system)
             }
 
             var rect = canvas.RectTransform;
-            var kept = !everything && !canvas.NeedsLayout && canvas.Mode == CanvasMode.Screen && rect.LayoutFrame == Frame - 1;
+            var quiet = !everything && !canvas.NeedsLayout && rect.LayoutFrame == Frame - 1;
+            var kept = quiet && canvas.Mode == CanvasMode.Screen;
             var (box, toScreen) = (rect.Rect, rect.LocalToScreen);
             if (!Place(canvas))
             {
@@ -60,7 +61,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
             canvas.NeedsLayout = false;
             canvas.FullLayoutFrame = Frame;
             var childrenActive = canvas.Entity.ActiveInHierarchy;
-            Measure(rect, childrenActive);
+
+            // A quiet canvas that moved (a world canvas following the camera) asks what it asked before: only places change.
+            if (!quiet)
+            {
+                Measure(rect, childrenActive);
+            }
+
             Arrange(rect, Inherited.Root, childrenActive);
         }
     }

@@ -18,11 +18,14 @@ public sealed class LayoutRefreshTests
 {
     private const int QuietFrames = 5;
 
-    [Fact]
-    public void A_longer_text_grows_the_panel_that_fits_its_content()
+    /// <summary>On the start screen's interface, and on the nearest label over the track (which follows the camera).</summary>
+    [Theory]
+    [InlineData(CanvasMode.Screen)]
+    [InlineData(CanvasMode.World)]
+    public void A_longer_text_grows_the_panel_that_fits_its_content(CanvasMode mode)
     {
         using var flow = StartScreen();
-        var canvas = flow.World.FindAll<Canvas>().First(c => c.IsRoot && c.Mode == CanvasMode.Screen);
+        var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == mode && c.CameraDistance >= 0f).MinBy(c => c.CameraDistance)!;
         var panel = canvas.CreateElement("Fitted panel");
         panel.Entity.AddComponent<VerticalLayoutGroup>();
         panel.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
