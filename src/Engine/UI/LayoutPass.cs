@@ -19,7 +19,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>The text measurer of the last pass: texts measure again when it changes.</summary>
     private ITextMeasurer? measurer;
 
-    /// <summary>Counts layout passes; elements stamped with an older pass are off screen.</summary>
+    /// <summary>Counts layout passes; see <see cref="RectTransform.IsLaidOut"/> for which elements are on screen.</summary>
     public long Frame { get; private set; }
 
     public void Run(List<Canvas> canvases)
