@@ -1,5 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Scenes;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Engine.Core;
 
@@ -211,6 +212,7 @@ public sealed class Entity
             return;
         }
 
+        RectTransform.Of(this)?.MarkLayoutChanged();
         RefreshSubtree();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Engine.Core;
 
@@ -31,8 +32,13 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            var changed = localPosition != value;
             localPosition = value;
             MarkDirty();
+            if (changed)
+            {
+                RectTransform.MarkMoved(Entity);
+            }
         }
     }
 
@@ -41,8 +47,14 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            var changed = localRotation != normalized;
+            localRotation = normalized;
             MarkDirty();
+            if (changed)
+            {
+                RectTransform.MarkMoved(Entity);
+            }
         }
     }
 
@@ -51,8 +63,13 @@ public sealed class Transform
         get => localScale;
         set
         {
+            var changed = localScale != value;
             localScale = value;
             MarkDirty();
+            if (changed)
+            {
+                RectTransform.MarkMoved(Entity);
+            }
         }
     }
 
@@ -169,6 +186,8 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var wasActive = Entity.ActiveInHierarchy;
+        var rect = RectTransform.Of(Entity);
+        rect?.MarkLayoutChanged();
 
         if (Parent is null)
         {
@@ -196,6 +215,7 @@ public sealed class Transform
         }
 
         MarkDirty();
+        rect?.MarkLayoutChanged();
         Entity.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -210,6 +230,7 @@ public sealed class Transform
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        RectTransform.Of(Entity)?.MarkLayoutChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -18,7 +18,13 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    private CanvasMode mode = CanvasMode.Screen;
+
+    public CanvasMode Mode
+    {
+        get => mode;
+        set => SetLayoutField(ref mode, value);
+    }
 
     public int SortingOrder { get; set; }
 
@@ -43,6 +49,12 @@ public sealed class Canvas : UiBehaviour
 
     /// <summary>Overlay pixels per canvas pixel, as of the last layout (screen canvases).</summary>
     public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>Set when something its elements give the layout changed since its last full layout.</summary>
+    internal bool NeedsLayout { get; set; } = true;
+
+    /// <summary>The frame of its last full layout, when every element under it was worked out.</summary>
+    internal long FullLayoutFrame { get; set; } = -1;
 
     protected override void OnEnable()
     {

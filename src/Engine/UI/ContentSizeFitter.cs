@@ -10,9 +10,21 @@ public enum FitMode
 /// <summary>Sizes its element to what its content asks for (its layout group's children, or its text).</summary>
 public sealed class ContentSizeFitter : UiBehaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode horizontalFit;
 
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set => SetLayoutField(ref horizontalFit, value);
+    }
+
+    private FitMode verticalFit = FitMode.PreferredSize;
+
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set => SetLayoutField(ref verticalFit, value);
+    }
 
     private protected override void Announce(RectTransform rect, bool enabled) => rect.Fitter = Slot(rect.Fitter, this, enabled);
 }

@@ -60,8 +60,14 @@ public sealed class Image : Graphic
     /// <summary>Keeps a glyph square, and a picture at the proportions of <see cref="NativeSize"/>, inside the box instead of stretching it.</summary>
     public bool PreserveAspect { get; set; } = true;
 
+    private Vector2 nativeSize;
+
     /// <summary>Sprite size in element pixels, for layouts: the picture region's size, or square glyphs.</summary>
-    public Vector2 NativeSize { get; set; }
+    public Vector2 NativeSize
+    {
+        get => nativeSize;
+        set => SetLayoutField(ref nativeSize, value);
+    }
 
     internal override Vector2 PreferredSize => NativeSize;
 

@@ -155,7 +155,7 @@ public sealed class InterfaceSystem : WorldSystem
         drawOrder.Clear();
         foreach (var canvas in canvases)
         {
-            if (canvas.IsActiveAndEnabled && canvas.RectTransform.LayoutFrame == layout.Frame && (canvas.IsRoot || canvas.OverrideSorting))
+            if (canvas.IsActiveAndEnabled && canvas.RectTransform.IsLaidOut(layout.Frame) && (canvas.IsRoot || canvas.OverrideSorting))
             {
                 var at = drawOrder.Count;
                 while (at > 0 && DrawsAfter(drawOrder[at - 1], canvas))
@@ -181,7 +181,7 @@ public sealed class InterfaceSystem : WorldSystem
     private void DrawTree(RectTransform rect)
     {
         // Elements faded out completely still take the pointer, unless their group lets it through.
-        if (!rect.Entity.ActiveInHierarchy || rect.LayoutFrame != layout.Frame)
+        if (!rect.Entity.ActiveInHierarchy || !rect.IsLaidOut(layout.Frame))
         {
             return;
         }

@@ -8,21 +8,63 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 public sealed class LayoutElement : UiBehaviour
 {
+    private bool ignoreLayout;
+
     /// <summary>The parent's layout group leaves this element where it is.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set => SetLayoutField(ref ignoreLayout, value);
+    }
 
-    public float MinWidth { get; set; } = -1f;
+    private float minWidth = -1f;
 
-    public float MinHeight { get; set; } = -1f;
+    public float MinWidth
+    {
+        get => minWidth;
+        set => SetLayoutField(ref minWidth, value);
+    }
 
-    public float PreferredWidth { get; set; } = -1f;
+    private float minHeight = -1f;
 
-    public float PreferredHeight { get; set; } = -1f;
+    public float MinHeight
+    {
+        get => minHeight;
+        set => SetLayoutField(ref minHeight, value);
+    }
+
+    private float preferredWidth = -1f;
+
+    public float PreferredWidth
+    {
+        get => preferredWidth;
+        set => SetLayoutField(ref preferredWidth, value);
+    }
+
+    private float preferredHeight = -1f;
+
+    public float PreferredHeight
+    {
+        get => preferredHeight;
+        set => SetLayoutField(ref preferredHeight, value);
+    }
+
+    private float flexibleWidth = -1f;
 
     /// <summary>Share of the space left over that this element takes, against its siblings' shares.</summary>
-    public float FlexibleWidth { get; set; } = -1f;
+    public float FlexibleWidth
+    {
+        get => flexibleWidth;
+        set => SetLayoutField(ref flexibleWidth, value);
+    }
 
-    public float FlexibleHeight { get; set; } = -1f;
+    private float flexibleHeight = -1f;
+
+    public float FlexibleHeight
+    {
+        get => flexibleHeight;
+        set => SetLayoutField(ref flexibleHeight, value);
+    }
 
     internal void Override(ref Vector2 min, ref Vector2 preferred, ref Vector2 flexible)
     {

@@ -11,9 +11,21 @@ public abstract class LayoutGroup : UiBehaviour
 {
     private readonly List<RectTransform> children = [];
 
-    public Padding Padding { get; set; }
+    private Padding padding;
 
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Padding Padding
+    {
+        get => padding;
+        set => SetLayoutField(ref padding, value);
+    }
+
+    private Alignment childAlignment = Alignment.UpperLeft;
+
+    public Alignment ChildAlignment
+    {
+        get => childAlignment;
+        set => SetLayoutField(ref childAlignment, value);
+    }
 
     /// <summary>The children under the layout at the last layout pass, in sibling order.</summary>
     internal List<RectTransform> Children => children;
@@ -54,16 +66,40 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     private protected LinearLayoutGroup(int axis) => this.axis = axis;
 
-    public float Spacing { get; set; }
+    private float spacing;
+
+    public float Spacing
+    {
+        get => spacing;
+        set => SetLayoutField(ref spacing, value);
+    }
+
+    private bool controlChildSize = true;
 
     /// <summary>Sets the children's size along the layout from their preferred and flexible sizes.</summary>
-    public bool ControlChildSize { get; set; } = true;
+    public bool ControlChildSize
+    {
+        get => controlChildSize;
+        set => SetLayoutField(ref controlChildSize, value);
+    }
+
+    private bool controlChildCrossSize = true;
 
     /// <summary>Sets the children's size across the layout to fill the group.</summary>
-    public bool ControlChildCrossSize { get; set; } = true;
+    public bool ControlChildCrossSize
+    {
+        get => controlChildCrossSize;
+        set => SetLayoutField(ref controlChildCrossSize, value);
+    }
+
+    private bool childForceExpand;
 
     /// <summary>Shares out the space left over along the layout even to children that ask for none.</summary>
-    public bool ChildForceExpand { get; set; }
+    public bool ChildForceExpand
+    {
+        get => childForceExpand;
+        set => SetLayoutField(ref childForceExpand, value);
+    }
 
     internal override void Measure(out Vector2 min, out Vector2 preferred, out Vector2 flexible)
     {
@@ -142,13 +178,37 @@ public enum GridConstraint
 /// <summary>Lays children out in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 cellSize = new(100f, 100f);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => SetLayoutField(ref cellSize, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    private Vector2 spacing;
 
-    public int ConstraintCount { get; set; } = 2;
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => SetLayoutField(ref spacing, value);
+    }
+
+    private GridConstraint constraint;
+
+    public GridConstraint Constraint
+    {
+        get => constraint;
+        set => SetLayoutField(ref constraint, value);
+    }
+
+    private int constraintCount = 2;
+
+    public int ConstraintCount
+    {
+        get => constraintCount;
+        set => SetLayoutField(ref constraintCount, value);
+    }
 
     internal override void Measure(out Vector2 min, out Vector2 preferred, out Vector2 flexible)
     {

@@ -7,33 +7,68 @@ namespace HalvenReach.Engine.UI;
 /// <summary>
 /// Works out every element's box and screen placement, canvas by canvas: first what each element asks for
 /// (children before parents), then the boxes (parents before children), with layout groups and size
-/// fitters setting their children's and their own sizes on the way down.
+/// fitters setting their children's and their own sizes on the way down. A screen canvas whose elements gave
+/// the layout nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box
+/// stayed, keeps what that layout worked out; a quiet world canvas, which follows the camera, is only placed again.
 /// </summary>
 internal sealed class LayoutPass(InterfaceSystem system)
 {
     /// <summary>The main camera as world canvases are projected in this pass; worked out at the first one.</summary>
     private View? view;
 
-    /// <summary>Counts layout passes; elements stamped with an older pass are off screen.</summary>
+    /// <summary>The text measurer of the last pass: texts measure again when it changes.</summary>
+    private ITextMeasurer? measurer;
+
+    /// <summary>Counts layout passes; see <see cref="RectTransform.IsLaidOut"/> for which elements are on screen.</summary>
     public long Frame { get; private set; }
 
     public void Run(List<Canvas> canvases)
     {
         Frame++;
         view = null;
+        var everything = measurer != system.World.TextMeasurer;
+        measurer = system.World.TextMeasurer;
         foreach (var canvas in canvases)
         {
+            var wasRoot = canvas.IsRoot;
             canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
+            everything |= wasRoot != canvas.IsRoot;
         }
 
         foreach (var canvas in canvases)
         {
-            if (canvas.IsRoot && Place(canvas))
+            if (!canvas.IsRoot)
             {
-                var childrenActive = canvas.Entity.ActiveInHierarchy;
-                Measure(canvas.RectTransform, childrenActive);
-                Arrange(canvas.RectTransform, Inherited.Root, childrenActive);
+                continue;
             }
+
+            var rect = canvas.RectTransform;
+            var quiet = !everything && !canvas.NeedsLayout && rect.LayoutFrame == Frame - 1;
+            var kept = quiet && canvas.Mode == CanvasMode.Screen;
+            var (box, toScreen) = (rect.Rect, rect.LocalToScreen);
+            if (!Place(canvas))
+            {
+                continue;
+            }
+
+            if (kept && rect.Rect == box && rect.LocalToScreen == toScreen)
+            {
+                rect.LayoutFrame = Frame;
+                continue;
+            }
+
+            // Cleared first: what this layout writes, or a size that moved and a text measures again at, brings it back.
+            canvas.NeedsLayout = false;
+            canvas.FullLayoutFrame = Frame;
+            var childrenActive = canvas.Entity.ActiveInHierarchy;
+
+            // A quiet canvas that moved (a world canvas following the camera) asks what it asked before: only places change.
+            if (!quiet)
+            {
+                Measure(rect, childrenActive);
+            }
+
+            Arrange(rect, Inherited.Root, childrenActive);
         }
     }
 
@@ -206,7 +241,14 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
         var parentSize = parent.Size;
         var size = ((child.AnchorMax - child.AnchorMin) * parentSize) + child.SizeDelta;
-        child.Rect = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
+        var box = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
+        if (box != child.Rect)
+        {
+            // What was measured at the old size (wrapped texts, grids) is measured again at the new one next time.
+            parent.Canvas!.NeedsLayout = true;
+        }
+
+        child.Rect = box;
         child.LocalToScreen = LocalMatrix(child, child.PivotInParent(parent)) * parent.LocalToScreen;
         child.Canvas = parent.Canvas;
     }

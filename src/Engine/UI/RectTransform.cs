@@ -15,19 +15,39 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 anchorMin = new(0.5f);
+    private Vector2 anchorMax = new(0.5f);
+    private Vector2 pivot = new(0.5f);
+    private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
     private bool hasLayoutBox;
     private Vector2 layoutTopLeft;
     private Vector2 layoutSize;
     private Vector2 layoutPivot;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetLayoutField(ref anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetLayoutField(ref anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetLayoutField(ref pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => SetLayoutField(ref anchoredPosition, value);
+    }
 
     /// <summary>The size beyond the anchor area; with anchors at one point, the size itself.</summary>
     public Vector2 SizeDelta
@@ -35,6 +55,11 @@ public sealed class RectTransform : Component
         get => sizeDelta;
         set
         {
+            if (sizeDelta != value || AuthoredSize != value)
+            {
+                MarkLayoutChanged();
+            }
+
             sizeDelta = value;
             AuthoredSize = value;
         }
@@ -59,8 +84,12 @@ public sealed class RectTransform : Component
     /// <summary>The canvas this element was last laid out under.</summary>
     public Canvas? Canvas { get; internal set; }
 
-    /// <summary>The frame of the last layout that reached this element; elements not laid out are not on screen.</summary>
-    public long LayoutFrame { get; internal set; } = -1;
+    /// <summary>
+    /// The frame of the last layout that worked this element out. A canvas whose elements could not have changed
+    /// keeps them as they were, so an element is on screen when its canvas was placed in the current frame and it
+    /// was reached by that canvas's last full layout (see <see cref="IsLaidOut"/>).
+    /// </summary>
+    internal long LayoutFrame { get; set; } = -1;
 
     public RectTransform? ParentRect => Transform.Parent is { } parent ? Of(parent.Entity) : null;
 
@@ -228,7 +257,48 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets the size as a fitter does, leaving <see cref="AuthoredSize"/> as it was.</summary>
-    internal void SetFittedSizeDelta(Vector2 value) => sizeDelta = value;
+    internal void SetFittedSizeDelta(Vector2 value) => SetLayoutField(ref sizeDelta, value);
+
+    /// <summary>Whether the layout of <paramref name="frame"/> placed this element, freshly or as its canvas kept it.</summary>
+    internal bool IsLaidOut(long frame) =>
+        LayoutFrame == frame || (Canvas is { } canvas && canvas.RectTransform.LayoutFrame == frame && LayoutFrame == canvas.FullLayoutFrame);
+
+    /// <summary>
+    /// Something this element gives the layout changed: its canvas lays out again, and so does its parent's
+    /// (which may hold it in a layout group, or reach it for the first time).
+    /// </summary>
+    internal void MarkLayoutChanged()
+    {
+        Canvas?.NeedsLayout = true;
+        if (Transform.Parent is { } parent && Of(parent.Entity) is { } parentRect)
+        {
+            parentRect.Canvas?.NeedsLayout = true;
+        }
+    }
+
+    /// <summary>The entity's own transform moved, turned or scaled: only its own canvas lays out again.</summary>
+    internal static void MarkMoved(Entity entity)
+    {
+        if (entity.KnownRect is RectTransform rect)
+        {
+            rect.Canvas?.NeedsLayout = true;
+        }
+    }
+
+    protected override void OnEnable() => MarkLayoutChanged();
+
+    protected override void OnDisable() => MarkLayoutChanged();
+
+    protected override void OnDestroy() => MarkLayoutChanged();
+
+    private void SetLayoutField(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkLayoutChanged();
+        }
+    }
 
     /// <summary>Where the pivot goes in the parent's coordinates for the current anchors and the parent's size.</summary>
     internal Vector2 PivotInParent(RectTransform parent)

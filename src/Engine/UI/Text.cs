@@ -192,6 +192,7 @@ public sealed class Text : Graphic
         runsDirty |= runs;
         linesDirty = true;
         naturalKnown = false;
+        LayoutChanged();
     }
 
     private float TextWidth()

@@ -14,9 +14,32 @@ public abstract class UiBehaviour : Component
 
     protected override void Awake() => _ = RectTransform;
 
-    protected override void OnEnable() => Announce(RectTransform, true);
+    protected override void OnEnable()
+    {
+        Announce(RectTransform, true);
+        RectTransform.MarkLayoutChanged();
+    }
 
-    protected override void OnDisable() => Announce(RectTransform, false);
+    protected override void OnDisable()
+    {
+        Announce(RectTransform, false);
+        RectTransform.MarkLayoutChanged();
+    }
+
+    /// <summary>Sets a field the layout reads, telling the layout when it changed.</summary>
+    private protected void SetLayoutField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        LayoutChanged();
+    }
+
+    /// <summary>Tells the layout that what this component gives it changed (before it first wakes, its enabling tells it).</summary>
+    private protected void LayoutChanged() => rectTransform?.MarkLayoutChanged();
 
     /// <summary>Sets or clears this component's slot on its rect transform.</summary>
     private protected virtual void Announce(RectTransform rect, bool enabled)

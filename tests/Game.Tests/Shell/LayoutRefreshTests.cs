@@ -1,0 +1,127 @@
+using System.Numerics;
+using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.UI;
+using HalvenReach.Game.Economy;
+using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.UI;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
+
+namespace HalvenReach.Game.Tests.Shell;
+
+/// <summary>
+/// The layout keeps a screen canvas as it was while nothing under it changes. After a few quiet frames, each change
+/// a player can cause must still show in the next frames, and what shows must be what a layout worked out afresh
+/// would show.
+/// </summary>
+public sealed class LayoutRefreshTests
+{
+    private const int QuietFrames = 5;
+
+    /// <summary>On the start screen's interface, and on the nearest label over the track (which follows the camera).</summary>
+    [Theory]
+    [InlineData(CanvasMode.Screen)]
+    [InlineData(CanvasMode.World)]
+    public void A_longer_text_grows_the_panel_that_fits_its_content(CanvasMode mode)
+    {
+        using var flow = StartScreen();
+        var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == mode && c.CameraDistance >= 0f).MinBy(c => c.CameraDistance)!;
+        var panel = canvas.CreateElement("Fitted panel");
+        panel.Entity.AddComponent<VerticalLayoutGroup>();
+        panel.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var label = panel.CreateText("Label", "Short", 30f, Color.White);
+        label.Wrap = false;
+        flow.Step(QuietFrames);
+        var before = panel.Size;
+
+        label.Content = "A good deal longer than it was";
+        flow.Step(2);
+
+        Assert.True(panel.Size.X > before.X * 3f, $"the panel stayed {panel.Size} (was {before})");
+        AssertAsLaidOutAfresh(flow);
+    }
+
+    [Fact]
+    public void A_popup_opened_on_a_quiet_screen_grows_with_its_tween_and_settles_where_a_fresh_layout_puts_it()
+    {
+        using var flow = StartScreen();
+        var popup = flow.World.FindFirst<RewardsPopup>(includeInactive: true)!;
+        popup.SetPopup([FundManager.RewardType.gem], [12f]);
+        flow.Step(QuietFrames);
+
+        popup.OpenPopup();
+        var widths = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            flow.Step();
+            widths.Add(popup.GetComponent<RectTransform>()!.ScreenBounds().Width);
+        }
+
+        Assert.True(widths[0] < widths[^1] && widths.Zip(widths.Skip(1)).All(p => p.First <= p.Second), "widths while opening: " + string.Join(", ", widths));
+        flow.SettlePopups();
+        flow.Step(2);
+        AssertAsLaidOutAfresh(flow);
+    }
+
+    [Fact]
+    public void A_reward_card_shown_on_the_quiet_win_panel_moves_its_row()
+    {
+        using var flow = StartScreen();
+        flow.PlayLevel();
+        flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+        flow.Step(QuietFrames);
+        var cards = new[] { WinPanel.moneyRewardPanel, WinPanel.gemRewardPanel, WinPanel.goldRewardPanel, WinPanel.prestigeRewardPanel, WinPanel.energyRewardPanel };
+        var shown = cards.First(c => c!.ActiveSelf)!;
+        var hidden = cards.First(c => !c!.ActiveSelf)!;
+        var before = shown.GetComponent<RectTransform>()!.ScreenPosition;
+
+        hidden.SetActive(true);
+        flow.Step(2);
+
+        Assert.NotEqual(before, shown.GetComponent<RectTransform>()!.ScreenPosition);
+        AssertAsLaidOutAfresh(flow);
+    }
+
+    [Fact]
+    public void A_larger_overlay_rescales_the_quiet_start_screen()
+    {
+        using var flow = StartScreen();
+        flow.Step(QuietFrames);
+        var button = flow.World.FindAll<Button>().First(b => b.RectTransform.Canvas is { Mode: CanvasMode.Screen }).RectTransform;
+        var before = button.ScreenBounds();
+
+        flow.World.RenderList.ReferenceResolution *= 2f;
+        flow.Step();
+
+        var after = button.ScreenBounds();
+        Assert.Equal(before.Width * 2f, after.Width, 0.01f);
+        Assert.Equal(before.Position * 2f, after.Position);
+        AssertAsLaidOutAfresh(flow);
+    }
+
+    private static FlowFixture StartScreen()
+    {
+        var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        return flow;
+    }
+
+    /// <summary>Every element on screen has the box and place a layout of every canvas worked out afresh gives it.</summary>
+    private static void AssertAsLaidOutAfresh(FlowFixture flow)
+    {
+        var rects = flow.World.FindAll<RectTransform>();
+        var kept = rects.Select(r => (r.Rect, r.LocalToScreen)).ToList();
+
+        // A new text measurer makes the next layout work out every canvas again (this one measures as the last did).
+        flow.World.TextMeasurer = new SameMeasures(flow.World.TextMeasurer);
+        InterfaceSystem.Of(flow.World).ForceLayout();
+
+        var stale = rects.Where((r, i) => (r.Rect, r.LocalToScreen) != kept[i]).Select(r => r.Entity.Name).ToList();
+        Assert.True(stale.Count == 0, "kept out of date: " + string.Join(", ", stale));
+    }
+
+    private sealed class SameMeasures(ITextMeasurer measurer) : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize, bool bold) => measurer.Measure(text, fontSize, bold);
+    }
+}
