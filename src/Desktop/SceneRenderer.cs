@@ -44,11 +44,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(RenderList list, int width, int height)
     {
-        var watch = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         DrawSky(list, width, height);
         LastDrawCalls = 0;
         LastVertexCount = 0;
-        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height, watch);
+        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height, started);
     }
 
     /// <summary>Draws a model view's meshes through its camera into the current target, with the scene's light and no fog.</summary>
@@ -57,18 +57,18 @@ internal sealed class SceneRenderer : IDisposable
         var fog = list.Settings.FogEnabled;
         list.Settings.FogEnabled = false;
         var scene = LastInstanceCount;
-        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height, watch: null);
+        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height, started: null);
         LastInstanceCount = scene;
         list.Settings.FogEnabled = fog;
     }
 
-    private void DrawMeshes(ReadOnlySpan<MeshDraw> draws, CameraState camera, RenderSettings settings, int width, int height, Stopwatch? watch)
+    private void DrawMeshes(ReadOnlySpan<MeshDraw> draws, CameraState camera, RenderSettings settings, int width, int height, long? started)
     {
         var aspect = (float)width / height;
         Collect(draws);
-        if (watch is not null)
+        if (started is { } timestamp)
         {
-            LastBatchMilliseconds = watch.Elapsed.TotalMilliseconds;
+            LastBatchMilliseconds = Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
         }
 
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
