@@ -64,22 +64,12 @@ public sealed class UpgradeTrack
     public static string FormatCost(float cost)
     {
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (cost >= 1_000_000f)
-        {
-            text.Append(cost / 1_000_000f, "F1");
-            text.Append("M$");
-        }
-        else if (cost >= 1_000f)
-        {
-            text.Append(cost / 1_000f, "F1");
-            text.Append("K$");
-        }
-        else
+        if (!text.WithSuffix(cost, "F1"))
         {
             text.Append(cost, "F0");
-            text.Append('$');
         }
 
+        text.Append('$');
         return text.ToText();
     }
 }
