@@ -29,12 +29,15 @@ public sealed class Prop : Box
     public float timer;
     public bool flash;
 
-    private PunchTween? punchTween;
     private readonly List<PrimitiveRenderer> glowing = [];
 
     public bool Standing => destroyed == 0;
 
     private float TotalTime => upTime + downTime;
+
+    protected override (float Size, float Seconds, int Vibrato) HitPunch => (0.2f, 0.5f, 9);
+
+    protected override float LabelPunch => 0.25f;
 
     public override void AwakeOp()
     {
@@ -165,15 +168,15 @@ public sealed class Prop : Box
         HapticManager.Instance?.BoxShootHaptic();
         timer = 0f;
         flash = true;
-        PunchHealthText(0.25f, 0.2f);
+        PunchHealthText();
         if (health <= 0f)
         {
             DestroyProp();
             return;
         }
 
-        KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.2f), 0.5f, 9);
-        HopCarried(currentGem?.Transform ?? currentCoin?.Transform);
+        PunchScale();
+        HopCarried((CarriedPickup?)currentGem ?? currentCoin);
     }
 
     protected override void Update()
@@ -203,7 +206,7 @@ public sealed class Prop : Box
         currentCoin = null;
         AddPrestigePoints();
         PlayDestroySound();
-        Vanish(0.1f);
+        Vanish();
         destroyed = 1;
         currentZone?.DeleteProp(this, false);
     }

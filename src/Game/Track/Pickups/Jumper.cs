@@ -21,11 +21,16 @@ public abstract class Jumper : Component
     public float t;
     public bool scaling;
 
+    private PickupHop? hop;
+
     /// <summary>Units per second.</summary>
     protected abstract float Speed { get; }
 
     /// <summary>How close to the target the jumper pays.</summary>
     protected abstract float PayDistance { get; }
+
+    /// <summary>Hops out of what held it, to <paramref name="to"/> in an arc <paramref name="height"/> high (0: straight), turning to <paramref name="rotation"/>.</summary>
+    public void HopOut(Vector3 to, float height, Vector3 rotation, float seconds) => hop?.Play(to, height, rotation, seconds);
 
     /// <summary>Flies to <paramref name="_target"/> after <paramref name="time"/> seconds.</summary>
     public void PickUp(Transform _target, float time)
@@ -42,6 +47,8 @@ public abstract class Jumper : Component
     }
 
     protected abstract void Pay();
+
+    protected override void Awake() => hop = new PickupHop(Transform);
 
     protected override void Update()
     {
