@@ -72,17 +72,22 @@ public class Box : Component, ITarget
     protected Text? healthText;
     protected Level? level;
 
+    /// <summary>The renderers a hit lights up, gathered at the hit.</summary>
+    protected readonly List<PrimitiveRenderer> glowing = [];
+
     /// <summary>Peak of the hit glow; a full white glow would wash the box out.</summary>
     private const float FlashPeak = 0.45f;
 
     private const float VanishSeconds = 0.1f;
+
+    /// <summary>Room kept in <see cref="glowing"/> for the renderers of a pickup the box comes to carry.</summary>
+    private const int CarriedRenderers = 8;
 
     /// <summary>How far and how long the loose pieces spring out and back.</summary>
     private const float SpringDistance = 0.15f;
     private const float SpringSeconds = 0.2f;
 
     private readonly List<Vector3> originalPos = [];
-    private readonly List<PrimitiveRenderer> flashed = [];
     private readonly List<(Tweener<Vector3> Out, Sequence Spring)> springs = [];
 
     // Made once when the box wakes and played again at every hit, so hits make nothing.
@@ -93,6 +98,7 @@ public class Box : Component, ITarget
     private Tween? countDown;
     private Collider? cld;
     private bool imploding;
+    private bool hitsPrepared;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.Box, Transform));
@@ -111,7 +117,10 @@ public class Box : Component, ITarget
         healthText = WorldLabel.Create(Entity, "Health", healthTextPos, 70f, Color.White);
         SetLayer();
         ShowHealth();
-        MakeHitTweens();
+        if (!endGame)
+        {
+            PrepareHits();
+        }
     }
 
     /// <summary>The punch of the box's scale at a hit it survives: size on each axis, seconds and vibrato.</summary>
@@ -127,11 +136,20 @@ public class Box : Component, ITarget
             BoxWeapons.Show(this, level);
         }
 
-        if (!isChampionBox)
+        if (isChampionBox)
         {
-            return;
+            SpawnChampion();
         }
 
+        if (!endGame)
+        {
+            PrepareGlow();
+            currentGem?.PrepareHops();
+        }
+    }
+
+    private void SpawnChampion()
+    {
         currentChamp = BoxChampion.Spawn(this, rarityToSpawn);
         if (champRarityGlow is not null)
         {
@@ -222,6 +240,7 @@ public class Box : Component, ITarget
             return;
         }
 
+        PrepareHits();
         health -= damage;
         ShowHealth();
         HapticManager.Instance?.BoxShootHaptic();
@@ -350,23 +369,33 @@ public class Box : Component, ITarget
     /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second; a new hit starts the fade over.</summary>
     private void Flash()
     {
-        flashed.Clear();
-        Entity.GetComponentsInChildren(flashed);
-        flashed.RemoveAll(static r => r.GetComponentInParent<Champions>() is not null);
+        glowing.Clear();
+        Entity.GetComponentsInChildren(glowing);
+        glowing.RemoveAll(static r => r.GetComponentInParent<Champions>() is not null);
         flashTween?.Restart();
     }
 
     private void Glow(float fade)
     {
         var light = FlashPeak * MathF.Pow(2f, fade);
-        foreach (var renderer in flashed)
+        foreach (var renderer in glowing)
         {
             renderer.Emission = new Color(light, light, light, light);
         }
     }
 
-    private void MakeHitTweens()
+    /// <summary>
+    /// Makes what the hits play, once: a box on the track when it wakes, so that its hits make nothing; an end-zone
+    /// prop, of which a section holds hundreds and a run hits a few, when it first shows its health (or at its first hit).
+    /// </summary>
+    protected void PrepareHits()
     {
+        if (hitsPrepared)
+        {
+            return;
+        }
+
+        hitsPrepared = true;
         var size = HitPunch;
         punchTween = KeptPunch.Make(Transform, new Vector3(size.Size), size.Seconds, size.Vibrato);
         if (healthText?.Transform.Parent is { } holder)
@@ -399,6 +428,14 @@ public class Box : Component, ITarget
                 .Kept();
             springs.Add((outward, spring));
         }
+    }
+
+    /// <summary>Room for every renderer, so that gathering them at the hits never grows the list.</summary>
+    protected void PrepareGlow()
+    {
+        Entity.GetComponentsInChildren(glowing);
+        glowing.EnsureCapacity(glowing.Count + CarriedRenderers);
+        glowing.Clear();
     }
 
     private void Hide() => Entity.SetActive(false);

@@ -81,6 +81,10 @@ public abstract class Collectible : Component, ITarget
         }
 
         childObjects = [.. ActivePieces()];
+        foreach (var piece in childObjects)
+        {
+            piece.GetComponent<Jumper>()?.PrepareHop();
+        }
     }
 
     /// <summary>The first damage scales the chest to the hero's damage now against the damage the game started with.</summary>

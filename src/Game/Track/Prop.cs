@@ -29,11 +29,12 @@ public sealed class Prop : Box
     public float timer;
     public bool flash;
 
-    private readonly List<PrimitiveRenderer> glowing = [];
 
     public bool Standing => destroyed == 0;
 
     private float TotalTime => upTime + downTime;
+
+    private CarriedPickup? Carried => (CarriedPickup?)currentGem ?? currentCoin;
 
     protected override (float Size, float Seconds, int Vibrato) HitPunch => (0.2f, 0.5f, 9);
 
@@ -63,7 +64,18 @@ public sealed class Prop : Box
         SetColliderEnabled(Standing);
     }
 
-    public void EnableHealthText(bool state) => ShowHealthText(state);
+    /// <summary>Shows or hides the health; a prop shown is one the run may hit, so it gets ready for hits.</summary>
+    public void EnableHealthText(bool state)
+    {
+        if (state)
+        {
+            PrepareHits();
+            PrepareGlow();
+            Carried?.PrepareHops();
+        }
+
+        ShowHealthText(state);
+    }
 
     /// <summary>Stands in <paramref name="zone"/>, at the prop's own place in it.</summary>
     public void SetParent(Zone zone)
@@ -158,6 +170,7 @@ public sealed class Prop : Box
             return;
         }
 
+        PrepareHits();
         health -= damage;
         ShowHealth();
         if (AudioManager.Instance is { } audio)
@@ -176,7 +189,7 @@ public sealed class Prop : Box
         }
 
         PunchScale();
-        HopCarried((CarriedPickup?)currentGem ?? currentCoin);
+        HopCarried(Carried);
     }
 
     protected override void Update()

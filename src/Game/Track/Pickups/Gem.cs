@@ -7,7 +7,7 @@ namespace HalvenReach.Game.Track;
 
 /// <summary>
 /// A gem or gold coin that a box or an end-zone prop carries: it hops on the spot at the carrier's hits and, when
-/// collected, hops out and flies to the gem display. Its hop on the spot is made once, ahead.
+/// collected, hops out and flies to the gem display. Its hops are made once, when its carrier gets ready for hits.
 /// </summary>
 public abstract class CarriedPickup : Component
 {
@@ -18,9 +18,16 @@ public abstract class CarriedPickup : Component
 
     protected abstract Jumper? Flyer { get; }
 
+    public void PrepareHops()
+    {
+        hop ??= Transform.TweenJump(Transform.Position, HopHeight, 1, HopSeconds).SetEase(Ease.Linear).SetLink(Entity).Kept();
+        Flyer?.PrepareHop();
+    }
+
     /// <summary>Hops on the spot back to <paramref name="rest"/>, unless a hop is running.</summary>
     public void HopInPlace(Vector3 rest)
     {
+        PrepareHops();
         if (hop is { IsActive: true, IsPlaying: false })
         {
             hop.ChangeDestination(rest, HopHeight).Replay();
@@ -46,8 +53,6 @@ public abstract class CarriedPickup : Component
         flyer.PickUp(display, PickupHop.CarriedSeconds);
     }
 
-    protected override void Awake() =>
-        hop = Transform.TweenJump(Transform.Position, HopHeight, 1, HopSeconds).SetEase(Ease.Linear).SetLink(Entity).Kept();
 }
 
 /// <summary>A gem that a box or an end-zone prop carries.</summary>
@@ -57,11 +62,7 @@ public sealed class Gem : CarriedPickup
 
     protected override Jumper? Flyer => jumperGem;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        jumperGem = GetComponent<JumperGem>();
-    }
+    protected override void Awake() => jumperGem = GetComponent<JumperGem>();
 }
 
 /// <summary>The gold coin of an end-zone prop: its gold flies to the gem display, as the coin always has.</summary>
@@ -71,9 +72,5 @@ public sealed class Coin : CarriedPickup
 
     protected override Jumper? Flyer => jumperGold;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        jumperGold = GetComponent<JumperGold>();
-    }
+    protected override void Awake() => jumperGold = GetComponent<JumperGold>();
 }

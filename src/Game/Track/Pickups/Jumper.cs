@@ -30,7 +30,14 @@ public abstract class Jumper : Component
     protected abstract float PayDistance { get; }
 
     /// <summary>Hops out of what held it, to <paramref name="to"/> in an arc <paramref name="height"/> high (0: straight), turning to <paramref name="rotation"/>.</summary>
-    public void HopOut(Vector3 to, float height, Vector3 rotation, float seconds) => hop?.Play(to, height, rotation, seconds);
+    public void HopOut(Vector3 to, float height, Vector3 rotation, float seconds)
+    {
+        PrepareHop();
+        hop!.Play(to, height, rotation, seconds);
+    }
+
+    /// <summary>Makes the hop out, once; its holder calls it ahead, so that the release makes nothing.</summary>
+    public void PrepareHop() => hop ??= new PickupHop(Transform);
 
     /// <summary>Flies to <paramref name="_target"/> after <paramref name="time"/> seconds.</summary>
     public void PickUp(Transform _target, float time)
@@ -47,8 +54,6 @@ public abstract class Jumper : Component
     }
 
     protected abstract void Pay();
-
-    protected override void Awake() => hop = new PickupHop(Transform);
 
     protected override void Update()
     {
