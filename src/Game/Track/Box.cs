@@ -88,13 +88,13 @@ public class Box : Component, ITarget
     private const float SpringSeconds = 0.2f;
 
     private readonly List<Vector3> originalPos = [];
-    private readonly List<(Tweener<Vector3> Out, Sequence Spring)> springs = [];
 
     // Made once when the box wakes and played again at every hit, so hits make nothing.
     private PunchTween? healthCanvasTween;
     private PunchTween? punchTween;
     private Tween? flashTween;
     private Tween? vanishTween;
+    private (Tweener<Vector3> Out, Sequence Spring)[] springs = [];
     private Tween? countDown;
     private Collider? cld;
     private bool imploding;
@@ -128,6 +128,9 @@ public class Box : Component, ITarget
 
     /// <summary>The punch of the health number at every hit, as a share of its size.</summary>
     protected virtual float LabelPunch => healthCanvasTweenAmount;
+
+    /// <summary>The box glows up at a hit and fades out by a tween of its own (an end-zone prop keeps its own glow).</summary>
+    protected virtual bool FadesGlowByTween => true;
 
     protected override void Start()
     {
@@ -403,21 +406,26 @@ public class Box : Component, ITarget
             healthCanvasTween = KeptPunch.Make(holder, LabelScale * LabelPunch, 0.2f, link: Entity);
         }
 
-        flashTween = TweenSystem.Of(World).To(static () => 0f, Glow, -5f, 0.5f).SetLink(Entity).Kept();
+        if (FadesGlowByTween)
+        {
+            flashTween = TweenSystem.Of(World).To(static () => 0f, Glow, -5f, 0.5f).SetLink(Entity).Kept();
+        }
+
         vanishTween = Transform.TweenScale(0f, VanishSeconds).SetLink(Entity).OnComplete(Hide).Kept();
         MakeSprings();
     }
 
     private void MakeSprings()
     {
-        springs.Clear();
-        if (pieces.Count == 0)
+        var count = Math.Min(pieces.Count, originalPos.Count);
+        if (count == 0)
         {
             return;
         }
 
+        springs = new (Tweener<Vector3>, Sequence)[count];
         Action sprung = () => imploding = false;
-        for (var i = 0; i < pieces.Count && i < originalPos.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var piece = pieces[i];
             var outward = piece.TweenMove(originalPos[i], SpringSeconds / 2f).SetEase(Ease.Linear);
@@ -426,7 +434,7 @@ public class Box : Component, ITarget
                 .Append(piece.TweenMove(originalPos[i], SpringSeconds / 2f).SetEase(Ease.Linear))
                 .OnComplete(sprung)
                 .Kept();
-            springs.Add((outward, spring));
+            springs[i] = (outward, spring);
         }
     }
 
@@ -443,13 +451,13 @@ public class Box : Component, ITarget
     /// <summary>Each loose piece springs out from <paramref name="center"/> by <see cref="SpringDistance"/> and back.</summary>
     private void ImplodeEffect(Vector3 center)
     {
-        if (imploding || springs.Count == 0)
+        if (imploding || springs.Length == 0)
         {
             return;
         }
 
         imploding = true;
-        for (var i = 0; i < springs.Count; i++)
+        for (var i = 0; i < springs.Length; i++)
         {
             var piece = pieces[i];
             piece.KillTweens();

@@ -40,6 +40,8 @@ public sealed class Prop : Box
 
     protected override float LabelPunch => 0.25f;
 
+    protected override bool FadesGlowByTween => false;
+
     public override void AwakeOp()
     {
         base.AwakeOp();
