@@ -86,7 +86,7 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 130;
+    private const double RunFrameBytesBound = 80;
 
     private static HeadlessGame Start(string folder)
     {

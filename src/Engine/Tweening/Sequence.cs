@@ -90,6 +90,15 @@ public sealed class Sequence : Tween
 
     protected override void OnRewound() => time = -1f;
 
+    protected override void OnStartForgotten()
+    {
+        foreach (var entry in entries)
+        {
+            entry.Shown = -1f;
+            entry.Tween?.ForgetStart();
+        }
+    }
+
     protected override void OnKilled()
     {
         foreach (var entry in entries)

@@ -27,6 +27,13 @@ public enum TweenTime
 /// time the default clock. A finished tween is killed unless auto-kill is off, in which case it can be
 /// restarted or rewound. Configure a tween before adding it to a sequence; a nested tween is driven by
 /// its sequence and ignores play, pause and kill calls of its own.
+/// <para>
+/// An owner that plays the same motion again and again makes its tween once, ahead, with
+/// <see cref="TweenSettings.Kept{T}"/>, and plays it with <see cref="Restart"/> or <see cref="Replay"/>; nothing is
+/// made per play. Tweens are never reused by anyone else, so a reference kept to a killed tween stays harmless: a
+/// killed tween ignores every call. A kept tween that has not played yet is its owner's alone: kills by target do
+/// not reach it, and a destroyed link kills it when it is next played.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
@@ -51,7 +58,7 @@ public abstract class Tween
     public Entity? Link { get; internal set; }
 
     /// <summary>Seconds of one loop.</summary>
-    public float Duration { get; protected set; }
+    public float Duration { get; internal set; }
 
     public float Delay { get; internal set; }
 
@@ -93,12 +100,21 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    /// <summary>The system that runs the tween.</summary>
+    internal TweenSystem? System { get; set; }
+
+    /// <summary>Counts the tween's places in its system's order; only the place of the latest count is live.</summary>
+    internal int Turn { get; set; }
+
+    /// <summary>The tween holds a live place in its system's order.</summary>
+    internal bool IsQueued { get; set; }
+
     /// <summary>Loops as played: a tween of no duration plays once.</summary>
     internal int EffectiveLoops => Duration <= 0f ? 1 : Loops;
 
     public void Play()
     {
-        if (IsActive && Parent is null && !IsComplete)
+        if (IsActive && Parent is null && !IsComplete && JoinIfKept())
         {
             IsPlaying = true;
         }
@@ -124,16 +140,38 @@ public abstract class Tween
         GotoStart();
     }
 
-    /// <summary>Back to the start values and playing again, delay included.</summary>
+    /// <summary>Back to the start values and playing again, delay included; it keeps its place in the order.</summary>
     public void Restart()
     {
-        if (!IsActive || Parent is not null)
+        if (!IsActive || Parent is not null || !JoinIfKept())
         {
             return;
         }
 
         GotoStart();
         IsPlaying = true;
+    }
+
+    /// <summary>
+    /// Plays again from the beginning as a new tween would: it goes last in the order and takes its start values anew
+    /// when the delay is over (those of a sequence's tweens too), from wherever its target stands by then.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsActive || Parent is not null)
+        {
+            return;
+        }
+
+        if (Link is { IsDestroyed: true })
+        {
+            KillNow();
+            return;
+        }
+
+        ForgetStart();
+        IsPlaying = true;
+        System?.Enqueue(this);
     }
 
     /// <summary>Jumps to the end and completes (an endless tween jumps to the end of one loop).</summary>
@@ -325,7 +363,16 @@ public abstract class Tween
         onKill?.Invoke();
     }
 
-    /// <summary>Takes the start values; called once, when the delay is over.</summary>
+    /// <summary>Back to before the start, so that the next start takes its values anew.</summary>
+    internal void ForgetStart()
+    {
+        position = 0;
+        HasStarted = false;
+        ResetProgress();
+        OnStartForgotten();
+    }
+
+    /// <summary>Takes the start values; called when the delay is over (again after a replay).</summary>
     protected abstract void Begin();
 
     /// <summary>Shows progress <paramref name="eased"/> (0 start, 1 end; beyond for overshooting eases).</summary>
@@ -341,6 +388,28 @@ public abstract class Tween
 
     protected virtual void OnKilled()
     {
+    }
+
+    protected virtual void OnStartForgotten()
+    {
+    }
+
+    /// <summary>A kept tween that waits outside the order joins it now, unless its link is gone (then it dies).</summary>
+    private bool JoinIfKept()
+    {
+        if (IsQueued || System is null)
+        {
+            return true;
+        }
+
+        if (Link is { IsDestroyed: true })
+        {
+            KillNow();
+            return false;
+        }
+
+        System.Enqueue(this);
+        return true;
     }
 
     private void ApplyLoop(int loop, float fraction, bool fireCallbacks)

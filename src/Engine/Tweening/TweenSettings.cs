@@ -28,6 +28,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Seconds of one loop, for a tween that plays by itself (a sequence lays out its tweens when they join it).</summary>
+    public static T SetDuration<T>(this T tween, float duration)
+        where T : Tween
+    {
+        if (!tween.IsNested && tween is not Sequence)
+        {
+            tween.Duration = Math.Max(0f, duration);
+        }
+
+        return tween;
+    }
+
     /// <summary><paramref name="loops"/> -1 loops forever.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart)
         where T : Tween
@@ -49,6 +61,20 @@ public static class TweenSettings
         where T : Tween
     {
         tween.AutoKill = autoKill;
+        return tween;
+    }
+
+    /// <summary>
+    /// Keeps a tween its owner has just made for playing later, again and again: it waits unplayed, outside the order,
+    /// until <see cref="Tween.Restart"/>, <see cref="Tween.Replay"/> or <see cref="Tween.Play"/>, and stays after it
+    /// completes (auto-kill off).
+    /// </summary>
+    public static T Kept<T>(this T tween)
+        where T : Tween
+    {
+        tween.AutoKill = false;
+        tween.IsPlaying = false;
+        TweenSystem.Dequeue(tween);
         return tween;
     }
 

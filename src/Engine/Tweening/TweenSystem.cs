@@ -10,8 +10,10 @@ namespace HalvenReach.Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : WorldSystem
 {
-    private readonly List<Tween> tweens = [];
-    private readonly List<Tween> added = [];
+    private static readonly DelegateProperty<float> NoValue = new(static () => 0f, static _ => { });
+
+    private readonly List<Entry> tweens = [];
+    private readonly List<Entry> added = [];
     private readonly Action<Tween> advance;
     private float scaledDelta;
     private float unscaledDelta;
@@ -27,12 +29,15 @@ public sealed class TweenSystem : WorldSystem
         get
         {
             var count = 0;
-            foreach (var tween in tweens)
+            foreach (var list in (ReadOnlySpan<List<Entry>>)[tweens, added])
             {
-                count += tween.IsActive && !tween.IsNested ? 1 : 0;
+                foreach (var entry in list)
+                {
+                    count += entry.IsCurrent && entry.Tween.IsActive && !entry.Tween.IsNested ? 1 : 0;
+                }
             }
 
-            return count + added.Count;
+            return count;
         }
     }
 
@@ -42,37 +47,38 @@ public sealed class TweenSystem : WorldSystem
     public T Add<T>(T tween)
         where T : Tween
     {
-        (updating ? added : tweens).Add(tween);
+        tween.System = this;
+        Enqueue(tween);
         return tween;
     }
 
     public Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(new Tweener<float>(getter, setter, end, duration, TweenValueKinds.Float));
+        Add(new Tweener<float>(new DelegateProperty<float>(getter, setter), null, end, duration, TweenValueKinds.Float));
 
     public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Add(new Tweener<Vector2>(getter, setter, end, duration, TweenValueKinds.Vector2));
+        Add(new Tweener<Vector2>(new DelegateProperty<Vector2>(getter, setter), null, end, duration, TweenValueKinds.Vector2));
 
     public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(new Tweener<Vector3>(getter, setter, end, duration, TweenValueKinds.Vector3));
+        Add(new Tweener<Vector3>(new DelegateProperty<Vector3>(getter, setter), null, end, duration, TweenValueKinds.Vector3));
 
     public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new Tweener<Color>(getter, setter, end, duration, TweenValueKinds.Color));
+        Add(new Tweener<Color>(new DelegateProperty<Color>(getter, setter), null, end, duration, TweenValueKinds.Color));
 
     public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+        Add(new PunchTween(new DelegateProperty<Vector3>(getter, setter), null, punch, duration, vibrato, elasticity));
 
     public ShakeTween Shake(
         Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, World.Random));
+        Add(new ShakeTween(new DelegateProperty<Vector3>(getter, setter), null, duration, strength, vibrato, randomness, fadeOut, World.Random));
 
     public JumpTween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 destination, float height, int jumps, float duration) =>
-        Add(new JumpTween(getter, setter, destination, height, jumps, duration));
+        Add(new JumpTween(new DelegateProperty<Vector3>(getter, setter), null, destination, height, jumps, duration));
 
     public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds.</summary>
     public Tween DelayedCall(float delay, Action callback) =>
-        Add(new Tweener<float>(static () => 0f, static _ => { }, 0f, 0f, TweenValueKinds.Float)).SetDelay(delay).OnComplete(callback);
+        Add(new Tweener<float>(NoValue, null, 0f, 0f, TweenValueKinds.Float)).SetDelay(delay).OnComplete(callback);
 
     /// <summary>Kills every top-level tween of <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete = false) => ForEachOf(target, complete ? static t => t.Kill(complete: true) : static t => t.Kill());
@@ -82,11 +88,12 @@ public sealed class TweenSystem : WorldSystem
 
     public bool IsTweening(object target)
     {
-        foreach (var list in (ReadOnlySpan<List<Tween>>)[tweens, added])
+        foreach (var list in (ReadOnlySpan<List<Entry>>)[tweens, added])
         {
-            foreach (var tween in list)
+            foreach (var entry in list)
             {
-                if (tween.IsActive && !tween.IsNested && tween.IsPlaying && Equals(tween.Target, target))
+                var tween = entry.Tween;
+                if (entry.IsCurrent && tween.IsActive && !tween.IsNested && tween.IsPlaying && Equals(tween.Target, target))
                 {
                     return true;
                 }
@@ -98,15 +105,31 @@ public sealed class TweenSystem : WorldSystem
 
     public void KillAll()
     {
-        for (var i = 0; i < tweens.Count; i++)
+        foreach (var list in (ReadOnlySpan<List<Entry>>)[tweens, added])
         {
-            tweens[i].Kill();
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].IsCurrent)
+                {
+                    list[i].Tween.Kill();
+                }
+            }
         }
+    }
 
-        for (var i = 0; i < added.Count; i++)
-        {
-            added[i].Kill();
-        }
+    /// <summary>Puts <paramref name="tween"/> last in the order, as a new tween; an earlier place it held is left.</summary>
+    internal void Enqueue(Tween tween)
+    {
+        tween.Turn++;
+        tween.IsQueued = true;
+        (updating ? added : tweens).Add(new Entry(tween, tween.Turn));
+    }
+
+    /// <summary>Takes <paramref name="tween"/> out of the order until it is queued again.</summary>
+    internal static void Dequeue(Tween tween)
+    {
+        tween.Turn++;
+        tween.IsQueued = false;
     }
 
     protected override void Update()
@@ -118,8 +141,8 @@ public sealed class TweenSystem : WorldSystem
         {
             for (var i = 0; i < tweens.Count; i++)
             {
-                var tween = tweens[i];
-                if (tween.IsActive && !tween.IsNested)
+                var (tween, _) = tweens[i];
+                if (tweens[i].IsCurrent && tween.IsActive && !tween.IsNested)
                 {
                     World.Invoke(tween, advance);
                 }
@@ -130,7 +153,7 @@ public sealed class TweenSystem : WorldSystem
             updating = false;
         }
 
-        tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
+        tweens.RemoveAll(static e => !e.IsCurrent || !e.Tween.IsActive || e.Tween.IsNested);
         tweens.AddRange(added);
         added.Clear();
     }
@@ -138,13 +161,13 @@ public sealed class TweenSystem : WorldSystem
     private int ForEachOf(object target, Action<Tween> action)
     {
         var count = 0;
-        foreach (var list in (ReadOnlySpan<List<Tween>>)[tweens, added])
+        foreach (var list in (ReadOnlySpan<List<Entry>>)[tweens, added])
         {
             var end = list.Count;
             for (var i = 0; i < end && i < list.Count; i++)
             {
-                var tween = list[i];
-                if (tween.IsActive && !tween.IsNested && Equals(tween.Target, target))
+                var (tween, _) = list[i];
+                if (list[i].IsCurrent && tween.IsActive && !tween.IsNested && Equals(tween.Target, target))
                 {
                     action(tween);
                     count++;
@@ -153,6 +176,12 @@ public sealed class TweenSystem : WorldSystem
         }
 
         return count;
+    }
+
+    /// <summary>A tween's place in the order; a tween queued again leaves its older places behind.</summary>
+    private readonly record struct Entry(Tween Tween, int Turn)
+    {
+        public bool IsCurrent => Turn == Tween.Turn;
     }
 }
 

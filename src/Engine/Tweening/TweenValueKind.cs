@@ -19,6 +19,21 @@ public static class TweenValueKinds
     public static readonly TweenValueKind<Vector3> Vector3 = new Vector3Kind();
     public static readonly TweenValueKind<Color> Color = new ColorKind();
 
+    /// <summary>The kind of <typeparamref name="T"/>, one of those above.</summary>
+    internal static TweenValueKind<T> Of<T>()
+        where T : struct => KindOf<T>.Value;
+
+    private static class KindOf<T>
+        where T : struct
+    {
+        public static readonly TweenValueKind<T> Value = (TweenValueKind<T>)(object)(
+            typeof(T) == typeof(float) ? Float
+            : typeof(T) == typeof(Vector2) ? Vector2
+            : typeof(T) == typeof(Vector3) ? Vector3
+            : typeof(T) == typeof(Color) ? Color
+            : throw new NotSupportedException($"No tween value kind for {typeof(T).Name}."));
+    }
+
     private sealed class FloatKind : TweenValueKind<float>
     {
         public override float Lerp(float from, float to, float t) => from + ((to - from) * t);

@@ -1,21 +1,21 @@
 namespace HalvenReach.Engine.Tweening;
 
-/// <summary>A tween of one value, read and written through a getter and a setter.</summary>
+/// <summary>A tween of one value, read and written through a getter and a setter or a property of a transform.</summary>
 public sealed class Tweener<T> : Tween
     where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly TweenProperty<T> property;
+    private readonly object? subject;
     private readonly TweenValueKind<T> kind;
-    private readonly T givenEnd;
+    private T givenEnd;
     private bool relative;
     private bool startFixed;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, TweenValueKind<T> kind)
+    internal Tweener(TweenProperty<T> property, object? subject, T end, float duration, TweenValueKind<T> kind)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.property = property;
+        this.subject = subject;
         this.kind = kind;
         givenEnd = end;
     }
@@ -34,10 +34,17 @@ public sealed class Tweener<T> : Tween
         return this;
     }
 
+    /// <summary>The end value of the next start; for a kept tween before it is replayed.</summary>
+    public Tweener<T> ChangeEndValue(T end)
+    {
+        givenEnd = end;
+        return this;
+    }
+
     /// <summary>Plays from the given end value to the current value instead; shows the from value at once.</summary>
     public Tweener<T> From()
     {
-        var current = getter();
+        var current = Read();
         var from = relative ? kind.Add(current, givenEnd) : givenEnd;
         FixStart(from, current);
         return this;
@@ -46,7 +53,7 @@ public sealed class Tweener<T> : Tween
     /// <summary>Plays from <paramref name="from"/> to the given end value; shows the from value at once.</summary>
     public Tweener<T> From(T from)
     {
-        var current = getter();
+        var current = Read();
         FixStart(from, relative ? kind.Add(current, givenEnd) : givenEnd);
         return this;
     }
@@ -58,18 +65,20 @@ public sealed class Tweener<T> : Tween
             return;
         }
 
-        StartValue = getter();
+        StartValue = Read();
         var end = relative ? kind.Add(StartValue, givenEnd) : givenEnd;
         EndValue = EndAdjuster is null ? end : EndAdjuster(StartValue, end);
     }
 
-    protected override void Apply(float eased, bool fireCallbacks) => setter(kind.Lerp(StartValue, EndValue, eased));
+    protected override void Apply(float eased, bool fireCallbacks) => property.Set(subject, kind.Lerp(StartValue, EndValue, eased));
+
+    private T Read() => property.Get(subject);
 
     private void FixStart(T from, T to)
     {
         startFixed = true;
         StartValue = from;
         EndValue = to;
-        setter(from);
+        property.Set(subject, from);
     }
 }

@@ -5,14 +5,14 @@ namespace HalvenReach.Engine.Tweening;
 /// <summary>Base of the punch, shake and jump: an effect computed around the value read at the start.</summary>
 public abstract class VectorEffectTween : Tween
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
+    private readonly TweenProperty<Vector3> property;
+    private readonly object? subject;
 
-    protected VectorEffectTween(Func<Vector3> getter, Action<Vector3> setter, float duration)
+    private protected VectorEffectTween(TweenProperty<Vector3> property, object? subject, float duration)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.property = property;
+        this.subject = subject;
     }
 
     /// <summary>The value when the effect began.</summary>
@@ -20,11 +20,11 @@ public abstract class VectorEffectTween : Tween
 
     protected sealed override void Begin()
     {
-        Origin = getter();
+        Origin = property.Get(subject);
         Prepare();
     }
 
-    protected sealed override void Apply(float eased, bool fireCallbacks) => setter(ValueAt(eased));
+    protected sealed override void Apply(float eased, bool fireCallbacks) => property.Set(subject, ValueAt(eased));
 
     protected virtual void Prepare()
     {
@@ -37,9 +37,20 @@ public abstract class VectorEffectTween : Tween
 /// Swings out by the punch and back to the start, overshooting to the other side and settling.
 /// <c>vibrato</c> is the number of extra swings; <c>elasticity</c> (0 to 1) how far the swings go past the start.
 /// </summary>
-public sealed class PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
-    : VectorEffectTween(getter, setter, duration)
+public sealed class PunchTween : VectorEffectTween
 {
+    private readonly Vector3 punch;
+    private readonly int vibrato;
+    private readonly float elasticity;
+
+    internal PunchTween(TweenProperty<Vector3> property, object? subject, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(property, subject, duration)
+    {
+        this.punch = punch;
+        this.vibrato = vibrato;
+        this.elasticity = elasticity;
+    }
+
     /// <summary>The punch's offset factor at progress <paramref name="p"/>: 0 at both ends, 1 at the first peak.</summary>
     public static float Wave(float p, int vibrato, float elasticity)
     {
@@ -67,11 +78,25 @@ public sealed class PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vec
 /// Jitters around the start value and returns to it. <c>vibrato</c> is shakes per second (at least one),
 /// <c>randomness</c> (0 to 180) how irregular they are; with <c>fadeOut</c> the shakes die down.
 /// </summary>
-public sealed class ShakeTween(
-    Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Core.RandomSource random)
-    : VectorEffectTween(getter, setter, duration)
+public sealed class ShakeTween : VectorEffectTween
 {
+    private readonly Vector3 strength;
+    private readonly int vibrato;
+    private readonly float randomness;
+    private readonly bool fadeOut;
+    private readonly Core.RandomSource random;
     private Vector3[] points = [];
+
+    internal ShakeTween(
+        TweenProperty<Vector3> property, object? subject, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Core.RandomSource random)
+        : base(property, subject, duration)
+    {
+        this.strength = strength;
+        this.vibrato = vibrato;
+        this.randomness = randomness;
+        this.fadeOut = fadeOut;
+        this.random = random;
+    }
 
     protected override void Prepare()
     {
@@ -109,9 +134,28 @@ public sealed class ShakeTween(
 }
 
 /// <summary>Moves to a destination in <c>jumps</c> arcs of <c>height</c> above the straight path.</summary>
-public sealed class JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 destination, float height, int jumps, float duration)
-    : VectorEffectTween(getter, setter, duration)
+public sealed class JumpTween : VectorEffectTween
 {
+    private readonly int jumps;
+    private Vector3 destination;
+    private float height;
+
+    internal JumpTween(TweenProperty<Vector3> property, object? subject, Vector3 destination, float height, int jumps, float duration)
+        : base(property, subject, duration)
+    {
+        this.destination = destination;
+        this.height = height;
+        this.jumps = jumps;
+    }
+
+    /// <summary>Where and how high the next start jumps; for a kept tween before it is replayed.</summary>
+    public JumpTween ChangeDestination(Vector3 to, float arcHeight)
+    {
+        destination = to;
+        height = arcHeight;
+        return this;
+    }
+
     protected override Vector3 ValueAt(float progress)
     {
         var position = Origin + ((destination - Origin) * progress);

@@ -70,20 +70,35 @@ public class Box : Component, ITarget
     public BoxPickupable? assignedPickupable;
 
     protected Text? healthText;
-    protected PunchTween? healthCanvasTween;
-    protected Tween? jumpTween;
     protected Level? level;
+
+    /// <summary>The renderers a hit lights up, gathered at the hit.</summary>
+    protected readonly List<PrimitiveRenderer> glowing = [];
 
     /// <summary>Peak of the hit glow; a full white glow would wash the box out.</summary>
     private const float FlashPeak = 0.45f;
 
+    private const float VanishSeconds = 0.1f;
+
+    /// <summary>Room kept in <see cref="glowing"/> for the renderers of a pickup the box comes to carry.</summary>
+    private const int CarriedRenderers = 8;
+
+    /// <summary>How far and how long the loose pieces spring out and back.</summary>
+    private const float SpringDistance = 0.15f;
+    private const float SpringSeconds = 0.2f;
+
     private readonly List<Vector3> originalPos = [];
-    private readonly List<PrimitiveRenderer> flashed = [];
-    private Tween? flashTween;
+
+    // Made once when the box wakes and played again at every hit, so hits make nothing.
+    private PunchTween? healthCanvasTween;
     private PunchTween? punchTween;
+    private Tween? flashTween;
+    private Tween? vanishTween;
+    private (Tweener<Vector3> Out, Sequence Spring)[] springs = [];
     private Tween? countDown;
     private Collider? cld;
     private bool imploding;
+    private bool hitsPrepared;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.Box, Transform));
@@ -102,7 +117,20 @@ public class Box : Component, ITarget
         healthText = WorldLabel.Create(Entity, "Health", healthTextPos, 70f, Color.White);
         SetLayer();
         ShowHealth();
+        if (!endGame)
+        {
+            PrepareHits();
+        }
     }
+
+    /// <summary>The punch of the box's scale at a hit it survives: size on each axis, seconds and vibrato.</summary>
+    protected virtual (float Size, float Seconds, int Vibrato) HitPunch => (0.1f, 0.2f, 1);
+
+    /// <summary>The punch of the health number at every hit, as a share of its size.</summary>
+    protected virtual float LabelPunch => healthCanvasTweenAmount;
+
+    /// <summary>The box glows up at a hit and fades out by a tween of its own (an end-zone prop keeps its own glow).</summary>
+    protected virtual bool FadesGlowByTween => true;
 
     protected override void Start()
     {
@@ -111,11 +139,20 @@ public class Box : Component, ITarget
             BoxWeapons.Show(this, level);
         }
 
-        if (!isChampionBox)
+        if (isChampionBox)
         {
-            return;
+            SpawnChampion();
         }
 
+        if (!endGame)
+        {
+            PrepareGlow();
+            currentGem?.PrepareHops();
+        }
+    }
+
+    private void SpawnChampion()
+    {
         currentChamp = BoxChampion.Spawn(this, rarityToSpawn);
         if (champRarityGlow is not null)
         {
@@ -206,11 +243,12 @@ public class Box : Component, ITarget
             return;
         }
 
+        PrepareHits();
         health -= damage;
         ShowHealth();
         HapticManager.Instance?.BoxShootHaptic();
         Flash();
-        PunchHealthText(healthCanvasTweenAmount, 0.2f);
+        PunchHealthText();
         if (AudioManager.Instance is { } audio)
         {
             audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.rockHitClip, audio.rockHitClipVolume, 1f);
@@ -224,9 +262,9 @@ public class Box : Component, ITarget
 
         if (health > 0f)
         {
-            ImplodeEffect(Transform.Position + Vector3.UnitY, 0.15f, 0.2f);
-            HopCarried(currentGem?.Transform);
-            KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.1f), 0.2f);
+            ImplodeEffect(Transform.Position + Vector3.UnitY);
+            HopCarried(currentGem);
+            PunchScale();
             return;
         }
 
@@ -265,32 +303,27 @@ public class Box : Component, ITarget
 
     protected void ShowHealthText(bool shown) => healthText?.Transform.Parent?.Entity.SetActive(shown);
 
-    /// <summary>Punches the health number by <paramref name="fraction"/> of its size.</summary>
-    protected void PunchHealthText(float fraction, float duration)
-    {
-        if (healthText?.Transform.Parent is { } holder)
-        {
-            KeptPunch.Replay(ref healthCanvasTween, holder, LabelScale * fraction, duration, link: Entity);
-        }
-    }
+    /// <summary>Punches the health number by <see cref="LabelPunch"/> of its size.</summary>
+    protected void PunchHealthText() => healthCanvasTween?.Restart();
+
+    /// <summary>Punches the box's scale by <see cref="HitPunch"/>.</summary>
+    protected void PunchScale() => punchTween?.Restart();
 
     /// <summary>A carried pickup hops to <see cref="gemPos"/>, unless a hop is running.</summary>
-    protected void HopCarried(Transform? carried)
+    protected void HopCarried(CarriedPickup? carried)
     {
-        if (carried is null || gemPos is null || jumpTween is { IsActive: true })
+        if (carried is not null && gemPos is not null)
         {
-            return;
+            carried.HopInPlace(gemPos.Position);
         }
-
-        jumpTween = carried.TweenJump(gemPos.Position, 0.6f, 1, 0.5f).SetEase(Ease.Linear).SetLink(Entity).OnComplete(() => jumpTween = null);
     }
 
     /// <summary>Collider off, scaled away and then hidden, effects ended, and the prop-destroy burst.</summary>
-    protected void Vanish(float seconds)
+    protected void Vanish()
     {
         SetColliderEnabled(false);
 
-        Transform.TweenScale(0f, seconds).SetLink(Entity).OnComplete(() => Entity.SetActive(false));
+        vanishTween?.Replay();
         DestroyParticles();
         var pools = PoolManager.Instance;
         if (pools?.rockDestroyParticle is not null)
@@ -320,7 +353,6 @@ public class Box : Component, ITarget
         ShowHealthText(false);
         PlayDestroySound();
         punchTween?.Kill();
-        punchTween = null;
         if (assignedPickupable is { IsDestroyed: false } display && LevelManager.Instance?.currentLevel is { } current)
         {
             BoxWeapons.Release(this, display, current);
@@ -334,52 +366,107 @@ public class Box : Component, ITarget
             currentChamp = null;
         }
 
-        Vanish(0.1f);
+        Vanish();
     }
 
     /// <summary>The hit lights the box up fully and fades it to a glimmer in half a second; a new hit starts the fade over.</summary>
     private void Flash()
     {
-        flashed.Clear();
-        Entity.GetComponentsInChildren(flashed);
-        flashed.RemoveAll(static r => r.GetComponentInParent<Champions>() is not null);
-        if (flashTween is { IsActive: true })
+        glowing.Clear();
+        Entity.GetComponentsInChildren(glowing);
+        glowing.RemoveAll(static r => r.GetComponentInParent<Champions>() is not null);
+        flashTween?.Restart();
+    }
+
+    private void Glow(float fade)
+    {
+        var light = FlashPeak * MathF.Pow(2f, fade);
+        foreach (var renderer in glowing)
         {
-            flashTween.Restart();
+            renderer.Emission = new Color(light, light, light, light);
+        }
+    }
+
+    /// <summary>
+    /// Makes what the hits play, once: a box on the track when it wakes, so that its hits make nothing; an end-zone
+    /// prop, of which a section holds hundreds and a run hits a few, when it first shows its health (or at its first hit).
+    /// </summary>
+    protected void PrepareHits()
+    {
+        if (hitsPrepared)
+        {
             return;
         }
 
-        flashTween = TweenSystem.Of(World).To(() => 0f, v =>
+        hitsPrepared = true;
+        var size = HitPunch;
+        punchTween = KeptPunch.Make(Transform, new Vector3(size.Size), size.Seconds, size.Vibrato);
+        if (healthText?.Transform.Parent is { } holder)
         {
-            var light = FlashPeak * MathF.Pow(2f, v);
-            foreach (var renderer in flashed)
-            {
-                renderer.Emission = new Color(light, light, light, light);
-            }
-        }, -5f, 0.5f).SetAutoKill(false).SetLink(Entity);
+            healthCanvasTween = KeptPunch.Make(holder, LabelScale * LabelPunch, 0.2f, link: Entity);
+        }
+
+        if (FadesGlowByTween)
+        {
+            flashTween = TweenSystem.Of(World).To(static () => 0f, Glow, -5f, 0.5f).SetLink(Entity).Kept();
+        }
+
+        vanishTween = Transform.TweenScale(0f, VanishSeconds).SetLink(Entity).OnComplete(Hide).Kept();
+        MakeSprings();
     }
 
-    /// <summary>Each loose piece springs out from <paramref name="center"/> by <paramref name="distance"/> and back.</summary>
-    private void ImplodeEffect(Vector3 center, float distance, float duration)
+    private void MakeSprings()
     {
-        if (imploding || pieces.Count == 0)
+        var count = Math.Min(pieces.Count, originalPos.Count);
+        if (count == 0)
+        {
+            return;
+        }
+
+        springs = new (Tweener<Vector3>, Sequence)[count];
+        Action sprung = () => imploding = false;
+        for (var i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            var outward = piece.TweenMove(originalPos[i], SpringSeconds / 2f).SetEase(Ease.Linear);
+            var spring = TweenSystem.Of(World).Sequence()
+                .Append(outward)
+                .Append(piece.TweenMove(originalPos[i], SpringSeconds / 2f).SetEase(Ease.Linear))
+                .OnComplete(sprung)
+                .Kept();
+            springs[i] = (outward, spring);
+        }
+    }
+
+    /// <summary>Room for every renderer, so that gathering them at the hits never grows the list.</summary>
+    protected void PrepareGlow()
+    {
+        Entity.GetComponentsInChildren(glowing);
+        glowing.EnsureCapacity(glowing.Count + CarriedRenderers);
+        glowing.Clear();
+    }
+
+    private void Hide() => Entity.SetActive(false);
+
+    /// <summary>Each loose piece springs out from <paramref name="center"/> by <see cref="SpringDistance"/> and back.</summary>
+    private void ImplodeEffect(Vector3 center)
+    {
+        if (imploding || springs.Length == 0)
         {
             return;
         }
 
         imploding = true;
-        for (var i = 0; i < pieces.Count && i < originalPos.Count; i++)
+        for (var i = 0; i < springs.Length; i++)
         {
             var piece = pieces[i];
             piece.KillTweens();
             var rest = originalPos[i];
             var away = rest - center;
             var direction = away.Length() > 0.00001f ? Vector3.Normalize(away) : Vector3.Zero;
-            var tweens = TweenSystem.Of(World);
-            tweens.Sequence()
-                .Append(piece.TweenMove(rest + (direction * distance), duration / 2f).SetEase(Ease.Linear))
-                .Append(piece.TweenMove(rest, duration / 2f).SetEase(Ease.Linear))
-                .OnComplete(() => imploding = false);
+            var (outward, spring) = springs[i];
+            outward.ChangeEndValue(rest + (direction * SpringDistance));
+            spring.Replay();
         }
     }
 

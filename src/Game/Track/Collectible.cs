@@ -41,6 +41,7 @@ public abstract class Collectible : Component, ITarget
     public bool closed2;
 
     private PunchTween? punchTween;
+    private Tweener<Vector3>? sinkTween;
     private Level? level;
     private TargetEffects? effects;
 
@@ -59,6 +60,8 @@ public abstract class Collectible : Component, ITarget
     {
         cld = GetComponent<BoxCollider>();
         SetLayer();
+        punchTween = KeptPunch.Make(Transform, new Vector3(0.1f), 0.25f);
+        sinkTween = Transform.TweenMove(Transform.Position, 0.5f).SetLink(Entity).Kept();
     }
 
     protected override void Start()
@@ -78,6 +81,10 @@ public abstract class Collectible : Component, ITarget
         }
 
         childObjects = [.. ActivePieces()];
+        foreach (var piece in childObjects)
+        {
+            piece.GetComponent<Jumper>()?.PrepareHop();
+        }
     }
 
     /// <summary>The first damage scales the chest to the hero's damage now against the damage the game started with.</summary>
@@ -115,7 +122,7 @@ public abstract class Collectible : Component, ITarget
         var pieces = childObjects.Length;
         if (currentHealth > 0f)
         {
-            KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.1f), 0.25f);
+            punchTween?.Restart();
             queuedTarget = pieces == 0 ? 0 : Math.Clamp((int)MathF.Floor((maxHealth - currentHealth) / (maxHealth / pieces)), 0, pieces);
             Jump();
             return;
@@ -153,17 +160,20 @@ public abstract class Collectible : Component, ITarget
         var random = World.Random;
         var transform = piece.Transform;
         transform.SetParent(level?.Transform);
+        Vector3 to;
+        var height = 0f;
         if (power > 0f)
         {
-            var to = transform.Position + new Vector3(random.Range(-1f, 1f), random.Range(0.75f, 1.25f), random.Range(-1f, 1f));
-            transform.TweenJump(to, random.Range(power - 0.75f, power + 0.75f), 1, time).SetEase(Ease.Linear).SetLink(piece);
+            to = transform.Position + new Vector3(random.Range(-1f, 1f), random.Range(0.75f, 1.25f), random.Range(-1f, 1f));
+            height = random.Range(power - 0.75f, power + 0.75f);
         }
         else
         {
-            transform.TweenMove(transform.Position - new Vector3(0f, random.Range(1f, 1.5f), 0f), time).SetEase(Ease.Linear).SetLink(piece);
+            to = transform.Position - new Vector3(0f, random.Range(1f, 1.5f), 0f);
         }
 
-        transform.TweenRotate(PickupHop.RandomRotation(random), time).SetEase(Ease.Linear).SetLink(piece);
+        var rotation = PickupHop.RandomRotation(random);
+        piece.GetComponent<Jumper>()?.HopOut(to, height, rotation, time);
         SendToDisplay(piece, time);
     }
 
@@ -226,7 +236,7 @@ public abstract class Collectible : Component, ITarget
             if (!closed1 && depth <= heroDepth + 1.5f)
             {
                 closed1 = true;
-                Transform.TweenMove(Transform.Position with { Y = -4f }, 0.5f).SetLink(Entity);
+                sinkTween?.ChangeEndValue(Transform.Position with { Y = -4f }).Replay();
             }
 
             if (!closed2 && heroDepth >= depth + 2f)

@@ -29,12 +29,18 @@ public sealed class Prop : Box
     public float timer;
     public bool flash;
 
-    private PunchTween? punchTween;
-    private readonly List<PrimitiveRenderer> glowing = [];
 
     public bool Standing => destroyed == 0;
 
     private float TotalTime => upTime + downTime;
+
+    private CarriedPickup? Carried => (CarriedPickup?)currentGem ?? currentCoin;
+
+    protected override (float Size, float Seconds, int Vibrato) HitPunch => (0.2f, 0.5f, 9);
+
+    protected override float LabelPunch => 0.25f;
+
+    protected override bool FadesGlowByTween => false;
 
     public override void AwakeOp()
     {
@@ -60,7 +66,18 @@ public sealed class Prop : Box
         SetColliderEnabled(Standing);
     }
 
-    public void EnableHealthText(bool state) => ShowHealthText(state);
+    /// <summary>Shows or hides the health; a prop shown is one the run may hit, so it gets ready for hits.</summary>
+    public void EnableHealthText(bool state)
+    {
+        if (state)
+        {
+            PrepareHits();
+            PrepareGlow();
+            Carried?.PrepareHops();
+        }
+
+        ShowHealthText(state);
+    }
 
     /// <summary>Stands in <paramref name="zone"/>, at the prop's own place in it.</summary>
     public void SetParent(Zone zone)
@@ -155,6 +172,7 @@ public sealed class Prop : Box
             return;
         }
 
+        PrepareHits();
         health -= damage;
         ShowHealth();
         if (AudioManager.Instance is { } audio)
@@ -165,15 +183,15 @@ public sealed class Prop : Box
         HapticManager.Instance?.BoxShootHaptic();
         timer = 0f;
         flash = true;
-        PunchHealthText(0.25f, 0.2f);
+        PunchHealthText();
         if (health <= 0f)
         {
             DestroyProp();
             return;
         }
 
-        KeptPunch.Replay(ref punchTween, Transform, new Vector3(0.2f), 0.5f, 9);
-        HopCarried(currentGem?.Transform ?? currentCoin?.Transform);
+        PunchScale();
+        HopCarried(Carried);
     }
 
     protected override void Update()
@@ -203,7 +221,7 @@ public sealed class Prop : Box
         currentCoin = null;
         AddPrestigePoints();
         PlayDestroySound();
-        Vanish(0.1f);
+        Vanish();
         destroyed = 1;
         currentZone?.DeleteProp(this, false);
     }

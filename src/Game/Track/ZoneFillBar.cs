@@ -12,6 +12,8 @@ public sealed class ZoneFillBar : Component
     public float width = 7f;
     public float fill;
 
+    // Fills that overlap play side by side, the latest last, as they always have; a bar reuses one that has finished.
+    private readonly List<Tweener<float>> fills = [];
     private Transform? fillPart;
 
     /// <summary>Lays a bar at <paramref name="localPosition"/> of <paramref name="zone"/> and hands it to the zone.</summary>
@@ -41,5 +43,15 @@ public sealed class ZoneFillBar : Component
     }
 
     public void TweenFill(float amount, float duration) =>
-        TweenSystem.Of(World).To(() => fill, SetFill, amount, duration).SetLink(Entity);
+        (fills.Find(static t => t is { IsActive: true, IsPlaying: false }) ?? MakeFill())
+            .ChangeEndValue(amount).SetDuration(duration).Replay();
+
+    protected override void Awake() => MakeFill();
+
+    private Tweener<float> MakeFill()
+    {
+        var tween = TweenSystem.Of(World).To(() => fill, SetFill, fill, 0f).SetLink(Entity).Kept();
+        fills.Add(tween);
+        return tween;
+    }
 }

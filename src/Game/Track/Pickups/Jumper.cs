@@ -21,11 +21,23 @@ public abstract class Jumper : Component
     public float t;
     public bool scaling;
 
+    private PickupHop? hop;
+
     /// <summary>Units per second.</summary>
     protected abstract float Speed { get; }
 
     /// <summary>How close to the target the jumper pays.</summary>
     protected abstract float PayDistance { get; }
+
+    /// <summary>Hops out of what held it, to <paramref name="to"/> in an arc <paramref name="height"/> high (0: straight), turning to <paramref name="rotation"/>.</summary>
+    public void HopOut(Vector3 to, float height, Vector3 rotation, float seconds)
+    {
+        PrepareHop();
+        hop!.Play(to, height, rotation, seconds);
+    }
+
+    /// <summary>Makes the hop out, once; its holder calls it ahead, so that the release makes nothing.</summary>
+    public void PrepareHop() => hop ??= new PickupHop(Transform);
 
     /// <summary>Flies to <paramref name="_target"/> after <paramref name="time"/> seconds.</summary>
     public void PickUp(Transform _target, float time)

@@ -1,28 +1,32 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
-using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Track;
 
-/// <summary>The hop of a carried gem or coin out of what held it, before it flies to the display.</summary>
-internal static class PickupHop
+/// <summary>
+/// A pickup's hop out of what held it, before it flies to its display: one arc to a spot nearby while it turns.
+/// Its owner makes it once, ahead, and plays it at the release.
+/// </summary>
+internal sealed class PickupHop
 {
-    public const float HopSeconds = 0.4f;
+    /// <summary>Seconds of the hop of a gem or coin out of the box or prop that carried it.</summary>
+    public const float CarriedSeconds = 0.4f;
 
-    public static void HopAndFly(Component pickup, Jumper jumper, Transform display)
+    private readonly JumpTween jump;
+    private readonly Tweener<Vector3> turn;
+
+    public PickupHop(Transform pickup)
     {
-        var transform = pickup.Transform;
-        if (LevelManager.Instance?.currentLevel is { } level)
-        {
-            transform.SetParent(level.Transform);
-        }
+        jump = pickup.TweenJump(pickup.Position, 0f, 1, CarriedSeconds).SetEase(Ease.Linear).SetLink(pickup.Entity).Kept();
+        turn = pickup.TweenRotate(Vector3.Zero, CarriedSeconds).SetEase(Ease.Linear).SetLink(pickup.Entity).Kept();
+    }
 
-        var random = pickup.World.Random;
-        var to = transform.Position + new Vector3(random.Range(-1f, 1f), random.Range(2.5f, 3f), random.Range(-1f, 1f));
-        transform.TweenJump(to, random.Range(0.5f, 1f), 1, HopSeconds).SetEase(Ease.Linear).SetLink(pickup.Entity);
-        transform.TweenRotate(RandomRotation(random), HopSeconds).SetEase(Ease.Linear).SetLink(pickup.Entity);
-        jumper.PickUp(display, HopSeconds);
+    /// <summary>Hops to <paramref name="to"/> in an arc <paramref name="height"/> high (0: straight), turning to <paramref name="rotation"/>.</summary>
+    public void Play(Vector3 to, float height, Vector3 rotation, float seconds)
+    {
+        jump.ChangeDestination(to, height).SetDuration(seconds).Replay();
+        turn.ChangeEndValue(rotation).SetDuration(seconds).Replay();
     }
 
     public static Vector3 RandomRotation(RandomSource random) =>
