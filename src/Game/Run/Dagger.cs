@@ -45,7 +45,7 @@ public sealed class Dagger : Component, ITriggerHandler
     /// <summary>A dagger from the pool of <paramref name="template"/>, or of plain blades when there is none, at rest.</summary>
     public static Dagger Create(World world, EntityTemplate? template, Vector3 position, Quaternion rotation)
     {
-        var pool = template is not null ? TemplatePools.Of(world, template) : TemplatePools.Of(world, plainBlade, plainBlade);
+        var pool = PoolOf(world, template);
         var entity = pool.Take(position);
         entity.Transform.Rotation = rotation;
         if (entity.GetComponent<Dagger>() is { } dagger)
@@ -58,6 +58,10 @@ public sealed class Dagger : Component, ITriggerHandler
         pool.Return(entity);
         return Create(world, null, position, rotation);
     }
+
+    /// <summary>Where <see cref="Create"/> takes the daggers of <paramref name="template"/> from.</summary>
+    internal static EntityPool PoolOf(World world, EntityTemplate? template) =>
+        template is not null ? TemplatePools.Of(world, template) : TemplatePools.Of(world, plainBlade, plainBlade);
 
     private static readonly Func<World, Entity> plainBlade = PlainBlade;
 
