@@ -57,7 +57,7 @@ public sealed partial class SkillManager
         var kept = colliders.ToList();
         for (var i = 0; i < hitNum; i++)
         {
-            var slash = ArrowRain.Create(World, i == 1 ? swordSlashFireParticle : swordSlashParticle, new Vector3(pos.X, 0.3f, targetPos.Z), r => r.warriorSword = true);
+            var slash = ArrowRain.Create(World, i == 1 ? swordSlashFireParticle : swordSlashParticle, new Vector3(pos.X, 0.3f, targetPos.Z), static r => r.warriorSword = true);
             slash.SetTargets(kept, damage, crit, champion, swordWarriorSlashRange[rank], false);
             slash.ChangeScaleSwordMan(rank);
             if (i != 1 && slash.GetComponent<SkillParticle>() is { } particle)
@@ -75,7 +75,7 @@ public sealed partial class SkillManager
         for (var i = 0; i < hitNum && !other.IsDestroyed; i++)
         {
             var at = other.Transform.Position;
-            var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), r => r.archer = true);
+            var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), static r => r.archer = true);
             var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
             rain.archerLessProjectiles?.SetActive(rank >= 3);
             rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
@@ -84,18 +84,19 @@ public sealed partial class SkillManager
     }
 
     public void GenerateElectricArrowEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
-        ArrowRain.Create(World, electricArrowRainParticle, new Vector3(pos.X, 0.2f, pos.Z), r => r.mageElectricArrow = true)
+        ArrowRain.Create(World, electricArrowRainParticle, new Vector3(pos.X, 0.2f, pos.Z), static r => r.mageElectricArrow = true)
             .SetTargets(colliders, damage, crit, champion, electricMageElectricRange[champion.Rank], false);
 
     public void GenerateSwarmBombEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
-        ArrowRain.Create(World, swarmBomb, new Vector3(pos.X, 0.2f, pos.Z), r => r.hiveKeeper = true)
+        ArrowRain.Create(World, swarmBomb, new Vector3(pos.X, 0.2f, pos.Z), static r => r.hiveKeeper = true)
             .SetTargets(colliders, damage, crit, champion, swarmArcherExpRange[champion.Rank], false);
 
     public void GenerateSythe(Champions champion, float damage, bool isCrit, int rank, Collider other)
     {
         var at = other.Transform.Position;
         var blood = rank >= 3;
-        var scythe = ArrowRain.Create(World, blood ? reaperBloodSlashParticle : reaperScytheParticle, new Vector3(at.X, 0.1f, at.Z), r => (blood ? ref r.reaperBlood : ref r.reaper) = true);
+        Action<ArrowRain> kind = blood ? static r => r.reaperBlood = true : static r => r.reaper = true;
+        var scythe = ArrowRain.Create(World, blood ? reaperBloodSlashParticle : reaperScytheParticle, new Vector3(at.X, 0.1f, at.Z), kind);
         scythe.Transform.LocalScale = new Vector3(reaperScytheScale[rank]);
         scythe.SetTargets(GetITargetsInSphereOrGate(other, at, reaperScytheRange[rank]), damage, isCrit, champion, reaperScytheRange[rank], false);
     }
@@ -168,13 +169,15 @@ public sealed partial class SkillManager
 
         var targetCollider = Gone(target) ? null : target.GetTransform().Entity.GetComponent<Collider>();
         var hits = targetCollider is not null
-            ? GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]).ToList()
+            ? LentColliders.CopyOf(GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]))
             : AllWithin(position, fireMageMeteorRange[rank]);
         if (rank >= 5)
         {
-            var storm = ArrowRain.Create(World, fireStormParticle, new Vector3(position.X, 0.1f, position.Z), r => r.mageFire = true);
+            var storm = ArrowRain.Create(World, fireStormParticle, new Vector3(position.X, 0.1f, position.Z), static r => r.mageFire = true);
             var stormDamage = flatDamage * fireMageMeteorDamagePercent / 100f * (isCrit ? champion.Data.critDamagePercent / 100f : 1f) * fireMageFireStormDamagePercent / 100f;
-            storm.SetTargets(AllWithin(position, fireMageFireStormRange), stormDamage, isCrit, champion, fireMageFireStormRange, false);
+            var around = AllWithin(position, fireMageFireStormRange);
+            storm.SetTargets(around, stormDamage, isCrit, champion, fireMageFireStormRange, false);
+            LentColliders.Return(around);
         }
 
         var first = true;
@@ -196,12 +199,14 @@ public sealed partial class SkillManager
             HandleDamageText(collider.Transform, damage, champion, isCrit, mega);
         }
 
+        LentColliders.Return(hits);
         World.Destroy(meteor, 0.1f);
     }
 
+    /// <summary>Every collider within <paramref name="radius"/>, in a lent list (see <see cref="LentColliders"/>).</summary>
     private List<Collider> AllWithin(Vector3 center, float radius)
     {
         var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
-        return [.. _sphereBuffer.Take(count)];
+        return LentColliders.CopyOf(_sphereBuffer.AsSpan(0, count));
     }
 }
