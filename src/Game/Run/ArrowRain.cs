@@ -29,9 +29,12 @@ public sealed class ArrowRain : Component
     public float range;
     public bool isMegaCrit;
 
-    private AreaDamage? damageRun;
+    private AreaDamage damageRun;
     private EntityPool? pool;
     private double returnAt;
+
+    // Made with the effect (when its pool is filled), not when it first deals damage while a level runs.
+    public ArrowRain() => damageRun = new AreaDamage(this);
 
     /// <summary>The pool of effects with no template of their own.</summary>
     internal static EntityPool BarePool(World world) => TemplatePools.Of(world, BareEffects, makeBare);
@@ -75,7 +78,7 @@ public sealed class ArrowRain : Component
         isMegaCrit = _isMegaCrit;
 
         // One run at a time keeps its list; a second set of targets while the first still waits gets a run of its own.
-        var run = damageRun is { Waiting: false } idle ? idle : damageRun = new AreaDamage(this);
+        var run = damageRun.Waiting ? damageRun = new AreaDamage(this) : damageRun;
         RunRoutine(run.Begin(colliders, damage));
     }
 
@@ -190,7 +193,10 @@ public sealed class ArrowRain : Component
     /// </summary>
     private sealed class AreaDamage(ArrowRain effect) : IEnumerator
     {
-        private readonly List<Collider> targets = [];
+        /// <summary>Room for the targets of a usual hit.</summary>
+        private const int Targets = 8;
+
+        private readonly List<Collider> targets = new(Targets);
         private float damage;
         private bool waited;
 

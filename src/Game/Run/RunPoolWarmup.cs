@@ -32,6 +32,10 @@ internal static class RunPoolWarmup
     private const int JoiningColliders = 256;
     private const int Contacts = 256;
 
+    /// <summary>Routines run and calls scheduled at once while a level runs: volleys, flights, effects, drifting numbers.</summary>
+    private const int Routines = 64;
+    private const int DelayedCalls = 64;
+
     public static void Fill(World world, Level level)
     {
         DamageNumberPools.Of(world).Pool.Prewarm(DamageNumbers);
@@ -57,6 +61,8 @@ internal static class RunPoolWarmup
 
         ArrowRain.BarePool(world).Prewarm(AreaEffects);
         world.ReserveCallbacks(JoiningComponents);
+        world.Routines.Reserve(Routines);
+        world.DelayedCalls.Reserve(DelayedCalls);
         PhysicsWorld.Of(world).Reserve(JoiningColliders, Contacts);
     }
 
