@@ -19,7 +19,7 @@ public sealed class ArrowRain : Component
     public const float Lifetime = 3f;
 
     private static readonly object BareEffects = new();
-    private static readonly Func<World, Entity> makeBare = static world => world.CreateEntity("Area effect").AddComponent<ArrowRain>().Entity;
+    private static readonly Func<World, Entity> makeBare = PoolLease.Maker<ArrowRain>("Area effect");
 
     public bool archer, archerDark, hiveKeeper, mageIce, mageIceMeteor, mageFire, mageElectric, mageElectricArrow;
     public bool warrior, warriorSpear, warriorSword, impaler, reaper, reaperBlood, shadow, crimson;
@@ -30,8 +30,6 @@ public sealed class ArrowRain : Component
     public bool isMegaCrit;
 
     private AreaDamage damageRun;
-    private EntityPool? pool;
-    private double returnAt;
 
     // Made with the effect (when its pool is filled), not when it first deals damage while a level runs.
     public ArrowRain() => damageRun = new AreaDamage(this);
@@ -41,17 +39,9 @@ public sealed class ArrowRain : Component
 
     protected override void Start()
     {
-        if (pool is null)
+        if (GetComponent<PoolLease>() is null)
         {
             World.Destroy(Entity, Lifetime);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (pool is not null && World.Time.Time >= returnAt)
-        {
-            pool.Return(Entity);
         }
     }
 
@@ -63,9 +53,10 @@ public sealed class ArrowRain : Component
             return made;
         }
 
-        var pool = BarePool(world);
-        var rain = pool.Take(position).GetComponent<ArrowRain>()!;
-        rain.TakenFrom(pool);
+        var holder = PoolLease.Take(BarePool(world), position);
+        holder.GetComponent<PoolLease>()!.ReturnIn(Lifetime);
+        var rain = holder.GetComponent<ArrowRain>()!;
+        rain.Clear();
         kind(rain);
         return rain;
     }
@@ -94,7 +85,7 @@ public sealed class ArrowRain : Component
         : 0f;
 
     /// <summary>Everything a bare effect was given by its last taker back to how a new one starts.</summary>
-    private void TakenFrom(EntityPool from)
+    private void Clear()
     {
         archer = archerDark = hiveKeeper = mageIce = mageIceMeteor = mageFire = mageElectric = mageElectricArrow = false;
         warrior = warriorSpear = warriorSword = impaler = reaper = reaperBlood = shadow = crimson = false;
@@ -103,8 +94,6 @@ public sealed class ArrowRain : Component
         champion = null;
         range = 0f;
         Transform.LocalScale = Vector3.One;
-        pool = from;
-        returnAt = World.Time.Time + Lifetime;
     }
 
     private void ApplyDamage(List<Collider> list, float d)

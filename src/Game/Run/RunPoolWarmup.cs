@@ -9,7 +9,7 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects, damage numbers and cash icons;
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects and meteors, damage numbers and cash icons;
 /// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
 /// </summary>
@@ -24,6 +24,7 @@ internal static class RunPoolWarmup
     private const int EnemyShotsPerTemplate = 6;
     private const int CashIcons = 6;
     private const int AreaEffects = 8;
+    private const int Meteors = 4;
 
     /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
     private const int JoiningComponents = 512;
@@ -60,6 +61,7 @@ internal static class RunPoolWarmup
         }
 
         ArrowRain.BarePool(world).Prewarm(AreaEffects);
+        MeteorDrop.BarePool(world).Prewarm(Meteors);
         world.ReserveCallbacks(JoiningComponents);
         world.Routines.Reserve(Routines);
         world.DelayedCalls.Reserve(DelayedCalls);

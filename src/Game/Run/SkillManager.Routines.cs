@@ -35,7 +35,7 @@ public sealed partial class SkillManager
         var mega = World.Random.Chance(fireMageDoubleDamageChancePercentage[rank]);
         var aim = target.GetTransform().Position;
         var start = aim + new Vector3(World.Random.Range(-2f, 2f), 10f, 0f);
-        var meteor = SkillObject(mega ? fireMageMegaMeteorPrefab : fireMageMeteorPrefab, start, "Meteor");
+        var meteor = Meteor(mega ? fireMageMegaMeteorPrefab : fireMageMeteorPrefab, start);
         meteor.Transform.LocalScale = new Vector3(rank < 2 ? 1.5f : 2f);
         var impact = start + ((aim - start) * (target.GetHealth() > 0f ? 0.8f : 0.95f));
         var critPercent = champion.Data.critDamagePercent;
@@ -49,7 +49,7 @@ public sealed partial class SkillManager
             damage *= critPercent * megaCritDamageNormalCritMultiplier / 100f;
         }
 
-        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(() => MeteorLands(meteor, target, champion, isCrit, mega, damage, flatDamage, rank));
+        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(meteor.GetComponent<MeteorDrop>()!.Aim(this, target, champion, isCrit, mega, damage, flatDamage, rank));
     }
 
     public IEnumerator GenerateSlashEffect(int hitNum, Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion, int rank, Vector3 targetPos)
@@ -155,11 +155,24 @@ public sealed partial class SkillManager
 
     private static bool Gone(ITarget target) => target is Component { IsDestroyed: true } || target.GetTransform().Entity.IsDestroyed;
 
-    /// <summary>A skill object from its template, or an empty holder when the template is missing.</summary>
-    private Entity SkillObject(Engine.Assets.EntityTemplate? template, Vector3 position, string name) =>
-        template is not null ? World.Instantiate(template, position, Quaternion.Identity) : World.CreateEntity(name, position);
+    /// <summary>A meteor from its template, or a bare one from the pool when the template is missing.</summary>
+    private Entity Meteor(Engine.Assets.EntityTemplate? template, Vector3 position)
+    {
+        if (template is null)
+        {
+            return PoolLease.Take(MeteorDrop.BarePool(World), position);
+        }
 
-    private void MeteorLands(Entity meteor, ITarget target, Champions champion, bool isCrit, bool mega, float damage, float flatDamage, int rank)
+        var meteor = World.Instantiate(template, position, Quaternion.Identity);
+        if (meteor.GetComponent<MeteorDrop>() is null)
+        {
+            meteor.AddComponent<MeteorDrop>();
+        }
+
+        return meteor;
+    }
+
+    internal void MeteorLands(Entity meteor, ITarget target, Champions champion, bool isCrit, bool mega, float damage, float flatDamage, int rank)
     {
         var position = meteor.Transform.Position;
         if (fireMageExpParticle is { } explosion)
@@ -200,7 +213,14 @@ public sealed partial class SkillManager
         }
 
         LentColliders.Return(hits);
-        World.Destroy(meteor, 0.1f);
+        if (meteor.GetComponent<PoolLease>() is { } lease)
+        {
+            lease.ReturnIn(0.1f);
+        }
+        else
+        {
+            World.Destroy(meteor, 0.1f);
+        }
     }
 
     /// <summary>Every collider within <paramref name="radius"/>, in a lent list (see <see cref="LentColliders"/>).</summary>
