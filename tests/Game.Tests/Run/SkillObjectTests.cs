@@ -28,6 +28,26 @@ public class SkillObjectTests
     }
 
     [Fact]
+    public void A_meteor_lands_on_its_own_target_and_its_holder_comes_back_for_the_next_one()
+    {
+        using var run = new RunFixture();
+        var mage = run.Champion(4, 0, rank: 0);
+        var first = run.Box(Vector3.Zero, 1000f);
+        var second = run.Box(new Vector3(10f, 0f, 0f), 1000f);
+        var amount = 100f * run.Skills.fireMageMeteorDamagePercent / 100f;
+
+        run.Skills.StartMeteorDrop(first, mage, false, 100f, 0);
+        run.Managers.Wait(0.6f);
+        Assert.Equal(1000f - amount, first.health);
+
+        run.Skills.StartMeteorDrop(second, mage, false, 100f, 0);
+        run.Managers.Wait(0.6f);
+        Assert.Equal(1000f - amount, second.health);
+        Assert.Equal(1000f - amount, first.health);
+        Assert.Equal(1, MeteorDrop.BarePool(run.World).CreatedCount);
+    }
+
+    [Fact]
     public void A_bomb_whose_target_broke_in_flight_ends_without_exploding()
     {
         using var run = new RunFixture();
