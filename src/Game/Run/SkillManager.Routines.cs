@@ -11,19 +11,12 @@ namespace HalvenReach.Game.Run;
 /// <summary>The skill routines that outlive the projectile that triggered them.</summary>
 public sealed partial class SkillManager
 {
-    public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
-    {
-        for (var i = 0; i < hitNum; i++)
-        {
-            if (Gone(target) || champion.IsDestroyed)
-            {
-                yield break;
-            }
+    private readonly Stack<MeteorShower> meteorShowers = [];
+    private readonly Stack<ArrowShower> arrowShowers = [];
 
-            StartMeteorDrop(target, champion, isCrit, flatDamage, rank);
-            yield return Wait.Seconds(0.5f);
-        }
-    }
+    /// <summary>Up to <paramref name="hitNum"/> meteors on <paramref name="target"/>, half a second apart, while it and the mage last.</summary>
+    public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank) =>
+        (meteorShowers.TryPop(out var idle) ? idle : new MeteorShower(this)).Begin(hitNum, target, champion, isCrit, flatDamage, rank);
 
     public void StartMeteorDrop(ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
     {
@@ -70,17 +63,17 @@ public sealed partial class SkillManager
         }
     }
 
-    public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other)
+    /// <summary>Up to <paramref name="hitNum"/> arrow rains where <paramref name="other"/> stands, half a second apart, while it lasts.</summary>
+    public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other) =>
+        (arrowShowers.TryPop(out var idle) ? idle : new ArrowShower(this)).Begin(hitNum, champion, damage, isCrit, rank, other);
+
+    private void RainArrows(Champions champion, float damage, bool isCrit, int rank, Collider other)
     {
-        for (var i = 0; i < hitNum && !other.IsDestroyed; i++)
-        {
-            var at = other.Transform.Position;
-            var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), static r => r.archer = true);
-            var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
-            rain.archerLessProjectiles?.SetActive(rank >= 3);
-            rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
-            yield return Wait.Seconds(0.5f);
-        }
+        var at = other.Transform.Position;
+        var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), static r => r.archer = true);
+        var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
+        rain.archerLessProjectiles?.SetActive(rank >= 3);
+        rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
     }
 
     public void GenerateElectricArrowEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
@@ -228,5 +221,112 @@ public sealed partial class SkillManager
     {
         var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
         return LentColliders.CopyOf(_sphereBuffer.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// A skill that strikes a few times half a second apart, as a routine. One that has ended goes back to its
+    /// kind's spares and is taken again for the next hit, so repeating a skill makes no garbage.
+    /// </summary>
+    private abstract class Strikes : IEnumerator
+    {
+        private const float Gap = 0.5f;
+        private int left;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (left <= 0 || !Strike())
+            {
+                left = 0;
+                Current = null;
+                End();
+                return false;
+            }
+
+            left--;
+            Current = Wait.Seconds(Gap);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        protected void Begin(int strikes)
+        {
+            left = strikes;
+            Current = null;
+        }
+
+        /// <summary>Deals one strike; false when the skill stops before it.</summary>
+        protected abstract bool Strike();
+
+        /// <summary>Lets go of what the strikes were on and goes back to the spares.</summary>
+        protected abstract void End();
+    }
+
+    private sealed class MeteorShower(SkillManager skills) : Strikes
+    {
+        private ITarget? target;
+        private Champions? champion;
+        private bool isCrit;
+        private float flatDamage;
+        private int rank;
+
+        public MeteorShower Begin(int strikes, ITarget on, Champions by, bool crit, float flat, int skillRank)
+        {
+            (target, champion, isCrit, flatDamage, rank) = (on, by, crit, flat, skillRank);
+            Begin(strikes);
+            return this;
+        }
+
+        protected override bool Strike()
+        {
+            if (Gone(target!) || champion!.IsDestroyed)
+            {
+                return false;
+            }
+
+            skills.StartMeteorDrop(target!, champion, isCrit, flatDamage, rank);
+            return true;
+        }
+
+        protected override void End()
+        {
+            (target, champion) = (null, null);
+            skills.meteorShowers.Push(this);
+        }
+    }
+
+    private sealed class ArrowShower(SkillManager skills) : Strikes
+    {
+        private Champions? champion;
+        private Collider? other;
+        private float damage;
+        private bool isCrit;
+        private int rank;
+
+        public ArrowShower Begin(int strikes, Champions by, float amount, bool crit, int skillRank, Collider on)
+        {
+            (champion, damage, isCrit, rank, other) = (by, amount, crit, skillRank, on);
+            Begin(strikes);
+            return this;
+        }
+
+        protected override bool Strike()
+        {
+            if (other!.IsDestroyed)
+            {
+                return false;
+            }
+
+            skills.RainArrows(champion!, damage, isCrit, rank, other);
+            return true;
+        }
+
+        protected override void End()
+        {
+            (champion, other) = (null, null);
+            skills.arrowShowers.Push(this);
+        }
     }
 }
