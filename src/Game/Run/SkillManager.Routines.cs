@@ -12,6 +12,9 @@ namespace HalvenReach.Game.Run;
 public sealed partial class SkillManager
 {
     private readonly Stack<MeteorShower> meteorShowers = [];
+
+    /// <summary>Lists for the skills' walks over the targets they found.</summary>
+    internal LentColliders Lent { get; } = new();
     private readonly Stack<ArrowShower> arrowShowers = [];
 
     /// <summary>Up to <paramref name="hitNum"/> meteors on <paramref name="target"/>, half a second apart, while it and the mage last.</summary>
@@ -175,7 +178,7 @@ public sealed partial class SkillManager
 
         var targetCollider = Gone(target) ? null : target.GetTransform().Entity.GetComponent<Collider>();
         var hits = targetCollider is not null
-            ? LentColliders.CopyOf(GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]))
+            ? Lent.CopyOf(GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]))
             : AllWithin(position, fireMageMeteorRange[rank]);
         if (rank >= 5)
         {
@@ -183,7 +186,7 @@ public sealed partial class SkillManager
             var stormDamage = flatDamage * fireMageMeteorDamagePercent / 100f * (isCrit ? champion.Data.critDamagePercent / 100f : 1f) * fireMageFireStormDamagePercent / 100f;
             var around = AllWithin(position, fireMageFireStormRange);
             storm.SetTargets(around, stormDamage, isCrit, champion, fireMageFireStormRange, false);
-            LentColliders.Return(around);
+            Lent.Return(around);
         }
 
         var first = true;
@@ -205,7 +208,7 @@ public sealed partial class SkillManager
             HandleDamageText(collider.Transform, damage, champion, isCrit, mega);
         }
 
-        LentColliders.Return(hits);
+        Lent.Return(hits);
         if (meteor.GetComponent<PoolLease>() is { } lease)
         {
             lease.ReturnIn(0.1f);
@@ -220,7 +223,7 @@ public sealed partial class SkillManager
     private List<Collider> AllWithin(Vector3 center, float radius)
     {
         var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
-        return LentColliders.CopyOf(_sphereBuffer.AsSpan(0, count));
+        return Lent.CopyOf(_sphereBuffer.AsSpan(0, count));
     }
 
     /// <summary>

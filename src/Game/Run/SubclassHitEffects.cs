@@ -35,7 +35,7 @@ public static class SubclassHitEffects
                 break;
             case (0, 1):
                 Particle(world, s.axeWarriorFireExplodeParticle, p - new Vector3(0f, 0f, 1.5f));
-                ForEach(s.GetITargetsInSphereOrGate(c, p, s.axeWarriorFireBombRange[r]), champion, d, static (hit, by, x) => hit.ApplyFire(by, x));
+                ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.axeWarriorFireBombRange[r]), champion, d, static (hit, by, x) => hit.ApplyFire(by, x));
                 break;
             case (0, 2):
                 s.RunRoutine(s.GenerateSlashEffect(SkillManager.Hits(world, s.swordWarriorTriggerTwicePercentage[r]), p, s.GetITargetsInSphereOrGate(c, p, s.swordWarriorSlashRange[r]), f, false, champion, r, t));
@@ -50,7 +50,7 @@ public static class SubclassHitEffects
                     venom.ActiveForwardPoison(champion, f * s.venomPoisonDamagePercent / 100f, r);
                 }
 
-                ForEach(s.GetITargetsInSphereOrGate(c, p, s.venomPoisonRange[r]), champion, d, static (hit, by, x) => hit.ApplyPoison(by, x));
+                ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.venomPoisonRange[r]), champion, d, static (hit, by, x) => hit.ApplyPoison(by, x));
                 break;
             case (1, 2):
                 Zone(s, c, p, champion, s.damageZone, new Vector3(p.X, 0.1f, p.Z), s.tentaclesHitRange[r], f, static k => k.shadow = true);
@@ -62,14 +62,14 @@ public static class SubclassHitEffects
                 s.RunRoutine(s.GenerateArrowRain(SkillManager.Hits(world, s.bowmanArcherTriggerTwicePercentage[r]), champion, f, false, r, c));
                 break;
             case (2, 1):
-                var swarm = LentColliders.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.swarmArcherExpRange[r]));
+                var swarm = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.swarmArcherExpRange[r]));
                 if (r >= 5)
                 {
                     s.GenerateSwarmBombEffect(p, swarm, f, false, champion);
                 }
 
-                ForEach(swarm, champion, f, static (hit, by, x) => hit.ApplyBees(by, x));
-                LentColliders.Return(swarm);
+                ForEach(s, swarm, champion, f, static (hit, by, x) => hit.ApplyBees(by, x));
+                s.Lent.Return(swarm);
                 break;
             case (2, 2):
                 Cowboy(world, s, target, champion, r, f, t);
@@ -79,7 +79,7 @@ public static class SubclassHitEffects
                 if (r >= 5)
                 {
                     Particle(world, s.engineerTechWaveExplosion, p + new Vector3(0f, 1f, -1.5f));
-                    ForEach(s.GetITargetsInSphereOrGate(c, p, s.techWaveExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
+                    ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.techWaveExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
                 }
 
                 break;
@@ -96,7 +96,7 @@ public static class SubclassHitEffects
                 s.RunRoutine(s.MeteorDropRoutine(SkillManager.Hits(world, s.fireMageTriggerTwicePercentage[r]), target, champion, false, f, r));
                 break;
             case (4, 2):
-                var ice = LentColliders.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.iceMageSkillRange[r]));
+                var ice = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.iceMageSkillRange[r]));
                 var field = ArrowRain.Create(world, s.iceMageSkillPrefab, new Vector3(p.X, 0.1f, p.Z), static k => k.mageIce = true);
                 field.SetTargets(ice, f, false, champion, s.iceMageSkillRange[r], false);
                 field.Transform.LocalScale = new Vector3(r == 0 ? 1f : 1.3f);
@@ -107,13 +107,13 @@ public static class SubclassHitEffects
 
                 if (world.Random.Chance(s.iceMageFrostbiteChance[r]))
                 {
-                    ForEach(ice, champion, f, static (hit, by, x) => hit.ApplyFrostbite(by, x));
+                    ForEach(s, ice, champion, f, static (hit, by, x) => hit.ApplyFrostbite(by, x));
                 }
 
-                LentColliders.Return(ice);
+                s.Lent.Return(ice);
                 break;
             case (4, 3):
-                var sparks = LentColliders.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.electricMageElectricRange[r]));
+                var sparks = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.electricMageElectricRange[r]));
                 if (r >= 1)
                 {
                     Particle(world, s.electricMageElectricExplodeParticle, new Vector3(p.X, 0.15f, p.Z - 1.5f));
@@ -125,8 +125,8 @@ public static class SubclassHitEffects
                     s.GenerateElectricArrowEffect(p, sparks, f, false, champion);
                 }
 
-                ForEach(sparks, champion, f, static (hit, by, x) => hit.ApplyElectric(by, x));
-                LentColliders.Return(sparks);
+                ForEach(s, sparks, champion, f, static (hit, by, x) => hit.ApplyElectric(by, x));
+                s.Lent.Return(sparks);
                 break;
         }
     }
@@ -140,7 +140,7 @@ public static class SubclassHitEffects
         }
 
         Particle(shot.World, s.summonExplodeParticle, shot.Transform.Position - new Vector3(0f, 0f, 1.5f));
-        ForEach(s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.summonExplosionRange), champion, shot.damage, static (hit, by, x) => Credit(hit, by, x));
+        ForEach(s, s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.summonExplosionRange), champion, shot.damage, static (hit, by, x) => Credit(hit, by, x));
     }
 
     private static void Spear(SkillManager s, World world, Projectile shot, ITarget target, Collider c, Champions champion, int r, float d, float f, Vector3 t)
@@ -160,7 +160,7 @@ public static class SubclassHitEffects
 
         if (r >= 5)
         {
-            ForEach(s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.spearlightningExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
+            ForEach(s, s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.spearlightningExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
         }
 
         Credit(target, champion, lightning);
@@ -274,7 +274,7 @@ public static class SubclassHitEffects
         }
 
         var b = f * s.bombDamagePercent[r] / 100f;
-        var blast = LentColliders.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.bomberExplosionRange[r]));
+        var blast = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.bomberExplosionRange[r]));
         foreach (var collider in blast)
         {
             if (SkillManager.TargetOf(collider) is { } hit)
@@ -284,7 +284,7 @@ public static class SubclassHitEffects
             }
         }
 
-        LentColliders.Return(blast);
+        s.Lent.Return(blast);
     }
 
     private static BomberBombScript PlainBomb(World world, Vector3 at)
@@ -308,9 +308,9 @@ public static class SubclassHitEffects
         ArrowRain.Create(s.World, template, pos, kind).SetTargets(s.GetITargetsInSphereOrGate(c, p, range), damage, false, champion, range, mega);
 
     /// <summary>Calls <paramref name="action"/> with the champion and amount on each target among what <paramref name="colliders"/> holds now.</summary>
-    private static void ForEach(List<Collider> colliders, Champions champion, float amount, Action<ITarget, Champions, float> action)
+    private static void ForEach(SkillManager s, List<Collider> colliders, Champions champion, float amount, Action<ITarget, Champions, float> action)
     {
-        var targets = LentColliders.CopyOf(colliders);
+        var targets = s.Lent.CopyOf(colliders);
         foreach (var collider in targets)
         {
             if (SkillManager.TargetOf(collider) is { } target)
@@ -319,6 +319,6 @@ public static class SubclassHitEffects
             }
         }
 
-        LentColliders.Return(targets);
+        s.Lent.Return(targets);
     }
 }
