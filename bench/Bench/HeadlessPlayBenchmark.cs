@@ -8,8 +8,8 @@ namespace HalvenReach.Bench;
 
 /// <summary>
 /// Levels 1 to 3 played by the game itself with no window and no frame pacing, each from its start screen to the
-/// next level's: how many times faster than real time it plays, and the bytes allocated per frame of the run once
-/// its first second has passed (pools have grown by then).
+/// next level's: how many times faster than real time it plays, the bytes allocated per frame of the run once its
+/// first second has passed (pools have grown by then), and the garbage collections that ran during the level.
 /// </summary>
 public sealed class HeadlessPlayBenchmark : IBenchmark
 {
@@ -26,6 +26,12 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         // The first game in a process pays for compiling the code it runs; the second shows the steady cost.
         report.Line("first game in the process:");
         Play(report, verdicts: false);
+
+        // The first game's objects are dead now but still fill the older generations. Left there, the second game's
+        // first collections would spend tens of milliseconds on them, and its full collection every third level
+        // would meet a fragmented oldest generation and compact it while the game waits. A player's process holds
+        // one game: collected here, the second game starts on a heap like a new process's, its code compiled.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         report.Line("second game in the same process:");
         Play(report, verdicts: true);
     }
@@ -48,7 +54,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                 return;
             }
 
-            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12}");
+            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12}");
             var slowest = double.MaxValue;
             var worstRunBytes = 0.0;
             for (var i = 0; i < Levels; i++)
@@ -60,13 +66,14 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                     return;
                 }
 
-                var (number, played, wall, runSpeed, runBytes, allBytes) = level.Value;
+                var (number, played, wall, runSpeed, runBytes, allBytes, collections, paused) = level.Value;
                 var speed = played.TotalSeconds / wall.TotalSeconds;
                 slowest = Math.Min(slowest, speed);
                 worstRunBytes = Math.Max(worstRunBytes, runBytes);
+                var gcs = $"{collections.All} ({collections.Full})";
                 report.Line(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0}"));
+                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0}"));
             }
 
             if (verdicts)
@@ -85,10 +92,12 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
 
     /// <summary>
     /// Steps from one start screen to the next; null when that takes too long. The speed while running leaves out
-    /// the start screen, the end panels and the switch to the next level.
+    /// the start screen, the end panels and the switch to the next level. Collections count every one that ran
+    /// (full ones apart) with the time the game was paused for them.
     /// </summary>
-    private static (int Number, TimeSpan Played, TimeSpan Wall, double RunSpeed, double RunBytes, double AllBytes)? PlayOneLevel(HeadlessGame game)
+    private static (int Number, TimeSpan Played, TimeSpan Wall, double RunSpeed, double RunBytes, double AllBytes, (int All, int Full) Collections, TimeSpan Paused)? PlayOneLevel(HeadlessGame game)
     {
+        var (collectionsBefore, fullBefore, pausedBefore) = (GC.CollectionCount(0), GC.CollectionCount(GC.MaxGeneration), GC.GetTotalPauseDuration());
         var number = LevelManager.Instance!.levelForTextIndex;
         var startFrame = game.FramesStepped;
         var warmFrames = (int)(WarmRunSeconds / game.FrameTime);
@@ -128,6 +137,8 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         watch.Stop();
         var frames = game.FramesStepped - startFrame;
         var runSpeed = allRunFrames * game.FrameTime / Math.Max(1e-9, Stopwatch.GetElapsedTime(0, runTicks).TotalSeconds);
-        return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, runSpeed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames);
+        var collections = (GC.CollectionCount(0) - collectionsBefore, GC.CollectionCount(GC.MaxGeneration) - fullBefore);
+        return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, runSpeed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames,
+            collections, GC.GetTotalPauseDuration() - pausedBefore);
     }
 }

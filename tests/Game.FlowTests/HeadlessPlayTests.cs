@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Tests.Flow;
@@ -9,30 +10,41 @@ namespace HalvenReach.Game.FlowTests;
 /// <summary>The game left to play itself headless, as the desktop's --headless option and the benchmarks run it.</summary>
 public sealed class HeadlessPlayTests
 {
+    /// <summary>The reopened game also holds nothing of the closed one: its world, with all it built, can be collected.</summary>
     [Fact]
     public void Autoplay_wins_the_first_level_moves_on_to_the_next_and_keeps_what_it_earned()
     {
         var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
         try
         {
-            using (var game = Start(folder))
-            {
-                Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
-                Assert.True(
-                    game.StepUntil(() => LevelManager.Instance!.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f),
-                    "plays on to the start of the next level");
-
-                Assert.True(MoneyManager.Instance!.moneyAmount > 0, "the runs paid out");
-            }
+            var closedWorld = PlayFirstLevel(folder);
 
             using var reopened = Start(folder);
             Assert.True(reopened.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reopens on the start screen");
             Assert.Equal(2, LevelManager.Instance!.levelForTextIndex);
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(closedWorld.IsAlive, "the closed game's world is still reachable");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayFirstLevel(string folder)
+    {
+        using var game = Start(folder);
+        Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
+        Assert.True(
+            game.StepUntil(() => LevelManager.Instance!.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f),
+            "plays on to the start of the next level");
+
+        Assert.True(MoneyManager.Instance!.moneyAmount > 0, "the runs paid out");
+        return new WeakReference(game.World);
     }
 
     /// <summary>

@@ -17,9 +17,9 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
     public const int ITARGET_MASK = 1 << ITARGET_LAYER;
     public const int MAX_HITS = 64;
 
-    private static readonly Collider[] _sphereBuffer = new Collider[MAX_HITS];
-    private static readonly Collider[] _hitBuffer = new Collider[MAX_HITS];
-    private static readonly List<Collider> _resultList = new(32);
+    private readonly Collider[] _sphereBuffer = new Collider[MAX_HITS];
+    private readonly Collider[] _hitBuffer = new Collider[MAX_HITS];
+    private readonly List<Collider> _resultList = new(32);
     private static readonly Quaternion _roadRot = Quaternion.Identity;
 
     public static readonly Color MegaCritColor = new(0.627451f, 0.1254902f, 0.9411765f, 1f);
