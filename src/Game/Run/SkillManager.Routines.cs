@@ -11,15 +11,14 @@ namespace HalvenReach.Game.Run;
 /// <summary>The skill routines that outlive the projectile that triggered them.</summary>
 public sealed partial class SkillManager
 {
-    private readonly Stack<MeteorShower> meteorShowers = [];
+    private readonly Stack<Strikes> strikes = [];
 
     /// <summary>Lists for the skills' walks over the targets they found.</summary>
     internal LentColliders Lent { get; } = new();
-    private readonly Stack<ArrowShower> arrowShowers = [];
 
     /// <summary>Up to <paramref name="hitNum"/> meteors on <paramref name="target"/>, half a second apart, while it and the mage last.</summary>
     public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank) =>
-        (meteorShowers.TryPop(out var idle) ? idle : new MeteorShower(this)).Begin(hitNum, target, champion, isCrit, flatDamage, rank);
+        Spare().Meteors(hitNum, target, champion, isCrit, flatDamage, rank);
 
     public void StartMeteorDrop(ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
     {
@@ -68,7 +67,9 @@ public sealed partial class SkillManager
 
     /// <summary>Up to <paramref name="hitNum"/> arrow rains where <paramref name="other"/> stands, half a second apart, while it lasts.</summary>
     public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other) =>
-        (arrowShowers.TryPop(out var idle) ? idle : new ArrowShower(this)).Begin(hitNum, champion, damage, isCrit, rank, other);
+        Spare().Arrows(hitNum, other, champion, isCrit, damage, rank);
+
+    private Strikes Spare() => strikes.TryPop(out var idle) ? idle : new Strikes(this);
 
     private void RainArrows(Champions champion, float damage, bool isCrit, int rank, Collider other)
     {
@@ -227,23 +228,41 @@ public sealed partial class SkillManager
     }
 
     /// <summary>
-    /// A skill that strikes a few times half a second apart, as a routine. One that has ended goes back to its
-    /// kind's spares and is taken again for the next hit, so repeating a skill makes no garbage.
+    /// Meteors on a target or arrow rains where a collider stands, a few times half a second apart, as a routine. One
+    /// that has ended goes back to the spares and is taken again for the next hit, so repeating a skill makes no garbage.
     /// </summary>
-    private abstract class Strikes : IEnumerator
+    private sealed class Strikes(SkillManager skills) : IEnumerator
     {
         private const float Gap = 0.5f;
         private int left;
+        private bool meteors;
+        private ITarget? target;
+        private Collider? other;
+        private Champions? champion;
+        private bool isCrit;
+        private float damage;
+        private int rank;
 
         public object? Current { get; private set; }
+
+        public Strikes Meteors(int strikes, ITarget on, Champions by, bool crit, float flatDamage, int skillRank)
+        {
+            (meteors, target, other) = (true, on, null);
+            return Begin(strikes, by, crit, flatDamage, skillRank);
+        }
+
+        public Strikes Arrows(int strikes, Collider on, Champions by, bool crit, float amount, int skillRank)
+        {
+            (meteors, target, other) = (false, null, on);
+            return Begin(strikes, by, crit, amount, skillRank);
+        }
 
         public bool MoveNext()
         {
             if (left <= 0 || !Strike())
             {
-                left = 0;
-                Current = null;
-                End();
+                (left, Current, target, other, champion) = (0, null, null, null, null);
+                skills.strikes.Push(this);
                 return false;
             }
 
@@ -254,69 +273,26 @@ public sealed partial class SkillManager
 
         public void Reset() => throw new NotSupportedException();
 
-        protected void Begin(int strikes)
+        private Strikes Begin(int strikes, Champions by, bool crit, float amount, int skillRank)
         {
-            left = strikes;
-            Current = null;
-        }
-
-        /// <summary>Deals one strike; false when the skill stops before it.</summary>
-        protected abstract bool Strike();
-
-        /// <summary>Lets go of what the strikes were on and goes back to the spares.</summary>
-        protected abstract void End();
-    }
-
-    private sealed class MeteorShower(SkillManager skills) : Strikes
-    {
-        private ITarget? target;
-        private Champions? champion;
-        private bool isCrit;
-        private float flatDamage;
-        private int rank;
-
-        public MeteorShower Begin(int strikes, ITarget on, Champions by, bool crit, float flat, int skillRank)
-        {
-            (target, champion, isCrit, flatDamage, rank) = (on, by, crit, flat, skillRank);
-            Begin(strikes);
+            (left, champion, isCrit, damage, rank, Current) = (strikes, by, crit, amount, skillRank, null);
             return this;
         }
 
-        protected override bool Strike()
+        /// <summary>Deals one strike; false when the skill stops before it (its target or the champion is gone).</summary>
+        private bool Strike()
         {
-            if (Gone(target!) || champion!.IsDestroyed)
+            if (meteors)
             {
-                return false;
+                if (Gone(target!) || champion!.IsDestroyed)
+                {
+                    return false;
+                }
+
+                skills.StartMeteorDrop(target!, champion, isCrit, damage, rank);
+                return true;
             }
 
-            skills.StartMeteorDrop(target!, champion, isCrit, flatDamage, rank);
-            return true;
-        }
-
-        protected override void End()
-        {
-            (target, champion) = (null, null);
-            skills.meteorShowers.Push(this);
-        }
-    }
-
-    private sealed class ArrowShower(SkillManager skills) : Strikes
-    {
-        private Champions? champion;
-        private Collider? other;
-        private float damage;
-        private bool isCrit;
-        private int rank;
-
-        public ArrowShower Begin(int strikes, Champions by, float amount, bool crit, int skillRank, Collider on)
-        {
-            (champion, damage, isCrit, rank, other) = (by, amount, crit, skillRank, on);
-            Begin(strikes);
-            return this;
-        }
-
-        protected override bool Strike()
-        {
             if (other!.IsDestroyed)
             {
                 return false;
@@ -324,12 +300,6 @@ public sealed partial class SkillManager
 
             skills.RainArrows(champion!, damage, isCrit, rank, other);
             return true;
-        }
-
-        protected override void End()
-        {
-            (champion, other) = (null, null);
-            skills.arrowShowers.Push(this);
         }
     }
 }
