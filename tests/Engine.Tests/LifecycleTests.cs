@@ -14,6 +14,8 @@ public class LifecycleTests
 
         public Action<Recorder>? OnUpdate { get; set; }
 
+        public Action<Recorder>? OnDestroyed { get; set; }
+
         protected override void Awake() => Log.Add($"{Name}.Awake");
 
         protected override void OnEnable() => Log.Add($"{Name}.OnEnable");
@@ -30,7 +32,11 @@ public class LifecycleTests
 
         protected override void OnDisable() => Log.Add($"{Name}.OnDisable");
 
-        protected override void OnDestroy() => Log.Add($"{Name}.OnDestroy");
+        protected override void OnDestroy()
+        {
+            Log.Add($"{Name}.OnDestroy");
+            OnDestroyed?.Invoke(this);
+        }
     }
 
     private static Recorder Add(World world, string name, List<string> log)
@@ -190,6 +196,44 @@ public class LifecycleTests
         Assert.Equal(["V.Update", "V.OnDisable", "V.OnDestroy"], log);
         Assert.True(victim.IsDestroyed);
         Assert.DoesNotContain(victim.Entity, test.World.Roots);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Components_that_destroy_and_move_entities_while_they_are_destroyed_end_every_one_of_them_once(bool duringFrame)
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        var parent = Add(test.World, "P", log);
+        var first = parent.Entity.CreateChild("A").AddComponent<Recorder>();
+        var second = parent.Entity.CreateChild("B").AddComponent<Recorder>();
+        var grandchild = second.Entity.CreateChild("G").AddComponent<Recorder>();
+        var bystander = Add(test.World, "X", log);
+        Recorder.NextLog = null;
+        first.OnDestroyed = self =>
+        {
+            self.World.Destroy(bystander.Entity);
+            second.Transform.SetParent(null);
+        };
+        test.Step();
+        log.Clear();
+
+        if (duringFrame)
+        {
+            parent.OnUpdate = self => self.World.Destroy(self.Entity);
+            test.Step();
+        }
+        else
+        {
+            test.World.Destroy(parent.Entity);
+        }
+
+        Assert.All(new[] { parent, first, second, grandchild, bystander }, r => Assert.True(r.IsDestroyed, $"{r.Name} ended"));
+        Assert.Equal(5, log.Count(e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+        Assert.DoesNotContain(bystander.Entity, test.World.Roots);
+        test.Step();
+        Assert.Equal(5, log.Count(e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)));
     }
 
     [Fact]

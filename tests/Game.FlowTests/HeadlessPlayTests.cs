@@ -49,11 +49,11 @@ public sealed class HeadlessPlayTests
 
     /// <summary>
     /// A real level's running frames, once its first second has passed, allocate at most
-    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 112 today; a closure made every frame adds 64).
-    /// Shots, hits, damage numbers, number labels, delayed calls, routine waits, analytics reports, thrown daggers and
-    /// enemy shots, and cash icons make no garbage once warm, and the level's build fills their pools ahead; what is
-    /// left is the first hit on each box (its kept tweens), number texts shown for the first time, skill effects,
-    /// and the tweens and closures of breaking boxes and props.
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 54 today; a closure made every frame adds 64).
+    /// Shots, hits, damage numbers, number labels, delayed calls, routines, analytics reports, thrown daggers and
+    /// enemy shots, skill area effects and meteors, and cash icons make no garbage once warm, and the level's build
+    /// fills their pools ahead; what is left is the first hit on each box and pickup (its kept tweens), the tweens
+    /// and closures of breaking boxes and props, a falling meteor's tween and the routines of repeating skills.
     /// </summary>
     [Fact]
     public void Running_frames_of_a_real_level_allocate_next_to_nothing()
@@ -86,7 +86,7 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 80;
+    private const double RunFrameBytesBound = 65;
 
     private static HeadlessGame Start(string folder)
     {

@@ -33,6 +33,43 @@ public sealed class AnalyticsTests
         Assert.Empty(Body(lines[1], "/v3/event").GetProperty("string_vals").EnumerateObject());
     }
 
+    /// <summary>Reports are written by generated code; they must read byte for byte as the serialiser's reflection wrote them.</summary>
+    [Fact]
+    public void Reports_are_written_byte_for_byte_as_the_reflection_serialiser_writes_them()
+    {
+        var records = new (string Path, object Record)[]
+        {
+            (Analytics.AnalyticsSink.EventPath, new Analytics.EventRecord { EventName = "épée <&> \"x\"", Level = 12, LevelId = "11", Ltv = 0.1 + 0.2, StringVals = { ["rarity"] = "Epic", ["ü"] = "\n" }, IntVals = { ["region"] = -3 }, DoubleVals = { ["power"] = 1e21 } }),
+            (Analytics.AnalyticsSink.EventPath, new Analytics.EventRecord { EventName = "level_completed", Value = 42_000.5 }),
+            (Analytics.AnalyticsSink.TransactionPath, new Analytics.TransactionRecord { Type = "cash", Level = 3, Amount = -20, FinalAmount = long.MaxValue, Source = "shop" }),
+        };
+        var sink = new CapturingSink();
+        var queue = new Analytics.AnalyticsQueue();
+        queue.Open(sink);
+        foreach (var (path, record) in records)
+        {
+            queue.Enqueue(path, record);
+        }
+
+        queue.Flush();
+        Assert.Equal(records.Select(r => (r.Path, Convert.ToHexString(JsonSerializer.SerializeToUtf8Bytes(r.Record, r.Record.GetType())))), sink.Written);
+    }
+
+    private sealed class CapturingSink : Analytics.IAnalyticsSink
+    {
+        public List<(string Path, string Body)> Written { get; } = [];
+
+        public void Write(string path, ReadOnlySpan<byte> body) => Written.Add((path, Convert.ToHexString(body)));
+
+        public void ReportFailures()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     [Fact]
     public void An_event_without_a_level_id_takes_the_current_level_id()
     {

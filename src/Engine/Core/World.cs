@@ -34,6 +34,8 @@ public sealed class World : IDisposable
     private readonly List<Entity> roots = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Entity> destroyQueue = [];
+    private readonly List<Entity> destroyingChildren = [];
+    private readonly List<Component> destroyingComponents = [];
     private readonly List<(Entity Entity, double At)> timedDestroys = [];
     private readonly List<WorldSystem> systems = [];
 
@@ -605,14 +607,40 @@ public sealed class World : IDisposable
     private void DestroyRecursive(Entity entity)
     {
         entity.IsDestroyed = true;
-        foreach (var child in entity.Transform.Children.ToArray())
-        {
-            DestroyRecursive(child.Entity);
-        }
 
-        foreach (var component in entity.Components.ToArray())
+        // Destroying runs the components' own code, which may move children, add components or destroy more: an entity
+        // walks the children and components it had, copied onto the end of a shared buffer that nested destroys use
+        // beyond that end and give back before they return.
+        var firstChild = destroyingChildren.Count;
+        var firstComponent = destroyingComponents.Count;
+        try
         {
-            component.DestroyNow();
+            foreach (var child in entity.Transform.Children)
+            {
+                destroyingChildren.Add(child.Entity);
+            }
+
+            var endChild = destroyingChildren.Count;
+            for (var i = firstChild; i < endChild; i++)
+            {
+                DestroyRecursive(destroyingChildren[i]);
+            }
+
+            foreach (var component in entity.Components)
+            {
+                destroyingComponents.Add(component);
+            }
+
+            var endComponent = destroyingComponents.Count;
+            for (var i = firstComponent; i < endComponent; i++)
+            {
+                destroyingComponents[i].DestroyNow();
+            }
+        }
+        finally
+        {
+            destroyingChildren.RemoveRange(firstChild, destroyingChildren.Count - firstChild);
+            destroyingComponents.RemoveRange(firstComponent, destroyingComponents.Count - firstComponent);
         }
     }
 

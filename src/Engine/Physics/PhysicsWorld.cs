@@ -79,6 +79,19 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Colliders of any layer within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public int OverlapSphere(Vector3 center, float radius, Collider[] buffer) => OverlapSphere(center, radius, buffer, ~0);
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> more colliders and <paramref name="contacts"/> contacts at once than
+    /// there are now, so that shots and effects joining while a scene plays do not grow the step's buffers.
+    /// </summary>
+    public void Reserve(int colliders, int contacts)
+    {
+        this.colliders.EnsureCapacity(this.colliders.Count + colliders);
+        GrowBoxes(this.colliders.Capacity);
+        this.contacts.EnsureCapacity(contacts);
+        nextContacts.EnsureCapacity(contacts);
+        began.EnsureCapacity(contacts);
+    }
+
     internal void Add(Collider collider)
     {
         if (collider.Slot >= 0)
@@ -213,13 +226,7 @@ public sealed class PhysicsWorld : WorldSystem
     private int SortBoxes(out int live, out float longest)
     {
         var count = colliders.Count;
-        if (boxes.Length < count)
-        {
-            var size = Math.Max(count, boxes.Length * 2);
-            Array.Resize(ref boxes, size);
-            Array.Resize(ref slotsByNearEnd, size);
-            Array.Resize(ref nearEnds, size);
-        }
+        GrowBoxes(count);
 
         live = 0;
         longest = 0f;
@@ -240,6 +247,17 @@ public sealed class PhysicsWorld : WorldSystem
 
         Array.Sort(nearEnds, slotsByNearEnd, 0, live);
         return count;
+    }
+
+    private void GrowBoxes(int count)
+    {
+        if (boxes.Length < count)
+        {
+            var size = Math.Max(count, boxes.Length * 2);
+            Array.Resize(ref boxes, size);
+            Array.Resize(ref slotsByNearEnd, size);
+            Array.Resize(ref nearEnds, size);
+        }
     }
 
     /// <summary>The first sorted position whose near end is at or past <paramref name="z"/>.</summary>

@@ -33,6 +33,16 @@ public sealed class DelayedCallScheduler(World world)
         calls.Add(call);
     }
 
+    /// <summary>Keeps room and reusable calls for <paramref name="count"/> pending at once, so that scheduling that many later makes no garbage.</summary>
+    public void Reserve(int count)
+    {
+        calls.EnsureCapacity(count);
+        while (spare.Count < count)
+        {
+            spare.Push(new DelayedCall());
+        }
+    }
+
     internal void Cancel(Component owner, string? methodName)
     {
         foreach (var call in calls)

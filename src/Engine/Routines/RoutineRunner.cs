@@ -57,6 +57,18 @@ public sealed class RoutineRunner(World world)
         Advance(routine);
     }
 
+    /// <summary>Keeps <paramref name="count"/> ended routines ready for <see cref="Run"/>, so that running that many at once later makes no garbage.</summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        while (ended.Count < count)
+        {
+            var routine = new Routine(Done, null, reused: true);
+            routine.Stop();
+            ended.Push(routine);
+        }
+    }
+
     public void StopAllOf(Component owner)
     {
         foreach (var routine in active)

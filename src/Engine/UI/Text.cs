@@ -11,9 +11,11 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<TextRun> runs = [];
-    private readonly List<PlacedSpan> spans = [];
-    private readonly List<Line> lines = [];
+    // Room for one from the start: most labels are one run on one line, and a label taken from a pool then lays
+    // itself out for the first time without growing its lists.
+    private readonly List<TextRun> runs = new(1);
+    private readonly List<PlacedSpan> spans = new(1);
+    private readonly List<Line> lines = new(1);
     private readonly StringBuilder word = new();
     private string content = "";
     private float fontSize = 32f;

@@ -9,6 +9,11 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 public abstract class PooledParticleEffect : Component
 {
+    // Made with the effect (when its pool is filled), not when it first wakes while a level runs.
+    private readonly Action<ParticleEmitter> stopped;
+
+    protected PooledParticleEffect() => stopped = OnParticleSystemStopped;
+
     protected ParticleEmitter? Emitter { get; set; }
 
     /// <summary>Finds the particle system to listen to.</summary>
@@ -22,7 +27,7 @@ public abstract class PooledParticleEffect : Component
         Emitter ??= FindEmitter();
         if (Emitter is not null)
         {
-            Emitter.Stopped += OnParticleSystemStopped;
+            Emitter.Stopped += stopped;
         }
     }
 
@@ -30,7 +35,7 @@ public abstract class PooledParticleEffect : Component
     {
         if (Emitter is not null)
         {
-            Emitter.Stopped -= OnParticleSystemStopped;
+            Emitter.Stopped -= stopped;
         }
     }
 

@@ -24,6 +24,10 @@ public sealed class ExpeditionTimerService : Component
 
     private Routine? _routine;
 
+    // The cards of the pass under way (settling one may change the manager's list), kept between passes so that
+    // waking up makes no garbage.
+    private readonly List<Expedition> cards = [];
+
     // A card finished during a pass asks for a check of its own; the running pass covers it, with one save.
     private bool processing;
 
@@ -54,7 +58,8 @@ public sealed class ExpeditionTimerService : Component
     {
         var now = Now;
         var changed = false;
-        foreach (var card in EnumerateAllExpeditions().ToList())
+        CollectCards(manager);
+        foreach (var card in cards)
         {
             if (card.UnlockUtcSeconds > 0 && now >= card.UnlockUtcSeconds)
             {
@@ -69,6 +74,7 @@ public sealed class ExpeditionTimerService : Component
             }
         }
 
+        cards.Clear();
         if (changed)
         {
             manager.SaveState();
@@ -103,40 +109,47 @@ public sealed class ExpeditionTimerService : Component
     public long FindNextWakeUtcSeconds()
     {
         var next = long.MaxValue;
-        foreach (var card in EnumerateAllExpeditions())
-        {
-            if (card.State == State.InProgress && card.EndUtcSeconds > 0)
-            {
-                next = Math.Min(next, card.EndUtcSeconds);
-            }
-
-            if (card.UnlockUtcSeconds > 0)
-            {
-                next = Math.Min(next, card.UnlockUtcSeconds);
-            }
-        }
-
-        return next;
-    }
-
-    public IEnumerable<Expedition> EnumerateAllExpeditions()
-    {
         if (Manager is not { } manager)
         {
-            yield break;
+            return next;
         }
 
         foreach (var card in manager.currentExpeditions)
         {
             if (card is { IsDestroyed: false })
             {
-                yield return card;
+                next = NextWake(card, next);
+            }
+        }
+
+        return manager.specialExpedition is { IsDestroyed: false } special ? NextWake(special, next) : next;
+    }
+
+    private static long NextWake(Expedition card, long next)
+    {
+        if (card.State == State.InProgress && card.EndUtcSeconds > 0)
+        {
+            next = Math.Min(next, card.EndUtcSeconds);
+        }
+
+        return card.UnlockUtcSeconds > 0 ? Math.Min(next, card.UnlockUtcSeconds) : next;
+    }
+
+    /// <summary>Every card that is still there, the special one last, into <see cref="cards"/>.</summary>
+    private void CollectCards(ExpeditionManager manager)
+    {
+        cards.Clear();
+        foreach (var card in manager.currentExpeditions)
+        {
+            if (card is { IsDestroyed: false })
+            {
+                cards.Add(card);
             }
         }
 
         if (manager.specialExpedition is { IsDestroyed: false } special)
         {
-            yield return special;
+            cards.Add(special);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 
@@ -10,9 +11,16 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// A skill's area effect on the track: after a delay set by its kind it damages every target of the list it was
 /// given (its own copy), credits the champion and shows the numbers; it lives 3 s. One kind flag is set per template.
+/// An effect with no template of its own (nothing to show) comes from a pool and goes back to it when its time is up.
 /// </summary>
 public sealed class ArrowRain : Component
 {
+    /// <summary>Seconds an effect lives.</summary>
+    public const float Lifetime = 3f;
+
+    private static readonly object BareEffects = new();
+    private static readonly Func<World, Entity> makeBare = PoolLease.Maker<ArrowRain>("Area effect");
+
     public bool archer, archerDark, hiveKeeper, mageIce, mageIceMeteor, mageFire, mageElectric, mageElectricArrow;
     public bool warrior, warriorSpear, warriorSword, impaler, reaper, reaperBlood, shadow, crimson;
     public Entity? archerLessProjectiles;
@@ -21,7 +29,21 @@ public sealed class ArrowRain : Component
     public float range;
     public bool isMegaCrit;
 
-    protected override void Start() => World.Destroy(Entity, 3f);
+    private AreaDamage damageRun;
+
+    // Made with the effect (when its pool is filled), not when it first deals damage while a level runs.
+    public ArrowRain() => damageRun = new AreaDamage(this);
+
+    /// <summary>The pool of effects with no template of their own.</summary>
+    internal static EntityPool BarePool(World world) => TemplatePools.Of(world, BareEffects, makeBare);
+
+    protected override void Start()
+    {
+        if (GetComponent<PoolLease>() is null)
+        {
+            World.Destroy(Entity, Lifetime);
+        }
+    }
 
     /// <summary>The effect object from <paramref name="template"/> at <paramref name="position"/>, or a bare one of the kind set by <paramref name="kind"/>.</summary>
     public static ArrowRain Create(World world, Engine.Assets.EntityTemplate? template, Vector3 position, Action<ArrowRain> kind)
@@ -31,7 +53,10 @@ public sealed class ArrowRain : Component
             return made;
         }
 
-        var rain = world.CreateEntity("Area effect", position).AddComponent<ArrowRain>();
+        var holder = PoolLease.Take(BarePool(world), position);
+        holder.GetComponent<PoolLease>()!.ReturnIn(Lifetime);
+        var rain = holder.GetComponent<ArrowRain>()!;
+        rain.Clear();
         kind(rain);
         return rain;
     }
@@ -42,7 +67,10 @@ public sealed class ArrowRain : Component
         champion = _champions;
         range = _range;
         isMegaCrit = _isMegaCrit;
-        StartRoutine(ApplyDamage([.. colliders], damage));
+
+        // One run at a time keeps its list; a second set of targets while the first still waits gets a run of its own.
+        var run = damageRun.Waiting ? damageRun = new AreaDamage(this) : damageRun;
+        RunRoutine(run.Begin(colliders, damage));
     }
 
     public void ChangeScaleHammerMan(int rank) => Transform.LocalScale = new Vector3(rank > 1 ? 1.3f : 1f);
@@ -56,18 +84,24 @@ public sealed class ArrowRain : Component
         : mageIceMeteor ? 1f
         : 0f;
 
-    private IEnumerator ApplyDamage(List<Collider> list, float d)
+    /// <summary>Everything a bare effect was given by its last taker back to how a new one starts.</summary>
+    private void Clear()
     {
-        var wait = Wait();
-        if (wait > 0f)
-        {
-            yield return Engine.Routines.Wait.Seconds(wait);
-        }
+        archer = archerDark = hiveKeeper = mageIce = mageIceMeteor = mageFire = mageElectric = mageElectricArrow = false;
+        warrior = warriorSpear = warriorSword = impaler = reaper = reaperBlood = shadow = crimson = false;
+        archerLessProjectiles = null;
+        isCrit = isMegaCrit = false;
+        champion = null;
+        range = 0f;
+        Transform.LocalScale = Vector3.One;
+    }
 
+    private void ApplyDamage(List<Collider> list, float d)
+    {
         var skills = SkillManager.Instance;
         if (skills is null)
         {
-            yield break;
+            return;
         }
 
         var rank = champion is { IsDestroyed: false } c ? c.Rank : 0;
@@ -140,5 +174,58 @@ public sealed class ArrowRain : Component
         var position = new Vector3(other.Position.X, other.Position.Y + 1.8f, other.Position.Z - 0.5f);
         var color = isCrit ? Engine.Rendering.Color.Red : SkillManager.Instance?.skillDamageTextColor ?? Engine.Rendering.Color.White;
         DamageNumber.Show(World, position, GameManager.FormatHealth(damage), color, isCrit ? 1f : 0.8f, gradient: isCrit, 0.25f);
+    }
+
+    /// <summary>
+    /// The routine that waits out the kind's delay and then deals the damage to the targets it copied; reused by
+    /// its effect, so setting targets makes no garbage.
+    /// </summary>
+    private sealed class AreaDamage(ArrowRain effect) : IEnumerator
+    {
+        /// <summary>Room for the targets of a usual hit.</summary>
+        private const int Targets = 8;
+
+        private readonly List<Collider> targets = new(Targets);
+        private float damage;
+        private bool waited;
+
+        /// <summary>Whether the damage is still to come (the routine is under way).</summary>
+        public bool Waiting { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public AreaDamage Begin(List<Collider> colliders, float amount)
+        {
+            targets.Clear();
+            targets.AddRange(colliders);
+            damage = amount;
+            waited = false;
+            Waiting = true;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!Waiting)
+            {
+                return false;
+            }
+
+            var wait = effect.Wait();
+            if (!waited && wait > 0f)
+            {
+                waited = true;
+                Current = Engine.Routines.Wait.Seconds(wait);
+                return true;
+            }
+
+            Waiting = false;
+            Current = null;
+            effect.ApplyDamage(targets, damage);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

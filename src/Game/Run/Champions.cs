@@ -56,6 +56,7 @@ public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
     {
         animator = GetComponentInChildren<Animator>();
         level = GetComponentInParent<Level>();
+        Volley.Stock(this, volleys);
     }
 
     /// <summary>Binds the champion to the hero: its damage and interval are taken now, once.</summary>

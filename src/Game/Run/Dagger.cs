@@ -45,7 +45,7 @@ public sealed class Dagger : Component, ITriggerHandler
     /// <summary>A dagger from the pool of <paramref name="template"/>, or of plain blades when there is none, at rest.</summary>
     public static Dagger Create(World world, EntityTemplate? template, Vector3 position, Quaternion rotation)
     {
-        var pool = template is not null ? TemplatePools.Of(world, template) : TemplatePools.Of(world, plainBlade, plainBlade);
+        var pool = PoolOf(world, template);
         var entity = pool.Take(position);
         entity.Transform.Rotation = rotation;
         if (entity.GetComponent<Dagger>() is { } dagger)
@@ -59,9 +59,16 @@ public sealed class Dagger : Component, ITriggerHandler
         return Create(world, null, position, rotation);
     }
 
+    /// <summary>Where <see cref="Create"/> takes the daggers of <paramref name="template"/> from.</summary>
+    internal static EntityPool PoolOf(World world, EntityTemplate? template) =>
+        template is not null ? TemplatePools.Of(world, template) : TemplatePools.Of(world, plainBlade, plainBlade);
+
     private static readonly Func<World, Entity> plainBlade = PlainBlade;
 
+    private readonly Flight flight;
     private EntityPool? pool;
+
+    public Dagger() => flight = new Flight(this);
 
     private static Entity PlainBlade(World world)
     {
@@ -106,62 +113,7 @@ public sealed class Dagger : Component, ITriggerHandler
         startZ = Transform.Position.Z;
         zDir = launchDirection.Z >= 0f ? 1 : -1;
         StopAllRoutines();
-        StartRoutine(FlightRoutine(range, speed));
-    }
-
-    public IEnumerator FlightRoutine(float flightRange, float flightSpeed)
-    {
-        InFlight = true;
-        state = State.Outbound;
-        while ((Transform.Position.Z - startZ) * zDir < flightRange)
-        {
-            Transform.Position += launchDirection * flightSpeed * Time.DeltaTime;
-            yield return null;
-        }
-
-        if (rank < 5)
-        {
-            Release();
-            yield break;
-        }
-
-        state = State.Hover;
-        var centre = Transform.Position;
-        for (var t = 0f; t < hoverSeconds; t += Time.DeltaTime)
-        {
-            var goal = centre + new Vector3(0.05f * MathF.Cos(6f * t), 0.05f * MathF.Sin(7.2f * t), 0f);
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, flightSpeed * 0.5f * Time.DeltaTime);
-            yield return null;
-        }
-
-        state = State.Return;
-        while (true)
-        {
-            if (champion is null || champion.IsDestroyed)
-            {
-                Release();
-                yield break;
-            }
-
-            var home = champion.Transform.Position;
-            var c = Vector3.DistanceSquared(Transform.Position, home);
-            if (c <= snapDistance * snapDistance)
-            {
-                Transform.Position = home;
-                state = State.Idle;
-                InFlight = false;
-                yield break;
-            }
-
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, home, flightSpeed * Time.DeltaTime);
-            if (c <= 2.25f || Transform.Position.Z < home.Z - 2f)
-            {
-                Release();
-                yield break;
-            }
-
-            yield return null;
-        }
+        RunRoutine(flight.Begin(range, speed));
     }
 
     protected override void Update()
@@ -229,5 +181,126 @@ public sealed class Dagger : Component, ITriggerHandler
         state = State.Idle;
         bleedApplied = false;
         pool.Return(Entity);
+    }
+
+    /// <summary>
+    /// The flight as a routine the dagger keeps and starts again at each throw, so that throwing makes no garbage:
+    /// out to the range; from rank 5 a hover, then back to its ninja. Each step is one frame.
+    /// </summary>
+    private sealed class Flight(Dagger dagger) : IEnumerator
+    {
+        private Leg leg;
+        private float range;
+        private float speed;
+        private float hovered;
+        private Vector3 centre;
+
+        private enum Leg
+        {
+            Launch,
+            Out,
+            Hover,
+            Back,
+            Over,
+        }
+
+        public object? Current => null;
+
+        public Flight Begin(float flightRange, float flightSpeed)
+        {
+            range = flightRange;
+            speed = flightSpeed;
+            leg = Leg.Launch;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (leg)
+            {
+                case Leg.Launch:
+                    dagger.InFlight = true;
+                    dagger.state = State.Outbound;
+                    leg = Leg.Out;
+                    return Out();
+                case Leg.Out:
+                    return Out();
+                case Leg.Hover:
+                    hovered += dagger.Time.DeltaTime;
+                    return Hover();
+                case Leg.Back:
+                    return Back();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool Out()
+        {
+            var transform = dagger.Transform;
+            if ((transform.Position.Z - dagger.startZ) * dagger.zDir < range)
+            {
+                transform.Position += dagger.launchDirection * speed * dagger.Time.DeltaTime;
+                return true;
+            }
+
+            if (dagger.rank < 5)
+            {
+                return Land();
+            }
+
+            dagger.state = State.Hover;
+            centre = transform.Position;
+            hovered = 0f;
+            leg = Leg.Hover;
+            return Hover();
+        }
+
+        private bool Hover()
+        {
+            if (hovered < dagger.hoverSeconds)
+            {
+                var t = hovered;
+                var goal = centre + new Vector3(0.05f * MathF.Cos(6f * t), 0.05f * MathF.Sin(7.2f * t), 0f);
+                dagger.Transform.Position = MathUtil.MoveTowards(dagger.Transform.Position, goal, speed * 0.5f * dagger.Time.DeltaTime);
+                return true;
+            }
+
+            dagger.state = State.Return;
+            leg = Leg.Back;
+            return Back();
+        }
+
+        private bool Back()
+        {
+            if (dagger.champion is null || dagger.champion.IsDestroyed)
+            {
+                return Land();
+            }
+
+            var transform = dagger.Transform;
+            var home = dagger.champion.Transform.Position;
+            var c = Vector3.DistanceSquared(transform.Position, home);
+            if (c <= dagger.snapDistance * dagger.snapDistance)
+            {
+                transform.Position = home;
+                dagger.state = State.Idle;
+                dagger.InFlight = false;
+                leg = Leg.Over;
+                return false;
+            }
+
+            transform.Position = MathUtil.MoveTowards(transform.Position, home, speed * dagger.Time.DeltaTime);
+            return c <= 2.25f || transform.Position.Z < home.Z - 2f ? Land() : true;
+        }
+
+        private bool Land()
+        {
+            leg = Leg.Over;
+            dagger.Release();
+            return false;
+        }
     }
 }

@@ -112,9 +112,12 @@ internal sealed class DamageNumberPools : WorldSystem
         }
 
         var pools = world.AddSystem(new DamageNumberPools());
-        pools.Pool = new ComponentPool<DamageNumber>(world, () => DamageNumber.Create(world), maxIdle: 50);
+        pools.Pool = new ComponentPool<DamageNumber>(world, Maker(world), maxIdle: 50);
         return pools;
     }
+
+    // Built apart: a lambda in Of would capture the world on every call, also when the pools are found.
+    private static Func<DamageNumber> Maker(World world) => () => DamageNumber.Create(world);
 }
 
 /// <summary>

@@ -69,6 +69,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         level = GetComponentInParent<Level>();
         dragTranslate = GetComponent<DragTranslate>();
         champSpots = [.. Entity.GetComponentsInChildren<ChampSpots>(includeInactive: true)];
+        Volley.Stock(this, volleys);
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
@@ -8,7 +9,8 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, damage numbers and cash icons. A pool that kept enough from an earlier
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects and meteors, damage numbers and cash icons;
+/// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
 /// </summary>
 internal static class RunPoolWarmup
@@ -21,9 +23,19 @@ internal static class RunPoolWarmup
     private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
     private const int CashIcons = 6;
+    private const int AreaEffects = 8;
+    private const int Meteors = 4;
 
     /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
     private const int JoiningComponents = 512;
+
+    /// <summary>Room for the colliders of what joins (shots, daggers, pickups) and for the contacts of a busy step.</summary>
+    private const int JoiningColliders = 256;
+    private const int Contacts = 256;
+
+    /// <summary>Routines run and calls scheduled at once while a level runs: volleys, flights, effects, drifting numbers.</summary>
+    private const int Routines = 64;
+    private const int DelayedCalls = 64;
 
     public static void Fill(World world, Level level)
     {
@@ -48,7 +60,12 @@ internal static class RunPoolWarmup
             CashIconFlights.Of(world, parent).Prewarm(CashIcons);
         }
 
+        ArrowRain.BarePool(world).Prewarm(AreaEffects);
+        MeteorDrop.BarePool(world).Prewarm(Meteors);
         world.ReserveCallbacks(JoiningComponents);
+        world.Routines.Reserve(Routines);
+        world.DelayedCalls.Reserve(DelayedCalls);
+        PhysicsWorld.Of(world).Reserve(JoiningColliders, Contacts);
     }
 
     private static void FillShots(World world, PoolManager pools)
@@ -61,12 +78,28 @@ internal static class RunPoolWarmup
         pools.HeroProjectilePool(heroes.equippedWeaponSetIndex)?.Prewarm(ShotsPerThrower);
         for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
         {
-            var (classIndex, subclassIndex) = (heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex);
-            pools.ChampProjectilePool(classIndex, subclassIndex)?.Prewarm(ShotsPerThrower);
-            if (Champions.ThrowsDaggers(classIndex, subclassIndex) && SkillManager.Instance?.ninjaDagger is { } dagger)
-            {
-                TemplatePools.Of(world, dagger).Prewarm(Daggers);
-            }
+            FillChampionShots(world, pools, heroes.classDatabases[i].classIndex, heroes.subclassHandlers[i].subclassIndex);
+        }
+    }
+
+    /// <summary>
+    /// Fills the pools of the shots of a champion who joins during the run, once it is known who that is (a champion
+    /// box draws its champion when the level starts), so that its first volleys do not build entities.
+    /// </summary>
+    public static void FillForJoining(Champions champion)
+    {
+        if (PoolManager.Instance is { } pools)
+        {
+            FillChampionShots(champion.World, pools, champion.classIndex, champion.subclassIndex);
+        }
+    }
+
+    private static void FillChampionShots(World world, PoolManager pools, int classIndex, int subclassIndex)
+    {
+        pools.ChampProjectilePool(classIndex, subclassIndex)?.Prewarm(ShotsPerThrower);
+        if (Champions.ThrowsDaggers(classIndex, subclassIndex) && SkillManager.Instance is { } skills)
+        {
+            Dagger.PoolOf(world, skills.ninjaDagger).Prewarm(Daggers);
         }
     }
 }

@@ -11,19 +11,14 @@ namespace HalvenReach.Game.Run;
 /// <summary>The skill routines that outlive the projectile that triggered them.</summary>
 public sealed partial class SkillManager
 {
-    public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
-    {
-        for (var i = 0; i < hitNum; i++)
-        {
-            if (Gone(target) || champion.IsDestroyed)
-            {
-                yield break;
-            }
+    private readonly Stack<Strikes> strikes = [];
 
-            StartMeteorDrop(target, champion, isCrit, flatDamage, rank);
-            yield return Wait.Seconds(0.5f);
-        }
-    }
+    /// <summary>Lists for the skills' walks over the targets they found.</summary>
+    internal LentColliders Lent { get; } = new();
+
+    /// <summary>Up to <paramref name="hitNum"/> meteors on <paramref name="target"/>, half a second apart, while it and the mage last.</summary>
+    public IEnumerator MeteorDropRoutine(int hitNum, ITarget target, Champions champion, bool isCrit, float flatDamage, int rank) =>
+        Spare().Meteors(hitNum, target, champion, isCrit, flatDamage, rank);
 
     public void StartMeteorDrop(ITarget target, Champions champion, bool isCrit, float flatDamage, int rank)
     {
@@ -35,7 +30,7 @@ public sealed partial class SkillManager
         var mega = World.Random.Chance(fireMageDoubleDamageChancePercentage[rank]);
         var aim = target.GetTransform().Position;
         var start = aim + new Vector3(World.Random.Range(-2f, 2f), 10f, 0f);
-        var meteor = SkillObject(mega ? fireMageMegaMeteorPrefab : fireMageMeteorPrefab, start, "Meteor");
+        var meteor = Meteor(mega ? fireMageMegaMeteorPrefab : fireMageMeteorPrefab, start);
         meteor.Transform.LocalScale = new Vector3(rank < 2 ? 1.5f : 2f);
         var impact = start + ((aim - start) * (target.GetHealth() > 0f ? 0.8f : 0.95f));
         var critPercent = champion.Data.critDamagePercent;
@@ -49,7 +44,7 @@ public sealed partial class SkillManager
             damage *= critPercent * megaCritDamageNormalCritMultiplier / 100f;
         }
 
-        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(() => MeteorLands(meteor, target, champion, isCrit, mega, damage, flatDamage, rank));
+        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(meteor.GetComponent<MeteorDrop>()!.Aim(this, target, champion, isCrit, mega, damage, flatDamage, rank));
     }
 
     public IEnumerator GenerateSlashEffect(int hitNum, Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion, int rank, Vector3 targetPos)
@@ -57,7 +52,7 @@ public sealed partial class SkillManager
         var kept = colliders.ToList();
         for (var i = 0; i < hitNum; i++)
         {
-            var slash = ArrowRain.Create(World, i == 1 ? swordSlashFireParticle : swordSlashParticle, new Vector3(pos.X, 0.3f, targetPos.Z), r => r.warriorSword = true);
+            var slash = ArrowRain.Create(World, i == 1 ? swordSlashFireParticle : swordSlashParticle, new Vector3(pos.X, 0.3f, targetPos.Z), static r => r.warriorSword = true);
             slash.SetTargets(kept, damage, crit, champion, swordWarriorSlashRange[rank], false);
             slash.ChangeScaleSwordMan(rank);
             if (i != 1 && slash.GetComponent<SkillParticle>() is { } particle)
@@ -70,32 +65,35 @@ public sealed partial class SkillManager
         }
     }
 
-    public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other)
+    /// <summary>Up to <paramref name="hitNum"/> arrow rains where <paramref name="other"/> stands, half a second apart, while it lasts.</summary>
+    public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other) =>
+        Spare().Arrows(hitNum, other, champion, isCrit, damage, rank);
+
+    private Strikes Spare() => strikes.TryPop(out var idle) ? idle : new Strikes(this);
+
+    private void RainArrows(Champions champion, float damage, bool isCrit, int rank, Collider other)
     {
-        for (var i = 0; i < hitNum && !other.IsDestroyed; i++)
-        {
-            var at = other.Transform.Position;
-            var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), r => r.archer = true);
-            var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
-            rain.archerLessProjectiles?.SetActive(rank >= 3);
-            rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
-            yield return Wait.Seconds(0.5f);
-        }
+        var at = other.Transform.Position;
+        var rain = ArrowRain.Create(World, rank >= 5 ? bowmanArcherHolyRainParticle : bowmanArcherRainParticle, new Vector3(at.X, 0.1f, at.Z), static r => r.archer = true);
+        var colliders = GetITargetsInSphereOrGate(other, at, bowmanArcherRainRange[rank]);
+        rain.archerLessProjectiles?.SetActive(rank >= 3);
+        rain.SetTargets(colliders, damage, isCrit, champion, bowmanArcherRainRange[rank], false);
     }
 
     public void GenerateElectricArrowEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
-        ArrowRain.Create(World, electricArrowRainParticle, new Vector3(pos.X, 0.2f, pos.Z), r => r.mageElectricArrow = true)
+        ArrowRain.Create(World, electricArrowRainParticle, new Vector3(pos.X, 0.2f, pos.Z), static r => r.mageElectricArrow = true)
             .SetTargets(colliders, damage, crit, champion, electricMageElectricRange[champion.Rank], false);
 
     public void GenerateSwarmBombEffect(Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion) =>
-        ArrowRain.Create(World, swarmBomb, new Vector3(pos.X, 0.2f, pos.Z), r => r.hiveKeeper = true)
+        ArrowRain.Create(World, swarmBomb, new Vector3(pos.X, 0.2f, pos.Z), static r => r.hiveKeeper = true)
             .SetTargets(colliders, damage, crit, champion, swarmArcherExpRange[champion.Rank], false);
 
     public void GenerateSythe(Champions champion, float damage, bool isCrit, int rank, Collider other)
     {
         var at = other.Transform.Position;
         var blood = rank >= 3;
-        var scythe = ArrowRain.Create(World, blood ? reaperBloodSlashParticle : reaperScytheParticle, new Vector3(at.X, 0.1f, at.Z), r => (blood ? ref r.reaperBlood : ref r.reaper) = true);
+        Action<ArrowRain> kind = blood ? static r => r.reaperBlood = true : static r => r.reaper = true;
+        var scythe = ArrowRain.Create(World, blood ? reaperBloodSlashParticle : reaperScytheParticle, new Vector3(at.X, 0.1f, at.Z), kind);
         scythe.Transform.LocalScale = new Vector3(reaperScytheScale[rank]);
         scythe.SetTargets(GetITargetsInSphereOrGate(other, at, reaperScytheRange[rank]), damage, isCrit, champion, reaperScytheRange[rank], false);
     }
@@ -154,11 +152,24 @@ public sealed partial class SkillManager
 
     private static bool Gone(ITarget target) => target is Component { IsDestroyed: true } || target.GetTransform().Entity.IsDestroyed;
 
-    /// <summary>A skill object from its template, or an empty holder when the template is missing.</summary>
-    private Entity SkillObject(Engine.Assets.EntityTemplate? template, Vector3 position, string name) =>
-        template is not null ? World.Instantiate(template, position, Quaternion.Identity) : World.CreateEntity(name, position);
+    /// <summary>A meteor from its template, or a bare one from the pool when the template is missing.</summary>
+    private Entity Meteor(Engine.Assets.EntityTemplate? template, Vector3 position)
+    {
+        if (template is null)
+        {
+            return PoolLease.Take(MeteorDrop.BarePool(World), position);
+        }
 
-    private void MeteorLands(Entity meteor, ITarget target, Champions champion, bool isCrit, bool mega, float damage, float flatDamage, int rank)
+        var meteor = World.Instantiate(template, position, Quaternion.Identity);
+        if (meteor.GetComponent<MeteorDrop>() is null)
+        {
+            meteor.AddComponent<MeteorDrop>();
+        }
+
+        return meteor;
+    }
+
+    internal void MeteorLands(Entity meteor, ITarget target, Champions champion, bool isCrit, bool mega, float damage, float flatDamage, int rank)
     {
         var position = meteor.Transform.Position;
         if (fireMageExpParticle is { } explosion)
@@ -168,13 +179,15 @@ public sealed partial class SkillManager
 
         var targetCollider = Gone(target) ? null : target.GetTransform().Entity.GetComponent<Collider>();
         var hits = targetCollider is not null
-            ? GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]).ToList()
+            ? Lent.CopyOf(GetITargetsInSphereOrGate(targetCollider, targetCollider.WorldCenter, fireMageMeteorRange[rank]))
             : AllWithin(position, fireMageMeteorRange[rank]);
         if (rank >= 5)
         {
-            var storm = ArrowRain.Create(World, fireStormParticle, new Vector3(position.X, 0.1f, position.Z), r => r.mageFire = true);
+            var storm = ArrowRain.Create(World, fireStormParticle, new Vector3(position.X, 0.1f, position.Z), static r => r.mageFire = true);
             var stormDamage = flatDamage * fireMageMeteorDamagePercent / 100f * (isCrit ? champion.Data.critDamagePercent / 100f : 1f) * fireMageFireStormDamagePercent / 100f;
-            storm.SetTargets(AllWithin(position, fireMageFireStormRange), stormDamage, isCrit, champion, fireMageFireStormRange, false);
+            var around = AllWithin(position, fireMageFireStormRange);
+            storm.SetTargets(around, stormDamage, isCrit, champion, fireMageFireStormRange, false);
+            Lent.Return(around);
         }
 
         var first = true;
@@ -196,12 +209,97 @@ public sealed partial class SkillManager
             HandleDamageText(collider.Transform, damage, champion, isCrit, mega);
         }
 
-        World.Destroy(meteor, 0.1f);
+        Lent.Return(hits);
+        if (meteor.GetComponent<PoolLease>() is { } lease)
+        {
+            lease.ReturnIn(0.1f);
+        }
+        else
+        {
+            World.Destroy(meteor, 0.1f);
+        }
     }
 
+    /// <summary>Every collider within <paramref name="radius"/>, in a lent list (see <see cref="LentColliders"/>).</summary>
     private List<Collider> AllWithin(Vector3 center, float radius)
     {
         var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
-        return [.. _sphereBuffer.Take(count)];
+        return Lent.CopyOf(_sphereBuffer.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// Meteors on a target or arrow rains where a collider stands, a few times half a second apart, as a routine. One
+    /// that has ended goes back to the spares and is taken again for the next hit, so repeating a skill makes no garbage.
+    /// </summary>
+    private sealed class Strikes(SkillManager skills) : IEnumerator
+    {
+        private const float Gap = 0.5f;
+        private int left;
+        private bool meteors;
+        private ITarget? target;
+        private Collider? other;
+        private Champions? champion;
+        private bool isCrit;
+        private float damage;
+        private int rank;
+
+        public object? Current { get; private set; }
+
+        public Strikes Meteors(int strikes, ITarget on, Champions by, bool crit, float flatDamage, int skillRank)
+        {
+            (meteors, target, other) = (true, on, null);
+            return Begin(strikes, by, crit, flatDamage, skillRank);
+        }
+
+        public Strikes Arrows(int strikes, Collider on, Champions by, bool crit, float amount, int skillRank)
+        {
+            (meteors, target, other) = (false, null, on);
+            return Begin(strikes, by, crit, amount, skillRank);
+        }
+
+        public bool MoveNext()
+        {
+            if (left <= 0 || !Strike())
+            {
+                (left, Current, target, other, champion) = (0, null, null, null, null);
+                skills.strikes.Push(this);
+                return false;
+            }
+
+            left--;
+            Current = Wait.Seconds(Gap);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private Strikes Begin(int strikes, Champions by, bool crit, float amount, int skillRank)
+        {
+            (left, champion, isCrit, damage, rank, Current) = (strikes, by, crit, amount, skillRank, null);
+            return this;
+        }
+
+        /// <summary>Deals one strike; false when the skill stops before it (its target or the champion is gone).</summary>
+        private bool Strike()
+        {
+            if (meteors)
+            {
+                if (Gone(target!) || champion!.IsDestroyed)
+                {
+                    return false;
+                }
+
+                skills.StartMeteorDrop(target!, champion, isCrit, damage, rank);
+                return true;
+            }
+
+            if (other!.IsDestroyed)
+            {
+                return false;
+            }
+
+            skills.RainArrows(champion!, damage, isCrit, rank, other);
+            return true;
+        }
     }
 }

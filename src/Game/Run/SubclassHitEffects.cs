@@ -24,24 +24,21 @@ public static class SubclassHitEffects
         var f = shot.flatDamage;
         var p = shot.Transform.Position;
         var t = target.GetTransform().Position;
-        List<Collider> Area(float range) => s.GetITargetsInSphereOrGate(c, p, range);
-        void Zone(Engine.Assets.EntityTemplate? template, Vector3 pos, float range, float damage, Action<ArrowRain> kind, bool mega = false) =>
-            ArrowRain.Create(world, template, pos, kind).SetTargets(Area(range), damage, false, champion, range, mega);
 
         switch (champion.classIndex, champion.subclassIndex)
         {
             case (0, 0):
-                var shake = ArrowRain.Create(world, s.hammerGroundShakeParticle, new Vector3(p.X, 0.2f, t.Z), k => k.warrior = true);
-                shake.SetTargets(Area(s.hammerGroundShakeRange[r]), f, false, champion, s.hammerGroundShakeRange[r], false);
+                var shake = ArrowRain.Create(world, s.hammerGroundShakeParticle, new Vector3(p.X, 0.2f, t.Z), static k => k.warrior = true);
+                shake.SetTargets(s.GetITargetsInSphereOrGate(c, p, s.hammerGroundShakeRange[r]), f, false, champion, s.hammerGroundShakeRange[r], false);
                 shake.GetComponent<SkillParticle>()?.ActivateParticle(r);
                 shake.ChangeScaleHammerMan(r);
                 break;
             case (0, 1):
                 Particle(world, s.axeWarriorFireExplodeParticle, p - new Vector3(0f, 0f, 1.5f));
-                ForEach(Area(s.axeWarriorFireBombRange[r]), hit => hit.ApplyFire(champion, d));
+                ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.axeWarriorFireBombRange[r]), champion, d, static (hit, by, x) => hit.ApplyFire(by, x));
                 break;
             case (0, 2):
-                s.StartRoutine(s.GenerateSlashEffect(SkillManager.Hits(world, s.swordWarriorTriggerTwicePercentage[r]), p, Area(s.swordWarriorSlashRange[r]), f, false, champion, r, t));
+                s.RunRoutine(s.GenerateSlashEffect(SkillManager.Hits(world, s.swordWarriorTriggerTwicePercentage[r]), p, s.GetITargetsInSphereOrGate(c, p, s.swordWarriorSlashRange[r]), f, false, champion, r, t));
                 break;
             case (0, 3):
                 Spear(s, world, shot, target, c, champion, r, d, f, t);
@@ -53,35 +50,36 @@ public static class SubclassHitEffects
                     venom.ActiveForwardPoison(champion, f * s.venomPoisonDamagePercent / 100f, r);
                 }
 
-                ForEach(Area(s.venomPoisonRange[r]), hit => hit.ApplyPoison(champion, d));
+                ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.venomPoisonRange[r]), champion, d, static (hit, by, x) => hit.ApplyPoison(by, x));
                 break;
             case (1, 2):
-                Zone(s.damageZone, new Vector3(p.X, 0.1f, p.Z), s.tentaclesHitRange[r], f, k => k.shadow = true);
+                Zone(s, c, p, champion, s.damageZone, new Vector3(p.X, 0.1f, p.Z), s.tentaclesHitRange[r], f, static k => k.shadow = true);
                 break;
             case (1, 3):
                 Crimson(s, world, c, champion, r, f, p);
                 break;
             case (2, 0):
-                s.StartRoutine(s.GenerateArrowRain(SkillManager.Hits(world, s.bowmanArcherTriggerTwicePercentage[r]), champion, f, false, r, c));
+                s.RunRoutine(s.GenerateArrowRain(SkillManager.Hits(world, s.bowmanArcherTriggerTwicePercentage[r]), champion, f, false, r, c));
                 break;
             case (2, 1):
-                var swarm = Area(s.swarmArcherExpRange[r]).ToList();
+                var swarm = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.swarmArcherExpRange[r]));
                 if (r >= 5)
                 {
                     s.GenerateSwarmBombEffect(p, swarm, f, false, champion);
                 }
 
-                ForEach(swarm, hit => hit.ApplyBees(champion, f));
+                ForEach(s, swarm, champion, f, static (hit, by, x) => hit.ApplyBees(by, x));
+                s.Lent.Return(swarm);
                 break;
             case (2, 2):
                 Cowboy(world, s, target, champion, r, f, t);
                 break;
             case (3, 0):
-                s.StartRoutine(s.TechWave(SkillManager.Hits(world, s.engineerTechWaveDoubleTriggerChance[r]), champion, target, f, p));
+                s.RunRoutine(s.TechWave(SkillManager.Hits(world, s.engineerTechWaveDoubleTriggerChance[r]), champion, target, f, p));
                 if (r >= 5)
                 {
                     Particle(world, s.engineerTechWaveExplosion, p + new Vector3(0f, 1f, -1.5f));
-                    ForEach(Area(s.techWaveExplosionRange), hit => Credit(hit, champion, f));
+                    ForEach(s, s.GetITargetsInSphereOrGate(c, p, s.techWaveExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
                 }
 
                 break;
@@ -89,36 +87,37 @@ public static class SubclassHitEffects
                 s.GenerateSythe(champion, f, false, r, c);
                 break;
             case (3, 2):
-                Impaler(world, s, shot, champion, r, d, p, Zone);
+                Impaler(world, s, shot, c, champion, r, d, p);
                 break;
             case (3, 3):
-                Bomber(world, s, shot, c, champion, r, f, p, Area);
+                Bomber(world, s, shot, c, champion, r, f, p);
                 break;
             case (4, 0):
-                s.StartRoutine(s.MeteorDropRoutine(SkillManager.Hits(world, s.fireMageTriggerTwicePercentage[r]), target, champion, false, f, r));
+                s.RunRoutine(s.MeteorDropRoutine(SkillManager.Hits(world, s.fireMageTriggerTwicePercentage[r]), target, champion, false, f, r));
                 break;
             case (4, 2):
-                var ice = Area(s.iceMageSkillRange[r]).ToList();
-                var field = ArrowRain.Create(world, s.iceMageSkillPrefab, new Vector3(p.X, 0.1f, p.Z), k => k.mageIce = true);
+                var ice = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.iceMageSkillRange[r]));
+                var field = ArrowRain.Create(world, s.iceMageSkillPrefab, new Vector3(p.X, 0.1f, p.Z), static k => k.mageIce = true);
                 field.SetTargets(ice, f, false, champion, s.iceMageSkillRange[r], false);
                 field.Transform.LocalScale = new Vector3(r == 0 ? 1f : 1.3f);
                 if (r >= 5)
                 {
-                    ArrowRain.Create(world, s.iceMeteorRainSkillPrefab, new Vector3(p.X, 0.1f, p.Z), k => k.mageIceMeteor = true).SetTargets(ice, f, false, champion, s.iceMageSkillRange[r], false);
+                    ArrowRain.Create(world, s.iceMeteorRainSkillPrefab, new Vector3(p.X, 0.1f, p.Z), static k => k.mageIceMeteor = true).SetTargets(ice, f, false, champion, s.iceMageSkillRange[r], false);
                 }
 
                 if (world.Random.Chance(s.iceMageFrostbiteChance[r]))
                 {
-                    ForEach(ice, hit => hit.ApplyFrostbite(champion, f));
+                    ForEach(s, ice, champion, f, static (hit, by, x) => hit.ApplyFrostbite(by, x));
                 }
 
+                s.Lent.Return(ice);
                 break;
             case (4, 3):
-                var sparks = Area(s.electricMageElectricRange[r]).ToList();
+                var sparks = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.electricMageElectricRange[r]));
                 if (r >= 1)
                 {
                     Particle(world, s.electricMageElectricExplodeParticle, new Vector3(p.X, 0.15f, p.Z - 1.5f));
-                    ArrowRain.Create(world, s.electricMageSplashParticle, new Vector3(p.X, 0.1f, p.Z), k => k.mageElectric = true).SetTargets(sparks, f, false, champion, s.electricMageElectricRange[r], false);
+                    ArrowRain.Create(world, s.electricMageSplashParticle, new Vector3(p.X, 0.1f, p.Z), static k => k.mageElectric = true).SetTargets(sparks, f, false, champion, s.electricMageElectricRange[r], false);
                 }
 
                 if (r >= 5)
@@ -126,7 +125,8 @@ public static class SubclassHitEffects
                     s.GenerateElectricArrowEffect(p, sparks, f, false, champion);
                 }
 
-                ForEach(sparks, hit => hit.ApplyElectric(champion, f));
+                ForEach(s, sparks, champion, f, static (hit, by, x) => hit.ApplyElectric(by, x));
+                s.Lent.Return(sparks);
                 break;
         }
     }
@@ -140,7 +140,7 @@ public static class SubclassHitEffects
         }
 
         Particle(shot.World, s.summonExplodeParticle, shot.Transform.Position - new Vector3(0f, 0f, 1.5f));
-        ForEach(s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.summonExplosionRange), hit => Credit(hit, champion, shot.damage));
+        ForEach(s, s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.summonExplosionRange), champion, shot.damage, static (hit, by, x) => Credit(hit, by, x));
     }
 
     private static void Spear(SkillManager s, World world, Projectile shot, ITarget target, Collider c, Champions champion, int r, float d, float f, Vector3 t)
@@ -160,7 +160,7 @@ public static class SubclassHitEffects
 
         if (r >= 5)
         {
-            ForEach(s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.spearlightningExplosionRange), hit => Credit(hit, champion, f));
+            ForEach(s, s.GetITargetsInSphereOrGate(c, shot.Transform.Position, s.spearlightningExplosionRange), champion, f, static (hit, by, x) => Credit(hit, by, x));
         }
 
         Credit(target, champion, lightning);
@@ -198,7 +198,7 @@ public static class SubclassHitEffects
             }
         }
 
-        ArrowRain.Create(world, s.crimsonRain, new Vector3(p.X, 0.1f, p.Z), k => k.crimson = true).SetTargets(list, a * 0.5f, false, champion, s.crimsonRogueClawRange[r], false);
+        ArrowRain.Create(world, s.crimsonRain, new Vector3(p.X, 0.1f, p.Z), static k => k.crimson = true).SetTargets(list, a * 0.5f, false, champion, s.crimsonRogueClawRange[r], false);
     }
 
     private static void Cowboy(World world, SkillManager s, ITarget target, Champions champion, int r, float f, Vector3 t)
@@ -231,7 +231,7 @@ public static class SubclassHitEffects
         return entity.AddComponent<CowboySkillBullet>();
     }
 
-    private static void Impaler(World world, SkillManager s, Projectile shot, Champions champion, int r, float d, Vector3 p, Action<Engine.Assets.EntityTemplate?, Vector3, float, float, Action<ArrowRain>, bool> zone)
+    private static void Impaler(World world, SkillManager s, Projectile shot, Collider c, Champions champion, int r, float d, Vector3 p)
     {
         var rocks = d * s.impalerGroundRockDamage[r] / 100f;
         if (shot.isMegaCrit)
@@ -242,7 +242,7 @@ public static class SubclassHitEffects
         shot.damage = rocks;
         if (r >= 5)
         {
-            zone(shot.isMegaCrit ? s.impaleZonerMegaCrit : s.impaleZoner, new Vector3(p.X, 0.1f, p.Z), s.impalerGroundRank5RockRange, rocks, k => k.impaler = true, shot.isMegaCrit);
+            Zone(s, c, p, champion, shot.isMegaCrit ? s.impaleZonerMegaCrit : s.impaleZoner, new Vector3(p.X, 0.1f, p.Z), s.impalerGroundRank5RockRange, rocks, static k => k.impaler = true, shot.isMegaCrit);
             return;
         }
 
@@ -255,7 +255,7 @@ public static class SubclassHitEffects
         world.Destroy(ground, 3f);
     }
 
-    private static void Bomber(World world, SkillManager s, Projectile shot, Collider c, Champions champion, int r, float f, Vector3 p, Func<float, List<Collider>> area)
+    private static void Bomber(World world, SkillManager s, Projectile shot, Collider c, Champions champion, int r, float f, Vector3 p)
     {
         var bounces = s.bomberBombBounceAmount[r];
         if (bounces > 0 && s.GetClosest(c, p) is { } next)
@@ -274,7 +274,8 @@ public static class SubclassHitEffects
         }
 
         var b = f * s.bombDamagePercent[r] / 100f;
-        foreach (var collider in area(s.bomberExplosionRange[r]).ToArray())
+        var blast = s.Lent.CopyOf(s.GetITargetsInSphereOrGate(c, p, s.bomberExplosionRange[r]));
+        foreach (var collider in blast)
         {
             if (SkillManager.TargetOf(collider) is { } hit)
             {
@@ -282,6 +283,8 @@ public static class SubclassHitEffects
                 s.HandleDamageText(collider.Transform, b, champion, false, false);
             }
         }
+
+        s.Lent.Return(blast);
     }
 
     private static BomberBombScript PlainBomb(World world, Vector3 at)
@@ -300,14 +303,22 @@ public static class SubclassHitEffects
         champion.AddTotalDamageForMvp(amount);
     }
 
-    private static void ForEach(List<Collider> colliders, Action<ITarget> action)
+    /// <summary>An area effect of <paramref name="template"/> at <paramref name="pos"/> on the targets within <paramref name="range"/> of the impact.</summary>
+    private static void Zone(SkillManager s, Collider c, Vector3 p, Champions champion, Engine.Assets.EntityTemplate? template, Vector3 pos, float range, float damage, Action<ArrowRain> kind, bool mega = false) =>
+        ArrowRain.Create(s.World, template, pos, kind).SetTargets(s.GetITargetsInSphereOrGate(c, p, range), damage, false, champion, range, mega);
+
+    /// <summary>Calls <paramref name="action"/> with the champion and amount on each target among what <paramref name="colliders"/> holds now.</summary>
+    private static void ForEach(SkillManager s, List<Collider> colliders, Champions champion, float amount, Action<ITarget, Champions, float> action)
     {
-        foreach (var collider in colliders.ToArray())
+        var targets = s.Lent.CopyOf(colliders);
+        foreach (var collider in targets)
         {
             if (SkillManager.TargetOf(collider) is { } target)
             {
-                action(target);
+                action(target, champion, amount);
             }
         }
+
+        s.Lent.Return(targets);
     }
 }

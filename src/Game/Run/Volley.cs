@@ -56,6 +56,15 @@ internal sealed class Volley : IEnumerator
         return volley;
     }
 
+    /// <summary>Puts a first spare in <paramref name="spares"/> while the thrower is built, so that its first throw in a run makes no garbage.</summary>
+    public static void Stock(IVolleyThrower thrower, Stack<Volley> spares)
+    {
+        if (spares.Count == 0)
+        {
+            spares.Push(new Volley(thrower, spares));
+        }
+    }
+
     public bool MoveNext()
     {
         switch (step)

@@ -30,6 +30,7 @@ internal static class BoxChampion
         champion.Transform.SetParent(box.Transform);
         champion.Transform.Rotation = place.Rotation;
         champion.Transform.LocalScale = new Vector3(1.4f);
+        RunPoolWarmup.FillForJoining(champion);
         return champion;
     }
 

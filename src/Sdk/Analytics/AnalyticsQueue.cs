@@ -22,7 +22,7 @@ internal sealed class AnalyticsQueue
     {
         var start = bodies.WrittenCount;
         writer.Reset(bodies);
-        JsonSerializer.Serialize(writer, record, record.GetType());
+        JsonSerializer.Serialize(writer, record, AnalyticsJson.Default.GetTypeInfo(record.GetType())!);
         writer.Flush();
         pending.Add((path, start, bodies.WrittenCount - start));
     }

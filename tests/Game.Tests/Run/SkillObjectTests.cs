@@ -28,6 +28,46 @@ public class SkillObjectTests
     }
 
     [Fact]
+    public void A_meteor_lands_on_its_own_target_and_its_holder_comes_back_for_the_next_one()
+    {
+        using var run = new RunFixture();
+        var mage = run.Champion(4, 0, rank: 0);
+        var first = run.Box(Vector3.Zero, 1000f);
+        var second = run.Box(new Vector3(10f, 0f, 0f), 1000f);
+        var amount = 100f * run.Skills.fireMageMeteorDamagePercent / 100f;
+
+        run.Skills.StartMeteorDrop(first, mage, false, 100f, 0);
+        run.Managers.Wait(0.6f);
+        Assert.Equal(1000f - amount, first.health);
+
+        run.Skills.StartMeteorDrop(second, mage, false, 100f, 0);
+        run.Managers.Wait(0.6f);
+        Assert.Equal(1000f - amount, second.health);
+        Assert.Equal(1000f - amount, first.health);
+        Assert.Equal(1, MeteorDrop.BarePool(run.World).CreatedCount);
+    }
+
+    [Fact]
+    public void A_repeating_skill_taken_again_after_it_ended_strikes_only_its_new_target()
+    {
+        using var run = new RunFixture();
+        var mage = run.Champion(4, 0, rank: 0);
+        var archer = run.Champion(2, 0, rank: 0);
+        var first = run.Box(Vector3.Zero, 1000f);
+        var second = run.Box(new Vector3(10f, 0f, 0f), 1000f);
+
+        run.Skills.RunRoutine(run.Skills.MeteorDropRoutine(2, first, mage, false, 100f, 0));
+        run.Managers.Wait(1.5f);
+        var meteor = 100f * run.Skills.fireMageMeteorDamagePercent / 100f;
+        Assert.Equal(1000f - (2 * meteor), first.health);
+
+        run.Skills.RunRoutine(run.Skills.GenerateArrowRain(1, archer, 100f, false, 0, second.Entity.GetComponent<Engine.Physics.Collider>()!));
+        run.Managers.Wait(1f);
+        Assert.Equal(1000f - (100f * run.Skills.bowmanArcherRainDamagePercent[0] / 100f), second.health);
+        Assert.Equal(1000f - (2 * meteor), first.health);
+    }
+
+    [Fact]
     public void A_bomb_whose_target_broke_in_flight_ends_without_exploding()
     {
         using var run = new RunFixture();

@@ -62,7 +62,37 @@ public class SkillQueryTests
         Assert.Equal(1000f, gone.health);
         Assert.Equal(2 * amount, sword.totalDamage);
         run.Managers.Wait(3f);
-        Assert.True(slash.IsDestroyed);
+        Assert.False(slash.Entity.ActiveSelf, "an effect with no template goes back to its pool when its time is up");
+    }
+
+    [Fact]
+    public void A_pooled_area_effect_taken_again_starts_afresh_and_deals_each_set_of_targets_it_is_given()
+    {
+        using var run = new RunFixture();
+        var archer = run.Champion(2, 0, rank: 0);
+        var first = run.Box(Vector3.Zero, 1000f);
+        var second = run.Box(new Vector3(10f, 0f, 0f), 1000f);
+        var slash = ArrowRain.Create(run.World, null, Vector3.Zero, static k => k.warriorSword = true);
+        slash.Transform.LocalScale = new Vector3(2f);
+        slash.SetTargets(run.Skills.GetITargetsInSphereOrGate(null, Vector3.Zero, 3f), 100f, true, archer, 3f, false);
+        run.Managers.Wait(ArrowRain.Lifetime + 0.1f);
+        var afterSlash = first.health;
+
+        var rain = ArrowRain.Create(run.World, null, new Vector3(10f, 0f, 0f), static k => k.archer = true);
+        Assert.Same(slash, rain);
+        Assert.True(rain.archer && !rain.warriorSword && !rain.isCrit && rain.champion is null, "the last taker's kind and hit are gone");
+        Assert.Equal(Vector3.One, rain.Transform.LocalScale);
+
+        // A second set of targets while the first still waits is dealt as well, each from its own copy.
+        var targets = run.Skills.GetITargetsInSphereOrGate(null, new Vector3(10f, 0f, 0f), 3f);
+        rain.SetTargets(targets, 100f, false, archer, 3f, false);
+        rain.SetTargets(targets, 100f, false, archer, 3f, false);
+        run.Skills.GetITargetsInSphereOrGate(null, Vector3.Zero, 3f);
+        run.Managers.Wait(0.3f);
+
+        var amount = 100f * run.Skills.bowmanArcherRainDamagePercent[0] / 100f;
+        Assert.Equal(1000f - (2 * amount), second.health);
+        Assert.Equal(afterSlash, first.health);
     }
 
     [Theory]

@@ -16,10 +16,17 @@ public sealed class ViewClearance : Component
     /// <summary>How far past the gate the hero runs before the gate goes.</summary>
     public const float Behind = 0.5f;
 
-    private List<PrimitiveRenderer> hiddenParts = [];
-    private List<Canvas> hiddenPanels = [];
+    private readonly List<PrimitiveRenderer> hiddenParts = [];
+    private readonly List<Canvas> hiddenPanels = [];
     private bool cleared;
     private ForwardMover? mover;
+
+    // Room for every part the gate was built with, so that clearing it while the level runs makes no garbage.
+    protected override void Awake()
+    {
+        hiddenParts.EnsureCapacity(Entity.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true).Count);
+        hiddenPanels.EnsureCapacity(Entity.GetComponentsInChildren<Canvas>(includeInactive: true).Count);
+    }
 
     protected override void OnEnable() => Restore();
 
@@ -32,18 +39,35 @@ public sealed class ViewClearance : Component
         }
 
         cleared = true;
-        hiddenParts = [.. Entity.GetComponentsInChildren<PrimitiveRenderer>().Where(r => r.Enabled)];
-        hiddenPanels = [.. Entity.GetComponentsInChildren<Canvas>().Where(c => c.Enabled && c.Mode == CanvasMode.World)];
-        hiddenParts.ForEach(r => r.Enabled = false);
-        hiddenPanels.ForEach(c => c.Enabled = false);
+        Entity.GetComponentsInChildren(hiddenParts);
+        hiddenParts.RemoveAll(static r => !r.Enabled);
+        Entity.GetComponentsInChildren(hiddenPanels);
+        hiddenPanels.RemoveAll(static c => !c.Enabled || c.Mode != CanvasMode.World);
+        foreach (var part in hiddenParts)
+        {
+            part.Enabled = false;
+        }
+
+        foreach (var panel in hiddenPanels)
+        {
+            panel.Enabled = false;
+        }
     }
 
     private void Restore()
     {
-        hiddenParts.ForEach(r => r.Enabled = true);
-        hiddenPanels.ForEach(c => c.Enabled = true);
-        hiddenParts = [];
-        hiddenPanels = [];
+        foreach (var part in hiddenParts)
+        {
+            part.Enabled = true;
+        }
+
+        foreach (var panel in hiddenPanels)
+        {
+            panel.Enabled = true;
+        }
+
+        hiddenParts.Clear();
+        hiddenPanels.Clear();
         cleared = false;
     }
 }
