@@ -7,9 +7,10 @@ namespace HalvenReach.Engine.UI;
 /// <summary>
 /// Works out every element's box and screen placement, canvas by canvas: first what each element asks for
 /// (children before parents), then the boxes (parents before children), with layout groups and size
-/// fitters setting their children's and their own sizes on the way down. A screen canvas whose elements gave
-/// the layout nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box
-/// stayed, keeps what that layout worked out; a quiet world canvas, which follows the camera, is only placed again.
+/// fitters setting their children's and their own sizes on the way down. A canvas whose elements gave the layout
+/// nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box and place on the
+/// overlay stayed, keeps what that layout worked out; a quiet canvas that moved (a world canvas following the camera)
+/// is only placed again.
 /// </summary>
 internal sealed class LayoutPass(InterfaceSystem system)
 {
@@ -44,14 +45,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
             var rect = canvas.RectTransform;
             var quiet = !everything && !canvas.NeedsLayout && rect.LayoutFrame == Frame - 1;
-            var kept = quiet && canvas.Mode == CanvasMode.Screen;
             var (box, toScreen) = (rect.Rect, rect.LocalToScreen);
             if (!Place(canvas))
             {
                 continue;
             }
 
-            if (kept && rect.Rect == box && rect.LocalToScreen == toScreen)
+            if (quiet && rect.Rect == box && rect.LocalToScreen == toScreen)
             {
                 rect.LayoutFrame = Frame;
                 continue;
@@ -134,31 +134,12 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>The projection of a world canvas's plane, flattened around its pivot; false behind the camera.</summary>
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
-        const float step = 100f;
-        matrix = default;
         view ??= View.Of(system.World, overlay);
-        var (cameraPosition, viewProjection) = view.Value;
-        var transform = canvas.Transform;
-        var origin = transform.Position;
-        canvas.CameraDistance = Vector3.Distance(origin, cameraPosition);
-        if (!Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
-            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(step, 0f, 0f)), out var right)
-            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(0f, step, 0f)), out var up))
-        {
-            return false;
-        }
-
-        var x = (right - center) / step;
-        var y = (up - center) / step;
-
-        // Seen from behind, the canvas would read mirrored; it reads the right way round from either side.
-        if ((x.X * y.Y) - (x.Y * y.X) > 0f)
-        {
-            x = -x;
-        }
-
-        matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
-        return true;
+        var projection = WorldCanvasProjection.Of(canvas.Projection, canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
+        canvas.Projection = projection;
+        canvas.CameraDistance = projection.CameraDistance;
+        matrix = projection.ToScreen;
+        return projection.Visible;
     }
 
     /// <summary>What each element asks of a layout, children first.</summary>

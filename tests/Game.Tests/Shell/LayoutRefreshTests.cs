@@ -41,6 +41,28 @@ public sealed class LayoutRefreshTests
         AssertAsLaidOutAfresh(flow);
     }
 
+    /// <summary>
+    /// A world canvas that stood still under a still camera is placed as before; moving what carries it in the world
+    /// (its transform tells the layout nothing) must still move it on the overlay.
+    /// </summary>
+    [Fact]
+    public void A_quiet_label_over_the_track_follows_what_carries_it()
+    {
+        using var flow = StartScreen();
+        var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == CanvasMode.World && c.CameraDistance >= 0f && c.Transform.Parent is not null).MinBy(c => c.CameraDistance)!;
+        var carrier = canvas.Transform.Parent!;
+        flow.Step(QuietFrames);
+        var before = canvas.RectTransform.ScreenPosition;
+        flow.Step(QuietFrames);
+        Assert.Equal(before, canvas.RectTransform.ScreenPosition);
+
+        carrier.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
+        flow.Step();
+
+        Assert.NotEqual(before, canvas.RectTransform.ScreenPosition);
+        AssertAsLaidOutAfresh(flow);
+    }
+
     [Fact]
     public void A_popup_opened_on_a_quiet_screen_grows_with_its_tween_and_settles_where_a_fresh_layout_puts_it()
     {
