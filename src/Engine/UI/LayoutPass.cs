@@ -33,7 +33,10 @@ internal sealed class LayoutPass(InterfaceSystem system)
         {
             var wasRoot = canvas.IsRoot;
             canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
-            everything |= wasRoot != canvas.IsRoot;
+            if (wasRoot != canvas.IsRoot)
+            {
+                TreesChanged(canvas);
+            }
         }
 
         foreach (var canvas in canvases)
@@ -69,6 +72,21 @@ internal sealed class LayoutPass(InterfaceSystem system)
             }
 
             Arrange(rect, Inherited.Root, childrenActive);
+        }
+    }
+
+    /// <summary>
+    /// A canvas became a root or stopped being one: it lays out as a tree of its own now, or its elements join the
+    /// tree of the canvas above it (the one it was laid out under last, or the one that holds it now). Other trees
+    /// stay as they were.
+    /// </summary>
+    private static void TreesChanged(Canvas canvas)
+    {
+        canvas.NeedsLayout = true;
+        canvas.RectTransform.Canvas?.NeedsLayout = true;
+        for (var above = ParentCanvas(canvas); above is not null; above = ParentCanvas(above))
+        {
+            above.NeedsLayout = true;
         }
     }
 

@@ -276,10 +276,14 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The entity's own transform moved, turned or scaled: only its own canvas lays out again.</summary>
+    /// <summary>
+    /// The entity's own transform moved, turned or scaled: only its own canvas lays out again. A root canvas's own
+    /// move changes no box in it: the layout places the canvas afresh every frame (a screen canvas does not follow
+    /// its transform at all).
+    /// </summary>
     internal static void MarkMoved(Entity entity)
     {
-        if (entity.KnownRect is RectTransform rect)
+        if (entity.KnownRect is RectTransform rect && !(rect.OwnCanvas is { IsRoot: true } own && rect.Canvas == own))
         {
             rect.Canvas?.NeedsLayout = true;
         }

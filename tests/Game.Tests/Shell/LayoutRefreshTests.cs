@@ -42,25 +42,71 @@ public sealed class LayoutRefreshTests
     }
 
     /// <summary>
-    /// A world canvas that stood still under a still camera is placed as before; moving what carries it in the world
-    /// (its transform tells the layout nothing) must still move it on the overlay.
+    /// A world canvas that stood still under a still camera is placed as before; moving it, or what carries it in the
+    /// world (whose transform tells the layout nothing), must still move it on the overlay.
     /// </summary>
-    [Fact]
-    public void A_quiet_label_over_the_track_follows_what_carries_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quiet_label_over_the_track_follows_its_move(bool carrierMoves)
     {
         using var flow = StartScreen();
         var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == CanvasMode.World && c.CameraDistance >= 0f && c.Transform.Parent is not null).MinBy(c => c.CameraDistance)!;
-        var carrier = canvas.Transform.Parent!;
+        var moved = carrierMoves ? canvas.Transform.Parent! : canvas.Transform;
         flow.Step(QuietFrames);
         var before = canvas.RectTransform.ScreenPosition;
         flow.Step(QuietFrames);
         Assert.Equal(before, canvas.RectTransform.ScreenPosition);
 
-        carrier.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
+        moved.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
         flow.Step();
 
         Assert.NotEqual(before, canvas.RectTransform.ScreenPosition);
         AssertAsLaidOutAfresh(flow);
+    }
+
+    /// <summary>
+    /// A canvas inside another one lays out as a tree of its own while the outer canvas is off (on a quiet screen,
+    /// with the other canvases kept), and its elements join the outer tree again when that canvas comes back, time
+    /// after time; also when it fills the outer canvas, so that its box and place stay the same either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_canvas_inside_another_leaves_and_joins_the_outer_tree(bool fills)
+    {
+        using var flow = StartScreen();
+        var outer = flow.World.CreateEntity("Outer canvas").AddComponent<Canvas>();
+        var inner = outer.CreateElement("Inner canvas", new Vector2(200f, 100f));
+        if (fills)
+        {
+            inner.Stretch();
+        }
+        else
+        {
+            inner.SetAnchor(Alignment.LowerLeft);
+        }
+
+        var innerCanvas = inner.Entity.AddComponent<Canvas>();
+        var label = inner.CreateText("Label", "Inside", 30f, Color.White).RectTransform;
+        flow.Step(QuietFrames);
+        var nested = label.ScreenBounds();
+        Assert.Same(outer, label.Canvas);
+
+        for (var round = 0; round < 2; round++)
+        {
+            outer.Enabled = false;
+            flow.Step(2);
+            Assert.Same(innerCanvas, label.Canvas);
+            Assert.Equal(fills, nested == label.ScreenBounds());
+            AssertAsLaidOutAfresh(flow);
+
+            outer.Enabled = true;
+            flow.Step(2);
+            Assert.Same(outer, label.Canvas);
+            Assert.Equal(nested, label.ScreenBounds());
+            AssertAsLaidOutAfresh(flow);
+        }
     }
 
     [Fact]
