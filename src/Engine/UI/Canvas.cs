@@ -18,6 +18,8 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
+    private const int MaxPlacedAgain = 64;
+
     private CanvasMode mode = CanvasMode.Screen;
 
     public CanvasMode Mode
@@ -58,6 +60,24 @@ public sealed class Canvas : UiBehaviour
 
     /// <summary>The frame of its last full layout, when every element under it was worked out.</summary>
     internal long FullLayoutFrame { get; set; } = -1;
+
+    /// <summary>Elements to place again, with what they hold, while the rest of the canvas keeps its last layout.</summary>
+    internal List<RectTransform> PlacedAgain { get; } = [];
+
+    /// <summary>
+    /// Queues <paramref name="element"/> to be placed again; false when the queue is full (a canvas off screen for a
+    /// long time while its elements move), and the canvas should lay out again instead.
+    /// </summary>
+    internal bool PlaceAgain(RectTransform element)
+    {
+        if (PlacedAgain.Count >= MaxPlacedAgain)
+        {
+            return false;
+        }
+
+        PlacedAgain.Add(element);
+        return true;
+    }
 
     protected override void OnEnable()
     {

@@ -23,6 +23,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>Counts layout passes; see <see cref="RectTransform.IsLaidOut"/> for which elements are on screen.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>The frame the elements worked out now are stamped with: this one, or the kept layout's when placed again.</summary>
+    private long stamp;
+
     public void Run(List<Canvas> canvases)
     {
         Frame++;
@@ -57,12 +60,14 @@ internal sealed class LayoutPass(InterfaceSystem system)
             if (quiet && rect.Rect == box && rect.LocalToScreen == toScreen)
             {
                 rect.LayoutFrame = Frame;
+                PlaceAgain(canvas);
                 continue;
             }
 
             // Cleared first: what this layout writes, or a size that moved and a text measures again at, brings it back.
             canvas.NeedsLayout = false;
             canvas.FullLayoutFrame = Frame;
+            stamp = Frame;
             var childrenActive = canvas.Entity.ActiveInHierarchy;
 
             // A quiet canvas that moved (a world canvas following the camera) asks what it asked before: only places change.
@@ -72,7 +77,32 @@ internal sealed class LayoutPass(InterfaceSystem system)
             }
 
             Arrange(rect, Inherited.Root, childrenActive);
+
+            // The layout placed every element; what it moved while doing so was placed after it moved.
+            canvas.PlacedAgain.Clear();
         }
+    }
+
+    /// <summary>
+    /// Places the elements of a kept canvas that moved (or whose fade or pointer flags changed) again, with what they
+    /// hold, from their parents as the canvas's last full layout left them: they belong to that layout.
+    /// </summary>
+    private void PlaceAgain(Canvas canvas)
+    {
+        var elements = canvas.PlacedAgain;
+        stamp = canvas.FullLayoutFrame;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (!element.IsDestroyed && element.Entity.ActiveInHierarchy && element.IsInLastFullLayoutOf(canvas)
+                && element.ParentRect is { } parent && parent.IsInLastFullLayoutOf(canvas))
+            {
+                PlaceChild(element, parent);
+                Arrange(element, Inherited.Below(parent), childrenActive: true);
+            }
+        }
+
+        elements.Clear();
     }
 
     /// <summary>
@@ -194,7 +224,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
     private void Arrange(RectTransform rect, in Inherited from, bool childrenActive)
     {
-        rect.LayoutFrame = Frame;
+        rect.LayoutFrame = stamp;
 
         var own = from;
         if (rect.Group is { } group)
@@ -209,12 +239,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.BlocksPointerInHierarchy = own.BlocksPointer;
         rect.Clip = own.Clip;
         rect.Clipped = own.Clipped;
-        if (rect.Mask is not null)
-        {
-            var bounds = rect.ScreenBounds();
-            own = own with { Clip = own.Clipped ? own.Clip.Intersect(bounds) : bounds, Clipped = true };
-        }
-
+        own = own.ClippedBy(rect);
         rect.LayoutGroup?.Arrange(rect.Size);
         var transform = rect.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
@@ -283,5 +308,21 @@ internal sealed class LayoutPass(InterfaceSystem system)
     private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksPointer, RectF Clip, bool Clipped)
     {
         public static readonly Inherited Root = new(1f, true, true, default, false);
+
+        /// <summary>What <paramref name="parent"/> passed down to its children at its last layout.</summary>
+        public static Inherited Below(RectTransform parent) =>
+            new Inherited(parent.Alpha, parent.InteractableInHierarchy, parent.BlocksPointerInHierarchy, parent.Clip, parent.Clipped).ClippedBy(parent);
+
+        /// <summary>This, clipped to <paramref name="rect"/>'s box when it masks what it holds.</summary>
+        public Inherited ClippedBy(RectTransform rect)
+        {
+            if (rect.Mask is null)
+            {
+                return this;
+            }
+
+            var bounds = rect.ScreenBounds();
+            return this with { Clip = Clipped ? Clip.Intersect(bounds) : bounds, Clipped = true };
+        }
     }
 }

@@ -109,6 +109,50 @@ public sealed class LayoutRefreshTests
         }
     }
 
+    /// <summary>
+    /// An element of a quiet canvas is moved, turned or scaled, or made to let the pointer through: in the next frame
+    /// it and what it holds follow (still clipped by the mask above them), while the canvas keeps the rest of its
+    /// layout, and all is where a fresh layout puts it.
+    /// </summary>
+    [Theory]
+    [InlineData("anchored position", true)]
+    [InlineData("local position", true)]
+    [InlineData("turn", true)]
+    [InlineData("scale", true)]
+    [InlineData("out of the mask", false)]
+    [InlineData("pointer", false)]
+    public void An_element_changed_on_a_quiet_canvas_carries_what_it_holds(string change, bool takesPointer)
+    {
+        using var flow = StartScreen();
+        var canvas = Ui.CreateCanvas(flow.World, "Front canvas", sortingOrder: 1000);
+        var mask = canvas.CreateElement("Mask", new Vector2(200f, 100f));
+        mask.Entity.AddComponent<RectMask>();
+        var panel = mask.CreateImage("Panel", new Vector2(200f, 100f), Color.White).RectTransform;
+        var group = panel.Entity.AddComponent<CanvasGroup>();
+        var inner = panel.CreateImage("Inner", new Vector2(50f, 50f), Color.White);
+        inner.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
+        flow.Step(QuietFrames);
+        var before = inner.RectTransform.ScreenBounds();
+
+        switch (change)
+        {
+            case "anchored position": panel.AnchoredPosition += new Vector2(30f, -20f); break;
+            case "local position": panel.Transform.LocalPosition += new Vector3(30f, -20f, 0f); break;
+            case "turn": panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
+            case "scale": panel.Transform.LocalScale = new Vector3(1.5f); break;
+            case "out of the mask": panel.AnchoredPosition += new Vector2(80f, 0f); break;
+            case "pointer": group.BlocksPointer = false; break;
+        }
+
+        flow.Step();
+
+        var after = inner.RectTransform.ScreenBounds();
+        Assert.Equal(change == "pointer", before == after);
+        var hits = InterfaceSystem.Of(flow.World).RaycastAll(after.Position + (after.Size / 2f));
+        Assert.Equal(takesPointer, hits.Any(h => h.Graphic == inner));
+        AssertAsLaidOutAfresh(flow);
+    }
+
     [Fact]
     public void A_popup_opened_on_a_quiet_screen_grows_with_its_tween_and_settles_where_a_fresh_layout_puts_it()
     {
