@@ -183,8 +183,8 @@ internal sealed class LayoutPass(InterfaceSystem system)
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
         view ??= View.Of(system.World, overlay);
-        var projection = WorldCanvasProjection.Of(canvas.Projection, canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
-        canvas.Projection = projection;
+        var projection = canvas.Projection ??= new WorldCanvasProjection();
+        projection.Update(canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
         canvas.CameraDistance = projection.CameraDistance;
         matrix = projection.ToScreen;
         return projection.Visible;
@@ -239,7 +239,11 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.BlocksPointerInHierarchy = own.BlocksPointer;
         rect.Clip = own.Clip;
         rect.Clipped = own.Clipped;
-        own = own.ClippedBy(rect);
+        if (rect.Mask is not null)
+        {
+            own = own.ClippedTo(rect.ScreenBounds());
+        }
+
         rect.LayoutGroup?.Arrange(rect.Size);
         var transform = rect.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
@@ -310,19 +314,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
         public static readonly Inherited Root = new(1f, true, true, default, false);
 
         /// <summary>What <paramref name="parent"/> passed down to its children at its last layout.</summary>
-        public static Inherited Below(RectTransform parent) =>
-            new Inherited(parent.Alpha, parent.InteractableInHierarchy, parent.BlocksPointerInHierarchy, parent.Clip, parent.Clipped).ClippedBy(parent);
-
-        /// <summary>This, clipped to <paramref name="rect"/>'s box when it masks what it holds.</summary>
-        public Inherited ClippedBy(RectTransform rect)
+        public static Inherited Below(RectTransform parent)
         {
-            if (rect.Mask is null)
-            {
-                return this;
-            }
-
-            var bounds = rect.ScreenBounds();
-            return this with { Clip = Clipped ? Clip.Intersect(bounds) : bounds, Clipped = true };
+            var own = new Inherited(parent.Alpha, parent.InteractableInHierarchy, parent.BlocksPointerInHierarchy, parent.Clip, parent.Clipped);
+            return parent.Mask is null ? own : own.ClippedTo(parent.ScreenBounds());
         }
+
+        /// <summary>This, within the box of a mask (overlay pixels) as well.</summary>
+        public Inherited ClippedTo(RectF bounds) => this with { Clip = Clipped ? Clip.Intersect(bounds) : bounds, Clipped = true };
     }
 }

@@ -7,26 +7,39 @@ namespace HalvenReach.Engine.UI;
 /// placement in the world, the camera and the overlay size. A canvas that stood still under a still camera (an end
 /// panel's signs and health bars) is placed as it was, without projecting its points again.
 /// </summary>
-internal readonly record struct WorldCanvasProjection(Matrix4x4 CanvasToWorld, Vector3 CameraPosition, Matrix4x4 ViewProjection, Vector2 Overlay, bool Visible, Matrix3x2 ToScreen, float CameraDistance)
+internal sealed class WorldCanvasProjection
 {
     private const float Step = 100f;
 
-    /// <summary>The projection of <paramref name="canvasToWorld"/>; <paramref name="last"/> again when it was worked out from the same.</summary>
-    public static WorldCanvasProjection Of(WorldCanvasProjection? last, in Matrix4x4 canvasToWorld, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
-    {
-        if (last is { } known && known.CanvasToWorld == canvasToWorld && known.CameraPosition == cameraPosition
-            && known.ViewProjection == viewProjection && known.Overlay == overlay)
-        {
-            return known;
-        }
-
-        var origin = canvasToWorld.Translation;
-        var distance = Vector3.Distance(origin, cameraPosition);
-        var visible = Project(canvasToWorld, viewProjection, overlay, out var toScreen);
-        return new WorldCanvasProjection(canvasToWorld, cameraPosition, viewProjection, overlay, visible, toScreen, distance);
-    }
+    private bool known;
+    private Vector3 cameraPosition;
+    private Vector2 overlay;
+    private Matrix4x4 canvasToWorld;
+    private Matrix4x4 viewProjection;
 
     /// <summary>False when the canvas lies behind the camera.</summary>
+    public bool Visible { get; private set; }
+
+    public Matrix3x2 ToScreen { get; private set; }
+
+    public float CameraDistance { get; private set; }
+
+    /// <summary>Projects the canvas again, unless all it was projected from stayed.</summary>
+    public void Update(in Matrix4x4 canvasToWorld, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
+    {
+        // The camera position first: while a run plays it differs every frame.
+        if (known && cameraPosition == this.cameraPosition && overlay == this.overlay && canvasToWorld == this.canvasToWorld
+            && viewProjection == this.viewProjection)
+        {
+            return;
+        }
+
+        (known, this.cameraPosition, this.overlay, this.canvasToWorld, this.viewProjection) = (true, cameraPosition, overlay, canvasToWorld, viewProjection);
+        CameraDistance = Vector3.Distance(canvasToWorld.Translation, cameraPosition);
+        Visible = Project(canvasToWorld, viewProjection, overlay, out var toScreen);
+        ToScreen = toScreen;
+    }
+
     private static bool Project(in Matrix4x4 canvasToWorld, in Matrix4x4 viewProjection, Vector2 overlay, out Matrix3x2 matrix)
     {
         matrix = default;
