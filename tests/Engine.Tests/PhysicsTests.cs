@@ -42,6 +42,41 @@ public class PhysicsTests
         Assert.True(bullet.Transform.Position.Z > 9f);
     }
 
+    /// <summary>A still volume out of a resting body's reach comes within it after some quiet steps: the contact begins.</summary>
+    [Theory]
+    [InlineData("its own move")]
+    [InlineData("its parent's move")]
+    [InlineData("its parent's scale")]
+    [InlineData("its size")]
+    [InlineData("its centre")]
+    public void A_still_volume_that_comes_within_reach_is_touched(string change)
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var ball = world.CreateEntity("ball", Vector3.Zero);
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<Rigidbody>();
+        var hits = ball.AddComponent<Recorder>();
+        var holder = world.CreateEntity("holder", new Vector3(0f, 0f, 3f));
+        var wall = Box(world, "wall", Vector3.Zero);
+        wall.Transform.SetParent(holder.Transform, keepWorld: false);
+        var volume = wall.GetComponent<BoxCollider>()!;
+        test.Step(5);
+        Assert.Empty(hits.Hits);
+
+        switch (change)
+        {
+            case "its own move": wall.Transform.LocalPosition = new Vector3(0f, 0f, -2.5f); break;
+            case "its parent's move": holder.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f); break;
+            case "its parent's scale": holder.Transform.LocalScale = new Vector3(1f, 1f, 6f); break;
+            case "its size": volume.Size = new Vector3(1f, 1f, 6f); break;
+            case "its centre": volume.Center = new Vector3(0f, 0f, -2.6f); break;
+        }
+
+        test.Step(2);
+        Assert.Equal(["wall"], hits.Hits);
+    }
+
     [Fact]
     public void Two_static_volumes_never_touch_and_a_disabled_volume_is_not_found()
     {

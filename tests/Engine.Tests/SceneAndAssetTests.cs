@@ -99,6 +99,29 @@ public class SceneAndAssetTests
         Assert.Equal(0, world.Assets.LoadedCount);
     }
 
+    /// <summary>A load at once takes the copy an earlier load left in the cache, and leaves its own for the next, until unused assets are dropped.</summary>
+    [Fact]
+    public void A_shared_load_at_once_takes_the_cached_copy_until_unused_assets_are_dropped()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[1, 2, 3]");
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: true);
+        var assets = test.World.Assets;
+        var handle = assets.LoadAsync<List<int>>("numbers");
+        test.Step();
+        var loaded = handle.Result!;
+        assets.Release(handle);
+
+        Assert.Same(loaded, assets.LoadNowShared<List<int>>("numbers"));
+        Assert.NotSame(loaded, assets.LoadNow<List<int>>("numbers"));
+
+        assets.UnloadUnusedAssets();
+        var parsed = assets.LoadNowShared<List<int>>("numbers");
+        Assert.NotSame(loaded, parsed);
+        Assert.Equal([1, 2, 3], parsed);
+        Assert.Same(parsed, assets.LoadNowShared<List<int>>("numbers"));
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("/etc/passwd")]

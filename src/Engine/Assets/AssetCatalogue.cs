@@ -123,6 +123,25 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
     }
 
     /// <summary>
+    /// Loads an asset at once on the calling thread through the cache: the copy an earlier load left there is taken
+    /// (even when no handle holds it any more), else the file is parsed now (or a copy read ahead is taken) and left
+    /// there for later loads, until unused assets are dropped.
+    /// </summary>
+    public T LoadNowShared<T>(string address)
+        where T : class
+    {
+        var key = (address, typeof(T));
+        if (entries.TryGetValue(key, out var entry))
+        {
+            return entry.Value as T ?? LoadNow<T>(address);
+        }
+
+        var value = LoadNow<T>(address);
+        entries[key] = new Entry(Task.FromResult<object>(value));
+        return value;
+    }
+
+    /// <summary>
     /// Parses an asset on a worker for a later <see cref="LoadNow{T}"/> of the same address, which then takes this copy
     /// (once) instead of parsing. A catalogue that reads on the calling thread reads nothing ahead, so its frames stay
     /// the same run after run; an address that is not a content file is left to the load to report.

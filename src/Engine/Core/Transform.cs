@@ -80,6 +80,12 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>
+    /// Counts the times the world pose went out of date (the transform or one above it moved, turned or scaled since
+    /// it was last read): what was worked out from the pose at one count still holds while the count stays.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
+
     public Matrix4x4 LocalToWorld
     {
         get
@@ -259,6 +265,7 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        PoseVersion++;
         Entity.OnMoved();
         foreach (var child in children)
         {

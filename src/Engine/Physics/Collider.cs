@@ -10,10 +10,25 @@ namespace HalvenReach.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+
+    /// <summary>The transform's pose count the kept bounding box was worked out at; -1 when it must be worked out again.</summary>
+    private int boxPose = -1;
+    private Vector3 boxCenter;
+    private Vector3 boxHalfExtents;
+
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Offset of the volume's centre in the entity's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ForgetBox();
+        }
+    }
 
     public int Layer => Entity.Layer;
 
@@ -44,6 +59,27 @@ public abstract class Collider : Component
 
     internal abstract bool Intersects(Collider other);
 
+    /// <summary>
+    /// <see cref="WorldCenter"/> and <see cref="HalfExtents"/>, kept while the transform holds its pose: most volumes
+    /// on a track stand still, and the physics asks for every box every step.
+    /// </summary>
+    internal void WorldBox(out Vector3 worldCenter, out Vector3 halfExtents)
+    {
+        var transform = Transform;
+        if (boxPose != transform.PoseVersion)
+        {
+            boxCenter = WorldCenter;
+            boxHalfExtents = HalfExtents;
+            boxPose = transform.PoseVersion;
+        }
+
+        worldCenter = boxCenter;
+        halfExtents = boxHalfExtents;
+    }
+
+    /// <summary>Something the volume's size depends on, besides the pose, changed.</summary>
+    private protected void ForgetBox() => boxPose = -1;
+
     protected override void OnEnable()
     {
         AttachedRigidbody = GetComponentInParent<Rigidbody>();
@@ -56,7 +92,17 @@ public abstract class Collider : Component
 /// <summary>A ball of <see cref="Radius"/> scaled by the entity's largest world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ForgetBox();
+        }
+    }
 
     public float WorldRadius
     {
@@ -83,7 +129,17 @@ public sealed class SphereCollider : Collider
 /// <summary>A box of <see cref="Size"/> scaled by the entity's world scale, kept axis-aligned.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ForgetBox();
+        }
+    }
 
     public override Vector3 HalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
 

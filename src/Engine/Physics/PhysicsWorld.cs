@@ -237,8 +237,8 @@ public sealed class PhysicsWorld : WorldSystem
                 continue;
             }
 
-            var center = collider.WorldCenter;
-            var half = collider.HalfExtents + new Vector3(Slack);
+            collider.WorldBox(out var center, out var half);
+            half += new Vector3(Slack);
             boxes[slot] = new Box(center - half, center + half);
             slotsByNearEnd[live] = slot;
             nearEnds[live++] = center.Z - half.Z;

@@ -18,6 +18,8 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
+    private const int MaxPlacedAgain = 64;
+
     private CanvasMode mode = CanvasMode.Screen;
 
     public CanvasMode Mode
@@ -47,6 +49,9 @@ public sealed class Canvas : UiBehaviour
     /// <summary>How far a world canvas stood from the camera at the last layout.</summary>
     public float CameraDistance { get; internal set; }
 
+    /// <summary>The last projection of a world canvas, kept while neither the canvas nor the camera moves.</summary>
+    internal WorldCanvasProjection? Projection { get; set; }
+
     /// <summary>Overlay pixels per canvas pixel, as of the last layout (screen canvases).</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
@@ -55,6 +60,24 @@ public sealed class Canvas : UiBehaviour
 
     /// <summary>The frame of its last full layout, when every element under it was worked out.</summary>
     internal long FullLayoutFrame { get; set; } = -1;
+
+    /// <summary>Elements to place again, with what they hold, while the rest of the canvas keeps its last layout.</summary>
+    internal List<RectTransform> PlacedAgain { get; } = [];
+
+    /// <summary>
+    /// Queues <paramref name="element"/> to be placed again; false when the queue is full (a canvas off screen for a
+    /// long time while its elements move), and the canvas should lay out again instead.
+    /// </summary>
+    internal bool PlaceAgain(RectTransform element)
+    {
+        if (PlacedAgain.Count >= MaxPlacedAgain)
+        {
+            return false;
+        }
+
+        PlacedAgain.Add(element);
+        return true;
+    }
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ public sealed class CanvasGroup : UiBehaviour
     public float Alpha
     {
         get => alpha;
-        set => SetLayoutField(ref alpha, value);
+        set => SetPlacementField(ref alpha, value);
     }
 
     private bool interactable = true;
@@ -17,7 +17,7 @@ public sealed class CanvasGroup : UiBehaviour
     public bool Interactable
     {
         get => interactable;
-        set => SetLayoutField(ref interactable, value);
+        set => SetPlacementField(ref interactable, value);
     }
 
     private bool blocksPointer = true;
@@ -26,7 +26,7 @@ public sealed class CanvasGroup : UiBehaviour
     public bool BlocksPointer
     {
         get => blocksPointer;
-        set => SetLayoutField(ref blocksPointer, value);
+        set => SetPlacementField(ref blocksPointer, value);
     }
 
     private bool ignoreParentGroups;
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : UiBehaviour
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
-        set => SetLayoutField(ref ignoreParentGroups, value);
+        set => SetPlacementField(ref ignoreParentGroups, value);
     }
 
     private protected override void Announce(RectTransform rect, bool enabled) => rect.Group = Slot(rect.Group, this, enabled);

@@ -7,9 +7,10 @@ namespace HalvenReach.Engine.UI;
 /// <summary>
 /// Works out every element's box and screen placement, canvas by canvas: first what each element asks for
 /// (children before parents), then the boxes (parents before children), with layout groups and size
-/// fitters setting their children's and their own sizes on the way down. A screen canvas whose elements gave
-/// the layout nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box
-/// stayed, keeps what that layout worked out; a quiet world canvas, which follows the camera, is only placed again.
+/// fitters setting their children's and their own sizes on the way down. A canvas whose elements gave the layout
+/// nothing new since its last full layout (see <see cref="Canvas.NeedsLayout"/>), and whose own box and place on the
+/// overlay stayed, keeps what that layout worked out; a quiet canvas that moved (a world canvas following the camera)
+/// is only placed again.
 /// </summary>
 internal sealed class LayoutPass(InterfaceSystem system)
 {
@@ -22,6 +23,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>Counts layout passes; see <see cref="RectTransform.IsLaidOut"/> for which elements are on screen.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>The frame the elements worked out now are stamped with: this one, or the kept layout's when placed again.</summary>
+    private long stamp;
+
     public void Run(List<Canvas> canvases)
     {
         Frame++;
@@ -32,7 +36,10 @@ internal sealed class LayoutPass(InterfaceSystem system)
         {
             var wasRoot = canvas.IsRoot;
             canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
-            everything |= wasRoot != canvas.IsRoot;
+            if (wasRoot != canvas.IsRoot)
+            {
+                TreesChanged(canvas);
+            }
         }
 
         foreach (var canvas in canvases)
@@ -44,22 +51,23 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
             var rect = canvas.RectTransform;
             var quiet = !everything && !canvas.NeedsLayout && rect.LayoutFrame == Frame - 1;
-            var kept = quiet && canvas.Mode == CanvasMode.Screen;
             var (box, toScreen) = (rect.Rect, rect.LocalToScreen);
             if (!Place(canvas))
             {
                 continue;
             }
 
-            if (kept && rect.Rect == box && rect.LocalToScreen == toScreen)
+            if (quiet && rect.Rect == box && rect.LocalToScreen == toScreen)
             {
                 rect.LayoutFrame = Frame;
+                PlaceAgain(canvas);
                 continue;
             }
 
             // Cleared first: what this layout writes, or a size that moved and a text measures again at, brings it back.
             canvas.NeedsLayout = false;
             canvas.FullLayoutFrame = Frame;
+            stamp = Frame;
             var childrenActive = canvas.Entity.ActiveInHierarchy;
 
             // A quiet canvas that moved (a world canvas following the camera) asks what it asked before: only places change.
@@ -69,6 +77,46 @@ internal sealed class LayoutPass(InterfaceSystem system)
             }
 
             Arrange(rect, Inherited.Root, childrenActive);
+
+            // The layout placed every element; what it moved while doing so was placed after it moved.
+            canvas.PlacedAgain.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Places the elements of a kept canvas that moved (or whose fade or pointer flags changed) again, with what they
+    /// hold, from their parents as the canvas's last full layout left them: they belong to that layout.
+    /// </summary>
+    private void PlaceAgain(Canvas canvas)
+    {
+        var elements = canvas.PlacedAgain;
+        stamp = canvas.FullLayoutFrame;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (!element.IsDestroyed && element.Entity.ActiveInHierarchy && element.IsInLastFullLayoutOf(canvas)
+                && element.ParentRect is { } parent && parent.IsInLastFullLayoutOf(canvas))
+            {
+                PlaceChild(element, parent);
+                Arrange(element, Inherited.Below(parent), childrenActive: true);
+            }
+        }
+
+        elements.Clear();
+    }
+
+    /// <summary>
+    /// A canvas became a root or stopped being one: it lays out as a tree of its own now, or its elements join the
+    /// tree of the canvas above it (the one it was laid out under last, or the one that holds it now). Other trees
+    /// stay as they were.
+    /// </summary>
+    private static void TreesChanged(Canvas canvas)
+    {
+        canvas.NeedsLayout = true;
+        canvas.RectTransform.Canvas?.NeedsLayout = true;
+        for (var above = ParentCanvas(canvas); above is not null; above = ParentCanvas(above))
+        {
+            above.NeedsLayout = true;
         }
     }
 
@@ -134,31 +182,12 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>The projection of a world canvas's plane, flattened around its pivot; false behind the camera.</summary>
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
-        const float step = 100f;
-        matrix = default;
         view ??= View.Of(system.World, overlay);
-        var (cameraPosition, viewProjection) = view.Value;
-        var transform = canvas.Transform;
-        var origin = transform.Position;
-        canvas.CameraDistance = Vector3.Distance(origin, cameraPosition);
-        if (!Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
-            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(step, 0f, 0f)), out var right)
-            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, transform.TransformPoint(new Vector3(0f, step, 0f)), out var up))
-        {
-            return false;
-        }
-
-        var x = (right - center) / step;
-        var y = (up - center) / step;
-
-        // Seen from behind, the canvas would read mirrored; it reads the right way round from either side.
-        if ((x.X * y.Y) - (x.Y * y.X) > 0f)
-        {
-            x = -x;
-        }
-
-        matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
-        return true;
+        var projection = canvas.Projection ??= new WorldCanvasProjection();
+        projection.Update(canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
+        canvas.CameraDistance = projection.CameraDistance;
+        matrix = projection.ToScreen;
+        return projection.Visible;
     }
 
     /// <summary>What each element asks of a layout, children first.</summary>
@@ -195,7 +224,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
     private void Arrange(RectTransform rect, in Inherited from, bool childrenActive)
     {
-        rect.LayoutFrame = Frame;
+        rect.LayoutFrame = stamp;
 
         var own = from;
         if (rect.Group is { } group)
@@ -212,8 +241,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.Clipped = own.Clipped;
         if (rect.Mask is not null)
         {
-            var bounds = rect.ScreenBounds();
-            own = own with { Clip = own.Clipped ? own.Clip.Intersect(bounds) : bounds, Clipped = true };
+            own = own.ClippedTo(rect.ScreenBounds());
         }
 
         rect.LayoutGroup?.Arrange(rect.Size);
@@ -284,5 +312,15 @@ internal sealed class LayoutPass(InterfaceSystem system)
     private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksPointer, RectF Clip, bool Clipped)
     {
         public static readonly Inherited Root = new(1f, true, true, default, false);
+
+        /// <summary>What <paramref name="parent"/> passed down to its children at its last layout.</summary>
+        public static Inherited Below(RectTransform parent)
+        {
+            var own = new Inherited(parent.Alpha, parent.InteractableInHierarchy, parent.BlocksPointerInHierarchy, parent.Clip, parent.Clipped);
+            return parent.Mask is null ? own : own.ClippedTo(parent.ScreenBounds());
+        }
+
+        /// <summary>This, within the box of a mask (overlay pixels) as well.</summary>
+        public Inherited ClippedTo(RectF bounds) => this with { Clip = Clipped ? Clip.Intersect(bounds) : bounds, Clipped = true };
     }
 }

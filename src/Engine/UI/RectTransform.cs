@@ -46,7 +46,14 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => SetLayoutField(ref anchoredPosition, value);
+        set
+        {
+            if (anchoredPosition != value)
+            {
+                anchoredPosition = value;
+                MarkPlacementChanged();
+            }
+        }
     }
 
     /// <summary>The size beyond the anchor area; with anchors at one point, the size itself.</summary>
@@ -276,14 +283,44 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The entity's own transform moved, turned or scaled: only its own canvas lays out again.</summary>
+    /// <summary>
+    /// The entity's own transform moved, turned or scaled: only the element is placed again. A root canvas's own
+    /// move changes no box in it: the layout places the canvas afresh every frame (a screen canvas does not follow
+    /// its transform at all).
+    /// </summary>
     internal static void MarkMoved(Entity entity)
     {
-        if (entity.KnownRect is RectTransform rect)
+        if (entity.KnownRect is RectTransform rect && !(rect.OwnCanvas is { IsRoot: true } own && rect.Canvas == own))
         {
-            rect.Canvas?.NeedsLayout = true;
+            rect.MarkPlacementChanged();
         }
     }
+
+    /// <summary>
+    /// Something that places the element, or passes down to what it holds (a fade, the pointer flags), changed, while
+    /// what it and its neighbours ask of a layout stayed: its canvas places it and what it holds again, from its
+    /// parent as the last layout left it. An element that layout did not reach, or a canvas's root, lays out the
+    /// canvas again.
+    /// </summary>
+    internal void MarkPlacementChanged()
+    {
+        if (Canvas is { NeedsLayout: true })
+        {
+            return;
+        }
+
+        if (Canvas is { } canvas && canvas.RectTransform != this && IsInLastFullLayoutOf(canvas)
+            && ParentRect is { } parent && parent.IsInLastFullLayoutOf(canvas) && canvas.PlaceAgain(this))
+        {
+            return;
+        }
+
+        MarkLayoutChanged();
+    }
+
+    /// <summary>Whether the last full layout of <paramref name="canvas"/> reached this element (its root always counts).</summary>
+    internal bool IsInLastFullLayoutOf(Canvas canvas) =>
+        Canvas == canvas && (LayoutFrame == canvas.FullLayoutFrame || canvas.RectTransform == this);
 
     protected override void OnEnable() => MarkLayoutChanged();
 

@@ -38,6 +38,18 @@ public abstract class UiBehaviour : Component
         LayoutChanged();
     }
 
+    /// <summary>Sets a field that only what the element passes down to its children reads (see <see cref="RectTransform.MarkPlacementChanged"/>).</summary>
+    private protected void SetPlacementField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        rectTransform?.MarkPlacementChanged();
+    }
+
     /// <summary>Tells the layout that what this component gives it changed (before it first wakes, its enabling tells it).</summary>
     private protected void LayoutChanged() => rectTransform?.MarkLayoutChanged();
 

@@ -210,7 +210,7 @@ public sealed partial class GameManager
             Entity.World.Destroy(found.Entity);
         }
 
-        var template = Entity.World.Assets.LoadNow<EntityTemplate>(environments[_zoneIndex].Address);
+        var template = Entity.World.Assets.LoadNowShared<EntityTemplate>(environments[_zoneIndex].Address);
         environment = Entity.World.Instantiate(template, envir).GetComponent<WorldEnvir>();
     }
 

@@ -41,6 +41,118 @@ public sealed class LayoutRefreshTests
         AssertAsLaidOutAfresh(flow);
     }
 
+    /// <summary>
+    /// A world canvas that stood still under a still camera is placed as before; moving it, or what carries it in the
+    /// world (whose transform tells the layout nothing), must still move it on the overlay.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quiet_label_over_the_track_follows_its_move(bool carrierMoves)
+    {
+        using var flow = StartScreen();
+        var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == CanvasMode.World && c.CameraDistance >= 0f && c.Transform.Parent is not null).MinBy(c => c.CameraDistance)!;
+        var moved = carrierMoves ? canvas.Transform.Parent! : canvas.Transform;
+        flow.Step(QuietFrames);
+        var before = canvas.RectTransform.ScreenPosition;
+        flow.Step(QuietFrames);
+        Assert.Equal(before, canvas.RectTransform.ScreenPosition);
+
+        moved.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
+        flow.Step();
+
+        Assert.NotEqual(before, canvas.RectTransform.ScreenPosition);
+        AssertAsLaidOutAfresh(flow);
+    }
+
+    /// <summary>
+    /// A canvas inside another one lays out as a tree of its own while the outer canvas is off (on a quiet screen,
+    /// with the other canvases kept), and its elements join the outer tree again when that canvas comes back, time
+    /// after time; also when it fills the outer canvas, so that its box and place stay the same either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_canvas_inside_another_leaves_and_joins_the_outer_tree(bool fills)
+    {
+        using var flow = StartScreen();
+        var outer = flow.World.CreateEntity("Outer canvas").AddComponent<Canvas>();
+        var inner = outer.CreateElement("Inner canvas", new Vector2(200f, 100f));
+        if (fills)
+        {
+            inner.Stretch();
+        }
+        else
+        {
+            inner.SetAnchor(Alignment.LowerLeft);
+        }
+
+        var innerCanvas = inner.Entity.AddComponent<Canvas>();
+        var label = inner.CreateText("Label", "Inside", 30f, Color.White).RectTransform;
+        flow.Step(QuietFrames);
+        var nested = label.ScreenBounds();
+        Assert.Same(outer, label.Canvas);
+
+        for (var round = 0; round < 2; round++)
+        {
+            outer.Enabled = false;
+            flow.Step(2);
+            Assert.Same(innerCanvas, label.Canvas);
+            Assert.Equal(fills, nested == label.ScreenBounds());
+            AssertAsLaidOutAfresh(flow);
+
+            outer.Enabled = true;
+            flow.Step(2);
+            Assert.Same(outer, label.Canvas);
+            Assert.Equal(nested, label.ScreenBounds());
+            AssertAsLaidOutAfresh(flow);
+        }
+    }
+
+    /// <summary>
+    /// An element of a quiet canvas is moved, turned or scaled, or made to let the pointer through: in the next frame
+    /// it and what it holds follow (still clipped by the mask above them), while the canvas keeps the rest of its
+    /// layout, and all is where a fresh layout puts it.
+    /// </summary>
+    [Theory]
+    [InlineData("anchored position", true)]
+    [InlineData("local position", true)]
+    [InlineData("turn", true)]
+    [InlineData("scale", true)]
+    [InlineData("out of the mask", false)]
+    [InlineData("pointer", false)]
+    public void An_element_changed_on_a_quiet_canvas_carries_what_it_holds(string change, bool takesPointer)
+    {
+        using var flow = StartScreen();
+        var canvas = Ui.CreateCanvas(flow.World, "Front canvas", sortingOrder: 1000);
+        var mask = canvas.CreateElement("Mask", new Vector2(200f, 100f));
+        mask.Entity.AddComponent<RectMask>();
+        var panel = mask.CreateImage("Panel", new Vector2(200f, 100f), Color.White).RectTransform;
+        var group = panel.Entity.AddComponent<CanvasGroup>();
+        var inner = panel.CreateImage("Inner", new Vector2(50f, 50f), Color.White);
+        inner.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
+        flow.Step(QuietFrames);
+        var before = inner.RectTransform.ScreenBounds();
+
+        switch (change)
+        {
+            case "anchored position": panel.AnchoredPosition += new Vector2(30f, -20f); break;
+            case "local position": panel.Transform.LocalPosition += new Vector3(30f, -20f, 0f); break;
+            case "turn": panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
+            case "scale": panel.Transform.LocalScale = new Vector3(1.5f); break;
+            case "out of the mask": panel.AnchoredPosition += new Vector2(80f, 0f); break;
+            case "pointer": group.BlocksPointer = false; break;
+        }
+
+        flow.Step();
+
+        var after = inner.RectTransform.ScreenBounds();
+        Assert.Equal(change == "pointer", before == after);
+        var hits = InterfaceSystem.Of(flow.World).RaycastAll(after.Position + (after.Size / 2f));
+        Assert.Equal(takesPointer, hits.Any(h => h.Graphic == inner));
+        AssertAsLaidOutAfresh(flow);
+    }
+
     [Fact]
     public void A_popup_opened_on_a_quiet_screen_grows_with_its_tween_and_settles_where_a_fresh_layout_puts_it()
     {

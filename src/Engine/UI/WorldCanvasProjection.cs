@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace HalvenReach.Engine.UI;
+
+/// <summary>
+/// Where a world canvas's plane falls on the overlay, flattened around its pivot, as worked out from the canvas's
+/// placement in the world, the camera and the overlay size. A canvas that stood still under a still camera (an end
+/// panel's signs and health bars) is placed as it was, without projecting its points again.
+/// </summary>
+internal sealed class WorldCanvasProjection
+{
+    private const float Step = 100f;
+
+    private bool known;
+    private Vector3 cameraPosition;
+    private Vector2 overlay;
+    private Matrix4x4 canvasToWorld;
+    private Matrix4x4 viewProjection;
+
+    /// <summary>False when the canvas lies behind the camera.</summary>
+    public bool Visible { get; private set; }
+
+    public Matrix3x2 ToScreen { get; private set; }
+
+    public float CameraDistance { get; private set; }
+
+    /// <summary>Projects the canvas again, unless all it was projected from stayed.</summary>
+    public void Update(in Matrix4x4 canvasToWorld, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
+    {
+        // The camera position first: while a run plays it differs every frame.
+        if (known && cameraPosition == this.cameraPosition && overlay == this.overlay && canvasToWorld == this.canvasToWorld
+            && viewProjection == this.viewProjection)
+        {
+            return;
+        }
+
+        (known, this.cameraPosition, this.overlay, this.canvasToWorld, this.viewProjection) = (true, cameraPosition, overlay, canvasToWorld, viewProjection);
+        CameraDistance = Vector3.Distance(canvasToWorld.Translation, cameraPosition);
+        Visible = Project(canvasToWorld, viewProjection, overlay, out var toScreen);
+        ToScreen = toScreen;
+    }
+
+    private static bool Project(in Matrix4x4 canvasToWorld, in Matrix4x4 viewProjection, Vector2 overlay, out Matrix3x2 matrix)
+    {
+        matrix = default;
+        var origin = canvasToWorld.Translation;
+        if (!Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
+            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, Vector3.Transform(new Vector3(Step, 0f, 0f), canvasToWorld), out var right)
+            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, Vector3.Transform(new Vector3(0f, Step, 0f), canvasToWorld), out var up))
+        {
+            return false;
+        }
+
+        var x = (right - center) / Step;
+        var y = (up - center) / Step;
+
+        // Seen from behind, the canvas would read mirrored; it reads the right way round from either side.
+        if ((x.X * y.Y) - (x.Y * y.X) > 0f)
+        {
+            x = -x;
+        }
+
+        matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
+        return true;
+    }
+}
