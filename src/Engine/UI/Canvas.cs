@@ -49,8 +49,11 @@ public sealed class Canvas : UiBehaviour
     /// <summary>How far a world canvas stood from the camera at the last layout.</summary>
     public float CameraDistance { get; internal set; }
 
-    /// <summary>The last projection of a world canvas, kept while neither the canvas nor the camera moves.</summary>
-    internal WorldCanvasProjection? Projection { get; set; }
+    /// <summary>
+    /// The last projection of a world canvas, kept while neither the canvas nor the camera moves. Held in place, so a
+    /// canvas first shown mid-run allocates nothing for it.
+    /// </summary>
+    internal WorldCanvasProjection Projection;
 
     /// <summary>Overlay pixels per canvas pixel, as of the last layout (screen canvases).</summary>
     public float ScaleFactor { get; internal set; } = 1f;

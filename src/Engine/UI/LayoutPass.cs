@@ -183,7 +183,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
         view ??= View.Of(system.World, overlay);
-        var projection = canvas.Projection ??= new WorldCanvasProjection();
+        ref var projection = ref canvas.Projection;
         projection.Update(canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
         canvas.CameraDistance = projection.CameraDistance;
         matrix = projection.ToScreen;

@@ -7,7 +7,7 @@ namespace HalvenReach.Engine.UI;
 /// placement in the world, the camera and the overlay size. A canvas that stood still under a still camera (an end
 /// panel's signs and health bars) is placed as it was, without projecting its points again.
 /// </summary>
-internal sealed class WorldCanvasProjection
+internal struct WorldCanvasProjection
 {
     private const float Step = 100f;
 
@@ -18,11 +18,11 @@ internal sealed class WorldCanvasProjection
     private Matrix4x4 viewProjection;
 
     /// <summary>False when the canvas lies behind the camera.</summary>
-    public bool Visible { get; private set; }
+    public bool Visible { readonly get; private set; }
 
-    public Matrix3x2 ToScreen { get; private set; }
+    public Matrix3x2 ToScreen { readonly get; private set; }
 
-    public float CameraDistance { get; private set; }
+    public float CameraDistance { readonly get; private set; }
 
     /// <summary>Projects the canvas again, unless all it was projected from stayed.</summary>
     public void Update(in Matrix4x4 canvasToWorld, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
