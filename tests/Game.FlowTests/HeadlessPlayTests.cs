@@ -49,11 +49,12 @@ public sealed class HeadlessPlayTests
 
     /// <summary>
     /// A real level's running frames, once its first second has passed, allocate at most
-    /// <see cref="RunFrameBytesBound"/> bytes each on average (about 54 today; a closure made every frame adds 64).
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (a closure made every frame adds 64 or more).
     /// Shots, hits, damage numbers, number labels, delayed calls, routines, analytics reports, thrown daggers and
-    /// enemy shots, skill area effects and meteors, and cash icons make no garbage once warm, and the level's build
-    /// fills their pools ahead; what is left is the first hit on each box and pickup (its kept tweens), the tweens
-    /// and closures of breaking boxes and props, a falling meteor's tween and the routines of repeating skills.
+    /// enemy shots, skill area effects, meteors and their falls, breaking boxes and props, emptied zones, flying
+    /// pickups and the end of the run make no garbage once warm, and the level's build fills their pools ahead. In a
+    /// game that is not the first of its process nothing is left; this one is, and code that runs for the first time
+    /// in the process leaves about 8 bytes a frame.
     /// </summary>
     [Fact]
     public void Running_frames_of_a_real_level_allocate_next_to_nothing()
@@ -86,7 +87,7 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 65;
+    private const double RunFrameBytesBound = 16;
 
     private static HeadlessGame Start(string folder)
     {

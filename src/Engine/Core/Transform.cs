@@ -147,6 +147,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so that moving that many under it makes no garbage.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
+
     public Transform? Find(string path)
     {
         var current = this;

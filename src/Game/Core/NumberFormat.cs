@@ -105,6 +105,15 @@ public static class NumberFormat
         return text.ToText();
     }
 
+    /// <summary>A whole percentage with its sign: "45%".</summary>
+    public static string FormatPercent(int percent)
+    {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.Append(percent, "0");
+        text.Append('%');
+        return text.ToText();
+    }
+
     /// <summary>
     /// Balances of the wallet: one decimal with M from a million and K from a thousand ("1.0K", "2.3M"),
     /// and below that one decimal only when there is a fraction at one decimal.

@@ -246,9 +246,9 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         level.levelEndChamps.Clear();
         level.levelEndChampsDamages.Clear();
         level.levelEndChampsPortraits.Clear();
-        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+        Entity.GetComponentsInChildren(level.levelEndChamps);
+        foreach (var champion in level.levelEndChamps)
         {
-            level.levelEndChamps.Add(champion);
             level.levelEndChampsDamages.Add(champion.totalDamage);
             level.levelEndChampsPortraits.Add(champion.champPortrait);
         }

@@ -22,6 +22,20 @@ internal sealed class LentColliders
         return list;
     }
 
+    /// <summary>Keeps <paramref name="lists"/> spare lists with room for <paramref name="colliders"/> each, so that no walk grows one.</summary>
+    public void Reserve(int lists, int colliders)
+    {
+        while (spare.Count < lists)
+        {
+            spare.Push(new List<Collider>(colliders));
+        }
+
+        foreach (var list in spare)
+        {
+            list.Capacity = Math.Max(list.Capacity, colliders);
+        }
+    }
+
     public void Return(List<Collider> list)
     {
         list.Clear();

@@ -193,6 +193,14 @@ public sealed partial class Level : Component
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> end champions, so that taking them as the hero crosses the line makes nothing.</summary>
+    public void ReserveEndChampions(int count)
+    {
+        levelEndChamps.EnsureCapacity(count);
+        levelEndChampsDamages.EnsureCapacity(count);
+        levelEndChampsPortraits.EnsureCapacity(count);
+    }
+
     /// <summary>Picks the most valuable end champion; champions that share the highest damage are equally likely.</summary>
     public void SetMvp()
     {

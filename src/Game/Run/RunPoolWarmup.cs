@@ -9,7 +9,8 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects and meteors, damage numbers and cash icons;
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects and meteors, damage numbers and cash icons,
+/// skill routines and target lists, the points pickups fly to, and room for the pickups and the end champions;
 /// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
 /// </summary>
@@ -25,6 +26,14 @@ internal static class RunPoolWarmup
     private const int CashIcons = 6;
     private const int AreaEffects = 8;
     private const int Meteors = 4;
+    private const int SkillStrikes = 8;
+    private const int SkillTargetLists = 4;
+
+    /// <summary>Room for the squad and the champions who join it during a run.</summary>
+    private const int EndChampions = 16;
+
+    /// <summary>Room under the level for the gems and coins that fly out of what carried them.</summary>
+    private const int FlyingPickups = 32;
 
     /// <summary>Room for what joins the frame's callbacks while the level runs: shots, effects, numbers, cash.</summary>
     private const int JoiningComponents = 512;
@@ -62,6 +71,10 @@ internal static class RunPoolWarmup
 
         ArrowRain.BarePool(world).Prewarm(AreaEffects);
         MeteorDrop.BarePool(world).Prewarm(Meteors);
+        SkillManager.Instance?.Reserve(SkillStrikes, SkillTargetLists);
+        RunDisplayTargets.Prepare(world);
+        level.ReserveEndChampions(EndChampions);
+        level.Transform.ReserveChildren(FlyingPickups);
         world.ReserveCallbacks(JoiningComponents);
         world.Routines.Reserve(Routines);
         world.DelayedCalls.Reserve(DelayedCalls);

@@ -44,7 +44,7 @@ public sealed partial class SkillManager
             damage *= critPercent * megaCritDamageNormalCritMultiplier / 100f;
         }
 
-        meteor.Transform.TweenMove(impact, 0.35f).SetEase(Ease.Linear).SetLink(meteor).OnComplete(meteor.GetComponent<MeteorDrop>()!.Aim(this, target, champion, isCrit, mega, damage, flatDamage, rank));
+        meteor.GetComponent<MeteorDrop>()!.Drop(impact, this, target, champion, isCrit, mega, damage, flatDamage, rank);
     }
 
     public IEnumerator GenerateSlashEffect(int hitNum, Vector3 pos, List<Collider> colliders, float damage, bool crit, Champions champion, int rank, Vector3 targetPos)
@@ -68,6 +68,20 @@ public sealed partial class SkillManager
     /// <summary>Up to <paramref name="hitNum"/> arrow rains where <paramref name="other"/> stands, half a second apart, while it lasts.</summary>
     public IEnumerator GenerateArrowRain(int hitNum, Champions champion, float damage, bool isCrit, int rank, Collider other) =>
         Spare().Arrows(hitNum, other, champion, isCrit, damage, rank);
+
+    /// <summary>
+    /// Keeps <paramref name="strikeRoutines"/> idle meteor and arrow-rain routines and <paramref name="targetLists"/> lent
+    /// target lists with room for every hit, so that the first skills of a run make none.
+    /// </summary>
+    internal void Reserve(int strikeRoutines, int targetLists)
+    {
+        while (strikes.Count < strikeRoutines)
+        {
+            strikes.Push(new Strikes(this));
+        }
+
+        Lent.Reserve(targetLists, MAX_HITS);
+    }
 
     private Strikes Spare() => strikes.TryPop(out var idle) ? idle : new Strikes(this);
 

@@ -209,7 +209,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
     {
         if (endGame.propProgressPercentText is { } text)
         {
-            text.Content = $"{ProgressPercent(currentDestroyedCount)}%";
+            text.Content = NumberFormat.FormatPercent(ProgressPercent(currentDestroyedCount));
         }
     }
 

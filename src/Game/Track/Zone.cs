@@ -41,7 +41,7 @@ public sealed class Zone : Component
     /// <summary>Props counted away in the prestige replay.</summary>
     public int destroyedNum;
 
-    private Sequence? shakeTween;
+    private ZoneShake? shake;
 
     /// <summary>The zone's holder, which moves, turns and scales it.</summary>
     public Transform? Slot => Transform.Parent;
@@ -68,6 +68,7 @@ public sealed class Zone : Component
             slot.LocalPosition = slotPosition;
             slot.LocalRotation = Quaternion.Identity;
             slot.LocalScale = Vector3.One;
+            shake ??= new ZoneShake(slot, Entity);
         }
 
         props.Clear();
@@ -169,22 +170,13 @@ public sealed class Zone : Component
             return;
         }
 
-        KillShake();
-        var x = slot.LocalPosition.X;
-        var tweens = TweenSystem.Of(World);
-        shakeTween = tweens.Sequence()
-            .Append(slot.TweenLocalMoveX(x - 0.1f, 0.05f).SetEase(Ease.InOutSine))
-            .Append(slot.TweenLocalMoveX(x, 0.05f).SetEase(Ease.InOutSine))
-            .Append(slot.TweenLocalMoveX(x + 0.1f, 0.05f).SetEase(Ease.InOutSine))
-            .Append(slot.TweenLocalMoveX(x, 0.05f).SetEase(Ease.InOutSine))
-            .SetLoops(-1)
-            .SetLink(Entity);
+        shake ??= new ZoneShake(slot, Entity);
+        shake.Play();
     }
 
     public void KillShake()
     {
-        shakeTween?.Kill();
-        shakeTween = null;
+        shake?.Stop();
     }
 
     /// <summary>Removes an emptied zone: it tips over and sinks, or with <paramref name="fromLoad"/> vanishes at once.</summary>

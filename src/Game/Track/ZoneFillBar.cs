@@ -9,6 +9,9 @@ namespace HalvenReach.Game.Track;
 /// <summary>A flat bar across a zone's front edge; its fill grows from the left with the share of the zone's props destroyed.</summary>
 public sealed class ZoneFillBar : Component
 {
+    // Props that fall close together overlap a few fills; a bar makes that many when it wakes.
+    private const int OverlappingFills = 3;
+
     public float width = 7f;
     public float fill;
 
@@ -46,7 +49,13 @@ public sealed class ZoneFillBar : Component
         (fills.Find(static t => t is { IsActive: true, IsPlaying: false }) ?? MakeFill())
             .ChangeEndValue(amount).SetDuration(duration).Replay();
 
-    protected override void Awake() => MakeFill();
+    protected override void Awake()
+    {
+        for (var i = 0; i < OverlappingFills; i++)
+        {
+            MakeFill();
+        }
+    }
 
     private Tweener<float> MakeFill()
     {

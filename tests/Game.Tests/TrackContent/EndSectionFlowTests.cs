@@ -60,6 +60,36 @@ public sealed class EndSectionFlowTests
     }
 
     [Fact]
+    public void An_emptied_zone_wobbles_around_where_it_stands_until_the_section_is_laid_out_again()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var section = EndGames.longEndGame!;
+        var zone = section.zones.First(z => z.props.Count == Zone.PropsPerZone && z.Slot != section.endBase?.Parent);
+        var slot = zone.Slot!;
+        var x = slot.LocalPosition.X;
+        foreach (var prop in zone.props.ToList())
+        {
+            prop.TakeDamage(1_000_000f);
+        }
+
+        var swings = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            flow.Step();
+            swings.Add(slot.LocalPosition.X - x);
+        }
+
+        Assert.All(swings, d => Assert.InRange(d, -0.1001f, 0.1001f));
+        Assert.True(swings.Min() < -0.05f && swings.Max() > 0.05f, "it swings to both sides");
+
+        EndGames.SetProps();
+        var laidOut = slot.LocalPosition.X;
+        flow.Step(10);
+        Assert.Equal(laidOut, slot.LocalPosition.X);
+    }
+
+    [Fact]
     public void Props_destroyed_in_a_lost_run_are_still_down_at_the_next_level_start_with_the_same_progress()
     {
         using var flow = new FlowFixture();

@@ -8,7 +8,8 @@ namespace HalvenReach.Game.Track;
 
 /// <summary>
 /// Points in the scene that sit, each frame, just in front of the main camera where the in-run display shows its
-/// gem, gold and cash panels, so that flying pickups can aim at an interface panel. Made on first use.
+/// gem, gold and cash panels, so that flying pickups can aim at an interface panel. Made when a level is built (or
+/// on first use), so that the first pickup of a run makes nothing.
 /// </summary>
 public sealed class RunDisplayTargets : Component
 {
@@ -22,6 +23,15 @@ public sealed class RunDisplayTargets : Component
     {
         var display = world.FindFirst<RunDisplayTargets>() ?? world.CreateEntity("Run display targets").AddComponent<RunDisplayTargets>();
         return display.Target(currency);
+    }
+
+    /// <summary>Makes the point of every panel ahead.</summary>
+    public static void Prepare(World world)
+    {
+        foreach (var currency in Enum.GetValues<PickupCurrency>())
+        {
+            For(world, currency);
+        }
     }
 
     protected override void LateUpdate()
