@@ -57,7 +57,8 @@ public abstract class Component
 
     internal bool Awoken { get; private set; }
 
-    internal bool Started { get; set; }
+    /// <summary>Whether <c>Start</c> has run (it runs once, at the first frame after the component was first enabled).</summary>
+    public bool Started { get; internal set; }
 
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 

@@ -42,9 +42,12 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Game time played so far.</summary>
     public TimeSpan Played => TimeSpan.FromSeconds(FramesStepped * (double)FrameTime);
 
-    /// <summary>True on the first level frame the player can start: the start screen, no transition under way.</summary>
+    /// <summary>
+    /// True on the first level frame the player can start: the start screen, no transition under way, and the level
+    /// set up (its start has run, which fills the start screen's texts and buttons).
+    /// </summary>
     public static bool OnStartScreen =>
-        GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is not null;
+        GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is { Started: true };
 
     public void Step(int frames = 1)
     {
