@@ -18,6 +18,9 @@ public sealed class RunDisplayTargets : Component
 
     private readonly Transform?[] targets = new Transform?[3];
 
+    /// <summary>What each point was last placed from: while neither the camera nor the panel moves, the point stays.</summary>
+    private readonly Placement?[] placed = new Placement?[3];
+
     /// <summary>The point where <paramref name="currency"/>'s panel of the in-run display shows.</summary>
     public static Transform For(World world, PickupCurrency currency) => Kept.Of(world).Display().Target(currency);
 
@@ -72,11 +75,21 @@ public sealed class RunDisplayTargets : Component
             PickupCurrency.Gold => game.inSlider3rdPanel,
             _ => game.inSliderMoneyPanel,
         };
-        if (panel?.GetComponent<RectTransform>() is { } rect)
+        if (panel?.GetComponent<RectTransform>() is not { } rect)
         {
-            target.Position = Camera.ScreenToWorld(view, World.RenderList.ReferenceResolution, rect.ScreenBounds().Center, Depth);
+            return;
+        }
+
+        var placement = new Placement(view, World.RenderList.ReferenceResolution, rect.ScreenBounds().Center);
+        ref var last = ref placed[(int)currency];
+        if (last != placement)
+        {
+            last = placement;
+            target.Position = Camera.ScreenToWorld(view, placement.Screen, placement.Pixel, Depth);
         }
     }
+
+    private readonly record struct Placement(CameraState View, Vector2 Screen, Vector2 Pixel);
 
     /// <summary>The world's display, kept with the world so that each flying pickup finds it without searching the scene.</summary>
     private sealed class Kept : WorldSystem
