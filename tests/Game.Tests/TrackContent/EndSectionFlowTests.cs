@@ -191,6 +191,30 @@ public sealed class EndSectionFlowTests
         }
     }
 
+    /// <summary>While the camera rides along and while it stands still, the gem's point stays where its panel shows, at the display's depth.</summary>
+    [Fact]
+    public void The_in_run_displays_gem_point_keeps_in_front_of_the_camera_where_the_gem_panel_shows()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var point = RunDisplayTargets.For(flow.World, PickupCurrency.Gem);
+        var camera = Engine.Rendering.Camera.Main(flow.World)!;
+        var panel = Manager.inSliderGemPanel!.GetComponent<Engine.UI.RectTransform>()!;
+        var start = camera.Transform.Position;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame == 30)
+            {
+                flow.TapTrack();
+            }
+
+            flow.Step();
+            Assert.Equal(camera.ScreenToWorld(panel.ScreenBounds().Center, RunDisplayTargets.Depth), point.Position);
+        }
+
+        Assert.NotEqual(start, camera.Transform.Position);
+    }
+
     private static Champions Champion(FlowFixture flow, int classIndex, int subclassIndex)
     {
         var classData = HeroManager.Instance!.classDatabases.First(c => c.classIndex == classIndex);
