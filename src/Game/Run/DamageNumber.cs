@@ -77,7 +77,14 @@ public sealed class DamageNumber : Component
     protected override void Update()
     {
         age += Time.DeltaTime;
-        Transform.Position += new Vector3(0f, followSpeed * 0.25f * Time.DeltaTime, 0f);
+
+        // A number that holds still is not moved at all: writing its place back would only mark it as moved.
+        var rise = followSpeed * 0.25f * Time.DeltaTime;
+        if (rise != 0f)
+        {
+            Transform.Position += new Vector3(0f, rise, 0f);
+        }
+
         if (text is not null)
         {
             var fade = Math.Clamp((Lifetime - age) / 0.3f, 0f, 1f);

@@ -45,6 +45,9 @@ public sealed class TargetEffects
 
     public bool Running(int effect) => Timer(effect) > 0f;
 
+    /// <summary>No effect runs: a tick would do nothing.</summary>
+    public bool Idle => poisonTimer <= 0f && fireTimer <= 0f && electricTimer <= 0f && beesTimer <= 0f && frostbiteTimer <= 0f && bleedTimer <= 0f;
+
     public void ApplyPoison(Champions champion, float d, bool guard)
     {
         var skills = SkillManager.Instance!;
@@ -153,8 +156,7 @@ public sealed class TargetEffects
     /// <summary>Advances every running effect by <paramref name="delta"/> scaled seconds, in the fixed effect order.</summary>
     public void Tick(float delta)
     {
-        var skills = SkillManager.Instance;
-        if (skills is null)
+        if (Idle || SkillManager.Instance is not { } skills)
         {
             return;
         }

@@ -164,7 +164,8 @@ public class Box : Component, ITarget
 
     protected override void Update()
     {
-        if (health > 0f)
+        // Nearly every frame an end section's hundreds of props have no effect running: they skip the tick.
+        if (health > 0f && !Effects.Idle)
         {
             Effects.Tick(Time.DeltaTime);
         }

@@ -38,10 +38,24 @@ public sealed class PopupManager : SingleInstance<PopupManager>
     /// <summary>A popup switched off or destroyed past the stack leaves it at once, so that no background dims a screen with nothing to close.</summary>
     protected override void Update()
     {
-        if (isSequenceFinished && popupStack.FirstOrDefault(p => !IsOpen(p)) is { } gone)
+        if (isSequenceFinished && FirstGone() is { } gone)
         {
             CloseFinished(gone);
         }
+    }
+
+    /// <summary>The popup nearest the top of the stack that is no longer open (walked without a query: it runs every frame).</summary>
+    private PopupBase? FirstGone()
+    {
+        foreach (var popup in popupStack)
+        {
+            if (!IsOpen(popup))
+            {
+                return popup;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Closes every open popup at once, without animation, and forgets the popups waiting to open or close.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
@@ -120,5 +123,102 @@ public sealed class EndSectionFlowTests
         Assert.False(Manager.endReached);
         Assert.Equal(EndGames.currentDestroyedCount, slider.Value, 3);
         Assert.Equal($"%{EndGames.ProgressPercent(EndGames.currentDestroyedCount)}", EndGames.progressSliderText.Content);
+    }
+
+    /// <summary>Each damage-over-time effect by its index, dealt by a champion whose skill deals it.</summary>
+    public static TheoryData<int> Effects => [TargetEffects.Poison, TargetEffects.Fire, TargetEffects.Electric, TargetEffects.Bees, TargetEffects.Frostbite, TargetEffects.Bleed];
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_prop_that_stood_idle_in_the_section_ticks_an_effect_that_reaches_it_and_stops_when_it_ends(int effect)
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.Step(30);
+        var prop = EndGames.SAVEDestroyedList.First(p => p.Standing && p.Entity.ActiveInHierarchy);
+        var health = prop.health;
+        var hit = health / 100f;
+
+        // The tentacle's skill burns; the crimson rogue's bleeds, and any champion's hit carries the other effects.
+        var champion = Champion(flow, classIndex: 1, subclassIndex: effect == TargetEffects.Fire ? 2 : 3);
+        Action<Champions, float> apply = effect switch
+        {
+            TargetEffects.Poison => prop.ApplyPoison,
+            TargetEffects.Fire => prop.ApplyFire,
+            TargetEffects.Electric => prop.ApplyElectric,
+            TargetEffects.Bees => prop.ApplyBees,
+            TargetEffects.Frostbite => prop.ApplyFrostbite,
+            _ => prop.ApplyBleed,
+        };
+        apply(champion, hit);
+        flow.StepUntil(() => !prop.Effects.Running(effect), 15f, "the effect to end");
+        var burnt = prop.health;
+        flow.Step(30);
+
+        Assert.True(burnt < health, $"the prop kept its health {health} through the effect");
+        Assert.True(prop.Standing);
+        Assert.Equal(burnt, prop.health);
+    }
+
+    /// <summary>A gem flies to the in-run display's point of the game it belongs to, in the first game and in the game opened again.</summary>
+    [Fact]
+    public void The_gem_of_a_broken_prop_flies_to_the_display_of_its_own_game_also_when_the_game_is_opened_again()
+    {
+        var flow = new FlowFixture();
+        try
+        {
+            for (var opening = 0; opening < 2; opening++)
+            {
+                flow.ReachStartScreen();
+                var prop = EndGames.SAVEDestroyedList.First(p => p.Standing && p.Entity.ActiveInHierarchy && p.currentGem is not null);
+                var flyer = prop.currentGem!.jumperGem!;
+                var gems = Wallet.gemAmount;
+                prop.TakeDamage(float.MaxValue);
+
+                Assert.NotNull(flyer.target);
+                Assert.Same(flow.World, flyer.target.Entity.World);
+                Assert.True(flyer.target.Entity.ActiveInHierarchy);
+                flow.StepUntil(() => Wallet.gemAmount > gems, 5f, "the gem to reach the display");
+                if (opening == 0)
+                {
+                    flow = flow.Restart();
+                }
+            }
+        }
+        finally
+        {
+            flow.Dispose();
+        }
+    }
+
+    /// <summary>While the camera rides along and while it stands still, the gem's point stays where its panel shows, at the display's depth.</summary>
+    [Fact]
+    public void The_in_run_displays_gem_point_keeps_in_front_of_the_camera_where_the_gem_panel_shows()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var point = RunDisplayTargets.For(flow.World, PickupCurrency.Gem);
+        var camera = Engine.Rendering.Camera.Main(flow.World)!;
+        var panel = Manager.inSliderGemPanel!.GetComponent<Engine.UI.RectTransform>()!;
+        var start = camera.Transform.Position;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame == 30)
+            {
+                flow.TapTrack();
+            }
+
+            flow.Step();
+            Assert.Equal(camera.ScreenToWorld(panel.ScreenBounds().Center, RunDisplayTargets.Depth), point.Position);
+        }
+
+        Assert.NotEqual(start, camera.Transform.Position);
+    }
+
+    private static Champions Champion(FlowFixture flow, int classIndex, int subclassIndex)
+    {
+        var classData = HeroManager.Instance!.classDatabases.First(c => c.classIndex == classIndex);
+        var spot = flow.World.CreateEntity("Champion spot", new Vector3(1000f, 0f, 0f));
+        return ChampionFactory.Create(flow.World, classData, classData.subclassHandlers[subclassIndex], 0, spot.Transform);
     }
 }

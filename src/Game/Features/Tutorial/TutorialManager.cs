@@ -77,6 +77,9 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
     private ChampionTutorialSteps? championSteps;
 
+    /// <summary>The world's interface, which a running phase follows every frame.</summary>
+    private InterfaceSystem? interfaces;
+
     private InnerArray? Current => tutorialIndex >= 0 && tutorialIndex < tutorials.Count ? tutorials[tutorialIndex] : null;
 
     /// <summary>The phase on screen, if any.</summary>
@@ -346,7 +349,7 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
             return;
         }
 
-        CurrentPhase?.Follow(InterfaceSystem.Of(World));
+        CurrentPhase?.Follow(interfaces ??= InterfaceSystem.Of(World));
     }
 
     protected override void Start()
