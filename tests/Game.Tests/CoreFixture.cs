@@ -29,7 +29,14 @@ internal sealed class CoreFixture : IDisposable
         GameSaveManager.Sources = new SaveSources();
         GameSaveManager.Configure(DataFolder, Clock);
         Transactions.Sender = (type, level, amount, final, source) => Sent.Add(new Sent(type, level, amount, final, source));
-        logSink = Log.AddSink((level, message) => lines.Add((level, message)));
+        logSink = Log.AddSink((level, message) =>
+        {
+            // The writer's thread logs its failures while the frame may log too.
+            lock (lines)
+            {
+                lines.Add((level, message));
+            }
+        });
         Log.RemoveConsoleSink();
     }
 
