@@ -104,13 +104,13 @@ public sealed class BackgroundWriteTests : IDisposable
             Change(file, value);
         }
 
-        BackgroundFileWriter.Shared.WaitForAll();
+        BackgroundFileWriter.Shared.WaitFor(path);
         Assert.Equal((WriteFailureKind.PathInTheWay, path), (Failure(file)?.Kind, Failure(file)?.Path));
         Assert.Single(fx.Lines, l => l.Message.StartsWith("Could not write", StringComparison.Ordinal));
 
         Directory.Delete(path);
         Change(file, 5);
-        BackgroundFileWriter.Shared.WaitForAll();
+        BackgroundFileWriter.Shared.WaitFor(path);
         Assert.Null(Failure(file));
         Assert.Equal(5, ReadRaw(file));
     }
