@@ -16,9 +16,11 @@ public sealed class SaveFileBenchmark : IBenchmark
         {
             GameSaveManager.Configure(folder);
             Fill(GameSaveManager.Data);
-            GameSaveManager.Save();
+            SaveAndWait();
             report.Value("save file size", new FileInfo(GameSaveManager.SavePath).Length / 1024d, "KiB");
-            report.MeasureMedian("Save", 3, 200, GameSaveManager.Save, 5, warmup: 20);
+            report.MeasureMedian("Save to disk (queued and waited for)", 3, 200, SaveAndWait, 5, warmup: 20);
+            report.MeasureMedian("Save, the frame thread's part (encode, queue)", 3, 200, GameSaveManager.Save, 5, warmup: 20);
+            GameSaveManager.WaitUntilSaved();
             report.MeasureMedian("Load", 3, 200, GameSaveManager.Load, 5, warmup: 20);
             var codec = new SaveFileCodec(new SaveCipher(GameSaveManager.Key, GameSaveManager.IV));
             report.Measure("Save without the disk (serialise, encipher)", 200, () => codec.Encode(GameSaveManager.Data), warmup: 20);
@@ -27,6 +29,12 @@ public sealed class SaveFileBenchmark : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static void SaveAndWait()
+    {
+        GameSaveManager.Save();
+        GameSaveManager.WaitUntilSaved();
     }
 
     private static void Fill(SaveData d)

@@ -115,6 +115,9 @@ public sealed class SaveFuzzBenchmark : IBenchmark
             GameSaveManager.Configure(folder, new FakeClock());
             GameSaveManager.Load();
             GameSaveManager.Save();
+
+            // The next case writes its file into the same folder: this case's write has to be done by then.
+            GameSaveManager.WaitUntilSaved();
             return GameSaveManager.TakeRecovery();
         });
         try

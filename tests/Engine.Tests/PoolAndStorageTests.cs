@@ -93,7 +93,7 @@ public class PoolAndStorageTests
     public void The_rename_that_commits_a_file_is_flushed_with_its_folder_where_the_platform_has_the_call()
     {
         var folder = Directory.CreateTempSubdirectory("halven-flush-").FullName;
-        AtomicFile.WriteAllText(Path.Combine(folder, "a.json"), "{}");
+        AtomicFile.WriteAllBytes(Path.Combine(folder, "a.json"), "{}"u8);
 
         Assert.Equal(!OperatingSystem.IsWindows(), FolderFlush.Flush(folder));
         Assert.False(FolderFlush.Flush(Path.Combine(folder, "missing")));

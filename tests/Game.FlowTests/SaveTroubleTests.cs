@@ -16,7 +16,14 @@ public sealed class SaveTroubleTests
     {
         var flow = new FlowFixture();
         var lines = new List<(LogLevel Level, string Message)>();
-        using var sink = Log.AddSink((level, message) => lines.Add((level, message)));
+        // The writer's thread logs its failures while the frame may log too.
+        using var sink = Log.AddSink((level, message) =>
+        {
+            lock (lines)
+            {
+                lines.Add((level, message));
+            }
+        });
         var save = Path.Combine(flow.DataFolder, GameSaveManager.FileName);
         try
         {

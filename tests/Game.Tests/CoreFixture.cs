@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
@@ -28,7 +29,14 @@ internal sealed class CoreFixture : IDisposable
         GameSaveManager.Sources = new SaveSources();
         GameSaveManager.Configure(DataFolder, Clock);
         Transactions.Sender = (type, level, amount, final, source) => Sent.Add(new Sent(type, level, amount, final, source));
-        logSink = Log.AddSink((level, message) => lines.Add((level, message)));
+        logSink = Log.AddSink((level, message) =>
+        {
+            // The writer's thread logs its failures while the frame may log too.
+            lock (lines)
+            {
+                lines.Add((level, message));
+            }
+        });
         Log.RemoveConsoleSink();
     }
 
@@ -57,7 +65,11 @@ internal sealed class CoreFixture : IDisposable
     public void Step(int frames = 1) => World.StepFrames(frames, 1f / 60f);
 
     /// <summary>The record as stored in the file now, read without the save module.</summary>
-    public SaveData ReadFile() => SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(SavePath)));
+    public SaveData ReadFile()
+    {
+        GameSaveManager.WaitUntilSaved();
+        return SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(SavePath)));
+    }
 
     public void Dispose()
     {
@@ -65,6 +77,7 @@ internal sealed class CoreFixture : IDisposable
         logSink.Dispose();
         Transactions.Sender = Quorvel.Transaction;
         GameSaveManager.Sources = new SaveSources();
+        BackgroundFileWriter.Shared.WaitForAll();
         Directory.Delete(DataFolder, recursive: true);
     }
 

@@ -155,12 +155,14 @@ public sealed class EnergyManagerTests : IDisposable
     public void Spending_more_than_held_changes_nothing()
     {
         var energy = fx.Start<EnergyManager>();
+        GameSaveManager.WaitUntilSaved();
         var file = File.ReadAllText(fx.SavePath);
 
         Assert.False(energy.TrySpendNormal(11, "level_started"));
 
         Assert.Equal(10, energy.normal.current);
         Assert.Empty(fx.Sent);
+        GameSaveManager.WaitUntilSaved();
         Assert.Equal(file, File.ReadAllText(fx.SavePath));
     }
 

@@ -41,6 +41,7 @@ public sealed class SaveFileTests : IDisposable
     public void Without_remote_values_a_first_start_takes_the_defaults()
     {
         var d = GameSaveManager.Data;
+        GameSaveManager.WaitUntilSaved();
 
         Assert.True(File.Exists(fx.SavePath));
         Assert.Equal((2, 2, 2, 3, 10), (d.doubleDamageAdCount, d.noBasicAdCount, d.doubleIncomeAdCount, d.currentEndGameAdWatched, d.maxEnergy));
@@ -50,6 +51,7 @@ public sealed class SaveFileTests : IDisposable
     public void The_file_is_base64_of_aes_cbc_over_indented_json_with_fields_in_declaration_order()
     {
         GameSaveManager.SaveGem(12.5f, true);
+        GameSaveManager.WaitUntilSaved();
 
         var text = File.ReadAllText(fx.SavePath);
         using var aes = Aes.Create();
@@ -112,11 +114,13 @@ public sealed class SaveFileTests : IDisposable
     public void Writers_without_instant_reach_the_file_only_at_the_next_save()
     {
         GameSaveManager.Load();
+        GameSaveManager.WaitUntilSaved();
         var before = File.ReadAllText(fx.SavePath);
 
         GameSaveManager.SaveMoney(150f, false);
         GameSaveManager.SaveDungeon(3, 2, 4, 1, false);
         GameSaveManager.SaveEnergyData(7, 10, "123", false);
+        GameSaveManager.WaitUntilSaved();
 
         Assert.Equal(before, File.ReadAllText(fx.SavePath));
         Assert.Equal(150f, GameSaveManager.Data.moneyAmount);
@@ -170,6 +174,7 @@ public sealed class SaveFileTests : IDisposable
         GameSaveManager.Sources.FundTiers = (family, index) =>
             family == FundFamily.Prestige ? new FundTierClaims([true, false, true], [false, true], ChestClaimed: true) : null;
         GameSaveManager.Load();
+        GameSaveManager.WaitUntilSaved();
 
         GameSaveManager.SavePrestigeFundClaimedData(1, false);
         var before = File.GetLastWriteTimeUtc(fx.SavePath);
@@ -227,6 +232,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Contains(fx.Lines, l => l.Message == "Deleted save file at: " + fx.SavePath);
 
         Assert.Equal((0, 15), (GameSaveManager.Data.levelNumber, GameSaveManager.Data.maxEnergy));
+        GameSaveManager.WaitUntilSaved();
         Assert.True(File.Exists(fx.SavePath));
 
         GameSaveManager.DeleteSaveFile();
@@ -270,8 +276,8 @@ public sealed class SaveFileTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_aside_and_the_backup_loads(string damage, Func<string, byte[]> makeDamaged)
     {
-        GameSaveManager.SaveLevel(4, true);
-        GameSaveManager.SaveLevel(5, true);
+        SaveLevelToDisk(4);
+        SaveLevelToDisk(5);
         var damaged = makeDamaged(fx.SavePath);
         File.WriteAllBytes(fx.SavePath, damaged);
 
@@ -303,8 +309,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_missing_save_beside_its_backup_loads_the_backup()
     {
-        GameSaveManager.SaveLevel(4, true);
-        GameSaveManager.SaveLevel(5, true);
+        SaveLevelToDisk(4);
+        SaveLevelToDisk(5);
         File.Delete(fx.SavePath);
 
         GameSaveManager.Load();
@@ -317,8 +323,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Without_a_good_backup_a_damaged_file_gives_a_new_save_and_both_files_are_kept()
     {
-        GameSaveManager.SaveLevel(4, true);
-        GameSaveManager.SaveLevel(5, true);
+        SaveLevelToDisk(4);
+        SaveLevelToDisk(5);
         File.WriteAllText(fx.SavePath, "not a save");
         File.WriteAllText(fx.SavePath + SaveFileStore.BackupSuffix, "no backup either");
 
@@ -334,7 +340,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_whole_temporary_file_left_by_a_stopped_write_is_put_in_place()
     {
-        GameSaveManager.SaveLevel(4, true);
+        SaveLevelToDisk(4);
         File.WriteAllText(fx.SavePath + AtomicFile.TempSuffix, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 5 })));
 
         GameSaveManager.Load();
@@ -347,7 +353,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_partial_temporary_file_is_removed()
     {
-        GameSaveManager.SaveLevel(4, true);
+        SaveLevelToDisk(4);
         var whole = GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 5 }));
         File.WriteAllText(fx.SavePath + AtomicFile.TempSuffix, whole[..(whole.Length - 24)]);
 
@@ -366,4 +372,11 @@ public sealed class SaveFileTests : IDisposable
     }
 
     private static byte[] Enciphered(string json) => Encoding.UTF8.GetBytes(GameSaveManager.Encrypt(json));
+
+    /// <summary>A save that is on disk before the test touches the files itself, so the next save keeps it as the backup.</summary>
+    private static void SaveLevelToDisk(int level)
+    {
+        GameSaveManager.SaveLevel(level, true);
+        GameSaveManager.WaitUntilSaved();
+    }
 }

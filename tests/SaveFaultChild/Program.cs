@@ -2,7 +2,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
 
 // Saves the record in a loop until it is killed, for the runs of SaveKiller that kill it at random moments.
-// Every save writes one counter into three places of the record; after each save returns, the counter is printed.
+// Every save writes one counter into three places of the record; once that save is on disk, the counter is printed.
 Log.RemoveConsoleSink();
 GameSaveManager.Configure(args[0]);
 var data = GameSaveManager.Data;
@@ -19,6 +19,7 @@ while (true)
     data.championsExpData[^1] = counter;
     data.energyTimerState = counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
     GameSaveManager.Save();
+    GameSaveManager.WaitUntilSaved();
     Console.Out.WriteLine(counter);
     Console.Out.Flush();
 }

@@ -379,6 +379,7 @@ public sealed class World : IDisposable
         }
 
         Assets.Dispose();
+        BackgroundFileWriter.Shared.WaitForAll();
         disposed = true;
     }
 

@@ -5,9 +5,9 @@ using HalvenReach.Engine.Diagnostics;
 namespace HalvenReach.Engine.Storage;
 
 /// <summary>
-/// Key-value preferences kept in one JSON file. Setters change memory; <see cref="Save"/> writes the file
-/// atomically (the host saves once per frame when something changed, and on exit). A damaged file is
-/// moved aside and the preferences start empty.
+/// Key-value preferences kept in one JSON file. Setters change memory; <see cref="Save"/> hands the file to
+/// the <see cref="BackgroundFileWriter"/>, which writes it atomically (the host saves once per frame when
+/// something changed, and on exit). A damaged file is moved aside and the preferences start empty.
 /// </summary>
 public sealed class Preferences
 {
@@ -17,15 +17,22 @@ public sealed class Preferences
 
     private readonly Dictionary<string, JsonElement> values = [];
     private readonly string? path;
+    private readonly Action<Exception?> writeFinished;
+    private bool changed;
+
+    // Set by the writing thread; cleared before each write is queued, so a failure of that write sets it again.
+    private volatile bool lastWriteFailed;
 
     /// <summary>Preferences stored in <paramref name="folder"/>; a null folder keeps them in memory only.</summary>
     public Preferences(string? folder)
     {
         path = folder is null ? null : Path.Combine(folder, FileName);
+        writeFinished = OnWriteFinished;
         Load();
     }
 
-    public bool IsDirty { get; private set; }
+    /// <summary>Whether a change has not been handed to the writer yet, or the last write failed.</summary>
+    public bool IsDirty => changed || lastWriteFailed;
 
     /// <summary>Whether the last write of the file failed, and why.</summary>
     public WriteStatus WriteStatus { get; } = new("the preferences file");
@@ -55,14 +62,15 @@ public sealed class Preferences
 
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
+    public void DeleteKey(string key) => changed |= values.Remove(key);
 
     public void DeleteAll()
     {
         values.Clear();
-        IsDirty = true;
+        changed = true;
     }
 
+    /// <summary>Queues a write of the file when something changed; a failed write shows in <see cref="WriteStatus"/> and is tried again by the next save.</summary>
     public void Save()
     {
         if (!IsDirty || path is null)
@@ -70,30 +78,38 @@ public sealed class Preferences
             return;
         }
 
-        try
+        changed = false;
+        lastWriteFailed = false;
+        BackgroundFileWriter.Shared.Write(path, JsonSerializer.SerializeToUtf8Bytes(values, IndentedJson), backupPath: null, writeFinished);
+    }
+
+    private void OnWriteFinished(Exception? error)
+    {
+        if (error is null)
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, IndentedJson));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Still dirty: the next save tries again.
-            WriteStatus.Failed(WriteFailure.From(path, e));
+            WriteStatus.Succeeded();
             return;
         }
 
-        IsDirty = false;
-        WriteStatus.Succeeded();
+        WriteStatus.Failed(WriteFailure.From(path!, error));
+        lastWriteFailed = true;
     }
 
     private void Set(string key, JsonElement value)
     {
         values[key] = value;
-        IsDirty = true;
+        changed = true;
     }
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
+        {
+            return;
+        }
+
+        BackgroundFileWriter.Shared.WaitFor(path);
+        if (!File.Exists(path))
         {
             return;
         }

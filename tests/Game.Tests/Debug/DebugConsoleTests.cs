@@ -52,6 +52,7 @@ public sealed class DebugConsoleTests
         var path = Path.Combine(flow.DataFolder, GameSaveManager.FileName);
         GameSaveManager.Data.moneyAmount = 12345f;
         GameSaveManager.Save();
+        GameSaveManager.WaitUntilSaved();
         Assert.True(File.Exists(path));
 
         flow.Press(ButtonNamed(flow, "Debug button"));

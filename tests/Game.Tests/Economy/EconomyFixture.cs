@@ -117,7 +117,11 @@ internal sealed class EconomyFixture : IDisposable
         Ads.BuyOP();
     }
 
-    public SaveData ReadFile() => SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(Path.Combine(DataFolder, GameSaveManager.FileName))));
+    public SaveData ReadFile()
+    {
+        GameSaveManager.WaitUntilSaved();
+        return SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(Path.Combine(DataFolder, GameSaveManager.FileName))));
+    }
 
     /// <summary>The analytics events sent so far, each with its "source" parameter when it has one.</summary>
     public List<(string Name, string? Source)> Events()

@@ -155,5 +155,10 @@ public sealed class ProductGrantTests : IDisposable
     private static (bool, bool, bool, bool, bool, bool, int) Flags(Core.Save.SaveData d) =>
         (d.noAdsActive, d.energyPackActive, d.prestigePackActive, d.permaBlessingActive, d.raidPackActive, d.expeditionPackActive, d.regionPacksBought.Count(b => b));
 
-    private string SavePath() => Path.Combine(fx.DataFolder, Core.Save.GameSaveManager.FileName);
+    /// <summary>The save file, once the saves made so far are on disk.</summary>
+    private string SavePath()
+    {
+        Core.Save.GameSaveManager.WaitUntilSaved();
+        return Path.Combine(fx.DataFolder, Core.Save.GameSaveManager.FileName);
+    }
 }

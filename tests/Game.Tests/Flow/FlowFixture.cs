@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -64,7 +65,13 @@ internal sealed class FlowFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        Game.Step(frames);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Game.Step();
+
+            // A frame's writes end before the next frame, so what they report shows at the same frame in every run.
+            BackgroundFileWriter.Shared.WaitForAll();
+        }
     }
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
@@ -183,8 +190,11 @@ internal sealed class FlowFixture : IDisposable
     }
 
     /// <summary>The record as the file holds it now.</summary>
-    public SaveData ReadSaveFile() =>
-        SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(Path.Combine(DataFolder, GameSaveManager.FileName))));
+    public SaveData ReadSaveFile()
+    {
+        GameSaveManager.WaitUntilSaved();
+        return SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(Path.Combine(DataFolder, GameSaveManager.FileName))));
+    }
 
     /// <summary>The analytics events written so far, by name, with their level.</summary>
     public List<(string Name, int Level)> Events()

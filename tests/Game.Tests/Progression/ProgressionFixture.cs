@@ -75,6 +75,7 @@ internal sealed class ProgressionFixture : IDisposable
     public ProgressionFixture Restart()
     {
         var copy = Directory.CreateTempSubdirectory("halven-progression-restart-").FullName;
+        GameSaveManager.WaitUntilSaved();
         File.Copy(Core.SavePath, Path.Combine(copy, GameSaveManager.FileName));
         Dispose();
         return new ProgressionFixture(dataFolder: copy);

@@ -225,6 +225,7 @@ public sealed class QuestManagerTests : IDisposable
     private string CopyOfSave()
     {
         var copy = Directory.CreateTempSubdirectory("halven-quests-restart-").FullName;
+        GameSaveManager.WaitUntilSaved();
         File.Copy(fx.Progression.Core.SavePath, Path.Combine(copy, GameSaveManager.FileName));
         return copy;
     }

@@ -124,8 +124,14 @@ public static partial class GameSaveManager
         return recovery;
     }
 
-    /// <summary>Writes the whole record to the file; returns when it is on disk, else <see cref="WriteFailure"/> says why.</summary>
+    /// <summary>
+    /// Writes the whole record to the file: it is encoded now and reaches the disk shortly after, before any later
+    /// load of the file and before the game closes; <see cref="WriteFailure"/> says why when it did not.
+    /// </summary>
     public static void Save() => Store.Write(Data);
+
+    /// <summary>Returns once every save made so far is on disk (or has failed and says so in <see cref="WriteFailure"/>).</summary>
+    public static void WaitUntilSaved() => store?.WaitForWrites();
 
     public static string Encrypt(string plainText) => Cipher.Encrypt(plainText);
 

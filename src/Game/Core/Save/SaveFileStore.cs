@@ -9,7 +9,9 @@ namespace HalvenReach.Game.Core.Save;
 /// <summary>
 /// The save file on disk. Writes go to a temporary file beside it, are flushed, and replace the file in one
 /// rename that keeps the previous file as a backup, so a process killed at any moment leaves a whole save.
-/// A file that cannot be read is never written over: it is moved aside under a timestamped name first.
+/// The record is encoded on the caller's thread and written by the <see cref="BackgroundFileWriter"/>; every
+/// look at the files waits for the writes queued before it. A file that cannot be read is never written over:
+/// it is moved aside under a timestamped name first.
 /// </summary>
 public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 {
@@ -18,6 +20,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
     private readonly SaveFileCodec codec = new(cipher);
     private bool writesBlocked;
+    private Action<Exception?>? writeFinished;
 
     public string FilePath { get; } = path;
 
@@ -25,7 +28,14 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
     public string TempPath => FilePath + AtomicFile.TempSuffix;
 
-    public bool Exists => File.Exists(FilePath);
+    public bool Exists
+    {
+        get
+        {
+            WaitForWrites();
+            return File.Exists(FilePath);
+        }
+    }
 
     /// <summary>Whether the last write failed, and why.</summary>
     public WriteStatus WriteStatus { get; } = new("the save file");
@@ -39,6 +49,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     /// </summary>
     public SaveData? Load()
     {
+        WaitForWrites();
         Recovery = null;
         RecoverInterruptedWrite();
         if (!Exists)
@@ -62,7 +73,10 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         return LoadBackup();
     }
 
-    /// <summary>Writes the record; a failed write leaves the previous file in place and shows in <see cref="WriteStatus"/>.</summary>
+    /// <summary>
+    /// Queues a write of the record; a failed write leaves the previous file in place and shows in
+    /// <see cref="WriteStatus"/> once the writer has tried it.
+    /// </summary>
     public void Write(SaveData data)
     {
         if (writesBlocked)
@@ -71,16 +85,11 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
             return;
         }
 
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, codec.Encode(data), BackupPath);
-            WriteStatus.Succeeded();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WriteStatus.Failed(WriteFailure.From(FilePath, e));
-        }
+        BackgroundFileWriter.Shared.Write(FilePath, codec.Encode(data), BackupPath, writeFinished ??= OnWriteFinished);
     }
+
+    /// <summary>Returns once every write queued so far is on disk or has failed.</summary>
+    public void WaitForWrites() => BackgroundFileWriter.Shared.WaitFor(FilePath);
 
     /// <summary>Deletes the save and its backup; returns whether a save file was there.</summary>
     public bool Delete()
@@ -91,6 +100,18 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         File.Delete(TempPath);
         writesBlocked = false;
         return existed;
+    }
+
+    private void OnWriteFinished(Exception? error)
+    {
+        if (error is null)
+        {
+            WriteStatus.Succeeded();
+        }
+        else
+        {
+            WriteStatus.Failed(WriteFailure.From(FilePath, error));
+        }
     }
 
     private SaveData? LoadBackup()
