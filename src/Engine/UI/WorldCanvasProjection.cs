@@ -34,7 +34,11 @@ internal struct WorldCanvasProjection
             return;
         }
 
-        (known, this.cameraPosition, this.overlay, this.canvasToWorld, this.viewProjection) = (true, cameraPosition, overlay, canvasToWorld, viewProjection);
+        known = true;
+        this.cameraPosition = cameraPosition;
+        this.overlay = overlay;
+        this.canvasToWorld = canvasToWorld;
+        this.viewProjection = viewProjection;
         CameraDistance = Vector3.Distance(canvasToWorld.Translation, cameraPosition);
         Visible = Project(canvasToWorld, viewProjection, overlay, out var toScreen);
         ToScreen = toScreen;
