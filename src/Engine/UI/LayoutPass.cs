@@ -19,6 +19,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
     private bool viewKnown;
 
+    /// <summary>Counts the changes of <see cref="view"/> from pass to pass: a world canvas is projected again after one.</summary>
+    private int viewVersion;
+
     /// <summary>The text measurer of the last pass: texts measure again when it changes.</summary>
     private ITextMeasurer? measurer;
 
@@ -261,12 +264,18 @@ internal sealed class LayoutPass(InterfaceSystem system)
     {
         if (!viewKnown)
         {
-            view = View.Of(system.World, overlay);
+            var now = View.Of(system.World, overlay);
+            if (now != view)
+            {
+                view = now;
+                viewVersion++;
+            }
+
             viewKnown = true;
         }
 
         ref var projection = ref canvas.Projection;
-        projection.Update(canvas.Transform.LocalToWorld, view.CameraPosition, view.ViewProjection, overlay);
+        projection.Update(canvas.Transform, viewVersion, view.CameraPosition, view.ViewProjection, view.Overlay);
         canvas.CameraDistance = projection.CameraDistance;
         matrix = projection.ToScreen;
         return projection.Visible;
@@ -402,13 +411,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.SetFittedSizeDelta(delta);
     }
 
-    /// <summary>Where the main camera stands and how it projects, for every world canvas of one pass.</summary>
-    private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection)
+    /// <summary>Where the main camera stands and how it projects onto the overlay, for every world canvas of one pass.</summary>
+    private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection, Vector2 Overlay)
     {
         public static View Of(World world, Vector2 overlay)
         {
             var camera = Rendering.Camera.Main(world)?.State ?? world.RenderList.Camera;
-            return new View(camera.Position, Rendering.Camera.ViewProjection(camera, overlay));
+            return new View(camera.Position, Rendering.Camera.ViewProjection(camera, overlay), overlay);
         }
     }
 

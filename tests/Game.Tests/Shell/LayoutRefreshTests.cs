@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
@@ -42,23 +43,29 @@ public sealed class LayoutRefreshTests
     }
 
     /// <summary>
-    /// A world canvas that stood still under a still camera is placed as before; moving it, or what carries it in the
-    /// world (whose transform tells the layout nothing), must still move it on the overlay.
+    /// A world canvas that stood still under a still camera is placed as before; moving it, what carries it in the
+    /// world (whose transform tells the layout nothing), or widening the camera's view must still move it on the overlay.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_quiet_label_over_the_track_follows_its_move(bool carrierMoves)
+    [InlineData("label")]
+    [InlineData("carrier")]
+    [InlineData("camera")]
+    public void A_quiet_label_over_the_track_follows_its_move(string mover)
     {
         using var flow = StartScreen();
         var canvas = flow.World.FindAll<Canvas>().Where(c => c.IsRoot && c.Mode == CanvasMode.World && c.CameraDistance >= 0f && c.Transform.Parent is not null).MinBy(c => c.CameraDistance)!;
-        var moved = carrierMoves ? canvas.Transform.Parent! : canvas.Transform;
         flow.Step(QuietFrames);
         var before = canvas.RectTransform.ScreenPosition;
         flow.Step(QuietFrames);
         Assert.Equal(before, canvas.RectTransform.ScreenPosition);
 
-        moved.LocalPosition += new Vector3(0.5f, 0.25f, 0f);
+        switch (mover)
+        {
+            case "label": canvas.Transform.LocalPosition += new Vector3(0.5f, 0.25f, 0f); break;
+            case "carrier": canvas.Transform.Parent!.LocalPosition += new Vector3(0.5f, 0.25f, 0f); break;
+            case "camera": CamManager.Instance!.StartCamFov(CamManager.Instance.startCam!.FieldOfView + 10f); break;
+        }
+
         flow.Step();
 
         Assert.NotEqual(before, canvas.RectTransform.ScreenPosition);
