@@ -209,12 +209,9 @@ public sealed class LayoutRefreshTests
 
         switch (change)
         {
-            case "anchored position": panel.AnchoredPosition += new Vector2(30f, -20f); break;
-            case "local position": panel.Transform.LocalPosition += new Vector3(30f, -20f, 0f); break;
-            case "turn": panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
-            case "scale": panel.Transform.LocalScale = new Vector3(1.5f); break;
             case "out of the mask": panel.AnchoredPosition += new Vector2(80f, 0f); break;
             case "pointer": group.BlocksPointer = false; break;
+            default: Move(panel, change); break;
         }
 
         flow.Step();
@@ -264,13 +261,7 @@ public sealed class LayoutRefreshTests
         }
 
         StepMoving(QuietFrames);
-        switch (change)
-        {
-            case "anchored position": panel.AnchoredPosition += new Vector2(30f, -20f); break;
-            case "local position": panel.Transform.LocalPosition += new Vector3(30f, -20f, 0f); break;
-            case "turn": panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
-            case "scale": panel.Transform.LocalScale = new Vector3(1.5f); break;
-        }
+        Move(panel, change);
 
         if (!movesMeanwhile)
         {
@@ -345,6 +336,18 @@ public sealed class LayoutRefreshTests
         Assert.Equal(before.Width * 2f, after.Width, 0.01f);
         Assert.Equal(before.Position * 2f, after.Position);
         AssertAsLaidOutAfresh(flow);
+    }
+
+    /// <summary>Moves, turns or scales <paramref name="element"/> as <paramref name="change"/> says (or leaves it, for "nothing").</summary>
+    private static void Move(RectTransform element, string change)
+    {
+        switch (change)
+        {
+            case "anchored position": element.AnchoredPosition += new Vector2(30f, -20f); break;
+            case "local position": element.Transform.LocalPosition += new Vector3(30f, -20f, 0f); break;
+            case "turn": element.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
+            case "scale": element.Transform.LocalScale = new Vector3(1.5f); break;
+        }
     }
 
     private static FlowFixture StartScreen()
