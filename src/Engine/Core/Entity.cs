@@ -40,7 +40,22 @@ public sealed class Entity
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.Entity.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // A loop, not a call per ancestor: the interface asks it of deep trees every frame.
+            for (var entity = this; entity is not null; entity = entity.Transform.Parent?.Entity)
+            {
+                if (!entity.activeSelf || entity.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     /// <summary>True once destruction has been requested; the entity leaves the world at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }

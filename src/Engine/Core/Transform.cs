@@ -208,6 +208,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        Entity.World.HierarchyVersion++;
         if (parent is null)
         {
             Entity.World.AddRoot(Entity);

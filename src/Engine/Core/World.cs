@@ -106,6 +106,12 @@ public sealed class World : IDisposable
 
     public bool IsStepping { get; private set; }
 
+    /// <summary>
+    /// Counts the changes to which entity holds which (re-parenting), and those the interface adds (canvases switched
+    /// on or off), so that what is worked out from the hierarchy is worked out again only after it changed.
+    /// </summary>
+    internal int HierarchyVersion { get; set; }
+
     public bool IsPaused { get; private set; }
 
     public IReadOnlyList<Entity> Roots => roots;

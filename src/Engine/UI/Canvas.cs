@@ -56,7 +56,10 @@ public sealed class Canvas : UiBehaviour
     internal WorldCanvasProjection Projection;
 
     /// <summary>Overlay pixels per canvas pixel, as of the last layout (screen canvases).</summary>
-    public float ScaleFactor { get; internal set; } = 1f;
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>What <see cref="ScaleFactor"/> was worked out for (no match yet: never equal).</summary>
+    private (Vector2 Overlay, Vector2 Reference, float Match) scaledFor = (default, default, float.NaN);
 
     /// <summary>Set when something its elements give the layout changed since its last full layout.</summary>
     internal bool NeedsLayout { get; set; } = true;
@@ -80,6 +83,21 @@ public sealed class Canvas : UiBehaviour
 
         PlacedAgain.Add(element);
         return true;
+    }
+
+    /// <summary>Scales a screen canvas to <paramref name="overlay"/>, unless it is scaled to it already.</summary>
+    internal void ScaleTo(Vector2 overlay)
+    {
+        var key = (overlay, ReferenceResolution, MatchWidthOrHeight);
+        if (key == scaledFor)
+        {
+            return;
+        }
+
+        scaledFor = key;
+        var logWidth = MathF.Log2(overlay.X / ReferenceResolution.X);
+        var logHeight = MathF.Log2(overlay.Y / ReferenceResolution.Y);
+        ScaleFactor = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * MatchWidthOrHeight));
     }
 
     protected override void OnEnable()

@@ -115,13 +115,18 @@ public sealed class InterfaceSystem : WorldSystem
 
     internal void Register(Canvas canvas)
     {
+        layout.CanvasSwitched(canvas, on: true);
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        layout.CanvasSwitched(canvas, on: false);
+        canvases.Remove(canvas);
+    }
 
     protected override void Update() => pointer.Deliver(World.Pointer);
 

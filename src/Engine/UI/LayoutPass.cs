@@ -15,7 +15,12 @@ namespace HalvenReach.Engine.UI;
 internal sealed class LayoutPass(InterfaceSystem system)
 {
     /// <summary>The main camera as world canvases are projected in this pass; worked out at the first one.</summary>
-    private View? view;
+    private View view;
+
+    private bool viewKnown;
+
+    /// <summary>Counts the changes of <see cref="view"/> from pass to pass: a world canvas is projected again after one.</summary>
+    private int viewVersion;
 
     /// <summary>The text measurer of the last pass: texts measure again when it changes.</summary>
     private ITextMeasurer? measurer;
@@ -26,21 +31,41 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>The frame the elements worked out now are stamped with: this one, or the kept layout's when placed again.</summary>
     private long stamp;
 
+    /// <summary>The world's <see cref="World.HierarchyVersion"/> the roots were found at: they stay until it changes.</summary>
+    private int rootsVersion = -1;
+
+    /// <summary>Set when a canvas that holds other canvases was switched on or off: every root is found again.</summary>
+    private bool rootsChanged;
+
+    /// <summary>Canvases switched on that hold no other canvas: only whether they are roots themselves is new.</summary>
+    private readonly List<Canvas> switchedOn = [];
+
     public void Run(List<Canvas> canvases)
     {
         Frame++;
-        view = null;
-        var everything = measurer != system.World.TextMeasurer;
-        measurer = system.World.TextMeasurer;
-        foreach (var canvas in canvases)
+        viewKnown = false;
+        var world = system.World;
+        var everything = measurer != world.TextMeasurer;
+        measurer = world.TextMeasurer;
+        if (everything || rootsChanged || rootsVersion != world.HierarchyVersion)
         {
-            var wasRoot = canvas.IsRoot;
-            canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
-            if (wasRoot != canvas.IsRoot)
+            rootsVersion = world.HierarchyVersion;
+            rootsChanged = false;
+            FindRoots(canvases);
+        }
+        else
+        {
+            // Switched off since, such a canvas is no longer laid out: it keeps what it was.
+            foreach (var canvas in switchedOn)
             {
-                TreesChanged(canvas);
+                if (canvas.IsActiveAndEnabled)
+                {
+                    FindRoot(canvas);
+                }
             }
         }
+
+        switchedOn.Clear();
 
         foreach (var canvas in canvases)
         {
@@ -68,18 +93,76 @@ internal sealed class LayoutPass(InterfaceSystem system)
             canvas.NeedsLayout = false;
             canvas.FullLayoutFrame = Frame;
             stamp = Frame;
-            var childrenActive = canvas.Entity.ActiveInHierarchy;
+            // Switching a canvas's entity off in the hierarchy switches the canvas off, which takes it out of the pass.
+            var childrenActive = canvas.IsActiveAndEnabled;
 
             // A quiet canvas that moved (a world canvas following the camera) asks what it asked before: only places change.
+            // With its own box kept and none of its elements moved, each element also keeps its place in its parent.
             if (!quiet)
             {
                 Measure(rect, childrenActive);
             }
 
-            Arrange(rect, Inherited.Root, childrenActive);
+            if (quiet && rect.Rect == box && canvas.PlacedAgain.Count == 0)
+            {
+                Follow(rect, Inherited.Root, childrenActive);
+            }
+            else
+            {
+                Arrange(rect, Inherited.Root, childrenActive);
+            }
 
             // The layout placed every element; what it moved while doing so was placed after it moved.
             canvas.PlacedAgain.Clear();
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="canvas"/> was switched on or off. Whether other canvases are roots changes only when it holds
+    /// some; if not, only its own state is worked out, at the next pass.
+    /// </summary>
+    public void CanvasSwitched(Canvas canvas, bool on)
+    {
+        if (HoldsCanvases(canvas.Transform))
+        {
+            rootsChanged = true;
+        }
+        else if (on)
+        {
+            switchedOn.Add(canvas);
+        }
+    }
+
+    private static bool HoldsCanvases(Transform transform)
+    {
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (RectTransform.Of(child.Entity)?.OwnCanvas is not null || HoldsCanvases(child))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Which canvases lay out as trees of their own: those with no enabled canvas above them.</summary>
+    private static void FindRoots(List<Canvas> canvases)
+    {
+        foreach (var canvas in canvases)
+        {
+            FindRoot(canvas);
+        }
+    }
+
+    private static void FindRoot(Canvas canvas)
+    {
+        var wasRoot = canvas.IsRoot;
+        canvas.IsRoot = canvas.IsActiveAndEnabled && ParentCanvas(canvas) is null;
+        if (wasRoot != canvas.IsRoot)
+        {
+            TreesChanged(canvas);
         }
     }
 
@@ -154,12 +237,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
         var overlay = system.World.RenderList.ReferenceResolution;
         if (canvas.Mode == CanvasMode.Screen)
         {
-            var reference = canvas.ReferenceResolution;
-            var logWidth = MathF.Log2(overlay.X / reference.X);
-            var logHeight = MathF.Log2(overlay.Y / reference.Y);
-            var scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * canvas.MatchWidthOrHeight));
+            canvas.ScaleTo(overlay);
+            var scale = canvas.ScaleFactor;
             var size = overlay / scale;
-            canvas.ScaleFactor = scale;
             rect.Rect = new RectF(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
             rect.LocalToScreen = new Matrix3x2(scale, 0f, 0f, -scale, overlay.X / 2f, overlay.Y / 2f);
         }
@@ -182,9 +262,20 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>The projection of a world canvas's plane, flattened around its pivot; false behind the camera.</summary>
     private bool Project(Canvas canvas, Vector2 overlay, out Matrix3x2 matrix)
     {
-        view ??= View.Of(system.World, overlay);
+        if (!viewKnown)
+        {
+            var now = View.Of(system.World, overlay);
+            if (now != view)
+            {
+                view = now;
+                viewVersion++;
+            }
+
+            viewKnown = true;
+        }
+
         ref var projection = ref canvas.Projection;
-        projection.Update(canvas.Transform.LocalToWorld, view.Value.CameraPosition, view.Value.ViewProjection, overlay);
+        projection.Update(canvas.Transform, viewVersion, view.CameraPosition, view.ViewProjection, view.Overlay);
         canvas.CameraDistance = projection.CameraDistance;
         matrix = projection.ToScreen;
         return projection.Visible;
@@ -257,6 +348,27 @@ internal sealed class LayoutPass(InterfaceSystem system)
         }
     }
 
+    /// <summary>
+    /// <see cref="Arrange"/> for a canvas that only moved: every box, every place in a parent and what the
+    /// elements pass down stayed as laid out last, so only the screen places and the masks' clips follow.
+    /// </summary>
+    private void Follow(RectTransform rect, in Inherited from, bool childrenActive)
+    {
+        rect.LayoutFrame = stamp;
+        rect.Clip = from.Clip;
+        var own = rect.Mask is null ? from : from.ClippedTo(rect.ScreenBounds());
+        var transform = rect.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).Entity;
+            if (childrenActive && IsActiveUnderActiveParent(child) && RectTransform.Of(child) is { } childRect)
+            {
+                childRect.LocalToScreen = childRect.LocalToParent * rect.LocalToScreen;
+                Follow(childRect, own, childrenActive: true);
+            }
+        }
+    }
+
     /// <summary><see cref="Entity.ActiveInHierarchy"/> for a child whose parent is known to be active, without walking up again.</summary>
     private static bool IsActiveUnderActiveParent(Entity child) => child.ActiveSelf && !child.IsDestroyed;
 
@@ -277,7 +389,8 @@ internal sealed class LayoutPass(InterfaceSystem system)
         }
 
         child.Rect = box;
-        child.LocalToScreen = LocalMatrix(child, child.PivotInParent(parent)) * parent.LocalToScreen;
+        child.LocalToParent = LocalMatrix(child, child.PivotInParent(parent));
+        child.LocalToScreen = child.LocalToParent * parent.LocalToScreen;
         child.Canvas = parent.Canvas;
     }
 
@@ -298,13 +411,13 @@ internal sealed class LayoutPass(InterfaceSystem system)
         rect.SetFittedSizeDelta(delta);
     }
 
-    /// <summary>Where the main camera stands and how it projects, for every world canvas of one pass.</summary>
-    private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection)
+    /// <summary>Where the main camera stands and how it projects onto the overlay, for every world canvas of one pass.</summary>
+    private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection, Vector2 Overlay)
     {
         public static View Of(World world, Vector2 overlay)
         {
             var camera = Rendering.Camera.Main(world)?.State ?? world.RenderList.Camera;
-            return new View(camera.Position, Rendering.Camera.ViewProjection(camera, overlay));
+            return new View(camera.Position, Rendering.Camera.ViewProjection(camera, overlay), overlay);
         }
     }
 

@@ -85,6 +85,9 @@ public sealed class RectTransform : Component
     internal Vector2 OwnSize => AnchorMin == AnchorMax ? sizeDelta : Rect.Size;
 
 
+    /// <summary>From the element's own coordinates to its parent's, as of its last placement.</summary>
+    internal Matrix3x2 LocalToParent { get; set; } = Matrix3x2.Identity;
+
     /// <summary>From the element's own coordinates to overlay pixels (y down), as of the last layout.</summary>
     public Matrix3x2 LocalToScreen { get; internal set; } = Matrix3x2.Identity;
 
@@ -326,7 +329,12 @@ public sealed class RectTransform : Component
 
     protected override void OnDisable() => MarkLayoutChanged();
 
-    protected override void OnDestroy() => MarkLayoutChanged();
+    protected override void OnDestroy()
+    {
+        // A canvas on this entity no longer holds the canvases below it.
+        World.HierarchyVersion++;
+        MarkLayoutChanged();
+    }
 
     private void SetLayoutField(ref Vector2 field, Vector2 value)
     {

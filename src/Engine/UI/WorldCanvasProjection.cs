@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.UI;
 
@@ -12,10 +13,8 @@ internal struct WorldCanvasProjection
     private const float Step = 100f;
 
     private bool known;
-    private Vector3 cameraPosition;
-    private Vector2 overlay;
-    private Matrix4x4 canvasToWorld;
-    private Matrix4x4 viewProjection;
+    private int pose;
+    private int view;
 
     /// <summary>False when the canvas lies behind the camera.</summary>
     public bool Visible { readonly get; private set; }
@@ -24,17 +23,21 @@ internal struct WorldCanvasProjection
 
     public float CameraDistance { readonly get; private set; }
 
-    /// <summary>Projects the canvas again, unless all it was projected from stayed.</summary>
-    public void Update(in Matrix4x4 canvasToWorld, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
+    /// <summary>
+    /// Projects the canvas again, unless neither its pose (see <see cref="Transform.PoseVersion"/>) nor the view
+    /// (<paramref name="viewVersion"/>: the camera and the overlay) changed since.
+    /// </summary>
+    public void Update(Transform canvas, int viewVersion, Vector3 cameraPosition, in Matrix4x4 viewProjection, Vector2 overlay)
     {
-        // The camera position first: while a run plays it differs every frame.
-        if (known && cameraPosition == this.cameraPosition && overlay == this.overlay && canvasToWorld == this.canvasToWorld
-            && viewProjection == this.viewProjection)
+        if (known && viewVersion == view && canvas.PoseVersion == pose)
         {
             return;
         }
 
-        (known, this.cameraPosition, this.overlay, this.canvasToWorld, this.viewProjection) = (true, cameraPosition, overlay, canvasToWorld, viewProjection);
+        known = true;
+        view = viewVersion;
+        pose = canvas.PoseVersion;
+        var canvasToWorld = canvas.LocalToWorld;
         CameraDistance = Vector3.Distance(canvasToWorld.Translation, cameraPosition);
         Visible = Project(canvasToWorld, viewProjection, overlay, out var toScreen);
         ToScreen = toScreen;
