@@ -59,4 +59,35 @@ public class AnimatorTests
         test.Step();
         Assert.Equal(2f, arm.Transform.LocalPosition.Y, 4);
     }
+
+    // Each state moves its own bone: halfway through a cross-fade both bones stand halfway, whether a trigger or a call began it.
+    [Fact]
+    public void A_crossfade_blends_the_bones_of_both_states()
+    {
+        using var test = new TestWorld();
+        var model = test.World.CreateEntity("Model");
+        var arm = model.CreateChild("Arm").Transform;
+        var leg = model.CreateChild("Leg").Transform;
+        var controller = new AnimatorController();
+        var layer = controller.AddLayer("Body");
+        var wave = layer.AddState("Wave", new AnimationClip("Wave", 1f, loop: true).Keys("Arm", AnimationChannel.PositionY, (0f, 1f), (1f, 1f)));
+        var kick = layer.AddState("Kick", new AnimationClip("Kick", 1f, loop: true).Keys("Leg", AnimationChannel.PositionX, (0f, 2f), (1f, 2f)));
+        layer.FromAny(kick).OnTrigger("Kick").Fade(0.2f);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        test.Step();
+        Assert.Equal((1f, 0f), (arm.LocalPosition.Y, leg.LocalPosition.X));
+
+        animator.SetTrigger("Kick");
+        test.Step(6);
+        Assert.Equal(0.5f, arm.LocalPosition.Y, 4);
+        Assert.Equal(1f, leg.LocalPosition.X, 4);
+        test.Step(10);
+        Assert.Equal((0f, 2f), (arm.LocalPosition.Y, leg.LocalPosition.X));
+
+        animator.CrossFade(wave.Name, 0.2f);
+        test.Step(3);
+        Assert.Equal(0.25f, arm.LocalPosition.Y, 4);
+        Assert.Equal(1.5f, leg.LocalPosition.X, 4);
+    }
 }

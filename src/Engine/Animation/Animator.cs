@@ -76,7 +76,7 @@ public sealed class Animator : Component
             return;
         }
 
-        layers[layer].Enter(target, duration);
+        layers[layer].Enter(target, BonesOf(target), duration);
     }
 
     /// <summary>Binds the model once per controller; enabling again (a pooled model, say) only restarts the layers.</summary>
@@ -152,7 +152,7 @@ public sealed class Animator : Component
 
         bones = [.. boneList];
         Entity.GetComponentsInChildren(renderers, includeInactive: true);
-        layers = [.. controller.Layers.Select(l => new LayerPlayback(l.DefaultState))];
+        layers = [.. controller.Layers.Select(l => new LayerPlayback(l.DefaultState, BonesOf(l.DefaultState)))];
         boundController = controller;
     }
 
@@ -161,7 +161,8 @@ public sealed class Animator : Component
         ApplyRestPose();
         for (var i = 0; i < layers.Length; i++)
         {
-            layers[i] = new LayerPlayback(controller!.Layers[i].DefaultState);
+            var state = controller!.Layers[i].DefaultState;
+            layers[i] = new LayerPlayback(state, BonesOf(state));
         }
     }
 
@@ -202,7 +203,7 @@ public sealed class Animator : Component
         {
             var holds = condition.Mode switch
             {
-                ConditionMode.Trigger => triggers.Contains(condition.Parameter),
+                ConditionMode.Trigger => triggers.Count != 0 && triggers.Contains(condition.Parameter),
                 ConditionMode.True => GetBool(condition.Parameter),
                 ConditionMode.False => !GetBool(condition.Parameter),
                 ConditionMode.Equals => ints.TryGetValue(condition.Parameter, out var i) ? i == (int)condition.Threshold : GetFloat(condition.Parameter) == condition.Threshold,
@@ -230,7 +231,7 @@ public sealed class Animator : Component
             }
         }
 
-        playback.Enter(transition.Destination, transition.Duration);
+        playback.Enter(transition.Destination, BonesOf(transition.Destination), transition.Duration);
     }
 
     private void Pose()
@@ -244,8 +245,8 @@ public sealed class Animator : Component
         foreach (var playback in layers)
         {
             var weight = playback.Weight;
-            Accumulate(playback.Current, playback.Time, weight);
-            Accumulate(playback.Previous, playback.PreviousTime, 1f - weight);
+            Accumulate(playback.Current, playback.CurrentBones, playback.Time, weight);
+            Accumulate(playback.Previous, playback.PreviousBones, playback.PreviousTime, 1f - weight);
         }
 
         for (var i = 0; i < bones.Length; i++)
@@ -260,14 +261,14 @@ public sealed class Animator : Component
         }
     }
 
-    private void Accumulate(AnimatorState? state, float time, float weight)
+    /// <summary>Adds the pose of <paramref name="state"/>'s clip, whose tracks move the bones at <paramref name="indexes"/>.</summary>
+    private void Accumulate(AnimatorState? state, int[] indexes, float time, float weight)
     {
         if (state?.Clip is not { } clip || weight <= 0f)
         {
             return;
         }
 
-        var indexes = trackBones[clip];
         var normalized = clip.NormalizedAt(time);
         for (var t = 0; t < clip.Tracks.Count; t++)
         {
@@ -298,25 +299,31 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The bone each track of <paramref name="state"/>'s clip moves (-1 for none), looked up once when the state is entered.</summary>
+    private int[] BonesOf(AnimatorState? state) => state?.Clip is { } clip ? trackBones[clip] : [];
+
     private float SpeedOf(AnimatorState state) =>
         state.Speed * (state.SpeedParameter is { } parameter && floats.TryGetValue(parameter, out var factor) ? factor : 1f);
 
-    private struct LayerPlayback(AnimatorState? initial)
+    private struct LayerPlayback(AnimatorState? initial, int[] initialBones)
     {
         public AnimatorState? Current = initial;
+        public int[] CurrentBones = initialBones;
         public float Time;
         public AnimatorState? Previous;
+        public int[] PreviousBones = [];
         public float PreviousTime;
         public float FadeElapsed;
         public float FadeDuration;
 
         public readonly float Weight => Previous is null ? 1f : Math.Clamp(FadeElapsed / FadeDuration, 0f, 1f);
 
-        public void Enter(AnimatorState state, float fade)
+        public void Enter(AnimatorState state, int[] bones, float fade)
         {
             if (fade > 0f && Current is not null)
             {
                 Previous = Current;
+                PreviousBones = CurrentBones;
                 PreviousTime = Time;
                 FadeElapsed = 0f;
                 FadeDuration = fade;
@@ -327,6 +334,7 @@ public sealed class Animator : Component
             }
 
             Current = state;
+            CurrentBones = bones;
             Time = 0f;
         }
 

@@ -21,18 +21,21 @@ namespace HalvenReach.Engine.Core;
 /// </summary>
 public abstract class Component
 {
+    // The entity's world and transform never change: kept here, the per-frame code of components reaches them in one step.
     private Entity? entity;
+    private World? world;
+    private Transform? transform;
     private bool enabled = true;
 
     internal readonly int[] ListSlots = [-1, -1, -1, -1];
 
-    public Entity Entity => entity ?? throw new InvalidOperationException("The component is not attached.");
+    public Entity Entity => entity ?? ThrowNotAttached<Entity>();
 
-    public Transform Transform => Entity.Transform;
+    public Transform Transform => transform ?? ThrowNotAttached<Transform>();
 
-    public World World => Entity.World;
+    public World World => world ?? ThrowNotAttached<World>();
 
-    public GameTime Time => Entity.World.Time;
+    public GameTime Time => World.Time;
 
     public string Name => Entity.Name;
 
@@ -186,6 +189,8 @@ public abstract class Component
     internal void Attach(Entity owner)
     {
         entity = owner;
+        world = owner.World;
+        transform = owner.Transform;
         TypeInfo = ComponentTypeInfo.Of(GetType());
     }
 
@@ -250,4 +255,7 @@ public abstract class Component
             world.Invoke(this, static c => c.RunOnDestroy());
         }
     }
+
+    // Thrown from here so that the properties above stay small enough to be inlined.
+    private static T ThrowNotAttached<T>() => throw new InvalidOperationException("The component is not attached.");
 }

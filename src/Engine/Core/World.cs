@@ -114,6 +114,9 @@ public sealed class World : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Counts the entities marked destroyed, so that what holds entities can tell whether any of theirs may be gone.</summary>
+    internal int DestroyedEntities { get; private set; }
+
     public IReadOnlyList<Entity> Roots => roots;
 
     /// <summary>The cameras that are active and enabled.</summary>
@@ -156,7 +159,7 @@ public sealed class World : IDisposable
         }
 
         var was = entity.ActiveInHierarchy;
-        entity.IsDestroyed = true;
+        MarkDestroyed(entity);
         entity.OnHierarchyActiveMaybeChanged(was);
         destroyQueue.Add(entity);
         if (!IsStepping)
@@ -374,7 +377,7 @@ public sealed class World : IDisposable
         ForEachComponent(static c => c.RunOnApplicationQuit());
         foreach (var root in roots.ToArray())
         {
-            root.IsDestroyed = true;
+            MarkDestroyed(root);
             DestroyTree(root);
         }
 
@@ -462,7 +465,7 @@ public sealed class World : IDisposable
             if (root.Scene == scene)
             {
                 var was = root.ActiveInHierarchy;
-                root.IsDestroyed = true;
+                MarkDestroyed(root);
                 root.OnHierarchyActiveMaybeChanged(was);
                 DestroyTree(root);
             }
@@ -613,7 +616,7 @@ public sealed class World : IDisposable
 
     private void DestroyRecursive(Entity entity)
     {
-        entity.IsDestroyed = true;
+        MarkDestroyed(entity);
 
         // Destroying runs the components' own code, which may move children, add components or destroy more: an entity
         // walks the children and components it had, copied onto the end of a shared buffer that nested destroys use
@@ -680,6 +683,12 @@ public sealed class World : IDisposable
                 Invoke(component, callback);
             }
         }
+    }
+
+    private void MarkDestroyed(Entity entity)
+    {
+        entity.IsDestroyed = true;
+        DestroyedEntities++;
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);

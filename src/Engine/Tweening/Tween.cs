@@ -42,6 +42,8 @@ public abstract class Tween
     private Action? onStepComplete;
     private Action? onComplete;
     private Action? onKill;
+    private Sequence? parent;
+    private bool isPlaying = true;
     private double position;
     private int lastLoop;
     private bool restingAtStart = true;
@@ -81,7 +83,18 @@ public abstract class Tween
     /// <summary>False once killed; a killed tween never plays again.</summary>
     public bool IsActive { get; private set; } = true;
 
-    public bool IsPlaying { get; internal set; } = true;
+    public bool IsPlaying
+    {
+        get => isPlaying;
+        internal set
+        {
+            isPlaying = value;
+            if (value)
+            {
+                System?.Wake(this);
+            }
+        }
+    }
 
     public bool IsComplete { get; private set; }
 
@@ -98,7 +111,15 @@ public abstract class Tween
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
     public float TotalDuration => EffectiveLoops < 0 ? float.PositiveInfinity : Delay + (Duration * EffectiveLoops);
 
-    internal Sequence? Parent { get; set; }
+    internal Sequence? Parent
+    {
+        get => parent;
+        set
+        {
+            parent = value;
+            System?.Release(this);
+        }
+    }
 
     /// <summary>The system that runs the tween.</summary>
     internal TweenSystem? System { get; set; }
@@ -108,6 +129,9 @@ public abstract class Tween
 
     /// <summary>The tween holds a live place in its system's order.</summary>
     internal bool IsQueued { get; set; }
+
+    /// <summary>Where the tween's live place is in its system's walked order; -1 while it has none there.</summary>
+    internal int OrderIndex { get; set; } = -1;
 
     /// <summary>Loops as played: a tween of no duration plays once.</summary>
     internal int EffectiveLoops => Duration <= 0f ? 1 : Loops;
@@ -234,6 +258,12 @@ public abstract class Tween
 
     internal void SetOnKill(Action? callback) => onKill = callback;
 
+    /// <summary>
+    /// Whether <see cref="Advance"/> would do anything this frame: a kept tween that waits paused or finished is passed
+    /// over, unless its link is gone and it dies now.
+    /// </summary>
+    internal bool HasWorkThisFrame => IsPlaying || Link is { IsDestroyed: true };
+
     /// <summary>One frame of a top-level tween.</summary>
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
@@ -359,6 +389,7 @@ public abstract class Tween
 
         IsActive = false;
         IsPlaying = false;
+        System?.Release(this);
         OnKilled();
         onKill?.Invoke();
     }

@@ -15,6 +15,11 @@ public sealed class TweenSystem : WorldSystem
     private readonly List<Entry> tweens = [];
     private readonly List<Entry> added = [];
     private readonly Action<Tween> advance;
+
+    // Per place of the walked order: its tween may have work this frame (it was played since the walk last passed it).
+    private readonly IndexFlags mayHaveWork = new();
+    private int destroyedWhenAllLooked = -1;
+    private bool hasDeadPlaces;
     private float scaledDelta;
     private float unscaledDelta;
     private bool updating;
@@ -33,7 +38,7 @@ public sealed class TweenSystem : WorldSystem
             {
                 foreach (var entry in list)
                 {
-                    count += entry.IsCurrent && entry.Tween.IsActive && !entry.Tween.IsNested ? 1 : 0;
+                    count += entry.IsLive ? 1 : 0;
                 }
             }
 
@@ -92,8 +97,7 @@ public sealed class TweenSystem : WorldSystem
         {
             foreach (var entry in list)
             {
-                var tween = entry.Tween;
-                if (entry.IsCurrent && tween.IsActive && !tween.IsNested && tween.IsPlaying && Equals(tween.Target, target))
+                if (entry.IsLive && entry.Tween.IsPlaying && Equals(entry.Tween.Target, target))
                 {
                     return true;
                 }
@@ -120,32 +124,72 @@ public sealed class TweenSystem : WorldSystem
     /// <summary>Puts <paramref name="tween"/> last in the order, as a new tween; an earlier place it held is left.</summary>
     internal void Enqueue(Tween tween)
     {
+        if (tween.IsQueued)
+        {
+            Release(tween);
+        }
+
         tween.Turn++;
         tween.IsQueued = true;
-        (updating ? added : tweens).Add(new Entry(tween, tween.Turn));
+        var entry = new Entry(tween, tween.Turn);
+        if (updating)
+        {
+            added.Add(entry);
+        }
+        else
+        {
+            Append(entry);
+        }
     }
 
     /// <summary>Takes <paramref name="tween"/> out of the order until it is queued again.</summary>
     internal static void Dequeue(Tween tween)
     {
+        tween.System?.Release(tween);
         tween.Turn++;
         tween.IsQueued = false;
     }
 
+    /// <summary>The tween's place is no longer live (it was killed, nested in a sequence or taken out of the order).</summary>
+    internal void Release(Tween tween)
+    {
+        tween.OrderIndex = -1;
+        hasDeadPlaces = true;
+    }
+
+    /// <summary>The tween plays: the frame's walk must look at its place again.</summary>
+    internal void Wake(Tween tween)
+    {
+        if (tween.OrderIndex >= 0)
+        {
+            mayHaveWork[tween.OrderIndex] = true;
+        }
+    }
+
+    /// <summary>
+    /// Advances the tweens in order. The walk only looks at places that may have work: those whose tweens play, and
+    /// all of them while an entity destroyed since they were last looked at may be the link of one that waits.
+    /// </summary>
     protected override void Update()
     {
         scaledDelta = World.Time.FrameDeltaTime;
         unscaledDelta = World.Time.UnscaledDeltaTime;
+        var destroyed = World.DestroyedEntities;
+        var everyPlace = destroyed != destroyedWhenAllLooked;
         updating = true;
         try
         {
-            for (var i = 0; i < tweens.Count; i++)
+            for (var i = Next(-1, everyPlace); i < tweens.Count; i = Next(i, everyPlace))
             {
-                var (tween, _) = tweens[i];
-                if (tweens[i].IsCurrent && tween.IsActive && !tween.IsNested)
+                var entry = tweens[i];
+                if (!entry.IsLive || !entry.Tween.HasWorkThisFrame)
                 {
-                    World.Invoke(tween, advance);
+                    mayHaveWork[i] = false;
+                    continue;
                 }
+
+                World.Invoke(entry.Tween, advance);
+                everyPlace |= World.DestroyedEntities != destroyed;
             }
         }
         finally
@@ -153,9 +197,52 @@ public sealed class TweenSystem : WorldSystem
             updating = false;
         }
 
-        tweens.RemoveAll(static e => !e.IsCurrent || !e.Tween.IsActive || e.Tween.IsNested);
-        tweens.AddRange(added);
+        destroyedWhenAllLooked = destroyed;
+        if (hasDeadPlaces)
+        {
+            RemoveDead();
+        }
+
+        foreach (var entry in added)
+        {
+            if (entry.IsLive)
+            {
+                Append(entry);
+            }
+        }
+
         added.Clear();
+    }
+
+    private int Next(int index, bool everyPlace) => everyPlace ? index + 1 : mayHaveWork.NextAfter(index);
+
+    private void Append(Entry entry)
+    {
+        entry.Tween.OrderIndex = tweens.Count;
+        mayHaveWork[tweens.Count] = true;
+        tweens.Add(entry);
+    }
+
+    /// <summary>Drops the places that are no longer live, keeping the order of the others.</summary>
+    private void RemoveDead()
+    {
+        var write = 0;
+        for (var read = 0; read < tweens.Count; read++)
+        {
+            var entry = tweens[read];
+            if (!entry.IsLive)
+            {
+                continue;
+            }
+
+            entry.Tween.OrderIndex = write;
+            mayHaveWork[write] = mayHaveWork[read];
+            tweens[write++] = entry;
+        }
+
+        mayHaveWork.ClearFrom(write);
+        tweens.RemoveRange(write, tweens.Count - write);
+        hasDeadPlaces = false;
     }
 
     private int ForEachOf(object target, Action<Tween> action)
@@ -166,10 +253,10 @@ public sealed class TweenSystem : WorldSystem
             var end = list.Count;
             for (var i = 0; i < end && i < list.Count; i++)
             {
-                var (tween, _) = list[i];
-                if (list[i].IsCurrent && tween.IsActive && !tween.IsNested && Equals(tween.Target, target))
+                var entry = list[i];
+                if (entry.IsLive && Equals(entry.Tween.Target, target))
                 {
-                    action(tween);
+                    action(entry.Tween);
                     count++;
                 }
             }
@@ -182,6 +269,9 @@ public sealed class TweenSystem : WorldSystem
     private readonly record struct Entry(Tween Tween, int Turn)
     {
         public bool IsCurrent => Turn == Tween.Turn;
+
+        /// <summary>The tween's latest place, and it runs from here: alive and not driven by a sequence.</summary>
+        public bool IsLive => IsCurrent && Tween.IsActive && !Tween.IsNested;
     }
 }
 

@@ -354,4 +354,56 @@ public class TweenTests : IDisposable
         Assert.Equal(Vector3.Zero, piece.Position);
         Assert.Equal(2, ends);
     }
+
+    // Kept tweens that wait between plays stay in the order: a play wakes them in their own place, and a link destroyed
+    // by a callback during the frame kills them in that same walk if they come later, else the frame after.
+    [Fact]
+    public void Waiting_kept_tweens_wake_and_die_in_their_place_in_the_order()
+    {
+        var log = new List<(int Frame, string What)>();
+        var frame = 0;
+        var early = World.CreateEntity("Early");
+        var late = World.CreateEntity("Late");
+        var child = World.CreateEntity("Child");
+        child.Transform.SetParent(late.Transform);
+        Tween Waiting(string name, Entity link)
+        {
+            var tween = link.Transform.TweenScale(2f, 0.05f).SetLink(link).Kept().OnKill(() => log.Add((frame, $"{name} killed")));
+            tween.Restart();
+            return tween;
+        }
+
+        Waiting("early", early);
+        var trigger = World.CreateEntity("Trigger").Transform.TweenScale(2f, 0.5f).SetAutoKill(false);
+        Waiting("late", late);
+        var woken = World.CreateEntity("Woken").Transform.TweenScale(2f, 0.05f).Kept().OnUpdate(() => log.Add((frame, "woken")));
+        woken.Restart();
+        Waiting("child", child);
+        var last = World.CreateEntity("Last").Transform.TweenScale(2f, 0.05f).Kept().OnUpdate(() => log.Add((frame, "last")));
+        last.Restart();
+        trigger.OnComplete(() =>
+        {
+            log.Add((frame, "trigger done"));
+            World.Destroy(early);
+            World.Destroy(late);
+            woken.Restart();
+        });
+
+        for (frame = 1; frame <= 32; frame++)
+        {
+            test.Step();
+        }
+
+        Assert.Equal(
+            [(30, "trigger done"), (30, "late killed"), (30, "woken"), (31, "early killed"), (31, "woken"), (31, "child killed"), (32, "woken")],
+            log.Where(e => e.Frame >= 30));
+
+        // Played again in the other order, the two still run in the order of their places.
+        log.Clear();
+        test.Step(10);
+        last.Restart();
+        woken.Restart();
+        test.Step();
+        Assert.Equal(["woken", "last"], log.Select(e => e.What));
+    }
 }
