@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : WorldSystem
     // is repaired rather than sorted again. It held every slot below orderedSlots at the last step.
     private int[] slotsByNearEnd = [];
     private float[] nearEnds = [];
+    private int[] movingSlots = [];
     private int ordered;
     private int orderedSlots;
     private int holes;
@@ -201,15 +202,12 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Only pairs with a rigid body on at least one side can touch; both sides being static never counts.</summary>
     private void FindContacts()
     {
-        var count = SortBoxes(out var live, out var longest);
+        var moving = SortBoxes(out var live, out var longest);
         nextContacts.Clear();
-        for (var slot = 0; slot < count; slot++)
+        for (var m = 0; m < moving; m++)
         {
-            if (colliders[slot] is not { } a || !Moves(a))
-            {
-                continue;
-            }
-
+            var slot = movingSlots[m];
+            var a = colliders[slot]!;
             var box = boxes[slot];
             var first = FirstNearEndFrom(live, box.Min.Z - longest);
             for (var k = first; k < live && nearEnds[k] <= box.Max.Z; k++)
@@ -234,14 +232,17 @@ public sealed class PhysicsWorld : WorldSystem
         (contacts, nextContacts) = (nextContacts, contacts);
     }
 
-    /// <summary>Takes every collider's box now and brings the near-end order up to date; returns the slot count.</summary>
+    /// <summary>
+    /// Takes every collider's box now, notes the moving ones in registration order and brings the near-end order up
+    /// to date; returns the number of moving colliders.
+    /// </summary>
     private int SortBoxes(out int live, out float longest)
     {
         var count = colliders.Count;
         GrowBoxes(count);
 
-        // Boxes are taken in registration order, the order the colliders lie in memory; the order by near end only
-        // visits colliders just touched.
+        // One pass over the colliders, in the order they lie in memory, reads all the step needs of them.
+        var moving = 0;
         longest = 0f;
         for (var slot = 0; slot < count; slot++)
         {
@@ -251,6 +252,10 @@ public sealed class PhysicsWorld : WorldSystem
                 half += new Vector3(Slack);
                 boxes[slot] = new Box(center - half, center + half);
                 longest = MathF.Max(longest, 2f * half.Z);
+                if (Moves(collider))
+                {
+                    movingSlots[moving++] = slot;
+                }
             }
         }
 
@@ -270,7 +275,7 @@ public sealed class PhysicsWorld : WorldSystem
         ordered = live;
         orderedSlots = count;
         RepairOrder(live);
-        return count;
+        return moving;
     }
 
     private void PutInOrder(int slot, ref int live)
@@ -326,6 +331,7 @@ public sealed class PhysicsWorld : WorldSystem
             var size = Math.Max(count, boxes.Length * 2);
             Array.Resize(ref boxes, size);
             Array.Resize(ref slotsByNearEnd, size);
+            Array.Resize(ref movingSlots, size);
             Array.Resize(ref nearEnds, size);
         }
     }
