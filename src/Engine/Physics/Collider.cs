@@ -14,6 +14,9 @@ public abstract class Collider : Component
 
     /// <summary>The transform's pose count the kept bounding box was worked out at; -1 when it must be worked out again.</summary>
     private int boxPose = -1;
+
+    /// <summary>The entity's transform (it never changes), held to spare the physics a lookup per volume and step.</summary>
+    private Transform? poseSource;
     private Vector3 boxCenter;
     private Vector3 boxHalfExtents;
 
@@ -85,7 +88,7 @@ public abstract class Collider : Component
     /// </summary>
     internal void WorldBox(out Vector3 worldCenter, out Vector3 halfExtents)
     {
-        var transform = Transform;
+        var transform = poseSource ??= Transform;
         if (boxPose != transform.PoseVersion)
         {
             boxCenter = WorldCenter;
