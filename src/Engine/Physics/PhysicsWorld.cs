@@ -290,7 +290,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>
     /// An insertion sort, one pass over an order that is nearly right already. Ties may settle differently than in a
     /// full sort: that changes which partner is visited first, never which contacts are found or the order they are
-    /// reported in. Should many boxes jump at once, it gives up and sorts them all.
+    /// reported in. Should many boxes jump or join at once, it gives up and sorts them all.
     /// </summary>
     private void RepairOrder(int live)
     {
