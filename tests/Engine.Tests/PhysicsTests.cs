@@ -59,6 +59,7 @@ public class PhysicsTests
     [InlineData("its volume is disabled, moved and enabled again", "wall")]
     [InlineData("it is switched off and on as the bystanders leave", "wall")]
     [InlineData("it is moved as the bystanders leave", "wall")]
+    [InlineData("it is switched off and on where it stands as the ball comes", "wall")]
     [InlineData("it leaves", "")]
     [InlineData("it becomes a trigger", "wall")]
     [InlineData("it stops being a trigger next to a solid body", "")]
@@ -113,6 +114,11 @@ public class PhysicsTests
             case "it is moved as the bystanders leave":
                 bystanders.ForEach(bystander => bystander.SetActive(false));
                 wall.Transform.LocalPosition = inReach;
+                break;
+            case "it is switched off and on where it stands as the ball comes":
+                wall.SetActive(false);
+                wall.SetActive(true);
+                ball.Transform.Position = new Vector3(0f, 0f, 2.5f);
                 break;
             case "it leaves":
                 world.Destroy(wall);
