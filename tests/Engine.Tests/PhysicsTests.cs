@@ -42,39 +42,106 @@ public class PhysicsTests
         Assert.True(bullet.Transform.Position.Z > 9f);
     }
 
-    /// <summary>A still volume out of a resting body's reach comes within it after some quiet steps: the contact begins.</summary>
+    /// <summary>
+    /// A volume out of a resting body's reach comes within it after some quiet steps, by a change the physics must
+    /// notice in what it keeps between steps: the contact begins. Forty bystanders far away give the physics holes
+    /// to squeeze when they leave.
+    /// </summary>
     [Theory]
-    [InlineData("its own move")]
-    [InlineData("its parent's move")]
-    [InlineData("its parent's scale")]
-    [InlineData("its size")]
-    [InlineData("its centre")]
-    public void A_still_volume_that_comes_within_reach_is_touched(string change)
+    [InlineData("its own move", "wall")]
+    [InlineData("its parent's move", "wall")]
+    [InlineData("its parent's scale", "wall")]
+    [InlineData("its size", "wall")]
+    [InlineData("its centre", "wall")]
+    [InlineData("it joins", "newcomer")]
+    [InlineData("it joins as the bystanders leave", "newcomer")]
+    [InlineData("it is switched off, moved and on again", "wall")]
+    [InlineData("its volume is disabled, moved and enabled again", "wall")]
+    [InlineData("it is switched off and on as the bystanders leave", "wall")]
+    [InlineData("it is moved as the bystanders leave", "wall")]
+    [InlineData("it is switched off and on where it stands as the ball comes", "wall")]
+    [InlineData("it leaves", "")]
+    [InlineData("it becomes a trigger", "wall")]
+    [InlineData("it stops being a trigger next to a solid body", "")]
+    public void A_volume_that_comes_within_reach_is_touched(string change, string touched)
     {
         using var test = new TestWorld();
         var world = test.World;
         var ball = world.CreateEntity("ball", Vector3.Zero);
-        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
         ball.AddComponent<Rigidbody>();
         var hits = ball.AddComponent<Recorder>();
         var holder = world.CreateEntity("holder", new Vector3(0f, 0f, 3f));
         var wall = Box(world, "wall", Vector3.Zero);
         wall.Transform.SetParent(holder.Transform, keepWorld: false);
         var volume = wall.GetComponent<BoxCollider>()!;
+        var bystanders = Enumerable.Range(0, 40).Select(i => Box(world, $"bystander{i}", new Vector3(50f + i, 0f, i))).ToList();
         test.Step(5);
         Assert.Empty(hits.Hits);
 
+        var inReach = new Vector3(0f, 0f, -2.5f);
         switch (change)
         {
-            case "its own move": wall.Transform.LocalPosition = new Vector3(0f, 0f, -2.5f); break;
+            case "its own move": wall.Transform.LocalPosition = inReach; break;
             case "its parent's move": holder.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f); break;
             case "its parent's scale": holder.Transform.LocalScale = new Vector3(1f, 1f, 6f); break;
             case "its size": volume.Size = new Vector3(1f, 1f, 6f); break;
             case "its centre": volume.Center = new Vector3(0f, 0f, -2.6f); break;
+            case "it joins": Box(world, "newcomer", Vector3.Zero); break;
+            case "it joins as the bystanders leave":
+                Box(world, "newcomer", Vector3.Zero);
+                bystanders.ForEach(bystander => bystander.SetActive(false));
+                break;
+            case "it is switched off, moved and on again":
+                wall.SetActive(false);
+                test.Step(2);
+                wall.Transform.LocalPosition = inReach;
+                wall.SetActive(true);
+                break;
+            case "its volume is disabled, moved and enabled again":
+                volume.Enabled = false;
+                test.Step(2);
+                wall.Transform.LocalPosition = inReach;
+                volume.Enabled = true;
+                break;
+            case "it is switched off and on as the bystanders leave":
+                wall.SetActive(false);
+                wall.SetActive(true);
+                bystanders.ForEach(bystander => bystander.SetActive(false));
+                wall.Transform.LocalPosition = inReach;
+                break;
+            case "it is moved as the bystanders leave":
+                bystanders.ForEach(bystander => bystander.SetActive(false));
+                wall.Transform.LocalPosition = inReach;
+                break;
+            case "it is switched off and on where it stands as the ball comes":
+                wall.SetActive(false);
+                wall.SetActive(true);
+                ball.Transform.Position = new Vector3(0f, 0f, 2.5f);
+                break;
+            case "it leaves":
+                world.Destroy(wall);
+                test.Step();
+                holder.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+                break;
+            case "it becomes a trigger":
+                sphere.IsTrigger = false;
+                volume.IsTrigger = false;
+                wall.Transform.LocalPosition = inReach;
+                test.Step(2);
+                Assert.Empty(hits.Hits);
+                volume.IsTrigger = true;
+                break;
+            case "it stops being a trigger next to a solid body":
+                sphere.IsTrigger = false;
+                volume.IsTrigger = false;
+                wall.Transform.LocalPosition = inReach;
+                break;
         }
 
         test.Step(2);
-        Assert.Equal(["wall"], hits.Hits);
+        Assert.Equal(touched == "" ? [] : [touched], hits.Hits);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public abstract class Collider : Component
 
     /// <summary>The transform's pose count the kept bounding box was worked out at; -1 when it must be worked out again.</summary>
     private int boxPose = -1;
+
+    /// <summary>The entity's transform (it never changes), held to spare the physics a lookup per volume and step.</summary>
+    private Transform? poseSource;
     private Vector3 boxCenter;
     private Vector3 boxHalfExtents;
 
@@ -43,21 +46,41 @@ public abstract class Collider : Component
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>The point of the volume nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public abstract Vector3 ClosestPoint(Vector3 point);
+    public Vector3 ClosestPoint(Vector3 point) => ClosestPoint(point, WorldCenter, HalfExtents);
 
     /// <summary>Half extents of the volume's world-space bounding box.</summary>
     public abstract Vector3 HalfExtents { get; }
 
-    public bool IntersectsSphere(Vector3 center, float radius) => Vector3.DistanceSquared(ClosestPoint(center), center) <= radius * radius;
+    public bool IntersectsSphere(Vector3 center, float radius) => IntersectsSphere(WorldCenter, HalfExtents, center, radius);
 
-    public bool IntersectsBox(Vector3 center, Vector3 halfExtents)
+    public bool IntersectsBox(Vector3 center, Vector3 halfExtents) => IntersectsBox(WorldCenter, HalfExtents, center, halfExtents);
+
+    /// <summary>
+    /// The exact contact test, on the box each side kept at its last <see cref="WorldBox"/> (the physics takes every
+    /// box just before it seeks contacts): the same figures as the world pose gives, without working them out again.
+    /// </summary>
+    internal abstract bool Intersects(Collider other);
+
+    internal Vector3 KeptCenter => boxCenter;
+
+    internal Vector3 KeptHalfExtents => boxHalfExtents;
+
+    internal bool KeptIntersectsSphere(Vector3 center, float radius) => IntersectsSphere(boxCenter, boxHalfExtents, center, radius);
+
+    internal bool KeptIntersectsBox(Vector3 center, Vector3 halfExtents) => IntersectsBox(boxCenter, boxHalfExtents, center, halfExtents);
+
+    /// <summary>The point of this volume, placed at <paramref name="worldCenter"/> with <paramref name="halfExtents"/>, nearest to <paramref name="point"/>.</summary>
+    private protected abstract Vector3 ClosestPoint(Vector3 point, Vector3 worldCenter, Vector3 halfExtents);
+
+    private static bool IntersectsBox(Vector3 worldCenter, Vector3 worldHalfExtents, Vector3 center, Vector3 halfExtents)
     {
-        var delta = Vector3.Abs(WorldCenter - center);
-        var reach = HalfExtents + halfExtents;
+        var delta = Vector3.Abs(worldCenter - center);
+        var reach = worldHalfExtents + halfExtents;
         return delta.X <= reach.X && delta.Y <= reach.Y && delta.Z <= reach.Z;
     }
 
-    internal abstract bool Intersects(Collider other);
+    private bool IntersectsSphere(Vector3 worldCenter, Vector3 halfExtents, Vector3 center, float radius) =>
+        Vector3.DistanceSquared(ClosestPoint(center, worldCenter, halfExtents), center) <= radius * radius;
 
     /// <summary>
     /// <see cref="WorldCenter"/> and <see cref="HalfExtents"/>, kept while the transform holds its pose: most volumes
@@ -65,7 +88,7 @@ public abstract class Collider : Component
     /// </summary>
     internal void WorldBox(out Vector3 worldCenter, out Vector3 halfExtents)
     {
-        var transform = Transform;
+        var transform = poseSource ??= Transform;
         if (boxPose != transform.PoseVersion)
         {
             boxCenter = WorldCenter;
@@ -115,15 +138,15 @@ public sealed class SphereCollider : Collider
 
     public override Vector3 HalfExtents => new(WorldRadius);
 
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        var center = WorldCenter;
-        var offset = point - center;
-        var radius = WorldRadius;
-        return offset.LengthSquared() <= radius * radius ? point : center + (Vector3.Normalize(offset) * radius);
-    }
+    internal override bool Intersects(Collider other) => other.KeptIntersectsSphere(KeptCenter, KeptHalfExtents.X);
 
-    internal override bool Intersects(Collider other) => other.IntersectsSphere(WorldCenter, WorldRadius);
+    /// <summary>The ball's half extents are its world radius on every axis.</summary>
+    private protected override Vector3 ClosestPoint(Vector3 point, Vector3 worldCenter, Vector3 halfExtents)
+    {
+        var offset = point - worldCenter;
+        var radius = halfExtents.X;
+        return offset.LengthSquared() <= radius * radius ? point : worldCenter + (Vector3.Normalize(offset) * radius);
+    }
 }
 
 /// <summary>A box of <see cref="Size"/> scaled by the entity's world scale, kept axis-aligned.</summary>
@@ -143,13 +166,11 @@ public sealed class BoxCollider : Collider
 
     public override Vector3 HalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
 
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        var center = WorldCenter;
-        var half = HalfExtents;
-        return Vector3.Clamp(point, center - half, center + half);
-    }
-
     internal override bool Intersects(Collider other) =>
-        other is SphereCollider sphere ? IntersectsSphere(sphere.WorldCenter, sphere.WorldRadius) : other.IntersectsBox(WorldCenter, HalfExtents);
+        other is SphereCollider sphere
+            ? KeptIntersectsSphere(sphere.KeptCenter, sphere.KeptHalfExtents.X)
+            : other.KeptIntersectsBox(KeptCenter, KeptHalfExtents);
+
+    private protected override Vector3 ClosestPoint(Vector3 point, Vector3 worldCenter, Vector3 halfExtents) =>
+        Vector3.Clamp(point, worldCenter - halfExtents, worldCenter + halfExtents);
 }

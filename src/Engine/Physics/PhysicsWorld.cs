@@ -13,6 +13,9 @@ public sealed class PhysicsWorld : WorldSystem
 {
     private const int MinimumHolesToCompact = 16;
 
+    /// <summary>How far the near-end order may be shuffled, in places per box, before it is sorted again from scratch.</summary>
+    private const int MovesPerBoxBeforeFullSort = 4;
+
     /// <summary>Widens every box a little, so that rounding never hides a contact the exact test would find.</summary>
     private const float Slack = 1e-3f;
 
@@ -23,8 +26,14 @@ public sealed class PhysicsWorld : WorldSystem
     private HashSet<long> nextContacts = [];
     private readonly List<(Collider A, Collider B)> began = [];
     private Box[] boxes = [];
+
+    // The live slots by their boxes' near ends, kept from step to step: boxes move little between steps, so the order
+    // is repaired rather than sorted again. It held every slot below orderedSlots at the last step.
     private int[] slotsByNearEnd = [];
     private float[] nearEnds = [];
+    private int[] movingSlots = [];
+    private int ordered;
+    private int orderedSlots;
     private int holes;
     private int nextId;
 
@@ -182,6 +191,10 @@ public sealed class PhysicsWorld : WorldSystem
             }
         }
 
+        // The kept order names slots, and they all changed: the next step orders the boxes from scratch.
+        ordered = 0;
+        orderedSlots = 0;
+
         colliders.RemoveRange(write, colliders.Count - write);
         holes = 0;
     }
@@ -189,15 +202,12 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Only pairs with a rigid body on at least one side can touch; both sides being static never counts.</summary>
     private void FindContacts()
     {
-        var count = SortBoxes(out var live, out var longest);
+        var moving = SortBoxes(out var live, out var longest);
         nextContacts.Clear();
-        for (var slot = 0; slot < count; slot++)
+        for (var m = 0; m < moving; m++)
         {
-            if (colliders[slot] is not { } a || !Moves(a))
-            {
-                continue;
-            }
-
+            var slot = movingSlots[m];
+            var a = colliders[slot]!;
             var box = boxes[slot];
             var first = FirstNearEndFrom(live, box.Min.Z - longest);
             for (var k = first; k < live && nearEnds[k] <= box.Max.Z; k++)
@@ -222,31 +232,96 @@ public sealed class PhysicsWorld : WorldSystem
         (contacts, nextContacts) = (nextContacts, contacts);
     }
 
-    /// <summary>Takes every collider's box now and sorts the slots by the boxes' near ends; returns the slot count.</summary>
+    /// <summary>
+    /// Takes every collider's box now, notes the moving ones in registration order and brings the near-end order up
+    /// to date; returns the number of moving colliders.
+    /// </summary>
     private int SortBoxes(out int live, out float longest)
     {
         var count = colliders.Count;
         GrowBoxes(count);
 
-        live = 0;
+        // One pass over the colliders, in the order they lie in memory, reads all the step needs of them.
+        var moving = 0;
         longest = 0f;
         for (var slot = 0; slot < count; slot++)
         {
-            if (colliders[slot] is not { } collider)
+            if (colliders[slot] is { } collider)
+            {
+                collider.WorldBox(out var center, out var half);
+                half += new Vector3(Slack);
+                boxes[slot] = new Box(center - half, center + half);
+                longest = MathF.Max(longest, 2f * half.Z);
+                if (Moves(collider))
+                {
+                    movingSlots[moving++] = slot;
+                }
+            }
+        }
+
+        // A slot is never taken again until the list is squeezed: one left empty lost its collider (which, should it
+        // have joined again, holds a slot past the ordered ones now).
+        live = 0;
+        for (var k = 0; k < ordered; k++)
+        {
+            PutInOrder(slotsByNearEnd[k], ref live);
+        }
+
+        for (var slot = orderedSlots; slot < count; slot++)
+        {
+            PutInOrder(slot, ref live);
+        }
+
+        ordered = live;
+        orderedSlots = count;
+        RepairOrder(live);
+        return moving;
+    }
+
+    private void PutInOrder(int slot, ref int live)
+    {
+        if (colliders[slot] is not null)
+        {
+            slotsByNearEnd[live] = slot;
+            nearEnds[live++] = boxes[slot].Min.Z;
+        }
+    }
+
+    /// <summary>
+    /// An insertion sort, one pass over an order that is nearly right already. Ties may settle differently than in a
+    /// full sort: that changes which partner is visited first, never which contacts are found or the order they are
+    /// reported in. Should many boxes jump or join at once, it gives up and sorts them all.
+    /// </summary>
+    private void RepairOrder(int live)
+    {
+        var budget = MovesPerBoxBeforeFullSort * live;
+        for (var i = 1; i < live; i++)
+        {
+            var end = nearEnds[i];
+            if (nearEnds[i - 1].CompareTo(end) <= 0)
             {
                 continue;
             }
 
-            collider.WorldBox(out var center, out var half);
-            half += new Vector3(Slack);
-            boxes[slot] = new Box(center - half, center + half);
-            slotsByNearEnd[live] = slot;
-            nearEnds[live++] = center.Z - half.Z;
-            longest = MathF.Max(longest, 2f * half.Z);
-        }
+            var slot = slotsByNearEnd[i];
+            var j = i - 1;
+            do
+            {
+                nearEnds[j + 1] = nearEnds[j];
+                slotsByNearEnd[j + 1] = slotsByNearEnd[j];
+                j--;
+            }
+            while (j >= 0 && nearEnds[j].CompareTo(end) > 0);
 
-        Array.Sort(nearEnds, slotsByNearEnd, 0, live);
-        return count;
+            nearEnds[j + 1] = end;
+            slotsByNearEnd[j + 1] = slot;
+            budget -= i - j;
+            if (budget < 0)
+            {
+                Array.Sort(nearEnds, slotsByNearEnd, 0, live);
+                return;
+            }
+        }
     }
 
     private void GrowBoxes(int count)
@@ -256,6 +331,7 @@ public sealed class PhysicsWorld : WorldSystem
             var size = Math.Max(count, boxes.Length * 2);
             Array.Resize(ref boxes, size);
             Array.Resize(ref slotsByNearEnd, size);
+            Array.Resize(ref movingSlots, size);
             Array.Resize(ref nearEnds, size);
         }
     }
