@@ -105,7 +105,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
             if (quiet && rect.Rect == box && canvas.PlacedAgain.Count == 0)
             {
-                Follow(rect, Inherited.Root, childrenActive);
+                Follow(rect, clip: default, clipped: false, childrenActive);
             }
             else
             {
@@ -350,13 +350,19 @@ internal sealed class LayoutPass(InterfaceSystem system)
 
     /// <summary>
     /// <see cref="Arrange"/> for a canvas that only moved: every box, every place in a parent and what the
-    /// elements pass down stayed as laid out last, so only the screen places and the masks' clips follow.
+    /// elements pass down stayed as laid out last, so only the screen places and the masks' clips follow. Only the
+    /// clip is handed down (not all of <see cref="Inherited"/>): this runs for every element of every moving canvas.
     /// </summary>
-    private void Follow(RectTransform rect, in Inherited from, bool childrenActive)
+    private void Follow(RectTransform rect, RectF clip, bool clipped, bool childrenActive)
     {
         rect.LayoutFrame = stamp;
-        rect.Clip = from.Clip;
-        var own = rect.Mask is null ? from : from.ClippedTo(rect.ScreenBounds());
+        rect.Clip = clip;
+        if (rect.Mask is not null)
+        {
+            clip = Inherited.Within(clip, clipped, rect.ScreenBounds());
+            clipped = true;
+        }
+
         var transform = rect.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
@@ -364,7 +370,7 @@ internal sealed class LayoutPass(InterfaceSystem system)
             if (childrenActive && IsActiveUnderActiveParent(child) && RectTransform.Of(child) is { } childRect)
             {
                 childRect.LocalToScreen = childRect.LocalToParent * rect.LocalToScreen;
-                Follow(childRect, own, childrenActive: true);
+                Follow(childRect, clip, clipped, childrenActive: true);
             }
         }
     }
@@ -414,6 +420,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
     /// <summary>Where the main camera stands and how it projects onto the overlay, for every world canvas of one pass.</summary>
     private readonly record struct View(Vector3 CameraPosition, Matrix4x4 ViewProjection, Vector2 Overlay)
     {
+        /// <summary>A field, not a property, so that every canvas's projection reads it in place instead of a copy.</summary>
+        public readonly Matrix4x4 ViewProjection = ViewProjection;
+
         public static View Of(World world, Vector2 overlay)
         {
             var camera = Rendering.Camera.Main(world)?.State ?? world.RenderList.Camera;
@@ -434,6 +443,9 @@ internal sealed class LayoutPass(InterfaceSystem system)
         }
 
         /// <summary>This, within the box of a mask (overlay pixels) as well.</summary>
-        public Inherited ClippedTo(RectF bounds) => this with { Clip = Clipped ? Clip.Intersect(bounds) : bounds, Clipped = true };
+        public Inherited ClippedTo(RectF bounds) => this with { Clip = Within(Clip, Clipped, bounds), Clipped = true };
+
+        /// <summary>A clip narrowed to a mask's <paramref name="bounds"/>; with no clip yet, the bounds themselves.</summary>
+        public static RectF Within(RectF clip, bool clipped, RectF bounds) => clipped ? clip.Intersect(bounds) : bounds;
     }
 }
