@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Tests.Flow;
@@ -84,6 +85,69 @@ public sealed class HeadlessPlayTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Over a whole level and the switch to the next (props hidden and shown, pools taken from and given back, scenes
+    /// unloaded), every entity's and component's active state between frames is what its own flags and its
+    /// ancestors' say.
+    /// </summary>
+    [Fact]
+    public void Active_states_follow_the_hierarchy_through_a_level_and_the_switch()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = Start(folder);
+            var checkedFrames = 0;
+            Assert.True(
+                game.StepUntil(
+                    () =>
+                    {
+                        // A state gone wrong stays wrong until something touches it again: every few frames finds it.
+                        if (game.FramesStepped % 5 == 0)
+                        {
+                            foreach (var root in game.World.Roots)
+                            {
+                                AssertActiveStates(root);
+                            }
+
+                            checkedFrames++;
+                        }
+
+                        return LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen;
+                    },
+                    300f),
+                "plays on to the start of the next level");
+            Assert.True(checkedFrames > 200, $"only {checkedFrames} frames checked");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void AssertActiveStates(Entity entity, bool parentActive = true)
+    {
+        var active = parentActive && entity.ActiveSelf && !entity.IsDestroyed;
+        if (active != entity.ActiveInHierarchy)
+        {
+            Assert.Fail($"'{entity.Name}' says active {entity.ActiveInHierarchy}, its own flags and its parents' {active}");
+        }
+
+        foreach (var component in entity.Components)
+        {
+            var expected = active && component.Enabled && !component.IsDestroyed;
+            if (expected != component.IsActiveAndEnabled)
+            {
+                Assert.Fail($"{component} says active and enabled {component.IsActiveAndEnabled}, expected {expected}");
+            }
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            AssertActiveStates(child.Entity, active);
         }
     }
 

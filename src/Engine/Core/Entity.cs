@@ -13,6 +13,9 @@ public sealed class Entity
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
+    // Kept up to date on every change of an own flag or a parent, so that reading it costs no walk up the tree.
+    private bool activeInHierarchy = true;
+
     internal Entity(World world, string name, Scene scene)
     {
         World = world;
@@ -40,25 +43,10 @@ public sealed class Entity
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            // A loop, not a call per ancestor: the interface asks it of deep trees every frame.
-            for (var entity = this; entity is not null; entity = entity.Transform.Parent?.Entity)
-            {
-                if (!entity.activeSelf || entity.IsDestroyed)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once destruction has been requested; the entity leaves the world at the end of the frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
 
     public ListView<Component> Components => new(components);
 
@@ -71,6 +59,7 @@ public sealed class Entity
 
         var was = ActiveInHierarchy;
         activeSelf = active;
+        UpdateActiveInHierarchy();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -207,6 +196,30 @@ public sealed class Entity
     }
 
     public override string ToString() => Name;
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        UpdateActiveInHierarchy();
+    }
+
+    /// <summary>Works the cached flag out again after this entity's flags or parent changed, and passes a change down.</summary>
+    internal void UpdateActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && !IsDestroyed && (parent is null || parent.Entity.activeInHierarchy);
+        if (now == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = now;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.UpdateActiveInHierarchy();
+        }
+    }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 

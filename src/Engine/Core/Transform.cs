@@ -218,6 +218,8 @@ public sealed class Transform
             parent.children.Add(this);
         }
 
+        Entity.UpdateActiveInHierarchy();
+
         if (keepWorld)
         {
             Position = worldPosition;

@@ -687,7 +687,7 @@ public sealed class World : IDisposable
 
     private void MarkDestroyed(Entity entity)
     {
-        entity.IsDestroyed = true;
+        entity.MarkDestroyed();
         DestroyedEntities++;
     }
 

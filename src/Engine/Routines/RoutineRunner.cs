@@ -82,9 +82,13 @@ public sealed class RoutineRunner(World world)
 
     public void StopAllOf(Entity entity)
     {
+        // Below an inactive entity every entity is inactive: owners still active need no walk up the tree.
+        var onlyInactiveOwners = !entity.ActiveInHierarchy;
         foreach (var routine in active)
         {
-            if (routine.Owner is { } owner && IsInSubtree(owner.Entity, entity))
+            if (routine.Owner is { } owner
+                && !(onlyInactiveOwners && owner.Entity.ActiveInHierarchy)
+                && IsInSubtree(owner.Entity, entity))
             {
                 routine.Stop();
             }
