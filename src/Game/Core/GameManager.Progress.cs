@@ -157,6 +157,7 @@ public sealed partial class GameManager
         var zoneName = ZoneName(current, currentZoneIndex);
         var zoneSprite = currentZoneIndex < current.zoneSprites.Length ? current.zoneSprites[currentZoneIndex] : "";
         timelineButtonView?.SetButton(zoneName, zoneSprite, current.worldSprite, currentWorldIndex, currentZoneIndex);
+        Run.SkillManager.Instance?.regionUpgradePopUp?.SetRegion(zoneSprite, zoneName);
         if (regionalButtonText is not null)
         {
             regionalButtonText.Content = zoneName;

@@ -176,6 +176,7 @@ public sealed partial class GameManager
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
         StartProgression();
+        TakeCurrencyPanelBookkeeping();
         StartQuests();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;

@@ -110,6 +110,8 @@ public sealed class StartScreenLayout
         money.inSliderGemText = labels["run gems"];
         money.inLevel3rdText = labels["run gold"];
         money.inSliderPrestigeText = labels["run prestige"];
+        money.pendingPrestigeText = labels["prestige pending"];
+        money.inSliderPendingPrestigeText = labels["run prestige pending"];
         energy.energyPanel = panels["energy"];
         energy.amountText = labels["energy"];
         energy.timerText = labels["energy timer"];
@@ -137,6 +139,19 @@ public sealed class StartScreenLayout
             Chip(run, key, x, y, icon);
             panels[key].SetActive(false);
         }
+
+        PendingPrestige("prestige pending", panels["prestige"]);
+        PendingPrestige("run prestige pending", panels["run prestige"]);
+    }
+
+    /// <summary>A green pill on the prestige chip's lower edge: the points the next prestige pays, hidden while there are none.</summary>
+    private void PendingPrestige(string key, Entity chip)
+    {
+        var pill = chip.GetComponent<RectTransform>()!.Panel("Pending", 74f, 32f, 82f, 26f, new Color(0.12f, 0.42f, 0.2f, 0.95f), 13f);
+        var text = pill.RectTransform.Label("Amount", 0f, 0f, 82f, 26f, "", 18f, bold: true);
+        text.Color = new Color(0.75f, 1f, 0.7f);
+        labels[key] = pill.Entity.AddComponent<TextLabel>();
+        pill.Entity.SetActive(false);
     }
 
     private void Chip(RectTransform parent, string key, float x, float y, IconKind icon)

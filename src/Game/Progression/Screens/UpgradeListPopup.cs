@@ -62,13 +62,15 @@ public sealed class UpgradeRowView : Component
         }
 
         var state = row.state;
-        buyButton.Interactable = state.interactable && state.buyButton && !state.locked;
+        // A row that cannot be bought still takes the tap, to say why; only a row at its top has nothing to say.
+        buyButton.Interactable = !state.maxButton;
+        var buyable = state.interactable && state.buyButton && !state.locked;
         buyText.Content = state.maxButton ? "MAX" : state.locked ? row.lockText?.Text ?? "Locked"
             : state.levelBlock ? "Prestige Lv " + state.levelRequired : (row.costText?.Text ?? "") + " " + currency;
         buyText.Color = state.costAffordable || state.maxButton || state.locked ? Color.White : Orange;
         if (face is not null)
         {
-            face.Color = buyButton.Interactable ? new Color(0.3f, 0.72f, 0.32f) : new Color(0.3f, 0.33f, 0.45f);
+            face.Color = buyable ? new Color(0.3f, 0.72f, 0.32f) : new Color(0.3f, 0.33f, 0.45f);
         }
     }
 
