@@ -300,6 +300,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Prestige opens with the region of <see cref="prestigeFeatureUnlockRegion"/>.</summary>
+    public bool PrestigeLocked => runCompletedAmount < prestigeFeatureUnlockRegion - 1;
+
     public void SetPrestigeButton()
     {
         if (prestigeButtonView is null)
@@ -307,7 +310,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (runCompletedAmount < prestigeFeatureUnlockRegion - 1)
+        if (PrestigeLocked)
         {
             prestigeButtonView.ShowLocked();
             return;

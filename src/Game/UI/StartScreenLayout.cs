@@ -24,6 +24,9 @@ public sealed class StartScreenLayout
 
     public BottomMenu Menu { get; private set; } = null!;
 
+    /// <summary>The start screen's side buttons (prestige, region upgrades, blessings), shown only on the Battle page.</summary>
+    public RectTransform Buttons { get; private set; } = null!;
+
     public TapToStart TapHint { get; private set; } = null!;
 
     /// <summary>The energy panel's badge sign: a free or ad-watched energy refill waits.</summary>
@@ -57,14 +60,18 @@ public sealed class StartScreenLayout
         // The start screen's title and the tap hint hide together when the run starts.
         var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
 
+        // The prompt's second line sits just above the upgrade buttons and shows only with them.
+        var prompt = tap.Element("Prompt", 0f, 0f, 540f, 960f);
+        layout.TapHint = BuildTapHint(prompt);
+        prompt.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
+
         // The title sits on its own plate, so the track's gates and numbers behind it never run through the letters.
         var title = tap.Panel("Level title plate", 140f, 250f, 260f, 70f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 24f);
         layout.levelText = title.RectTransform.Label("Level title", 0f, 0f, 260f, 70f, "Level", 46f, bold: true);
-        layout.TapHint = BuildTapHint(tap);
-        tap.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
         layout.panels["tap"] = tap.Entity;
 
-        layout.prestige = PrestigeButtonAt(root);
+        layout.Buttons = root.Element("Button canvas", 0f, 0f, 540f, 960f);
+        layout.prestige = PrestigeButtonAt(layout.Buttons);
         layout.Menu = BottomMenuLayout.Build(world, root);
         layout.panels["bottom"] = layout.Menu.Entity;
 
@@ -96,6 +103,7 @@ public sealed class StartScreenLayout
         game.prestigeButton = prestige.Entity;
         game.prestigeButtonView = prestige;
         game.tapToStartText = panels["tap"];
+        game.buttonCanvas = Buttons.Entity;
         game.bottomMenu = panels["bottom"];
         game.raidPanel = panels["raid"];
         game.raidNameText = raidNameText;

@@ -10,7 +10,7 @@ namespace HalvenReach.Game.Progression;
 public static class ProgressionScreens
 {
     /// <summary>Builds the screens; the returned buttons of the start screen are handed to the run state machine.</summary>
-    internal static ProgressionButtons Build(BottomMenu menu, ShellLayout shell)
+    internal static ProgressionButtons Build(BottomMenu menu, RectTransform buttons, ShellLayout shell)
     {
         var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
@@ -32,10 +32,9 @@ public static class ProgressionScreens
         var rankUp = HeroRankUpPopup.Build(container);
         HeroRankUpPage.Build(container.World, rankUp);
         var stats = HeroStatsPopup.Build(container);
-        var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
-        var regionButton = HudButton(hud, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
+        var regionButton = HudButton(buttons, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
-        var blessingButton = HudButton(hud, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        var blessingButton = HudButton(buttons, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
         signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
         if (BlessingManager.Instance is { } blessingManager)
         {
@@ -74,7 +73,20 @@ public static class ProgressionScreens
             }
         }
 
-        return new ProgressionButtons(regionButton, blessingButton, blessings, Run.SkillManager.Instance.prestigeUpgradePopUp!.OpenPopup, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
+        return new ProgressionButtons(regionButton, blessingButton, blessings, OpenPrestige, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
+    }
+
+    /// <summary>The prestige button: the popup once prestige is open, before that the region where it opens.</summary>
+    private static void OpenPrestige()
+    {
+        if (Core.GameManager.Instance is { PrestigeLocked: true } game)
+        {
+            Core.HapticManager.Instance?.ButtonHaptic();
+            ProgressionEvents.Warn("LOCKED", "Prestige unlocks at " + game.CalculateWorld(game.prestigeFeatureUnlockRegion - 1) + ".");
+            return;
+        }
+
+        Run.SkillManager.Instance?.prestigeUpgradePopUp?.OpenPopup();
     }
 
     /// <summary>A green arrow in the button's corner, hidden until the badge check finds something to buy.</summary>
