@@ -146,12 +146,18 @@ internal sealed class PrestigeDemo : ShellDemo
     }
 }
 
-/// <summary>The blessings popup.</summary>
+/// <summary>The blessings popup, opened from its button on the start screen, where the blessings switched on show once it closes.</summary>
 internal sealed class BlessingsDemo : ShellDemo
 {
     public override string Name => "blessings";
 
-    protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.blessingLevelCounter = game.blessingUnlockLevelCount;
+        game.blessingsButton!.SetActive(true);
+        game.blessingsButton.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    }
 }
 
 

@@ -30,7 +30,7 @@ internal static class PrestigeLayout
         owner.prestigeLevelText = badge.Label("Level", 0f, 40f, 220f, 110f, "", 72f, bold: true).Bound();
 
         owner.availableText = card.Label("Available", 280f, 64f, 580f, 50f, "", 30f, align: Alignment.MiddleLeft).Bound();
-        owner.levelSlider = card.Bar("Level slider", 280f, 122f, 580f, 52f, new Color(0f, 0f, 0f, 0.45f), Gold);
+        owner.levelSlider = card.Bar("Level slider", 280f, 122f, 580f, 52f, new Color(0f, 0f, 0f, 0.45f), new Color(0.3f, 0.68f, 0.32f));
         owner.availableRemainingText = card.Label("Levels done", 280f, 122f, 580f, 52f, "", 32f, bold: true).Bound();
     }
 
