@@ -263,16 +263,23 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
         SetEndPrestigeText();
     }
 
-    /// <summary>The pending points show only while there are some, so a player sees where a level's prestige reward went.</summary>
+    /// <summary>The pending points show only while there are some, and punch when they change, so a player sees where a level's prestige reward went.</summary>
     public void SetPendingPrestigeText()
     {
         var text = "+" + NumberFormat.FormatBalance(accumulatedPrestigeAmount);
         foreach (var label in new[] { pendingPrestigeText, inSliderPendingPrestigeText })
         {
-            if (label is not null)
+            if (label is null)
             {
-                label.Text = text;
-                label.Visible = accumulatedPrestigeAmount > 0f;
+                continue;
+            }
+
+            var changed = label.Text != text;
+            label.Text = text;
+            label.Visible = accumulatedPrestigeAmount > 0f;
+            if (changed && label.Visible)
+            {
+                label.Punch(PunchStrength, PunchDuration, 1, 1f);
             }
         }
     }
