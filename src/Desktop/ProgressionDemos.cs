@@ -119,25 +119,47 @@ internal sealed class RegionUpgradeDemo : ShellDemo
     }
 }
 
-/// <summary>The prestige popup with points for the first upgrades.</summary>
+/// <summary>The prestige popup in the second region, part way to the next prestige and the next tier, with points pending.</summary>
 internal sealed class PrestigeDemo : ShellDemo
 {
     public override string Name => "prestige";
 
     protected override void Open()
     {
-        MoneyManager.Instance!.AddPrestige(5f, "demo");
-        GameManager.Instance!.prestigeButtonView!.button!.OnClick.Invoke();
+        var game = GameManager.Instance!;
+        var money = MoneyManager.Instance!;
+        game.runCompletedAmount = game.prestigeFeatureUnlockRegion - 1;
+        // Already in that region: what it unlocks is no news.
+        var badges = NotificationManager.Instance!;
+        badges.currentRegionalSkillNumber = badges.CalculateUnlockedRegionalSkills();
+        badges.currentRegionChampionNumber = badges.CheckUnlockedChampionsForPanel();
+        var data = Game.Core.Save.GameSaveManager.Data;
+        (data.isPrestigeBadgeShown, data.isQuestBadgeShown, data.isExpeditionBadgeShown) = (true, true, true);
+        game.currentLevelCounterForPrestige = 9;
+        game.currentPrestigeTier = 1;
+        game.currentPrestigeUpgradeNum = 2;
+        money.AddPrestige(5f, "demo");
+        money.AddAccumulatedPrestige(126f);
+        game.prestigePanel!.SetActive(true);
+        game.SetPrestigeButton();
+        game.prestigeButtonView!.button!.OnClick.Invoke();
     }
 }
 
-/// <summary>The blessings popup.</summary>
+/// <summary>The blessings popup, opened from its button on the start screen, where the blessings switched on show once it closes.</summary>
 internal sealed class BlessingsDemo : ShellDemo
 {
     public override string Name => "blessings";
 
-    protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.blessingLevelCounter = game.blessingUnlockLevelCount;
+        game.blessingsButton!.SetActive(true);
+        game.blessingsButton.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    }
 }
+
 
 /// <summary>The hero rank-up popup over the hero page.</summary>
 internal sealed class HeroRankUpDemo : ShellDemo
