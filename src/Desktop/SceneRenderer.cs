@@ -127,13 +127,17 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private static void DrawSkyBehind(RenderList list, int width, int height)
     {
-        if (list.Settings.SkyTopColor is not { } skyTop)
+        if (list.Settings.SkyTopColor is { } top)
         {
-            return;
+            DrawSkyBehind(top, list.Camera.Background, width, height);
         }
+    }
 
+    /// <summary>The sky gradient from <paramref name="skyTop"/> down to <paramref name="skyBottom"/>, behind what the depth buffer holds; face culling is left on front faces.</summary>
+    public static void DrawSkyBehind(Engine.Rendering.Color skyTop, Engine.Rendering.Color skyBottom, int width, int height)
+    {
         var top = skyTop.ToRaylib();
-        var bottom = list.Camera.Background.ToRaylib();
+        var bottom = skyBottom.ToRaylib();
         Rlgl.SetCullFace(1);
         Rlgl.Begin(DrawMode.Quads);
         SkyCorner(top, 0, 0);
