@@ -8,8 +8,8 @@ namespace HalvenReach.Bench;
 
 /// <summary>
 /// The floor the window's frame is measured against: a bare Raylib loop that draws recorded frames straight into
-/// a window with the scene's shader, meshes in static buffers and one instanced draw per kind of shape, and
-/// nothing else (no engine, no culling or sorting, no off-screen picture, no overlay).
+/// a window with the scene's shader, the sky behind the opaque shapes, meshes in static buffers and one instanced
+/// draw per kind of shape, and nothing else (no engine, no culling or sorting, no off-screen picture, no overlay).
 /// </summary>
 internal static class BareSceneLoop
 {
@@ -60,8 +60,6 @@ internal static class BareSceneLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Camera.Background.ToRaylib());
-            Raylib.DrawRectangleGradientV(0, 0, width, height, frame.Settings.SkyTopColor!.Value.ToRaylib(), frame.Camera.Background.ToRaylib());
-            Rlgl.DrawRenderBatchActive();
             instances.Upload(total);
             var viewProjection = frame.Camera.ViewMatrix * frame.Camera.ProjectionMatrix((float)width / height);
             plain.SetFrame(frame.Settings, frame.Camera.Position, viewProjection);
@@ -69,10 +67,13 @@ internal static class BareSceneLoop
             Rlgl.EnableDepthTest();
             Rlgl.SetCullFace(0);
             var first = 0;
+            var skyDrawn = false;
             foreach (var kind in frame.Kinds)
             {
-                if (kind.Transparent)
+                if (kind.Transparent && !skyDrawn)
                 {
+                    DrawSky(frame, width, height);
+                    skyDrawn = true;
                     Rlgl.DisableDepthMask();
                 }
 
@@ -87,6 +88,11 @@ internal static class BareSceneLoop
                 first += kind.Instances.Length;
             }
 
+            if (!skyDrawn)
+            {
+                DrawSky(frame, width, height);
+            }
+
             Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(1);
             Rlgl.DisableTexture();
@@ -94,6 +100,10 @@ internal static class BareSceneLoop
             Rlgl.DisableDepthTest();
             Raylib.EndDrawing();
         }
+
+        // Behind the opaque shapes, where the depth test skips every covered pixel, as the game draws it.
+        private static void DrawSky(RecordedFrame frame, int width, int height) =>
+            SceneRenderer.DrawSkyBehind(frame.Settings.SkyTopColor!.Value, frame.Camera.Background, width, height);
 
         public void Dispose()
         {

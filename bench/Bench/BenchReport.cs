@@ -21,6 +21,21 @@ public sealed class BenchReport(TextWriter output)
         Line(string.Create(CultureInfo.InvariantCulture, $"    runs: {each}; goal {(higherIsBetter ? ">=" : "<")} {goal} {unit}: {(passed ? "PASS" : "FAIL")}"));
     }
 
+    /// <summary>
+    /// Reports rounds against <paramref name="goal"/> with their median and spread. On a noisy machine one median can
+    /// sit either side of a goal, so the verdict is PASS when at least two thirds of the rounds meet it, FAIL when at
+    /// most a third do, and undecided in between.
+    /// </summary>
+    public void GoalOfRounds(string what, IReadOnlyList<double> rounds, string unit, double goal, bool higherIsBetter)
+    {
+        var sorted = rounds.Order().ToList();
+        var met = rounds.Count(r => higherIsBetter ? r >= goal : r <= goal);
+        var verdict = met * 3 >= rounds.Count * 2 ? "PASS" : met * 3 <= rounds.Count ? "FAIL" : "undecided: the spread straddles the goal";
+        Value($"{what} (median of {rounds.Count})", sorted[rounds.Count / 2], unit);
+        Line(string.Create(CultureInfo.InvariantCulture,
+            $"    spread {sorted[0]:0.###}-{sorted[^1]:0.###}; {met} of {rounds.Count} rounds meet {(higherIsBetter ? ">=" : "<=")} {goal} {unit}: {verdict}"));
+    }
+
     /// <summary>Prints whether a goal was met.</summary>
     public void Verdict(string goal, bool met) => output.WriteLine($"  {goal,-48} {(met ? "pass" : "FAIL"),14}");
 

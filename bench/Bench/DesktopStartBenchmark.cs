@@ -4,18 +4,18 @@ using System.Globalization;
 namespace HalvenReach.Bench;
 
 /// <summary>
-/// Launches the real desktop executable on a fresh data folder, three times, and reads back when it drew the first
+/// Launches the real desktop executable on a fresh data folder, seven times, and reads back when it drew the first
 /// frame of the playable start screen, with the steps before it. Needs a display; run under xvfb-run.
 /// </summary>
 public sealed class DesktopStartBenchmark : IBenchmark
 {
-    private const int Runs = 3;
-    private const double GoalSeconds = 1.5;
+    private const int Runs = 7;
+    private const double GoalSeconds = 1.2;
     private const string Marker = "first playable frame drawn ";
 
     public string Name => "desktop-start";
 
-    public string Description => "process start of the desktop executable to its first drawn frame of the playable start screen, 3 launches (goal 1.5 s)";
+    public string Description => "process start of the desktop executable to its first drawn frame of the playable start screen, 7 launches (goal 1.2 s)";
 
     public void Run(BenchReport report)
     {
@@ -43,8 +43,7 @@ public sealed class DesktopStartBenchmark : IBenchmark
             report.Line(summary);
         }
 
-        var median = reported.Order().ElementAt(Runs / 2);
-        report.Goal("process start to first playable frame (median)", median, "s", $"<= {GoalSeconds}", median <= GoalSeconds);
+        report.GoalOfRounds("process start to first playable frame", reported, "s", GoalSeconds, higherIsBetter: false);
         report.Value("launch to exit, as the benchmark saw it (median)", launched.Order().ElementAt(Runs / 2), "s");
     }
 

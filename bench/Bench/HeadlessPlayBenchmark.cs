@@ -1,31 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 
 namespace HalvenReach.Bench;
 
 /// <summary>
-/// Levels 1 to 3 played by the game itself with no window and no frame pacing, each from its start screen to the
-/// next level's: how many times faster than real time it plays, the bytes allocated per frame of the run once its
-/// first second has passed (pools have grown by then), and the garbage collections that ran during the level.
+/// Every level of the first region's loop (1 to 8) and two levels of the third region played by the game itself with
+/// no window and no frame pacing, each from its start screen to the next level's: how many times faster than real
+/// time it plays, the bytes allocated per frame of the run once its first second has passed (pools have grown by
+/// then), and the garbage collections that ran during the level.
 /// </summary>
 public sealed class HeadlessPlayBenchmark : IBenchmark
 {
-    private const int Levels = 3;
+    private const int FirstRegionLevels = 8;
+    private const int ThirdRegionLevels = 2;
+    private const double GoalTimesRealTime = 500;
     private const float WarmRunSeconds = 1f;
     private const float LevelTimeout = 600f;
 
     public string Name => "headless-play";
 
-    public string Description => "levels 1-3 played headless by autoplay (goal >= 300x real time, 0 bytes per running frame)";
+    public string Description => "levels 1-8 and two third-region levels played headless by autoplay (goal >= 500x real time, 0 bytes per running frame)";
 
     public void Run(BenchReport report)
     {
         // The first game in a process pays for compiling the code it runs; the second shows the steady cost.
         report.Line("first game in the process:");
-        Play(report, verdicts: false);
+        var warmUp = Play(report, null, FirstRegionLevels);
 
         // The first game's objects are dead now but still fill the older generations. Left there, the second game's
         // first collections would spend tens of milliseconds on them, and its full collection every third level
@@ -33,14 +37,43 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         // one game: collected here, the second game starts on a heap like a new process's, its code compiled.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         report.Line("second game in the same process:");
-        Play(report, verdicts: true);
+        var first = Play(report, null, FirstRegionLevels);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        report.Line("a game saved in the third region:");
+        var third = Play(report, ThirdRegionSave, ThirdRegionLevels);
+        if (warmUp is null || first is null || third is null)
+        {
+            return;
+        }
+
+        report.Value("slowest level, times real time", Math.Min(first.Value.Slowest, third.Value.Slowest), "x");
+        report.Value("most bytes per running frame", Math.Max(first.Value.WorstRunBytes, third.Value.WorstRunBytes), "bytes");
+        report.Verdict($"every level >= {GoalTimesRealTime}x real time", Math.Min(first.Value.Slowest, third.Value.Slowest) >= GoalTimesRealTime);
+        report.Verdict("0 bytes per running frame", Math.Max(first.Value.WorstRunBytes, third.Value.WorstRunBytes) < 1);
     }
 
-    private static void Play(BenchReport report, bool verdicts)
+    /// <summary>A save at the third region's first level with some of every currency.</summary>
+    private static void ThirdRegionSave(string folder)
+    {
+        var data = new SaveData
+        {
+            levelNumber = 9,
+            levelNumberForText = 10,
+            runCompletedAmount = 2,
+            moneyAmount = 5000f,
+            gemAmount = 800f,
+            goldAmount = 3000f,
+        };
+        File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));
+    }
+
+    /// <summary>Plays <paramref name="levels"/> levels on a new folder, laid out by <paramref name="prepare"/>; the slowest level's speed and the most bytes a running frame, or null on a failure.</summary>
+    private static (double Slowest, double WorstRunBytes)? Play(BenchReport report, Action<string>? prepare, int levels)
     {
         var folder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
         try
         {
+            prepare?.Invoke(folder);
             using var game = new HeadlessGame(new HeadlessGameOptions
             {
                 DataFolder = folder,
@@ -51,19 +84,19 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
             if (!game.StepUntil(() => HeadlessGame.OnStartScreen, 60f))
             {
                 report.Line("failed: the game never reached its start screen");
-                return;
+                return null;
             }
 
             report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12}");
             var slowest = double.MaxValue;
             var worstRunBytes = 0.0;
-            for (var i = 0; i < Levels; i++)
+            for (var i = 0; i < levels; i++)
             {
                 var level = PlayOneLevel(game);
                 if (level is null)
                 {
                     report.Line("failed: a level did not end within ten minutes of game time");
-                    return;
+                    return null;
                 }
 
                 var (number, played, wall, runSpeed, runBytes, allBytes, collections, paused) = level.Value;
@@ -76,13 +109,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                     $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0}"));
             }
 
-            if (verdicts)
-            {
-                report.Value("slowest level, times real time", slowest, "x");
-                report.Value("most bytes per running frame", worstRunBytes, "bytes");
-                report.Verdict("every level >= 300x real time", slowest >= 300);
-                report.Verdict("0 bytes per running frame", worstRunBytes < 1);
-            }
+            return (slowest, worstRunBytes);
         }
         finally
         {

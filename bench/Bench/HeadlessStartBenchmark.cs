@@ -13,7 +13,7 @@ public sealed class HeadlessStartBenchmark : IBenchmark
 {
     public string Name => "headless-start";
 
-    public string Description => "process start to the first start-screen frame, headless and unpaced (goal <= 1.0 s; run alone)";
+    public string Description => "process start to the first start-screen frame, headless and unpaced (goal <= 0.6 s; run alone)";
 
     public void Run(BenchReport report)
     {
@@ -40,7 +40,7 @@ public sealed class HeadlessStartBenchmark : IBenchmark
             report.Value("process start to first start-screen frame", total.TotalSeconds, "s");
             report.Value("frames stepped on the way", game.FramesStepped, "");
             report.Value("longest of them (builds the game scene)", longest.TotalMilliseconds, "ms");
-            report.Verdict("start screen <= 1.0 s after process start", total.TotalSeconds <= 1.0);
+            report.Verdict("start screen <= 0.6 s after process start", total.TotalSeconds <= 0.6);
         }
         finally
         {

@@ -14,14 +14,15 @@ namespace HalvenReach.Bench;
 public sealed class TrackSceneFrameBenchmark : IBenchmark
 {
     private const int MeasuredFrames = 600;
-    private const int Rounds = 3;
+    private const int Rounds = 7;
     private const int Seed = 1;
-    private const double GoalFramesPerSecond = 60;
-    private const double GoalRatio = 1.25;
+    private const double GoalFramesPerSecond = 110;
+    private const double GoalRatio = 1.2;
+    private const double GoalEngineMilliseconds = 0.6;
 
     public string Name => "track-scene";
 
-    public string Description => "busy test track in a 540x960 window against a bare loop drawing its frames, 3 rounds in turn (goal 60 fps, at most 1.25x the bare loop, 0 bytes per frame)";
+    public string Description => "busy test track in a 540x960 window against a bare loop drawing its frames, 7 rounds in turn (goal 110 fps, at most 1.2x the bare loop, engine step <= 0.6 ms, 0 bytes per frame)";
 
     public void Run(BenchReport report)
     {
@@ -46,20 +47,19 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
             report.Line(string.Create(CultureInfo.InvariantCulture, $"round {round}: bare loop {bare[^1]:0.00} ms, window {profile.FrameMilliseconds:0.00} ms, ratio {profile.FrameMilliseconds / bare[^1]:0.00}"));
         }
 
-        var median = scene.OrderBy(p => p.FrameMilliseconds).ElementAt(Rounds / 2);
-        var bareMedian = bare.Order().ElementAt(Rounds / 2);
-        report.Line($"medians of {Rounds} rounds:");
-        report.Goal("frames per second", median.FramesPerSecond, "fps", $">= {GoalFramesPerSecond}", median.FramesPerSecond >= GoalFramesPerSecond);
-        report.Value("frame", median.FrameMilliseconds, "ms");
-        report.Value("bare loop frame, same recorded frames", bareMedian, "ms");
-        report.Goal("window frame over bare loop frame", median.FrameMilliseconds / bareMedian, "x", $"<= {GoalRatio}", median.FrameMilliseconds / bareMedian <= GoalRatio);
-        report.Value("engine step in the window (updates, particles, render list)", Median(scene, p => p.EngineMilliseconds), "ms");
+        report.Line($"over {Rounds} rounds:");
+        report.GoalOfRounds("frames per second", [.. scene.Select(p => p.FramesPerSecond)], "fps", GoalFramesPerSecond, higherIsBetter: true);
+        report.GoalOfRounds("window frame over bare loop frame, round by round", [.. scene.Select((p, i) => p.FrameMilliseconds / bare[i])], "x", GoalRatio, higherIsBetter: false);
+        report.GoalOfRounds("engine step in the window (updates, particles, render list)", [.. scene.Select(p => p.EngineMilliseconds)], "ms", GoalEngineMilliseconds, higherIsBetter: false);
+        report.GoalOfRounds("allocated per frame while drawing", [.. scene.Select(p => Math.Round(p.DrawingAllocatedBytesPerFrame, 1))], "bytes", 0, higherIsBetter: false);
+        report.Value("frame (median)", Median(scene, p => p.FrameMilliseconds), "ms");
+        report.Value("bare loop frame, same recorded frames (median)", bare.Order().ElementAt(Rounds / 2), "ms");
         report.Value("engine step headless, same frames", headlessStep, "ms");
         report.Value("scene renderer: culling, batching, upload", Median(scene, p => p.BatchMilliseconds), "ms");
         report.Value("drawing and presenting, all told", Median(scene, p => p.DrawMilliseconds), "ms");
-        report.Goal("allocated per frame while drawing", Median(scene, p => p.DrawingAllocatedBytesPerFrame), "bytes", "0", Math.Round(Median(scene, p => p.DrawingAllocatedBytesPerFrame)) == 0);
         report.Value("allocated per frame, all told", Median(scene, p => p.AllocatedBytesPerFrame), "bytes");
         report.Value("gen-0 collections while measured", Median(scene, p => p.Collections), "");
+        var median = scene.OrderBy(p => p.FrameMilliseconds).ElementAt(Rounds / 2);
         report.Value("shapes in the render list", median.MeshDraws, "");
         report.Value("vertices drawn after culling", median.Vertices, "");
         report.Value("draw calls", median.DrawCalls, "");
@@ -72,19 +72,19 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
 }
 
 /// <summary>
-/// The busy track with 1,000 targets (the scaling benchmark's middle row) drawn in the 540x960 window, three rounds:
+/// The busy track with 1,000 targets (the scaling benchmark's middle row) drawn in the 540x960 window, seven rounds:
 /// frames per second and where the frame goes. Needs a display; on a machine without one run it under xvfb-run.
 /// </summary>
 public sealed class ThousandTargetSceneBenchmark : IBenchmark
 {
     private const int MeasuredFrames = 600;
-    private const int Rounds = 3;
+    private const int Rounds = 7;
     private const int Seed = 1;
     private const double GoalFramesPerSecond = 60;
 
     public string Name => "track-scene-1000";
 
-    public string Description => "busy test track with 1,000 targets in a 540x960 window, 3 rounds (goal 60 fps)";
+    public string Description => "busy test track with 1,000 targets in a 540x960 window, 7 rounds (goal 60 fps)";
 
     public void Run(BenchReport report)
     {
@@ -107,9 +107,9 @@ public sealed class ThousandTargetSceneBenchmark : IBenchmark
         }
 
         var median = rounds.OrderBy(p => p.FrameMilliseconds).ElementAt(Rounds / 2);
-        report.Line($"medians of {Rounds} rounds:");
-        report.Goal("frames per second", median.FramesPerSecond, "fps", $">= {GoalFramesPerSecond}", median.FramesPerSecond >= GoalFramesPerSecond);
-        report.Value("frame", median.FrameMilliseconds, "ms");
+        report.Line($"over {Rounds} rounds:");
+        report.GoalOfRounds("frames per second", [.. rounds.Select(p => p.FramesPerSecond)], "fps", GoalFramesPerSecond, higherIsBetter: true);
+        report.Value("frame (median)", median.FrameMilliseconds, "ms");
         report.Value("engine step in the window (updates, particles, render list)", Median(rounds, p => p.EngineMilliseconds), "ms");
         report.Value("scene renderer: culling, batching, upload", Median(rounds, p => p.BatchMilliseconds), "ms");
         report.Value("drawing and presenting, all told", Median(rounds, p => p.DrawMilliseconds), "ms");
@@ -150,12 +150,12 @@ internal static class WindowedTrack
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 }
 
-/// <summary>The same busy track stepped headless: the engine's cost and allocation per frame without drawing.</summary>
+/// <summary>The same busy track stepped headless, its render list built as the window has it: the engine's cost and allocation per frame without drawing.</summary>
 public sealed class TrackSceneStepBenchmark : IBenchmark
 {
     public string Name => "track-step";
 
-    public string Description => "engine step of the busy test track, headless (goal <= 1 ms, 0 bytes per frame in steady state)";
+    public string Description => "engine step of the busy test track with its render list built, headless (goal <= 0.6 ms, 0 bytes per frame in steady state)";
 
     public void Run(BenchReport report)
     {
@@ -163,7 +163,7 @@ public sealed class TrackSceneStepBenchmark : IBenchmark
         // Warm up for more than one lap of the track, so every pool has grown to what the run needs.
         var frame = report.Measure("frame of the busy track", 1200, () => world.Step(1f / 60f), warmup: 6000);
         report.Value("shapes in the render list", world.RenderList.MeshCount, "");
-        report.Verdict("engine step <= 1 ms", frame.MillisecondsPerIteration <= 1.0);
+        report.Verdict("engine step <= 0.6 ms", frame.MillisecondsPerIteration <= 0.6);
         report.Verdict("0 bytes per frame", frame.BytesPerIteration < 1.0);
     }
 }

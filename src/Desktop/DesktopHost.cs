@@ -3,6 +3,7 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 using Raylib_cs;
@@ -10,9 +11,8 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// Runs a world in a Raylib window: the 3D scene is drawn at the reference resolution into an off-screen
-/// target and letterboxed into the window, the overlay is drawn over it at the window's resolution; the
-/// mouse stands in for touch.
+/// Runs a world in a Raylib window: the 3D scene is drawn straight into the window's letterboxed area through
+/// a viewport, the overlay over it at the window's resolution; the mouse stands in for touch.
 /// </summary>
 internal sealed class DesktopHost(HostOptions options)
 {
@@ -75,8 +75,6 @@ internal sealed class DesktopHost(HostOptions options)
         using var textures = new TextureCache(content);
         using var models = new ModelViewTargets();
         var overlay = new OverlayRenderer(fonts, textures, models);
-        var target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
-        var targetFilter = Raylib_cs.TextureFilter.Bilinear;
 
         world.TextMeasurer = fonts;
         using var audio = new RaylibAudioOutput(SoundBank.Load(world.Assets));
@@ -103,16 +101,11 @@ internal sealed class DesktopHost(HostOptions options)
             profile?.EngineStepped();
             frames++;
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(world.RenderList.Camera.Background.ToRaylib());
-            scene.Draw(world.RenderList, ReferenceWidth, ReferenceHeight);
-            Raylib.EndTextureMode();
             models.Render(world.RenderList, scene, letterbox.Width / ReferenceWidth);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            targetFilter = SetTargetFilter(target, letterbox, targetFilter);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            DrawScene(world.RenderList, scene, letterbox);
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
             if (shoot)
@@ -142,7 +135,6 @@ internal sealed class DesktopHost(HostOptions options)
             }
         }
 
-        Raylib.UnloadRenderTexture(target);
         return 0;
     }
 
@@ -173,20 +165,33 @@ internal sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>
-    /// Samples the off-screen picture texel for texel where it lands 1:1 in the window (the same picture as
-    /// filtering, for a fraction of the software renderer's work), and filtered where it is scaled.
+    /// Draws the scene into the letterboxed area as if it were a window of the reference size: see-through
+    /// shapes blend straight over what lies behind them, and no picture is copied afterwards.
     /// </summary>
-    private static Raylib_cs.TextureFilter SetTargetFilter(RenderTexture2D target, Rectangle letterbox, Raylib_cs.TextureFilter current)
+    private static void DrawScene(RenderList list, SceneRenderer scene, Rectangle letterbox)
     {
-        var wanted = letterbox is { Width: ReferenceWidth, Height: ReferenceHeight } && letterbox.X == MathF.Floor(letterbox.X) && letterbox.Y == MathF.Floor(letterbox.Y)
-            ? Raylib_cs.TextureFilter.Point
-            : Raylib_cs.TextureFilter.Bilinear;
-        if (wanted != current)
-        {
-            Raylib.SetTextureFilter(target.Texture, wanted);
-        }
+        var x = (int)MathF.Round(letterbox.X);
+        var y = (int)MathF.Round(letterbox.Y);
+        var width = (int)MathF.Round(letterbox.Width);
+        var height = (int)MathF.Round(letterbox.Height);
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(list.Camera.Background.ToRaylib());
+        SetViewport(x, Raylib.GetRenderHeight() - y - height, width, height, ReferenceWidth, ReferenceHeight);
+        scene.Draw(list, ReferenceWidth, ReferenceHeight);
+        Rlgl.DrawRenderBatchActive();
+        SetViewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndScissorMode();
+    }
 
-        return wanted;
+    /// <summary>Maps 2D drawing of a <paramref name="unitsWide"/> by <paramref name="unitsHigh"/> area, top-left first, onto a window rectangle given bottom-up.</summary>
+    private static void SetViewport(int x, int bottom, int width, int height, int unitsWide, int unitsHigh)
+    {
+        Rlgl.Viewport(x, bottom, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, unitsWide, unitsHigh, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Where the reference picture lands in the window, kept to its aspect ratio.</summary>

@@ -7,14 +7,17 @@ using EngineTexture = HalvenReach.Engine.Rendering.Texture;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// Draws the render list's solid shapes through the frame's camera: a sky gradient, then the opaque shapes with
-/// one instanced draw per mesh and texture, then the see-through ones with depth writes off, all with the scene
-/// shader's light and fog. Meshes stay in GPU buffers; only the visible shapes' instances are uploaded, once a
+/// Draws the render list's solid shapes through the frame's camera: the opaque shapes with one instanced draw per
+/// mesh and texture, then the sky gradient behind them, then the see-through shapes with depth writes off, all
+/// with the scene shader's light and fog. Meshes stay in GPU buffers; only the visible shapes' instances are uploaded, once a
 /// frame. The world leaves shapes the camera cannot show out of the list, so every shape in it is drawn. Models
 /// shown inside the interface are drawn the same way through their own cameras.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // The 2D projection maps z to depth as -z: the sky lies a hair in front of the cleared depth of 1.
+    private const float SkyZ = -(1f - 1f / (1 << 22));
+
     private readonly SceneShader plainShader = new(textured: false);
     private readonly SceneShader texturedShader = new(textured: true);
     private readonly InstanceBuffer instances = new();
@@ -45,10 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderList list, int width, int height)
     {
         var started = Stopwatch.GetTimestamp();
-        DrawSky(list, width, height);
         LastDrawCalls = 0;
         LastVertexCount = 0;
-        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height, started);
+        DrawMeshes(list.Meshes, list.Camera, list.Settings, width, height, started, list);
     }
 
     /// <summary>Draws a model view's meshes through its camera into the current target, with the scene's light and no fog.</summary>
@@ -57,12 +59,12 @@ internal sealed class SceneRenderer : IDisposable
         var fog = list.Settings.FogEnabled;
         list.Settings.FogEnabled = false;
         var scene = LastInstanceCount;
-        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height, started: null);
+        DrawMeshes(list.ViewMeshes.Slice(view.MeshStart, view.MeshCount), view.Camera, list.Settings, width, height, started: null, skyOf: null);
         LastInstanceCount = scene;
         list.Settings.FogEnabled = fog;
     }
 
-    private void DrawMeshes(ReadOnlySpan<MeshDraw> draws, CameraState camera, RenderSettings settings, int width, int height, long? started)
+    private void DrawMeshes(ReadOnlySpan<MeshDraw> draws, CameraState camera, RenderSettings settings, int width, int height, long? started, RenderList? skyOf)
     {
         var aspect = (float)width / height;
         Collect(draws);
@@ -75,20 +77,28 @@ internal sealed class SceneRenderer : IDisposable
         plainShader.SetFrame(settings, camera.Position, viewProjection);
         texturedShader.SetFrame(settings, camera.Position, viewProjection);
 
-        // Whatever the 2D batch holds (the sky) goes first, then our own draws with depth testing.
+        // Whatever the 2D batch holds goes first, then our own draws with depth testing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
 
         // Left-handed world: faces that point at the viewer wind clockwise on screen.
         Rlgl.SetCullFace(0);
-        for (var i = 0; i < batches.Count; i++)
+        for (var i = 0; i <= batches.Count; i++)
         {
             if (i == opaqueCount)
             {
+                if (skyOf is not null)
+                {
+                    DrawSkyBehind(skyOf, width, height);
+                }
+
                 Rlgl.DisableDepthMask();
             }
 
-            DrawBatch(batches[i]);
+            if (i < batches.Count)
+            {
+                DrawBatch(batches[i]);
+            }
         }
 
         Rlgl.EnableDepthMask();
@@ -111,12 +121,38 @@ internal sealed class SceneRenderer : IDisposable
         texturedShader.Dispose();
     }
 
-    private static void DrawSky(RenderList list, int width, int height)
+    /// <summary>
+    /// Draws the sky gradient just in front of the far plane, after the opaque shapes, so the depth test leaves
+    /// out every pixel the ground and the props already cover instead of shading them twice.
+    /// </summary>
+    private static void DrawSkyBehind(RenderList list, int width, int height)
     {
         if (list.Settings.SkyTopColor is { } top)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), list.Camera.Background.ToRaylib());
+            DrawSkyBehind(top, list.Camera.Background, width, height);
         }
+    }
+
+    /// <summary>The sky gradient from <paramref name="skyTop"/> down to <paramref name="skyBottom"/>, behind what the depth buffer holds; face culling is left on front faces.</summary>
+    public static void DrawSkyBehind(Engine.Rendering.Color skyTop, Engine.Rendering.Color skyBottom, int width, int height)
+    {
+        var top = skyTop.ToRaylib();
+        var bottom = skyBottom.ToRaylib();
+        Rlgl.SetCullFace(1);
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(top, 0, 0);
+        SkyCorner(bottom, 0, height);
+        SkyCorner(bottom, width, height);
+        SkyCorner(top, width, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void SkyCorner(Raylib_cs.Color color, float x, float y)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, SkyZ);
     }
 
     /// <summary>

@@ -2,10 +2,24 @@ using Raylib_cs;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>Pictures from the content folder, loaded on first use; a missing one is reported once and drawn as nothing.</summary>
-internal sealed class TextureCache(string contentRoot) : IDisposable
+/// <summary>
+/// Pictures from the content folder, all loaded when the window opens, so that no frame stalls on decoding and
+/// mipmapping one when it first shows; a picture asked for by another address is loaded on first use, and a
+/// missing one is reported once and drawn as nothing.
+/// </summary>
+internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = [];
+    private readonly string contentRoot;
+
+    public TextureCache(string contentRoot)
+    {
+        this.contentRoot = contentRoot;
+        foreach (var file in Directory.EnumerateFiles(contentRoot, "*.png", SearchOption.AllDirectories))
+        {
+            Get(Path.GetRelativePath(contentRoot, file).Replace(Path.DirectorySeparatorChar, '/'));
+        }
+    }
 
     public Texture2D? Get(string? address)
     {

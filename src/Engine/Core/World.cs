@@ -364,8 +364,12 @@ public sealed class World : IDisposable
         }
 
         IsPaused = paused;
-        ForEachComponent(c => c.RunOnApplicationPause(paused));
+        TellPause(paused);
     }
+
+    // Kept apart from the early return above: a lambda capturing the parameter would allocate its closure on
+    // every call, and the host calls this every frame.
+    private void TellPause(bool paused) => ForEachComponent(c => c.RunOnApplicationPause(paused));
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, hit effects, skill area effects and meteors, damage numbers and cash icons,
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, the weapon spawners' sparks, hit effects, skill area effects and meteors, damage numbers and cash icons,
 /// skill routines and target lists, the points pickups fly to, and room for the pickups and the end champions;
 /// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
@@ -23,6 +23,7 @@ internal static class RunPoolWarmup
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
+    private const int SparksPerSpawner = 10;
     private const int CashIcons = 6;
     private const int AreaEffects = 8;
     private const int Meteors = 4;
@@ -62,6 +63,11 @@ internal static class RunPoolWarmup
             {
                 TemplatePools.Of(world, template).Prewarm(EnemyShotsPerTemplate);
             }
+        }
+
+        foreach (var spawner in level.Entity.GetComponentsInChildren<WeaponSpawner>(includeInactive: true))
+        {
+            spawner.PrewarmSparks(SparksPerSpawner);
         }
 
         if (Money.CashDisplay() is { ParentRect: { } parent })

@@ -319,6 +319,9 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     public void ReturnSpark(SparkParticle spark) => sparkParticlePool?.Return(spark);
 
+    /// <summary>Makes <paramref name="count"/> sparks ahead, asleep, so that a run's hits take them from the pool.</summary>
+    public void PrewarmSparks(int count) => sparkParticlePool?.Prewarm(count);
+
     private SparkParticle CreateSPP()
     {
         var spark = World.Instantiate(sparkParticle!).GetComponent<SparkParticle>()!;
