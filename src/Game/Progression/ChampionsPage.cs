@@ -50,7 +50,10 @@ public sealed class ChampionsPage : Component
         }
     }
 
-    /// <summary>The squad as the hero manager's lists (equipped champions in slot order, then their classes), then the busy marks.</summary>
+    /// <summary>
+    /// The squad as the hero manager's lists (equipped champions in slot order, then their classes), then the busy
+    /// marks; a hero waiting on the start screen takes the new squad into its formation.
+    /// </summary>
     public void UpdateClassDatabase()
     {
         if (HeroManager.Instance is not { } heroes)
@@ -77,6 +80,7 @@ public sealed class ChampionsPage : Component
         }
 
         heroes.SetBusyType();
+        heroes.currentPlayer?.RefreshSquad();
     }
 
     public void CheckCardLockStatus()
