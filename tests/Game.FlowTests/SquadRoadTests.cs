@@ -23,19 +23,29 @@ public sealed class SquadRoadTests
         flow.ReachStartScreen();
         var tutorials = TutorialManager.Instance!;
         Assert.Equal(1, tutorials.GetTutorialActiveStatusByID(TutorialManager.ID.champion_swap));
-        var leaving = Roster.championsPage!.championSlots[0].subclassHandler!;
+        var page = Roster.championsPage!;
+        var leaving = page.championSlots[0].subclassHandler!;
 
-        // The swap, then the hero upgrade that follows it, tapped through their highlighted buttons.
+        // The swap, then the hero upgrade that follows it, tapped through their highlighted buttons. The swap
+        // state outlasts the swap tutorial's last tap by a tenth of a second.
         for (var taps = 0; tutorials.CheckAnyTutorialActive(); taps++)
         {
             Assert.True(taps < 20, "The tutorials do not end.");
             flow.StepUntil(() => tutorials.CurrentPhase is { tutorialHighlight.IsActiveAndEnabled: true, phaseButton.IsInteractable: true } && !BottomMenu.Instance!.isAnimating && PopupManager.Instance!.isSequenceFinished, 5f, "the next tutorial phase");
+            var swapping = page.inSwapState;
             flow.Press(tutorials.CurrentPhase!.phaseButton);
+            if (swapping)
+            {
+                Assert.True(page.inSwapState);
+                flow.Step(4);
+                Assert.False(page.inSwapState);
+            }
+
             flow.Step(2);
         }
 
         flow.Settle();
-        var joining = Roster.championsPage.championSlots[0].subclassHandler!;
+        var joining = page.championSlots[0].subclassHandler!;
         Assert.NotSame(leaving, joining);
         ReturnToBattleAndWin(flow, joining, leaving, position: 0);
     }
@@ -59,11 +69,106 @@ public sealed class SquadRoadTests
         flow.Settle();
         flow.Press(view.popup!.equipButton);
         flow.Settle();
-        flow.Press(view.cards[position].GetComponent<Button>());
+        flow.Press(view.swapLook!.squadButtons[position]);
         flow.Settle();
 
         ReturnToBattleAndWin(flow, joining, leaving, position);
         Assert.Equal(joining.subclassIndex, ClassTurner.GetAssignedSubclassIndex(position));
+    }
+
+    [Fact]
+    public void The_swap_points_at_the_squad_wiggles_the_waiting_card_and_drops_the_swapped_card_into_place()
+    {
+        using var flow = new FlowFixture(SavedGame(Returning));
+        flow.ReachStartScreen();
+        var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
+        var look = view.swapLook!;
+        var waiting = view.cards[ChampionsPage.SquadSize];
+        AssertSwapLook(look, waiting, shown: false);
+
+        // A tap on the page beside the cards gives the swap up.
+        StartSwap(flow, view, waiting);
+        AssertSwapLook(look, waiting, shown: true);
+        var angles = new List<float>();
+        for (var frame = 0; frame < 24; frame++)
+        {
+            flow.Step();
+            angles.Add(TurnDegrees(waiting));
+        }
+
+        Assert.InRange(angles.Min(), -ChampionsSwapLook.WiggleDegrees - 0.01f, -ChampionsSwapLook.WiggleDegrees + 1f);
+        Assert.InRange(angles.Max(), ChampionsSwapLook.WiggleDegrees - 1f, ChampionsSwapLook.WiggleDegrees + 0.01f);
+        flow.Tap(view.hint!.RectTransform.ScreenBounds().Center);
+        Assert.False(view.page!.inSwapState);
+        AssertSwapLook(look, waiting, shown: false);
+
+        var squadCard = view.cards[0];
+        var joining = waiting.slot!.subclassHandler;
+        StartSwap(flow, view, waiting);
+        flow.Press(look.squadButtons[0]);
+        Assert.Same(joining, squadCard.slot!.subclassHandler);
+        AssertSwapLook(look, waiting, shown: false);
+        var drop = squadCard.slot.dropOffset;
+        Assert.InRange(squadCard.RectTransform.AnchoredPosition.Y - squadCard.baseY, drop * 0.5f, drop);
+        flow.Step((int)MathF.Ceiling(squadCard.slot.duration / FrameTime));
+        Assert.Equal(squadCard.baseY, squadCard.RectTransform.AnchoredPosition.Y, 0.01f);
+    }
+
+    /// <summary>Experience against the next step as the card shows it: short, reached, and at the last step.</summary>
+    public static TheoryData<int, float, string, float, float, float> ExpTexts => new()
+    {
+        { 0, 2f, "2 / 3", 1f, 1f, 1f },
+        { 0, 3f, "3 / 3", 1f, 0.92156863f, 0.015686275f },
+        { 25, 0f, "MAX", 1f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExpTexts))]
+    public void A_cards_experience_text_is_white_while_short_yellow_once_reached_and_a_red_max_at_the_last_step(int level, float exp, string text, float r, float g, float b)
+    {
+        using var flow = new FlowFixture(SavedGame(save =>
+        {
+            Returning(save);
+            save.championsLevelData = [level];
+            save.championsExpData = [exp];
+        }));
+        flow.ReachStartScreen();
+        var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
+        var card = view.cards.Single(c => c.slot!.subclassHandler == Roster.SAVESubclassHandlers[0]);
+        Assert.Equal(text, card.expText!.Content);
+        Assert.Equal(new Engine.Rendering.Color(r, g, b), card.expText.Color);
+    }
+
+    /// <summary>A player back after the first levels, with the bottom menu open.</summary>
+    private static void Returning(Core.Save.SaveData save)
+    {
+        save.levelNumber = 2;
+        save.levelNumberForText = 3;
+        save.runCompletedAmount = 1;
+    }
+
+    private static void StartSwap(FlowFixture flow, ChampionsPageView view, ChampionCard waiting)
+    {
+        flow.Press(waiting.GetComponent<Button>());
+        flow.Settle();
+        flow.Press(view.popup!.equipButton);
+        flow.Settle();
+    }
+
+    private static void AssertSwapLook(ChampionsSwapLook look, ChampionCard waiting, bool shown)
+    {
+        Assert.All(look.selectedArrows, a => Assert.Equal(shown, a.Entity.ActiveInHierarchy));
+        Assert.All(look.squadButtons, b => Assert.Equal(shown, b.Entity.ActiveInHierarchy && b.IsInteractable));
+        if (!shown)
+        {
+            Assert.Equal(0f, TurnDegrees(waiting));
+        }
+    }
+
+    private static float TurnDegrees(ChampionCard card)
+    {
+        var z = card.RectTransform.Transform.LocalEulerAngles.Z;
+        return z > 180f ? z - 360f : z;
     }
 
     private static SubclassHandler Champion(string name) => Roster.SAVESubclassHandlers.Single(c => c.championName == name);

@@ -14,6 +14,8 @@ public sealed class ChampionsPage : Component
 {
     public const int SquadSize = 4;
 
+    private const float SwapTutorialEndDelay = 0.1f;
+
     public List<ChampionSlot> championSlots = [];
     public ChampionSlot? selectedSlot;
     public bool inSwapState;
@@ -164,7 +166,30 @@ public sealed class ChampionsPage : Component
         squadSlot.Drop();
     }
 
+    /// <summary>
+    /// Leaves the swap state: at once, or a tenth of a second later while the swap tutorial runs, so that its last
+    /// tap is played out first.
+    /// </summary>
     public void EndEquipSequence()
+    {
+        if (!inSwapState || IsInvoking(nameof(FinishEquipSequence)))
+        {
+            return;
+        }
+
+        var tutorials = Features.TutorialManager.Instance;
+        var delay = tutorials?.GetTutorialActiveStatusByID(Features.TutorialManager.ID.champion_swap) == 1 ? SwapTutorialEndDelay : 0f;
+        if (delay > 0f)
+        {
+            Invoke(nameof(FinishEquipSequence), delay);
+        }
+        else
+        {
+            FinishEquipSequence();
+        }
+    }
+
+    public void FinishEquipSequence()
     {
         if (!inSwapState)
         {

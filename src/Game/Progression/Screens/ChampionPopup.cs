@@ -21,7 +21,6 @@ public sealed partial class ChampionPopup : PopupBase
     public const string DragonId = "9";
 
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
-    private static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f);
     private static readonly Color Unselected = new(0.22f, 0.24f, 0.34f);
     private static readonly Color Pressable = new(0.3f, 0.72f, 0.32f);
     private static readonly Color Grey = new(0.42f, 0.44f, 0.5f);
@@ -175,13 +174,9 @@ public sealed partial class ChampionPopup : PopupBase
         Set(expText, ChampionUpgrade.ExpText(h));
         if (expText is not null)
         {
-            expText.Color = ExpColour(h);
+            expText.Color = ChampionUpgrade.ExpColour(h);
         }
     }
-
-    /// <summary>Red "MAX" at the top, yellow once the experience covers the next step, else white.</summary>
-    private static Color ExpColour(SubclassHandler h) =>
-        !h.HasNextStep ? Color.Red : h.currentExp >= h.NextExpCost ? Yellow : Color.White;
 
     public void UpgradeChampion()
     {

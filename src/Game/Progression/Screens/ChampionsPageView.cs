@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
+using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
@@ -15,6 +16,7 @@ public sealed class ChampionsPageView : Component
     public ChampionPopup? popup;
     public List<ChampionCard> cards = [];
     public Text? hint;
+    public ChampionsSwapLook? swapLook;
 
     public void Redraw()
     {
@@ -46,6 +48,7 @@ public sealed class ChampionsPageView : Component
         var view = screen.Entity.AddComponent<ChampionsPageView>();
         view.page = page;
         view.popup = popup;
+        var catcher = ChampionsSwapLook.Catcher(screen, page);
         screen.Label("Squad title", 20f, 0f, 500f, 30f, "SQUAD", 24f, bold: true);
         view.hint = screen.Label("Hint", 20f, 156f, 500f, 26f, "", 20f);
         screen.Label("Collection title", 20f, 182f, 500f, 30f, "COLLECTION", 24f, bold: true);
@@ -59,7 +62,8 @@ public sealed class ChampionsPageView : Component
             view.cards.Add(ChampionCard.Build(screen, view, page.championSlots[i], 20f + (column * (CardWidth + 9f)), y, CardWidth, height));
         }
 
-        page.SwapStateChanged += _ => view.Redraw();
+        view.swapLook = ChampionsSwapLook.Build(screen, view, page, view.cards.Take(ChampionsPage.SquadSize).ToList());
+        view.swapLook.catcher = catcher;
         return view;
     }
 }
@@ -77,6 +81,13 @@ public sealed class ChampionCard : Component
     public ChampionModelView? portrait;
     public Image? portraitBack;
     public StarTrack? stars;
+
+    /// <summary>The card's resting height, where a drop ends.</summary>
+    public float baseY;
+
+    private Tween? dropTween;
+
+    public RectTransform RectTransform => face!.RectTransform;
 
     public void Draw()
     {
@@ -113,6 +124,11 @@ public sealed class ChampionCard : Component
         }
 
         Set(expText, unlocked ? ChampionUpgrade.ExpText(h) : "");
+        if (expText is not null)
+        {
+            expText.Color = ChampionUpgrade.ExpColour(h);
+        }
+
         var potions = ChampionUpgrade.CountOf(SinglePotion.PotionType.Small) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Medium) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Large);
         var tokens = MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
         Set(badge, !unlocked ? "" : h.isClicked == 0 ? "NEW" : ChampionUpgrade.ShowsUpgradeArrow(h, tokens) ? "UP" : ChampionUpgrade.ShowsPotionArrow(h, potions) ? "EXP" : "");
@@ -138,11 +154,13 @@ public sealed class ChampionCard : Component
         card.badge.RectTransform.CoversOthers = true;
         var button = face.Entity.AddComponent<Button>();
         button.OnClick.AddListener(card.OnTap);
+        card.baseY = rect.AnchoredPosition.Y;
         slot.Changed += _ => card.Draw();
+        slot.Dropped += card.Drop;
         return card;
     }
 
-    /// <summary>A tap opens the champion popup, or, while a swap waits, swaps into a squad slot or cancels the swap.</summary>
+    /// <summary>A tap opens the champion popup; while a swap waits, a tap on a champion outside the squad cancels the swap instead.</summary>
     public void OnTap()
     {
         if (slot?.subclassHandler is not { } h || view?.page is not { } page)
@@ -150,22 +168,28 @@ public sealed class ChampionCard : Component
             return;
         }
 
-        if (page.inSwapState)
+        if (page.inSwapState && h.busyType != SubclassHandler.BusyType.InSquad)
         {
-            if (page.championSlots.IndexOf(slot) < ChampionsPage.SquadSize)
-            {
-                slot.OnChangeChampion();
-            }
-            else
-            {
-                page.EndEquipSequence();
-            }
-
-            view.Redraw();
+            page.EndEquipSequence();
             return;
         }
 
         view.popup?.Open(slot, view);
+    }
+
+    /// <summary>This squad card's swap button: the waiting champion takes its place.</summary>
+    public void OnSquadButton()
+    {
+        slot?.OnChangeChampion();
+        view?.Redraw();
+    }
+
+    /// <summary>After a swap the card falls into place from <see cref="ChampionSlot.dropOffset"/> above, on real time.</summary>
+    private void Drop(ChampionSlot dropped)
+    {
+        dropTween?.Kill();
+        RectTransform.AnchoredPosition = RectTransform.AnchoredPosition with { Y = baseY + dropped.dropOffset };
+        dropTween = RectTransform.TweenAnchorPosY(baseY, dropped.duration).SetEase(Ease.OutBounce).SetTimeMode(TweenTime.Unscaled).SetLink(Entity);
     }
 
     private static string StatusOf(SubclassHandler h) => h.busyType switch
