@@ -112,6 +112,13 @@ public sealed class SquadRoadTests
         Assert.InRange(squadCard.RectTransform.AnchoredPosition.Y - squadCard.baseY, drop * 0.5f, drop);
         flow.Step((int)MathF.Ceiling(squadCard.slot.duration / FrameTime));
         Assert.Equal(squadCard.baseY, squadCard.RectTransform.AnchoredPosition.Y, 0.01f);
+
+        // Leaving the page gives a waiting swap up.
+        StartSwap(flow, view, view.cards[ChampionsPage.SquadSize]);
+        var menu = BottomMenu.Instance!;
+        flow.Press(menu.buttons[menu.GetButtonIndex(BottomMenuButton.Type.Battle)].button);
+        flow.Settle();
+        Assert.False(view.page.inSwapState);
     }
 
     /// <summary>Experience against the next step as the card shows it: short, reached, and at the last step.</summary>

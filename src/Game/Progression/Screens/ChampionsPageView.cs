@@ -18,6 +18,8 @@ public sealed class ChampionsPageView : Component
     public Text? hint;
     public ChampionsSwapLook? swapLook;
 
+    private bool isQuitting;
+
     public void Redraw()
     {
         foreach (var card in cards)
@@ -41,6 +43,17 @@ public sealed class ChampionsPageView : Component
         page.Show();
         Redraw();
     }
+
+    /// <summary>Leaving the page gives a waiting swap up, unless the game is closing.</summary>
+    protected override void OnDisable()
+    {
+        if (!isQuitting)
+        {
+            page?.EndEquipSequence();
+        }
+    }
+
+    protected override void OnApplicationQuit() => isQuitting = true;
 
     /// <summary>Builds the page's screen into <paramref name="screen"/>, one card per slot of <paramref name="page"/>.</summary>
     public static ChampionsPageView Build(RectTransform screen, ChampionsPage page, ChampionPopup popup)
