@@ -121,6 +121,56 @@ public sealed class SquadRoadTests
         Assert.False(view.page.inSwapState);
     }
 
+    [Fact]
+    public void The_new_champion_announcement_names_the_champions_a_region_unlocked()
+    {
+        using var flow = new FlowFixture(SavedGame(Returning));
+        flow.ReachStartScreen();
+
+        // The testers' console moves on to the third region: Seyna and Pella are unlocked there.
+        new Game.Debug.DebugConsoleOptions { Section = 3 }.GoToSection();
+        var lines = new List<string>();
+        flow.StepUntil(
+            () =>
+            {
+                if (flow.World.FindEntity("Unlock panel")?.GetComponent<NewUnlockPanel>()?.skillNameText?.Content is { } line && !lines.Contains(line))
+                {
+                    lines.Add(line);
+                }
+
+                return lines.Count > 0 && NotificationManager.Instance is { isUnlockRoutineRunning: false };
+            },
+            30f,
+            "the announcements");
+        Assert.Contains("Seyna and Pella join your roster", lines);
+    }
+
+    /// <summary>A tap the champion popup refuses, and the warning that says why.</summary>
+    public static TheoryData<string, string, string, string> Refusals => new()
+    {
+        { "Brakka", "Equip", "ALREADY IN SQUAD", "Equip a champion of the collection to swap it in" },
+        { "Seyna", "Equip", "CHAMPION LOCKED", "Unlocks at World 1 - Region 3" },
+        { "Toril", "Upgrade", "INSUFFICIENT EXP", "EARN MORE EXP" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_tap_the_champion_popup_refuses_says_why_over_a_button_that_looks_refused(string champion, string button, string title, string description)
+    {
+        using var flow = new FlowFixture(SavedGame(Returning));
+        flow.ReachStartScreen();
+        var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
+        var popup = flow.TapOpens(view.cards.Single(c => c.slot!.subclassHandler == Champion(champion)).GetComponent<Button>(), view.popup!);
+        var refused = FlowScreens.ButtonOf(popup, button);
+        Assert.NotEqual(button == "Upgrade" ? ChampionPopup.Pressable : ChampionPopup.Equippable, refused.GetComponent<Image>()!.Color);
+
+        var warning = flow.TapOpens(refused, Manager.warningPopup!);
+        Assert.Equal((title, description), (warning.titleText!.Content, warning.descriptionText!.Content));
+        Assert.False(view.page!.inSwapState);
+        flow.CloseTop();
+        flow.AssertOnTop(popup);
+    }
+
     /// <summary>Experience against the next step as the card shows it: short, reached, and at the last step.</summary>
     public static TheoryData<int, float, string, float, float, float> ExpTexts => new()
     {
