@@ -171,29 +171,41 @@ public sealed class SquadRoadTests
         flow.AssertOnTop(popup);
     }
 
-    /// <summary>Experience against the next step as the card shows it: short, reached, and at the last step.</summary>
-    public static TheoryData<int, float, string, float, float, float> ExpTexts => new()
+    /// <summary>
+    /// Experience against the next step as the card shows it, short, reached and at the last step, with the arrows
+    /// that say an upgrade is ready or a potion would help.
+    /// </summary>
+    public static TheoryData<int, float, int, string, string, bool, bool> ExpRows => new()
     {
-        { 0, 2f, "2 / 3", 1f, 1f, 1f },
-        { 0, 3f, "3 / 3", 1f, 0.92156863f, 0.015686275f },
-        { 25, 0f, "MAX", 1f, 0f, 0f },
+        { 0, 2f, 0, "2 / 3", "white", false, false },
+        { 0, 2f, 1, "2 / 3", "white", false, true },
+        { 0, 3f, 1, "3 / 3", "yellow", true, false },
+        { 25, 0f, 1, "MAX", "red", false, false },
+    };
+
+    private static readonly Dictionary<string, Engine.Rendering.Color> ExpColours = new()
+    {
+        ["white"] = Engine.Rendering.Color.White,
+        ["yellow"] = new(1f, 0.92156863f, 0.015686275f),
+        ["red"] = Engine.Rendering.Color.Red,
     };
 
     [Theory]
-    [MemberData(nameof(ExpTexts))]
-    public void A_cards_experience_text_is_white_while_short_yellow_once_reached_and_a_red_max_at_the_last_step(int level, float exp, string text, float r, float g, float b)
+    [MemberData(nameof(ExpRows))]
+    public void A_cards_experience_reads_white_while_short_yellow_once_reached_red_at_max_and_its_arrows_follow(int level, float exp, int potions, string text, string colour, bool upgradeArrow, bool potionArrow)
     {
         using var flow = new FlowFixture(SavedGame(save =>
         {
             Returning(save);
             save.championsLevelData = [level];
             save.championsExpData = [exp];
+            save.smallPotionAmount = potions;
         }));
         flow.ReachStartScreen();
         var view = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
         var card = view.cards.Single(c => c.slot!.subclassHandler == Roster.SAVESubclassHandlers[0]);
-        Assert.Equal(text, card.expText!.Content);
-        Assert.Equal(new Engine.Rendering.Color(r, g, b), card.expText.Color);
+        Assert.Equal((text, ExpColours[colour]), (card.expText!.Content, card.expText.Color));
+        Assert.Equal((upgradeArrow, potionArrow), (card.upgradeArrow!.ActiveInHierarchy, card.sliderExpArrow!.ActiveInHierarchy));
     }
 
     /// <summary>A player back after the first levels, with the bottom menu open.</summary>

@@ -81,16 +81,23 @@ public sealed class ChampionsPageView : Component
     }
 }
 
-/// <summary>One champion card: portrait colour, name, level or unlock text, and the experience bar.</summary>
+/// <summary>
+/// One champion card: portrait colour, name, level or unlock text, the experience text, the new-champion badge, and
+/// the arrows that tell an upgrade is ready or a potion would help.
+/// </summary>
 public sealed class ChampionCard : Component
 {
+    private static readonly Color UpgradeGreen = new(0.35f, 0.9f, 0.35f);
+
     public ChampionSlot? slot;
     public ChampionsPageView? view;
     public Image? face;
     public Text? nameText;
     public Text? levelText;
     public Text? expText;
-    public Text? badge;
+    public Text? newBadge;
+    public Entity? upgradeArrow;
+    public Entity? sliderExpArrow;
     public ChampionModelView? portrait;
     public Image? portraitBack;
     public StarTrack? stars;
@@ -144,7 +151,9 @@ public sealed class ChampionCard : Component
 
         var potions = ChampionUpgrade.CountOf(SinglePotion.PotionType.Small) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Medium) + ChampionUpgrade.CountOf(SinglePotion.PotionType.Large);
         var tokens = MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
-        Set(badge, !unlocked ? "" : h.isClicked == 0 ? "NEW" : ChampionUpgrade.ShowsUpgradeArrow(h, tokens) ? "UP" : ChampionUpgrade.ShowsPotionArrow(h, potions) ? "EXP" : "");
+        Set(newBadge, unlocked && h.isClicked == 0 ? "NEW" : "");
+        upgradeArrow?.SetActive(unlocked && ChampionUpgrade.ShowsUpgradeArrow(h, tokens));
+        sliderExpArrow?.SetActive(unlocked && ChampionUpgrade.ShowsPotionArrow(h, potions));
     }
 
     public static ChampionCard Build(RectTransform parent, ChampionsPageView view, ChampionSlot slot, float x, float y, float width, float height)
@@ -161,10 +170,12 @@ public sealed class ChampionCard : Component
         card.levelText = rect.Label("Level", 6f, 28f, width - 12f, height - 50f, "", 15f);
         card.stars = StarTrack.Build(rect, "Stars", 10f, height - 40f, width - 20f, 16f);
         card.expText = rect.Label("Exp", 4f, height - 24f, width - 8f, 20f, "", 15f);
-        // The badge rides on the card's top edge, clear of the name.
-        card.badge = rect.Label("Badge", width - 44f, -16f, 48f, 22f, "", 15f, bold: true);
-        card.badge.Color = new Color(1f, 0.92f, 0.2f);
-        card.badge.RectTransform.CoversOthers = true;
+        // The badge and the upgrade arrow ride on the card's top corners, clear of the name; the potion arrow ends the experience row.
+        card.newBadge = rect.Label("Badge", width - 44f, -16f, 48f, 22f, "", 15f, bold: true);
+        card.newBadge.Color = new Color(1f, 0.92f, 0.2f);
+        card.newBadge.RectTransform.CoversOthers = true;
+        card.upgradeArrow = ArrowSign.Build(rect, "Upgrade arrow", -8f, -14f, 24f, 28f, UpgradeGreen, pointsDown: false).Entity;
+        card.sliderExpArrow = ArrowSign.Build(rect, "Exp arrow", width - 22f, height - 22f, 14f, 18f, SinglePotion.PotionColours[0], pointsDown: false).Entity;
         var button = face.Entity.AddComponent<Button>();
         button.OnClick.AddListener(card.OnTap);
         card.baseY = rect.AnchoredPosition.Y;

@@ -43,7 +43,7 @@ public sealed class ChampionsSwapLook : Component
             var size = rect.SizeDelta;
             look.squadButtons.Add(SquadButton(rect, size, card));
             var top = -rect.AnchoredPosition.Y - (size.Y / 2f);
-            var arrow = Arrow(screen, "Selection arrow " + look.selectedArrows.Count, rect.AnchoredPosition.X - 17f, top - 32f);
+            var arrow = ArrowSign.Build(screen, "Selection arrow " + look.selectedArrows.Count, rect.AnchoredPosition.X - 17f, top - 32f, 34f, 30f, ArrowYellow, pointsDown: true);
             look.selectedArrows.Add(arrow);
             look.arrowRestY.Add(arrow.AnchoredPosition.Y);
         }
@@ -135,19 +135,5 @@ public sealed class ChampionsSwapLook : Component
         var button = face.Entity.AddComponent<Button>();
         button.OnClick.AddListener(() => owner.OnSquadButton());
         return button;
-    }
-
-    /// <summary>A down-pointing arrow above a squad card, at (<paramref name="x"/>, <paramref name="y"/>) of the screen's top left.</summary>
-    private static RectTransform Arrow(RectTransform screen, string name, float x, float y)
-    {
-        var rect = screen.Element(name, x, y, 34f, 30f);
-        rect.CoversOthers = true;
-        var head = rect.CreateElement("Head").Stretch(Padding.All(0f)).Entity.AddComponent<PolygonImage>();
-        head.Color = ArrowYellow;
-        head.RaycastTarget = false;
-        head.Corners = [new Vector2(0f, 0.35f), new Vector2(1f, 0.35f), new Vector2(0.5f, 1f)];
-        var shaft = rect.Panel("Shaft", 10f, 0f, 14f, 12f, ArrowYellow, 3f);
-        shaft.RaycastTarget = false;
-        return rect;
     }
 }
