@@ -16,6 +16,9 @@ public sealed class ChampionsSwapLook : Component
     public const float WiggleDegrees = 5f;
     public const float WiggleSeconds = 0.3f;
 
+    /// <summary>How far the selection arrows bob down and back.</summary>
+    private const float ArrowBob = 8f;
+
     private static readonly Color ArrowYellow = new(1f, 0.86f, 0.2f);
 
     public ChampionsPage? page;
@@ -24,8 +27,6 @@ public sealed class ChampionsSwapLook : Component
     public List<Button> squadButtons = [];
     public Button? catcher;
     public Tween? cardWiggleTween;
-
-    private const float ArrowBob = 8f;
 
     private readonly List<Tween> arrowBobs = [];
     private readonly List<float> arrowRestY = [];
