@@ -1,7 +1,9 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
@@ -20,8 +22,18 @@ internal sealed class HeroPageDemo : ShellDemo
     }
 }
 
+/// <summary>A champion screen shown on a new save without the guided tutorials, whose first step would close its popups.</summary>
+internal abstract class ChampionDemo : ShellDemo
+{
+    public override void Attach(World world)
+    {
+        RemoteConfig.GetInstance().Set("tutorials_active", "false");
+        base.Attach(world);
+    }
+}
+
 /// <summary>The champion page.</summary>
-internal sealed class ChampionPageDemo : ShellDemo
+internal sealed class ChampionPageDemo : ChampionDemo
 {
     public override string Name => "champion-page";
 
@@ -33,7 +45,7 @@ internal sealed class ChampionPageDemo : ShellDemo
 }
 
 /// <summary>The champion popup of the first squad champion, with potions to use.</summary>
-internal class ChampionPopupDemo : ShellDemo
+internal class ChampionPopupDemo : ChampionDemo
 {
     public override string Name => "champion-popup";
 
@@ -91,6 +103,9 @@ internal sealed class ChampionSkillUpDemo : ChampionPopupDemo
     {
         MoneyManager.Instance!.AddChampUpgradeToken(100f, "demo", false, false);
         HeroManager.Instance!.heroesDatabases[0].rank = 1;
+
+        // The rank is the demo's shortcut: the champion it unlocks is no news to announce over the popup.
+        NotificationManager.Instance!.HasNewChampion();
         champion.SetLevel(SubclassHandler.LevelsPerRank - 1, fromLoad: false);
         champion.currentExp = champion.NextExpCost;
     }
