@@ -17,8 +17,8 @@ public sealed class HeroRankUpPopup : PopupBase
 {
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
     private static readonly Color Green = new(0f, 1f, 0f);
-    private static readonly Color PurpleButton = new(0.55f, 0.3f, 0.8f);
-    private static readonly Color GreyButton = new(0.42f, 0.43f, 0.48f);
+    public static readonly Color PurpleButton = new(0.55f, 0.3f, 0.8f);
+    public static readonly Color GreyButton = new(0.42f, 0.43f, 0.48f);
     private const float CardWidth = 900f;
     private const float SideWidth = 380f;
     private const float NextSideX = 480f;

@@ -26,6 +26,9 @@ public sealed class HeroSkillList : Component
     public RectTransform? fillArea;
     public List<SingleHeroSkill> rows = [];
 
+    /// <summary>The height of the list's visible area, in its own units.</summary>
+    public float viewportHeight;
+
     /// <summary>Rows for the skills of <paramref name="heroes"/> again when their number changed, then each row's look.</summary>
     public void Draw(HeroManager heroes)
     {
@@ -86,7 +89,8 @@ public sealed class HeroSkillList : Component
 
         rows.Clear();
         var list = content!;
-        list.SizeDelta = new Vector2(list.SizeDelta.X, count * RowPitch);
+        // Room below the last row, so that the focus can bring any row to the top.
+        list.SizeDelta = new Vector2(list.SizeDelta.X, (Math.Max(0, count - 1) * RowPitch) + viewportHeight);
         var trackHeight = Math.Max(0, count - 1) * RowPitch;
         Bar(list, "Track", new Color(0.2f, 0.22f, 0.3f)).SizeDelta = new Vector2(BarWidth, trackHeight);
         fillArea = Bar(list, "Fill", new Color(1f, 0.82f, 0.25f));
@@ -139,6 +143,7 @@ public sealed class HeroSkillList : Component
         holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var list = holder.Entity.AddComponent<HeroSkillList>();
         list.content = ShopLayout.ScrollList(holder, 0f, 0f, width * 2f, height * 2f, out _);
+        list.viewportHeight = height * 2f;
         return list;
     }
 }

@@ -12,8 +12,8 @@ namespace HalvenReach.Game.Progression;
 /// </summary>
 public sealed class UiSparkBurst : Component
 {
-    public int sparks = 14;
-    public float lifetime = 0.9f;
+    public int sparks = 22;
+    public float lifetime = 1.1f;
     public Color color = new(0.45f, 1f, 0.4f);
     public Color sparkle = new(1f, 0.92f, 0.35f);
 
@@ -29,7 +29,7 @@ public sealed class UiSparkBurst : Component
             return;
         }
 
-        var size = area.SizeDelta;
+        var size = area.Size;
         var origin = new Vector2(0f, -size.Y * 0.3f);
         var ring = area.CreateImage("Ring", new Vector2(size.X * 0.3f, size.X * 0.12f), color.WithAlpha(0.7f));
         ring.Shape = ImageShape.Ellipse;
@@ -39,7 +39,7 @@ public sealed class UiSparkBurst : Component
         Fade(ring, lifetime * 0.6f);
         for (var i = 0; i < sparks; i++)
         {
-            var spark = area.CreateIcon("Spark", i % 3 == 0 ? Icons.Star : Icons.Plus, World.Random.Range(14f, 24f), i % 2 == 0 ? color : sparkle);
+            var spark = area.CreateIcon("Spark", i % 3 == 0 ? Icons.Star : Icons.Plus, World.Random.Range(16f, 30f), i % 2 == 0 ? color : sparkle);
             spark.RaycastTarget = false;
             var rect = spark.RectTransform;
             rect.AnchoredPosition = origin + new Vector2(World.Random.Range(-size.X * 0.3f, size.X * 0.3f), World.Random.Range(-6f, 6f));
