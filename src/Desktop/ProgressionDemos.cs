@@ -5,7 +5,7 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>The hero page with enough gems for a few levels.</summary>
+/// <summary>The hero page of a third-rank hero a few levels below the cap, with gems for them: the perks tab shows the skills reached.</summary>
 internal sealed class HeroPageDemo : ShellDemo
 {
     public override string Name => "hero-page";
@@ -14,7 +14,11 @@ internal sealed class HeroPageDemo : ShellDemo
 
     protected override void Open()
     {
-        MoneyManager.Instance!.AddGem(60f, "demo", false, false, false);
+        HeroDemoSetup.Stand(2, 1, 0f);
+        var hero = HeroManager.Instance!.FirstHero!;
+        hero.level -= 3;
+        HeroManager.Instance.SetValuesAndBonuses();
+        MoneyManager.Instance!.AddGem(hero.heroCosts[hero.level] * 4f, "demo", false, false, false);
         HeroDemoSetup.OpenHeroPage();
         NotificationManager.Instance!.CheckAll();
     }

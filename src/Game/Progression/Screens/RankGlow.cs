@@ -14,6 +14,7 @@ namespace HalvenReach.Game.Progression;
 public sealed class RankGlow : Component
 {
     private static readonly Color Light = new(1f, 0.84f, 0.3f);
+    private const int Rays = 9;
 
     public RectTransform? halo;
 
@@ -36,14 +37,14 @@ public sealed class RankGlow : Component
         var glow = root.Entity.AddComponent<RankGlow>();
         var rays = root.CreateElement("Rays", new Vector2(size));
         rays.Entity.AddComponent<RotateImage>()._rotationSpeed = 0.6f;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < Rays; i++)
         {
-            var ray = rays.CreateImage("Ray", new Vector2(size * 0.16f, size), Light.WithAlpha(0.22f), size * 0.08f);
+            var ray = rays.CreateImage("Ray", new Vector2(size * 0.06f, size), Light.WithAlpha(0.2f), size * 0.03f);
             ray.RaycastTarget = false;
-            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 6f);
+            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / Rays);
         }
 
-        var halo = root.CreateImage("Halo", new Vector2(size * 0.72f), Light.WithAlpha(0.45f));
+        var halo = root.CreateImage("Halo", new Vector2(size * 0.72f), Light.WithAlpha(0.35f));
         halo.Shape = ImageShape.Ellipse;
         halo.RaycastTarget = false;
         var core = halo.RectTransform.CreateImage("Core", new Vector2(size * 0.44f), new Color(1f, 0.95f, 0.7f, 0.55f));
