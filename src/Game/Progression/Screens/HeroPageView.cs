@@ -110,14 +110,7 @@ public sealed class HeroPageView : Component
     {
         if (heroUIModels?.ShownBody is { } body)
         {
-            if (heroModelPunchTween is { IsActive: true })
-            {
-                heroModelPunchTween.Restart();
-            }
-            else
-            {
-                heroModelPunchTween = body.TweenPunchScale(new Vector3(0.5f), 0.25f, 10, 1f).SetAutoKill(false).SetLink(body.Entity);
-            }
+            Replay(ref heroModelPunchTween, () => body.TweenPunchScale(new Vector3(0.5f), 0.25f, 10, 1f).SetLink(body.Entity));
         }
 
         heroUIModels?.upgradeParticle?.Play();
@@ -133,13 +126,22 @@ public sealed class HeroPageView : Component
                 text.Color = page is { BelowCap: true } ? Yellow : Orange;
             }
         });
-        if (upgradeTween is { IsActive: true })
+        if (damageText?.Transform.Parent is { } frame)
         {
-            upgradeTween.Restart();
+            Replay(ref upgradeTween, () => frame.TweenPunchScale(new Vector3(0.03f), 0.5f, 1, 1f).SetLink(frame.Entity));
         }
-        else if (damageText?.Transform.Parent is { } frame)
+    }
+
+    /// <summary>Plays <paramref name="handle"/> again from its start, or makes it the first time (kept after it ends, for replays).</summary>
+    private static void Replay(ref Tween? handle, Func<Tween> make)
+    {
+        if (handle is { IsActive: true })
         {
-            upgradeTween = frame.TweenPunchScale(new Vector3(0.03f), 0.5f, 1, 1f).SetAutoKill(false).SetLink(frame.Entity);
+            handle.Restart();
+        }
+        else
+        {
+            handle = make().SetAutoKill(false);
         }
     }
 
