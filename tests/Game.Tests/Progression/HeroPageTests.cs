@@ -19,6 +19,7 @@ public sealed partial class HeroPageTests
         using var flow = Returning(gems: 500f);
         var view = flow.OpenPage<HeroPageView>(BottomMenuButton.Type.Hero);
         var frame = view.damageText!.Transform.Parent!;
+        Assert.True(view.upgradeArrow!.ActiveInHierarchy, "The arrow shows while the gems cover the level.");
 
         flow.Press(view.upgradeButton);
         flow.Step();
@@ -79,6 +80,7 @@ public sealed partial class HeroPageTests
         var gems = FlowFixture.Manager.gemPanel!.GetComponent<RectTransform>()!;
         var home = gems.AnchoredPosition;
         var view = flow.OpenPage<HeroPageView>(BottomMenuButton.Type.Hero);
+        Assert.False(view.upgradeArrow!.ActiveSelf, "No arrow without the gems for a level.");
         Assert.Equal(HeroPageView.GemPanelPosition, gems.AnchoredPosition);
         Assert.Equal(gems.Transform.Parent!.Children.Count - 1, gems.Transform.SiblingIndex);
 

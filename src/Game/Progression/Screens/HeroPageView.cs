@@ -23,6 +23,9 @@ public sealed class HeroPageView : Component
 
     public HeroesPage? page;
     public Button? upgradeButton;
+    public Entity? upgradeArrow;
+    public Color enableUpgradeButton = new(0.3f, 0.72f, 0.32f);
+    public Color disabledUpgradeButton = new(0.22f, 0.3f, 0.26f);
     public Button? maxButton;
     public Button? rankUpButton;
     public Text? levelText;
@@ -159,7 +162,10 @@ public sealed class HeroPageView : Component
         if (upgradeButton is not null)
         {
             upgradeButton.Interactable = page.Affordable;
+            upgradeButton.GetComponent<Image>()!.Color = page.Affordable ? enableUpgradeButton : disabledUpgradeButton;
         }
+
+        upgradeArrow?.SetActive(page.Affordable);
 
         if (costText is not null)
         {
@@ -225,7 +231,7 @@ public sealed class HeroPageView : Component
         view.upgradeParticle = stage.RectTransform.CreateElement("Upgrade particle").Stretch().Entity.AddComponent<UiSparkBurst>();
         pageComponent.Upgraded += view.CelebratePurchase;
         pageComponent.LeveledUp += view.CelebrateLevel;
-        var upgrade = screen.Button("Upgrade", 20f, 266f, 240f, 84f, new Color(0.3f, 0.72f, 0.32f), "", 24f, () =>
+        var upgrade = screen.Button("Upgrade", 20f, 266f, 240f, 84f, view.enableUpgradeButton, "", 24f, () =>
         {
             pageComponent.Upgrade();
             view.Redraw();
@@ -237,6 +243,8 @@ public sealed class HeroPageView : Component
         pageComponent.costText = cost.Bound();
         view.costText = cost;
         view.upgradeButton = upgrade;
+        view.upgradeArrow = upgrade.RectTransform.CreateIcon("Upgrade arrow", Icons.ArrowUp, 30f, new Color(0.75f, 1f, 0.6f)).Entity;
+        view.upgradeArrow.GetComponent<RectTransform>()!.Place(196f, 46f, 30f, 30f);
         view.maxButton = screen.Button("Max", 20f, 266f, 240f, 84f, new Color(0.3f, 0.33f, 0.45f), "MAX LEVEL", 26f);
         view.maxButton.Interactable = false;
         screen.Button("Buy all", 20f, 356f, 240f, 48f, new Color(0.2f, 0.5f, 0.28f), "Buy all affordable", 20f, () =>
