@@ -168,19 +168,35 @@ public sealed partial class HeroPageTests
                 view.Refresh();
                 stats.OpenPopup();
                 rankUp.Set();
-                foreach (var text in new Entity[] { view.Entity, stats.Entity, rankUp.Entity }.SelectMany(e => e.GetComponentsInChildren<Text>(includeInactive: true)))
-                {
-                    foreach (Match number in Number().Matches(text.Content))
-                    {
-                        Assert.True(number.Groups[1].Length <= NumberFormat.StatDecimals, $"'{text.Content}' in {text.Entity.Name} at level {level + 1}, rank {rank + 1}");
-                    }
-
-                    checkedTexts++;
-                }
+                checkedTexts += AssertDecimals([view.Entity, stats.Entity, rankUp.Entity], $"level {level + 1}, rank {rank + 1}");
             }
         }
 
         Assert.True(checkedTexts > 1000, $"only {checkedTexts} texts read");
+    }
+
+    /// <summary>The champion popup's stats, at every level and rarity of a squad champion, read with at most two decimals too.</summary>
+    [Fact]
+    public void Every_figure_of_the_champion_popup_reads_with_at_most_two_decimals_at_every_level_and_rarity()
+    {
+        using var flow = Returning();
+        var page = flow.OpenPage<ChampionsPageView>(BottomMenuButton.Type.Champion);
+        flow.Press(page.cards[0].GetComponent<Button>());
+        flow.Settle();
+        var popup = page.popup!;
+        var champion = popup.subclassHandler!;
+        var checkedTexts = 0;
+        for (var level = 0; level <= champion.MaxLevel; level++)
+        {
+            champion.SetLevel(level, fromLoad: false);
+            for (var rarity = 0; rarity < champion.championsByRarities.Length; rarity++)
+            {
+                popup.ChangeRarity(rarity);
+                checkedTexts += AssertDecimals([popup.Entity], $"level {level + 1}, rarity {rarity}");
+            }
+        }
+
+        Assert.True(checkedTexts > 100, $"only {checkedTexts} texts read");
     }
 
     [Theory]
@@ -191,6 +207,21 @@ public sealed partial class HeroPageTests
     [InlineData(150f, "150")]
     [InlineData(-0.0001f, "0")]
     public void A_stat_figure_keeps_at_most_two_decimals(float value, string shown) => Assert.Equal(shown, NumberFormat.FormatStat(value));
+
+    /// <summary>Fails on a number with more decimals than a stat figure keeps in any text under <paramref name="roots"/>; the count of texts read.</summary>
+    private static int AssertDecimals(IEnumerable<Entity> roots, string where)
+    {
+        var texts = roots.SelectMany(e => e.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
+        foreach (var text in texts)
+        {
+            foreach (Match number in Number().Matches(text.Content))
+            {
+                Assert.True(number.Groups[1].Length <= NumberFormat.StatDecimals, $"'{text.Content}' in {text.Entity.Name} at {where}");
+            }
+        }
+
+        return texts.Count;
+    }
 
     [GeneratedRegex(@"\d+(?:\.(\d+))?")]
     private static partial Regex Number();
