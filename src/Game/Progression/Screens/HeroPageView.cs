@@ -45,7 +45,6 @@ public sealed class HeroPageView : Component
     /// <summary>The damage figure's frame punch after a level, made once and replayed.</summary>
     public Tween? upgradeTween;
 
-    private readonly GemPanelShift gemPanel = new(GemPanelPosition);
 
     public void Refresh()
     {
@@ -62,7 +61,11 @@ public sealed class HeroPageView : Component
     {
         Refresh();
         tabs?.SetTab();
-        gemPanel.Forward(GameManager.Instance?.gemPanel);
+        if (GameManager.Instance is { } game)
+        {
+            game.BringCurrencyPanelForward(CurrencyPanel.Gem, GemPanelPosition, game.originalGemPanelBGColor);
+        }
+
         ShowModels();
         if (HeroManager.Instance is { } heroes && skills is not null)
         {
@@ -77,7 +80,7 @@ public sealed class HeroPageView : Component
         heroModel?.Hide();
         heroUIModels = null;
         heroModelPunchTween = null;
-        gemPanel.Back(GameManager.Instance?.gemPanel);
+        GameManager.Instance?.PutCurrencyPanelBack(CurrencyPanel.Gem);
     }
 
     private void ShowModels()
