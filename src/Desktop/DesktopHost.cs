@@ -91,6 +91,7 @@ internal sealed class DesktopHost(HostOptions options)
         startup?.Mark("game started");
 
         var frames = 0;
+        var exit = 0;
         while (!Raylib.WindowShouldClose())
         {
             profile?.StartFrame();
@@ -115,11 +116,7 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight), letterbox, Vector2.Zero, 0f, Raylib_cs.Color.White);
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
-            if (shoot)
-            {
-                SaveScreenshot(options.ScreenshotPath!);
-            }
-
+            var screenshotSaved = !shoot || SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
             if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
             {
@@ -130,6 +127,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             if (shoot)
             {
+                exit = screenshotSaved ? 0 : Program.ScreenshotExit;
                 break;
             }
 
@@ -143,7 +141,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.UnloadRenderTexture(target);
-        return 0;
+        return exit;
     }
 
     private bool BuildScenes(World world)
@@ -212,19 +210,33 @@ internal sealed class DesktopHost(HostOptions options)
         world.Pointer.FeedScroll(new Vector2(0f, Raylib.GetMouseWheelMove() * WheelDragPixels));
     }
 
-    /// <summary>Saves the window as drawn so far this frame, letterbox bars included.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as drawn so far this frame, letterbox bars included; says "Saved" once the file is there, else why not.</summary>
+    private static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null)
+        try
         {
-            Directory.CreateDirectory(directory);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.Delete(full);
+            if (Raylib.ExportImage(image, full) && File.Exists(full))
+            {
+                Console.WriteLine($"Saved {path}");
+                return true;
+            }
+
+            Console.Error.WriteLine($"The screenshot could not be saved to '{path}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to '{path}': {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
 
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"Saved {path}");
+        return false;
     }
 }
