@@ -41,7 +41,7 @@ internal sealed class DesktopHost(HostOptions options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = ContentLocator.Find();
-        var fontAtlases = FontSet.Prepare(Path.Combine(content, "fonts"));
+        var fontAtlases = FontSet.Prepare(content);
         using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content, RandomSeed = options.RandomSeed });
         SoundBank.ReadAhead(world.Assets);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -63,7 +63,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(World world, string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
+    private int RunWindow(World world, string content, Task<FontAtlas[]> fontAtlases, StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);

@@ -35,7 +35,7 @@ public static class Program
             return UsageExit;
         }
 
-        if (ContentCheck.FindDamaged(ContentLocator.Find()) is { } damaged)
+        if (ContentCheck.FindDamaged(ContentLocator.Find(), FontSet.Files) is { } damaged)
         {
             return Refuse(damaged, ContentExit);
         }
