@@ -91,7 +91,6 @@ internal sealed class DesktopHost(HostOptions options)
         startup?.Mark("game started");
 
         var frames = 0;
-        var exit = 0;
         while (!Raylib.WindowShouldClose())
         {
             profile?.StartFrame();
@@ -127,8 +126,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             if (shoot)
             {
-                exit = screenshotSaved ? 0 : Program.ScreenshotExit;
-                break;
+                return screenshotSaved ? 0 : Program.ScreenshotExit;
             }
 
             startup?.FrameDrawn();
@@ -141,7 +139,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.UnloadRenderTexture(target);
-        return exit;
+        return 0;
     }
 
     private bool BuildScenes(World world)
