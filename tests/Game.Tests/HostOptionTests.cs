@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HalvenReach.Desktop;
 using HalvenReach.Engine.Storage;
 
@@ -47,7 +46,7 @@ public sealed class HostOptionTests : IDisposable
         File.WriteAllText(blocker, "");
         var shot = Path.Combine(blocker, "shot.png");
 
-        var (exit, output, error) = RunInWindow("--screenshot", shot, "--frames", "2", "--data-dir", Path.Combine(root, "data"));
+        var (exit, output, error) = WindowedHost.Run(null, "--screenshot", shot, "--frames", "2", "--data-dir", Path.Combine(root, "data"));
 
         Assert.True(exit == Program.ScreenshotExit, $"exit {exit}: {error}");
         Assert.DoesNotContain("Saved", output);
@@ -79,25 +78,5 @@ public sealed class HostOptionTests : IDisposable
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved[1]);
             Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, saved[2]);
         }
-    }
-
-    /// <summary>Runs the real executable in a window of a virtual display, as the README's own screenshot runs do.</summary>
-    private static (int Exit, string Output, string Error) RunInWindow(params string[] args)
-    {
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not end within two minutes.");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
     }
 }

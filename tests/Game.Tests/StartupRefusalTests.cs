@@ -70,6 +70,19 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.Equal(SaveText, File.ReadAllText(Path.Combine(DataDir, GameSaveManager.FileName)));
     }
 
+    /// <summary>A picture is read only when a screen first shows it, in the window: the rank reveal's stripes here.</summary>
+    [Fact]
+    public void A_missing_picture_ends_the_game_naming_it_when_a_screen_needs_it()
+    {
+        File.Delete(Path.Combine(Content, "ui/pattern_stripes.png"));
+
+        var (exit, _, error) = WindowedHost.Run(Content, "--demo", "hero-rank-reveal", "--screenshot", Path.Combine(root, "shot.png"), "--frames", "300", "--data-dir", DataDir);
+
+        Assert.True(exit == Program.ContentExit, $"exit {exit}: {error}");
+        Assert.Contains("content/ui/pattern_stripes.png: the file is missing", error);
+        Assert.DoesNotContain("   at ", error);
+    }
+
     [Theory]
     [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)", false)]
     [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)", false)]
