@@ -10,7 +10,22 @@ internal static class WindowedHost
     /// <summary>Runs the game with <paramref name="args"/> on the content folder <paramref name="content"/> (the shipped one when null) until it ends.</summary>
     public static (int Exit, string Output, string Error) Run(string? content, params string[] args)
     {
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location, .. args])
+        // An authority file of our own spares the virtual display's runner a temporary folder of its own, whose
+        // clean-up on a shared machine can fail and replace the game's exit code with its own.
+        var authority = Path.Combine(Path.GetTempPath(), $"halven-xauth-{Guid.NewGuid():N}");
+        try
+        {
+            return RunWith(authority, content, args);
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
+    }
+
+    private static (int Exit, string Output, string Error) RunWith(string authority, string? content, string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
