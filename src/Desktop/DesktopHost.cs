@@ -41,7 +41,7 @@ internal sealed class DesktopHost(HostOptions options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = ContentLocator.Find();
-        var fontAtlases = FontSet.Prepare(Path.Combine(content, "fonts"));
+        var fontAtlases = FontSet.Prepare(content);
         using var world = new World(new WorldOptions { DataFolder = options.DataDirectory, ContentRoot = content, RandomSeed = options.RandomSeed });
         SoundBank.ReadAhead(world.Assets);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -63,7 +63,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(World world, string content, Task<FontAtlas?[]> fontAtlases, StartupTimeline? startup)
+    private int RunWindow(World world, string content, Task<FontAtlas[]> fontAtlases, StartupTimeline? startup)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ProfileFrames is null ? 60 : 0);
@@ -108,11 +108,7 @@ internal sealed class DesktopHost(HostOptions options)
             DrawScene(world.RenderList, scene, letterbox);
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
-            if (shoot)
-            {
-                SaveScreenshot(options.ScreenshotPath!);
-            }
-
+            var screenshotSaved = !shoot || SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
             if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
             {
@@ -123,7 +119,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             if (shoot)
             {
-                break;
+                return screenshotSaved ? 0 : Program.ScreenshotExit;
             }
 
             startup?.FrameDrawn();
@@ -217,19 +213,33 @@ internal sealed class DesktopHost(HostOptions options)
         world.Pointer.FeedScroll(new Vector2(0f, Raylib.GetMouseWheelMove() * WheelDragPixels));
     }
 
-    /// <summary>Saves the window as drawn so far this frame, letterbox bars included.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as drawn so far this frame, letterbox bars included; says "Saved" once the file is there, else why not.</summary>
+    private static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null)
+        try
         {
-            Directory.CreateDirectory(directory);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.Delete(full);
+            if (Raylib.ExportImage(image, full) && File.Exists(full))
+            {
+                Console.WriteLine($"Saved {path}");
+                return true;
+            }
+
+            Console.Error.WriteLine($"The screenshot could not be saved to '{path}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to '{path}': {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
 
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"Saved {path}");
+        return false;
     }
 }

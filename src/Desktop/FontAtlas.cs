@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Assets;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;
@@ -25,27 +26,31 @@ internal sealed unsafe class FontAtlas
         this.padding = padding;
     }
 
-    /// <summary>The atlas of <paramref name="codepoints"/> from the font file at <paramref name="path"/>; null when the file is missing or unreadable.</summary>
-    public static FontAtlas? Rasterise(string path, int[] codepoints, int rasterSize, int padding)
+    /// <summary>The atlas of <paramref name="codepoints"/> from the font <paramref name="file"/> of the content folder.</summary>
+    /// <exception cref="ContentFileException">The file is missing or the rasteriser cannot read it.</exception>
+    public static FontAtlas Rasterise(string contentRoot, string file, int[] codepoints, int rasterSize, int padding)
     {
-        if (!File.Exists(path))
+        var path = Path.Combine(contentRoot, file);
+        byte[] data;
+        try
         {
-            Console.Error.WriteLine($"Font '{path}' is missing; using the built-in font.");
-            return null;
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw ContentFileException.From(contentRoot, path, e);
         }
 
-        var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
+        fixed (byte* bytes = data)
         fixed (int* wanted = codepoints)
         {
-            glyphs = Raylib.LoadFontData(file, data.Length, rasterSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(bytes, data.Length, rasterSize, wanted, codepoints.Length, FontType.Default);
         }
 
         if (glyphs is null)
         {
-            Console.Error.WriteLine($"Font '{path}' could not be read; using the built-in font.");
-            return null;
+            throw new ContentFileException(ContentFileException.NameOf(contentRoot, path), "the font cannot be read");
         }
 
         Rectangle* recs;

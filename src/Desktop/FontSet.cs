@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Rendering;
 using Raylib_cs;
 
@@ -16,7 +17,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>The padding Raylib's own font loading leaves around each glyph in the atlas.</summary>
     private const int GlyphPadding = 4;
 
-    public FontSet(Task<FontAtlas?[]> prepared)
+    /// <summary>The regular, bold and icon font files, inside the content folder.</summary>
+    public static readonly string[] Files = ["fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf", "fonts/fontawesome-webfont.ttf"];
+
+    /// <exception cref="ContentFileException">A font file is missing or cannot be read.</exception>
+    public FontSet(Task<FontAtlas[]> prepared)
     {
         var atlases = prepared.GetAwaiter().GetResult();
         Regular = Upload(atlases[0]);
@@ -31,8 +36,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>The icon font, for glyph sprites.</summary>
     public Font Icons { get; }
 
-    /// <summary>Starts rasterising the three fonts of <paramref name="fontFolder"/> on a worker thread.</summary>
-    public static Task<FontAtlas?[]> Prepare(string fontFolder) => Task.Run(() =>
+    /// <summary>Starts rasterising the three fonts of the content folder on a worker thread.</summary>
+    public static Task<FontAtlas[]> Prepare(string contentRoot) => Task.Run(() =>
     {
         var codepoints = Codepoints();
         int[] icons = [.. Enumerable.Range(Engine.UI.Icons.FirstCodepoint, Engine.UI.Icons.LastCodepoint - Engine.UI.Icons.FirstCodepoint + 1)];
@@ -44,9 +49,9 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         {
             return new[]
             {
-                FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, RasterSize, GlyphPadding),
-                FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, RasterSize, GlyphPadding),
-                FontAtlas.Rasterise(Path.Combine(fontFolder, "fontawesome-webfont.ttf"), icons, RasterSize, GlyphPadding),
+                FontAtlas.Rasterise(contentRoot, Files[0], codepoints, RasterSize, GlyphPadding),
+                FontAtlas.Rasterise(contentRoot, Files[1], codepoints, RasterSize, GlyphPadding),
+                FontAtlas.Rasterise(contentRoot, Files[2], icons, RasterSize, GlyphPadding),
             };
         }
         finally
@@ -66,13 +71,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         Raylib.UnloadFont(Icons);
     }
 
-    private static Font Upload(FontAtlas? atlas)
+    private static Font Upload(FontAtlas atlas)
     {
-        if (atlas is null)
-        {
-            return Raylib.GetFontDefault();
-        }
-
         var font = atlas.Upload();
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;

@@ -36,41 +36,75 @@ internal sealed record HostOptions
 
     public IReadOnlyList<string> Raw { get; init; } = [];
 
+    /// <summary>The largest window side: beyond it a frame takes seconds to draw and the picture no screen can show.</summary>
+    public const int MaxWindowSide = 8192;
+
     public const string Usage =
-        "Usage: HalvenReach [--screenshot FILE --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--headless [--levels N]] [--seed N] [--report-start] [--config key=value ...] [--analytics-address URL]";
+        "Usage: HalvenReach [--screenshot FILE.png --frames N] [--data-dir DIR] [--window WxH] [--demo NAME] [--autoplay] [--profile FRAMES] [--headless [--levels N]] [--seed N] [--report-start] [--config key=value ...] [--analytics-address URL]";
 
     /// <summary>Parses the options; the game's own ("--config", "--analytics-address") are checked and left for it, anything else is refused.</summary>
+    /// <exception cref="ArgumentException">An option is unknown, or its value is missing, empty or out of range; the message says which.</exception>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions { Raw = args };
         for (var i = 0; i < args.Count; i++)
         {
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-            HostOptions LeftForTheGame()
+            var option = args[i];
+
+            // An option in the place of a value means the value was left out ("--data-dir --autoplay").
+            string Next() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? Filled(args[++i], option)
+                : throw new ArgumentException($"{option} needs a value.");
+            HostOptions LeftForTheGame(Action<string> check)
             {
-                Next();
+                check(Next());
                 return options;
             }
 
-            options = args[i] switch
+            options = option switch
             {
-                "--screenshot" => options with { ScreenshotPath = Next() },
-                "--frames" => options with { Frames = PositiveInt(Next(), "--frames") },
+                "--screenshot" => options with { ScreenshotPath = Picture(Next()) },
+                "--frames" => options with { Frames = PositiveInt(Next(), option) },
                 "--data-dir" => options with { DataDirectory = Next() },
                 "--demo" => options with { Demo = Next() },
                 "--autoplay" => options with { AutoPlay = true },
                 "--report-start" => options with { ReportStart = true },
-                "--profile" => options with { ProfileFrames = PositiveInt(Next(), "--profile") },
+                "--profile" => options with { ProfileFrames = PositiveInt(Next(), option) },
                 "--window" => WithWindow(options, Next()),
                 "--headless" => options with { Headless = true },
-                "--levels" => options with { Levels = PositiveInt(Next(), "--levels") },
-                "--seed" => options with { RandomSeed = WholeNumber(Next(), "--seed") },
-                "--config" or "--analytics-address" => LeftForTheGame(),
-                _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
+                "--levels" => options with { Levels = PositiveInt(Next(), option) },
+                "--seed" => options with { RandomSeed = WholeNumber(Next(), option) },
+                "--config" => LeftForTheGame(ConfigSetting),
+                "--analytics-address" => LeftForTheGame(WebAddress),
+                _ => throw new ArgumentException($"Unknown option '{option}'."),
             };
         }
 
         return options;
+    }
+
+    private static string Filled(string value, string option) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{option} needs a value, not an empty one.") : value;
+
+    private static string Picture(string path) =>
+        Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new ArgumentException($"--screenshot saves a PNG file: its name ends in .png, not '{path}'.");
+
+    private static void ConfigSetting(string setting)
+    {
+        if (setting.IndexOf('=', StringComparison.Ordinal) <= 0)
+        {
+            throw new ArgumentException($"--config takes key=value, not '{setting}'.");
+        }
+    }
+
+    private static void WebAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"--analytics-address takes an http or https address, not '{address}'.");
+        }
     }
 
     private static HostOptions WithWindow(HostOptions options, string size)
@@ -81,8 +115,13 @@ internal sealed record HostOptions
             throw new ArgumentException($"--window takes WIDTHxHEIGHT, not '{size}'.");
         }
 
-        return options with { WindowWidth = PositiveInt(parts[0], "--window"), WindowHeight = PositiveInt(parts[1], "--window") };
+        return options with { WindowWidth = WindowSide(parts[0]), WindowHeight = WindowSide(parts[1]) };
     }
+
+    private static int WindowSide(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is > 0 and <= MaxWindowSide
+            ? value
+            : throw new ArgumentException($"--window takes sides from 1 to {MaxWindowSide} pixels, not '{text}'.");
 
     private static int WholeNumber(string text, string option) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

@@ -6,6 +6,9 @@ namespace HalvenReach.Desktop;
 
 public static class Program
 {
+    /// <summary>The screenshot asked for could not be written.</summary>
+    public const int ScreenshotExit = 1;
+
     /// <summary>The options cannot be read.</summary>
     public const int UsageExit = 2;
 
@@ -32,7 +35,7 @@ public static class Program
             return UsageExit;
         }
 
-        if (ContentCheck.FindDamaged(ContentLocator.Find()) is { } damaged)
+        if (ContentCheck.FindDamaged(ContentLocator.Find(), FontSet.Files) is { } damaged)
         {
             return Refuse(damaged, ContentExit);
         }

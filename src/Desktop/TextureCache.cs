@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Assets;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;
@@ -5,7 +6,7 @@ namespace HalvenReach.Desktop;
 /// <summary>
 /// Pictures from the content folder, all loaded when the window opens, so that no frame stalls on decoding and
 /// mipmapping one when it first shows; a picture asked for by another address is loaded on first use, and a
-/// missing one is reported once and drawn as nothing.
+/// missing or unreadable one ends the game naming it, as any content file does.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -50,17 +51,22 @@ internal sealed class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private Texture2D? Load(string address)
+    /// <exception cref="ContentFileException">The picture is not in the content folder, or cannot be read.</exception>
+    private Texture2D Load(string address)
     {
         var root = Path.GetFullPath(contentRoot);
         var path = Path.GetFullPath(Path.Combine(root, address));
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
         {
-            Console.Error.WriteLine($"Picture '{address}' is not in the content folder; it is left out.");
-            return null;
+            throw new ContentFileException(ContentFileException.NameOf(root, path), "the file is missing");
         }
 
         var texture = Raylib.LoadTexture(path);
+        if (texture.Id == 0)
+        {
+            throw new ContentFileException(ContentFileException.NameOf(root, path), "the picture cannot be read");
+        }
+
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 

@@ -23,7 +23,8 @@ public sealed class OutOfRangeSaveTests
         ["every float at float.MaxValue"] = (d => SetAll<float>(d, float.MaxValue), ["worldStartDamage"]),
         ["far-future dates"] = (d => SetAll<long>(d, long.MaxValue), ["interFirstLaunchTicks"]),
         ["negative dates"] = (d => SetAll<long>(d, long.MinValue), ["interFirstLaunchTicks"]),
-        ["huge lists"] = (d => FillLists(d, 100_000), ["destroyedData"]),
+        ["huge lists"] = (d => FillLists(d, 100_000, 1), ["destroyedData"]),
+        ["flags beyond 0 and 1"] = (d => (FillLists(d, 12, 7).camPlayed, d.rated, d.raidChestClaimed) = (7, 7, 7), ["tutorialInnerActive", "isClickedData", "raidFundClaimedDataFree", "camPlayed", "raidChestClaimed"]),
         ["unreadable timer texts"] = (d => d.energyTimerState = d.expeditionEnergyTimerState = "-99999999999999999999", ["energyTimerState"]),
     };
 
@@ -80,6 +81,23 @@ public sealed class OutOfRangeSaveTests
         }
     }
 
+    [Fact]
+    public void A_first_start_holds_configured_values_to_the_ranges_of_a_loaded_save()
+    {
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, message) => lines.Add(message));
+
+        using var flow = new FlowFixture(config: ["normal_max_energy_amount=-5", "blessing_max_ad_amount=-3"]);
+        flow.ReachStartScreen();
+
+        var saved = flow.ReadSaveFile();
+        Assert.Equal((1, 0, 0, 0), (saved.maxEnergy, saved.doubleDamageAdCount, saved.noBasicAdCount, saved.doubleIncomeAdCount));
+        foreach (var field in new[] { "maxEnergy", "doubleDamageAdCount", "noBasicAdCount", "doubleIncomeAdCount" })
+        {
+            Assert.Single(lines, l => l.Contains($"'{field}'"));
+        }
+    }
+
     private static void SetAll<T>(SaveData data, T value)
     {
         foreach (var field in typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(T)))
@@ -94,11 +112,13 @@ public sealed class OutOfRangeSaveTests
         }
     }
 
-    private static void FillLists(SaveData data, int count)
+    private static SaveData FillLists(SaveData data, int count, int value)
     {
         foreach (var field in typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(List<int>)))
         {
-            ((List<int>)field.GetValue(data)!).AddRange(Enumerable.Repeat(1, count));
+            ((List<int>)field.GetValue(data)!).AddRange(Enumerable.Repeat(value, count));
         }
+
+        return data;
     }
 }

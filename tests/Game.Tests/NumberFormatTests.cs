@@ -15,6 +15,9 @@ public class NumberFormatTests
     [InlineData(0.04f, "0")]
     [InlineData(0f, "0")]
     [InlineData(-5f, "0")]
+    [InlineData(2_000_000_000f, "2B")]
+    [InlineData(1.25e12f, "1.2T")]
+    [InlineData(1e30f, "1.0e30")]
     public void Health(float value, string expected) => Assert.Equal(expected, NumberFormat.FormatHealth(value));
 
     [Theory]
@@ -25,6 +28,8 @@ public class NumberFormatTests
     [InlineData(12.25f, "12.2")]
     [InlineData(0.5f, "0.5")]
     [InlineData(-1f, "0")]
+    [InlineData(1.234e9f, "1.23B")]
+    [InlineData(3.5e20f, "3.5e20")]
     public void Health_with_decimals(float value, string expected) => Assert.Equal(expected, NumberFormat.FormatHealthDec(value));
 
     [Theory]
@@ -35,6 +40,7 @@ public class NumberFormatTests
     [InlineData(1_000_000f, "1M")]
     [InlineData(999f, "999")]
     [InlineData(0f, "0")]
+    [InlineData(4.56e12f, "4.6T")]
     public void Box_health(float value, string expected) => Assert.Equal(expected, NumberFormat.FormatHealthBox(value));
 
     [Theory]
@@ -54,6 +60,10 @@ public class NumberFormatTests
     [InlineData(330.97f, "331")]
     [InlineData(330.94f, "330.9")]
     [InlineData(0f, "0")]
+    [InlineData(2.5e9f, "2.5B")]
+    [InlineData(999e12f, "999.0T")]
+    [InlineData(1e15f, "1.0e15")]
+    [InlineData(1e30f, "1.0e30")]
     public void Wallet_balance(float value, string expected) => Assert.Equal(expected, NumberFormat.FormatBalance(value));
 
     [Fact]

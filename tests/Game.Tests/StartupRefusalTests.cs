@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using HalvenReach.Desktop;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
@@ -38,6 +40,13 @@ public sealed class StartupRefusalTests : IDisposable
     [Theory]
     [InlineData("truncated", "economy/shop.json", Program.ContentExit, @"^Halven Reach cannot start: content/economy/shop\.json: expected .*, but instead reached end of data at line \d+")]
     [InlineData("empty", "heroes/heroes.json", Program.ContentExit, "^Halven Reach cannot start: content/heroes/heroes.json: ")]
+    [InlineData("random bytes", "fonts/DejaVuSans.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/DejaVuSans.ttf: not a TrueType or OpenType font")]
+    [InlineData("one byte changed", "fonts/fontawesome-webfont.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/fontawesome-webfont.ttf: the font's '.*' table is damaged")]
+    [InlineData("truncated", "fonts/DejaVuSans-Bold.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/DejaVuSans-Bold.ttf: the font's '.*' table runs past the end of the file")]
+    [InlineData("missing", "fonts/DejaVuSans-Bold.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/DejaVuSans-Bold.ttf: the file is missing")]
+    [InlineData("random bytes", "ui/pattern_stripes.png", Program.ContentExit, "^Halven Reach cannot start: content/ui/pattern_stripes.png: not a PNG picture")]
+    [InlineData("one byte changed", "QuorvelResources/StudioLogo.png", Program.ContentExit, "^Halven Reach cannot start: content/QuorvelResources/StudioLogo.png: the picture's '.*' chunk is damaged")]
+    [InlineData("truncated", "QuorvelResources/StudioLogo.png", Program.ContentExit, "^Halven Reach cannot start: content/QuorvelResources/StudioLogo.png: the picture ends early")]
     [InlineData("data folder is a file", "", Program.DataFolderExit, "^Halven Reach cannot start: The data folder '.*' cannot be used: it is a file, not a folder.")]
     [InlineData("data folder cannot be created", "", Program.DataFolderExit, "^Halven Reach cannot start: The data folder '.*' cannot be used: it cannot be created")]
     public void The_host_names_the_problem_and_exits_before_the_window_opens(string damage, string file, int exitCode, string message)
@@ -50,8 +59,7 @@ public sealed class StartupRefusalTests : IDisposable
         };
         if (file.Length > 0)
         {
-            var path = Path.Combine(Content, file);
-            File.WriteAllText(path, damage == "empty" ? "" : File.ReadAllText(path)[..300]);
+            Damage(Path.Combine(Content, file), damage);
         }
 
         var (exit, error) = RunHost("--data-dir", dataDir);
@@ -60,6 +68,19 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.Matches(message, error);
         Assert.DoesNotContain("   at ", error);
         Assert.Equal(SaveText, File.ReadAllText(Path.Combine(DataDir, GameSaveManager.FileName)));
+    }
+
+    /// <summary>A picture is read only when a screen first shows it, in the window: the rank reveal's stripes here.</summary>
+    [Fact]
+    public void A_missing_picture_ends_the_game_naming_it_when_a_screen_needs_it()
+    {
+        File.Delete(Path.Combine(Content, "ui/pattern_stripes.png"));
+
+        var (exit, _, error) = WindowedHost.Run(Content, "--demo", "hero-rank-reveal", "--screenshot", Path.Combine(root, "shot.png"), "--frames", "300", "--data-dir", DataDir);
+
+        Assert.True(exit == Program.ContentExit, $"exit {exit}: {error}");
+        Assert.Contains("content/ui/pattern_stripes.png: the file is missing", error);
+        Assert.DoesNotContain("   at ", error);
     }
 
     [Theory]
@@ -90,6 +111,94 @@ public sealed class StartupRefusalTests : IDisposable
 
         Assert.Equal(message, refused.Message);
         Assert.Equal(saved, File.ReadAllBytes(core.SavePath));
+    }
+
+    /// <summary>Well-formed content whose values make no sense for what they count or list.</summary>
+    [Theory]
+    [InlineData("economy/funds.json", "every number at -1", "content/economy/funds.json: $.raid[0].thresholds[0] may not be negative, not -1")]
+    [InlineData("economy/funds.json", "thresholds falling", "content/economy/funds.json: $.raid[0].thresholds[1] may not be below the one before it (9), not 2")]
+    [InlineData("economy/shop.json", "every number at -1", "content/economy/shop.json: $.products[0].price may not be negative, not -1")]
+    [InlineData("quests/quests.json", "every number at -1", "content/quests/quests.json: $.activeQuestCount may not be negative, not -1")]
+    [InlineData("expedition/tables.json", "every number at -1", "content/expedition/tables.json: $.commonExpeditionNumAccordingToLevel[0] may not be negative, not -1")]
+    [InlineData("levels/catalogue.json", "every list emptied", "content/levels/catalogue.json: $.levels may not be empty")]
+    [InlineData("effects/hit_rock.json", "every list emptied", "content/effects/hit_rock.json: the template has no HitParticle on its root")]
+    public void Absurd_content_values_end_the_start_naming_the_file_and_the_field(string file, string change, string message)
+    {
+        var path = Path.Combine(Content, file);
+        var content = JsonNode.Parse(File.ReadAllText(path))!;
+        if (change == "thresholds falling")
+        {
+            content["raid"]![0]!["thresholds"]![0] = 9;
+        }
+        else
+        {
+            Absurd(content, change);
+        }
+
+        File.WriteAllText(path, content.ToJsonString());
+        using var core = new CoreFixture(DataDir);
+        File.WriteAllText(core.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 3 })));
+        var saved = File.ReadAllBytes(core.SavePath);
+        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, RethrowExceptions = true });
+
+        var refused = Assert.Throws<ContentFileException>(() =>
+        {
+            GameScenes.Start(world, new QuorvelSettings { GameSecret = "test-secret" });
+            world.StepUntil(() => false, TimeSpan.FromSeconds(30), 1f / 30f);
+        });
+
+        Assert.Equal(message, refused.Message);
+        Assert.Equal(saved, File.ReadAllBytes(core.SavePath));
+    }
+
+    private static void Absurd(JsonNode node, string change)
+    {
+        IEnumerable<JsonNode?> children = node switch
+        {
+            JsonObject members => members.Select(member => member.Value),
+            JsonArray elements => elements,
+            _ => [],
+        };
+        foreach (var child in children.ToList())
+        {
+            switch (child)
+            {
+                case JsonArray list when change == "every list emptied":
+                    list.Clear();
+                    break;
+                case JsonValue value when change == "every number at -1" && value.GetValueKind() == JsonValueKind.Number:
+                    value.ReplaceWith(-1);
+                    break;
+                case not null:
+                    Absurd(child, change);
+                    break;
+            }
+        }
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "missing":
+                File.Delete(path);
+                return;
+            case "random bytes":
+                new Random(7).NextBytes(bytes);
+                break;
+            case "one byte changed":
+                bytes[bytes.Length / 2] ^= 0x10;
+                break;
+            case "empty":
+                bytes = [];
+                break;
+            default:
+                bytes = bytes[..(bytes.Length / 2)];
+                break;
+        }
+
+        File.WriteAllBytes(path, bytes);
     }
 
     private (int Exit, string Error) RunHost(params string[] args)

@@ -161,7 +161,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         ReadAheads.Clear();
     }
 
-    /// <exception cref="ContentFileException">The file is missing, unreadable or not of the asset's shape.</exception>
+    /// <exception cref="ContentFileException">The file is missing, unreadable, not of the asset's shape or holds a value against its meaning.</exception>
     private T Parse<T>(string path)
         where T : class
     {
@@ -169,22 +169,26 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         {
             return ParseFile<T>(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             throw ContentFileException.From(ContentRoot, path, e);
         }
     }
 
-    private static T ParseFile<T>(string path)
+    private T ParseFile<T>(string path)
         where T : class
     {
         var json = File.ReadAllText(path);
         if (typeof(T) == typeof(EntityTemplate))
         {
-            return (T)(object)EntityTemplate.Parse(json);
+            var template = EntityTemplate.Parse(json);
+            template.File = ContentFileException.NameOf(ContentRoot, path);
+            return (T)(object)template;
         }
 
-        return JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The file holds null.");
+        var content = JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The file holds null.");
+        ContentRules.Check(content);
+        return content;
     }
 
     private Task<object> ParseNow<T>(string path)

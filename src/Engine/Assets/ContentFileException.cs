@@ -21,11 +21,11 @@ public sealed class ContentFileException : Exception
     public string Problem { get; }
 
     /// <summary>The failure of reading <paramref name="path"/> under <paramref name="contentRoot"/>, in the player's terms.</summary>
-    public static ContentFileException From(string contentRoot, string path, Exception cause)
-    {
-        var file = Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(contentRoot)) ?? contentRoot, path).Replace('\\', '/');
-        return new ContentFileException(file, Describe(cause), cause);
-    }
+    public static ContentFileException From(string contentRoot, string path, Exception cause) => new(NameOf(contentRoot, path), Describe(cause), cause);
+
+    /// <summary><paramref name="path"/> as the player finds it: from the content folder's own name on.</summary>
+    public static string NameOf(string contentRoot, string path) =>
+        Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(contentRoot)) ?? contentRoot, path).Replace('\\', '/');
 
     private static string Describe(Exception cause) => cause switch
     {

@@ -39,6 +39,13 @@ public sealed class EntityTemplate
     [JsonPropertyName("children")]
     public List<EntityTemplate> Children { get; set; } = [];
 
+    /// <summary>The content file the template was read from ("content/effects/hit_rock.json"), or null for one built in code.</summary>
+    [JsonIgnore]
+    public string? File { get; set; }
+
+    /// <summary>That the template does not fit what the game asks of it, naming its file (or, built in code, the template).</summary>
+    public ContentFileException Unfit(string problem) => new(File ?? $"template '{Name}'", problem);
+
     public static EntityTemplate Parse(string json) =>
         JsonSerializer.Deserialize<EntityTemplate>(json, ContentJson.Options)
         ?? throw new JsonException("The template is empty.");

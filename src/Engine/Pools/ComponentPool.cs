@@ -29,8 +29,16 @@ public sealed class ComponentPool<T>
     /// A pool whose copies are instantiated from <paramref name="template"/>, which must carry a <typeparamref name="T"/> on
     /// its root; those it makes ahead stay asleep until taken.
     /// </summary>
-    public static ComponentPool<T> FromTemplate(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0) =>
-        new(world, () => RootOf(world.Instantiate(template, parent), template), () => RootOf(world.InstantiateInactive(template, parent), template), maxIdle, initialCapacity);
+    /// <exception cref="ContentFileException">The template's root carries no <typeparamref name="T"/>.</exception>
+    public static ComponentPool<T> FromTemplate(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0)
+    {
+        if (!template.Components.Exists(c => ComponentRegistry.TryResolve(c.Type, out var type) && type.IsAssignableTo(typeof(T))))
+        {
+            throw Unfit(template);
+        }
+
+        return new(world, () => RootOf(world.Instantiate(template, parent), template), () => RootOf(world.InstantiateInactive(template, parent), template), maxIdle, initialCapacity);
+    }
 
     public T Take(Vector3 position)
     {
@@ -46,6 +54,7 @@ public sealed class ComponentPool<T>
     /// <summary>Makes idle copies until <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count) => pool.Prewarm(count);
 
-    private static T RootOf(Entity entity, EntityTemplate template) =>
-        entity.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
+    private static T RootOf(Entity entity, EntityTemplate template) => entity.GetComponent<T>() ?? throw Unfit(template);
+
+    private static ContentFileException Unfit(EntityTemplate template) => template.Unfit($"the template has no {typeof(T).Name} on its root");
 }

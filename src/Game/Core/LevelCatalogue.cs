@@ -7,7 +7,10 @@ public sealed class LevelCatalogue
 {
     public const string Address = "levels/catalogue";
 
+    [NotNegative]
     public int loopStartLevelIndex = 1;
+
+    [NotEmpty]
     public List<AssetReference> levels = [];
     public List<AssetReference> heroDungeons = [];
     public List<AssetReference> energyDungeons = [];

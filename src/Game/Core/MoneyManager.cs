@@ -393,14 +393,14 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     {
         if (panelText is not null)
         {
-            panelText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            panelText.Text = NumberFormat.FormatBalance(count);
         }
 
         if (affectInDungeonPopup && inDungeonPopupRaidTicketText is not null)
         {
             var max = economy.MaxRaidTicketAmount;
-            var format = max > 2 ? "{0:F0}/<color=green>{1:F0}</color>" : "{0:F0}/{1:F0}";
-            inDungeonPopupRaidTicketText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, count, max);
+            var format = max > 2 ? "{0}/<color=green>{1:F0}</color>" : "{0}/{1:F0}";
+            inDungeonPopupRaidTicketText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, NumberFormat.FormatBalance(count), max);
         }
     }
 

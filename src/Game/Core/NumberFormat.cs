@@ -3,8 +3,10 @@ using System.Globalization;
 namespace HalvenReach.Game.Core;
 
 /// <summary>
-/// The short number texts with a K or M suffix shown for healths, damage, rewards and balances. All texts
-/// use the invariant culture, so a number reads the same on every machine.
+/// The short number texts with a K or M suffix shown for healths, damage, rewards and balances; billions and
+/// trillions take B and T, and anything larger is written with its power of ten ("1.0e30"), so that even the
+/// largest amount a save may hold fits where a balance is shown. All texts use the invariant culture, so a
+/// number reads the same on every machine.
 /// </summary>
 public static class NumberFormat
 {
@@ -22,19 +24,10 @@ public static class NumberFormat
         }
 
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (health >= OneMillion)
+        if (!text.PowerOfTen(health))
         {
-            text.Compact(health / OneMillion);
-            text.Append('M');
-        }
-        else if (health >= OneThousand)
-        {
-            text.Compact(health / OneThousand);
-            text.Append('K');
-        }
-        else
-        {
-            text.Compact(health);
+            text.Compact(NumberText.InUnit(health, out var unit));
+            text.Append(unit);
         }
 
         return text.ToText();
@@ -49,19 +42,11 @@ public static class NumberFormat
         }
 
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (health >= OneMillion)
+        if (!text.PowerOfTen(health))
         {
-            text.TrimmedZeros(health / OneMillion, 2);
-            text.Append('M');
-        }
-        else if (health >= OneThousand)
-        {
-            text.TrimmedZeros(health / OneThousand, 2);
-            text.Append('K');
-        }
-        else
-        {
-            text.TrimmedZeros(health, 1);
+            var scaled = NumberText.InUnit(health, out var unit);
+            text.TrimmedZeros(scaled, unit.Length == 0 ? 1 : 2);
+            text.Append(unit);
         }
 
         return text.ToText();
@@ -155,6 +140,10 @@ internal ref struct NumberText(Span<char> buffer)
     /// <summary>Room for two of the longest floats in fixed notation with their decimals, and a few more characters.</summary>
     public const int Capacity = 128;
 
+    private const float PastTheUnits = 1e15f;
+
+    private static readonly (float Size, string Letter)[] Units = [(1e12f, "T"), (1e9f, "B"), (NumberFormat.OneMillion, "M"), (NumberFormat.OneThousand, "K")];
+
     private readonly Span<char> buffer = buffer;
     private int length;
 
@@ -176,24 +165,51 @@ internal ref struct NumberText(Span<char> buffer)
         length += written;
     }
 
-    /// <summary>From a thousand, <paramref name="value"/> in thousands with K, or in millions with M; false below a thousand, writing nothing.</summary>
+    /// <summary>From a thousand, <paramref name="value"/> in its unit with the unit's letter, or as a power of ten past the largest unit; false below a thousand, writing nothing.</summary>
     public bool WithSuffix(float value, string format)
     {
-        if (value >= NumberFormat.OneMillion)
+        if (PowerOfTen(value))
         {
-            Append(value / NumberFormat.OneMillion, format);
-            Append('M');
             return true;
         }
 
-        if (value >= NumberFormat.OneThousand)
+        var scaled = InUnit(value, out var unit);
+        if (unit.Length == 0)
         {
-            Append(value / NumberFormat.OneThousand, format);
-            Append('K');
-            return true;
+            return false;
         }
 
-        return false;
+        Append(scaled, format);
+        Append(unit);
+        return true;
+    }
+
+    /// <summary><paramref name="value"/> in thousands (K), millions (M), billions (B) or trillions (T), the largest it reaches; below a thousand the value itself, with no letter.</summary>
+    public static float InUnit(float value, out string unit)
+    {
+        foreach (var (size, letter) in Units)
+        {
+            if (value >= size)
+            {
+                unit = letter;
+                return value / size;
+            }
+        }
+
+        unit = "";
+        return value;
+    }
+
+    /// <summary>From the first amount past the trillions, writes <paramref name="value"/> with one decimal and its power of ten ("1.2e18") and returns true.</summary>
+    public bool PowerOfTen(float value)
+    {
+        if (value < PastTheUnits)
+        {
+            return false;
+        }
+
+        Append(value, "0.0e0");
+        return true;
     }
 
     public void Compact(float value)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
@@ -42,6 +43,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     }
 
     /// <summary>The contents of one regional pack.</summary>
+    [NotNegative]
     public sealed class RegionPackReward
     {
         public int gem;

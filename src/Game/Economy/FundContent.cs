@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Core.Save;
 
 namespace HalvenReach.Game.Economy;
@@ -21,6 +22,8 @@ public sealed class FundContent
     /// <summary>One tier's page: one threshold per row, each row's free and paid rewards, and the chest's rewards.</summary>
     public sealed class TierContent
     {
+        [NotNegative]
+        [NotFalling]
         public List<int> thresholds = [];
         public List<List<FundRewardsSO>> free = [];
         public List<List<FundRewardsSO>> paid = [];

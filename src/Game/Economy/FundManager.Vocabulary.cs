@@ -1,3 +1,5 @@
+using HalvenReach.Engine.Assets;
+
 namespace HalvenReach.Game.Economy;
 
 // The reward vocabulary the whole game shares, and the state of one reward row.
@@ -36,6 +38,7 @@ public sealed partial class FundManager
 }
 
 /// <summary>One reward of a fund row: its kind and amount.</summary>
+[NotNegative]
 public sealed class FundRewardsSO
 {
     public FundManager.RewardType rewardType;

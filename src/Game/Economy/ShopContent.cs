@@ -1,6 +1,9 @@
+using HalvenReach.Engine.Assets;
+
 namespace HalvenReach.Game.Economy;
 
 /// <summary>The shop's authored values (content "economy/shop"): the products with their titles and prices, pack sizes and regional pack contents.</summary>
+[NotNegative]
 public sealed class ShopContent
 {
     public const string Address = "economy/shop";
@@ -20,6 +23,7 @@ public sealed class ShopContent
     public Product? Find(string id) => products.Find(p => p.id == id);
 
     /// <summary>One product of the store: its identifier, the title the confirm step shows, and its price in dollars.</summary>
+    [NotNegative]
     public sealed class Product
     {
         public string id = "";

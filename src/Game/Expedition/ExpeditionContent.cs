@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Features;
 
@@ -9,6 +10,7 @@ namespace HalvenReach.Game.Expeditions;
 /// rarity, the on-screen maximum, lengths, unlock waits, required powers, energy costs and rewards; the special
 /// tables (read at entry 0); the map-finish rewards; and the maps with their spawn anchors.
 /// </summary>
+[NotNegative]
 public sealed class ExpeditionContent
 {
     public const string Address = "expedition/tables";

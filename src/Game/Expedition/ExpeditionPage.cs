@@ -97,7 +97,7 @@ public sealed class ExpeditionPage : Component, IPointerClickHandler
     {
         if (expeditionFinisherText is not null)
         {
-            expeditionFinisherText.Content = (MoneyManager.Instance?.expeditionFinisher ?? 0).ToString(CultureInfo.InvariantCulture);
+            expeditionFinisherText.Content = NumberFormat.FormatBalance(MoneyManager.Instance?.expeditionFinisher ?? 0);
         }
     }
 

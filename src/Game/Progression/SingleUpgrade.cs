@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Progression;
@@ -14,6 +15,7 @@ public abstract class SingleUpgrade
     public const float PunchSeconds = 0.55f + 0.35f;
 
     public int upgradeLevel;
+    [NotNegative]
     public float[] costs = [];
     public float[] upgradePercents = [];
     public int[] upgradeCapacityByPrestigeLevel = [];

@@ -23,7 +23,8 @@ internal sealed class FlowFixture : IDisposable
 
     private static readonly Vector2 OpenTrack = new(270f, 560f);
 
-    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null, FakeClock? clock = null, bool tutorials = false)
+    /// <param name="config">Remote-configuration settings ("key=value") as the host's "--config" options give them.</param>
+    public FlowFixture(string? dataFolder = null, AdSimulationSettings? ads = null, FakeClock? clock = null, bool tutorials = false, IReadOnlyList<string>? config = null)
     {
         Clock = clock ?? new FakeClock(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc));
         Tutorials = tutorials;
@@ -39,7 +40,7 @@ internal sealed class FlowFixture : IDisposable
             Clock = Clock,
             RandomSeed = 3,
             RethrowExceptions = true,
-            Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = Ads },
+            Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = Ads, ConfigOverrides = config ?? [] },
         });
     }
 

@@ -156,6 +156,26 @@ public sealed class LayoutTests
         }
     }
 
+    /// <summary>Balances and counts at the largest values a loaded save keeps, on the start screen and every page of the bottom menu.</summary>
+    [Fact]
+    public void Screens_holding_the_largest_amounts_a_save_keeps_are_clear()
+    {
+        using var flow = StartIn(2, data =>
+        {
+            (data.moneyAmount, data.gemAmount, data.goldAmount) = (SaveRecordCheck.AmountCeiling, SaveRecordCheck.AmountCeiling, SaveRecordCheck.AmountCeiling);
+            (data.heroTokenAmount, data.champUpgradeTokenAmount, data.totalPrestigeAmount) = (SaveRecordCheck.AmountCeiling, SaveRecordCheck.AmountCeiling, SaveRecordCheck.AmountCeiling);
+            (data.smallPotionAmount, data.mediumPotionAmount, data.largePotionAmount) = (SaveRecordCheck.CountCeiling, SaveRecordCheck.CountCeiling, SaveRecordCheck.CountCeiling);
+            (data.heroRaidTicketAmount, data.energyRaidTicketAmount, data.expeditionFinisher) = (SaveRecordCheck.CountCeiling, SaveRecordCheck.CountCeiling, SaveRecordCheck.CountCeiling);
+        });
+        AssertClear(flow, "start screen");
+        foreach (var page in new[] { BottomMenuButton.Type.Shop, BottomMenuButton.Type.Hero, BottomMenuButton.Type.Champion, BottomMenuButton.Type.Raids })
+        {
+            flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)page].button);
+            flow.Step(30);
+            AssertClear(flow, $"{page} page");
+        }
+    }
+
     [Theory]
     [InlineData("Debug button")]
     [InlineData("Tuning button")]
@@ -168,7 +188,7 @@ public sealed class LayoutTests
     }
 
     /// <summary>A game opened on a record that has finished <paramref name="regionsDone"/> regions and holds some of each currency.</summary>
-    private static FlowFixture StartIn(int regionsDone, bool testersTools = false)
+    private static FlowFixture StartIn(int regionsDone, Action<SaveData>? holding = null, bool testersTools = false)
     {
         var first = new FlowFixture();
         first.ReachStartScreen();
@@ -178,6 +198,7 @@ public sealed class LayoutTests
         GameSaveManager.SaveMoney(12_345f, false);
         GameSaveManager.SaveGem(9_876f, false);
         GameSaveManager.SaveGold(4_321f, false);
+        holding?.Invoke(GameSaveManager.Data);
         GameSaveManager.Save();
         var flow = first.Restart();
         if (testersTools)

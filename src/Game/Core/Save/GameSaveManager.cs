@@ -184,6 +184,9 @@ public static partial class GameSaveManager
         record.doubleIncomeAdCount = config.GetInt("blessing_max_ad_amount", 2);
         record.currentEndGameAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
         record.maxEnergy = config.GetInt("normal_max_energy_amount", 10);
+
+        // The configured values are held to the same ranges as a loaded save's.
+        SaveRecordCheck.Repair(record);
         return record;
     }
 

@@ -6,7 +6,7 @@ namespace HalvenReach.Game.Core.Save;
 
 /// <summary>
 /// Holds every loaded value within what the game can use, field by field, and reports each correction
-/// (<see cref="SaveCorrections"/>): counts and amounts are never negative, NaN or beyond the ceilings below,
+/// (<see cref="SaveCorrections"/>): flags are 0 or 1, counts and amounts are never negative, NaN or beyond the ceilings below,
 /// moments lie between year 1 and the last representable date, lists are no longer than any table, and
 /// timer texts read as unix seconds. Values tied to a content table (levels, upgrades, regions) are held to
 /// that table by the manager that owns it, when the table is known.
@@ -41,10 +41,29 @@ internal static class SaveRecordCheck
     /// <summary>Bit masks: any bit pattern is theirs.</summary>
     private static readonly HashSet<string> Masks = [nameof(SaveData.dailyQuestClaimedMask), nameof(SaveData.weeklyQuestClaimedMask)];
 
-    /// <summary>Numbers shown to the player that start at 1.</summary>
+    /// <summary>Numbers shown to the player that start at 1, and the energy maximums a bank needs to refill at all.</summary>
     private static readonly HashSet<string> CountFromOne =
     [
         nameof(SaveData.levelNumberForText), nameof(SaveData.heroDungeonNumber), nameof(SaveData.energyDungeonNumber),
+        nameof(SaveData.maxEnergy), nameof(SaveData.expeditionMaxEnergy),
+    ];
+
+    /// <summary>Truth values stored as 0 or 1, alone or one per element of a list (tutorials, champions, end-zone props, fund rows and chests).</summary>
+    private static readonly HashSet<string> Flags =
+    [
+        nameof(SaveData.newChampionBadgeClickedStatus), nameof(SaveData.prestigeNextTutorialActive), nameof(SaveData.camPlayed),
+        nameof(SaveData.restorePlayed), nameof(SaveData.rated),
+        nameof(SaveData.raidChestClaimed), nameof(SaveData.raidChestClaimed2), nameof(SaveData.raidChestClaimed3),
+        nameof(SaveData.prestigeChestClaimed), nameof(SaveData.prestigeChestClaimed2), nameof(SaveData.prestigeChestClaimed3),
+        nameof(SaveData.expeditionChestClaimed), nameof(SaveData.expeditionChestClaimed2), nameof(SaveData.expeditionChestClaimed3),
+        nameof(SaveData.equippedData), nameof(SaveData.tutorialInnerActive), nameof(SaveData.tutorialInnerFinish),
+        nameof(SaveData.isClickedData), nameof(SaveData.destroyedData),
+        nameof(SaveData.raidFundClaimedDataFree), nameof(SaveData.raidFundClaimedDataPaid), nameof(SaveData.raidFundClaimedDataFree2),
+        nameof(SaveData.raidFundClaimedDataPaid2), nameof(SaveData.raidFundClaimedDataFree3), nameof(SaveData.raidFundClaimedDataPaid3),
+        nameof(SaveData.prestigeFundClaimedDataFree), nameof(SaveData.prestigeFundClaimedDataPaid), nameof(SaveData.prestigeFundClaimedDataFree2),
+        nameof(SaveData.prestigeFundClaimedDataPaid2), nameof(SaveData.prestigeFundClaimedDataFree3), nameof(SaveData.prestigeFundClaimedDataPaid3),
+        nameof(SaveData.expeditionFundClaimedDataFree), nameof(SaveData.expeditionFundClaimedDataPaid), nameof(SaveData.expeditionFundClaimedDataFree2),
+        nameof(SaveData.expeditionFundClaimedDataPaid2), nameof(SaveData.expeditionFundClaimedDataFree3), nameof(SaveData.expeditionFundClaimedDataPaid3),
     ];
 
     public static void Repair(SaveData record)
@@ -77,6 +96,7 @@ internal static class SaveRecordCheck
     private static object? Check(string name, object? value, object? fallback) => value switch
     {
         int number when Masks.Contains(name) => number,
+        int number when Flags.Contains(name) => Flag(name, number),
         int number => Count(name, number, CountFromOne.Contains(name) ? 1 : NoneIsMinusOne.Contains(name) ? -1 : Math.Min((int)fallback!, 0)),
         float number => Amount(name, number, (float)fallback!),
         long ticks => Ticks(name, ticks),
@@ -86,6 +106,8 @@ internal static class SaveRecordCheck
     };
 
     private static int Count(string name, int value, int min) => SaveCorrections.Clamp(name, value, min, CountCeiling);
+
+    private static int Flag(string name, int value) => SaveCorrections.Clamp(name, value, 0, 1);
 
     private static float Amount(string name, float value, float fallback)
     {
@@ -146,7 +168,7 @@ internal static class SaveRecordCheck
             case List<int> ints:
                 for (var i = 0; i < ints.Count; i++)
                 {
-                    ints[i] = Count(name, ints[i], 0);
+                    ints[i] = Flags.Contains(name) ? Flag(name, ints[i]) : Count(name, ints[i], 0);
                 }
 
                 break;

@@ -1,3 +1,5 @@
+using HalvenReach.Engine.Assets;
+
 namespace HalvenReach.Game.Features;
 
 /// <summary>The authored quests (content "quests/quests"): the template pool, the list size and the reward tracks.</summary>
@@ -5,6 +7,7 @@ public sealed class QuestContent
 {
     public const string Address = "quests/quests";
 
+    [NotNegative]
     public int activeQuestCount = 50;
     public List<string> repeatableByChampionTemplateIds = [];
     public List<QuestDefinitionSO> templates = [];

@@ -1,3 +1,5 @@
+using HalvenReach.Engine.Assets;
+
 namespace HalvenReach.Game.Features;
 
 public enum RewardTrackType
@@ -10,10 +12,13 @@ public enum RewardTrackType
 public sealed class RewardTrackSO
 {
     public RewardTrackType trackType;
+    [NotNegative]
+    [NotFalling]
     public int[] thresholds = [];
     public Reward[] rewards = [];
 
     /// <summary>The amounts of one reward; 0 or less means none of that kind.</summary>
+    [NotNegative]
     public struct Reward
     {
         public int heroToken;

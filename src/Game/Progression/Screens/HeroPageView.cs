@@ -188,7 +188,7 @@ public sealed class HeroPageView : Component
         if (stepsText is not null)
         {
             var steps = hero.steps.Length == 0 ? 0 : hero.steps[Math.Min(hero.rank, hero.steps.Length - 1)];
-            var tokens = (MoneyManager.Instance?.heroTokenAmount ?? 0f).ToString("0", CultureInfo.InvariantCulture);
+            var tokens = NumberFormat.FormatBalance(MathF.Round(MoneyManager.Instance?.heroTokenAmount ?? 0f));
             var next = heroes.isMaxRank ? "Max rank" : heroes.NextPurchaseIsRankUp(hero) ? "Next: rank up!" : "Step " + hero.currentStep + "/" + steps;
             stepsText.Content = next + "  ·  " + tokens + " tokens";
         }
