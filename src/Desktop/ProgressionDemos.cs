@@ -1,7 +1,9 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
@@ -20,8 +22,18 @@ internal sealed class HeroPageDemo : ShellDemo
     }
 }
 
+/// <summary>A champion screen shown on a new save without the guided tutorials, whose first step would close its popups.</summary>
+internal abstract class ChampionDemo : ShellDemo
+{
+    public override void Attach(World world)
+    {
+        RemoteConfig.GetInstance().Set("tutorials_active", "false");
+        base.Attach(world);
+    }
+}
+
 /// <summary>The champion page.</summary>
-internal sealed class ChampionPageDemo : ShellDemo
+internal sealed class ChampionPageDemo : ChampionDemo
 {
     public override string Name => "champion-page";
 
@@ -33,7 +45,7 @@ internal sealed class ChampionPageDemo : ShellDemo
 }
 
 /// <summary>The champion popup of the first squad champion, with potions to use.</summary>
-internal class ChampionPopupDemo : ShellDemo
+internal class ChampionPopupDemo : ChampionDemo
 {
     public override string Name => "champion-popup";
 
@@ -91,6 +103,9 @@ internal sealed class ChampionSkillUpDemo : ChampionPopupDemo
     {
         MoneyManager.Instance!.AddChampUpgradeToken(100f, "demo", false, false);
         HeroManager.Instance!.heroesDatabases[0].rank = 1;
+
+        // The rank is the demo's shortcut: the champion it unlocks is no news to announce over the popup.
+        NotificationManager.Instance!.HasNewChampion();
         champion.SetLevel(SubclassHandler.LevelsPerRank - 1, fromLoad: false);
         champion.currentExp = champion.NextExpCost;
     }
@@ -119,25 +134,47 @@ internal sealed class RegionUpgradeDemo : ShellDemo
     }
 }
 
-/// <summary>The prestige popup with points for the first upgrades.</summary>
+/// <summary>The prestige popup in the second region, part way to the next prestige and the next tier, with points pending.</summary>
 internal sealed class PrestigeDemo : ShellDemo
 {
     public override string Name => "prestige";
 
     protected override void Open()
     {
-        MoneyManager.Instance!.AddPrestige(5f, "demo");
-        GameManager.Instance!.prestigeButtonView!.button!.OnClick.Invoke();
+        var game = GameManager.Instance!;
+        var money = MoneyManager.Instance!;
+        game.runCompletedAmount = game.prestigeFeatureUnlockRegion - 1;
+        // Already in that region: what it unlocks is no news.
+        var badges = NotificationManager.Instance!;
+        badges.currentRegionalSkillNumber = badges.CalculateUnlockedRegionalSkills();
+        badges.currentRegionChampionNumber = badges.CheckUnlockedChampionsForPanel();
+        var data = Game.Core.Save.GameSaveManager.Data;
+        (data.isPrestigeBadgeShown, data.isQuestBadgeShown, data.isExpeditionBadgeShown) = (true, true, true);
+        game.currentLevelCounterForPrestige = 9;
+        game.currentPrestigeTier = 1;
+        game.currentPrestigeUpgradeNum = 2;
+        money.AddPrestige(5f, "demo");
+        money.AddAccumulatedPrestige(126f);
+        game.prestigePanel!.SetActive(true);
+        game.SetPrestigeButton();
+        game.prestigeButtonView!.button!.OnClick.Invoke();
     }
 }
 
-/// <summary>The blessings popup.</summary>
+/// <summary>The blessings popup, opened from its button on the start screen, where the blessings switched on show once it closes.</summary>
 internal sealed class BlessingsDemo : ShellDemo
 {
     public override string Name => "blessings";
 
-    protected override void Open() => GameManager.Instance!.blessingsButton!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    protected override void Open()
+    {
+        var game = GameManager.Instance!;
+        game.blessingLevelCounter = game.blessingUnlockLevelCount;
+        game.blessingsButton!.SetActive(true);
+        game.blessingsButton.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+    }
 }
+
 
 /// <summary>The hero rank-up popup over the hero page.</summary>
 internal sealed class HeroRankUpDemo : ShellDemo

@@ -15,7 +15,7 @@ internal abstract class ShellDemo : IDesktopDemo, IGameDemo
     {
     }
 
-    public void Attach(World world)
+    public virtual void Attach(World world)
     {
         var entity = world.CreateEntity("Shell demo");
         world.KeepAcrossScenes(entity);

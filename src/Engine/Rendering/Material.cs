@@ -25,10 +25,21 @@ public sealed class Material
     /// <summary>Ignores the light and fog (sky domes, glows).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Named numbers a surface's shader reads beyond the fields above (none until set).</summary>
+    private Dictionary<string, float>? floats;
+
+    public void SetFloat(string name, float value) => (floats ??= [])[name] = value;
+
+    /// <summary>The named number, or <paramref name="fallback"/> while it was never set.</summary>
+    public float GetFloat(string name, float fallback = 0f) => floats is not null && floats.TryGetValue(name, out var value) ? value : fallback;
+
+    public bool HasFloat(string name) => floats?.ContainsKey(name) ?? false;
+
     public Material Clone(string? name = null)
     {
         var copy = (Material)MemberwiseClone();
         copy.Name = name ?? Name;
+        copy.floats = floats is null ? null : new Dictionary<string, float>(floats);
         return copy;
     }
 }

@@ -157,6 +157,7 @@ public sealed partial class GameManager
         var zoneName = ZoneName(current, currentZoneIndex);
         var zoneSprite = currentZoneIndex < current.zoneSprites.Length ? current.zoneSprites[currentZoneIndex] : "";
         timelineButtonView?.SetButton(zoneName, zoneSprite, current.worldSprite, currentWorldIndex, currentZoneIndex);
+        Run.SkillManager.Instance?.regionUpgradePopUp?.SetRegion(zoneSprite, zoneName);
         if (regionalButtonText is not null)
         {
             regionalButtonText.Content = zoneName;
@@ -299,6 +300,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Prestige opens with the region of <see cref="prestigeFeatureUnlockRegion"/>.</summary>
+    public bool PrestigeLocked => runCompletedAmount < prestigeFeatureUnlockRegion - 1;
+
     public void SetPrestigeButton()
     {
         if (prestigeButtonView is null)
@@ -306,7 +310,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (runCompletedAmount < prestigeFeatureUnlockRegion - 1)
+        if (PrestigeLocked)
         {
             prestigeButtonView.ShowLocked();
             return;

@@ -95,6 +95,9 @@ public sealed partial class GameManager
     public Entity? raidPanel;
     public Entity? tapToStartText;
 
+    /// <summary>The start screen's side buttons, shown only on the Battle page.</summary>
+    public Entity? buttonCanvas;
+
     /// <summary>The bottom menu's arrow on the hero button: a level is affordable and left to sell.</summary>
     public Entity? bottomHeroUpgradeArrow;
 
@@ -176,6 +179,7 @@ public sealed partial class GameManager
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
         StartProgression();
+        TakeCurrencyPanelBookkeeping();
         StartQuests();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
@@ -245,8 +249,14 @@ public sealed partial class GameManager
     public void CanvasCheck()
     {
         var onBattle = BottomMenu.Instance?.selectedButton is not { } page || page.type == BottomMenuButton.Type.Battle;
-        SetActive(upgradePanel, onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon);
+        var upgrades = onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon;
+        SetActive(buttonCanvas, onBattle);
         SetActive(tapToStartText, onBattle);
+        SetActive(upgradePanel, upgrades);
+        if (onBattle && tapToStartText is { Transform.ChildCount: > 0 } tap && tap.Transform.GetChild(0) is { ChildCount: > 1 } prompt)
+        {
+            prompt.GetChild(1).Entity.SetActive(upgrades);
+        }
     }
 
     /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>

@@ -405,8 +405,7 @@ public sealed partial class GameManager
         CurrentLevel?.endGame?.StartReappearAnim();
         if (MoneyManager.Instance is { } money)
         {
-            money.AddPrestige(money.accumulatedPrestigeAmount, "prestige_level_up");
-            money.accumulatedPrestigeAmount = 0f;
+            money.PayAccumulatedPrestige("prestige_level_up");
         }
 
         NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();

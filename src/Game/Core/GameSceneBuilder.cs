@@ -68,7 +68,7 @@ internal static class GameSceneBuilder
         var shell = ShellLayout.Build(world);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
-        var progressionButtons = ProgressionScreens.Build(hud.Menu, shell);
+        var progressionButtons = ProgressionScreens.Build(hud.Menu, hud.Buttons, shell);
         var upgradePanel = UpgradeButtonsLayout.Build(world, UpgradeManager.Instance!);
         var mergePanel = MergeRowLayout.Build(world);
         var shopSigns = new ShopSigns();

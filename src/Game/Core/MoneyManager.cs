@@ -69,6 +69,10 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     public ITextLabel? inSliderGemText;
     public ITextLabel? inLevel3rdText;
     public ITextLabel? inSliderPrestigeText;
+
+    /// <summary>The prestige points earned since the last prestige ("+" and the amount), beside the spendable balance.</summary>
+    public ITextLabel? pendingPrestigeText;
+    public ITextLabel? inSliderPendingPrestigeText;
     public ITextLabel? inHeroDungeonPanelRaidTicketText;
     public ITextLabel? inEnergyDungeonPanelRaidTicketText;
     public ITextLabel? inDungeonPopupRaidTicketText;
@@ -167,6 +171,15 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
         }
 
         accumulatedPrestigeAmount = MathF.Max(0f, accumulatedPrestigeAmount);
+        SetPendingPrestigeText();
+    }
+
+    /// <summary>A prestige pays the points earned since the last one into the spendable balance.</summary>
+    public void PayAccumulatedPrestige(string source)
+    {
+        var pending = accumulatedPrestigeAmount;
+        accumulatedPrestigeAmount = 0f;
+        AddPrestige(pending, source);
     }
 
     public void AddPotion(SinglePotion.PotionType potionType, int amount, string source, bool addToEndGame)
@@ -246,7 +259,29 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     public void SetPrestigeText()
     {
         ShowBalance(prestigeText, inSliderPrestigeText, totalPrestigeAmount);
+        SetPendingPrestigeText();
         SetEndPrestigeText();
+    }
+
+    /// <summary>The pending points show only while there are some, and punch when they change, so a player sees where a level's prestige reward went.</summary>
+    public void SetPendingPrestigeText()
+    {
+        var text = "+" + NumberFormat.FormatBalance(accumulatedPrestigeAmount);
+        foreach (var label in new[] { pendingPrestigeText, inSliderPendingPrestigeText })
+        {
+            if (label is null)
+            {
+                continue;
+            }
+
+            var changed = label.Text != text;
+            label.Text = text;
+            label.Visible = accumulatedPrestigeAmount > 0f;
+            if (changed && label.Visible)
+            {
+                label.Punch(PunchStrength, PunchDuration, 1, 1f);
+            }
+        }
     }
 
     public void SetHeroTokenText() => ShowBalance(heroTokenText, null, heroTokenAmount);

@@ -34,6 +34,10 @@ public sealed class RefillPopup : PopupBase
         }
 
         AdManager.Instance?.SetAmountTexts();
-        getStrongerButton?.SetPanels([GetStrongerButton.NavigationType.JoinEnergiumDungeon]);
+        // The speed-pass popup shows the ways its layout has; only the energy popup chooses its rows.
+        if (kind == AdManager.FreeOfferType.energy)
+        {
+            getStrongerButton?.SetPanels([GetStrongerButton.NavigationType.JoinEnergiumDungeon]);
+        }
     }
 }

@@ -87,7 +87,9 @@ internal static class ShopLayout
             var root = ShellLayout.PopupRoot<RefillPopup>(container, title + " popup", out var popup);
             popup.kind = free;
             var energy = free == AdManager.FreeOfferType.energy;
-            var card = ShellLayout.CardWithTitle(root, popup, energy ? 610f : 700f, energy ? 470f + GetStrongerButton.RowHeight : 470f, title, out _);
+            var passes = free == AdManager.FreeOfferType.speedPass;
+            var rows = energy ? 1 : passes ? SpeedPassRows.Length : 0;
+            var card = ShellLayout.CardWithTitle(root, popup, 700f - (rows * GetStrongerButton.RowHeight / 2f), 470f + (rows * GetStrongerButton.RowHeight), title, out _);
             // The shop's offer row at the popup's design scale, centred on the card below its title.
             const float scale = 1.6f;
             var row = card.Element("Offers", 450f - (Width / 2f), 70f + (230f * scale / 2f) - 115f, Width, 230f);
@@ -104,8 +106,30 @@ internal static class ShopLayout
                 popup.locked = cover.Entity;
             }
 
+            if (passes)
+            {
+                popup.getStrongerButton = SpeedPassWays(card);
+            }
+
             popups.popups = [.. popups.popups, popup];
         }
+    }
+
+    /// <summary>The speed-pass popup's ways to more passes, shown as laid out (nothing sets its rows).</summary>
+    private static readonly GetStrongerButton.NavigationType[] SpeedPassRows =
+        [GetStrongerButton.NavigationType.CompleteQuests, GetStrongerButton.NavigationType.ProgressExpeditionFund];
+
+    private static GetStrongerButton SpeedPassWays(RectTransform card)
+    {
+        var ways = GetStrongerLayout.Build(card, "Get stronger", 40f, 460f, 820f);
+        ways.fromSpeedPassPopup = true;
+        foreach (var type in SpeedPassRows)
+        {
+            ways.ShowRowOpen(type);
+        }
+
+        ways.SetHeight();
+        return ways;
     }
 
     /// <summary>The regional offer popup with one entry per region, and the start screen's offer buttons that open it.</summary>

@@ -43,6 +43,11 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
     /// <summary>Main-screen ticks shown, by blessing type.</summary>
     public bool[] ticksShown = new bool[3];
 
+    /// <summary>The main screen's tick images, by blessing type; a tick's parent is that blessing's status row.</summary>
+    public Engine.UI.Image?[] greenTicks = new Engine.UI.Image?[3];
+
+    public static readonly Engine.Rendering.Color TickColour = new(0f, 128f / 255f, 0f, 1f);
+
     /// <summary>Whether the sign beside the merge row's damage shows.</summary>
     public bool mergeTextSignShown;
 
@@ -232,7 +237,13 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
 
         foreach (var type in Enum.GetValues<SingleBlessing.BlessingType>())
         {
-            ticksShown[(int)type] = GetRemainingLevel(type) > 0;
+            var shown = GetRemainingLevel(type) > 0;
+            ticksShown[(int)type] = shown;
+            if (greenTicks[(int)type] is { } tick)
+            {
+                tick.Transform.Parent?.Entity.SetActive(shown);
+                tick.Color = TickColour;
+            }
         }
 
         ProgressionEvents.RefreshBadges();

@@ -8,6 +8,10 @@ public sealed class ChampionSlot
     public ChampionClassDatabase? championClassDatabase;
     public string savedCardId = "";
 
+    /// <summary>Height above its place from which the slot's card drops after a swap, and the drop's seconds.</summary>
+    public float dropOffset = 500f;
+    public float duration = 0.35f;
+
     /// <summary>Raised when the slot's card should redraw.</summary>
     public event Action<ChampionSlot>? Changed;
 

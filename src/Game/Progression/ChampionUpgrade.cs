@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
@@ -20,6 +21,8 @@ public enum UpgradeBlock
 /// </summary>
 public static class ChampionUpgrade
 {
+    private static readonly Color ReachedYellow = new(1f, 0.92156863f, 0.015686275f);
+
     private static float Tokens => MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
 
     /// <summary>What stops the upgrade of <paramref name="h"/> at hero rank <paramref name="heroRank"/> with <paramref name="tokens"/>.</summary>
@@ -93,6 +96,10 @@ public static class ChampionUpgrade
     /// <summary>The experience bar's text: "MAX" at the last step, else experience against the requirement.</summary>
     public static string ExpText(SubclassHandler h) =>
         h.HasNextStep ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{h.currentExp} / {h.NextExpCost}") : "MAX";
+
+    /// <summary>The experience text's colour: red "MAX" at the last step, yellow once the experience covers the next step, else white.</summary>
+    public static Color ExpColour(SubclassHandler h) =>
+        !h.HasNextStep ? Color.Red : h.currentExp >= h.NextExpCost ? ReachedYellow : Color.White;
 
     /// <summary>The star track as text: complete stars, and the pieces of the star being filled.</summary>
     public static string Stars(SubclassHandler h)

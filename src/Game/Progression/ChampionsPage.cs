@@ -14,6 +14,8 @@ public sealed class ChampionsPage : Component
 {
     public const int SquadSize = 4;
 
+    private const float SwapTutorialEndDelay = 0.1f;
+
     public List<ChampionSlot> championSlots = [];
     public ChampionSlot? selectedSlot;
     public bool inSwapState;
@@ -50,7 +52,10 @@ public sealed class ChampionsPage : Component
         }
     }
 
-    /// <summary>The squad as the hero manager's lists (equipped champions in slot order, then their classes), then the busy marks.</summary>
+    /// <summary>
+    /// The squad as the hero manager's lists (equipped champions in slot order, then their classes), then the busy
+    /// marks; a hero waiting on the start screen takes the new squad into its formation.
+    /// </summary>
     public void UpdateClassDatabase()
     {
         if (HeroManager.Instance is not { } heroes)
@@ -77,6 +82,7 @@ public sealed class ChampionsPage : Component
         }
 
         heroes.SetBusyType();
+        heroes.currentPlayer?.RefreshSquad();
     }
 
     public void CheckCardLockStatus()
@@ -160,7 +166,30 @@ public sealed class ChampionsPage : Component
         squadSlot.Drop();
     }
 
+    /// <summary>
+    /// Leaves the swap state: at once, or a tenth of a second later while the swap tutorial runs, so that its last
+    /// tap is played out first.
+    /// </summary>
     public void EndEquipSequence()
+    {
+        if (!inSwapState || IsInvoking(nameof(FinishEquipSequence)))
+        {
+            return;
+        }
+
+        var tutorials = Features.TutorialManager.Instance;
+        var delay = tutorials?.GetTutorialActiveStatusByID(Features.TutorialManager.ID.champion_swap) == 1 ? SwapTutorialEndDelay : 0f;
+        if (delay > 0f)
+        {
+            Invoke(nameof(FinishEquipSequence), delay);
+        }
+        else
+        {
+            FinishEquipSequence();
+        }
+    }
+
+    public void FinishEquipSequence()
     {
         if (!inSwapState)
         {

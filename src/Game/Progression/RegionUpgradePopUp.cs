@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Progression;
@@ -17,18 +18,38 @@ public sealed class RegionUpgradePopUp : UpgradePopUp<SingleRegionUpgrade>
     }
 
     public List<SingleRegionUpgrade> singleRegionUpgrades = [];
-    public string regionImage = "";
+    public UI.RoundIcon? regionImage;
     public ITextLabel? regionNameText;
 
     protected override List<SingleRegionUpgrade> Rows => singleRegionUpgrades;
 
+    protected override CurrencyPanel Balance => CurrencyPanel.Gold;
+
+    protected override Color BalanceBackground => new(69f / 255f, 95f / 255f, 198f / 255f);
+
     public void SetRegion(string sprite, string name)
     {
-        regionImage = sprite;
+        regionImage?.SetSprite(sprite);
         if (regionNameText is not null)
         {
             regionNameText.Text = name;
         }
+    }
+
+    /// <summary>Why a row cannot be bought now, for the tap on its grey button; null when it can be bought.</summary>
+    public static UpgradeRefusal? RefusalOf(SingleRegionUpgrade row)
+    {
+        if (row.state.maxButton)
+        {
+            return null;
+        }
+
+        if (row.state.locked)
+        {
+            return new UpgradeRefusal("LOCKED", "Unlocks at " + (GameManager.Instance?.CalculateWorld(row.regionLock) ?? "a later region") + ".");
+        }
+
+        return UpgradeRefusal.OfCapOrPrice(row, "gold", "Collect gold on the track.");
     }
 
     public void FillPopup()

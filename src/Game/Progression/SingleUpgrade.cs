@@ -173,3 +173,22 @@ public sealed class UpgradeRowState
     /// <summary>The row has just reached its tier and plays its unlock animation.</summary>
     public bool unlocking;
 }
+
+/// <summary>Why an upgrade row cannot be bought now, as the warning popup shows it.</summary>
+public sealed record UpgradeRefusal(string Title, string Reason)
+{
+    /// <summary>The refusal of an open row: its prestige-level cap, else its price; null when it can be bought.</summary>
+    public static UpgradeRefusal? OfCapOrPrice(SingleUpgrade row, string currency, string hint)
+    {
+        if (row.state.levelBlock)
+        {
+            return new UpgradeRefusal("LEVEL CAP", row.state.levelRequired > 0
+                ? "Reach prestige level " + row.state.levelRequired.ToString(CultureInfo.InvariantCulture) + " to buy more levels of this upgrade."
+                : "No prestige level lifts this cap.");
+        }
+
+        return row.state.costAffordable
+            ? null
+            : new UpgradeRefusal("NOT ENOUGH " + currency.ToUpperInvariant(), "You need " + NumberFormat.FormatBalance(row.CurrentCost) + " " + currency + ". " + hint);
+    }
+}

@@ -1,6 +1,8 @@
 using System.Collections;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
+using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.Progression;
 
@@ -16,6 +18,12 @@ public abstract class UpgradePopUp<TRow> : Component
 
     public IEnumerable<int> Levels => Rows.Select(r => r.upgradeLevel);
 
+    /// <summary>The balance the rows spend: its panel stands in front of the dim layer while the popup is open.</summary>
+    protected abstract CurrencyPanel Balance { get; }
+
+    /// <summary>The colour of that panel's background while it stands in front.</summary>
+    protected abstract Color BalanceBackground { get; }
+
     /// <summary>Takes every row's level from the saved list, by position.</summary>
     public void LoadData(IReadOnlyList<int> saved)
     {
@@ -25,7 +33,19 @@ public abstract class UpgradePopUp<TRow> : Component
         }
     }
 
-    public void OpenPopup() => view?.Open();
+    /// <summary>Shows the popup with the balance it spends brought forward, undimmed, to the wallet's front spot.</summary>
+    public void OpenPopup()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            game.BringCurrencyPanelForward(Balance, game.CurrencyPanelFrontSpot, BalanceBackground);
+        }
+
+        view?.Open();
+    }
+
+    /// <summary>Once the popup has closed, its balance goes back to its place in the wallet.</summary>
+    public void PutBalanceBack() => GameManager.Instance?.PutCurrencyPanelBack(Balance);
 
     /// <summary>Closes the popup on screen through its own hide, as any popup closes.</summary>
     public void HidePopup() => view?.Hide();

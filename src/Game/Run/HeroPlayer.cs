@@ -390,8 +390,35 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
     }
 
     /// <summary>
-    /// The equipped squad stands in the formation slots at the start, one champion per slot in squad order,
-    /// at its basic rarity.
+    /// A squad changed on the start screen rides in this run: the champions standing in the formation make way for
+    /// the new squad. Once the run has begun the formation is the run's own and stays.
+    /// </summary>
+    public void RefreshSquad()
+    {
+        if (IsDestroyed || GameManager.Instance is not { state: GameManager.State.OnStart })
+        {
+            return;
+        }
+
+        foreach (var spot in champSpots)
+        {
+            if (spot.settledBy is { } standing)
+            {
+                World.Destroy(standing.Entity);
+                spot.settledBy = null;
+            }
+        }
+
+        PlaceSquad();
+        foreach (var champion in Entity.GetComponentsInChildren<Champions>())
+        {
+            RunPoolWarmup.FillForJoining(champion);
+        }
+    }
+
+    /// <summary>
+    /// The equipped squad stands in the formation slots, one champion per slot in squad order, at its basic rarity;
+    /// the class wheel learns which champion of each class the squad holds.
     /// </summary>
     private void PlaceSquad()
     {
@@ -401,6 +428,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
             return;
         }
 
+        heroes.GetAssignedSubclassIndex();
         for (var i = 0; i < heroes.subclassHandlers.Count && i < heroes.classDatabases.Count; i++)
         {
             if (FreeSpot() is not { } spot)

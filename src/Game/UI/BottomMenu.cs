@@ -59,10 +59,6 @@ public sealed class BottomMenu : SingleInstance<BottomMenu>
         {
             mainCamera?.SetActive(true);
             game?.champPanel?.SetActive(true);
-            if (LevelManager.Instance?.currentLevel is not null)
-            {
-                game?.CanvasCheck();
-            }
         }
         else
         {
@@ -71,6 +67,12 @@ public sealed class BottomMenu : SingleInstance<BottomMenu>
             {
                 Invoke(nameof(DisableCam), CameraOffDelay);
             }
+        }
+
+        // Every page change decides the run view's canvases, once a level stands.
+        if (LevelManager.Instance?.currentLevel is not null)
+        {
+            game?.CanvasCheck();
         }
 
         Selected?.Invoke(buttonIndex);

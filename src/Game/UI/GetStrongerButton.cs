@@ -20,6 +20,9 @@ public sealed class GetStrongerButton : Component
     public const float DropDownScale = 0.71719f;
     public const string LockedText = "Locked";
 
+    /// <summary>The layout's child that holds the quests row.</summary>
+    public const int QuestsRow = 7;
+
     public enum NavigationType
     {
         None = 0,
@@ -160,6 +163,22 @@ public sealed class GetStrongerButton : Component
         SetHeight();
     }
 
+    /// <summary>Shows a row open as a layout authors it, for a panel whose rows nobody sets; it counts towards the height.</summary>
+    public void ShowRowOpen(NavigationType type)
+    {
+        // The layout holds a quests row that no list reaches.
+        var row = type == NavigationType.CompleteQuests ? QuestsRow : RowOf(type);
+        if (navigationLayout is null || row < 0 || row >= navigationLayout.Transform.ChildCount)
+        {
+            return;
+        }
+
+        var rowObject = navigationLayout.Transform.GetChild(row).Entity;
+        rowObject.SetActive(true);
+        ShowOpen(rowObject);
+        enabledButtonCount++;
+    }
+
     public void SetHeight()
     {
         if (panel is not null)
@@ -217,19 +236,33 @@ public sealed class GetStrongerButton : Component
 
     public void NavigationToMakeEnergium() => JoinDungeon(1);
 
-    /// <summary>From the rank-up or champion upgrade popup the quests open over the Battle page; elsewhere the panel is left.</summary>
+    /// <summary>
+    /// From the rank-up or champion upgrade popup, or the speed-pass popup over the expedition page, the quests open
+    /// over the Battle page; from the expedition success screen the marked screen opens; elsewhere the panel is left.
+    /// </summary>
     public void NavigationToCompleteQuests()
     {
-        if (!fromHeroRankUpPopup && !fromChampionUpgradePopup)
+        if (fromExpeditionPanel)
+        {
+            HideExpeditionPanel();
+            GameManager.Instance?.NavigateFromButton();
+            Haptic();
+        }
+        else if (fromHeroRankUpPopup || fromChampionUpgradePopup)
+        {
+            OpenQuestsOverBattle();
+            Haptic();
+        }
+        else if (fromSpeedPassPopup)
+        {
+            HideExpeditionPanel();
+            OpenQuestsOverBattle();
+            Expeditions.ExpeditionManager.Instance?.expeditionPage?.ShowSidePanels(false);
+        }
+        else
         {
             LeaveLevelEnd();
-            return;
         }
-
-        PopupManager.Instance?.CloseAllPopups();
-        SelectBattle();
-        Features.QuestManager.Instance?.questsPopup?.OpenPopup();
-        Haptic();
     }
 
     /// <summary>Over a popup the warning (or the finisher popup) closes and the active expedition fund page opens.</summary>
@@ -306,6 +339,13 @@ public sealed class GetStrongerButton : Component
         {
             row.Transform.GetChild(index).Entity.SetActive(active);
         }
+    }
+
+    private static void OpenQuestsOverBattle()
+    {
+        PopupManager.Instance?.CloseAllPopups();
+        SelectBattle();
+        Features.QuestManager.Instance?.questsPopup?.OpenPopup();
     }
 
     private static void SelectBattle()

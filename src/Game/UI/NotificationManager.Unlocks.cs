@@ -28,6 +28,9 @@ public sealed partial class NotificationManager
     public int currentRegionChampionNumber;
     public int currentChampionNumber;
 
+    private List<SubclassHandler> announcedChampions = [];
+    private List<SubclassHandler> newlyUnlockedChampions = [];
+
     /// <summary>The panel of each kind, made fresh for every announcement (content).</summary>
     public Func<NewUnlockPanel>? regionalUpgradeUnlockedPanel;
     public Func<NewUnlockPanel>? prestigeUnlockPanel;
@@ -68,8 +71,26 @@ public sealed partial class NotificationManager
         Log.Debug("From NotifManager HasNewChampion() unlockedCount: " + count);
         var changed = count != currentRegionChampionNumber;
         currentRegionChampionNumber = count;
+        var unlocked = UnlockedForPanel();
+        newlyUnlockedChampions = [.. unlocked.Except(announcedChampions)];
+        announcedChampions = unlocked;
         return changed;
     }
+
+    /// <summary>The announcement's line: the champions the last check found unlocked, by name.</summary>
+    public string NewChampionLine()
+    {
+        var names = newlyUnlockedChampions.Select(c => c.championName).ToList();
+        return names.Count switch
+        {
+            0 => "A new champion joins your roster",
+            1 => names[0] + " joins your roster",
+            _ => string.Join(", ", names[..^1]) + " and " + names[^1] + " join your roster",
+        };
+    }
+
+    private static List<SubclassHandler> UnlockedForPanel() =>
+        ChampionManager.Instance?.SAVESubclassHandlers.Where(c => IsUnlocked(c, panelOrder: true)).ToList() ?? [];
 
     public bool HasNewQuest()
     {
@@ -133,7 +154,7 @@ public sealed partial class NotificationManager
         {
             var menu = BottomMenu.Instance;
             var champion = menu is null ? -1 : menu.GetButtonIndex(BottomMenuButton.Type.Champion);
-            EnqueueUnlockRoutine(UnlockRoutine(newChampionPanel, champion >= 0 ? menu!.buttons[champion].Entity : null));
+            EnqueueUnlockRoutine(UnlockRoutine(newChampionPanel, champion >= 0 ? menu!.buttons[champion].Entity : null, NewChampionLine()));
         }
 
         if (HasNewQuest())
@@ -162,6 +183,7 @@ public sealed partial class NotificationManager
         currentRegionalSkillNumber = CalculateUnlockedRegionalSkills();
         currentChampionNumber = CalculateUnlockedChampions();
         currentRegionChampionNumber = CheckUnlockedChampionsForPanel();
+        announcedChampions = UnlockedForPanel();
     }
 
     /// <summary>The name of the last region upgrade row, in list order, that the completed regions have unlocked.</summary>

@@ -60,9 +60,5 @@ public sealed class PrestigeButton : Component
         levelText?.Entity.SetActive(!locked);
         slider?.Entity.SetActive(!locked);
         remainderText?.Entity.SetActive(!locked);
-        if (button is not null)
-        {
-            button.Interactable = !locked;
-        }
     }
 }

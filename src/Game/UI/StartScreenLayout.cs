@@ -24,6 +24,9 @@ public sealed class StartScreenLayout
 
     public BottomMenu Menu { get; private set; } = null!;
 
+    /// <summary>The start screen's side buttons (prestige, region upgrades, blessings), shown only on the Battle page.</summary>
+    public RectTransform Buttons { get; private set; } = null!;
+
     public TapToStart TapHint { get; private set; } = null!;
 
     /// <summary>The energy panel's badge sign: a free or ad-watched energy refill waits.</summary>
@@ -57,14 +60,18 @@ public sealed class StartScreenLayout
         // The start screen's title and the tap hint hide together when the run starts.
         var tap = root.Element("Tap to start", 0f, 0f, 540f, 960f);
 
+        // The prompt's second line sits just above the upgrade buttons and shows only with them.
+        var prompt = tap.Element("Prompt", 0f, 0f, 540f, 960f);
+        layout.TapHint = BuildTapHint(prompt);
+        prompt.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
+
         // The title sits on its own plate, so the track's gates and numbers behind it never run through the letters.
         var title = tap.Panel("Level title plate", 140f, 250f, 260f, 70f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 24f);
         layout.levelText = title.RectTransform.Label("Level title", 0f, 0f, 260f, 70f, "Level", 46f, bold: true);
-        layout.TapHint = BuildTapHint(tap);
-        tap.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
         layout.panels["tap"] = tap.Entity;
 
-        layout.prestige = PrestigeButtonAt(root);
+        layout.Buttons = root.Element("Button canvas", 0f, 0f, 540f, 960f);
+        layout.prestige = PrestigeButtonAt(layout.Buttons);
         layout.Menu = BottomMenuLayout.Build(world, root);
         layout.panels["bottom"] = layout.Menu.Entity;
 
@@ -96,6 +103,7 @@ public sealed class StartScreenLayout
         game.prestigeButton = prestige.Entity;
         game.prestigeButtonView = prestige;
         game.tapToStartText = panels["tap"];
+        game.buttonCanvas = Buttons.Entity;
         game.bottomMenu = panels["bottom"];
         game.raidPanel = panels["raid"];
         game.raidNameText = raidNameText;
@@ -110,6 +118,8 @@ public sealed class StartScreenLayout
         money.inSliderGemText = labels["run gems"];
         money.inLevel3rdText = labels["run gold"];
         money.inSliderPrestigeText = labels["run prestige"];
+        money.pendingPrestigeText = labels["prestige pending"];
+        money.inSliderPendingPrestigeText = labels["run prestige pending"];
         energy.energyPanel = panels["energy"];
         energy.amountText = labels["energy"];
         energy.timerText = labels["energy timer"];
@@ -137,6 +147,19 @@ public sealed class StartScreenLayout
             Chip(run, key, x, y, icon);
             panels[key].SetActive(false);
         }
+
+        PendingPrestige("prestige pending", panels["prestige"]);
+        PendingPrestige("run prestige pending", panels["run prestige"]);
+    }
+
+    /// <summary>A green pill on the prestige chip's lower edge: the points the next prestige pays, hidden while there are none.</summary>
+    private void PendingPrestige(string key, Entity chip)
+    {
+        var pill = chip.GetComponent<RectTransform>()!.Panel("Pending", 74f, 32f, 82f, 26f, new Color(0.12f, 0.42f, 0.2f, 0.95f), 13f);
+        var text = pill.RectTransform.Label("Amount", 0f, 0f, 82f, 26f, "", 18f, bold: true);
+        text.Color = new Color(0.75f, 1f, 0.7f);
+        labels[key] = pill.Entity.AddComponent<TextLabel>();
+        pill.Entity.SetActive(false);
     }
 
     private void Chip(RectTransform parent, string key, float x, float y, IconKind icon)

@@ -6,14 +6,17 @@ using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.UI;
 
-/// <summary>A text on screen as the core managers write it: the label of the <see cref="UI.Text"/> beside it.</summary>
+/// <summary>
+/// A text on screen as the core managers write it: the label of the <see cref="UI.Text"/> beside it, or of the one
+/// inside it when it sits on the text's backing plate (then the plate shows and hides with the text).
+/// </summary>
 public sealed class TextLabel : Component, ITextLabel
 {
     private Text? label;
     private PunchTween? punch;
     private (float Strength, float Duration, int Vibrato, float Elasticity) punchShape;
 
-    private Text Label => label ??= GetComponent<Text>() ?? throw new InvalidOperationException($"{Entity.Name} has no text.");
+    private Text Label => label ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(true) ?? throw new InvalidOperationException($"{Entity.Name} has no text.");
 
     public string Text
     {

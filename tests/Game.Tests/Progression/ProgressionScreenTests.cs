@@ -63,7 +63,7 @@ public sealed class ProgressionScreenTests
         flow.Step(30);
         flow.Press(view.popup!.equipButton);
         flow.Step(30);
-        flow.Press(view.cards[0].GetComponent<Button>());
+        flow.Press(view.swapLook!.squadButtons[0]);
 
         Assert.Same(joining, view.cards[0].slot!.subclassHandler);
         Assert.Contains(joining, HeroManager.Instance!.subclassHandlers);

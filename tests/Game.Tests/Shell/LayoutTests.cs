@@ -50,6 +50,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_champion_page_waiting_for_a_squad_slot_is_clear()
+    {
+        using var flow = StartIn(2);
+        flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)BottomMenuButton.Type.Champion].button);
+        flow.Step(30);
+        var view = flow.World.FindFirst<Game.Progression.ChampionsPageView>()!;
+        flow.Press(view.cards[Game.Progression.ChampionsPage.SquadSize].GetComponent<Button>());
+        flow.Step(30);
+        flow.Press(view.popup!.equipButton);
+        flow.Step(30);
+        Assert.True(view.page!.inSwapState);
+        AssertClear(flow, "champion page in the swap state");
+    }
+
+    [Fact]
     public void The_run_is_clear()
     {
         using var flow = StartIn(1);

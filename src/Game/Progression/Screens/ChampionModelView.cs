@@ -45,6 +45,7 @@ public sealed class ChampionModelView : Component
     {
         Hide();
         model = shown;
+        model.AddComponent<UIModelOutlineRemover>();
         model.Transform.Position = StagePosition;
         if (image is not null)
         {

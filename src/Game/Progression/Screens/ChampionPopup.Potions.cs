@@ -153,11 +153,11 @@ public sealed partial class ChampionPopup
             {
                 oldSliderValue = h.currentExp;
                 text.Content = Count(h.currentExp, requirement);
-                text.Color = ExpColour(h);
+                text.Color = ChampionUpgrade.ExpColour(h);
             });
         text.TweenColor(Green, 0.35f).SetLink(text.Entity).OnComplete(() =>
         {
-            text.Color = ExpColour(h);
+            text.Color = ChampionUpgrade.ExpColour(h);
             if (img is not null)
             {
                 World.Destroy(img.Entity);

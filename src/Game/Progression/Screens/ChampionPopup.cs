@@ -21,10 +21,11 @@ public sealed partial class ChampionPopup : PopupBase
     public const string DragonId = "9";
 
     private static readonly Color Orange = new(1f, 0.3529412f, 0f);
-    private static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f);
     private static readonly Color Unselected = new(0.22f, 0.24f, 0.34f);
-    private static readonly Color Pressable = new(0.3f, 0.72f, 0.32f);
+    internal static readonly Color Pressable = new(0.3f, 0.72f, 0.32f);
     private static readonly Color Grey = new(0.42f, 0.44f, 0.5f);
+    internal static readonly Color Unaffordable = new(0.3f, 0.36f, 0.34f);
+    internal static readonly Color Equippable = new(0.2f, 0.5f, 0.8f);
 
     public ChampionSlot? championSlot;
     public SubclassHandler? subclassHandler;
@@ -175,13 +176,9 @@ public sealed partial class ChampionPopup : PopupBase
         Set(expText, ChampionUpgrade.ExpText(h));
         if (expText is not null)
         {
-            expText.Color = ExpColour(h);
+            expText.Color = ChampionUpgrade.ExpColour(h);
         }
     }
-
-    /// <summary>Red "MAX" at the top, yellow once the experience covers the next step, else white.</summary>
-    private static Color ExpColour(SubclassHandler h) =>
-        !h.HasNextStep ? Color.Red : h.currentExp >= h.NextExpCost ? Yellow : Color.White;
 
     public void UpgradeChampion()
     {
@@ -223,11 +220,17 @@ public sealed partial class ChampionPopup : PopupBase
         }
     }
 
-    /// <summary>The equip button: the popup closes and the champion waits for a squad slot.</summary>
+    /// <summary>The equip button: the popup closes and the champion waits for a squad slot; a champion that cannot join says why.</summary>
     public void CardSwap()
     {
-        if (championSlot is null || pageView?.page is not { } page)
+        if (championSlot is null || pageView?.page is not { } page || subclassHandler is not { } h)
         {
+            return;
+        }
+
+        if (EquipRefusal(h) is { } refusal)
+        {
+            ProgressionEvents.Warn(refusal.Title, refusal.Description);
             return;
         }
 
@@ -297,10 +300,11 @@ public sealed partial class ChampionPopup : PopupBase
         upgradeCurrencyImage?.SetActive(!atMax);
         if (upgradeButton is not null)
         {
+            // Short of experience or tokens the button looks spent, yet a tap still says what is missing.
             upgradeButton.Interactable = !atMax;
             if (upgradeButton.GetComponent<Image>() is { } face)
             {
-                face.Color = atMax ? Grey : Pressable;
+                face.Color = atMax ? Grey : block == UpgradeBlock.None ? Pressable : Unaffordable;
             }
         }
 
@@ -345,25 +349,36 @@ public sealed partial class ChampionPopup : PopupBase
 
     private void SetEquipButton(SubclassHandler h)
     {
-        var equippable = !h.locked && h.busyType == SubclassHandler.BusyType.None;
-        Set(equipText, h.locked ? h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked" : h.busyType switch
+        var equippable = EquipRefusal(h) is null;
+        Set(equipText, h.locked ? UnlockText(h) : h.busyType switch
         {
             SubclassHandler.BusyType.InSquad => "In Squad",
             SubclassHandler.BusyType.InTraining => "In Training",
             SubclassHandler.BusyType.InExpedition => "In Expedition",
             _ => "Equip",
         });
-        if (equipButton is not null)
+
+        // A champion that cannot join keeps a grey button whose tap says why.
+        if (equipButton?.GetComponent<Image>() is { } face)
         {
-            equipButton.Interactable = equippable;
-            if (equipButton.GetComponent<Image>() is { } face)
-            {
-                face.Color = equippable ? new Color(0.2f, 0.5f, 0.8f) : Grey;
-            }
+            face.Color = equippable ? Equippable : Grey;
         }
 
         potionButton?.Entity.SetActive(!h.locked && h.busyType != SubclassHandler.BusyType.InExpedition);
     }
+
+    /// <summary>Why <paramref name="h"/> cannot be equipped now (locked or busy), or null when it can.</summary>
+    private static (string Title, string Description)? EquipRefusal(SubclassHandler h) => h.locked
+        ? ("CHAMPION LOCKED", UnlockText(h).Replace('\n', ' '))
+        : h.busyType switch
+        {
+            SubclassHandler.BusyType.InSquad => ("ALREADY IN SQUAD", "Equip a champion of the collection to swap it in"),
+            SubclassHandler.BusyType.InTraining => ("IN TRAINING", "Back when its training ends"),
+            SubclassHandler.BusyType.InExpedition => ("ON AN EXPEDITION", "Back when its expedition ends"),
+            _ => null,
+        };
+
+    private static string UnlockText(SubclassHandler h) => h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked";
 
     private static string SkillChance(SubclassHandler h, int rarity, ChampionsDatabase? data)
     {

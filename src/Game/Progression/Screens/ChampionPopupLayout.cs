@@ -56,7 +56,7 @@ internal static class ChampionPopupLayout
         // Stands in for the upgrade at the rank's level limit; a tap says why the upgrade waits and where to go.
         popup.rankUpButton = card.Button("Rank up hint", 60f, 900f, 370f, 120f, new Color(0.55f, 0.3f, 0.8f), "", 32f, popup.UpgradeChampion);
         popup.rankUpButtonText = popup.rankUpButton.RectTransform.Label("Hint", 0f, 0f, 370f, 120f, "", 34f, bold: true);
-        popup.equipButton = card.Button("Equip", 470f, 900f, 370f, 120f, new Color(0.2f, 0.5f, 0.8f), "", 34f, popup.CardSwap);
+        popup.equipButton = card.Button("Equip", 470f, 900f, 370f, 120f, ChampionPopup.Equippable, "", 34f, popup.CardSwap);
         popup.equipText = popup.equipButton.RectTransform.Label("Equip text", 0f, 0f, 370f, 120f, "Equip", 34f, bold: true);
 
         var skill = card.Panel("Skill", 40f, 1060f, 820f, 260f, new Color(0.18f, 0.2f, 0.3f), 26f).RectTransform;

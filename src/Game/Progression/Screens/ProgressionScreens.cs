@@ -10,7 +10,7 @@ namespace HalvenReach.Game.Progression;
 public static class ProgressionScreens
 {
     /// <summary>Builds the screens; the returned buttons of the start screen are handed to the run state machine.</summary>
-    internal static ProgressionButtons Build(BottomMenu menu, ShellLayout shell)
+    internal static ProgressionButtons Build(BottomMenu menu, RectTransform buttons, ShellLayout shell)
     {
         var container = shell.Popups.popupContainer!.Entity.GetComponent<RectTransform>()!;
         container.Entity.AddComponent<ProgressionWarnings>().popup = shell.Warning;
@@ -19,7 +19,7 @@ public static class ProgressionScreens
         // Built after the popup that opens it, so that it draws and takes taps over that popup.
         var confirmation = BuildConfirmation(container);
         Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
-        prestige.closed = static () =>
+        prestige.closed += static () =>
         {
             if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
             {
@@ -27,16 +27,20 @@ public static class ProgressionScreens
                 tutorials.Invoke(nameof(Features.TutorialManager.SetTutorials), 0f);
             }
         };
-        var regions = BuildRegionPopup(container);
+        BuildRegionPopup(container);
         var blessings = BlessingsPopUp.Build(container);
         var rankUp = HeroRankUpPopup.Build(container);
         HeroRankUpPage.Build(container.World, rankUp);
         var stats = HeroStatsPopup.Build(container);
-        var hud = menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!;
-        var regionButton = HudButton(hud, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", regions.Open);
+        var regionButton = HudButton(buttons, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
-        var blessingButton = HudButton(hud, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        var blessingButton = HudButton(buttons, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
         signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
+        if (BlessingManager.Instance is { } blessingManager)
+        {
+            // On the button, so that it shows and hides with it.
+            BlessingStatus.Build(blessingButton.GetComponent<RectTransform>()!, Layout.SideButtonSize + 4f, 0f, blessingManager);
+        }
         signs.BlessingRows = blessings.readySigns;
         foreach (var button in menu.buttons)
         {
@@ -69,7 +73,20 @@ public static class ProgressionScreens
             }
         }
 
-        return new ProgressionButtons(regionButton, blessingButton, blessings, prestige.Open, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
+        return new ProgressionButtons(regionButton, blessingButton, blessings, OpenPrestige, hudButton => signs.PrestigeArrow = Arrow(hudButton), signs);
+    }
+
+    /// <summary>The prestige button: the popup once prestige is open, before that the region where it opens.</summary>
+    private static void OpenPrestige()
+    {
+        if (Core.GameManager.Instance is { PrestigeLocked: true } game)
+        {
+            Core.HapticManager.Instance?.ButtonHaptic();
+            ProgressionEvents.Warn("LOCKED", "Prestige unlocks at " + game.CalculateWorld(game.prestigeFeatureUnlockRegion - 1) + ".");
+            return;
+        }
+
+        Run.SkillManager.Instance?.prestigeUpgradePopUp?.OpenPopup();
     }
 
     /// <summary>A green arrow in the button's corner, hidden until the badge check finds something to buy.</summary>
@@ -94,67 +111,59 @@ public static class ProgressionScreens
     private static UpgradeListPopup BuildPrestigePopup(RectTransform container)
     {
         var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Prestige popup", out var popup);
-        var card = ShellLayout.CardWithTitle(root, popup, 220f, 1400f, "PRESTIGE", out _);
-        var skills = Run.SkillManager.Instance!;
-        var owner = skills.prestigeUpgradePopUp!;
+        var card = ShellLayout.CardWithTitle(root, popup, 190f, 1430f, "PRESTIGE", out _);
+        var owner = Run.SkillManager.Instance!.prestigeUpgradePopUp!;
         owner.view = popup;
-        popup.headerText = card.Label("Header", 40f, 70f, 820f, 190f, "", 30f);
-        var message = card.Label("Message", 40f, 1300f, 820f, 50f, "", 28f);
-        card.Button("Prestige", 300f, 1190f, 300f, 100f, new Color(0.55f, 0.3f, 0.8f), "PRESTIGE", 36f, () =>
-        {
-            owner.lastWarning = null;
-            owner.IncreaseLevel();
-            message.Content = owner.lastWarning ?? "";
-        });
-        popup.refresh = () =>
-        {
-            owner.FillPopup();
-            owner.RefreshRows(true);
-        };
-        popup.header = () => PrestigeHeader(owner);
-        AddRows(card, popup, owner.singlePrestigeUpgrades, 270f, "points", row => ((SinglePrestigeUpgrade)row).Upgrade());
+        PrestigeLayout.BuildHeader(card, owner);
+        popup.refresh = owner.FillPopup;
+        AddRows(card, popup, owner.singlePrestigeUpgrades, 480f, 118f, "points", row => ((SinglePrestigeUpgrade)row).Upgrade(),
+            row => owner.RefusalOf((SinglePrestigeUpgrade)row));
+        var prestige = card.Button("Prestige", 300f, 1316f, 300f, 96f, owner.enabledUpgradeButton, "PRESTIGE", 36f, owner.IncreaseLevel);
+        owner.upgradeButton = prestige.GetComponent<Image>();
+        // Made on demand over the rows, just above the button that asked for it.
+        owner.prestigeWarningTemplate = () => PrestigeWarning.Create(card, 90f, 1206f, 720f, 92f);
+        popup.closed += owner.PutBalanceBack;
         return popup;
     }
 
     private static UpgradeListPopup BuildRegionPopup(RectTransform container)
     {
         var root = ShellLayout.PopupRoot<UpgradeListPopup>(container, "Region upgrade popup", out var popup);
-        var card = ShellLayout.CardWithTitle(root, popup, 260f, 1240f, "REGION UPGRADES", out _);
+        var card = ShellLayout.CardWithTitle(root, popup, 200f, 1250f, "REGION UPGRADES", out _);
         var owner = Run.SkillManager.Instance!.regionUpgradePopUp!;
         owner.view = popup;
-        popup.headerText = card.Label("Header", 40f, 70f, 820f, 70f, "", 30f);
+        // Below the close button in the card's corner.
+        var plate = card.Panel("Region", 40f, 104f, 820f, 176f, new Color(0.12f, 0.14f, 0.22f), 30f).RectTransform;
+        owner.regionImage = plate.Icon("Region picture", 24f, 13f, 150f, IconKind.Map);
+        plate.Label("Caption", 200f, 14f, 600f, 40f, "THIS REGION", 26f, bold: true, Alignment.MiddleLeft).Color = new Color(1f, 0.85f, 0.45f);
+        owner.regionNameText = plate.Label("Name", 200f, 52f, 600f, 76f, "", 54f, bold: true, Alignment.MiddleLeft).Bound();
+        plate.Label("Note", 200f, 126f, 600f, 40f, "Gold upgrades for this region only", 26f, align: Alignment.MiddleLeft).Color = new Color(0.75f, 0.78f, 0.9f);
         popup.refresh = owner.FillPopup;
-        popup.header = () => "Gold upgrades for this region only";
-        AddRows(card, popup, owner.singleRegionUpgrades, 150f, "gold", row => ((SingleRegionUpgrade)row).Upgrade());
+        AddRows(card, popup, owner.singleRegionUpgrades, 296f, 128f, "gold", row => ((SingleRegionUpgrade)row).Upgrade(),
+            row => RegionUpgradePopUp.RefusalOf((SingleRegionUpgrade)row));
+        popup.closed += owner.PutBalanceBack;
         return popup;
     }
 
-    private static void AddRows<T>(RectTransform card, UpgradeListPopup popup, List<T> rows, float top, string currency, Action<SingleUpgrade> buy)
+    /// <summary>One row view per upgrade; a tap on a row that cannot be bought says why in the warning popup.</summary>
+    private static void AddRows<T>(RectTransform card, UpgradeListPopup popup, List<T> rows, float top, float step, string currency, Action<SingleUpgrade> buy, Func<SingleUpgrade, UpgradeRefusal?> refusal)
         where T : SingleUpgrade
     {
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            popup.rows.Add(UpgradeRowView.Build(card, row, top + (i * 128f), currency, () =>
+            popup.rows.Add(UpgradeRowView.Build(card, row, top + (i * step), currency, () =>
             {
+                if (refusal(row) is { } why)
+                {
+                    ProgressionEvents.Warn(why.Title, why.Reason);
+                    return;
+                }
+
                 buy(row);
                 popup.Redraw();
             }));
         }
-    }
-
-    private static string PrestigeHeader(PrestigePopUp owner)
-    {
-        var game = Core.GameManager.Instance;
-        if (game is null)
-        {
-            return "";
-        }
-
-        var tier = game.currentPrestigeTier > 2 ? "All tiers done" : "Tier " + (game.currentPrestigeTier + 1) + "  ·  " + game.currentPrestigeUpgradeNum + "/" + owner.NeededForTier(game.currentPrestigeTier) + " upgrades";
-        var points = (Core.MoneyManager.Instance?.totalPrestigeAmount ?? 0f).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-        return "Prestige level " + (game.currentPrestigeLevel + 1) + "   ·   " + points + " points\n" + tier
-            + "\nPrestige available every <color=green>" + game.howManyLevelsForPrestige + "</color> levels!  (" + game.currentLevelCounterForPrestige + "/" + game.howManyLevelsForPrestige + ")";
     }
 
     private static PrestigeConfirmation BuildConfirmation(RectTransform container)

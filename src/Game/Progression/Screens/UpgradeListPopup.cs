@@ -62,15 +62,20 @@ public sealed class UpgradeRowView : Component
         }
 
         var state = row.state;
-        buyButton.Interactable = state.interactable && state.buyButton && !state.locked;
+        // A row that cannot be bought still takes the tap, to say why; only a row at its top has nothing to say.
+        buyButton.Interactable = !state.maxButton;
+        var buyable = state.interactable && state.buyButton && !state.locked;
         buyText.Content = state.maxButton ? "MAX" : state.locked ? row.lockText?.Text ?? "Locked"
-            : state.levelBlock ? "Prestige Lv " + state.levelRequired : (row.costText?.Text ?? "") + " " + currency;
+            : state.levelBlock ? "Prestige Lv " + state.levelRequired : Price(row.costText?.Text ?? "");
         buyText.Color = state.costAffordable || state.maxButton || state.locked ? Color.White : Orange;
         if (face is not null)
         {
-            face.Color = buyButton.Interactable ? new Color(0.3f, 0.72f, 0.32f) : new Color(0.3f, 0.33f, 0.45f);
+            face.Color = buyable ? new Color(0.3f, 0.72f, 0.32f) : new Color(0.3f, 0.33f, 0.45f);
         }
     }
+
+    /// <summary>The price with its currency, "1 point" but "2 points".</summary>
+    private string Price(string cost) => cost + " " + (cost == "1" && currency.EndsWith('s') ? currency[..^1] : currency);
 
     /// <summary>A row of the list at <paramref name="y"/>: name, level and value texts bound to the row, and its buy button.</summary>
     public static UpgradeRowView Build(RectTransform card, SingleUpgrade row, float y, string currency, Action buy)
