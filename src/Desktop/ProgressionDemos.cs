@@ -7,18 +7,65 @@ using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>The hero page with enough gems for a few levels.</summary>
+/// <summary>The hero page of a third-rank hero a few levels below the cap, with gems for them: the perks tab shows the skills reached.</summary>
 internal sealed class HeroPageDemo : ShellDemo
 {
     public override string Name => "hero-page";
 
+    protected override bool GuidedTutorials => false;
+
     protected override void Open()
     {
-        MoneyManager.Instance!.AddGem(60f, "demo", false, false, false);
-        GameManager.Instance!.runCompletedAmount = 1;
+        HeroDemoSetup.Stand(2, 1, 0f);
+        var hero = HeroManager.Instance!.FirstHero!;
+        hero.level -= 3;
+        HeroManager.Instance.SetValuesAndBonuses();
+        MoneyManager.Instance!.AddGem(hero.heroCosts[hero.level] * 4f, "demo", false, false, false);
+        HeroDemoSetup.OpenHeroPage();
         NotificationManager.Instance!.CheckAll();
+    }
+}
+
+internal static class HeroDemoSetup
+{
+    /// <summary>
+    /// The hero page of a player past the first region, whose unlock announcements have played already, so that
+    /// none of them covers the page.
+    /// </summary>
+    public static BottomMenu OpenHeroPage()
+    {
+        GameManager.Instance!.runCompletedAmount = 1;
+        var notifications = NotificationManager.Instance!;
+        notifications.currentRegionalSkillNumber = notifications.CalculateUnlockedRegionalSkills();
+        notifications.currentRegionChampionNumber = notifications.CheckUnlockedChampionsForPanel();
+        Game.Core.Save.GameSaveManager.SavePrestigeBadgeShown(true, false);
+        Game.Core.Save.GameSaveManager.SaveQuestBadgeShown(true, false);
+        Game.Core.Save.GameSaveManager.SaveExpeditionBadgeShown(true, false);
         var menu = BottomMenu.Instance!;
         menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
+        return menu;
+    }
+
+    /// <summary>The first hero at <paramref name="step"/> of <paramref name="rank"/>, at its level cap, with <paramref name="tokens"/> hero tokens.</summary>
+    public static void Stand(int rank, int step, float tokens)
+    {
+        var heroes = HeroManager.Instance!;
+        var hero = heroes.FirstHero!;
+        hero.rank = rank;
+        hero.currentStep = step;
+        hero.maxLevelIndex = hero.steps.Take(rank).Sum(s => s + 1) + step;
+        heroes.CheckMaxRank();
+        heroes.SetMaxLevels();
+        hero.level = hero.currentMaxLevel - 1;
+        heroes.SetValuesAndBonuses();
+        MoneyManager.Instance!.AddHeroToken(tokens, "demo", false, false);
+    }
+
+    public static HeroRankUpPopup OpenRankUpPopup()
+    {
+        var popup = OpenHeroPage().World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
+        popup.OpenPopup();
+        return popup;
     }
 }
 
@@ -175,18 +222,21 @@ internal sealed class BlessingsDemo : ShellDemo
     }
 }
 
-
-/// <summary>The hero rank-up popup over the hero page.</summary>
+/// <summary>
+/// The hero rank-up popup over the hero page, one step before the top rank is complete, with the tokens for it: a tap
+/// on the buy button shows the top rank's layout.
+/// </summary>
 internal sealed class HeroRankUpDemo : ShellDemo
 {
     public override string Name => "hero-rank-up";
 
+    protected override bool GuidedTutorials => false;
+
     protected override void Open()
     {
-        GameManager.Instance!.runCompletedAmount = 1;
-        var menu = BottomMenu.Instance!;
-        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
-        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
+        var hero = HeroManager.Instance!.FirstHero!;
+        HeroDemoSetup.Stand(hero.steps.Length - 1, hero.steps[^1] - 1, 300f);
+        HeroDemoSetup.OpenRankUpPopup();
     }
 }
 
@@ -211,6 +261,8 @@ internal sealed class HeroRankRevealDemo : ShellDemo
 {
     public override string Name => "hero-rank-reveal";
 
+    protected override bool GuidedTutorials => false;
+
     protected override void Open()
     {
         var heroes = HeroManager.Instance!;
@@ -219,12 +271,8 @@ internal sealed class HeroRankRevealDemo : ShellDemo
         hero.currentStep = hero.steps[0];
         hero.level = hero.currentMaxLevel - 1;
         heroes.CheckMaxRank();
-        GameManager.Instance!.runCompletedAmount = 1;
-        var menu = BottomMenu.Instance!;
-        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
-        var popup = menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!;
-        popup.OpenPopup();
-        menu.World.Tweens.DelayedCall(0.8f, popup.OnRankUpButton);
+        var popup = HeroDemoSetup.OpenRankUpPopup();
+        popup.World.Tweens.DelayedCall(0.8f, popup.OnRankUpButton);
     }
 }
 
@@ -233,16 +281,11 @@ internal sealed class HeroRankUpNextDemo : ShellDemo
 {
     public override string Name => "hero-rank-up-next";
 
+    protected override bool GuidedTutorials => false;
+
     protected override void Open()
     {
-        var heroes = HeroManager.Instance!;
-        var hero = heroes.FirstHero!;
-        hero.rank = 1;
-        hero.currentStep = hero.steps[1];
-        heroes.CheckMaxRank();
-        GameManager.Instance!.runCompletedAmount = 1;
-        var menu = BottomMenu.Instance!;
-        menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Hero), false);
-        menu.World.FindFirst<HeroRankUpPopup>(includeInactive: true)!.OpenPopup();
+        HeroDemoSetup.Stand(1, HeroManager.Instance!.FirstHero!.steps[1], 100f);
+        HeroDemoSetup.OpenRankUpPopup();
     }
 }

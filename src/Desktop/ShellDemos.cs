@@ -3,6 +3,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
@@ -11,12 +12,20 @@ internal abstract class ShellDemo : IDesktopDemo, IGameDemo
 {
     public abstract string Name { get; }
 
+    /// <summary>Whether the guided tutorials run: off for a demo whose screen the first tutorial would close.</summary>
+    protected virtual bool GuidedTutorials => true;
+
     public void Build(World world)
     {
     }
 
     public virtual void Attach(World world)
     {
+        if (!GuidedTutorials)
+        {
+            RemoteConfig.GetInstance().Set("tutorials_active", "false");
+        }
+
         var entity = world.CreateEntity("Shell demo");
         world.KeepAcrossScenes(entity);
         entity.AddComponent<ShellDemoDriver>().Open = Open;

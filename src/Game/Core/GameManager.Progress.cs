@@ -339,7 +339,7 @@ public sealed partial class GameManager
         }
     }
 
-    private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(float value) => NumberFormat.FormatStat(value);
 
     private static string ZoneName(World world, int zone) => zone < world.zoneNames.Length ? world.zoneNames[zone] : "";
 

@@ -105,6 +105,20 @@ public static class NumberFormat
         return text.ToText();
     }
 
+    /// <summary>
+    /// A figure of a stats text (a damage, a chance, an income): at most <see cref="StatDecimals"/> decimals, trailing
+    /// zeros dropped, so that sums such as 10 + 0.2 read "10.2" and not as the nearest float's long tail.
+    /// </summary>
+    public static string FormatStat(float value)
+    {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        // Rounded first, and + 0 turns a rounded -0 into 0, so a tiny negative reads "0" and not "-0".
+        text.TrimmedZeros(MathF.Round(value, StatDecimals) + 0f, StatDecimals);
+        return text.ToText();
+    }
+
+    public const int StatDecimals = 2;
+
     /// <summary>A whole percentage with its sign: "45%".</summary>
     public static string FormatPercent(int percent)
     {

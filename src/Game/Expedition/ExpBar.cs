@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.Expeditions;
@@ -87,7 +88,7 @@ public static class ExpBar
         text.TweenColor(reached ? MaxRed : GainGreen, 0.35f).SetLink(link).OnComplete(() => text.Color = reached ? ReadyYellow : White);
     }
 
-    public static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Plain(float value) => NumberFormat.FormatStat(value);
 
     private static string Pair(float value, float max) => string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Plain(value), Plain(max));
 

@@ -81,6 +81,9 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     private readonly List<EntityTemplate> skinTemplates = [];
 
+    /// <summary>The hero's body of each rank, as the content lists them: the run and the display models wear the same.</summary>
+    public IReadOnlyList<EntityTemplate> SkinTemplates => skinTemplates;
+
     public HeroesDatabase? CurrentHero => currentIndex >= 0 && currentIndex < heroesDatabases.Count ? heroesDatabases[currentIndex] : null;
 
     /// <summary>The first hero decides the skill rows, the rank bonus and the rank-up screens, whichever hero runs.</summary>

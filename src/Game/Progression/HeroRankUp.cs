@@ -19,7 +19,8 @@ public sealed record HeroRankUpFigures(
     string? Perk,
     string Cost,
     bool CostCovered,
-    bool MaxRank)
+    bool MaxRank,
+    bool RankUpNext)
 {
     /// <summary>The figures of the first hero now; null without heroes.</summary>
     public static HeroRankUpFigures? Of(HeroManager heroes)
@@ -51,8 +52,9 @@ public sealed record HeroRankUpFigures(
             GameManager.FormatHealthDec(record.stats.currentBulletDamage),
             GameManager.FormatHealthDec(max ? record.stats.currentBulletDamage : nextDamage),
             rankUpNext && h.rank < heroes.heroSkills.Count ? heroes.heroSkills[h.rank].description : null,
-            max ? "MAX" : cost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            max ? "MAX" : NumberFormat.FormatStat(cost),
             cost <= tokens,
-            max);
+            max,
+            rankUpNext);
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;
@@ -32,5 +32,5 @@ public readonly record struct HeroStatRow(string Name, string Base, string Bonus
 
     private static string Plus(float percent) => "+" + T(percent) + "%";
 
-    private static string T(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string T(float value) => NumberFormat.FormatStat(value);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
@@ -30,7 +29,10 @@ public sealed class HeroesPage : Component
     /// <summary>Raised after the figures or the purchase button changed, for the page's widgets.</summary>
     public event Action? Refreshed;
 
-    /// <summary>Raised after a level was bought and the figures redrawn, so the page can celebrate it.</summary>
+    /// <summary>Raised when a single level is being bought, before it is paid, for the model's punch and particle.</summary>
+    public event Action? Upgraded;
+
+    /// <summary>Raised after one or more levels were bought and the figures redrawn, so the page can celebrate them.</summary>
     public event Action? LeveledUp;
 
     public HeroesDatabase? Hero => HeroManager.Instance is { } m && heroIndex < m.heroesDatabases.Count ? m.heroesDatabases[heroIndex] : null;
@@ -88,6 +90,7 @@ public sealed class HeroesPage : Component
 
         AudioManager.Instance?.PlayUiClip(a => a.upgradeButtonClip, a => a.upgradeButtonClipVolume);
         ProgressionEvents.SendWithRegion("hero_upgrade_clicked");
+        Upgraded?.Invoke();
         Pay(Cost);
         h.level++;
         LevelUp();
@@ -168,7 +171,7 @@ public sealed class HeroesPage : Component
         }
     }
 
-    private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(float value) => NumberFormat.FormatStat(value);
 
     private static void SetText(ITextLabel? label, string text)
     {

@@ -17,7 +17,7 @@ public sealed class RotateHeroUIModel : UiBehaviour, IBeginDragHandler, IDragHan
     public Transform? target;
 
     /// <summary>Degrees per pixel of pointer movement per second of frame time.</summary>
-    public float rotationSpeed = 40f;
+    public float rotationSpeed = 5f;
 
     public bool heroModel;
 

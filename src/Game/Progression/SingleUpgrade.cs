@@ -147,7 +147,7 @@ public abstract class SingleUpgrade
 
     protected float ValueAt(int level) => upgradePercents.Length == 0 ? 0f : upgradePercents[Math.Clamp(level, 0, upgradePercents.Length - 1)];
 
-    protected static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(float value) => NumberFormat.FormatStat(value);
 
     protected static void SetText(ITextLabel? label, string text)
     {

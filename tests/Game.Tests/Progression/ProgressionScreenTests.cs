@@ -129,7 +129,7 @@ public sealed class ProgressionScreenTests
         flow.StepUntil(() => !tabs.isAnimationPlaying, 2f, "the slide back");
         Assert.Equal((true, false), (tabs.statsTab.Entity.ActiveSelf, tabs.itemsTab.Entity.ActiveSelf));
 
-        var model = view.heroModel!.model!.Transform;
+        var model = view.heroModel!.rotateHeroUIModel!.target!;
         var rest = model.LocalEulerAngles.Y;
         var stage = view.heroModel.GetComponent<RectTransform>()!.ScreenBounds().Center;
         flow.World.Pointer.Feed(stage, held: true);

@@ -41,9 +41,16 @@ public sealed class ChampionModelView : Component
     }
 
     /// <summary>Puts <paramref name="shown"/> on the stage in place of the model there.</summary>
-    public void Present(Entity shown, bool hero)
+    public void Present(Entity shown, bool hero) => Present(shown, shown.Transform, hero);
+
+    /// <summary>Puts <paramref name="shown"/> on the stage, unless it is there already, with <paramref name="turned"/> the part a drag turns.</summary>
+    public void Present(Entity shown, Transform turned, bool hero)
     {
-        Hide();
+        if (model != shown)
+        {
+            Hide();
+        }
+
         model = shown;
         model.AddComponent<UIModelOutlineRemover>();
         model.Transform.Position = StagePosition;
@@ -54,11 +61,11 @@ public sealed class ChampionModelView : Component
 
         if (rotateHeroUIModel is not null)
         {
-            rotateHeroUIModel.SetTarget(model.Transform, hero);
+            rotateHeroUIModel.SetTarget(turned, hero);
         }
         else
         {
-            model.Transform.LocalEulerAngles = new Vector3(0f, hero ? RotateHeroUIModel.HeroRestAngle : RotateHeroUIModel.ChampionRestAngle, 0f);
+            turned.LocalEulerAngles = new Vector3(0f, hero ? RotateHeroUIModel.HeroRestAngle : RotateHeroUIModel.ChampionRestAngle, 0f);
         }
     }
 

@@ -393,7 +393,7 @@ public sealed partial class ChampionPopup : PopupBase
         return line;
     }
 
-    private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(float value) => NumberFormat.FormatStat(value);
 
     private static void Set(Text? text, string content)
     {

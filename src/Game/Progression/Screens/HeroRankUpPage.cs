@@ -7,7 +7,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression;
@@ -37,6 +36,7 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
     public Image? shineImage;
     public RectTransform? title;
     public ChampionModelView? model;
+    public RankGlow? glow;
     public HeroRankUpPopup? heroRankUpPopup;
     public bool revealed;
 
@@ -66,7 +66,11 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
             newStarPieces?.SetStars(h.rank * SubclassHandler.LevelsPerRank);
         }
 
-        model?.Present(CharacterModels.Hero(World, ChampionModelView.StagePosition), hero: true);
+        if (HeroUIModels.RankModel(World, h.rank) is { } reached)
+        {
+            model?.Present(reached, hero: true);
+        }
+
         StartRoutine(Reveal());
     }
 
@@ -108,7 +112,7 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
     private IEnumerator Reveal()
     {
         var turned = model?.model?.Transform;
-        var shown = new Transform?[] { turned, shineImage?.Transform, title?.Transform };
+        var shown = new Transform?[] { turned, shineImage?.Transform, glow?.Transform, title?.Transform };
         foreach (var part in shown)
         {
             if (part is not null)
@@ -121,6 +125,7 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
         title?.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBounce).SetLink(Entity);
         SetRankText();
         shineImage?.Transform.TweenScale(1f, 1f).SetLink(Entity);
+        glow?.Transform.TweenScale(1f, 1f).SetLink(Entity);
         if (turned is not null)
         {
             turned.TweenScale(1f, 1f).SetLink(turned.Entity);
@@ -198,6 +203,7 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
         view.shineImage = rect.Panel("Shine", 100f, 260f, 340f, 340f, new Color(1f, 0.85f, 0.4f, 0.28f));
         view.shineImage.Shape = ImageShape.Ellipse;
         var stage = rect.Element("Stage", 120f, 250f, 300f, 360f);
+        view.glow = RankGlow.Build(stage, 340f);
         view.model = ChampionModelView.Build(stage, new Vector3(0f, 1.4f, -4.6f));
         var stars = rect.Element("Stars", 40f, 610f, 460f, 110f);
         view.perk2Parent = stars.Entity;

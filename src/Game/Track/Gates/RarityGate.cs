@@ -347,7 +347,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         mainText.FontSize = currentValue >= 10f ? 35f : 42f;
     }
 
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(float value) => NumberFormat.FormatStat(value);
 
     private Color Pick(Color[] colors, Color fallback) => TypeIndex < colors.Length ? colors[TypeIndex] : fallback;
 
