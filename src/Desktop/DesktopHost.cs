@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio.Synthesis;
@@ -27,6 +28,12 @@ internal sealed class DesktopHost(HostOptions options)
 
     /// <summary>The measured profile, after a run with <see cref="HostOptions.ProfileFrames"/>.</summary>
     public FrameProfileResult? Profile { get; private set; }
+
+    /// <summary>
+    /// Told after every drawn frame how long its step and its drawing took, for benchmarks that watch a whole
+    /// game; the window closes once it answers false.
+    /// </summary>
+    public Func<World, FrameTimes, bool>? FrameDrawn { get; init; }
 
     public int Run()
     {
@@ -91,6 +98,7 @@ internal sealed class DesktopHost(HostOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            var frameStarted = Stopwatch.GetTimestamp();
             profile?.StartFrame();
             var letterbox = Letterbox();
             FeedPointer(world, letterbox);
@@ -99,6 +107,7 @@ internal sealed class DesktopHost(HostOptions options)
             world.SetApplicationPaused(Raylib.IsWindowMinimized());
             world.Step(fixedDelta ? FixedFrameDelta : Raylib.GetFrameTime());
             profile?.EngineStepped();
+            var stepped = Stopwatch.GetTimestamp();
             frames++;
 
             models.Render(world.RenderList, scene, letterbox.Width / ReferenceWidth);
@@ -109,7 +118,13 @@ internal sealed class DesktopHost(HostOptions options)
             overlay.Draw(world.RenderList, letterbox, new Vector2(ReferenceWidth, ReferenceHeight));
             var shoot = options.ScreenshotPath is not null && frames >= options.Frames;
             var screenshotSaved = !shoot || SaveScreenshot(options.ScreenshotPath!);
+            var drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (FrameDrawn is not null && !FrameDrawn(world, new FrameTimes(Stopwatch.GetElapsedTime(frameStarted, stepped), Stopwatch.GetElapsedTime(stepped, drawn))))
+            {
+                break;
+            }
+
             if (profile is not null && profile.EndFrame(scene, world.RenderList.MeshCount))
             {
                 Profile = profile.Result;
@@ -243,3 +258,6 @@ internal sealed class DesktopHost(HostOptions options)
         return false;
     }
 }
+
+/// <summary>How long a frame's engine step and its drawing, up to the buffer swap, took.</summary>
+internal readonly record struct FrameTimes(TimeSpan Step, TimeSpan Draw);

@@ -128,6 +128,45 @@ public sealed class HeadlessPlayTests
         }
     }
 
+    /// <summary>
+    /// Playing the level loop again leaves nothing behind: the sleeping copies of enemy shots and sparks that a level
+    /// makes ahead are used again by the next build of the same level, or go with it, so the scene's roots at a
+    /// level's start screen stay as many as a loop before (a leak left about a dozen more at every level).
+    /// </summary>
+    [Fact]
+    public void Playing_the_level_loop_again_leaves_no_entities_behind()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
+            var loop = LevelManager.Instance!.levels.Count - LevelManager.Instance.loopStartLevelIndex;
+            var roots = new List<int>();
+            for (var level = 0; level < 3 * loop; level++)
+            {
+                var number = LevelManager.Instance.levelForTextIndex;
+                Assert.True(game.StepUntil(() => LevelManager.Instance.levelForTextIndex == number + 1 && HeadlessGame.OnStartScreen, 300f), $"plays level {number}");
+                roots.Add(game.World.Roots.Count);
+            }
+
+            for (var level = 2 * loop; level < 3 * loop; level++)
+            {
+                Assert.True(roots[level] - roots[level - loop] <= MaxRootsGrowthPerLoop, string.Join(" ", roots));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Pools that reach a new peak of shots or numbers in flight keep a few more sleeping copies (15 at most from the
+    /// second loop to the third); a leaking pool leaves several dozen a loop.
+    /// </summary>
+    private const int MaxRootsGrowthPerLoop = 20;
+
     private static void AssertActiveStates(Entity entity, bool parentActive = true)
     {
         var active = parentActive && entity.ActiveSelf && !entity.IsDestroyed;

@@ -54,6 +54,9 @@ public sealed class ComponentPool<T>
     /// <summary>Makes idle copies until <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count) => pool.Prewarm(count);
 
+    /// <summary>Destroys every idle copy, for a pool whose owner is going away.</summary>
+    public void Clear() => pool.Clear();
+
     private static T RootOf(Entity entity, EntityTemplate template) => entity.GetComponent<T>() ?? throw Unfit(template);
 
     private static ContentFileException Unfit(EntityTemplate template) => template.Unfit($"the template has no {typeof(T).Name} on its root");

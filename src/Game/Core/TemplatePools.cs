@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Pools;
@@ -13,12 +15,29 @@ internal sealed class TemplatePools : WorldSystem
     private const int MaxIdle = 20;
 
     private readonly Dictionary<object, EntityPool> pools = [];
+    private readonly ConditionalWeakTable<EntityTemplate, EntityPool> byTemplate = [];
 
-    /// <summary>The pool of copies of <paramref name="template"/>.</summary>
+    /// <summary>
+    /// The pool of copies of <paramref name="template"/>. Templates written inside a level are read anew each time
+    /// the level is built, so they share one pool by what they describe: otherwise every level would leave a pool
+    /// of sleeping copies behind.
+    /// </summary>
     public static EntityPool Of(World world, EntityTemplate template)
     {
         var system = Get(world);
-        return system.pools.TryGetValue(template, out var pool) ? pool : system.Add(template, new EntityPool(world, template, maxIdle: MaxIdle));
+        if (system.byTemplate.TryGetValue(template, out var known))
+        {
+            return known;
+        }
+
+        var described = JsonSerializer.Serialize(template, ContentJson.Options);
+        if (!system.pools.TryGetValue(described, out var pool))
+        {
+            pool = system.Add(described, new EntityPool(world, template, maxIdle: MaxIdle));
+        }
+
+        system.byTemplate.Add(template, pool);
+        return pool;
     }
 
     /// <summary>The pool of what <paramref name="make"/> builds, known by <paramref name="key"/>.</summary>

@@ -18,5 +18,9 @@ public sealed class SparkParticle : PooledParticleEffect
             owner.OnReturnSPP(this);
             owner.ReturnSpark(this);
         }
+        else
+        {
+            World.Destroy(Entity);
+        }
     }
 }

@@ -92,6 +92,9 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         SetLayer();
     }
 
+    // Sparks wait for their next hit at the scene's root: they go with the spawner, not with the level.
+    protected override void OnDestroy() => sparkParticlePool?.Clear();
+
     protected override void Start()
     {
         CreateStartCard(true);
