@@ -141,7 +141,7 @@ public sealed class Dagger : Component, ITriggerHandler
 
     public void HandleDamageText(Transform other, float amount)
     {
-        if (champion is null || champion.IsDestroyed)
+        if (champion is null || champion.IsDestroyed || SkillManager.IsGateSection(other))
         {
             return;
         }
