@@ -136,6 +136,55 @@ public sealed class HitNumberFlowTests
         }, 3f, "the spawner's first tick");
     }
 
+    /// <summary>
+    /// A number that rises through one still holding its place crosses it in a glance; two that cover each other
+    /// for longer than <see cref="Glance"/> frames make the unreadable stack.
+    /// </summary>
+    [Fact]
+    public void The_numbers_of_the_squad_firing_down_a_level_never_cover_one_another_for_more_than_a_glance()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachLevel(3);
+        flow.TapTrack();
+        var covering = new Dictionary<(DamageNumber, DamageNumber), int>();
+        var pairs = 0;
+        for (var frame = 0; frame < 400 && FlowFixture.Manager.state == GameManager.State.Running; frame++)
+        {
+            flow.Step();
+            var numbers = Numbers(flow).Where(n => !n.Fading).ToList();
+            var now = new Dictionary<(DamageNumber, DamageNumber), int>();
+            foreach (var (a, b) in numbers.SelectMany((a, i) => numbers.Skip(i + 1).Select(b => (a, b))))
+            {
+                var apart = Vector3.Abs(a.Transform.Position - b.Transform.Position);
+                if (apart.Z > DamageNumberSpread.Reach)
+                {
+                    continue;
+                }
+
+                pairs++;
+                var (wide, high) = (Glyphs(a).X + Glyphs(b).X, Glyphs(a).Y + Glyphs(b).Y);
+                if (apart.X < wide / 2f && apart.Y < high / 2f)
+                {
+                    now[(a, b)] = covering.GetValueOrDefault((a, b)) + 1;
+                    Assert.True(now[(a, b)] <= Glance, $"'{a.Content}' at {a.Transform.Position} covers '{b.Content}' at {b.Transform.Position}.");
+                }
+            }
+
+            covering = now;
+        }
+
+        Assert.True(pairs > 20, $"Only {pairs} numbers stood side by side.");
+    }
+
+    /// <summary>The size of a number's figures in world units: bold figures about half as wide as they are high.</summary>
+    private static Vector2 Glyphs(DamageNumber number)
+    {
+        var em = 64f * number.Transform.LocalScale.Y;
+        return new Vector2(number.Content.Length * 0.5f * em, 0.7f * em);
+    }
+
+    private const int Glance = 4;
+
     private static HeroPlayer Hero => LevelManager.Instance!.currentLevel!.player!;
 
     private static List<DamageNumber> Numbers(FlowFixture flow) => [.. flow.World.FindAll<DamageNumber>().Where(n => n.Entity.ActiveInHierarchy)];
