@@ -247,6 +247,10 @@ public sealed partial class GameManager
         var onBattle = BottomMenu.Instance?.selectedButton is not { } page || page.type == BottomMenuButton.Type.Battle;
         SetActive(upgradePanel, onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon);
         SetActive(tapToStartText, onBattle);
+        if (onBattle)
+        {
+            UpgradeManager.Instance?.HideUpgradeEffects();
+        }
     }
 
     /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>
