@@ -19,8 +19,8 @@ public static class UpgradeButtonsLayout
     private static readonly Sprite FaceOff = Sprite.FromTexture("ui/upgrade_face_off.png");
     private static readonly Sprite FrameOn = Sprite.FromTexture("ui/upgrade_frame_on.png");
     private static readonly Sprite FrameOff = Sprite.FromTexture("ui/upgrade_frame_off.png");
-    private static readonly Color LightOn = new(1f, 0.9f, 0.55f, 0.22f);
-    private static readonly Color LightOff = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color LightOn = new(1f, 0.9f, 0.55f, 0.14f);
+    private static readonly Color LightOff = new(1f, 1f, 1f, 0.04f);
     private static readonly Color NextValue = new(0.55f, 1f, 0.55f);
     private static readonly Color Gold = new(1f, 0.86f, 0.3f);
 
