@@ -221,11 +221,11 @@ internal static class ShopLayout
         switch (id)
         {
             case AdManager.EnergyCardId:
-                ads.capacityText = panel.Label("Capacity", 116f, 48f, 200f, 68f, "", 19f, align: Alignment.MiddleLeft).Bound();
+                ads.capacityText = panel.Label("Capacity", 116f, 52f, 190f, 64f, "", 19f, align: Alignment.MiddleLeft).Bound();
                 panel.Label("Benefit", 306f, 52f, 180f, 60f, "Faster refill\n+50 energy", 19f, align: Alignment.MiddleLeft);
                 break;
             case AdManager.RaidCardId:
-                ads.ticketResetHourText = panel.Label("Recharge", 116f, 46f, 370f, 46f, "", 19f, align: Alignment.MiddleLeft).Bound();
+                ads.ticketResetHourText = panel.Label("Recharge", 116f, 52f, 370f, 38f, "", 19f, align: Alignment.MiddleLeft).Bound();
                 panel.Label("Benefit", 116f, 90f, 370f, 26f, $"{Features.DungeonManager.CardRaidTicketAmount} tickets, x{Whole(ads.raidPackRewardMultiplier)} raid rewards", 19f, align: Alignment.MiddleLeft);
                 break;
             default:
