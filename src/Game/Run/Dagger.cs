@@ -134,6 +134,7 @@ public sealed class Dagger : Component, ITriggerHandler
 
         target.TakeDamage(hitDamage);
         champion.AddTotalDamageForMvp(hitDamage);
+        Projectile.ShowHitParticle(target, Transform.Position);
         HandleDamageText(other.Transform, hitDamage);
         BleedCheck(target);
         PierceCheck();

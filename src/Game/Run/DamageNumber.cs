@@ -197,7 +197,7 @@ internal sealed class DamageNumberSpread
 
     /// <summary>
     /// How far a number at <paramref name="step"/> would ride from the nearest number of the spot on view that shares
-    /// its column; 0 when one still holds that place.
+    /// its column; 0 when one still holds its place too near.
     /// </summary>
     private double Gap(Vector3 spot, double now, float hold, int step)
     {
@@ -217,7 +217,8 @@ internal sealed class DamageNumberSpread
                 continue;
             }
 
-            if (other.Step == step && now - other.Time < other.Hold)
+            // One still holding its place stands where it was put: the new one must stand clear of it now.
+            if (now - other.Time < other.Hold && MathF.Abs(there.Y - at.Y) < Clear)
             {
                 return 0.0;
             }

@@ -193,13 +193,16 @@ public sealed class Projectile : Component, ITriggerHandler
     }
 
     /// <summary>The hit particle of the kind of target that was hit.</summary>
-    public void HandleParticle(ITarget target)
+    public void HandleParticle(ITarget target) => ShowHitParticle(target, Transform.Position);
+
+    /// <summary>The hit particle of <paramref name="target"/>'s kind at <paramref name="hitAt"/>, where the content gives that kind one.</summary>
+    public static void ShowHitParticle(ITarget target, Vector3 hitAt)
     {
         var pools = PoolManager.Instance;
         var at = target.GetTransform();
         if (pools?.rockHitParticlePool is { } rock && (at.Entity.GetComponent<Box>() is not null || at.Entity.GetComponent<Prop>() is not null))
         {
-            rock.Take(Transform.Position);
+            rock.Take(hitAt);
         }
     }
 

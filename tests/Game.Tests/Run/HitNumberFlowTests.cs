@@ -8,8 +8,8 @@ using HalvenReach.Game.Track;
 namespace HalvenReach.Game.Tests.Run;
 
 /// <summary>
-/// Where the numbers of hits show on the shipped levels: the main gate answers with its own "%" numbers only, and a
-/// weapon spawner shows its numbers beside its bar, left or right.
+/// How hits answer on the shipped levels: the main gate with its own "%" numbers only, a weapon spawner with numbers
+/// beside its bar, left or right, and a crate with its hit particle whatever struck it.
 /// </summary>
 public sealed class HitNumberFlowTests
 {
@@ -83,6 +83,20 @@ public sealed class HitNumberFlowTests
     }
 
     [Fact]
+    public void A_dagger_that_hits_a_crate_throws_up_the_crates_hit_particle()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var box = LevelManager.Instance!.currentLevel!.Entity.GetComponentsInChildren<Box>().First(b => b.Entity.ActiveInHierarchy);
+        int Sparks() => flow.World.FindAll<HitParticle>().Count(p => p.rock && p.Entity.ActiveInHierarchy);
+        var before = Sparks();
+
+        var at = box.Transform.Position with { Z = box.Transform.Position.Z - 1.5f };
+        Dagger.Create(flow.World, SkillManager.Instance!.ninjaDagger, at, Quaternion.Identity).Launch(Champion(flow, 1, 0, false), false, 10f, Hero);
+        flow.StepUntil(() => Sparks() > before, 1f, "the crate's hit particle");
+    }
+
+    [Fact]
     public void A_shot_on_a_weapon_spawner_shows_its_number_beside_the_bar_on_either_side()
     {
         using var flow = new FlowFixture();
@@ -140,11 +154,14 @@ public sealed class HitNumberFlowTests
     /// A number that rises through one still holding its place crosses it in a glance; two that cover each other
     /// for longer than <see cref="Glance"/> frames make the unreadable stack.
     /// </summary>
-    [Fact]
-    public void The_numbers_of_the_squad_firing_down_a_level_never_cover_one_another_for_more_than_a_glance()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_numbers_of_the_squad_firing_down_a_level_never_cover_one_another_for_more_than_a_glance(int level)
     {
         using var flow = new FlowFixture();
-        flow.ReachLevel(3);
+        flow.ReachLevel(level);
+        CloseOffers(flow);
         flow.TapTrack();
         var covering = new Dictionary<(DamageNumber, DamageNumber), int>();
         var pairs = 0;
@@ -189,15 +206,20 @@ public sealed class HitNumberFlowTests
 
     private static List<DamageNumber> Numbers(FlowFixture flow) => [.. flow.World.FindAll<DamageNumber>().Where(n => n.Entity.ActiveInHierarchy)];
 
-    /// <summary>Closes what opened over the start screen, taps to start and runs until the hero has reached <paramref name="z"/>.</summary>
-    private static void RunUpTo(FlowFixture flow, float z)
+    /// <summary>A level that offers the region's pack opens it first; the player closes it.</summary>
+    private static void CloseOffers(FlowFixture flow)
     {
-        // A level that offers the region's pack opens it first; the player closes it.
+        flow.Settle();
         while (Game.UI.PopupManager.Instance!.popupStack.Count > 0)
         {
             flow.CloseTop();
         }
+    }
 
+    /// <summary>Closes what opened over the start screen, taps to start and runs until the hero has reached <paramref name="z"/>.</summary>
+    private static void RunUpTo(FlowFixture flow, float z)
+    {
+        CloseOffers(flow);
         flow.TapTrack();
         var mover = LevelManager.Instance!.currentLevel!.forwardMover!.Transform;
         flow.StepUntil(() => mover.Position.Z >= z, 30f, $"the hero to reach {z} (at {mover.Position.Z}, {FlowFixture.Manager.state})");
