@@ -13,6 +13,13 @@ internal abstract class ShopDemo : ShellDemo
     protected override void Open()
     {
         GameManager.Instance!.runCompletedAmount = 2;
+
+        // Such a player has finished the tutorials and saw the features of the first two regions announced as they unlocked.
+        Game.Features.TutorialManager.Instance?.SkipAllTutorials();
+        var notes = NotificationManager.Instance!;
+        notes.currentRegionalSkillNumber = notes.CalculateUnlockedRegionalSkills();
+        notes.currentChampionNumber = notes.CalculateUnlockedChampions();
+        notes.currentRegionChampionNumber = notes.CheckUnlockedChampionsForPanel();
         var menu = BottomMenu.Instance!;
         menu.Entity.SetActive(true);
         menu.World.Tweens.DelayedCall(0.3f, () =>

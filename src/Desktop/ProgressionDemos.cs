@@ -248,6 +248,7 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
     protected override void Open()
     {
         var game = GameManager.Instance!;
+        Game.Features.TutorialManager.Instance?.SkipAllTutorials();
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
         NotificationManager.Instance!.CheckAll();
         game.regionUpgradeButton!.SetActive(true);

@@ -1,10 +1,11 @@
 using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>"--demo weapon-level": the game starting on the level with the weapon spawners and layered blocks (with --autoplay it runs).</summary>
+/// <summary>"--demo weapon-level": the game on the level with the weapon spawners and layered blocks, running by itself.</summary>
 internal sealed class WeaponLevelDemo : IDesktopDemo, IGameDemo
 {
     private const int LevelIndex = 7;
@@ -17,9 +18,12 @@ internal sealed class WeaponLevelDemo : IDesktopDemo, IGameDemo
 
     public void Attach(World world)
     {
+        // The level is reached by a jump, past the levels whose guided steps would hold the run.
+        RemoteConfig.GetInstance().Set("tutorials_active", "false");
         var entity = world.CreateEntity("Weapon level demo");
         world.KeepAcrossScenes(entity);
         entity.AddComponent<WeaponLevelDemoDriver>().levelIndex = LevelIndex;
+        AutoPlay.Attach(world);
     }
 }
 

@@ -20,6 +20,9 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 public sealed partial class GameManager
 {
+    /// <summary>Completed levels a prestige needs while the prestige card is owned.</summary>
+    public const int PrestigeCardLevels = 10;
+
     /// <summary>One world of the campaign, authored in order.</summary>
     public new sealed class World
     {
@@ -285,7 +288,7 @@ public sealed partial class GameManager
     {
         var pack = AdManager.Instance?.prestigePackActive ?? false;
         weakenedFactorPercentage = pack ? cardWeakenedFactorPercentage : startWeakenedFactorPercentage;
-        howManyLevelsForPrestige = pack ? 10 : 15;
+        howManyLevelsForPrestige = pack ? PrestigeCardLevels : 15;
         SetPrestigeButton();
         if (cardWeakenedText is not null)
         {

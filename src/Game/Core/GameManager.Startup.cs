@@ -257,6 +257,11 @@ public sealed partial class GameManager
         {
             prompt.GetChild(1).Entity.SetActive(upgrades);
         }
+
+        if (onBattle)
+        {
+            UpgradeManager.Instance?.HideUpgradeEffects();
+        }
     }
 
     /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>

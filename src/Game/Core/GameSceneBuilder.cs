@@ -158,6 +158,7 @@ internal static class GameSceneBuilder
         signs.MainShop = shopButton?.button is { } face ? BadgeSign.Create(face.RectTransform, 150f, 4f, 40f) : null;
 
         var confirm = ShopLayout.BuildConfirm(shell.Popups);
+        AdManager.Instance!.adLoadingScreen = ShopLayout.BuildLoadingScreen(world);
         ShopLayout.BuildRefills(shell.Popups, content, signs);
         ShopLayout.BuildRegionOffer(world, shell.Popups, content);
         var fundSigns = FundsLayout.Build(world, shell.Popups, FundManager.Instance!, content);

@@ -432,10 +432,16 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         raidTicketResetHours = config.GetFloat("raid_ticket_reset_hours", raidTicketResetHours);
         raidTicketCardResetHours = config.GetFloat("raid_ticket_card_reset_hours", 3);
         (raidTicketRH, raidTicketCardRH) = (raidTicketResetHours, raidTicketCardResetHours);
-        SetText(ticketResetHourText, string.Format(CultureInfo.InvariantCulture,
-            "Recharge Time: <color=red>{0}H</color> > <size=45><color=green>{1}H</color></size>", raidTicketRH, raidTicketCardRH));
         normalMaxEnergyAmount = config.GetInt("normal_max_energy_amount", normalMaxEnergyAmount);
         newMaxEnergyAmount = config.GetInt("new_max_energy_amount", newMaxEnergyAmount);
+        SetCardTexts();
+    }
+
+    /// <summary>The energy card's capacity and the raid card's recharge time, as the settings and remote configuration give them.</summary>
+    public void SetCardTexts()
+    {
+        SetText(ticketResetHourText, string.Format(CultureInfo.InvariantCulture,
+            "Recharge Time: <color=red>{0}H</color> > <size=45><color=green>{1}H</color></size>", raidTicketRH, raidTicketCardRH));
         SetText(capacityText, string.Format(CultureInfo.InvariantCulture,
             "    Capacity:\n<color=red>{0}</color> > <size=45><color=green>{1}</color></size>", normalMaxEnergyAmount, newMaxEnergyAmount));
     }

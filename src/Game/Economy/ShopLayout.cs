@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
@@ -21,13 +22,13 @@ internal static class ShopLayout
     private static readonly Color Owned = new(0.25f, 0.45f, 0.8f);
     private static readonly Color Cover = new(0.05f, 0.06f, 0.1f, 0.85f);
 
-    private static readonly (string Id, string Title, string Benefit, IconKind Icon)[] CardRows =
+    private static readonly (string Id, string Title, IconKind Icon)[] CardRows =
     [
-        (AdManager.EnergyCardId, "ENERGY CARD", "Energy capacity 10 > 15\nFaster refill, +50 energy", IconKind.Energy),
-        (AdManager.BlessingCardId, "BLESSING CARD", "All three blessings stay on", IconKind.Fire),
-        (AdManager.PrestigeCardId, "PRESTIGE CARD", "Prestige after 10 levels\n+500 gems, +250 hero tokens", IconKind.Prestige),
-        (AdManager.RaidCardId, "RAID CARD", "3 tickets, recharge 6H > 3H\nDouble raid rewards", IconKind.Flag),
-        (AdManager.ExpeditionCardId, "EXPEDITION CARD", "Double rewards, faster unlocks\n+250 energy, +250 speed passes", IconKind.Map),
+        (AdManager.EnergyCardId, "ENERGY CARD", IconKind.Energy),
+        (AdManager.BlessingCardId, "BLESSING CARD", IconKind.Fire),
+        (AdManager.PrestigeCardId, "PRESTIGE CARD", IconKind.Prestige),
+        (AdManager.RaidCardId, "RAID CARD", IconKind.Flag),
+        (AdManager.ExpeditionCardId, "EXPEDITION CARD", IconKind.Map),
     ];
 
     private static readonly (string Kind, string Title, IconKind Icon, AdManager.FreeOfferType Free)[] PackRows =
@@ -75,6 +76,21 @@ internal static class ShopLayout
         card.Button("Cancel", 70f, 560f, 360f, 120f, new Color(0.5f, 0.52f, 0.6f), "CANCEL", 48f, popup.Cancel);
         popups.popups = [.. popups.popups, popup];
         return popup;
+    }
+
+    /// <summary>The waiting overlay over everything while the store hands a purchase over; the economy hides it once granted.</summary>
+    public static Entity BuildLoadingScreen(World world)
+    {
+        var screen = Ui.CreateCanvas(world, "Store loading canvas", sortingOrder: 40).RectTransform
+            .Panel("Loading screen", 0f, 0f, Width, 960f, new Color(0f, 0f, 0f, 0.6f), blocks: true);
+        var spinner = screen.RectTransform.CreateIcon("Spinner", Icons.Refresh, 90f, Color.White);
+        spinner.RaycastTarget = false;
+        spinner.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        spinner.Entity.AddComponent<Spinner>();
+        var text = screen.RectTransform.Label("Text", 0f, 540f, Width, 50f, "Processing purchase...", 28f, bold: true);
+        text.RaycastTarget = false;
+        screen.Entity.SetActive(false);
+        return screen.Entity;
     }
 
     /// <summary>The three refill popups: the free offer and the packs of energy, expedition energy and speed passes.</summary>
@@ -190,12 +206,12 @@ internal static class ShopLayout
         view.lockedCardsTab = locked.Entity;
         var unlocked = list.Element("Unlocked cards", 0f, 0f, Width, 1000f);
         view.unlockedCardsTab = unlocked.Entity;
-        foreach (var (id, title, benefit, icon) in CardRows)
+        foreach (var (id, title, icon) in CardRows)
         {
             var panel = unlocked.Panel(title, 20f, y, RowWidth, 170f, Card, 24f).RectTransform;
             panel.Icon("Icon", 16f, 20f, 84f, icon);
             panel.Label("Title", 116f, 12f, 370f, 40f, title, 28f, bold: true, Alignment.MiddleLeft);
-            panel.Label("Benefit", 116f, 52f, 370f, 60f, benefit, 19f, align: Alignment.MiddleLeft);
+            Benefits(panel, id, ads);
             var item = Item(panel, id, content);
             var timed = panel.Entity.AddComponent<TimedIapLabel>();
             timed.timerType = AdManager.TimerType.card;
@@ -216,7 +232,40 @@ internal static class ShopLayout
         }
 
         list.SizeDelta = list.SizeDelta with { Y = y + 20f };
+        ads.SetCardTexts();
     }
+
+    /// <summary>
+    /// What a card gives, from the economy's settings: the energy card's capacity and the raid card's recharge time
+    /// are the economy's own labels, written again whenever the remote configuration changes them.
+    /// </summary>
+    private static void Benefits(RectTransform panel, string id, AdManager ads)
+    {
+        string Whole(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+        switch (id)
+        {
+            case AdManager.EnergyCardId:
+                ads.capacityText = panel.Label("Capacity", 116f, 52f, 190f, 64f, "", 19f, align: Alignment.MiddleLeft).Bound();
+                panel.Label("Benefit", 306f, 52f, 180f, 60f, "Faster refill\n+50 energy", 19f, align: Alignment.MiddleLeft);
+                break;
+            case AdManager.RaidCardId:
+                ads.ticketResetHourText = panel.Label("Recharge", 116f, 52f, 370f, 38f, "", 19f, align: Alignment.MiddleLeft).Bound();
+                panel.Label("Benefit", 116f, 90f, 370f, 26f, $"{Features.DungeonManager.CardRaidTicketAmount} tickets, x{Whole(ads.raidPackRewardMultiplier)} raid rewards", 19f, align: Alignment.MiddleLeft);
+                break;
+            default:
+                panel.Label("Benefit", 116f, 52f, 370f, 60f, Benefit(id, ads), 19f, align: Alignment.MiddleLeft);
+                break;
+        }
+    }
+
+    private static string Benefit(string id, AdManager ads) => id switch
+    {
+        AdManager.PrestigeCardId => string.Create(CultureInfo.InvariantCulture,
+            $"Prestige after {GameManager.PrestigeCardLevels} levels\n+{ads.prestigePackAddGemAmount:0} gems, +{ads.prestigePackAddHeroTokenAmount:0} hero tokens"),
+        AdManager.ExpeditionCardId => string.Create(CultureInfo.InvariantCulture,
+            $"x2 rewards, unlocks in {ads.newExpeditionCooldownPercent:0}% of the time\n+{ads.expeditionPackAddExpeditionEnergyAmount} energy, +{ads.expeditionPackAddSpeedPassAmount} speed passes"),
+        _ => "All three blessings stay on",
+    };
 
     private static void SetCover(AdManager ads, string id, Entity cover)
     {
@@ -385,4 +434,13 @@ internal sealed class OffersBelowCarousel : Component
             rect.Place(0f, offers.Entity.ActiveSelf ? 240f : 0f, 540f, rect.SizeDelta.Y);
         }
     }
+}
+
+/// <summary>Turns its object steadily, as a waiting mark does.</summary>
+internal sealed class Spinner : Component
+{
+    private const float DegreesPerSecond = 240f;
+
+    protected override void Update() =>
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -DegreesPerSecond * MathF.PI / 180f * Time.UnscaledDeltaTime);
 }

@@ -42,6 +42,7 @@ public sealed class SimulatedStore : SingleInstance<SimulatedStore>
         }
 
         Pending = null;
+        ads.adLoadingScreen?.SetActive(true);
         ads.item = bought;
         ads.BuyOP();
         ads.CloseOP();

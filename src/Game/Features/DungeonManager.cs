@@ -18,6 +18,9 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
     public const string HeroTicketPlacement = "hero_daily_ticket_reset";
     public const string EnergyTicketPlacement = "energy_daily_ticket_reset";
     public const string SweepPreviousLabel = "Sweep Previous Rewards";
+
+    /// <summary>Tickets each raid holds while the raid card is owned.</summary>
+    public const int CardRaidTicketAmount = 3;
     public const string SweepLabel = "Sweep Rewards";
     public const int MaxTicketAds = 2;
 
@@ -291,7 +294,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         }
 
         ads.raidTicketResetHours = ads.raidPackActive ? ads.raidTicketCardRH : ads.raidTicketRH;
-        ads.maxRaidTicketAmount = ads.raidPackActive ? 3 : 2;
+        ads.maxRaidTicketAmount = ads.raidPackActive ? CardRaidTicketAmount : 2;
     }
 
     protected override void Start()

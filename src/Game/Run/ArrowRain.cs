@@ -166,7 +166,7 @@ public sealed class ArrowRain : Component
     /// <summary>The effect's own damage number: red when critical, else the skill colour.</summary>
     public void HandleDamageText(Transform other, float damage)
     {
-        if (champion is null || champion.IsDestroyed)
+        if (champion is null || champion.IsDestroyed || SkillManager.IsGateSection(other))
         {
             return;
         }

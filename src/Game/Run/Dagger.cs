@@ -134,6 +134,7 @@ public sealed class Dagger : Component, ITriggerHandler
 
         target.TakeDamage(hitDamage);
         champion.AddTotalDamageForMvp(hitDamage);
+        Projectile.ShowHitParticle(target, Transform.Position);
         HandleDamageText(other.Transform, hitDamage);
         BleedCheck(target);
         PierceCheck();
@@ -141,7 +142,7 @@ public sealed class Dagger : Component, ITriggerHandler
 
     public void HandleDamageText(Transform other, float amount)
     {
-        if (champion is null || champion.IsDestroyed)
+        if (champion is null || champion.IsDestroyed || SkillManager.IsGateSection(other))
         {
             return;
         }

@@ -193,20 +193,32 @@ public sealed class Projectile : Component, ITriggerHandler
     }
 
     /// <summary>The hit particle of the kind of target that was hit.</summary>
-    public void HandleParticle(ITarget target)
+    public void HandleParticle(ITarget target) => ShowHitParticle(target, Transform.Position);
+
+    /// <summary>The hit particle of <paramref name="target"/>'s kind at <paramref name="hitAt"/>, where the content gives that kind one.</summary>
+    public static void ShowHitParticle(ITarget target, Vector3 hitAt)
     {
         var pools = PoolManager.Instance;
         var at = target.GetTransform();
         if (pools?.rockHitParticlePool is { } rock && (at.Entity.GetComponent<Box>() is not null || at.Entity.GetComponent<Prop>() is not null))
         {
-            rock.Take(Transform.Position);
+            rock.Take(hitAt);
         }
     }
 
-    /// <summary>The floating number of a hit: red for a critical shot, the skill colour for skill damage, else white.</summary>
+    /// <summary>
+    /// The floating number of a hit: red for a critical shot, the skill colour for skill damage, else white. A gate
+    /// section shows its own number instead; a shot's number on a weapon spawner stands to one side of its bar.
+    /// </summary>
     public void HandleDamageText(Transform other, bool isSkill, float _damage)
     {
-        var position = new Vector3(other.Position.X, other.Position.Y + 2f, Transform.Position.Z);
+        if (SkillManager.IsGateSection(other))
+        {
+            return;
+        }
+
+        var side = !isSkill && other.Entity.GetComponent<WeaponSpawner>() is not null ? WeaponSpawner.NumberSide(World.Random) : 0f;
+        var position = new Vector3(other.Position.X + side, other.Position.Y + 2f, Transform.Position.Z);
         var text = GameManager.FormatHealth(_damage);
         if (isCrit)
         {

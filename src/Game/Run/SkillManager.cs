@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Run;
 
@@ -28,10 +29,26 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
     public static ITarget? TargetOf(Collider? collider) =>
         collider is null || collider.IsDestroyed ? null : collider.Entity.GetComponent<ITarget>();
 
-    /// <summary>The colliders of the targets within <paramref name="range"/> of <paramref name="center"/>, in the shared result list.</summary>
+    /// <summary>Whether the object is a section of the main gate: it shows its own "%" number, never a damage number.</summary>
+    public static bool IsGateSection(Transform? other) => other is not null && other.Entity.GetComponent<GateSectionShootable>() is not null;
+
+    /// <summary>
+    /// The colliders of the targets within <paramref name="range"/> of <paramref name="center"/>, in the shared result
+    /// list. A skill that hit a gate section stays on that section: the list holds its collider alone.
+    /// </summary>
     public List<Collider> GetITargetsInSphereOrGate(Collider? other, Vector3 center, float range)
     {
         _resultList.Clear();
+        if (other is not null && !other.IsDestroyed && IsGateSection(other.Transform))
+        {
+            if (other.Entity.GetComponent<BoxCollider>() is { } section && section.Entity.Layer == ITARGET_LAYER)
+            {
+                _resultList.Add(section);
+            }
+
+            return _resultList;
+        }
+
         var count = PhysicsWorld.Of(World).OverlapSphere(center, range, _sphereBuffer, ITARGET_MASK);
         for (var i = 0; i < count; i++)
         {
@@ -51,7 +68,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
         for (var i = 0; i < count; i++)
         {
             var hit = _hitBuffer[i];
-            if (hit.IsDestroyed || hit == other || TargetOf(hit) is null)
+            if (hit.IsDestroyed || hit == other || TargetOf(hit) is null || IsGateSection(hit.Transform))
             {
                 continue;
             }
@@ -76,7 +93,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
     /// <summary>The damage number of skill damage: mega critical purple, critical red, else the skill colour.</summary>
     public void HandleDamageText(Transform other, float damage, Champions? champion, bool isCrit, bool isMegaCrit)
     {
-        if (champion is null || champion.IsDestroyed)
+        if (champion is null || champion.IsDestroyed || IsGateSection(other))
         {
             return;
         }
@@ -97,11 +114,11 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
         }
     }
 
-    /// <summary>The number of a damage-over-time tick over the target.</summary>
-    public static void ShowTickNumber(Transform target, float damage)
+    /// <summary>The number of a damage-over-time tick over the target, <paramref name="sideways"/> to its right.</summary>
+    public static void ShowTickNumber(Transform target, float damage, float sideways = 0f)
     {
         var color = Instance?.skillDamageTextColor ?? new Color(1f, 0f, 1f, 1f);
-        DamageNumber.Show(target.Entity.World, target.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), color, 0.8f, gradient: false, 0.25f);
+        DamageNumber.Show(target.Entity.World, target.Position + new Vector3(sideways, 1.8f, -0.5f), GameManager.FormatHealth(damage), color, 0.8f, gradient: false, 0.25f);
     }
 
     /// <summary>2 when a chance roll of <paramref name="percent"/> succeeds, else 1.</summary>

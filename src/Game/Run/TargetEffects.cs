@@ -14,11 +14,17 @@ public sealed class TargetEffects
 {
     private readonly ITarget target;
     private readonly Func<int, Vector3> particleOffset;
+    private readonly Action<float>? tickNumber;
 
-    public TargetEffects(ITarget target, Func<int, Vector3> particleOffset)
+    /// <summary>
+    /// Effects of <paramref name="target"/>; a tick shows <paramref name="tickNumber"/> when the target shows its
+    /// ticks in a way of its own, else the skill-coloured number over it.
+    /// </summary>
+    public TargetEffects(ITarget target, Func<int, Vector3> particleOffset, Action<float>? tickNumber = null)
     {
         this.target = target;
         this.particleOffset = particleOffset;
+        this.tickNumber = tickNumber;
     }
 
     /// <summary>Effect indexes, in tick order; also the index given to the particle offset.</summary>
@@ -240,7 +246,14 @@ public sealed class TargetEffects
 
         tickTimer = TickInterval(effect, skills);
         target.TakeDamage(damage);
-        SkillManager.ShowTickNumber(target.GetTransform(), damage);
+        if (tickNumber is null)
+        {
+            SkillManager.ShowTickNumber(target.GetTransform(), damage);
+        }
+        else
+        {
+            tickNumber(damage);
+        }
         if (tickChampion is { IsDestroyed: false } champion)
         {
             champion.AddTotalDamageForMvp(damage);

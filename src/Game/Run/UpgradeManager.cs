@@ -23,8 +23,6 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
     private static readonly Color Affordable = new(0f, 1f, 0f, 1f);
     private static readonly Color TooDear = new(1f, 0f, 0f, 1f);
-    private static readonly Color EnabledFrame = new(1f, 0.86f, 0.35f);
-    private static readonly Color DisabledFrame = new(0.45f, 0.45f, 0.5f);
 
     public UpgradeTrack first = new() { startCost = 50f, costAdd = 25f, costAddAdd = 10f };
     public UpgradeTrack second = new() { startCost = 40f, costAdd = 20f, costAddAdd = 10f, tableLength = 60 };
@@ -45,6 +43,31 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public int firstTourUpgradeNum = 8;
     public int nextTourUpgradeNum = 6;
     public bool isOpProgress;
+
+    /// <summary>The weapon bar's fill takes the colour of the tier: entry weapon tier modulo the count.</summary>
+    public Color[] sliderColors = [new(0.4f, 0.85f, 1f), new(0.55f, 1f, 0.45f), new(1f, 0.78f, 0.3f), new(1f, 0.45f, 0.85f)];
+
+    /// <summary>The burst over the weapon button when the tier rises; it has two looks, both shown.</summary>
+    public UI.UiBurst? secondParticle;
+
+    public UpgradeEntry[] firstUpgrades => first.table;
+
+    public UpgradeEntry[] secondUpgrades => second.table;
+
+    public UpgradeEntry[] thirdUpgrades => third.table;
+
+    public bool levelMaxed { get => first.maxed; set => first.maxed = value; }
+
+    public bool secondUpgradeMaxed { get => second.maxed; set => second.maxed = value; }
+
+    public bool thirdUpgradeMaxed { get => third.maxed; set => third.maxed = value; }
+
+    /// <summary>The purchase effects of the cash-income and fill-value buttons.</summary>
+    public Entity? firstUpgradeEffect => first.view?.effect;
+
+    public Entity? thirdUpgradeEffect => third.view?.effect;
+
+    public Engine.UI.Image? fillSlider => second.view?.fillSlider;
 
     public int firstUpgradeCurrentLevel { get => first.currentLevel; set => first.currentLevel = value; }
 
@@ -110,13 +133,25 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     /// <summary>Rebuilds the three cost tables with the hero's upgrade discount and redraws the buttons.</summary>
     public void SetUpgrades()
     {
-        var discount = HeroManager.Instance?.currentUpgradeDiscountPercentage ?? 0f;
-        first.Build(discount);
-        second.Build(discount);
-        third.Build(discount);
+        SetFirstUpgrades();
+        SetSecondUpgrades();
+        SetThirdUpgrades();
         SetFirstUpgradeButton();
         SetSecondUpgradeButton();
         SetThirdUpgradeButton();
+    }
+
+    public void SetFirstUpgrades() => first.Build(Discount);
+
+    public void SetSecondUpgrades() => second.Build(Discount);
+
+    public void SetThirdUpgrades() => third.Build(Discount);
+
+    /// <summary>Hides the purchase effects of the cash-income and fill-value buttons until their next purchase.</summary>
+    public void HideUpgradeEffects()
+    {
+        first.view?.HideEffect();
+        third.view?.HideEffect();
     }
 
     /// <summary>Restores the weapon upgrade; in a dungeon it starts at level 0 and the saved level stays for later.</summary>
@@ -137,10 +172,13 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         {
             slider.NormalizedValue = (float)continuousSecondUpgradeAmount / TourLength;
         }
+
+        TintWeaponBar();
     }
 
     public void UpgradeFirst(bool fromLoad) => Purchase(first, fromLoad, "cash_income_incremental", "cash_income_incremental_clicked", () =>
     {
+        first.view?.HideEffect();
         cashIncome += cashIncomeIncrease;
         if (HeroManager.Instance is { } heroes)
         {
@@ -176,6 +214,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
     public void UpgradeThird(bool fromLoad) => Purchase(third, fromLoad, "fill_value_incremental", "fill_value_incremental_clicked", () =>
     {
+        third.view?.HideEffect();
         currentFillValue += fillValueIncrease;
         if (!fromLoad)
         {
@@ -207,6 +246,8 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         {
             slider.NormalizedValue = 0f;
         }
+
+        TintWeaponBar();
     }
 
     public void SetFirstUpgradeButton() => Redraw(first, first.currentLevel + 1);
@@ -235,37 +276,33 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public void UpdateUI()
     {
         var cash = MoneyManager.Instance?.moneyAmount ?? 0f;
-        DrawButton(first, cash, ValueText(cashIncome, cashIncomeIncrease));
-        DrawButton(second, cash, null);
-        DrawButton(third, cash, FillTexts(currentFillValue, currentFillValue + fillValueIncrease));
+        DrawButton(first, cash);
+        first.view?.ShowValues(Value(cashIncome), Value(cashIncome + cashIncomeIncrease));
+        DrawButton(second, cash);
+        DrawButton(third, cash);
+        third.view?.ShowValues(Fill(currentFillValue), Fill(currentFillValue + fillValueIncrease));
     }
+
+    private static float Discount => HeroManager.Instance?.currentUpgradeDiscountPercentage ?? 0f;
 
     /// <summary>A saved level held to its track's table: the last purchase leaves a track at its last entry.</summary>
     private static int SavedLevel(string field, int saved, UpgradeTrack track) => SaveCorrections.Clamp(field, saved, 0, track.table.Length - 1);
 
-    private static string ValueText(float value, float step)
+    private static string Value(float value)
     {
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
         text.Append(value, "0.##");
-        text.Append(" > ");
-        text.Append(value + step, "0.##");
         return text.ToText();
     }
 
-    private static string FillTexts(float from, float to)
+    /// <summary>A fill value as the bonus over one piece's worth: 2 shows "+100%".</summary>
+    private static string Fill(float value)
     {
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        AppendFill(ref text, from);
-        text.Append(" > ");
-        AppendFill(ref text, to);
-        return text.ToText();
-    }
-
-    private static void AppendFill(ref NumberText text, float value)
-    {
         text.Append('+');
         text.Append((value - 1f) * 100f, "F0");
         text.Append('%');
+        return text.ToText();
     }
 
     private void Purchase(UpgradeTrack track, bool fromLoad, string source, string eventName, Action effect, Action<int, bool> saveLevel)
@@ -294,6 +331,11 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             {
                 track.maxed = true;
             }
+
+            if (track != second)
+            {
+                track.view?.PlayEffect();
+            }
         }
 
         Redraw(track, track == second ? weaponIndex + 1 : track.currentLevel + 1);
@@ -314,10 +356,26 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         continuousSecondUpgradeAmount = 0;
         weaponIndex++;
         MoveSlider(slider, 0f, fromLoad ? 0f : 0.25f);
-        if (!fromLoad && AudioManager.Instance is { } audio)
+        if (!fromLoad)
         {
-            audio.PlayAudioClip(audio.mainAudioSource, audio.addWeaponBarFillClip, audio.addWeaponBarFillClipVolume, 1f);
+            if (AudioManager.Instance is { } audio)
+            {
+                audio.PlayAudioClip(audio.mainAudioSource, audio.addWeaponBarFillClip, audio.addWeaponBarFillClipVolume, 1f);
+            }
+
             SetImagesForUpgrade2();
+            secondParticle?.Play();
+        }
+
+        TintWeaponBar();
+    }
+
+    /// <summary>The weapon bar's fill in the colour of the weapon tier.</summary>
+    private void TintWeaponBar()
+    {
+        if (fillSlider is { } fill && sliderColors.Length > 0)
+        {
+            fill.Color = sliderColors[Math.Max(0, weaponIndex) % sliderColors.Length];
         }
     }
 
@@ -391,31 +449,25 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         }
     }
 
-    private static void DrawButton(UpgradeTrack track, float cash, string? values)
+    private static void DrawButton(UpgradeTrack track, float cash)
     {
-        if (track.view is not { button: { } button } view)
+        if (track.view is not { button: not null } view)
         {
             return;
         }
 
-        var canBuy = !track.maxed && cash >= track.NextCost;
-        button.Interactable = canBuy;
-        if (view.frame is not null)
+        if (track.maxed)
         {
-            view.frame.Color = canBuy ? EnabledFrame : DisabledFrame;
+            view.ShowMaxed();
+            return;
         }
 
+        var canBuy = cash >= track.NextCost;
+        view.ShowPurchasable(canBuy);
         if (view.costText is { } cost)
         {
-            cost.Content = track.maxed ? "Max" : UpgradeTrack.FormatCost(track.NextCost);
-            cost.Color = track.maxed ? Color.White : canBuy ? Affordable : TooDear;
+            cost.Content = UpgradeTrack.FormatCost(track.NextCost);
+            cost.Color = canBuy ? Affordable : TooDear;
         }
-
-        if (view.valueText is { } value)
-        {
-            value.Content = track.maxed || values is null ? value.Content : values;
-        }
-
-        view.slider?.Entity.SetActive(!track.maxed);
     }
 }

@@ -12,8 +12,17 @@ public static class UpgradeButtonsLayout
     private const float Top = 752f;
     private const float Width = 160f;
     private const float Height = 108f;
+    private const float FaceWidth = Width - 6f;
+    private const float FaceHeight = Height - 6f;
 
-    private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.32f, 0.94f);
+    private static readonly Sprite FaceOn = Sprite.FromTexture("ui/upgrade_face_on.png");
+    private static readonly Sprite FaceOff = Sprite.FromTexture("ui/upgrade_face_off.png");
+    private static readonly Sprite FrameOn = Sprite.FromTexture("ui/upgrade_frame_on.png");
+    private static readonly Sprite FrameOff = Sprite.FromTexture("ui/upgrade_frame_off.png");
+    private static readonly Color LightOn = new(1f, 0.9f, 0.55f, 0.14f);
+    private static readonly Color LightOff = new(1f, 1f, 1f, 0.04f);
+    private static readonly Color NextValue = new(0.55f, 1f, 0.55f);
+    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
 
     /// <summary>Builds the three run-upgrade buttons; returns their canvas, which the start screen shows and hides.</summary>
     public static Entity Build(World world, UpgradeManager upgrades)
@@ -23,32 +32,65 @@ public static class UpgradeButtonsLayout
         var root = canvas.RectTransform;
         upgrades.first.view = Button(root, "Income", 14f, upgrades.UpgradeFirst, withValues: true);
         upgrades.second.view = Button(root, "Weapon", 190f, upgrades.UpgradeSecond, withValues: false);
-        upgrades.mergeItemsUpgrades = upgrades.second.view.button!.RectTransform.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.MergeItemsUpgrade>();
+        var weapon = upgrades.second.view.button!.RectTransform;
+        upgrades.mergeItemsUpgrades = weapon.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.MergeItemsUpgrade>();
+        upgrades.secondParticle = UiBurst.Build(weapon, "Tier up", Gold, 150f, playOnShow: false);
         upgrades.third.view = Button(root, "Fill value", 366f, upgrades.UpgradeThird, withValues: true);
         return canvas.Entity;
     }
 
     private static UpgradeButtonView Button(RectTransform root, string title, float x, Action<bool> buy, bool withValues)
     {
-        var frame = root.Panel(title + " frame", x, Top, Width, Height, new Color(1f, 0.86f, 0.35f), 18f);
-        var button = frame.RectTransform.Button(title, 3f, 3f, Width - 6f, Height - 6f, ButtonColor, "", 1f, () => buy(false));
+        var frame = root.Panel(title + " frame", x, Top, Width, Height, Color.White, 18f);
+        var button = frame.RectTransform.Button(title, 3f, 3f, FaceWidth, FaceHeight, Color.White, "", 1f, () => buy(false));
         var face = button.RectTransform;
-        face.Label("Title", 0f, 3f, Width - 6f, 24f, title, 19f, bold: true);
-        var view = new UpgradeButtonView { button = button, frame = frame };
-        view.levelText = face.Label("Level", 0f, 26f, Width - 6f, 18f, "Lv. 1", 14f);
-        view.levelText.Color = new Color(0.75f, 0.8f, 1f);
+        var view = new UpgradeButtonView
+        {
+            button = button,
+            buttonImage = button.Entity.GetComponent<Image>(),
+            frame = frame,
+            enabledButtonSprite = FaceOn,
+            disabledButtonSprite = FaceOff,
+            enabledFrameSprite = FrameOn,
+            disabledFrameSprite = FrameOff,
+            enabledLightColor = LightOn,
+            disabledLightColor = LightOff,
+        };
+        view.light = face.Panel("Light", 10f, 3f, FaceWidth - 20f, 26f, LightOn, 13f);
+        view.light.Shape = ImageShape.Ellipse;
+        view.light.RaycastTarget = false;
+        view.shine = ButtonShine.Build(face, FaceWidth, FaceHeight);
+        face.Label("Title", 0f, 3f, FaceWidth, 24f, title, 19f, bold: true);
+        view.levelText = face.Label("Level", 0f, 26f, FaceWidth, 18f, "Lv. 1", 14f);
+        view.levelText.Color = new Color(0.8f, 0.88f, 1f);
         if (withValues)
         {
-            view.valueText = face.Label("Values", 0f, 45f, Width - 6f, 24f, "", 17f);
+            Values(face, view);
+            view.effect = UiBurst.Build(frame.RectTransform, "Purchase effect", Gold, 170f, playOnShow: true).Entity;
         }
         else
         {
-            view.slider = face.Bar("Tour", 14f, 47f, Width - 34f, 20f, new Color(0.06f, 0.07f, 0.1f), new Color(0.4f, 0.85f, 1f));
-            view.amountText = face.Label("Amount", 0f, 47f, Width - 6f, 20f, "0/8", 14f, bold: true);
+            view.slider = face.Bar("Tour", 14f, 47f, FaceWidth - 28f, 20f, new Color(0.06f, 0.07f, 0.1f), new Color(0.4f, 0.85f, 1f));
+            view.fillSlider = view.slider.FillRect!.Entity.GetComponent<Image>();
+            view.amountText = face.Label("Amount", 0f, 47f, FaceWidth, 20f, "0/8", 14f, bold: true);
         }
 
-        view.costText = face.Label("Cost", 0f, 70f, Width - 6f, 30f, "", 24f, bold: true);
+        view.costText = face.Label("Cost", 0f, 70f, FaceWidth, 30f, "", 24f, bold: true);
+        view.costText.Entity.AddComponent<Outline>().EffectDistance = new System.Numerics.Vector2(2f, 2f);
         return view;
+    }
+
+    /// <summary>The value now, an arrow, and the value after the next purchase.</summary>
+    private static void Values(RectTransform face, UpgradeButtonView view)
+    {
+        view.currentValueParent = face.Element("Current value", 4f, 45f, (FaceWidth / 2f) - 16f, 24f);
+        view.currentValueText = view.currentValueParent.Label("Text", 0f, 0f, (FaceWidth / 2f) - 16f, 24f, "", 17f, bold: true);
+        var arrow = face.Element("Arrow", (FaceWidth / 2f) - 10f, 47f, 20f, 20f);
+        arrow.CreateIcon("Icon", Icons.ChevronRight, 14f, NextValue).RaycastTarget = false;
+        view.arrow = arrow.Entity;
+        view.nextValueParent = face.Element("Next value", (FaceWidth / 2f) + 12f, 45f, (FaceWidth / 2f) - 16f, 24f);
+        view.nextValueText = view.nextValueParent.Label("Text", 0f, 0f, (FaceWidth / 2f) - 16f, 24f, "", 17f, bold: true);
+        view.nextValueText.Color = NextValue;
     }
 }
 

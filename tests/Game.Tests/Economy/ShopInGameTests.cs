@@ -178,4 +178,32 @@ public sealed class ShopInGameTests
         Assert.True(popup.locked!.ActiveSelf);
         Assert.Equal(GameManager.State.OnStart, Manager.state);
     }
+
+    [Fact]
+    public void The_cards_read_capacity_and_recharge_time_from_the_remote_configuration_and_a_purchase_waits_behind_the_loading_screen()
+    {
+        using var flow = new FlowFixture(SavedGame(save => (save.levelNumber, save.levelNumberForText, save.runCompletedAmount) = (2, 3, 1)));
+        foreach (var (key, value) in (ReadOnlySpan<(string, string)>)[("normal_max_energy_amount", "12"), ("new_max_energy_amount", "20"), ("raid_ticket_reset_hours", "8"), ("raid_ticket_card_reset_hours", "4")])
+        {
+            Sdk.RemoteConfig.GetInstance().Set(key, value);
+        }
+
+        flow.ReachStartScreen();
+        var shop = flow.OpenPage<ShopPage>(BottomMenuButton.Type.Shop);
+        Assert.Equal("    Capacity:\n<color=red>12</color> > <size=45><color=green>20</color></size>", CardTexts(shop, "ENERGY CARD")[1]);
+        Assert.Equal("Recharge Time: <color=red>8H</color> > <size=45><color=green>4H</color></size>", CardTexts(shop, "RAID CARD")[1]);
+        Assert.Contains("+500 gems, +250 hero tokens", CardTexts(shop, "PRESTIGE CARD")[1]);
+
+        var card = shop.Entity.GetComponentsInChildren<AdItem>().Single(i => i.Id == AdManager.EnergyCardId);
+        var confirm = flow.TapOpens(card.Entity.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Buy"), SimulatedStore.Instance!.confirmPopup!);
+        flow.Press(FlowScreens.ButtonOf(confirm, "Buy"));
+        var loading = AdManager.Instance!.adLoadingScreen!;
+        Assert.True(loading.ActiveInHierarchy, "The purchase shows no waiting screen.");
+        flow.StepUntil(() => !loading.ActiveSelf, 1f, "the waiting screen to lift");
+        Assert.Equal(20, EnergyManager.Instance!.normal.max);
+    }
+
+    /// <summary>The texts of a shop card in the order it shows them: title, what it gives, and the rest.</summary>
+    private static List<string> CardTexts(ShopPage shop, string title) =>
+        [.. shop.Entity.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Transform.Parent?.Entity.Name == title).Select(t => t.Content)];
 }

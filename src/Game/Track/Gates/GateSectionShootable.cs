@@ -31,7 +31,7 @@ public sealed class GateSectionShootable : Component, ITarget
 
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.GateSection, Transform));
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.GateSection, Transform), HandleDamageText);
 
     /// <summary>The hero's holy multiplier; a hero without one multiplies by 1.</summary>
     public static float HolyMultiplier => HeroManager.Instance is { currentHolyPercentage: > 0f } heroes ? heroes.currentHolyPercentage : 1f;

@@ -24,6 +24,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 {
     private const int RegionUpgradeRow = 3;
     private const float PunchSeconds = 0.25f;
+    private const float NumberOffset = 1.35f;
     private static readonly Color DoublecraftOrange = new(1f, 0.64f, 0f, 1f);
 
     public float[] healths = [20f];
@@ -67,7 +68,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     private BarFill? fill;
     private TargetEffects? effects;
 
-    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.WeaponSpawner, Transform));
+    public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.WeaponSpawner, Transform), HandleDamageText);
 
     /// <summary>Damage received and not yet drained into crafted cards.</summary>
     public float sliderTarget => fill?.sliderTarget ?? 0f;
@@ -182,6 +183,12 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         CreateSparkParticle();
         StartRoutine(TweenPunch());
     }
+
+    /// <summary>How far beside the holder its numbers show: left or right at random, clear of the bar.</summary>
+    public static float NumberSide(RandomSource random) => random.Value() < 0.5f ? -NumberOffset : NumberOffset;
+
+    /// <summary>The number of a damage-over-time tick, beside the holder.</summary>
+    public void HandleDamageText(float damage) => SkillManager.ShowTickNumber(Transform, damage, NumberSide(World.Random));
 
     public Transform GetTransform() => Transform;
 
