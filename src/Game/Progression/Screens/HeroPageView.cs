@@ -262,7 +262,7 @@ public sealed class HeroPageView : Component
         rankUp.RectTransform.Icon("Token", 60f, 44f, 30f, IconKind.HeroToken);
         view.rankCostText = rankUp.RectTransform.Label("Rank cost", 96f, 42f, 120f, 34f, "0", 24f, bold: true, Alignment.MiddleLeft);
         view.rankUpButton = rankUp;
-        ButtonShine.Add(rankUp.RectTransform);
+        ButtonShine.Build(rankUp.RectTransform, 240f, 84f);
         view.stepsText = screen.Label("Steps", 280f, 356f, 240f, 48f, "", 22f);
 
         view.tabs = HeroPageTabs.Build(screen, 412f, 170f);
