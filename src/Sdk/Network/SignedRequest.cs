@@ -9,11 +9,15 @@ namespace HalvenReach.Sdk.Network;
 /// </summary>
 internal static class SignedRequest
 {
-    public static HttpRequestMessage Create(string url, string? body, bool isPut, string gameId, string gameSecret)
+    public static HttpRequestMessage Create(string url, string? body, bool isPut, string gameId, string gameSecret) =>
+        Create(url, body is null ? null : Encoding.UTF8.GetBytes(body), isPut, gameId, gameSecret);
+
+    /// <summary>As the text form, with the body already as its UTF-8 bytes (null for none).</summary>
+    public static HttpRequestMessage Create(string url, byte[]? body, bool isPut, string gameId, string gameSecret)
     {
         var method = isPut ? HttpMethod.Put : body is null ? HttpMethod.Get : HttpMethod.Post;
         var request = new HttpRequestMessage(method, url);
-        var bytes = Encoding.UTF8.GetBytes(body ?? string.Empty);
+        var bytes = body ?? [];
         if (body is not null)
         {
             var content = new ByteArrayContent(bytes);

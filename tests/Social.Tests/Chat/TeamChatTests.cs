@@ -35,6 +35,33 @@ public sealed class TeamChatTests(BackendFixture fixture)
     }
 
     [Fact]
+    public async Task The_info_log_names_no_other_player_while_the_debug_log_may()
+    {
+        using var device = new ChatDevice(fixture);
+        var manager = device.Open();
+        await using var peer = device.AddPeer("Rival");
+        var texts = new List<TextMessage>();
+        manager.OnTextMessageReceived += texts.Add;
+
+        await peer.SendAsync("new_message", device.Channel, new JsonObject { ["body"] = "hi" });
+        device.RunUntil(() => texts.Count == 1);
+        device.Await(manager.GetHistoryAsync());
+        Model.Player? looked = null;
+        Social.Instance.GetPlayer(peer.SocialId, p => looked = p, Assert.Fail, Assert.Fail);
+        device.RunUntil(() => looked is not null);
+
+        List<(Engine.Diagnostics.LogLevel Level, string Line)> lines;
+        lock (device.Client.LogLines)
+        {
+            lines = [.. device.Client.LogLines];
+        }
+
+        Assert.Contains(lines, l => l.Line.Contains("URL: https://" + fixture.ProductionHost + "/proxy/api/v1/player/{socialId}/detail", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Level == Engine.Diagnostics.LogLevel.Debug && l.Line.Contains(peer.SocialId, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Level > Engine.Diagnostics.LogLevel.Debug && l.Line.Contains(peer.SocialId, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bad_input_and_a_closed_channel_are_reported_without_sending()
     {
         using var device = new ChatDevice(fixture);
