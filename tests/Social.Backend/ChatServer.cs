@@ -50,6 +50,9 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>When set, history requests get no answer.</summary>
     public bool WithholdHistory { get; set; }
 
+    /// <summary>While set and not completed, websocket handshakes wait for it before they are answered.</summary>
+    public TaskCompletionSource? HeldHandshakes { get; set; }
+
     public static async Task<ChatServer> StartAsync(SocialBackend backend)
     {
         var server = new ChatServer(backend);
@@ -88,6 +91,8 @@ public sealed class ChatServer : IAsyncDisposable
     public void Reset()
     {
         (WithholdAcks, WithholdHistory) = (false, false);
+        HeldHandshakes?.TrySetResult();
+        HeldHandshakes = null;
         Teams.Clear();
         Received.Clear();
         RefusedConnections.Clear();
@@ -168,6 +173,11 @@ public sealed class ChatServer : IAsyncDisposable
 
     private async Task Accept(HttpContext context)
     {
+        if (HeldHandshakes is { } held)
+        {
+            await held.Task.WaitAsync(context.RequestAborted);
+        }
+
         var socialId = context.Request.Query["social_id"].ToString();
         var refusal = !context.WebSockets.IsWebSocketRequest ? "not a websocket request"
             : context.Request.Headers.Authorization.ToString() != "Bearer " + socialId ? "wrong authorization header"

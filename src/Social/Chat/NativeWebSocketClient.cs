@@ -78,10 +78,11 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         }
 
         inbox.BindToCurrentFrameLoop();
+        ClientWebSocket? socket = null;
         try
         {
             DropOldSocket();
-            var socket = NewSocket();
+            socket = NewSocket();
             socket.Options.SetBuffer(SocketBufferSize, SocketBufferSize);
             foreach (var (name, value) in headers)
             {
@@ -102,6 +103,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         }
         catch (Exception e)
         {
+            if (socket is not null && !ReferenceEquals(socket, webSocket))
+            {
+                // Closed while the handshake ran: the close has set the state, and a newer attempt may own it now.
+                QuorvelLog.Log(Tag, "Abandoned connection attempt ended: " + e.Message);
+                return;
+            }
+
             QuorvelLog.LogError(Tag, "Connection failed: " + e.Message);
             SetState(WebSocketState.Closed);
             OnError?.Invoke("Connection Failed: " + e.Message);

@@ -202,6 +202,8 @@ public static class QuorvelChat
         }
         catch (OperationCanceledException e)
         {
+            // A handshake left running would hold the transport at Connecting, where the next attempt does nothing.
+            await (chatClientInstance?.DisconnectAsync() ?? Task.CompletedTask);
             if (timeout.HasExpired)
             {
                 QuorvelLog.LogError(Tag, "ConnectAsync: Connection attempt timed out.");

@@ -56,6 +56,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         QuorvelCore.Instance!.gameSecret = "not-the-game-secret";
 
         var connected = QuorvelChat.ConnectAsync();
+        device.RunUntil(() => device.Client.Logged("Native WebSocket error: Connection Failed: "));
         device.Await(connected, frameSeconds: 0.5f);
 
         Assert.False(await connected);
@@ -67,6 +68,24 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         Assert.False(manager!.IsInitialized);
         Assert.True(device.Client.Logged("Cannot initialize channel " + device.Channel + ", QuorvelChat is not open. State: Closed"));
         Assert.False(device.Client.Logged("token="));
+    }
+
+    [Fact]
+    public async Task An_attempt_that_times_out_on_a_silent_handshake_leaves_the_chat_closed_for_the_next_one()
+    {
+        using var device = new ChatDevice(fixture);
+        device.Server.HeldHandshakes = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        var held = QuorvelChat.ConnectAsync();
+        device.Await(held, frameSeconds: 0.5f);
+
+        Assert.False(await held);
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        device.Server.HeldHandshakes.SetResult();
+        var next = QuorvelChat.ConnectAsync();
+        device.Await(next);
+        Assert.True(await next);
+        Assert.Equal(WebSocketState.Open, QuorvelChat.ConnectionState);
     }
 
     [Fact]
