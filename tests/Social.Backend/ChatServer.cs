@@ -25,6 +25,7 @@ public sealed class ChatServer : IAsyncDisposable
     private readonly Dictionary<string, List<JsonObject>> channels = new(StringComparer.Ordinal);
     private WebApplication? app;
     private int nextMessage;
+    private int acceptedConnections;
 
     private ChatServer(SocialBackend backend) => this.backend = backend;
 
@@ -49,6 +50,12 @@ public sealed class ChatServer : IAsyncDisposable
 
     /// <summary>When set, history requests get no answer.</summary>
     public bool WithholdHistory { get; set; }
+
+    /// <summary>When set, every connection is cut as soon as its handshake has been answered.</summary>
+    public bool DropOnAccept { get; set; }
+
+    /// <summary>Websocket handshakes answered since the last reset.</summary>
+    public int AcceptedConnections => acceptedConnections;
 
     /// <summary>While set and not completed, websocket handshakes wait for it before they are answered.</summary>
     public TaskCompletionSource? HeldHandshakes { get; set; }
@@ -90,7 +97,8 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>Puts every test knob back and forgets channels and teams.</summary>
     public void Reset()
     {
-        (WithholdAcks, WithholdHistory) = (false, false);
+        (WithholdAcks, WithholdHistory, DropOnAccept) = (false, false, false);
+        acceptedConnections = 0;
         HeldHandshakes?.TrySetResult();
         HeldHandshakes = null;
         Teams.Clear();
@@ -190,6 +198,13 @@ public sealed class ChatServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        Interlocked.Increment(ref acceptedConnections);
+        if (DropOnAccept)
+        {
+            context.Abort();
+            return;
+        }
+
         var connection = new ChatConnection(socialId, socket, context);
         connections[connection] = 0;
         try

@@ -34,6 +34,9 @@ public sealed partial class TeamChatManager
     private bool isLoadingHistory;
     private bool isInitializingChannel;
 
+    /// <summary>What <see cref="OnChatAvailableStatusChanged"/> said last; null before it said anything.</summary>
+    private bool? reportedAvailable;
+
     private TeamChatManager()
     {
         channelId = "team_" + teamId;
@@ -56,7 +59,7 @@ public sealed partial class TeamChatManager
 
     public event Action<ChatMessage>? OnMessageDelete;
 
-    /// <summary>The channel became usable (true) or unusable (false).</summary>
+    /// <summary>The channel became usable (true) or unusable (false); raised once per change, however many reports tell of it.</summary>
     public event Action<bool>? OnChatAvailableStatusChanged;
 
     /// <summary>A failure, as a title and a text.</summary>
@@ -230,7 +233,7 @@ public sealed partial class TeamChatManager
             if (state != WebSocketState.Open)
             {
                 isInitialized = false;
-                OnChatAvailableStatusChanged?.Invoke(false);
+                ReportAvailability(false);
                 RaiseError("Connection Error", "Chat service not connected for channel initialization.");
                 QuorvelLog.Log(chatContextKey, $"Cannot initialize channel {channelId}, QuorvelChat is not open. State: {state}");
                 return;
@@ -239,13 +242,13 @@ public sealed partial class TeamChatManager
             QuorvelLog.Log(chatContextKey, "Attempting to send 'connect' for channel: " + channelId + ".");
             await client.SendMessageAsync(channelId, "connect", new { }, waitForAck: false);
             isInitialized = true;
-            OnChatAvailableStatusChanged?.Invoke(true);
+            ReportAvailability(true);
             QuorvelLog.Log(chatContextKey, "Channel 'connect' sent successfully for " + channelId + ". Marked as initialized.");
         }
         catch (Exception e)
         {
             isInitialized = false;
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             RaiseError("Initialization Error", "Failed to connect to chat channel " + channelId + ". Reason: " + e.Message);
             QuorvelLog.LogError(chatContextKey, "Failed to send 'connect' for channel " + channelId + ": " + e.Message);
         }
@@ -265,18 +268,18 @@ public sealed partial class TeamChatManager
         }
         else if (isConnected)
         {
-            OnChatAvailableStatusChanged?.Invoke(true);
+            ReportAvailability(true);
             QuorvelLog.Log(chatContextKey, prefix + "was already initialized.");
         }
         else if (isInitialized)
         {
             isInitialized = false;
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             QuorvelLog.Log(chatContextKey, prefix + "marked as not initialized.");
         }
         else
         {
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             QuorvelLog.Log(chatContextKey, prefix + "was already not initialized.");
         }
     }
@@ -288,7 +291,7 @@ public sealed partial class TeamChatManager
             isInitialized = false;
         }
 
-        OnChatAvailableStatusChanged?.Invoke(args.IsConnected && isInitialized);
+        ReportAvailability(args.IsConnected && isInitialized);
     }
 
     private void HandleChatClientError(object? sender, ErrorEventArgs args) => RaiseError(args.Title ?? "", args.Message ?? "");
@@ -462,6 +465,17 @@ public sealed partial class TeamChatManager
     }
 
     private void RaiseError(string title, string message) => OnError?.Invoke(title, message);
+
+    private void ReportAvailability(bool available)
+    {
+        if (reportedAvailable == available)
+        {
+            return;
+        }
+
+        reportedAvailable = available;
+        OnChatAvailableStatusChanged?.Invoke(available);
+    }
 
     private sealed record SendTexts(string NoAcknowledgement, string FailurePrefix, string Cancelled);
 }

@@ -146,8 +146,10 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         device.RunUntil(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
 
         Assert.Equal(2, device.ServerSaw("connect"));
-        Assert.True(device.Availability[^1]);
+        Assert.Equal([false, true], device.Availability);
         Assert.False(QuorvelChat.IsAttemptingReconnection);
+        Assert.Equal(1, QuorvelChat.ReconnectionAttempts);
+        device.Pass(QuorvelChat.StableConnectionSeconds);
         Assert.Equal(0, QuorvelChat.ReconnectionAttempts);
         device.Await(manager.SendTextMessageAsync("back again"));
         Assert.Empty(device.Errors);
@@ -174,6 +176,26 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void A_server_that_drops_every_connection_is_dialled_ever_more_slowly_then_left_alone()
+    {
+        using var device = new ChatDevice(fixture);
+        device.Open();
+        device.Server.DropOnAccept = true;
+        var acceptedBefore = device.Server.AcceptedConnections;
+
+        device.Server.DropConnections();
+        device.RunUntil(() => device.Client.Logged("Max reconnection attempts reached."), frameSeconds: 1f);
+        device.Pass(2 * QuorvelChat.ReconnectionMaxDelayMs / 1000d);
+
+        AssertDelaysGrewToTheLongest(device);
+        Assert.Equal(QuorvelChat.MaxReconnectionAttempts, device.Server.AcceptedConnections - acceptedBefore);
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        Assert.False(QuorvelChat.IsAttemptingReconnection);
+        Assert.All(device.Availability.Zip(device.Availability.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.False(device.Availability[^1]);
+    }
+
+    [Fact]
     public async Task An_unreachable_server_ends_the_reconnection_after_five_attempts()
     {
         using var device = new ChatDevice(fixture);
@@ -184,17 +206,34 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
             device.RunUntil(() => QuorvelChat.IsAttemptingReconnection);
             device.RunUntil(() => !QuorvelChat.IsAttemptingReconnection, frameSeconds: 1f);
 
-            Assert.True(device.Client.Logged("Max reconnection attempts reached. Stopping reconnection process."));
-            foreach (var (attempt, delay) in new[] { (1, 2000), (2, 4000), (3, 8000), (4, 16000), (5, 30000) })
-            {
-                Assert.True(device.Client.Logged($"Reconnection attempt {attempt}/5. Waiting {delay}ms."));
-            }
-
-            Assert.False(device.Client.Logged("Reconnection attempt 6/5"));
+            AssertDelaysGrewToTheLongest(device);
         }
         finally
         {
             await device.Server.StartAsync();
         }
+    }
+
+    /// <summary>Five attempts, each waiting a jittered share of its doubled delay and never more than the longest.</summary>
+    private static void AssertDelaysGrewToTheLongest(ChatDevice device)
+    {
+        Assert.True(device.Client.Logged("Max reconnection attempts reached. Stopping reconnection process."));
+        List<string> lines;
+        lock (device.Client.LogLines)
+        {
+            lines = [.. device.Client.LogLines.Select(l => l.Line)];
+        }
+
+        var waits = new List<int>();
+        foreach (var (attempt, nominal) in new[] { (1, 2000), (2, 4000), (3, 8000), (4, 16000), (5, 30000) })
+        {
+            var line = lines.Last(l => l.Contains($"Reconnection attempt {attempt}/5. Waiting ", StringComparison.Ordinal));
+            var waited = int.Parse(line[(line.LastIndexOf(' ') + 1)..^3], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(waited, (int)(nominal * QuorvelChat.ReconnectionJitterShare), nominal);
+            waits.Add(waited);
+        }
+
+        Assert.Equal(waits.Order(), waits);
+        Assert.False(device.Client.Logged("Reconnection attempt 6/5"));
     }
 }
