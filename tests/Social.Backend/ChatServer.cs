@@ -141,6 +141,15 @@ public sealed class ChatServer : IAsyncDisposable
 
     public Task SendRawAsync(string socialId, string text) => SendRawAsync(socialId, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Sends the start of a text message to every connection of <paramref name="socialId"/>, and never its end.</summary>
+    public async Task SendUnfinishedAsync(string socialId, string start)
+    {
+        foreach (var connection in connections.Keys.Where(c => c.SocialId == socialId))
+        {
+            await connection.SendAsync(Encoding.UTF8.GetBytes(start), WebSocketMessageType.Text, endOfMessage: false);
+        }
+    }
+
     /// <summary>Posts a text to a channel as if <paramref name="senderSocialId"/> had sent it, and tells its members.</summary>
     public async Task PostTextAsync(string channel, string senderSocialId, string senderName, string text)
     {

@@ -232,21 +232,39 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
 
     /// <summary>
     /// Reads whole messages on the thread pool and queues them, with every report of the loop, for the frame
-    /// loop. A message above the size limit is refused: the connection is closed with a reason.
+    /// loop. A message above the size limit is refused, and one whose rest does not come within the stall
+    /// time-out is given up: either closes the connection with a reason.
     /// </summary>
     private async Task ReceiveLoopAsync(ClientWebSocket socket, CancellationToken cancellationToken)
     {
         var buffer = new byte[ReceiveBufferSize];
         using var message = new MemoryStream();
         var maxBytes = limits.MaxMessageBytes;
+        var stallTimeout = TimeSpan.FromSeconds(limits.MessageStallSeconds);
         try
         {
             while (!cancellationToken.IsCancellationRequested && socket.State == PlatformState.Open)
             {
-                WebSocketReceiveResult result;
+                ValueWebSocketReceiveResult result;
                 try
                 {
-                    result = await socket.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
+                    // Between messages the connection may rest for as long as it likes; within one it may not.
+                    var receiving = socket.ReceiveAsync(buffer.AsMemory(), cancellationToken);
+                    if (message.Length == 0 || receiving.IsCompleted)
+                    {
+                        result = await receiving.ConfigureAwait(false);
+                    }
+                    else if (await ArrivesInTimeAsync(receiving.AsTask(), stallTimeout, cancellationToken).ConfigureAwait(false) is { } arrived)
+                    {
+                        result = arrived;
+                    }
+                    else
+                    {
+                        var reason = $"Message stalled: the rest did not come within {limits.MessageStallSeconds:0.###} s";
+                        QuorvelLog.LogError(Tag, reason);
+                        await RefuseAsync(socket, WebSocketCloseStatus.PolicyViolation, reason).ConfigureAwait(false);
+                        break;
+                    }
                 }
                 catch (WebSocketException e)
                 {
@@ -272,7 +290,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     // The platform reports a close frame without a status as the status Empty.
-                    var status = result.CloseStatus is null or WebSocketCloseStatus.Empty ? null : result.CloseStatus.ToString();
+                    var status = socket.CloseStatus is null or WebSocketCloseStatus.Empty ? null : socket.CloseStatus.ToString();
                     QuorvelLog.Log(Tag, "Received close frame: " + status);
                     await HandleCloseAsync(socket, status ?? "Connection closed by server").ConfigureAwait(false);
                     break;
@@ -317,6 +335,25 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 await HandleCloseAsync(socket, "Receive loop ended").ConfigureAwait(false);
             }
         }
+    }
+
+    /// <summary>
+    /// What <paramref name="receiving"/> read, or null when it did not end within <paramref name="timeout"/>. One
+    /// that does not is left to end when the socket goes; its failure is observed here, so it is not reported as lost.
+    /// </summary>
+    private static async Task<ValueWebSocketReceiveResult?> ArrivesInTimeAsync(Task<ValueWebSocketReceiveResult> receiving, TimeSpan timeout, CancellationToken cancellationToken)
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        var first = await Task.WhenAny(receiving, Task.Delay(timeout, wait.Token)).ConfigureAwait(false);
+        wait.Cancel();
+        if (first == receiving)
+        {
+            return await receiving.ConfigureAwait(false);
+        }
+
+        _ = receiving.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        cancellationToken.ThrowIfCancellationRequested();
+        return null;
     }
 
     private void RaiseMessage(byte[] message)
