@@ -51,6 +51,9 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>When set, history requests get no answer.</summary>
     public bool WithholdHistory { get; set; }
 
+    /// <summary>When set, a history request is answered with the channel's whole history, whatever limit it asked for.</summary>
+    public bool HistoryIgnoresLimit { get; set; }
+
     /// <summary>When set, every connection is cut as soon as its handshake has been answered.</summary>
     public bool DropOnAccept { get; set; }
 
@@ -97,7 +100,7 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>Puts every test knob back and forgets channels and teams.</summary>
     public void Reset()
     {
-        (WithholdAcks, WithholdHistory, DropOnAccept) = (false, false, false);
+        (WithholdAcks, WithholdHistory, DropOnAccept, HistoryIgnoresLimit) = (false, false, false, false);
         acceptedConnections = 0;
         HeldHandshakes?.TrySetResult();
         HeldHandshakes = null;
@@ -156,6 +159,15 @@ public sealed class ChatServer : IAsyncDisposable
         var message = NewMessage(senderSocialId, senderName, "text", new JsonObject { ["text_message"] = text });
         Store(channel, message);
         await BroadcastAsync(channel, "message_created", message);
+    }
+
+    /// <summary>Stores <paramref name="count"/> texts of <paramref name="senderSocialId"/> in a channel's history without telling anyone.</summary>
+    public void StoreTexts(string channel, string senderSocialId, string senderName, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Store(channel, NewMessage(senderSocialId, senderName, "text", new JsonObject { ["text_message"] = "stored text " + i }));
+        }
     }
 
     /// <summary>Posts a service message (kick, join request, reward...) to a channel as "system-admin".</summary>
@@ -338,7 +350,7 @@ public sealed class ChatServer : IAsyncDisposable
 
     private async Task AnswerHistoryAsync(ChatConnection connection, string channel, string id, JsonObject request)
     {
-        var limit = request["limit"]?.GetValue<int>() ?? 100;
+        var limit = HistoryIgnoresLimit ? int.MaxValue : request["limit"]?.GetValue<int>() ?? 100;
         var from = (string?)request["from_message_id"];
         JsonArray page;
         bool hasMore;

@@ -20,20 +20,17 @@ internal sealed class OutgoingEnvelope
     public object? Payload { get; set; }
 }
 
-/// <summary>The envelope of every message from the server; the payload stays unread until the type is known.</summary>
+/// <summary>The envelope of every message from the server; the payload stays unread JSON until the type is known.</summary>
 public sealed class IncomingMessageWrapper
 {
-    [JsonPropertyName("id")]
     public string? Id { get; set; }
 
-    [JsonPropertyName("type")]
     public string? Type { get; set; }
 
-    [JsonPropertyName("channel")]
     public string? Channel { get; set; }
 
-    [JsonPropertyName("payload")]
-    public JsonElement? Payload { get; set; }
+    /// <summary>The payload's JSON as received; null when the envelope has none or the literal null.</summary>
+    public ReadOnlyMemory<byte>? Payload { get; set; }
 }
 
 /// <summary>An acknowledgement of a client envelope, or a history answer.</summary>
@@ -188,11 +185,78 @@ public sealed class DeniedPayload
     public string? SourceEventId { get; set; }
 }
 
+/// <summary>
+/// The answer to a history request. Its messages stay unread JSON until they are taken, so an answer that holds
+/// more than was asked for costs only the messages kept.
+/// </summary>
 public sealed class HistoryDeliveredPayload
 {
-    [JsonPropertyName("messages")]
-    public List<MessageContentPayload> Messages { get; set; } = [];
+    private readonly JsonSerializerOptions options;
+    private ReadOnlyMemory<byte> messages = "[]"u8.ToArray();
 
-    [JsonPropertyName("has_more")]
-    public bool HasMore { get; set; }
+    internal HistoryDeliveredPayload(JsonSerializerOptions options) => this.options = options;
+
+    /// <summary>Whether the answer carries a list of messages at all.</summary>
+    public bool HasMessages { get; private set; }
+
+    /// <summary>How many entries the list holds.</summary>
+    public int Count { get; private set; }
+
+    public bool HasMore { get; internal set; }
+
+    /// <summary>The entries from position <paramref name="skip"/> on, read one at a time.</summary>
+    public HistoryMessages ReadFrom(int skip) => new(messages, skip, options);
+
+    internal void SetMessages(ReadOnlyMemory<byte>? list, int count)
+    {
+        (HasMessages, Count) = (list is not null, count);
+        messages = list ?? "[]"u8.ToArray();
+    }
+}
+
+/// <summary>Reads the entries of a history answer one at a time, so the reading can be spread over frames.</summary>
+public sealed class HistoryMessages
+{
+    private readonly ReadOnlyMemory<byte> list;
+    private readonly JsonSerializerOptions options;
+    private JsonReaderState state;
+    private int offset;
+
+    internal HistoryMessages(ReadOnlyMemory<byte> list, int skip, JsonSerializerOptions options)
+    {
+        (this.list, this.options) = (list, options);
+        var reader = new Utf8JsonReader(list.Span);
+        reader.Read();
+        for (var i = 0; i < skip && reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
+        {
+            reader.Skip();
+        }
+
+        Advance(ref reader);
+    }
+
+    /// <summary>Reads the next entry (null for a null entry); false after the last one. Fails on an entry that is not a message.</summary>
+    public bool TryReadNext(out MessageContentPayload? message)
+    {
+        message = null;
+        var reader = new Utf8JsonReader(list.Span[offset..], isFinalBlock: true, state);
+        if (!reader.Read() || reader.TokenType == JsonTokenType.EndArray)
+        {
+            return false;
+        }
+
+        if (reader.TokenType != JsonTokenType.Null)
+        {
+            message = JsonSerializer.Deserialize<MessageContentPayload>(ref reader, options);
+        }
+
+        Advance(ref reader);
+        return true;
+    }
+
+    private void Advance(ref Utf8JsonReader reader)
+    {
+        offset += (int)reader.BytesConsumed;
+        state = reader.CurrentState;
+    }
 }

@@ -382,9 +382,15 @@ public sealed partial class TeamChatManager
 
     private async Task<List<ChatMessage>> LoadHistoryAsync(int limit, string fromMessageId, CancellationToken cancellationToken)
     {
-        var collected = new List<ChatMessage>();
         var delivered = new TaskCompletionSource<List<ChatMessage>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        void OnHistory(object? sender, HistoryReceivedEventArgs args) => CollectHistory(args, collected, delivered);
+        void OnHistory(object? sender, HistoryReceivedEventArgs args)
+        {
+            if (IsOwnChannel(args.ChannelId) && !delivered.Task.IsCompleted)
+            {
+                _ = FrameLoop.Run(() => CollectHistoryAsync(args.History, limit, delivered));
+            }
+        }
+
         client.HistoryReceived += OnHistory;
         try
         {
@@ -397,11 +403,12 @@ public sealed partial class TeamChatManager
             var send = client.SendMessageAsync(channelId, "history_requested", payload, waitForAck: false);
             var joinRequests = GetJoinRequestsInParallel();
             await send;
+            List<ChatMessage> collected;
             using (var bound = new FrameTimeout(HistoryTimeoutSeconds, cancellationToken))
             {
                 try
                 {
-                    await delivered.Task.WaitAsync(bound.Token);
+                    collected = await delivered.Task.WaitAsync(bound.Token);
                 }
                 catch (OperationCanceledException)
                 {
@@ -411,21 +418,7 @@ public sealed partial class TeamChatManager
             }
 
             collected.AddRange(await joinRequests);
-            foreach (var message in collected)
-            {
-                if (messages.Contains(message.ID))
-                {
-                    continue;
-                }
-
-                if (message is HelpMessage help && message.ID is { } id && helpedMessageIds.Contains(id))
-                {
-                    help.Help();
-                }
-
-                messages.Add(message);
-            }
-
+            await MergeHistoryAsync(collected);
             return collected;
         }
         finally
@@ -434,25 +427,36 @@ public sealed partial class TeamChatManager
         }
     }
 
-    private void CollectHistory(HistoryReceivedEventArgs args, List<ChatMessage> collected, TaskCompletionSource<List<ChatMessage>> delivered)
+    /// <summary>
+    /// Reads a history answer into messages a frame's share at a time. An answer holding more than
+    /// <paramref name="limit"/> is held to the last <paramref name="limit"/> entries (those next to where the
+    /// list goes on); the rest are dropped unread, with a log line.
+    /// </summary>
+    private async Task CollectHistoryAsync(HistoryDeliveredPayload? history, int limit, TaskCompletionSource<List<ChatMessage>> delivered)
     {
-        if (!string.Equals(args.ChannelId, channelId, StringComparison.Ordinal) || delivered.Task.IsCompleted)
-        {
-            return;
-        }
-
+        var collected = new List<ChatMessage>();
         try
         {
-            foreach (var payload in args.History?.Messages ?? [])
+            if (history is { HasMessages: true })
             {
-                if (string.Equals(payload?.PayloadType?.ToLowerInvariant(), "join_request", StringComparison.Ordinal))
+                var dropped = Math.Max(0, history.Count - Math.Max(0, limit));
+                if (dropped > 0)
                 {
-                    continue;
+                    QuorvelLog.LogWarning(chatContextKey, $"History answer held {history.Count} messages for a request of {limit}; the {dropped} oldest were dropped.");
                 }
 
-                if (payload is not null && ConvertPayloadToChatMessage(payload) is { } message)
+                var entries = history.ReadFrom(dropped);
+                var share = new FrameShare(QuorvelChat.Limits.DeliveryBudgetMilliseconds);
+                while (entries.TryReadNext(out var payload))
                 {
-                    collected.Add(message);
+                    if (payload is not null
+                        && !string.Equals(payload.PayloadType?.ToLowerInvariant(), "join_request", StringComparison.Ordinal)
+                        && ConvertPayloadToChatMessage(payload) is { } message)
+                    {
+                        collected.Add(message);
+                    }
+
+                    await share.NextAsync();
                 }
             }
 
@@ -461,6 +465,26 @@ public sealed partial class TeamChatManager
         catch (Exception e)
         {
             delivered.TrySetException(e);
+        }
+    }
+
+    /// <summary>Adds the history messages not listed yet to the list, a frame's share at a time; no event is raised for them.</summary>
+    private async Task MergeHistoryAsync(List<ChatMessage> collected)
+    {
+        var share = new FrameShare(QuorvelChat.Limits.DeliveryBudgetMilliseconds);
+        foreach (var message in collected)
+        {
+            if (!messages.Contains(message.ID))
+            {
+                if (message is HelpMessage help && message.ID is { } id && helpedMessageIds.Contains(id))
+                {
+                    help.Help();
+                }
+
+                messages.Add(message);
+            }
+
+            await share.NextAsync();
         }
     }
 

@@ -158,6 +158,28 @@ public sealed class TeamChatTests(BackendFixture fixture)
     }
 
     [Fact]
+    public async Task A_history_answer_longer_than_asked_is_held_to_the_newest_of_the_limit_and_merged_over_frames()
+    {
+        using var device = new ChatDevice(fixture);
+        QuorvelChat.Limits = new ChatLimits { DeliveryBudgetMilliseconds = 0 };
+        var manager = device.Open();
+        device.Server.StoreTexts(device.Channel, "sp-peer", "Peer", 3000);
+        device.Server.HistoryIgnoresLimit = true;
+
+        var history = manager.GetHistoryAsync(limit: 100);
+        var frames = 0;
+        device.RunUntil(() => { frames++; return history.IsCompleted; });
+
+        var kept = await history;
+        Assert.Equal(Enumerable.Range(2900, 100).Select(i => "stored text " + i), kept.Cast<TextMessage>().Select(m => m.Text));
+        Assert.Equal(kept, manager.Messages);
+        Assert.True(device.Client.Logged("History answer held 3000 messages for a request of 100; the 2900 oldest were dropped."));
+
+        // With no time to spare in a frame, each frame reads one entry and merges one message.
+        Assert.True(frames >= 2 * 100, $"The history was taken in {frames} frames.");
+    }
+
+    [Fact]
     public void A_history_answer_that_never_comes_cancels_the_request_after_ten_seconds()
     {
         using var device = new ChatDevice(fixture);
