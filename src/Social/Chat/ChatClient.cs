@@ -326,7 +326,7 @@ public sealed class ChatClient : IDisposable
                 Raise(MessageDeleted, Read<DeletedMessagePayload>(envelope.Payload), deleted => new MessageDeletedEventArgs { ChannelId = channel, DeletionInfo = deleted });
                 break;
             case "acked":
-                if (envelope.Payload is { } payload && WireReader.Ack(payload) is { } ack)
+                if ((envelope.Ack ?? (envelope.Payload is { } payload ? WireReader.Ack(payload) : null)) is { } ack)
                 {
                     HandleAckMessage(channel, ack);
                 }
@@ -343,10 +343,9 @@ public sealed class ChatClient : IDisposable
 
     private void HandleAckMessage(string? channelId, RawAck ack)
     {
-        if (string.Equals(ack.PayloadType?.ToLowerInvariant(), "history_delivered", StringComparison.Ordinal))
+        if (ack.IsHistory)
         {
-            var history = HistoryReceived is null || ack.Payload is not { } payload ? null : WireReader.History(payload, jsonSettings);
-            Raise(HistoryReceived, history, delivered => new HistoryReceivedEventArgs { ChannelId = channelId, History = delivered });
+            Raise(HistoryReceived, ack.History, delivered => new HistoryReceivedEventArgs { ChannelId = channelId, History = delivered });
             return;
         }
 

@@ -31,6 +31,9 @@ public sealed class IncomingMessageWrapper
 
     /// <summary>The payload's JSON as received; null when the envelope has none or the literal null.</summary>
     public ReadOnlyMemory<byte>? Payload { get; set; }
+
+    /// <summary>The acknowledgement in the payload, when it was read with the envelope.</summary>
+    internal RawAck? Ack { get; set; }
 }
 
 /// <summary>An acknowledgement of a client envelope, or a history answer.</summary>
@@ -191,72 +194,45 @@ public sealed class DeniedPayload
 /// </summary>
 public sealed class HistoryDeliveredPayload
 {
-    private readonly JsonSerializerOptions options;
-    private ReadOnlyMemory<byte> messages = "[]"u8.ToArray();
+    private readonly ReadOnlyMemory<byte> source;
+    private List<Range>? entries;
 
-    internal HistoryDeliveredPayload(JsonSerializerOptions options) => this.options = options;
+    internal HistoryDeliveredPayload(ReadOnlyMemory<byte> source) => this.source = source;
 
     /// <summary>Whether the answer carries a list of messages at all.</summary>
-    public bool HasMessages { get; private set; }
+    public bool HasMessages => entries is not null;
 
     /// <summary>How many entries the list holds.</summary>
-    public int Count { get; private set; }
+    public int Count => entries?.Count ?? 0;
 
     public bool HasMore { get; internal set; }
 
     /// <summary>The entries from position <paramref name="skip"/> on, read one at a time.</summary>
-    public HistoryMessages ReadFrom(int skip) => new(messages, skip, options);
+    public HistoryMessages ReadFrom(int skip) => new(source, entries ?? [], skip);
 
-    internal void SetMessages(ReadOnlyMemory<byte>? list, int count)
-    {
-        (HasMessages, Count) = (list is not null, count);
-        messages = list ?? "[]"u8.ToArray();
-    }
+    internal void SetEntries(List<Range>? places) => entries = places;
 }
 
 /// <summary>Reads the entries of a history answer one at a time, so the reading can be spread over frames.</summary>
 public sealed class HistoryMessages
 {
-    private readonly ReadOnlyMemory<byte> list;
-    private readonly JsonSerializerOptions options;
-    private JsonReaderState state;
-    private int offset;
+    private readonly ReadOnlyMemory<byte> source;
+    private readonly List<Range> entries;
+    private int next;
 
-    internal HistoryMessages(ReadOnlyMemory<byte> list, int skip, JsonSerializerOptions options)
-    {
-        (this.list, this.options) = (list, options);
-        var reader = new Utf8JsonReader(list.Span);
-        reader.Read();
-        for (var i = 0; i < skip && reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
-        {
-            reader.Skip();
-        }
-
-        Advance(ref reader);
-    }
+    internal HistoryMessages(ReadOnlyMemory<byte> source, List<Range> entries, int skip) =>
+        (this.source, this.entries, next) = (source, entries, Math.Clamp(skip, 0, entries.Count));
 
     /// <summary>Reads the next entry (null for a null entry); false after the last one. Fails on an entry that is not a message.</summary>
     public bool TryReadNext(out MessageContentPayload? message)
     {
         message = null;
-        var reader = new Utf8JsonReader(list.Span[offset..], isFinalBlock: true, state);
-        if (!reader.Read() || reader.TokenType == JsonTokenType.EndArray)
+        if (next == entries.Count)
         {
             return false;
         }
 
-        if (reader.TokenType != JsonTokenType.Null)
-        {
-            message = JsonSerializer.Deserialize<MessageContentPayload>(ref reader, options);
-        }
-
-        Advance(ref reader);
+        message = JsonSerializer.Deserialize<MessageContentPayload>(source.Span[entries[next++]]);
         return true;
-    }
-
-    private void Advance(ref Utf8JsonReader reader)
-    {
-        offset += (int)reader.BytesConsumed;
-        state = reader.CurrentState;
     }
 }

@@ -95,7 +95,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 await socket.ConnectAsync(address!, handshake.Token);
             }
 
-            SetState(WebSocketState.Open);
+            if (!TryOpen(socket))
+            {
+                // Closed while the handshake ran (the close came first); the socket is the close's to release.
+                QuorvelLog.Log(Tag, "Abandoned connection attempt ended: the connection was closed while it opened");
+                return;
+            }
+
             OnOpen?.Invoke();
             receiveCts = new CancellationTokenSource();
             var token = receiveCts.Token;
@@ -435,6 +441,21 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
             }
         });
         return true;
+    }
+
+    /// <summary>Moves the state from Connecting to Open unless the attempt of <paramref name="socket"/> was closed or replaced meanwhile.</summary>
+    private bool TryOpen(ClientWebSocket socket)
+    {
+        lock (stateLock)
+        {
+            if (state != WebSocketState.Connecting || !ReferenceEquals(socket, webSocket))
+            {
+                return false;
+            }
+
+            state = WebSocketState.Open;
+            return true;
+        }
     }
 
     private void SetState(WebSocketState value)

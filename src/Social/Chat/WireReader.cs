@@ -5,7 +5,9 @@ namespace HalvenReach.Social.Chat;
 /// <summary>
 /// Reads the chat's envelopes straight from the bytes received: the members the client needs become values,
 /// and a payload stays a slice of the same bytes until its type says which record to read it as. Nothing of
-/// the message is copied or turned into text on the way.
+/// the message is copied or turned into text on the way. When the type comes before the payload (as servers
+/// write it), an acknowledgement and a history answer inside it are taken apart in the same pass, so even a
+/// long history is walked once.
 /// </summary>
 internal static class WireReader
 {
@@ -27,6 +29,13 @@ internal static class WireReader
             {
                 into.Channel = Text(ref reader);
             }
+            else if (reader.ValueTextEquals("payload"u8) && string.Equals(into.Type, "acked", StringComparison.OrdinalIgnoreCase))
+            {
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                into.Ack = reader.TokenType == JsonTokenType.Null ? null : AckMembers(ref reader, source);
+                into.Payload = into.Ack is null ? null : source[start..(int)reader.BytesConsumed];
+            }
             else if (reader.ValueTextEquals("payload"u8))
             {
                 into.Payload = Raw(ref reader, source);
@@ -40,63 +49,30 @@ internal static class WireReader
             : null;
     }
 
-    /// <summary>An acknowledgement's members, its payload left as raw JSON; null for the JSON literal null.</summary>
+    /// <summary>An acknowledgement's members, its payload left as raw JSON (a history answer read apart); null for the JSON literal null.</summary>
     public static RawAck? Ack(ReadOnlyMemory<byte> payload)
     {
-        var ack = new RawAck();
-        return ReadObject(payload, ack, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, RawAck into) =>
+        var reader = new Utf8JsonReader(payload.Span);
+        if (!reader.Read())
         {
-            if (reader.ValueTextEquals("payload_type"u8))
-            {
-                into.PayloadType = Text(ref reader);
-            }
-            else if (reader.ValueTextEquals("source_event_id"u8))
-            {
-                into.SourceEventId = Text(ref reader);
-            }
-            else if (reader.ValueTextEquals("payload"u8))
-            {
-                into.Payload = Raw(ref reader, source);
-            }
-            else
-            {
-                Skip(ref reader);
-            }
-        })
-            ? ack
-            : null;
+            throw new JsonException("The payload is empty.");
+        }
+
+        var ack = reader.TokenType == JsonTokenType.Null ? null : AckMembers(ref reader, payload);
+        return EndOfInput(ref reader, ack);
     }
 
-    /// <summary>A history answer with its messages counted but not read; null for the JSON literal null.</summary>
-    public static HistoryDeliveredPayload? History(ReadOnlyMemory<byte> payload, JsonSerializerOptions options)
+    /// <summary>A history answer with the place of each of its messages noted but none read; null for the JSON literal null.</summary>
+    public static HistoryDeliveredPayload? History(ReadOnlyMemory<byte> payload)
     {
-        var history = new HistoryDeliveredPayload(options);
-        return ReadObject(payload, history, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, HistoryDeliveredPayload into) =>
+        var reader = new Utf8JsonReader(payload.Span);
+        if (!reader.Read())
         {
-            if (reader.ValueTextEquals("messages"u8))
-            {
-                reader.Read();
-                var start = (int)reader.TokenStartIndex;
-                var count = CountElements(ref reader);
-                into.SetMessages(count < 0 ? null : source[start..(int)reader.BytesConsumed], Math.Max(0, count));
-            }
-            else if (reader.ValueTextEquals("has_more"u8))
-            {
-                reader.Read();
-                into.HasMore = reader.TokenType switch
-                {
-                    JsonTokenType.True => true,
-                    JsonTokenType.False or JsonTokenType.Null => false,
-                    _ => throw new JsonException($"Expected has_more to be true or false, found {reader.TokenType}."),
-                };
-            }
-            else
-            {
-                Skip(ref reader);
-            }
-        })
-            ? history
-            : null;
+            throw new JsonException("The payload is empty.");
+        }
+
+        var history = reader.TokenType == JsonTokenType.Null ? null : HistoryMembers(ref reader, payload);
+        return EndOfInput(ref reader, history);
     }
 
     /// <summary>Reads <paramref name="json"/> as <typeparamref name="T"/>; null for missing JSON or the literal null.</summary>
@@ -117,6 +93,13 @@ internal static class WireReader
             return EndOfInput(ref reader, false);
         }
 
+        Members(ref reader, json, into, member);
+        return EndOfInput(ref reader, true);
+    }
+
+    /// <summary>Hands each member of the object under the reader to <paramref name="member"/>, leaving the reader on the object's end.</summary>
+    private static void Members<T>(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, T into, MemberReader<T> member)
+    {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
             throw new JsonException($"Expected a JSON object, found {reader.TokenType}.");
@@ -124,10 +107,77 @@ internal static class WireReader
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            member(ref reader, json, into);
+            member(ref reader, source, into);
+        }
+    }
+
+    /// <summary>The acknowledgement whose object starts under the reader; leaves the reader on its end.</summary>
+    private static RawAck AckMembers(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source)
+    {
+        var ack = new RawAck();
+        Members(ref reader, source, ack, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, RawAck into) =>
+        {
+            if (reader.ValueTextEquals("payload_type"u8))
+            {
+                into.PayloadType = Text(ref reader);
+            }
+            else if (reader.ValueTextEquals("source_event_id"u8))
+            {
+                into.SourceEventId = Text(ref reader);
+            }
+            else if (reader.ValueTextEquals("payload"u8) && into.IsHistory)
+            {
+                reader.Read();
+                into.History = reader.TokenType == JsonTokenType.Null ? null : HistoryMembers(ref reader, source);
+                into.Payload = null;
+            }
+            else if (reader.ValueTextEquals("payload"u8))
+            {
+                into.History = null;
+                into.Payload = Raw(ref reader, source);
+            }
+            else
+            {
+                Skip(ref reader);
+            }
+        });
+        if (ack.IsHistory && ack.Payload is { } late)
+        {
+            // The payload came before its type: read it as a history answer now.
+            ack.History = History(late);
+            ack.Payload = null;
         }
 
-        return EndOfInput(ref reader, true);
+        return ack;
+    }
+
+    /// <summary>The history answer whose object starts under the reader; leaves the reader on its end.</summary>
+    private static HistoryDeliveredPayload HistoryMembers(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source)
+    {
+        var history = new HistoryDeliveredPayload(source);
+        Members(ref reader, source, history, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, HistoryDeliveredPayload into) =>
+        {
+            if (reader.ValueTextEquals("messages"u8))
+            {
+                reader.Read();
+                into.SetEntries(EntryPlaces(ref reader));
+            }
+            else if (reader.ValueTextEquals("has_more"u8))
+            {
+                reader.Read();
+                into.HasMore = reader.TokenType switch
+                {
+                    JsonTokenType.True => true,
+                    JsonTokenType.False or JsonTokenType.Null => false,
+                    _ => throw new JsonException($"Expected has_more to be true or false, found {reader.TokenType}."),
+                };
+            }
+            else
+            {
+                Skip(ref reader);
+            }
+        });
+        return history;
     }
 
     /// <summary>The value after the property name under the reader, as text; fails unless it is a string or null.</summary>
@@ -162,12 +212,12 @@ internal static class WireReader
         reader.Skip();
     }
 
-    /// <summary>Counts the elements of the array under the reader, stepping past it; -1 for null, fails for anything else.</summary>
-    private static int CountElements(ref Utf8JsonReader reader)
+    /// <summary>Where each entry of the array under the reader lies, stepping past it; null for the literal null, fails for anything else.</summary>
+    private static List<Range>? EntryPlaces(ref Utf8JsonReader reader)
     {
         if (reader.TokenType == JsonTokenType.Null)
         {
-            return -1;
+            return null;
         }
 
         if (reader.TokenType != JsonTokenType.StartArray)
@@ -175,24 +225,25 @@ internal static class WireReader
             throw new JsonException($"Expected a list of messages, found {reader.TokenType}.");
         }
 
-        var count = 0;
+        var places = new List<Range>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            var start = (int)reader.TokenStartIndex;
             reader.Skip();
-            count++;
+            places.Add(start..(int)reader.BytesConsumed);
         }
 
-        return count;
+        return places;
     }
 
     /// <summary>Fails when anything but white space follows the value just read.</summary>
-    private static bool EndOfInput(ref Utf8JsonReader reader, bool result) =>
+    private static T EndOfInput<T>(ref Utf8JsonReader reader, T result) =>
         reader.Read() ? throw new JsonException("Unexpected content after the end of the message.") : result;
 
     private delegate void MemberReader<in T>(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, T into);
 }
 
-/// <summary>An acknowledgement as received, before its payload is read.</summary>
+/// <summary>An acknowledgement as received: a history answer taken apart, any other payload still raw JSON.</summary>
 internal sealed class RawAck
 {
     public string? PayloadType { get; set; }
@@ -200,4 +251,8 @@ internal sealed class RawAck
     public string? SourceEventId { get; set; }
 
     public ReadOnlyMemory<byte>? Payload { get; set; }
+
+    public HistoryDeliveredPayload? History { get; set; }
+
+    public bool IsHistory => string.Equals(PayloadType, "history_delivered", StringComparison.OrdinalIgnoreCase);
 }

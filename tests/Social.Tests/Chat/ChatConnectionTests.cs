@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using HalvenReach.Sdk;
 using HalvenReach.Social.Chat;
@@ -89,6 +90,31 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
     }
 
     [Fact]
+    public void A_close_while_the_handshake_finishes_leaves_the_chat_closed()
+    {
+        using var device = new ChatDevice(fixture);
+        var reports = new List<bool>();
+        var connecting = QuorvelChat.ConnectAsync();
+        QuorvelChat.Client!.ConnectionStatusChanged += (_, e) => reports.Add(e.IsConnected);
+
+        // No frame runs, so the client cannot take the server's answer in before the close.
+        var waited = Stopwatch.StartNew();
+        while (device.Server.AcceptedConnections == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(1);
+        }
+
+        Thread.Sleep(50);
+        var closing = QuorvelChat.Client.DisconnectAsync();
+        device.Await(connecting, frameSeconds: 0.5f);
+        device.Await(closing);
+        device.Pass(1);
+
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        Assert.DoesNotContain(true, reports);
+    }
+
+    [Fact]
     public void A_player_in_no_team_gets_no_chat_and_keeps_the_previous_one()
     {
         using var device = new ChatDevice(fixture);
@@ -143,7 +169,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         }
 
         // The server records what it received on its own thread, so wait for that as well as for the client.
-        device.RunUntil(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
+        device.RunUntilOutsideHandshakes(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
 
         Assert.Equal(2, device.ServerSaw("connect"));
         Assert.Equal([false, true], device.Availability);
@@ -171,7 +197,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         Assert.Equal(1, QuorvelChat.Client.PendingCount);
         Assert.Contains("Send Error: Not connected to the server. Message queued for delivery after reconnection.", errors);
         await device.Server.StartAsync();
-        device.RunUntil(() => device.ServerSaw("new_message") > 0, frameSeconds: 0.25f);
+        device.RunUntilOutsideHandshakes(() => device.ServerSaw("new_message") > 0, frameSeconds: 0.25f);
         Assert.Equal(0, QuorvelChat.Client.PendingCount);
     }
 
@@ -184,7 +210,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         var acceptedBefore = device.Server.AcceptedConnections;
 
         device.Server.DropConnections();
-        device.RunUntil(() => device.Client.Logged("Max reconnection attempts reached."), frameSeconds: 1f);
+        device.RunUntilOutsideHandshakes(() => device.Client.Logged("Max reconnection attempts reached."), frameSeconds: 1f);
         device.Pass(2 * QuorvelChat.ReconnectionMaxDelayMs / 1000d);
 
         AssertDelaysGrewToTheLongest(device);
@@ -204,7 +230,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         try
         {
             device.RunUntil(() => QuorvelChat.IsAttemptingReconnection);
-            device.RunUntil(() => !QuorvelChat.IsAttemptingReconnection, frameSeconds: 1f);
+            device.RunUntilOutsideHandshakes(() => !QuorvelChat.IsAttemptingReconnection, frameSeconds: 1f);
 
             AssertDelaysGrewToTheLongest(device);
         }
