@@ -243,8 +243,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
     /// </summary>
     private async Task ReceiveLoopAsync(ClientWebSocket socket, CancellationToken cancellationToken)
     {
-        var buffer = new byte[ReceiveBufferSize];
-        using var message = new MemoryStream();
+        using var message = new MessageBuffer(ReceiveBufferSize);
         var maxBytes = limits.MaxMessageBytes;
         var stallTimeout = TimeSpan.FromSeconds(limits.MessageStallSeconds);
         try
@@ -255,7 +254,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 try
                 {
                     // Between messages the connection may rest for as long as it likes; within one it may not.
-                    var receiving = socket.ReceiveAsync(buffer.AsMemory(), cancellationToken);
+                    var receiving = socket.ReceiveAsync(message.NextPiece(), cancellationToken);
                     if (message.Length == 0 || receiving.IsCompleted)
                     {
                         result = await receiving.ConfigureAwait(false);
@@ -268,6 +267,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     {
                         var reason = $"Message stalled: the rest did not come within {limits.MessageStallSeconds:0.###} s";
                         QuorvelLog.LogError(Tag, reason);
+                        message.Abandon();
                         await RefuseAsync(socket, WebSocketCloseStatus.PolicyViolation, reason).ConfigureAwait(false);
                         break;
                     }
@@ -302,7 +302,7 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     break;
                 }
 
-                if (result.MessageType == WebSocketMessageType.Binary && result.Count > 0 && buffer[0] == 0x89)
+                if (result.MessageType == WebSocketMessageType.Binary && result.Count > 0 && message.PieceStart == 0x89)
                 {
                     QuorvelLog.Log(Tag, "Received ping frame (unexpected)");
                     continue;
@@ -316,11 +316,10 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     break;
                 }
 
-                message.Write(buffer, 0, result.Count);
+                message.Keep(result.Count);
                 if (result.EndOfMessage)
                 {
-                    var whole = message.ToArray();
-                    message.SetLength(0);
+                    var whole = message.TakeMessage();
                     inbox.Deliver(() => RaiseMessage(whole));
                 }
             }
