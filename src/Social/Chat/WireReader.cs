@@ -12,10 +12,38 @@ namespace HalvenReach.Social.Chat;
 internal static class WireReader
 {
     /// <summary>The envelope of one message; null for the JSON literal null. Fails with a <see cref="JsonException"/> on bad JSON.</summary>
-    public static IncomingMessageWrapper? Envelope(ReadOnlyMemory<byte> message)
+    public static IncomingMessageWrapper? Envelope(ReadOnlyMemory<byte> message) => Whole(message, EnvelopeMembers);
+
+    /// <summary>An acknowledgement's members, its payload left as raw JSON (a history answer read apart); null for the JSON literal null.</summary>
+    public static RawAck? Ack(ReadOnlyMemory<byte> payload) => Whole(payload, AckMembers);
+
+    /// <summary>A history answer with the place of each of its messages noted but none read; null for the JSON literal null.</summary>
+    public static HistoryDeliveredPayload? History(ReadOnlyMemory<byte> payload) => Whole(payload, HistoryMembers);
+
+    /// <summary>Reads <paramref name="json"/> as <typeparamref name="T"/>; null for missing JSON or the literal null.</summary>
+    public static T? Record<T>(ReadOnlyMemory<byte>? json, JsonSerializerOptions options)
+        where T : class =>
+        json is { } bytes ? JsonSerializer.Deserialize<T>(bytes.Span, options) : null;
+
+    /// <summary>The one JSON value <paramref name="json"/> holds, read by <paramref name="read"/>; null for the literal null.</summary>
+    private static T? Whole<T>(ReadOnlyMemory<byte> json, ValueReader<T> read)
+        where T : class
+    {
+        var reader = new Utf8JsonReader(json.Span);
+        if (!reader.Read())
+        {
+            throw new JsonException("The JSON is empty.");
+        }
+
+        var value = reader.TokenType == JsonTokenType.Null ? null : read(ref reader, json);
+        return reader.Read() ? throw new JsonException("Unexpected content after the end of the JSON value.") : value;
+    }
+
+    /// <summary>The envelope whose object starts under the reader; leaves the reader on its end.</summary>
+    private static IncomingMessageWrapper EnvelopeMembers(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source)
     {
         var envelope = new IncomingMessageWrapper();
-        return ReadObject(message, envelope, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, IncomingMessageWrapper into) =>
+        Members(ref reader, source, envelope, static (ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, IncomingMessageWrapper into) =>
         {
             if (reader.ValueTextEquals("id"u8))
             {
@@ -44,57 +72,8 @@ internal static class WireReader
             {
                 Skip(ref reader);
             }
-        })
-            ? envelope
-            : null;
-    }
-
-    /// <summary>An acknowledgement's members, its payload left as raw JSON (a history answer read apart); null for the JSON literal null.</summary>
-    public static RawAck? Ack(ReadOnlyMemory<byte> payload)
-    {
-        var reader = new Utf8JsonReader(payload.Span);
-        if (!reader.Read())
-        {
-            throw new JsonException("The payload is empty.");
-        }
-
-        var ack = reader.TokenType == JsonTokenType.Null ? null : AckMembers(ref reader, payload);
-        return EndOfInput(ref reader, ack);
-    }
-
-    /// <summary>A history answer with the place of each of its messages noted but none read; null for the JSON literal null.</summary>
-    public static HistoryDeliveredPayload? History(ReadOnlyMemory<byte> payload)
-    {
-        var reader = new Utf8JsonReader(payload.Span);
-        if (!reader.Read())
-        {
-            throw new JsonException("The payload is empty.");
-        }
-
-        var history = reader.TokenType == JsonTokenType.Null ? null : HistoryMembers(ref reader, payload);
-        return EndOfInput(ref reader, history);
-    }
-
-    /// <summary>Reads <paramref name="json"/> as <typeparamref name="T"/>; null for missing JSON or the literal null.</summary>
-    public static T? Record<T>(ReadOnlyMemory<byte>? json, JsonSerializerOptions options)
-        where T : class =>
-        json is { } bytes ? JsonSerializer.Deserialize<T>(bytes.Span, options) : null;
-
-    private static bool ReadObject<T>(ReadOnlyMemory<byte> json, T into, MemberReader<T> member)
-    {
-        var reader = new Utf8JsonReader(json.Span);
-        if (!reader.Read())
-        {
-            throw new JsonException("The message is empty.");
-        }
-
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return EndOfInput(ref reader, false);
-        }
-
-        Members(ref reader, json, into, member);
-        return EndOfInput(ref reader, true);
+        });
+        return envelope;
     }
 
     /// <summary>Hands each member of the object under the reader to <paramref name="member"/>, leaving the reader on the object's end.</summary>
@@ -236,11 +215,9 @@ internal static class WireReader
         return places;
     }
 
-    /// <summary>Fails when anything but white space follows the value just read.</summary>
-    private static T EndOfInput<T>(ref Utf8JsonReader reader, T result) =>
-        reader.Read() ? throw new JsonException("Unexpected content after the end of the message.") : result;
-
     private delegate void MemberReader<in T>(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source, T into);
+
+    private delegate T ValueReader<out T>(ref Utf8JsonReader reader, ReadOnlyMemory<byte> source);
 }
 
 /// <summary>An acknowledgement as received: a history answer taken apart, any other payload still raw JSON.</summary>
