@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Text;
-using HalvenReach.Engine.Routines;
 using System.Text.Json;
+using HalvenReach.Engine.Routines;
 
 namespace HalvenReach.Sdk.Network;
 
@@ -59,6 +59,7 @@ public sealed class GenericNetworkManager<T>
 
         timeout = Math.Max(0, timeout);
         var startedAt = Stopwatch.GetTimestamp();
+        var address = SignedRequest.Address(url);
 
         // While the request waits its turn it holds its body as UTF-8, half the size of the text; the text is
         // kept only for the debug log.
@@ -79,7 +80,7 @@ public sealed class GenericNetworkManager<T>
         }
 
         var (secret, id) = (gameSecret, gameId);
-        var exchange = Task.Run(() => ExchangeAsync(() => SignedRequest.Create(url, bodyBytes, isPut, id, secret), timeout, startedAt));
+        var exchange = Task.Run(() => ExchangeAsync(() => SignedRequest.Create(address, bodyBytes, isPut, id, secret), timeout, startedAt));
         yield return QuorvelCore.Instance?.AnswerCallbacks.TurnAfter(exchange) ?? (object)exchange;
         var (finished, data, readError) = exchange.Result;
         LogExchange(loggedBody, finished, shownUrl);
