@@ -68,6 +68,7 @@ public sealed class MessageContentPayload
     public string? PayloadType { get; set; }
 
     [JsonPropertyName("payload")]
+    [JsonConverter(typeof(ReadApart<MessagePayload>))]
     public MessagePayload? SpecificPayload { get; set; }
 
     [JsonPropertyName("created_at")]
@@ -235,4 +236,18 @@ public sealed class HistoryMessages
         message = JsonSerializer.Deserialize<MessageContentPayload>(source.Span[entries[next++]]);
         return true;
     }
+}
+
+/// <summary>
+/// Reads a member's object in a reading of its own. The serializer keeps the objects it is inside on a stack
+/// that it makes anew for every message once they nest; read apart, a text message needs none.
+/// </summary>
+internal sealed class ReadApart<T> : JsonConverter<T>
+    where T : class
+{
+    public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        JsonSerializer.Deserialize<T>(ref reader, options);
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+        JsonSerializer.Serialize(writer, value, options);
 }
