@@ -30,6 +30,6 @@ public sealed class ChatBurstBenchmark : IBenchmark
         }
 
         report.Goal("longest frame during the burst", longest, "ms", 16, higherIsBetter: false);
-        FrameRun.Report(report, runs);
+        FrameRun.Report(report, runs, Messages, "message");
     }
 }

@@ -41,6 +41,6 @@ public sealed class ChatThroughputBenchmark : IBenchmark
 
         report.Goal("acknowledged messages per second", rates, "msg/s", 5_000, higherIsBetter: true);
         report.Value("longest frame meanwhile (median)", runs.Select(r => r.LongestMilliseconds).Order().ElementAt(Runs / 2), "ms");
-        FrameRun.Report(report, runs);
+        FrameRun.Report(report, runs, Messages, "acknowledged message");
     }
 }

@@ -1,13 +1,16 @@
 namespace HalvenReach.Bench;
 
 /// <summary>What one measured run's frames looked like, beyond the longest frame's wall-clock time.</summary>
-internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMilliseconds, double PauseMilliseconds, int Frames)
+internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMilliseconds, double PauseMilliseconds, int Frames, long AllocatedBytes)
 {
     public static FrameRun Of(FrameWatch watch) =>
-        new(watch.LongestFrameMilliseconds, watch.LongestFrameCpuMilliseconds, watch.CollectionPauseMilliseconds, watch.Frames);
+        new(watch.LongestFrameMilliseconds, watch.LongestFrameCpuMilliseconds, watch.CollectionPauseMilliseconds, watch.Frames, watch.AllocatedBytes);
 
-    /// <summary>The medians: the frame work the main thread did itself, collection pauses and the frame count.</summary>
-    public static void Report(BenchReport report, IReadOnlyList<FrameRun> runs)
+    /// <summary>
+    /// The medians: the frame work the main thread did itself, collection pauses, the frame count and the bytes
+    /// the process allocated per item (<paramref name="items"/> of <paramref name="itemName"/> per run).
+    /// </summary>
+    public static void Report(BenchReport report, IReadOnlyList<FrameRun> runs, int items, string itemName)
     {
         double Median(Func<FrameRun, double> of) => runs.Select(of).Order().ElementAt(runs.Count / 2);
         if (ThreadClock.IsAvailable)
@@ -16,6 +19,7 @@ internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMil
         }
 
         report.Value("collection pauses in the run (median)", Median(r => r.PauseMilliseconds), "ms");
+        report.Value($"allocated per {itemName}, all threads (median)", Median(r => (double)r.AllocatedBytes / items), "bytes");
         report.Value("frames (median)", Median(r => r.Frames), "frames");
     }
 }

@@ -8,6 +8,7 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
 {
     private readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
     private TimeSpan pausesAtStart = GC.GetTotalPauseDuration();
+    private long allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
 
     public double LongestFrameMilliseconds { get; private set; }
 
@@ -16,6 +17,9 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
 
     /// <summary>Collection pauses of the whole process since <see cref="Restart"/>.</summary>
     public double CollectionPauseMilliseconds => (GC.GetTotalPauseDuration() - pausesAtStart).TotalMilliseconds;
+
+    /// <summary>Bytes the whole process allocated since <see cref="Restart"/>, on every thread.</summary>
+    public long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true) - allocatedAtStart;
 
     public int Frames { get; private set; }
 
@@ -40,5 +44,7 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
     }
 
     /// <summary>Forgets the frames so far, so only what follows counts.</summary>
-    public void Restart() => (LongestFrameMilliseconds, LongestFrameCpuMilliseconds, Frames, pausesAtStart) = (0, 0, 0, GC.GetTotalPauseDuration());
+    public void Restart() =>
+        (LongestFrameMilliseconds, LongestFrameCpuMilliseconds, Frames, pausesAtStart, allocatedAtStart) =
+        (0, 0, 0, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
 }

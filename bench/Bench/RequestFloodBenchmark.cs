@@ -35,6 +35,7 @@ public sealed class RequestFloodBenchmark : IBenchmark
                 servers.AddHonors(20);
 
                 var answered = 0;
+                watch.Restart();
                 var start = Stopwatch.StartNew();
                 for (var i = 0; i < Requests; i++)
                 {
@@ -42,7 +43,6 @@ public sealed class RequestFloodBenchmark : IBenchmark
                 }
 
                 starting.Add(start.Elapsed.TotalMilliseconds);
-                watch.Restart();
                 watch.StepUntil(() => answered == Requests, "The answers");
                 longest.Add(watch.LongestFrameMilliseconds);
                 runs.Add(FrameRun.Of(watch));
@@ -54,7 +54,7 @@ public sealed class RequestFloodBenchmark : IBenchmark
         }
 
         report.Goal("longest frame while the answers arrive", longest, "ms", 16, higherIsBetter: false);
-        FrameRun.Report(report, runs);
+        FrameRun.Report(report, runs, Requests, "answer");
         report.Value("starting the 2,000 requests, outside frames (median)", starting.Order().ElementAt(Runs / 2), "ms");
     }
 }

@@ -52,6 +52,12 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>Starts posting <paramref name="count"/> texts of a peer to <paramref name="channel"/>; returns at once.</summary>
     public void StartBurst(string channel, int count) => process.StandardInput.WriteLine($"burst {channel} {count}");
 
+    /// <summary>Stores <paramref name="count"/> texts of a peer in the history of <paramref name="channel"/>, telling no one.</summary>
+    public void StoreTexts(string channel, int count) => Tell($"store {channel} {count}");
+
+    /// <summary>From now on history requests are answered with the whole history, whatever limit they ask for.</summary>
+    public void IgnoreHistoryLimits() => Tell("history-unlimited");
+
     public void Dispose()
     {
         process.StandardInput.Close();
@@ -83,6 +89,12 @@ internal sealed class ServerProcess : IDisposable
                         backend.State.AddHonor(honor, "Honor " + honor, "A bench honor");
                     }
 
+                    break;
+                case "store":
+                    chat.StoreTexts(words[1], "sp-peer", "Peer", int.Parse(words[2], CultureInfo.InvariantCulture));
+                    break;
+                case "history-unlimited":
+                    chat.HistoryIgnoresLimit = true;
                     break;
                 case "burst":
                     _ = Task.Run(async () =>

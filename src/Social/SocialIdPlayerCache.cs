@@ -66,5 +66,11 @@ public sealed class SocialIdPlayerCache : GenericResponseOps
         Action<GenericResponse<Player>> onResponse,
         Action<FinishedRequest> onFailedResponse,
         Action<string> onError) =>
-        Post(PathSegment.Fill(Endpoints.GetPlayerWithSocialIDEp, "{socialId}", socialId), new PlayerRequest(), onResponse, onError, onFailedResponse);
+        Post(
+            PathSegment.Fill(Endpoints.GetPlayerWithSocialIDEp, "{socialId}", socialId),
+            new PlayerRequest(),
+            onResponse,
+            onError,
+            onFailedResponse,
+            shownUrl: Endpoints.GetPlayerWithSocialIDEp);
 }

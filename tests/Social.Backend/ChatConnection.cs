@@ -19,14 +19,15 @@ internal sealed class ChatConnection(string socialId, WebSocket socket, HttpCont
 
     public Task SendAsync(JsonObject envelope) => SendAsync(Encoding.UTF8.GetBytes(envelope.ToJsonString()), WebSocketMessageType.Text);
 
-    public async Task SendAsync(byte[] frame, WebSocketMessageType type)
+    /// <summary>Sends one frame; without <paramref name="endOfMessage"/> the message is left unfinished.</summary>
+    public async Task SendAsync(byte[] frame, WebSocketMessageType type, bool endOfMessage = true)
     {
         await sending.WaitAsync();
         try
         {
             if (Socket.State == WebSocketState.Open)
             {
-                await Socket.SendAsync(frame, type, endOfMessage: true, CancellationToken.None);
+                await Socket.SendAsync(frame, type, endOfMessage, CancellationToken.None);
             }
         }
         catch (WebSocketException)

@@ -25,6 +25,7 @@ public sealed class ChatServer : IAsyncDisposable
     private readonly Dictionary<string, List<JsonObject>> channels = new(StringComparer.Ordinal);
     private WebApplication? app;
     private int nextMessage;
+    private int acceptedConnections;
 
     private ChatServer(SocialBackend backend) => this.backend = backend;
 
@@ -49,6 +50,18 @@ public sealed class ChatServer : IAsyncDisposable
 
     /// <summary>When set, history requests get no answer.</summary>
     public bool WithholdHistory { get; set; }
+
+    /// <summary>When set, a history request is answered with the channel's whole history, whatever limit it asked for.</summary>
+    public bool HistoryIgnoresLimit { get; set; }
+
+    /// <summary>When set, every connection is cut as soon as its handshake has been answered.</summary>
+    public bool DropOnAccept { get; set; }
+
+    /// <summary>Websocket handshakes answered since the last reset.</summary>
+    public int AcceptedConnections => acceptedConnections;
+
+    /// <summary>While set and not completed, websocket handshakes wait for it before they are answered.</summary>
+    public TaskCompletionSource? HeldHandshakes { get; set; }
 
     public static async Task<ChatServer> StartAsync(SocialBackend backend)
     {
@@ -87,7 +100,10 @@ public sealed class ChatServer : IAsyncDisposable
     /// <summary>Puts every test knob back and forgets channels and teams.</summary>
     public void Reset()
     {
-        (WithholdAcks, WithholdHistory) = (false, false);
+        (WithholdAcks, WithholdHistory, DropOnAccept, HistoryIgnoresLimit) = (false, false, false, false);
+        acceptedConnections = 0;
+        HeldHandshakes?.TrySetResult();
+        HeldHandshakes = null;
         Teams.Clear();
         Received.Clear();
         RefusedConnections.Clear();
@@ -128,12 +144,30 @@ public sealed class ChatServer : IAsyncDisposable
 
     public Task SendRawAsync(string socialId, string text) => SendRawAsync(socialId, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Sends the start of a text message to every connection of <paramref name="socialId"/>, and never its end.</summary>
+    public async Task SendUnfinishedAsync(string socialId, string start)
+    {
+        foreach (var connection in connections.Keys.Where(c => c.SocialId == socialId))
+        {
+            await connection.SendAsync(Encoding.UTF8.GetBytes(start), WebSocketMessageType.Text, endOfMessage: false);
+        }
+    }
+
     /// <summary>Posts a text to a channel as if <paramref name="senderSocialId"/> had sent it, and tells its members.</summary>
     public async Task PostTextAsync(string channel, string senderSocialId, string senderName, string text)
     {
         var message = NewMessage(senderSocialId, senderName, "text", new JsonObject { ["text_message"] = text });
         Store(channel, message);
         await BroadcastAsync(channel, "message_created", message);
+    }
+
+    /// <summary>Stores <paramref name="count"/> texts of <paramref name="senderSocialId"/> in a channel's history without telling anyone.</summary>
+    public void StoreTexts(string channel, string senderSocialId, string senderName, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Store(channel, NewMessage(senderSocialId, senderName, "text", new JsonObject { ["text_message"] = "stored text " + i }));
+        }
     }
 
     /// <summary>Posts a service message (kick, join request, reward...) to a channel as "system-admin".</summary>
@@ -168,6 +202,11 @@ public sealed class ChatServer : IAsyncDisposable
 
     private async Task Accept(HttpContext context)
     {
+        if (HeldHandshakes is { } held)
+        {
+            await held.Task.WaitAsync(context.RequestAborted);
+        }
+
         var socialId = context.Request.Query["social_id"].ToString();
         var refusal = !context.WebSockets.IsWebSocketRequest ? "not a websocket request"
             : context.Request.Headers.Authorization.ToString() != "Bearer " + socialId ? "wrong authorization header"
@@ -180,6 +219,13 @@ public sealed class ChatServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        Interlocked.Increment(ref acceptedConnections);
+        if (DropOnAccept)
+        {
+            context.Abort();
+            return;
+        }
+
         var connection = new ChatConnection(socialId, socket, context);
         connections[connection] = 0;
         try
@@ -304,7 +350,7 @@ public sealed class ChatServer : IAsyncDisposable
 
     private async Task AnswerHistoryAsync(ChatConnection connection, string channel, string id, JsonObject request)
     {
-        var limit = request["limit"]?.GetValue<int>() ?? 100;
+        var limit = HistoryIgnoresLimit ? int.MaxValue : request["limit"]?.GetValue<int>() ?? 100;
         var from = (string?)request["from_message_id"];
         JsonArray page;
         bool hasMore;

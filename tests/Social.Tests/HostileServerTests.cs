@@ -207,23 +207,26 @@ public sealed class HostileServerTests(BackendFixture fixture)
             HonorWall.Instance.GetHonors(_ => answered++, _ => answered++);
         }
 
-        // Every answer arrives while no frame runs, as when the game was busy.
+        // The requests go out while no frame runs, as when the game was busy; their answers come back together.
         var waited = Stopwatch.StartNew();
         while (client.Backend.Requests.Count(r => r.Path == "/honorwall") < Requests && waited.Elapsed < TimeoutAndSlack)
         {
             Thread.Sleep(10);
         }
 
-        Thread.Sleep(300);
         var perFrame = new List<int>();
-        while (answered < Requests && perFrame.Count < 10 * Requests)
+        waited.Restart();
+        while (answered < Requests && waited.Elapsed < TimeoutAndSlack)
         {
             var before = answered;
             client.World.Step(1f / 60f);
             perFrame.Add(answered - before);
+            Thread.Sleep(1);
         }
 
-        Assert.Equal(Enumerable.Repeat(1, Requests), perFrame.SkipWhile(n => n == 0));
+        // However the answers are timed, a frame without time to spare runs one callback.
+        Assert.All(perFrame, n => Assert.InRange(n, 0, 1));
+        Assert.Equal(Requests, perFrame.Sum());
     }
 
     private SocialClient Started(TransportSettings? transport = null)

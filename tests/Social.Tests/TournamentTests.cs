@@ -11,6 +11,7 @@ namespace HalvenReach.Social.Tests;
 public sealed class TournamentTests(BackendFixture fixture)
 {
     private const string ScorePath = "/tournament/score";
+    private const string JoinPath = "/tournament/join";
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     // Server time counts whole seconds from when it was last set, so it may trail the wall clock by one second.
@@ -26,11 +27,12 @@ public sealed class TournamentTests(BackendFixture fixture)
         Initialize(client);
         var tournament = TournamentManager.GetTournamentById(5)!;
         var pending = TournamentManager.GetTournamentById(6)!;
-        var sent = client.Backend.Requests.Count;
 
         Assert.Equal(Tournament.NotRunning, client.Call<List<BoardPlayer>>((ok, fail) => pending.Join(ok, fail, 2)).Error);
         Assert.Equal(Tournament.CannotAddScore, client.Call<bool>((ok, fail) => tournament.AddScore(10, () => ok(true), fail)).Error);
-        Assert.Equal(sent, client.Backend.Requests.Count);
+
+        // The start's own requests may still be arriving; the two refused calls must have sent none of theirs.
+        Assert.DoesNotContain(client.Backend.Requests, r => r.Path is JoinPath or ScorePath);
         Assert.InRange(pending.GetRemainingSeconds(), 85, 90);
 
         var heard = new List<string>();

@@ -113,7 +113,7 @@ internal sealed class HttpAnalyticsSink(string address, string gameId, string ga
 
     public void Write(string path, ReadOnlySpan<byte> body)
     {
-        var request = SignedRequest.Create(address + path, Encoding.UTF8.GetString(body), isPut: false, gameId, gameSecret);
+        var request = SignedRequest.Create(address + path, body.ToArray(), isPut: false, gameId, gameSecret);
         var task = SendAsync(request, path);
         inFlight[task] = 0;
         task.ContinueWith(t => inFlight.TryRemove(t, out _), TaskScheduler.Default);

@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
+using HalvenReach.Engine.Routines;
 
 namespace HalvenReach.Sdk.Network;
 
@@ -12,6 +15,8 @@ namespace HalvenReach.Sdk.Network;
 public sealed class GenericNetworkManager<T>
 {
     private const string Tag = "WEB_REQUEST";
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    private static readonly byte[] JsonWhiteSpace = " \t\r\n"u8.ToArray();
     private readonly string? gameId;
     private readonly string? gameSecret;
 
@@ -30,8 +35,11 @@ public sealed class GenericNetworkManager<T>
     /// <summary>
     /// A routine to start on the frame loop (on <see cref="QuorvelCore.Instance"/>). Method PUT when
     /// <paramref name="isPut"/>, else POST with a body and GET without; <paramref name="timeout"/> in whole
-    /// seconds, 0 for the transport's default. The answer is read and parsed on the thread pool; the
-    /// callbacks run on the frame loop, spread over frames when many answers finish together.
+    /// seconds, 0 for the transport's default, counted from the start. While many requests are on the wire
+    /// the routine waits its turn before it builds its request. The answer is parsed on the thread pool
+    /// straight from the bytes received; the callbacks run on the frame loop, spread over frames when many
+    /// answers finish together. <paramref name="shownUrl"/> is the address as the info log shows it (for
+    /// one that names another player); the whole address then goes to the debug log only.
     /// </summary>
     public IEnumerator PostWithResponseSocial(
         string url,
@@ -40,7 +48,8 @@ public sealed class GenericNetworkManager<T>
         Action<string>? onError,
         int timeout = 0,
         bool isPut = false,
-        Action<FinishedRequest>? onFailedResponse = null)
+        Action<FinishedRequest>? onFailedResponse = null,
+        string? shownUrl = null)
     {
         if (gameId is null || gameSecret is null)
         {
@@ -48,10 +57,33 @@ public sealed class GenericNetworkManager<T>
             yield break;
         }
 
-        var exchange = ExchangeAsync(SignedRequest.Create(url, bodyJsonString, isPut, gameId, gameSecret), Math.Max(0, timeout));
+        timeout = Math.Max(0, timeout);
+        var startedAt = Stopwatch.GetTimestamp();
+        var address = SignedRequest.Address(url);
+
+        // While the request waits its turn it holds its body as UTF-8, half the size of the text; the text is
+        // kept only for the debug log.
+        var bodyBytes = bodyJsonString is null ? null : Encoding.UTF8.GetBytes(bodyJsonString);
+        var loggedBody = QuorvelLog.DebugEnabled ? bodyJsonString : null;
+        bodyJsonString = null;
+        var turn = new SendTurn(startedAt, SdkHttp.TimeoutSeconds(timeout));
+        if (!turn.Take())
+        {
+            yield return turn;
+        }
+
+        if (!turn.Take())
+        {
+            LogUrl(url, shownUrl);
+            Fail(onError, $"Request timeout after {SdkHttp.TimeoutSeconds(timeout)} s");
+            yield break;
+        }
+
+        var (secret, id) = (gameSecret, gameId);
+        var exchange = Task.Run(() => ExchangeAsync(() => SignedRequest.Create(address, bodyBytes, isPut, id, secret), timeout, startedAt));
         yield return QuorvelCore.Instance?.AnswerCallbacks.TurnAfter(exchange) ?? (object)exchange;
         var (finished, data, readError) = exchange.Result;
-        LogExchange(bodyJsonString, finished);
+        LogExchange(loggedBody, finished, shownUrl);
         switch (finished.Outcome)
         {
             case RequestOutcome.Completed when readError is not null:
@@ -80,21 +112,38 @@ public sealed class GenericNetworkManager<T>
         return body.Length == 0 ? refused.Error! : $"{refused.Error}: {(body.Length > Shown ? body[..Shown] + "..." : body)}";
     }
 
-    private static async Task<Answer> ExchangeAsync(HttpRequestMessage request, int timeout)
+    private static async Task<Exchange<T>> ExchangeAsync(Func<HttpRequestMessage> build, int timeout, long startedAt)
     {
-        var finished = await SdkHttp.SendAsync(request, timeout).ConfigureAwait(false);
-        if (finished.Outcome != RequestOutcome.Completed || string.IsNullOrWhiteSpace(finished.Text) || typeof(IUnreadAnswer).IsAssignableFrom(typeof(T)))
+        try
         {
-            return new Answer(finished, default, null);
+            return await SdkHttp.SendOnPoolAsync<T>(build(), timeout, startedAt, Read, keepText: QuorvelLog.DebugEnabled).ConfigureAwait(false);
+        }
+        finally
+        {
+            SendSlots.Release();
+        }
+    }
+
+    /// <summary>The record of a completed answer's body; an empty body and an answer that is not read give none.</summary>
+    private static (T? Data, string? Error) Read(ReadOnlySpan<byte> body)
+    {
+        if (body.StartsWith(Utf8Bom))
+        {
+            body = body[Utf8Bom.Length..];
+        }
+
+        if (body.IndexOfAnyExcept(JsonWhiteSpace) < 0 || typeof(IUnreadAnswer).IsAssignableFrom(typeof(T)))
+        {
+            return default;
         }
 
         try
         {
-            return new Answer(finished, JsonSerializer.Deserialize<T>(finished.Text), null);
+            return (JsonSerializer.Deserialize<T>(body), null);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return new Answer(finished, default, $"The answer could not be read as {typeof(T).Name}: {e.Message}");
+            return (default, $"The answer could not be read as {typeof(T).Name}: {e.Message}");
         }
     }
 
@@ -109,9 +158,18 @@ public sealed class GenericNetworkManager<T>
         onError(error);
     }
 
-    private static void LogExchange(string? body, FinishedRequest finished)
+    private static void LogUrl(string url, string? shownUrl)
     {
-        QuorvelLog.Log(Tag, "URL: " + finished.Url);
+        QuorvelLog.Log(Tag, "URL: " + (shownUrl ?? url));
+        if (shownUrl is not null && QuorvelLog.DebugEnabled)
+        {
+            QuorvelLog.LogDebug(Tag, "URL: " + url);
+        }
+    }
+
+    private static void LogExchange(string? body, FinishedRequest finished, string? shownUrl)
+    {
+        LogUrl(finished.Url, shownUrl);
         if (QuorvelLog.DebugEnabled)
         {
             QuorvelLog.LogDebug(Tag, "BODY:" + LogRedactor.Redact(body));
@@ -124,5 +182,14 @@ public sealed class GenericNetworkManager<T>
         }
     }
 
-    private sealed record Answer(FinishedRequest Finished, T? Data, string? ReadError);
+    /// <summary>Waits until a send slot is free or the request's time-out has passed while it waited.</summary>
+    private sealed class SendTurn(long startedAt, int timeoutSeconds) : IYieldInstruction
+    {
+        private bool taken;
+
+        public bool KeepWaiting => !Take() && Stopwatch.GetElapsedTime(startedAt).TotalSeconds < timeoutSeconds;
+
+        /// <summary>Takes a slot unless this turn holds one already; true when it holds one.</summary>
+        public bool Take() => taken = taken || SendSlots.TryTake();
+    }
 }

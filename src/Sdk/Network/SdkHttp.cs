@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 
 namespace HalvenReach.Sdk.Network;
@@ -40,12 +41,24 @@ internal static class SdkHttp
     /// only pays for building the request.
     /// </summary>
     public static Task<FinishedRequest> SendAsync(HttpRequestMessage request, int timeoutSeconds) =>
-        Task.Run(() => SendOnPoolAsync(request, timeoutSeconds, settings));
+        Task.Run(async () => (await SendOnPoolAsync<object>(request, timeoutSeconds, Stopwatch.GetTimestamp(), read: null).ConfigureAwait(false)).Finished);
 
-    private static async Task<FinishedRequest> SendOnPoolAsync(HttpRequestMessage request, int timeoutSeconds, TransportSettings limits)
+    /// <summary>The time-out that <paramref name="timeoutSeconds"/> stands for: 0 takes the settings' default.</summary>
+    public static int TimeoutSeconds(int timeoutSeconds) => timeoutSeconds > 0 ? timeoutSeconds : settings.DefaultTimeoutSeconds;
+
+    /// <summary>
+    /// Sends <paramref name="request"/> (call it on the thread pool) and hands the body of a completed answer
+    /// to <paramref name="read"/> as the bytes received, without making a text of it. The time-out counts from
+    /// <paramref name="startedAt"/> (a <see cref="Stopwatch"/> time stamp), so time spent waiting to be sent
+    /// counts too. The body's text is kept for an error status, when there is no reader, or with
+    /// <paramref name="keepText"/>.
+    /// </summary>
+    public static async Task<Exchange<T>> SendOnPoolAsync<T>(HttpRequestMessage request, int timeoutSeconds, long startedAt, BodyReader<T>? read, bool keepText = false)
     {
+        var limits = settings;
         var seconds = timeoutSeconds > 0 ? timeoutSeconds : limits.DefaultTimeoutSeconds;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+        var left = TimeSpan.FromSeconds(seconds) - Stopwatch.GetElapsedTime(startedAt);
+        using var timeout = new CancellationTokenSource(left > TimeSpan.Zero ? left : TimeSpan.Zero);
         var url = request.RequestUri?.ToString() ?? "";
         var method = request.Method.Method;
         using var sent = request;
@@ -57,6 +70,7 @@ internal static class SdkHttp
         long code = 0;
         try
         {
+            timeout.Token.ThrowIfCancellationRequested();
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             code = (long)response.StatusCode;
             if (code is >= 300 and < 400)
@@ -64,16 +78,19 @@ internal static class SdkHttp
                 return Ended(RequestOutcome.Redirected, $"HTTP/1.1 {code} {response.ReasonPhrase}: the answer redirects and redirects are not followed", code);
             }
 
-            var text = await AnswerReader.ReadTextAsync(response.Content, limits.MaxAnswerBytes, timeout.Token).ConfigureAwait(false);
-            return new FinishedRequest
+            using var body = await AnswerBody.ReadAsync(response.Content, limits.MaxAnswerBytes, timeout.Token).ConfigureAwait(false);
+            var refused = code >= 400;
+            var finished = new FinishedRequest
             {
                 Url = url,
                 Method = method,
-                Outcome = code >= 400 ? RequestOutcome.HttpError : RequestOutcome.Completed,
+                Outcome = refused ? RequestOutcome.HttpError : RequestOutcome.Completed,
                 ResponseCode = code,
-                Text = text,
-                Error = code >= 400 ? $"HTTP/1.1 {code} {response.ReasonPhrase}" : null,
+                Text = refused || keepText || read is null ? body.Text() : "",
+                Error = refused ? $"HTTP/1.1 {code} {response.ReasonPhrase}" : null,
             };
+            var (data, readError) = !refused && read is not null ? read(body.Span) : default;
+            return new Exchange<T>(finished, data, readError);
         }
         catch (Exception) when (timeout.IsCancellationRequested)
         {
@@ -96,7 +113,13 @@ internal static class SdkHttp
             return Ended(RequestOutcome.NetworkError, e.Message, 0);
         }
 
-        FinishedRequest Ended(RequestOutcome outcome, string error, long status) =>
-            new() { Url = url, Method = method, Outcome = outcome, ResponseCode = status, Error = error };
+        Exchange<T> Ended(RequestOutcome outcome, string error, long status) =>
+            new(new FinishedRequest { Url = url, Method = method, Outcome = outcome, ResponseCode = status, Error = error }, default, null);
     }
 }
+
+/// <summary>Reads a completed answer's body into its record; the error text when it cannot.</summary>
+internal delegate (T? Data, string? Error) BodyReader<T>(ReadOnlySpan<byte> body);
+
+/// <summary>A request that has ended, with the record read from its body and why that failed, if it did.</summary>
+internal readonly record struct Exchange<T>(FinishedRequest Finished, T? Data, string? ReadError);

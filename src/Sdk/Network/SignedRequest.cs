@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Text;
 
 namespace HalvenReach.Sdk.Network;
 
@@ -9,11 +8,15 @@ namespace HalvenReach.Sdk.Network;
 /// </summary>
 internal static class SignedRequest
 {
-    public static HttpRequestMessage Create(string url, string? body, bool isPut, string gameId, string gameSecret)
+    public static HttpRequestMessage Create(string url, byte[]? body, bool isPut, string gameId, string gameSecret) =>
+        Create(Address(url), body, isPut, gameId, gameSecret);
+
+    /// <summary>As with the address as text, but already read (<see cref="Address"/>).</summary>
+    public static HttpRequestMessage Create(Uri url, byte[]? body, bool isPut, string gameId, string gameSecret)
     {
         var method = isPut ? HttpMethod.Put : body is null ? HttpMethod.Get : HttpMethod.Post;
         var request = new HttpRequestMessage(method, url);
-        var bytes = Encoding.UTF8.GetBytes(body ?? string.Empty);
+        var bytes = body ?? [];
         if (body is not null)
         {
             var content = new ByteArrayContent(bytes);
@@ -25,4 +28,7 @@ internal static class SignedRequest
         request.Headers.TryAddWithoutValidation("GameID", gameId);
         return request;
     }
+
+    /// <summary>The address as a request reads it; fails on text that is no address at all.</summary>
+    public static Uri Address(string url) => new(url, UriKind.RelativeOrAbsolute);
 }

@@ -241,6 +241,10 @@ public sealed class ChatClient : IDisposable
         }
     }
 
+    /// <summary>
+    /// Checks and dispatches one incoming message, read straight from its bytes: the text of the message is made
+    /// only for the log lines that show it.
+    /// </summary>
     private void HandleWebSocketMessage(byte[] messageBytes)
     {
         IncomingMessageWrapper? envelope;
@@ -253,16 +257,19 @@ public sealed class ChatClient : IDisposable
             }
 
             QuorvelLog.Log(Tag, "Received message bytes (first 10): " + BitConverter.ToString(messageBytes, 0, Math.Min(10, messageBytes.Length)));
-            var text = Encoding.UTF8.GetString(messageBytes);
-            if (!text.StartsWith('{') || !text.EndsWith('}'))
+            if (messageBytes[0] != (byte)'{' || messageBytes[^1] != (byte)'}')
             {
-                QuorvelLog.LogError(Tag, "Received non-JSON message: " + ChatLogText.Shortened(text, 50));
+                QuorvelLog.LogError(Tag, "Received non-JSON message: " + ChatLogText.Shortened(Encoding.UTF8.GetString(messageBytes), 50));
                 return;
             }
 
             // Chat texts are the players' own words: kept out of the everyday log.
-            QuorvelLog.LogDebug(Tag, "Received: " + ChatLogText.Shortened(text, 200));
-            envelope = JsonSerializer.Deserialize<IncomingMessageWrapper>(text, jsonSettings);
+            if (QuorvelLog.DebugEnabled)
+            {
+                QuorvelLog.LogDebug(Tag, "Received: " + ChatLogText.Shortened(Encoding.UTF8.GetString(messageBytes), 200));
+            }
+
+            envelope = WireReader.Envelope(messageBytes);
             if (envelope is null)
             {
                 QuorvelLog.LogError(Tag, "Received message with invalid format");
@@ -319,7 +326,7 @@ public sealed class ChatClient : IDisposable
                 Raise(MessageDeleted, Read<DeletedMessagePayload>(envelope.Payload), deleted => new MessageDeletedEventArgs { ChannelId = channel, DeletionInfo = deleted });
                 break;
             case "acked":
-                if (Read<AckPayloadWrapper>(envelope.Payload) is { } ack)
+                if ((envelope.Ack ?? (envelope.Payload is { } payload ? WireReader.Ack(payload) : null)) is { } ack)
                 {
                     HandleAckMessage(channel, ack);
                 }
@@ -334,14 +341,20 @@ public sealed class ChatClient : IDisposable
         }
     }
 
-    private void HandleAckMessage(string? channelId, AckPayloadWrapper ackWrapper)
+    private void HandleAckMessage(string? channelId, RawAck ack)
     {
-        if (string.Equals(ackWrapper.PayloadType?.ToLowerInvariant(), "history_delivered", StringComparison.Ordinal))
+        if (ack.IsHistory)
         {
-            Raise(HistoryReceived, Read<HistoryDeliveredPayload>(ackWrapper.Payload), history => new HistoryReceivedEventArgs { ChannelId = channelId, History = history });
+            Raise(HistoryReceived, ack.History, delivered => new HistoryReceivedEventArgs { ChannelId = channelId, History = delivered });
             return;
         }
 
+        var ackWrapper = new AckPayloadWrapper
+        {
+            PayloadType = ack.PayloadType,
+            SourceEventId = ack.SourceEventId,
+            Payload = ack.Payload is { } raw ? JsonSerializer.Deserialize<JsonElement>(raw.Span, jsonSettings) : null,
+        };
         QuorvelLog.Log(Tag, "Received ack for channel " + channelId + ", client message ID: " + ackWrapper.SourceEventId);
         if (ackWrapper.SourceEventId is { } sourceId
             && awaitingAcks.TryGetValue(sourceId, out var awaited)
@@ -361,9 +374,8 @@ public sealed class ChatClient : IDisposable
     }
 
     /// <summary>Reads a payload as its record; null for a missing or null payload.</summary>
-    private T? Read<T>(JsonElement? payload)
-        where T : class =>
-        payload is { ValueKind: not JsonValueKind.Null } element ? element.Deserialize<T>(jsonSettings) : null;
+    private T? Read<T>(ReadOnlyMemory<byte>? payload)
+        where T : class => WireReader.Record<T>(payload, jsonSettings);
 
     private void Raise<TRecord, TArgs>(EventHandler<TArgs>? handlers, TRecord? record, Func<TRecord, TArgs> makeArgs)
         where TRecord : class

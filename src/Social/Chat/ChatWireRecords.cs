@@ -20,20 +20,20 @@ internal sealed class OutgoingEnvelope
     public object? Payload { get; set; }
 }
 
-/// <summary>The envelope of every message from the server; the payload stays unread until the type is known.</summary>
+/// <summary>The envelope of every message from the server; the payload stays unread JSON until the type is known.</summary>
 public sealed class IncomingMessageWrapper
 {
-    [JsonPropertyName("id")]
     public string? Id { get; set; }
 
-    [JsonPropertyName("type")]
     public string? Type { get; set; }
 
-    [JsonPropertyName("channel")]
     public string? Channel { get; set; }
 
-    [JsonPropertyName("payload")]
-    public JsonElement? Payload { get; set; }
+    /// <summary>The payload's JSON as received; null when the envelope has none or the literal null.</summary>
+    public ReadOnlyMemory<byte>? Payload { get; set; }
+
+    /// <summary>The acknowledgement in the payload, when it was read with the envelope.</summary>
+    internal RawAck? Ack { get; set; }
 }
 
 /// <summary>An acknowledgement of a client envelope, or a history answer.</summary>
@@ -68,6 +68,7 @@ public sealed class MessageContentPayload
     public string? PayloadType { get; set; }
 
     [JsonPropertyName("payload")]
+    [JsonConverter(typeof(ReadApart<MessagePayload>))]
     public MessagePayload? SpecificPayload { get; set; }
 
     [JsonPropertyName("created_at")]
@@ -188,11 +189,65 @@ public sealed class DeniedPayload
     public string? SourceEventId { get; set; }
 }
 
+/// <summary>
+/// The answer to a history request. Its messages stay unread JSON until they are taken, so an answer that holds
+/// more than was asked for costs only the messages kept.
+/// </summary>
 public sealed class HistoryDeliveredPayload
 {
-    [JsonPropertyName("messages")]
-    public List<MessageContentPayload> Messages { get; set; } = [];
+    private readonly ReadOnlyMemory<byte> source;
+    private List<Range>? entries;
 
-    [JsonPropertyName("has_more")]
-    public bool HasMore { get; set; }
+    internal HistoryDeliveredPayload(ReadOnlyMemory<byte> source) => this.source = source;
+
+    /// <summary>Whether the answer carries a list of messages at all.</summary>
+    public bool HasMessages => entries is not null;
+
+    /// <summary>How many entries the list holds.</summary>
+    public int Count => entries?.Count ?? 0;
+
+    public bool HasMore { get; internal set; }
+
+    /// <summary>The entries from position <paramref name="skip"/> on, read one at a time.</summary>
+    public HistoryMessages ReadFrom(int skip) => new(source, entries ?? [], skip);
+
+    internal void SetEntries(List<Range>? places) => entries = places;
+}
+
+/// <summary>Reads the entries of a history answer one at a time, so the reading can be spread over frames.</summary>
+public sealed class HistoryMessages
+{
+    private readonly ReadOnlyMemory<byte> source;
+    private readonly List<Range> entries;
+    private int next;
+
+    internal HistoryMessages(ReadOnlyMemory<byte> source, List<Range> entries, int skip) =>
+        (this.source, this.entries, next) = (source, entries, Math.Clamp(skip, 0, entries.Count));
+
+    /// <summary>Reads the next entry (null for a null entry); false after the last one. Fails on an entry that is not a message.</summary>
+    public bool TryReadNext(out MessageContentPayload? message)
+    {
+        message = null;
+        if (next == entries.Count)
+        {
+            return false;
+        }
+
+        message = JsonSerializer.Deserialize<MessageContentPayload>(source.Span[entries[next++]]);
+        return true;
+    }
+}
+
+/// <summary>
+/// Reads a member's object in a reading of its own. The serializer keeps the objects it is inside on a stack
+/// that it makes anew for every message once they nest; read apart, a text message needs none.
+/// </summary>
+internal sealed class ReadApart<T> : JsonConverter<T>
+    where T : class
+{
+    public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        JsonSerializer.Deserialize<T>(ref reader, options);
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+        JsonSerializer.Serialize(writer, value, options);
 }

@@ -78,10 +78,11 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         }
 
         inbox.BindToCurrentFrameLoop();
+        ClientWebSocket? socket = null;
         try
         {
             DropOldSocket();
-            var socket = NewSocket();
+            socket = NewSocket();
             socket.Options.SetBuffer(SocketBufferSize, SocketBufferSize);
             foreach (var (name, value) in headers)
             {
@@ -94,7 +95,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 await socket.ConnectAsync(address!, handshake.Token);
             }
 
-            SetState(WebSocketState.Open);
+            if (!TryOpen(socket))
+            {
+                // Closed while the handshake ran (the close came first); the socket is the close's to release.
+                QuorvelLog.Log(Tag, "Abandoned connection attempt ended: the connection was closed while it opened");
+                return;
+            }
+
             OnOpen?.Invoke();
             receiveCts = new CancellationTokenSource();
             var token = receiveCts.Token;
@@ -102,6 +109,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
         }
         catch (Exception e)
         {
+            if (socket is not null && !ReferenceEquals(socket, webSocket))
+            {
+                // Closed while the handshake ran: the close has set the state, and a newer attempt may own it now.
+                QuorvelLog.Log(Tag, "Abandoned connection attempt ended: " + e.Message);
+                return;
+            }
+
             QuorvelLog.LogError(Tag, "Connection failed: " + e.Message);
             SetState(WebSocketState.Closed);
             OnError?.Invoke("Connection Failed: " + e.Message);
@@ -224,21 +238,39 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
 
     /// <summary>
     /// Reads whole messages on the thread pool and queues them, with every report of the loop, for the frame
-    /// loop. A message above the size limit is refused: the connection is closed with a reason.
+    /// loop. A message above the size limit is refused, and one whose rest does not come within the stall
+    /// time-out is given up: either closes the connection with a reason.
     /// </summary>
     private async Task ReceiveLoopAsync(ClientWebSocket socket, CancellationToken cancellationToken)
     {
-        var buffer = new byte[ReceiveBufferSize];
-        using var message = new MemoryStream();
+        using var message = new MessageBuffer(ReceiveBufferSize);
         var maxBytes = limits.MaxMessageBytes;
+        var stallTimeout = TimeSpan.FromSeconds(limits.MessageStallSeconds);
         try
         {
             while (!cancellationToken.IsCancellationRequested && socket.State == PlatformState.Open)
             {
-                WebSocketReceiveResult result;
+                ValueWebSocketReceiveResult result;
                 try
                 {
-                    result = await socket.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
+                    // Between messages the connection may rest for as long as it likes; within one it may not.
+                    var receiving = socket.ReceiveAsync(message.NextPiece(), cancellationToken);
+                    if (message.Length == 0 || receiving.IsCompleted)
+                    {
+                        result = await receiving.ConfigureAwait(false);
+                    }
+                    else if (await ArrivesInTimeAsync(receiving.AsTask(), stallTimeout, cancellationToken).ConfigureAwait(false) is { } arrived)
+                    {
+                        result = arrived;
+                    }
+                    else
+                    {
+                        var reason = $"Message stalled: the rest did not come within {limits.MessageStallSeconds:0.###} s";
+                        QuorvelLog.LogError(Tag, reason);
+                        message.Abandon();
+                        await RefuseAsync(socket, WebSocketCloseStatus.PolicyViolation, reason).ConfigureAwait(false);
+                        break;
+                    }
                 }
                 catch (WebSocketException e)
                 {
@@ -264,13 +296,13 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     // The platform reports a close frame without a status as the status Empty.
-                    var status = result.CloseStatus is null or WebSocketCloseStatus.Empty ? null : result.CloseStatus.ToString();
+                    var status = socket.CloseStatus is null or WebSocketCloseStatus.Empty ? null : socket.CloseStatus.ToString();
                     QuorvelLog.Log(Tag, "Received close frame: " + status);
                     await HandleCloseAsync(socket, status ?? "Connection closed by server").ConfigureAwait(false);
                     break;
                 }
 
-                if (result.MessageType == WebSocketMessageType.Binary && result.Count > 0 && buffer[0] == 0x89)
+                if (result.MessageType == WebSocketMessageType.Binary && result.Count > 0 && message.PieceStart == 0x89)
                 {
                     QuorvelLog.Log(Tag, "Received ping frame (unexpected)");
                     continue;
@@ -284,11 +316,10 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                     break;
                 }
 
-                message.Write(buffer, 0, result.Count);
+                message.Keep(result.Count);
                 if (result.EndOfMessage)
                 {
-                    var whole = message.ToArray();
-                    message.SetLength(0);
+                    var whole = message.TakeMessage();
                     inbox.Deliver(() => RaiseMessage(whole));
                 }
             }
@@ -309,6 +340,25 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
                 await HandleCloseAsync(socket, "Receive loop ended").ConfigureAwait(false);
             }
         }
+    }
+
+    /// <summary>
+    /// What <paramref name="receiving"/> read, or null when it did not end within <paramref name="timeout"/>. One
+    /// that does not is left to end when the socket goes; its failure is observed here, so it is not reported as lost.
+    /// </summary>
+    private static async Task<ValueWebSocketReceiveResult?> ArrivesInTimeAsync(Task<ValueWebSocketReceiveResult> receiving, TimeSpan timeout, CancellationToken cancellationToken)
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        var first = await Task.WhenAny(receiving, Task.Delay(timeout, wait.Token)).ConfigureAwait(false);
+        wait.Cancel();
+        if (first == receiving)
+        {
+            return await receiving.ConfigureAwait(false);
+        }
+
+        _ = receiving.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        cancellationToken.ThrowIfCancellationRequested();
+        return null;
     }
 
     private void RaiseMessage(byte[] message)
@@ -390,6 +440,21 @@ public sealed class NativeWebSocketClient : IWebSocketClient, IDisposable
             }
         });
         return true;
+    }
+
+    /// <summary>Moves the state from Connecting to Open unless the attempt of <paramref name="socket"/> was closed or replaced meanwhile.</summary>
+    private bool TryOpen(ClientWebSocket socket)
+    {
+        lock (stateLock)
+        {
+            if (state != WebSocketState.Connecting || !ReferenceEquals(socket, webSocket))
+            {
+                return false;
+            }
+
+            state = WebSocketState.Open;
+            return true;
+        }
     }
 
     private void SetState(WebSocketState value)

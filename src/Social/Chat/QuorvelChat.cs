@@ -8,7 +8,9 @@ namespace HalvenReach.Social.Chat;
 /// <summary>
 /// Owns the application's one chat connection: builds the transport and the protocol client on first use,
 /// connects them with the player's identity and a fresh token, reports every change of the connection and
-/// reconnects with growing delays after an established connection was lost.
+/// reconnects with growing delays after an established connection was lost. The attempts count on across
+/// connections that are lost again soon, so a server that accepts and then drops every connection is
+/// re-dialled ever more slowly and then left alone, rather than every few seconds for ever.
 /// </summary>
 public static class QuorvelChat
 {
@@ -16,6 +18,12 @@ public static class QuorvelChat
     public const int ReconnectionBaseDelayMs = 2000;
     public const int ReconnectionMaxDelayMs = 30000;
     public const double ConnectTimeoutSeconds = 15;
+
+    /// <summary>How long a connection must stay open before the reconnection attempts count from zero again.</summary>
+    public const double StableConnectionSeconds = 30;
+
+    /// <summary>Each delay is drawn between this share of its nominal value and the whole of it, so clients that lost a server together do not all come back at once.</summary>
+    public const double ReconnectionJitterShare = 0.75;
     private const string Tag = "QuorvelChat";
 
     private static ChatClient? chatClientInstance;
@@ -26,6 +34,13 @@ public static class QuorvelChat
     private static bool isAttemptingReconnection;
     private static int reconnectionAttempts;
     private static CancellationTokenSource? reconnectionCts;
+    private static CancellationTokenSource? stabilityCts;
+
+    /// <summary>The client's last status report said the connection was open.</summary>
+    private static bool reportedOpen;
+
+    /// <summary>An open connection was lost while a connection attempt ran; the reconnection starts when that attempt ends.</summary>
+    private static bool lostDuringAttempt;
 
     /// <summary>The connection opened (true) or was lost (false).</summary>
     public static event Action<bool>? OnConnectionStatusChanged;
@@ -49,18 +64,25 @@ public static class QuorvelChat
     /// <summary>Opens the connection when needed; true when it is open at the end. Never fails.</summary>
     public static Task<bool> ConnectAsync() => FrameLoop.Run(ConnectOnFrameLoopAsync);
 
-    /// <summary>The connection delay before reconnection attempt <paramref name="attempt"/> (from 1).</summary>
-    internal static int ReconnectionDelayMs(int attempt) =>
-        (int)Math.Min(ReconnectionMaxDelayMs, ReconnectionBaseDelayMs * Math.Pow(2, attempt - 1));
+    /// <summary>
+    /// The delay before reconnection attempt <paramref name="attempt"/> (from 1): the base delay doubled per
+    /// attempt up to the longest, of which a random share from <see cref="ReconnectionJitterShare"/> to all is waited.
+    /// </summary>
+    internal static int ReconnectionDelayMs(int attempt)
+    {
+        var nominal = Math.Min(ReconnectionMaxDelayMs, ReconnectionBaseDelayMs * Math.Pow(2, attempt - 1));
+        return (int)(nominal * (ReconnectionJitterShare + ((1 - ReconnectionJitterShare) * Random.Shared.NextDouble())));
+    }
 
     /// <summary>Forgets the connection and everything behind it, as at process start.</summary>
     internal static void Reset()
     {
         reconnectionCts?.Cancel();
         connectionCts?.Cancel();
+        stabilityCts?.Cancel();
         CleanupResources();
-        (isConnecting, isAttemptingReconnection, reconnectionAttempts) = (false, false, 0);
-        (connectionCts, reconnectionCts) = (null, null);
+        (isConnecting, isAttemptingReconnection, reconnectionAttempts, reportedOpen, lostDuringAttempt) = (false, false, 0, false, false);
+        (connectionCts, reconnectionCts, stabilityCts) = (null, null, null);
         OnConnectionStatusChanged = null;
         Limits = new ChatLimits();
     }
@@ -158,6 +180,13 @@ public static class QuorvelChat
         finally
         {
             isConnecting = false;
+            if (lostDuringAttempt && ConnectionState != WebSocketState.Open && !isAttemptingReconnection)
+            {
+                isAttemptingReconnection = true;
+                StartReconnectionLoop();
+            }
+
+            lostDuringAttempt = false;
         }
     }
 
@@ -202,6 +231,8 @@ public static class QuorvelChat
         }
         catch (OperationCanceledException e)
         {
+            // A handshake left running would hold the transport at Connecting, where the next attempt does nothing.
+            await (chatClientInstance?.DisconnectAsync() ?? Task.CompletedTask);
             if (timeout.HasExpired)
             {
                 QuorvelLog.LogError(Tag, "ConnectAsync: Connection attempt timed out.");
@@ -272,24 +303,53 @@ public static class QuorvelChat
     private static void HandleChatClientConnectionStatusChanged(object? sender, ConnectionStatusEventArgs args)
     {
         QuorvelLog.Log(Tag, $"ChatClient connection status changed: IsConnected={args.IsConnected}, Reason={args.Reason}, State={ConnectionState}");
+        stabilityCts?.Cancel();
+        var wasOpen = reportedOpen;
+        reportedOpen = args.IsConnected;
         OnConnectionStatusChanged?.Invoke(args.IsConnected);
         if (args.IsConnected)
         {
             isAttemptingReconnection = false;
-            reconnectionAttempts = 0;
             reconnectionCts?.Cancel();
             QuorvelLog.Log(Tag, "Connection established. Reconnection process reset.");
+            var stable = new CancellationTokenSource();
+            stabilityCts = stable;
+            _ = FrameLoop.Run(() => ResetAttemptsWhenStableAsync(stable.Token));
         }
         else if (isInitialized && !isConnecting && !isAttemptingReconnection)
         {
             QuorvelLog.Log(Tag, "Connection lost. Initiating reconnection process due to ChatClient status change.");
-            reconnectionAttempts = 0;
             isAttemptingReconnection = true;
             StartReconnectionLoop();
+        }
+        else if (isInitialized && isConnecting && wasOpen)
+        {
+            // The attempt's own status report has already come: it ends without a connection and nothing else would dial again.
+            QuorvelLog.Log(Tag, "Connection lost while a connection attempt runs; reconnecting once it ends.");
+            lostDuringAttempt = true;
         }
         else
         {
             QuorvelLog.Log(Tag, $"Reconnection skipped: initialized={isInitialized}, connecting={isConnecting}, reconnecting={isAttemptingReconnection}");
+        }
+    }
+
+    /// <summary>Counts the reconnection attempts from zero again once the connection has stayed open a while.</summary>
+    private static async Task ResetAttemptsWhenStableAsync(CancellationToken lost)
+    {
+        try
+        {
+            await FrameTime.Delay(StableConnectionSeconds, lost);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (ConnectionState == WebSocketState.Open && reconnectionAttempts > 0)
+        {
+            reconnectionAttempts = 0;
+            QuorvelLog.Log(Tag, "Connection stable. Reconnection attempts reset.");
         }
     }
 

@@ -34,6 +34,9 @@ public sealed partial class TeamChatManager
     private bool isLoadingHistory;
     private bool isInitializingChannel;
 
+    /// <summary>What <see cref="OnChatAvailableStatusChanged"/> said last; null before it said anything.</summary>
+    private bool? reportedAvailable;
+
     private TeamChatManager()
     {
         channelId = "team_" + teamId;
@@ -56,7 +59,7 @@ public sealed partial class TeamChatManager
 
     public event Action<ChatMessage>? OnMessageDelete;
 
-    /// <summary>The channel became usable (true) or unusable (false).</summary>
+    /// <summary>The channel became usable (true) or unusable (false); raised once per change, however many reports tell of it.</summary>
     public event Action<bool>? OnChatAvailableStatusChanged;
 
     /// <summary>A failure, as a title and a text.</summary>
@@ -230,7 +233,7 @@ public sealed partial class TeamChatManager
             if (state != WebSocketState.Open)
             {
                 isInitialized = false;
-                OnChatAvailableStatusChanged?.Invoke(false);
+                ReportAvailability(false);
                 RaiseError("Connection Error", "Chat service not connected for channel initialization.");
                 QuorvelLog.Log(chatContextKey, $"Cannot initialize channel {channelId}, QuorvelChat is not open. State: {state}");
                 return;
@@ -239,13 +242,13 @@ public sealed partial class TeamChatManager
             QuorvelLog.Log(chatContextKey, "Attempting to send 'connect' for channel: " + channelId + ".");
             await client.SendMessageAsync(channelId, "connect", new { }, waitForAck: false);
             isInitialized = true;
-            OnChatAvailableStatusChanged?.Invoke(true);
+            ReportAvailability(true);
             QuorvelLog.Log(chatContextKey, "Channel 'connect' sent successfully for " + channelId + ". Marked as initialized.");
         }
         catch (Exception e)
         {
             isInitialized = false;
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             RaiseError("Initialization Error", "Failed to connect to chat channel " + channelId + ". Reason: " + e.Message);
             QuorvelLog.LogError(chatContextKey, "Failed to send 'connect' for channel " + channelId + ": " + e.Message);
         }
@@ -265,18 +268,18 @@ public sealed partial class TeamChatManager
         }
         else if (isConnected)
         {
-            OnChatAvailableStatusChanged?.Invoke(true);
+            ReportAvailability(true);
             QuorvelLog.Log(chatContextKey, prefix + "was already initialized.");
         }
         else if (isInitialized)
         {
             isInitialized = false;
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             QuorvelLog.Log(chatContextKey, prefix + "marked as not initialized.");
         }
         else
         {
-            OnChatAvailableStatusChanged?.Invoke(false);
+            ReportAvailability(false);
             QuorvelLog.Log(chatContextKey, prefix + "was already not initialized.");
         }
     }
@@ -288,7 +291,7 @@ public sealed partial class TeamChatManager
             isInitialized = false;
         }
 
-        OnChatAvailableStatusChanged?.Invoke(args.IsConnected && isInitialized);
+        ReportAvailability(args.IsConnected && isInitialized);
     }
 
     private void HandleChatClientError(object? sender, ErrorEventArgs args) => RaiseError(args.Title ?? "", args.Message ?? "");
@@ -379,9 +382,15 @@ public sealed partial class TeamChatManager
 
     private async Task<List<ChatMessage>> LoadHistoryAsync(int limit, string fromMessageId, CancellationToken cancellationToken)
     {
-        var collected = new List<ChatMessage>();
         var delivered = new TaskCompletionSource<List<ChatMessage>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        void OnHistory(object? sender, HistoryReceivedEventArgs args) => CollectHistory(args, collected, delivered);
+        void OnHistory(object? sender, HistoryReceivedEventArgs args)
+        {
+            if (IsOwnChannel(args.ChannelId) && !delivered.Task.IsCompleted)
+            {
+                _ = FrameLoop.Run(() => CollectHistoryAsync(args.History, limit, delivered));
+            }
+        }
+
         client.HistoryReceived += OnHistory;
         try
         {
@@ -394,11 +403,12 @@ public sealed partial class TeamChatManager
             var send = client.SendMessageAsync(channelId, "history_requested", payload, waitForAck: false);
             var joinRequests = GetJoinRequestsInParallel();
             await send;
+            List<ChatMessage> collected;
             using (var bound = new FrameTimeout(HistoryTimeoutSeconds, cancellationToken))
             {
                 try
                 {
-                    await delivered.Task.WaitAsync(bound.Token);
+                    collected = await delivered.Task.WaitAsync(bound.Token);
                 }
                 catch (OperationCanceledException)
                 {
@@ -408,21 +418,7 @@ public sealed partial class TeamChatManager
             }
 
             collected.AddRange(await joinRequests);
-            foreach (var message in collected)
-            {
-                if (messages.Contains(message.ID))
-                {
-                    continue;
-                }
-
-                if (message is HelpMessage help && message.ID is { } id && helpedMessageIds.Contains(id))
-                {
-                    help.Help();
-                }
-
-                messages.Add(message);
-            }
-
+            await MergeHistoryAsync(collected);
             return collected;
         }
         finally
@@ -431,25 +427,36 @@ public sealed partial class TeamChatManager
         }
     }
 
-    private void CollectHistory(HistoryReceivedEventArgs args, List<ChatMessage> collected, TaskCompletionSource<List<ChatMessage>> delivered)
+    /// <summary>
+    /// Reads a history answer into messages a frame's share at a time. An answer holding more than
+    /// <paramref name="limit"/> is held to the last <paramref name="limit"/> entries (those next to where the
+    /// list goes on); the rest are dropped unread, with a log line.
+    /// </summary>
+    private async Task CollectHistoryAsync(HistoryDeliveredPayload? history, int limit, TaskCompletionSource<List<ChatMessage>> delivered)
     {
-        if (!string.Equals(args.ChannelId, channelId, StringComparison.Ordinal) || delivered.Task.IsCompleted)
-        {
-            return;
-        }
-
+        var collected = new List<ChatMessage>();
         try
         {
-            foreach (var payload in args.History?.Messages ?? [])
+            if (history is { HasMessages: true })
             {
-                if (string.Equals(payload?.PayloadType?.ToLowerInvariant(), "join_request", StringComparison.Ordinal))
+                var dropped = Math.Max(0, history.Count - Math.Max(0, limit));
+                if (dropped > 0)
                 {
-                    continue;
+                    QuorvelLog.LogWarning(chatContextKey, $"History answer held {history.Count} messages for a request of {limit}; the {dropped} oldest were dropped.");
                 }
 
-                if (payload is not null && ConvertPayloadToChatMessage(payload) is { } message)
+                var entries = history.ReadFrom(dropped);
+                var share = new FrameShare(QuorvelChat.Limits.DeliveryBudgetMilliseconds);
+                while (entries.TryReadNext(out var payload))
                 {
-                    collected.Add(message);
+                    if (payload is not null
+                        && !string.Equals(payload.PayloadType?.ToLowerInvariant(), "join_request", StringComparison.Ordinal)
+                        && ConvertPayloadToChatMessage(payload) is { } message)
+                    {
+                        collected.Add(message);
+                    }
+
+                    await share.NextAsync();
                 }
             }
 
@@ -461,7 +468,38 @@ public sealed partial class TeamChatManager
         }
     }
 
+    /// <summary>Adds the history messages not listed yet to the list, a frame's share at a time; no event is raised for them.</summary>
+    private async Task MergeHistoryAsync(List<ChatMessage> collected)
+    {
+        var share = new FrameShare(QuorvelChat.Limits.DeliveryBudgetMilliseconds);
+        foreach (var message in collected)
+        {
+            if (!messages.Contains(message.ID))
+            {
+                if (message is HelpMessage help && message.ID is { } id && helpedMessageIds.Contains(id))
+                {
+                    help.Help();
+                }
+
+                messages.Add(message);
+            }
+
+            await share.NextAsync();
+        }
+    }
+
     private void RaiseError(string title, string message) => OnError?.Invoke(title, message);
+
+    private void ReportAvailability(bool available)
+    {
+        if (reportedAvailable == available)
+        {
+            return;
+        }
+
+        reportedAvailable = available;
+        OnChatAvailableStatusChanged?.Invoke(available);
+    }
 
     private sealed record SendTexts(string NoAcknowledgement, string FailurePrefix, string Cancelled);
 }

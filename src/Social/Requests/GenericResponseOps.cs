@@ -63,15 +63,20 @@ public abstract class GenericResponseOps
     /// <summary>The record's JSON with default settings (its own runtime type, so derived members are written; nulls written).</summary>
     protected static string PrepareBodyJson<T>(T data) => JsonSerializer.Serialize(data, data?.GetType() ?? typeof(T));
 
-    /// <summary>The request routine of a signed POST of <paramref name="body"/>; <paramref name="timeout"/> in whole seconds, 0 for the transport's default.</summary>
+    /// <summary>
+    /// The request routine of a signed POST of <paramref name="body"/>; <paramref name="timeout"/> in whole seconds,
+    /// 0 for the transport's default. <paramref name="shownUrl"/> stands for an address that names another
+    /// player in the info log, which keeps no other player's id.
+    /// </summary>
     protected static IEnumerator Post<T>(
         string url,
         object body,
         Action<GenericResponse<T>>? onResponse,
         Action<string>? onError,
         Action<FinishedRequest>? onFailedResponse,
-        int timeout = 0) =>
-        new GenericNetworkManager<T>().PostWithResponseSocial(url, PrepareBodyJson(body), onResponse, onError, timeout, isPut: false, onFailedResponse);
+        int timeout = 0,
+        string? shownUrl = null) =>
+        new GenericNetworkManager<T>().PostWithResponseSocial(url, PrepareBodyJson(body), onResponse, onError, timeout, isPut: false, onFailedResponse, shownUrl);
 
     /// <summary>Starts a request routine on the SDK's core; without a running core <paramref name="onError"/> hears so at once.</summary>
     protected internal static void StartRequest(IEnumerator routine, Action<string>? onError)

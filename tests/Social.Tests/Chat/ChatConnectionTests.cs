@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using HalvenReach.Sdk;
 using HalvenReach.Social.Chat;
@@ -56,6 +57,7 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         QuorvelCore.Instance!.gameSecret = "not-the-game-secret";
 
         var connected = QuorvelChat.ConnectAsync();
+        device.RunUntil(() => device.Client.Logged("Native WebSocket error: Connection Failed: "));
         device.Await(connected, frameSeconds: 0.5f);
 
         Assert.False(await connected);
@@ -67,6 +69,49 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         Assert.False(manager!.IsInitialized);
         Assert.True(device.Client.Logged("Cannot initialize channel " + device.Channel + ", QuorvelChat is not open. State: Closed"));
         Assert.False(device.Client.Logged("token="));
+    }
+
+    [Fact]
+    public async Task An_attempt_that_times_out_on_a_silent_handshake_leaves_the_chat_closed_for_the_next_one()
+    {
+        using var device = new ChatDevice(fixture);
+        device.Server.HeldHandshakes = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        var held = QuorvelChat.ConnectAsync();
+        device.Await(held, frameSeconds: 0.5f);
+
+        Assert.False(await held);
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        device.Server.HeldHandshakes.SetResult();
+        var next = QuorvelChat.ConnectAsync();
+        device.Await(next);
+        Assert.True(await next);
+        Assert.Equal(WebSocketState.Open, QuorvelChat.ConnectionState);
+    }
+
+    [Fact]
+    public void A_close_while_the_handshake_finishes_leaves_the_chat_closed()
+    {
+        using var device = new ChatDevice(fixture);
+        var reports = new List<bool>();
+        var connecting = QuorvelChat.ConnectAsync();
+        QuorvelChat.Client!.ConnectionStatusChanged += (_, e) => reports.Add(e.IsConnected);
+
+        // No frame runs, so the client cannot take the server's answer in before the close.
+        var waited = Stopwatch.StartNew();
+        while (device.Server.AcceptedConnections == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(1);
+        }
+
+        Thread.Sleep(50);
+        var closing = QuorvelChat.Client.DisconnectAsync();
+        device.Await(connecting, frameSeconds: 0.5f);
+        device.Await(closing);
+        device.Pass(1);
+
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        Assert.DoesNotContain(true, reports);
     }
 
     [Fact]
@@ -124,11 +169,13 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         }
 
         // The server records what it received on its own thread, so wait for that as well as for the client.
-        device.RunUntil(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
+        device.RunUntilOutsideHandshakes(() => manager.IsInitialized && device.ServerSaw("connect") >= 2, frameSeconds: 0.25f);
 
         Assert.Equal(2, device.ServerSaw("connect"));
-        Assert.True(device.Availability[^1]);
+        Assert.Equal([false, true], device.Availability);
         Assert.False(QuorvelChat.IsAttemptingReconnection);
+        Assert.Equal(1, QuorvelChat.ReconnectionAttempts);
+        device.Pass(QuorvelChat.StableConnectionSeconds);
         Assert.Equal(0, QuorvelChat.ReconnectionAttempts);
         device.Await(manager.SendTextMessageAsync("back again"));
         Assert.Empty(device.Errors);
@@ -150,8 +197,28 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         Assert.Equal(1, QuorvelChat.Client.PendingCount);
         Assert.Contains("Send Error: Not connected to the server. Message queued for delivery after reconnection.", errors);
         await device.Server.StartAsync();
-        device.RunUntil(() => device.ServerSaw("new_message") > 0, frameSeconds: 0.25f);
+        device.RunUntilOutsideHandshakes(() => device.ServerSaw("new_message") > 0, frameSeconds: 0.25f);
         Assert.Equal(0, QuorvelChat.Client.PendingCount);
+    }
+
+    [Fact]
+    public void A_server_that_drops_every_connection_is_dialled_ever_more_slowly_then_left_alone()
+    {
+        using var device = new ChatDevice(fixture);
+        device.Open();
+        device.Server.DropOnAccept = true;
+        var acceptedBefore = device.Server.AcceptedConnections;
+
+        device.Server.DropConnections();
+        device.RunUntilOutsideHandshakes(() => device.Client.Logged("Max reconnection attempts reached."), frameSeconds: 1f);
+        device.Pass(2 * QuorvelChat.ReconnectionMaxDelayMs / 1000d);
+
+        AssertDelaysGrewToTheLongest(device);
+        Assert.Equal(QuorvelChat.MaxReconnectionAttempts, device.Server.AcceptedConnections - acceptedBefore);
+        Assert.Equal(WebSocketState.Closed, QuorvelChat.ConnectionState);
+        Assert.False(QuorvelChat.IsAttemptingReconnection);
+        Assert.All(device.Availability.Zip(device.Availability.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.False(device.Availability[^1]);
     }
 
     [Fact]
@@ -163,19 +230,36 @@ public sealed class ChatConnectionTests(BackendFixture fixture)
         try
         {
             device.RunUntil(() => QuorvelChat.IsAttemptingReconnection);
-            device.RunUntil(() => !QuorvelChat.IsAttemptingReconnection, frameSeconds: 1f);
+            device.RunUntilOutsideHandshakes(() => !QuorvelChat.IsAttemptingReconnection, frameSeconds: 1f);
 
-            Assert.True(device.Client.Logged("Max reconnection attempts reached. Stopping reconnection process."));
-            foreach (var (attempt, delay) in new[] { (1, 2000), (2, 4000), (3, 8000), (4, 16000), (5, 30000) })
-            {
-                Assert.True(device.Client.Logged($"Reconnection attempt {attempt}/5. Waiting {delay}ms."));
-            }
-
-            Assert.False(device.Client.Logged("Reconnection attempt 6/5"));
+            AssertDelaysGrewToTheLongest(device);
         }
         finally
         {
             await device.Server.StartAsync();
         }
+    }
+
+    /// <summary>Five attempts, each waiting a jittered share of its doubled delay and never more than the longest.</summary>
+    private static void AssertDelaysGrewToTheLongest(ChatDevice device)
+    {
+        Assert.True(device.Client.Logged("Max reconnection attempts reached. Stopping reconnection process."));
+        List<string> lines;
+        lock (device.Client.LogLines)
+        {
+            lines = [.. device.Client.LogLines.Select(l => l.Line)];
+        }
+
+        var waits = new List<int>();
+        foreach (var (attempt, nominal) in new[] { (1, 2000), (2, 4000), (3, 8000), (4, 16000), (5, 30000) })
+        {
+            var line = lines.Last(l => l.Contains($"Reconnection attempt {attempt}/5. Waiting ", StringComparison.Ordinal));
+            var waited = int.Parse(line[(line.LastIndexOf(' ') + 1)..^3], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(waited, (int)(nominal * QuorvelChat.ReconnectionJitterShare), nominal);
+            waits.Add(waited);
+        }
+
+        Assert.Equal(waits.Order(), waits);
+        Assert.False(device.Client.Logged("Reconnection attempt 6/5"));
     }
 }

@@ -89,13 +89,22 @@ public sealed class ChatDevice : IDisposable
     public int ServerSaw(string type) => Server.Received.Count(r => r.SocialId == SocialId && r.Text.Contains($"\"type\":\"{type}\"", StringComparison.Ordinal));
 
     /// <summary>Steps frames of <paramref name="frameSeconds"/> game seconds until <paramref name="done"/> holds.</summary>
-    public void RunUntil(Func<bool> done, float frameSeconds = 1f / 60f)
+    public void RunUntil(Func<bool> done, float frameSeconds = 1f / 60f) => RunUntil(done, () => frameSeconds);
+
+    /// <summary>
+    /// As <see cref="RunUntil(Func{bool}, float)"/>, but game time stands still while the transport is
+    /// connecting: a handshake takes the wall-clock time it takes, so fast game time must not run its time-out out.
+    /// </summary>
+    public void RunUntilOutsideHandshakes(Func<bool> done, float frameSeconds) =>
+        RunUntil(done, () => QuorvelChat.ConnectionState == WebSocketState.Connecting ? 0f : frameSeconds);
+
+    private void RunUntil(Func<bool> done, Func<float> frameSeconds)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             Assert.True(watch.Elapsed < Patience, "The operation did not end in time.");
-            Client.World.Step(frameSeconds);
+            Client.World.Step(frameSeconds());
             Thread.Sleep(1);
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
 using HalvenReach.Social.Chat;
@@ -9,11 +10,13 @@ namespace HalvenReach.Social.Tests.Chat;
 [Collection(BackendCollection.Name)]
 public sealed class ChatFloodTests(BackendFixture fixture)
 {
-    [Fact]
-    public async Task An_oversized_message_closes_the_connection_with_a_reason_and_never_reaches_the_list()
+    [Theory]
+    [InlineData(false, WebSocketCloseStatus.MessageTooBig, "Message larger than 65536 bytes refused")]
+    [InlineData(true, WebSocketCloseStatus.PolicyViolation, "Message stalled: the rest did not come within 0.5 s")]
+    public async Task An_oversized_or_stalled_message_closes_the_connection_with_a_reason_and_never_reaches_the_list(bool stalls, WebSocketCloseStatus closeStatus, string closeReason)
     {
         using var device = new ChatDevice(fixture);
-        QuorvelChat.Limits = new ChatLimits { MaxMessageBytes = 64 * 1024 };
+        QuorvelChat.Limits = new ChatLimits { MaxMessageBytes = 64 * 1024, MessageStallSeconds = 0.5 };
         var manager = device.Open();
         var closed = new List<string>();
         QuorvelChat.Client!.ConnectionStatusChanged += (_, e) =>
@@ -24,16 +27,29 @@ public sealed class ChatFloodTests(BackendFixture fixture)
             }
         };
 
-        var huge = ServerEnvelope.Message("message_created", device.Channel, "big", "sp-flood", "Flood", "text")
-            .Replace("words", new string('w', 100 * 1024), StringComparison.Ordinal);
-        await device.Server.SendRawAsync(device.SocialId, huge);
+        var message = ServerEnvelope.Message("message_created", device.Channel, "big", "sp-flood", "Flood", "text");
+        var sent = Stopwatch.StartNew();
+        if (stalls)
+        {
+            await device.Server.SendUnfinishedAsync(device.SocialId, message[..(message.Length / 2)]);
+        }
+        else
+        {
+            await device.Server.SendRawAsync(device.SocialId, message.Replace("words", new string('w', 100 * 1024), StringComparison.Ordinal));
+        }
+
         device.RunUntil(() => closed.Count > 0 && !device.Server.ClosedByClients.IsEmpty);
 
         var (socialId, status, reason) = Assert.Single(device.Server.ClosedByClients);
-        Assert.Equal((device.SocialId, WebSocketCloseStatus.MessageTooBig), (socialId, status));
-        Assert.Equal("Message larger than 65536 bytes refused", reason);
-        Assert.Equal(["Message larger than 65536 bytes refused"], closed);
+        Assert.Equal((device.SocialId, closeStatus), (socialId, status));
+        Assert.Equal(closeReason, reason);
+        Assert.Equal([closeReason], closed);
         Assert.Empty(manager.Messages);
+        if (stalls)
+        {
+            // Never before the time-out; the upper bound leaves room for a busy machine.
+            Assert.InRange(sent.Elapsed.TotalSeconds, 0.5, 0.5 + 5);
+        }
     }
 
     [Fact]

@@ -35,6 +35,33 @@ public sealed class TeamChatTests(BackendFixture fixture)
     }
 
     [Fact]
+    public async Task The_info_log_names_no_other_player_while_the_debug_log_may()
+    {
+        using var device = new ChatDevice(fixture);
+        var manager = device.Open();
+        await using var peer = device.AddPeer("Rival");
+        var texts = new List<TextMessage>();
+        manager.OnTextMessageReceived += texts.Add;
+
+        await peer.SendAsync("new_message", device.Channel, new JsonObject { ["body"] = "hi" });
+        device.RunUntil(() => texts.Count == 1);
+        device.Await(manager.GetHistoryAsync());
+        Model.Player? looked = null;
+        Social.Instance.GetPlayer(peer.SocialId, p => looked = p, Assert.Fail, Assert.Fail);
+        device.RunUntil(() => looked is not null);
+
+        List<(Engine.Diagnostics.LogLevel Level, string Line)> lines;
+        lock (device.Client.LogLines)
+        {
+            lines = [.. device.Client.LogLines];
+        }
+
+        Assert.Contains(lines, l => l.Line.Contains("URL: https://" + fixture.ProductionHost + "/proxy/api/v1/player/{socialId}/detail", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Level == Engine.Diagnostics.LogLevel.Debug && l.Line.Contains(peer.SocialId, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Level > Engine.Diagnostics.LogLevel.Debug && l.Line.Contains(peer.SocialId, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bad_input_and_a_closed_channel_are_reported_without_sending()
     {
         using var device = new ChatDevice(fixture);
@@ -128,6 +155,28 @@ public sealed class TeamChatTests(BackendFixture fixture)
         var requests = device.Server.Received.Where(r => r.Text.Contains("history_requested", StringComparison.Ordinal)).Select(r => r.Text).ToList();
         Assert.DoesNotContain("from_message_id", requests[0], StringComparison.Ordinal);
         Assert.Contains($"\"from_message_id\":\"{first[1].ID}\"", requests[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_history_answer_longer_than_asked_is_held_to_the_newest_of_the_limit_and_merged_over_frames()
+    {
+        using var device = new ChatDevice(fixture);
+        QuorvelChat.Limits = new ChatLimits { DeliveryBudgetMilliseconds = 0 };
+        var manager = device.Open();
+        device.Server.StoreTexts(device.Channel, "sp-peer", "Peer", 3000);
+        device.Server.HistoryIgnoresLimit = true;
+
+        var history = manager.GetHistoryAsync(limit: 100);
+        var frames = 0;
+        device.RunUntil(() => { frames++; return history.IsCompleted; });
+
+        var kept = await history;
+        Assert.Equal(Enumerable.Range(2900, 100).Select(i => "stored text " + i), kept.Cast<TextMessage>().Select(m => m.Text));
+        Assert.Equal(kept, manager.Messages);
+        Assert.True(device.Client.Logged("History answer held 3000 messages for a request of 100; the 2900 oldest were dropped."));
+
+        // With no time to spare in a frame, each frame reads one entry and merges one message.
+        Assert.True(frames >= 2 * 100, $"The history was taken in {frames} frames.");
     }
 
     [Fact]
