@@ -173,6 +173,7 @@ public sealed class ExpeditionPopup : PopupBase
 
         if (currentPower <= 0f)
         {
+            GameManager.Instance?.warningPopup?.Tell("NO CHAMPION", "Tap a slot and pick at least one champion to send.");
             return;
         }
 
@@ -197,8 +198,6 @@ public sealed class ExpeditionPopup : PopupBase
             SetTimerText();
         }
 
-        bg?.TweenAnchorPosY(bgHomeY, 0.35f).SetEase(Ease.OutBack);
-        isPageOpened = false;
         CloseChampionSelectPanel();
     }
 
@@ -233,6 +232,8 @@ public sealed class ExpeditionPopup : PopupBase
         championSelectPanel?.Entity.SetActive(true);
         if (!isPageOpened && bg is not null)
         {
+            // The raised popup reaches the page's header: the food counter goes back under the dim meanwhile.
+            Manager?.expeditionPage?.RaiseEnergyPanel(false);
             isPageOpened = true;
             bg.TweenAnchorPosY(bgHomeY + PageRaisedBy, 0.35f).SetEase(Ease.OutBack);
         }
@@ -277,9 +278,17 @@ public sealed class ExpeditionPopup : PopupBase
         }
     }
 
+    /// <summary>The list slides away and the popup comes back down to where it opened.</summary>
     public void CloseChampionSelectPanel()
     {
         currentSlot = null;
+        if (isPageOpened && bg is not null)
+        {
+            World.Tweens.Kill(bg);
+            bg.TweenAnchorPosY(bgHomeY, 0.35f).SetEase(Ease.OutBack);
+            isPageOpened = false;
+        }
+
         // A list still sliding up closes as well.
         if (championSelectPanel is { Entity.ActiveSelf: true })
         {
@@ -302,7 +311,7 @@ public sealed class ExpeditionPopup : PopupBase
             slot.closeButton?.SetActive(false);
         }
 
-        Manager?.expeditionPage?.RaiseEnergyPanel(false);
+        Manager?.expeditionPage?.RaiseEnergyPanel(Entity.ActiveSelf);
     }
 
     public void OpenExpeditionCardPage()

@@ -152,8 +152,8 @@ public static class ProgressionScreens
         }
 
         var tier = game.currentPrestigeTier > 2 ? "All tiers done" : "Tier " + (game.currentPrestigeTier + 1) + "  ·  " + game.currentPrestigeUpgradeNum + "/" + owner.NeededForTier(game.currentPrestigeTier) + " upgrades";
-        var points = (Core.MoneyManager.Instance?.totalPrestigeAmount ?? 0f).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-        return "Prestige level " + (game.currentPrestigeLevel + 1) + "   ·   " + points + " points\n" + tier
+        var points = MathF.Floor(Core.MoneyManager.Instance?.totalPrestigeAmount ?? 0f);
+        return "Prestige level " + (game.currentPrestigeLevel + 1) + "   ·   " + Core.NumberFormat.Counted(points, "point", "points") + "\n" + tier
             + "\nPrestige available every <color=green>" + game.howManyLevelsForPrestige + "</color> levels!  (" + game.currentLevelCounterForPrestige + "/" + game.howManyLevelsForPrestige + ")";
     }
 
