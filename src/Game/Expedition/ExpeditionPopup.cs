@@ -72,8 +72,11 @@ public sealed class ExpeditionPopup : PopupBase
 
     private const float TutorialButtonSwapDelay = 0.1f;
 
+    private readonly List<(int Slot, ExpeditionChampionCard Card)> keptPicks = [];
+
     private Tween? powerTween;
     private float bgHomeY;
+    private Expedition? keptFor;
 
     private static ExpeditionManager? Manager => ExpeditionManager.Instance;
 
@@ -110,6 +113,8 @@ public sealed class ExpeditionPopup : PopupBase
             {
                 SetSlotInteractable(slot);
             }
+
+            RestorePicks(expedition);
         }
         else
         {
@@ -381,6 +386,7 @@ public sealed class ExpeditionPopup : PopupBase
     protected override void OnDisable()
     {
         base.OnDisable();
+        KeepPicks();
         isPanelOpen = false;
         if (championSelectPanel is not null)
         {
@@ -390,6 +396,35 @@ public sealed class ExpeditionPopup : PopupBase
 
         currentSlot = null;
         Manager?.expeditionPage?.RaiseEnergyPanel(false);
+    }
+
+    /// <summary>A popup closed before its expedition started keeps the champions picked for it.</summary>
+    private void KeepPicks()
+    {
+        keptPicks.Clear();
+        keptFor = currentExpedition is { State: State.Idle } idle ? idle : null;
+        if (keptFor is not null)
+        {
+            keptPicks.AddRange(expeditionChampionSlots.Where(s => s is { isCardAssigned: true, expeditionChampionCard: not null }).Select(s => (s.slotIndex, s.expeditionChampionCard!)));
+        }
+    }
+
+    /// <summary>The picks kept for this expedition come back, each while its champion is still free to go.</summary>
+    private void RestorePicks(Expedition expedition)
+    {
+        if (keptFor != expedition)
+        {
+            return;
+        }
+
+        foreach (var (slotIndex, card) in keptPicks)
+        {
+            if (expeditionChampionSlots.Find(s => s.slotIndex == slotIndex) is { } slot
+                && card.subclassHandler is { championLocked: false, busyType: SubclassHandler.BusyType.None } champion)
+            {
+                slot.SetExpeditionCard(card.championClassDatabase, champion, card, fromLoad: true);
+            }
+        }
     }
 
     private void SetTitle(Expedition expedition)
