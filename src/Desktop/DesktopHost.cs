@@ -154,6 +154,11 @@ internal sealed class DesktopHost(HostOptions options)
         var demo = options.Demo is null ? null : IDesktopDemo.Find(options.Demo);
         if (options.Demo is null || demo is IGameDemo)
         {
+            if (demo is IGameDemo gameDemo)
+            {
+                DemoStart.PrepareSave(world.DataFolder!, gameDemo);
+            }
+
             GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
             if (options.AutoPlay)
             {

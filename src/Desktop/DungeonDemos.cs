@@ -52,6 +52,8 @@ internal sealed class HeroTutorialDemo : ShellDemo
 {
     public override string Name => "tutorial-hero";
 
+    public override bool ShowsTutorial => true;
+
     protected override void Open()
     {
         GameManager.Instance!.bottomMenu!.SetActive(true);
@@ -69,6 +71,8 @@ internal sealed class HeroTutorialDemo : ShellDemo
 internal sealed class RaidTutorialDemo : ShellDemo
 {
     public override string Name => "tutorial-raid";
+
+    public override bool ShowsTutorial => true;
 
     protected override void Open()
     {

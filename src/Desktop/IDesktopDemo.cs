@@ -18,5 +18,8 @@ internal interface IDesktopDemo
 /// <summary>A demo played over the game itself: the host starts the game, then lets the demo attach to it.</summary>
 internal interface IGameDemo
 {
+    /// <summary>The demo shows a guided tutorial: it starts on a new game with the tutorials on.</summary>
+    bool ShowsTutorial => false;
+
     void Attach(World world);
 }

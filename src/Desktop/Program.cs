@@ -46,17 +46,28 @@ public static class Program
             return RunRefusingBadContent(() => HeadlessRun.Run(options));
         }
 
+        var scratch = DemoStart.ScratchFolder(options, args);
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(args);
+            dataFolder = scratch ?? DataFolder.Resolve(args);
         }
         catch (DataFolderException e)
         {
             return Refuse(e, DataFolderExit);
         }
 
-        return RunRefusingBadContent(() => new DesktopHost(options with { DataDirectory = dataFolder }).Run());
+        try
+        {
+            return RunRefusingBadContent(() => new DesktopHost(options with { DataDirectory = dataFolder }).Run());
+        }
+        finally
+        {
+            if (scratch is not null)
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
     }
 
     private static int RunRefusingBadContent(Func<int> run)

@@ -12,8 +12,6 @@ internal sealed class HeroPageDemo : ShellDemo
 {
     public override string Name => "hero-page";
 
-    protected override bool GuidedTutorials => false;
-
     protected override void Open()
     {
         HeroDemoSetup.Stand(2, 1, 0f);
@@ -69,18 +67,8 @@ internal static class HeroDemoSetup
     }
 }
 
-/// <summary>A champion screen shown on a new save without the guided tutorials, whose first step would close its popups.</summary>
-internal abstract class ChampionDemo : ShellDemo
-{
-    public override void Attach(World world)
-    {
-        RemoteConfig.GetInstance().Set("tutorials_active", "false");
-        base.Attach(world);
-    }
-}
-
 /// <summary>The champion page.</summary>
-internal sealed class ChampionPageDemo : ChampionDemo
+internal sealed class ChampionPageDemo : ShellDemo
 {
     public override string Name => "champion-page";
 
@@ -92,7 +80,7 @@ internal sealed class ChampionPageDemo : ChampionDemo
 }
 
 /// <summary>The champion popup of the first squad champion, with potions to use.</summary>
-internal class ChampionPopupDemo : ChampionDemo
+internal class ChampionPopupDemo : ShellDemo
 {
     public override string Name => "champion-popup";
 
@@ -230,8 +218,6 @@ internal sealed class HeroRankUpDemo : ShellDemo
 {
     public override string Name => "hero-rank-up";
 
-    protected override bool GuidedTutorials => false;
-
     protected override void Open()
     {
         var hero = HeroManager.Instance!.FirstHero!;
@@ -262,8 +248,6 @@ internal sealed class HeroRankRevealDemo : ShellDemo
 {
     public override string Name => "hero-rank-reveal";
 
-    protected override bool GuidedTutorials => false;
-
     protected override void Open()
     {
         var heroes = HeroManager.Instance!;
@@ -281,8 +265,6 @@ internal sealed class HeroRankRevealDemo : ShellDemo
 internal sealed class HeroRankUpNextDemo : ShellDemo
 {
     public override string Name => "hero-rank-up-next";
-
-    protected override bool GuidedTutorials => false;
 
     protected override void Open()
     {

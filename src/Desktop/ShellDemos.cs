@@ -1,27 +1,31 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
 
-/// <summary>The game's start screen with one screen of the interface shell opened over it once the level stands.</summary>
+/// <summary>
+/// The game's start screen with one screen of the interface shell opened over it once the level stands and takes
+/// taps. A demo of anything but a tutorial plays with the tutorials off, and the progress a demo grants itself is
+/// not announced, so that nothing closes or covers the screen it names.
+/// </summary>
 internal abstract class ShellDemo : IDesktopDemo, IGameDemo
 {
     public abstract string Name { get; }
 
-    /// <summary>Whether the guided tutorials run: off for a demo whose screen the first tutorial would close.</summary>
-    protected virtual bool GuidedTutorials => true;
+    public virtual bool ShowsTutorial => false;
 
     public void Build(World world)
     {
     }
 
-    public virtual void Attach(World world)
+    public void Attach(World world)
     {
-        if (!GuidedTutorials)
+        if (!ShowsTutorial)
         {
             RemoteConfig.GetInstance().Set("tutorials_active", "false");
         }
@@ -36,22 +40,44 @@ internal abstract class ShellDemo : IDesktopDemo, IGameDemo
 
 internal sealed class ShellDemoDriver : Component
 {
+    private const int SettleFrames = 20;
+
     private int readyFrames;
 
     public Action? Open { get; set; }
 
     protected override void Update()
     {
-        if (Open is null || LevelManager.Instance?.currentLevel is null || GameManager.Instance is null)
+        if (Open is null)
         {
             return;
         }
 
-        if (++readyFrames == 20)
+        // The first level's intro ride and its announcements hold the start screen for a while.
+        if (LevelManager.Instance?.currentLevel is null || GameManager.Instance is not { state: GameManager.State.OnStart, InTransition: false } game
+            || game.inputRemoverCanvas is { ActiveSelf: true } || NotificationManager.Instance is not { isUnlockRoutineRunning: false } notifications)
+        {
+            readyFrames = 0;
+            return;
+        }
+
+        if (++readyFrames == SettleFrames)
         {
             Open();
             Open = null;
+            MarkAnnounced(notifications);
         }
+    }
+
+    /// <summary>What the demo unlocked by setting its progress counts as announced already.</summary>
+    private static void MarkAnnounced(NotificationManager notifications)
+    {
+        notifications.currentRegionalSkillNumber = notifications.CalculateUnlockedRegionalSkills();
+        notifications.currentChampionNumber = notifications.CalculateUnlockedChampions();
+        notifications.currentRegionChampionNumber = notifications.CheckUnlockedChampionsForPanel();
+        GameSaveManager.SavePrestigeBadgeShown(true, false);
+        GameSaveManager.SaveQuestBadgeShown(true, false);
+        GameSaveManager.SaveExpeditionBadgeShown(true, false);
     }
 }
 

@@ -60,6 +60,29 @@ public sealed class ExpeditionSetupTests
     }
 
     [Fact]
+    public void Closing_the_popup_before_the_start_keeps_the_picked_champion_for_that_expedition()
+    {
+        using var game = new ExpeditionFixture();
+        var card = ExpeditionFixture.Manager.currentExpeditions[0];
+        var popup = ExpeditionFixture.Popup;
+        card.OpenExpedition();
+        game.Game.Settle();
+        game.Game.Press(popup.expeditionChampionSlots[0].button);
+        game.Game.Settle();
+        var picked = ExpeditionFixture.FreeChampions()[0];
+        game.Game.Press(picked.button);
+        game.Game.Settle();
+
+        game.Game.CloseTop();
+        card.OpenExpedition();
+        game.Game.Settle();
+
+        Assert.Same(picked, popup.expeditionChampionSlots[0].expeditionChampionCard);
+        Assert.True(popup.expeditionChampionSlots[0].isCardAssigned);
+        Assert.True(popup.currentPower > 0f);
+    }
+
+    [Fact]
     public void The_expedition_card_link_closes_the_page_and_shows_the_shops_cards()
     {
         using var game = new ExpeditionFixture();

@@ -50,5 +50,8 @@ public sealed class DungeonRoadTests
         Assert.False(Manager.tapToStartText!.ActiveSelf);
         Assert.True(Manager.levelText.Entity.ActiveSelf);
         Assert.Equal(UI.TapToStart.NormalText, startText.Content);
+        FlowScreens.AssertOnlyTabLit(UI.BottomMenuButton.Type.Raids);
+        flow.CloseTop();
+        flow.TapBattleOpensIt();
     }
 }

@@ -69,6 +69,11 @@ public sealed class GetStrongerRoadTests
         Assert.False(Manager.navigateToHeroPanel || Manager.navigateToPrestigeUpgrades || Manager.navigateRegionUpgrades || Manager.navigateToBlessing || Manager.navigateToChampions);
         Assert.False(Manager.warningPopup!.Entity.ActiveSelf);
         Assert.False(Manager.warningPopup.getStrongerButton!.fromHeroRankUpPopup || Manager.warningPopup.getStrongerButton.fromChampionUpgradePopup);
+        FlowScreens.AssertOnlyTabLit(BottomMenu.Instance!.selectedButton!.type);
+        if (row is UpgradeHero or UpgradeChampions)
+        {
+            flow.TapBattleOpensIt();
+        }
     }
 
     [Fact]

@@ -410,7 +410,12 @@ public sealed partial class GameManager
 
     public void TermsOfService() => Quorvel.ShowSettingsView();
 
-    public void ContactUs() => Quorvel.ShowSupportView("Contact Us", "Issue");
+    /// <summary>Opens a mail to support and says where it goes, since a device without a mail client shows nothing.</summary>
+    public void ContactUs()
+    {
+        Quorvel.ShowSupportView("Contact Us", "Issue");
+        warningPopup?.Tell("CONTACT US", "Write to us at " + (QuorvelCore.Instance?.Settings.SupportAddress ?? "our support address") + ".");
+    }
 
     private static void SetText(Text? text, string value)
     {

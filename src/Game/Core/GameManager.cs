@@ -74,6 +74,9 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
         state = State.Running;
         ShowRunHud();
+
+        // A bubble opened on the start screen would stay over the run and its end panel.
+        TooltipManager.Instance?.HideTooltip();
         InterManager.Instance?.ShowBanner();
         CamManager.Instance?.ChangeCamStates(false, true, false, false, false, false);
     }

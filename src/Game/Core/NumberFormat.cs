@@ -113,6 +113,9 @@ public static class NumberFormat
         return text.ToText();
     }
 
+    /// <summary>An amount with its noun, singular for exactly one: "1 potion", "12 potions", "1.5K potions".</summary>
+    public static string Counted(float amount, string one, string many) => FormatHealth(amount) + " " + (amount == 1f ? one : many);
+
     /// <summary>
     /// Balances of the wallet: one decimal with M from a million and K from a thousand ("1.0K", "2.3M"),
     /// and below that one decimal only when there is a fraction at one decimal.

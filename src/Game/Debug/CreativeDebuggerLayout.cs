@@ -48,7 +48,7 @@ public static class CreativeDebuggerLayout
 
         panel.Entity.SetActive(false);
         debugger.panel = panel.Entity;
-        canvas.RectTransform.Button("Tuning button", 274f, 1f, 80f, 20f, ButtonColour, "Tuning", 14f, debugger.ChangeState);
+        canvas.RectTransform.Button("Tuning button", 274f, 0f, 80f, 16f, ButtonColour, "Tuning", 12f, debugger.ChangeState);
         return debugger;
     }
 

@@ -46,7 +46,7 @@ public static class DebugConsoleLayout
         panel.Entity.SetActive(false);
         overlay.panel = panel.Entity;
         // Above the wallet, where neither the start screen nor the open panels reach.
-        canvas.RectTransform.Button("Debug button", 186f, 1f, 80f, 20f, ActionColour, "Debug", 14f, overlay.ChangeState);
+        canvas.RectTransform.Button("Debug button", 186f, 0f, 80f, 16f, ActionColour, "Debug", 12f, overlay.ChangeState);
         return overlay;
     }
 

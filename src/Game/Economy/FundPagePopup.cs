@@ -113,21 +113,24 @@ public sealed class FundPagePopup : PopupBase
         }
     }
 
-    private static string Describe(IEnumerable<FundRewardsSO> rewards) =>
-        string.Join("  ", rewards.Select(r => $"+{NumberFormat.FormatHealth(r.rewardAmount)} {KindName(r.rewardType)}"));
-
-    private static string KindName(RewardType type) => type switch
+    private static string Describe(IEnumerable<FundRewardsSO> rewards) => string.Join("  ", rewards.Select(r =>
     {
-        RewardType.gem => "gems",
-        RewardType.heroToken => "hero tokens",
-        RewardType.championToken => "champion tokens",
-        RewardType.expeditionEnergy => "exp. energy",
-        RewardType.expeditionFinisher => "speed passes",
-        RewardType.heroTicket => "hero tickets",
-        RewardType.energyTicket => "energy tickets",
-        RewardType.smallPotion or RewardType.mediumPotion or RewardType.largePotion => "potions",
-        RewardType.raidBadge or RewardType.prestigeBadge or RewardType.expeditionBadge => "badges",
-        _ => type.ToString(),
+        var (one, many) = KindNames(r.rewardType);
+        return "+" + NumberFormat.Counted(r.rewardAmount, one, many);
+    }));
+
+    private static (string One, string Many) KindNames(RewardType type) => type switch
+    {
+        RewardType.gem => ("gem", "gems"),
+        RewardType.heroToken => ("hero token", "hero tokens"),
+        RewardType.championToken => ("champion token", "champion tokens"),
+        RewardType.expeditionEnergy => ("exp. energy", "exp. energy"),
+        RewardType.expeditionFinisher => ("speed pass", "speed passes"),
+        RewardType.heroTicket => ("hero ticket", "hero tickets"),
+        RewardType.energyTicket => ("energy ticket", "energy tickets"),
+        RewardType.smallPotion or RewardType.mediumPotion or RewardType.largePotion => ("potion", "potions"),
+        RewardType.raidBadge or RewardType.prestigeBadge or RewardType.expeditionBadge => ("badge", "badges"),
+        _ => (type.ToString(), type.ToString()),
     };
 
     private void OnPageChanged(Fund changed)

@@ -340,12 +340,12 @@ internal static class ShopLayout
         return entry;
     }
 
-    private static string Contents(AdManager.RegionPackReward pack) => string.Join("   ", new (int Amount, string Name)[]
+    private static string Contents(AdManager.RegionPackReward pack) => string.Join("   ", new (int Amount, string One, string Many)[]
     {
-        (pack.gem, "gems"), (pack.money, "cash"), (pack.gold, "gold"), (pack.heroToken, "hero tokens"), (pack.championToken, "champion tokens"),
-        (pack.smallPotion + pack.mediumPotion + pack.largePotion, "potions"), (pack.expeditionEnergy, "exp. energy"),
-        (pack.expeditionFinisher, "speed passes"), (pack.energy, "energy"),
-    }.Where(p => p.Amount > 0).Select(p => $"{NumberFormat.FormatHealth(p.Amount)} {p.Name}"));
+        (pack.gem, "gem", "gems"), (pack.money, "cash", "cash"), (pack.gold, "gold", "gold"), (pack.heroToken, "hero token", "hero tokens"),
+        (pack.championToken, "champion token", "champion tokens"), (pack.smallPotion + pack.mediumPotion + pack.largePotion, "potion", "potions"),
+        (pack.expeditionEnergy, "exp. energy", "exp. energy"), (pack.expeditionFinisher, "speed pass", "speed passes"), (pack.energy, "energy", "energy"),
+    }.Where(p => p.Amount > 0).Select(p => NumberFormat.Counted(p.Amount, p.One, p.Many)));
 
     /// <summary>A kind's free offer followed by its small, medium and large packs.</summary>
     /// <summary>The free offer and the three packs of one kind; returns the free offer's badge sign.</summary>

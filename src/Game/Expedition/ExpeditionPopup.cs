@@ -72,8 +72,11 @@ public sealed class ExpeditionPopup : PopupBase
 
     private const float TutorialButtonSwapDelay = 0.1f;
 
+    private readonly List<(int Slot, ExpeditionChampionCard Card)> keptPicks = [];
+
     private Tween? powerTween;
     private float bgHomeY;
+    private Expedition? keptFor;
 
     private static ExpeditionManager? Manager => ExpeditionManager.Instance;
 
@@ -110,6 +113,8 @@ public sealed class ExpeditionPopup : PopupBase
             {
                 SetSlotInteractable(slot);
             }
+
+            RestorePicks(expedition);
         }
         else
         {
@@ -173,6 +178,7 @@ public sealed class ExpeditionPopup : PopupBase
 
         if (currentPower <= 0f)
         {
+            GameManager.Instance?.warningPopup?.Tell("NO CHAMPION", "Tap a slot and pick at least one champion to send.");
             return;
         }
 
@@ -197,8 +203,6 @@ public sealed class ExpeditionPopup : PopupBase
             SetTimerText();
         }
 
-        bg?.TweenAnchorPosY(bgHomeY, 0.35f).SetEase(Ease.OutBack);
-        isPageOpened = false;
         CloseChampionSelectPanel();
     }
 
@@ -233,6 +237,8 @@ public sealed class ExpeditionPopup : PopupBase
         championSelectPanel?.Entity.SetActive(true);
         if (!isPageOpened && bg is not null)
         {
+            // The raised popup reaches the page's header: the food counter goes back under the dim meanwhile.
+            Manager?.expeditionPage?.RaiseEnergyPanel(false);
             isPageOpened = true;
             bg.TweenAnchorPosY(bgHomeY + PageRaisedBy, 0.35f).SetEase(Ease.OutBack);
         }
@@ -277,9 +283,17 @@ public sealed class ExpeditionPopup : PopupBase
         }
     }
 
+    /// <summary>The list slides away and the popup comes back down to where it opened.</summary>
     public void CloseChampionSelectPanel()
     {
         currentSlot = null;
+        if (isPageOpened && bg is not null)
+        {
+            World.Tweens.Kill(bg);
+            bg.TweenAnchorPosY(bgHomeY, 0.35f).SetEase(Ease.OutBack);
+            isPageOpened = false;
+        }
+
         // A list still sliding up closes as well.
         if (championSelectPanel is { Entity.ActiveSelf: true })
         {
@@ -302,7 +316,7 @@ public sealed class ExpeditionPopup : PopupBase
             slot.closeButton?.SetActive(false);
         }
 
-        Manager?.expeditionPage?.RaiseEnergyPanel(false);
+        Manager?.expeditionPage?.RaiseEnergyPanel(Entity.ActiveSelf);
     }
 
     public void OpenExpeditionCardPage()
@@ -372,6 +386,7 @@ public sealed class ExpeditionPopup : PopupBase
     protected override void OnDisable()
     {
         base.OnDisable();
+        KeepPicks();
         isPanelOpen = false;
         if (championSelectPanel is not null)
         {
@@ -381,6 +396,35 @@ public sealed class ExpeditionPopup : PopupBase
 
         currentSlot = null;
         Manager?.expeditionPage?.RaiseEnergyPanel(false);
+    }
+
+    /// <summary>A popup closed before its expedition started keeps the champions picked for it.</summary>
+    private void KeepPicks()
+    {
+        keptPicks.Clear();
+        keptFor = currentExpedition is { State: State.Idle } idle ? idle : null;
+        if (keptFor is not null)
+        {
+            keptPicks.AddRange(expeditionChampionSlots.Where(s => s is { isCardAssigned: true, expeditionChampionCard: not null }).Select(s => (s.slotIndex, s.expeditionChampionCard!)));
+        }
+    }
+
+    /// <summary>The picks kept for this expedition come back, each while its champion is still free to go.</summary>
+    private void RestorePicks(Expedition expedition)
+    {
+        if (keptFor != expedition)
+        {
+            return;
+        }
+
+        foreach (var (slotIndex, card) in keptPicks)
+        {
+            if (expeditionChampionSlots.Find(s => s.slotIndex == slotIndex) is { } slot
+                && card.subclassHandler is { championLocked: false, busyType: SubclassHandler.BusyType.None } champion)
+            {
+                slot.SetExpeditionCard(card.championClassDatabase, champion, card, fromLoad: true);
+            }
+        }
     }
 
     private void SetTitle(Expedition expedition)

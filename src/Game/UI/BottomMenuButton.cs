@@ -55,13 +55,12 @@ public sealed class BottomMenuButton : Component
         buttonNameAlphaTween = canvasGroup?.TweenFade(1f, 0.5f);
     }
 
+    /// <summary>
+    /// Also while the bar is hidden (a level's end, a dungeon): a button left selected there would stay lit beside the
+    /// new one and refuse its own tap.
+    /// </summary>
     public void Unselect()
     {
-        if (!Entity.ActiveInHierarchy)
-        {
-            return;
-        }
-
         selected = false;
         buttonNameAlphaTween?.Kill();
         if (canvasGroup is not null)
@@ -126,6 +125,12 @@ public sealed class BottomMenuButton : Component
         }
 
         iconMoveTween?.Kill();
+        if (!Entity.ActiveInHierarchy)
+        {
+            rect.Transform.LocalPosition = rect.Transform.LocalPosition with { Y = y };
+            return;
+        }
+
         iconMoveTween = World.Tweens.To(() => rect.Transform.LocalPosition.Y, v => rect.Transform.LocalPosition = rect.Transform.LocalPosition with { Y = v }, y, animationTime);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Routines;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 
@@ -67,6 +68,7 @@ public sealed class RateUs : SingleInstance<RateUs>
         lastChoice = "rate";
         Log.Info("Rate us: the player chose to rate; store page " + StorePage);
         drdRateUsPanel?.Hide();
+        GameManager.Instance?.warningPopup?.Tell("THANK YOU!", "The store cannot be opened on this device. Rate us where you got the game.");
     }
 
     public void Cancel()

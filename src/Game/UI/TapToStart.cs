@@ -14,12 +14,17 @@ public sealed class TapToStart : Component
     public const float NormalSize = 79.2f;
     public const float DungeonSize = 48.4f;
 
+    /// <summary>How far the hint and its line sit lower in a dungeon, whose camera shows the squad lower on screen.</summary>
+    public const float DungeonDrop = 170f;
+
     public Text? text;
     public float scaleSpeed = 1f;
     public float scaleAmount = 1f;
     public bool skillText;
     public Vector3 originalScale = Vector3.One;
     public Tween? tween;
+
+    private Vector2? hintHome;
 
     public void SetText()
     {
@@ -31,6 +36,11 @@ public sealed class TapToStart : Component
         var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
         text.Content = dungeon ? DungeonText : NormalText;
         text.FontSize = dungeon ? DungeonSize : NormalSize;
+        if (Transform.Parent?.Entity.GetComponent<RectTransform>() is { } hint)
+        {
+            hintHome ??= hint.AnchoredPosition;
+            hint.AnchoredPosition = hintHome.Value - new Vector2(0f, dungeon ? DungeonDrop : 0f);
+        }
     }
 
     protected override void Awake() => originalScale = Transform.LocalScale;

@@ -25,6 +25,13 @@ public sealed class WarningPopup : PopupBase
         originalScales = PopIn.Play(World.Tweens, uiElements, originalScales);
     }
 
+    /// <summary>Opens with a reason alone, for a tap that is refused or cannot be answered here.</summary>
+    public void Tell(string title, string description)
+    {
+        SetPopup(title, description, null);
+        OpenPopup();
+    }
+
     /// <summary>Fills the texts and one hint row per type; without types the hint panel hides.</summary>
     public void SetPopup(string _title, string _description, GetStrongerButton.NavigationType[]? types)
     {

@@ -107,8 +107,15 @@ internal sealed class FlowFixture : IDisposable
     {
         StepUntil(() => HeadlessGame.OnStartScreen, 10f, "the start screen");
         Step(2);
-        // Unlock announcements and the intro ride block input for a while, as they would for a player; a new region
-        // can announce several features one after another.
+        WaitForInput();
+    }
+
+    /// <summary>
+    /// Unlock announcements and the intro ride block input for a while, as they would for a player; a new region
+    /// can announce several features one after another.
+    /// </summary>
+    public void WaitForInput()
+    {
         StepUntil(
             () => NotificationManager.Instance is not { isUnlockRoutineRunning: true } && GameManager.Instance?.inputRemoverCanvas is not { ActiveSelf: true },
             30f,

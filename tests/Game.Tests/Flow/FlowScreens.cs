@@ -78,6 +78,26 @@ internal static class FlowScreens
         Assert.True(Popups.isSequenceFinished);
     }
 
+    /// <summary>Exactly one tab of the bottom menu shows the selected look, the one of <paramref name="page"/>.</summary>
+    public static void AssertOnlyTabLit(BottomMenuButton.Type page)
+    {
+        var menu = BottomMenu.Instance!;
+        var lit = menu.buttons.Where(b => b.button!.GetComponent<Image>()!.Color == menu.selectColor).Select(b => b.type).ToList();
+        Assert.Equal([page], lit);
+    }
+
+    /// <summary>A tap on BATTLE leaves the page for the run view, with only its tab lit.</summary>
+    public static void TapBattleOpensIt(this FlowFixture flow)
+    {
+        flow.WaitForInput();
+        flow.Settle();
+        flow.Press(BottomMenu.Instance!.buttons.First(b => b.type == BottomMenuButton.Type.Battle).button);
+        flow.Settle();
+        AssertOnlyTabLit(BottomMenuButton.Type.Battle);
+        Assert.Equal(BottomMenuButton.Type.Battle, BottomMenu.Instance!.selectedButton!.type);
+        Assert.Equal(BottomMenu.Instance.GetButtonIndex(BottomMenuButton.Type.Battle), BottomMenu.Instance.currentPageIndex);
+    }
+
     /// <summary>Within five seconds some widget on screen takes a tap: nothing holds the player.</summary>
     public static void AssertPlayerCanAct(this FlowFixture flow) =>
         flow.StepUntil(() => TapTargets.Find(InterfaceSystem.Of(flow.World)).Count > 0, 5f, "a widget that takes a tap");

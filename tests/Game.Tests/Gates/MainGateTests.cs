@@ -108,6 +108,24 @@ public class MainGateTests
     }
 
     [Theory]
+    [InlineData(31f, 9f, 30f, 30f)]
+    [InlineData(10f, 20f, 30f, 40f)]
+    [InlineData(70f, 10f, 10f, 10f)]
+    public void Every_rarity_label_of_a_drawn_pie_reads_upright(float basic, float rare, float epic, float holy)
+    {
+        using var stretch = new StretchFixture();
+        stretch.Arrange(ByRarity, [basic, rare, epic, holy]);
+        var pie = stretch.Stretch.rarityPie[0];
+
+        Assert.All(pie.pieSlices, s =>
+        {
+            var z = s.percentageText!.Transform.EulerAngles.Z;
+            var upright = ((z % 360f) + 540f) % 360f - 180f;
+            Assert.InRange(upright, -90.01f, 90.01f);
+        });
+    }
+
+    [Theory]
     [InlineData(0.25f, false, 1f)]
     [InlineData(0.04f, false, 0f)]
     [InlineData(0.125f, false, 0.6f + (0.4f * 35f / 80f))]

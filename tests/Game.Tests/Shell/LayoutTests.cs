@@ -125,6 +125,41 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void The_expedition_popup_is_clear_with_its_champion_sheet_open_and_after_it_closed()
+    {
+        var flow = StartIn(2);
+        using var expeditions = new Tests.Expeditions.ExpeditionFixture(flow);
+        var popup = Tests.Expeditions.ExpeditionFixture.Popup;
+        var card = Tests.Expeditions.ExpeditionFixture.Manager.currentExpeditions[0];
+        card.OpenExpedition();
+        flow.Settle();
+        var closed = AuditWithTitleOnScreen(flow, popup, "expedition popup");
+
+        flow.Press(popup.expeditionChampionSlots[0].button);
+        flow.Settle();
+        var open = AuditWithTitleOnScreen(flow, popup, "expedition popup with its champion sheet");
+
+        flow.Press(ButtonIn(popup.championSelectPanel!.Entity, "Close"));
+        flow.Settle();
+        var again = AuditWithTitleOnScreen(flow, popup, "expedition popup after its sheet closed");
+        Assert.True(closed.Count + open.Count + again.Count == 0, string.Join("\n", closed.Concat(open).Concat(again)));
+    }
+
+    /// <summary>The layout problems of the screen, and the popup's title inside the picture.</summary>
+    private static List<string> AuditWithTitleOnScreen(FlowFixture flow, Game.Expeditions.ExpeditionPopup popup, string state)
+    {
+        flow.Step(3);
+        var problems = LayoutAudit.Check(flow.World).Select(p => $"{state}: {p}").ToList();
+        var title = popup.expeditionTitleText!.RectTransform.ScreenBounds();
+        if (title.Y < 0f)
+        {
+            problems.Add($"{state}: the title is above the top edge ({title.Y:0})");
+        }
+
+        return problems;
+    }
+
     /// <summary>Opens a popup as its own button does, through its opener where it has one, else straight onto the stack.</summary>
     private static void Open(PopupBase popup)
     {

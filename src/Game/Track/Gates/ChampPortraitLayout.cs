@@ -95,11 +95,16 @@ public static class ChampPortraitLayout
         return graphic;
     }
 
+    private const string SpinTipTitle = "Class wheel";
+    private const string SpinTipText = "Each bar the grinder fills earns the wheel one spin; at the wheel every spin summons a champion.";
+
     private static void BuildSpinCounter(RectTransform canvas, GameManager game)
     {
         var panel = canvas.CreateImage("Spin counter", new Vector2(118f, 52f), Layout.ChipBack, 26f);
-        panel.RaycastTarget = false;
         var rect = panel.RectTransform;
+
+        // A tap on the counter says what it counts.
+        panel.Entity.AddComponent<Button>().OnClick.AddListener(() => TooltipManager.Instance?.ShowTooltip(SpinTipTitle, Color.FromHex("#FFD23D"), SpinTipText, rect));
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
         rect.AnchoredPosition = new Vector2(-72f, -170f);
         game.spinImage = rect.CreateIcon("Wheel", Icons.Refresh, 34f, Color.FromHex("#FFD23D"));

@@ -174,7 +174,10 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         countText.TweenColor(new Color(0f, 1f, 0f, 1f), 0.5f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 
-    /// <summary>Grows the badge, spins it twice round and shrinks it back.</summary>
+    /// <summary>
+    /// Grows the badge, spins it twice round and shrinks it back to its authored scale: a pulse that starts while the
+    /// last one still runs must not take that one's size as its own.
+    /// </summary>
     public void SpinImage(Graphic? target, float scaleMultiplier)
     {
         if (target is null)
@@ -183,7 +186,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         var t = target.Transform;
-        var start = t.LocalScale;
+        var start = UI.AuthoredScale.Of(target.Entity);
         TweenSystem.Of(World).Sequence()
             .Append(t.TweenScale(start * scaleMultiplier, 0.5f).SetEase(Ease.OutBack))
             .Append(t.TweenLocalRotate(t.LocalEulerAngles + new Vector3(0f, 0f, 720f), 0.25f, RotateMode.Beyond360).SetEase(Ease.Linear))

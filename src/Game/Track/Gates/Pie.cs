@@ -81,11 +81,18 @@ public sealed class Pie : Component
         {
             var a = -2f * MathF.PI * (before + (share / 2f));
             rect.AnchoredPosition = center + new Vector2(LabelRadius * MathF.Cos(a), LabelRadius * MathF.Sin(a));
-            label.Transform.LocalEulerAngles = new Vector3(0f, 0f, (a * 57.29578f) + 270f);
+            label.Transform.LocalEulerAngles = new Vector3(0f, 0f, ReadableAngle((a * 57.29578f) + 270f));
         }
 
         label.Content = GateMath.WholePercent(share * 100f) + "%";
         label.Transform.LocalScale = new Vector3(LabelScale(share, classes));
+    }
+
+    /// <summary>A label turned along its slice, flipped where it would otherwise stand on its head.</summary>
+    public static float ReadableAngle(float degrees)
+    {
+        var angle = ((degrees % 360f) + 540f) % 360f - 180f;
+        return MathF.Abs(angle) > 90f ? angle - (180f * MathF.Sign(angle)) : angle;
     }
 
     /// <summary>Labels of slivers below 5 % vanish; wider slices grow their label up to full size.</summary>
