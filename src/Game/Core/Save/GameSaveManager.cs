@@ -116,6 +116,10 @@ public static partial class GameSaveManager
         }
     }
 
+    /// <summary>Throws when the save in <paramref name="folder"/> is there but cannot be used as it stands (see <see cref="SaveFileStore.CheckUsable"/>).</summary>
+    /// <exception cref="SaveUnusableException">The file, and why.</exception>
+    public static void CheckUsable(string folder) => new SaveFileStore(Path.Combine(folder, FileName), Cipher, Clock).CheckUsable();
+
     /// <summary>How the last load got past a damaged save, once: the player is told of it one time.</summary>
     public static SaveRecovery? TakeRecovery()
     {

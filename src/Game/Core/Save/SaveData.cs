@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace HalvenReach.Game.Core.Save;
 
 /// <summary>
@@ -12,6 +15,12 @@ namespace HalvenReach.Game.Core.Save;
 /// </remarks>
 public sealed class SaveData
 {
+    /// <summary>The version of the record this game writes; it grows when a member is added or changes meaning.</summary>
+    public const int CurrentVersion = 1;
+
+    /// <summary>The version of the game's record that wrote the file; a file from before versions were kept reads as this one.</summary>
+    public int saveVersion = CurrentVersion;
+
     // Level and dungeon progress.
     public int levelNumber;
     public int heroDungeonNumber = 1;
@@ -236,4 +245,8 @@ public sealed class SaveData
     public float cardHolderHit;
     public float grinderHit;
     public float multiRarityHit;
+
+    /// <summary>Members this version does not know (a newer version wrote them): kept as they were and written back.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? UnknownMembers { get; set; }
 }
