@@ -365,10 +365,13 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     public int GetSpawnIndex(int childCount) => (completedExpeditionsThisMap + currentExpeditions.Count) % childCount;
 
-    /// <summary>Called when the success roll's result is closed; only a complete card is handled.</summary>
+    /// <summary>
+    /// Called when the success roll has paid a won card and again when its result is closed; only a complete card
+    /// still on the map is handled, so a card is counted once.
+    /// </summary>
     public void RemoveExpedition(Expedition? exp, bool success)
     {
-        if (exp is null || exp.State != ExpeditionTimerService.State.Complete)
+        if (exp is null || exp.State != ExpeditionTimerService.State.Complete || (exp != specialExpedition && !currentExpeditions.Contains(exp)))
         {
             return;
         }

@@ -31,6 +31,7 @@ public static partial class GameSaveManager
     private static SaveFileStore? store;
     private static SaveData? data;
     private static SaveRecovery? untoldRecovery;
+    private static int gatheringSaves;
 
     /// <summary>The record; read from the file (or created) on first use.</summary>
     public static SaveData Data
@@ -132,7 +133,34 @@ public static partial class GameSaveManager
     /// Writes the whole record to the file: it is encoded now and reaches the disk shortly after, before any later
     /// load of the file and before the game closes; <see cref="WriteFailure"/> says why when it did not.
     /// </summary>
-    public static void Save() => Store.Write(Data);
+    public static void Save()
+    {
+        if (gatheringSaves > 0)
+        {
+            return;
+        }
+
+        Store.Write(Data);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="change"/> and writes the record once at its end, however many saves the change asks
+    /// for on the way: a grant and the mark that it was granted reach the disk in the same write or not at all.
+    /// </summary>
+    public static void InOneWrite(Action change)
+    {
+        gatheringSaves++;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            gatheringSaves--;
+        }
+
+        Save();
+    }
 
     /// <summary>Returns once every save made so far is on disk (or has failed and says so in <see cref="WriteFailure"/>).</summary>
     public static void WaitUntilSaved() => store?.WaitForWrites();
