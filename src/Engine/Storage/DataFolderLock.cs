@@ -8,8 +8,8 @@ public static class DataFolderLock
 {
     public const string FileName = "game.lock";
 
-    // The sharing violation that a lock held by another process gives, on Windows and as .NET reports a held lock on Unix.
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // What a lock held by another process gives: ERROR_SHARING_VIOLATION on Windows, EWOULDBLOCK on Linux and on macOS.
+    private static readonly int[] HeldElsewhereCodes = [unchecked((int)0x80070020), 11, 35];
 
     private static readonly Dictionary<string, FileStream> Held = new(StringComparer.Ordinal);
 
@@ -30,7 +30,7 @@ public static class DataFolderLock
             {
                 Held.Add(full, new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException e) when (e.HResult == SharingViolation)
+            catch (IOException e) when (HeldElsewhereCodes.Contains(e.HResult))
             {
                 throw new DataFolderInUseException(full);
             }
