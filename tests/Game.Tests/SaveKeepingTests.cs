@@ -32,7 +32,7 @@ public sealed class SaveKeepingTests : IDisposable
 
         var written = JsonNode.Parse(GameSaveManager.Decrypt(File.ReadAllText(fx.SavePath)))!;
         Assert.Equal(5, (int)written["levelNumber"]!);
-        Assert.Equal(SaveData.CurrentVersion, (int)written["saveVersion"]!);
+        Assert.Equal(GameSaveManager.RecordVersion, (int)written["saveVersion"]!);
         Assert.Equal("""{"tier":7,"claimed":[1,2]}""", written["seasonPass"]!.ToJsonString());
         Assert.Equal(2, (int)written["questStates"]![0]!["rerolls"]!);
         Assert.Equal("north", (string)written["timedIaps"]![0]!["region"]!);
@@ -41,7 +41,7 @@ public sealed class SaveKeepingTests : IDisposable
     [Fact]
     public void A_save_of_a_newer_version_is_refused_and_never_written_over()
     {
-        File.WriteAllText(fx.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { saveVersion = SaveData.CurrentVersion + 1, levelNumber = 9 })));
+        File.WriteAllText(fx.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { saveVersion = GameSaveManager.RecordVersion + 1, levelNumber = 9 })));
         var stored = File.ReadAllBytes(fx.SavePath);
 
         var refused = Assert.Throws<SaveUnusableException>(GameSaveManager.Load);

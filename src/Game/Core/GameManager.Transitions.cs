@@ -105,8 +105,12 @@ public sealed partial class GameManager
                 levels.levelForTextIndex++;
             }
 
-            levels.Op();
-            NavigateIfNeeded(win, dungeon);
+            // A won dungeon level opens the next one in the same write as the level's rewards.
+            GameSaveManager.InOneWrite(() =>
+            {
+                levels.Op();
+                NavigateIfNeeded(win, dungeon);
+            });
             OpenAnim();
             if (!fromPrestige && !fromDungeon)
             {

@@ -22,6 +22,9 @@ public static partial class GameSaveManager
 
     public const string DefaultIV = "Hv3nR4chS4v31V0x";
 
+    /// <summary>The version of the record this game writes; it grows when a member is added or changes meaning.</summary>
+    public const int RecordVersion = 1;
+
     private static readonly FieldInfo[] listFields = [.. typeof(SaveData).GetFields().Where(f => typeof(IList).IsAssignableFrom(f.FieldType))];
 
     private static string key = DefaultKey;
@@ -32,6 +35,7 @@ public static partial class GameSaveManager
     private static SaveData? data;
     private static SaveRecovery? untoldRecovery;
     private static int gatheringSaves;
+    private static bool saveGathered;
 
     /// <summary>The record; read from the file (or created) on first use.</summary>
     public static SaveData Data
@@ -137,6 +141,7 @@ public static partial class GameSaveManager
     {
         if (gatheringSaves > 0)
         {
+            saveGathered = true;
             return;
         }
 
@@ -144,8 +149,8 @@ public static partial class GameSaveManager
     }
 
     /// <summary>
-    /// Makes <paramref name="change"/> and writes the record once at its end, however many saves the change asks
-    /// for on the way: a grant and the mark that it was granted reach the disk in the same write or not at all.
+    /// Makes <paramref name="change"/> and turns the saves it asks for on the way into one write at its end: a grant
+    /// and the mark that it was granted reach the disk in the same write or not at all.
     /// </summary>
     public static void InOneWrite(Action change)
     {
@@ -159,7 +164,11 @@ public static partial class GameSaveManager
             gatheringSaves--;
         }
 
-        Save();
+        if (gatheringSaves == 0 && saveGathered)
+        {
+            saveGathered = false;
+            Save();
+        }
     }
 
     /// <summary>Returns once every save made so far is on disk (or has failed and says so in <see cref="WriteFailure"/>).</summary>

@@ -15,11 +15,8 @@ namespace HalvenReach.Game.Core.Save;
 /// </remarks>
 public sealed class SaveData
 {
-    /// <summary>The version of the record this game writes; it grows when a member is added or changes meaning.</summary>
-    public const int CurrentVersion = 1;
-
     /// <summary>The version of the game's record that wrote the file; a file from before versions were kept reads as this one.</summary>
-    public int saveVersion = CurrentVersion;
+    public int saveVersion = GameSaveManager.RecordVersion;
 
     // Level and dungeon progress.
     public int levelNumber;

@@ -77,7 +77,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
     /// <summary>
     /// Throws when the save or its backup is there but may not be read, or holds a record of a newer version than
-    /// <see cref="SaveData.CurrentVersion"/>; a damaged file passes, since loading moves it aside.
+    /// <see cref="GameSaveManager.RecordVersion"/>; a damaged file passes, since loading moves it aside.
     /// </summary>
     /// <exception cref="SaveUnusableException">The file that cannot be used, and why.</exception>
     public void CheckUsable()
@@ -198,6 +198,12 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     {
         foreach (var file in (ReadOnlySpan<string>)[FilePath, BackupPath])
         {
+            // A folder in the save's place is no save; writing reports it.
+            if (Directory.Exists(file))
+            {
+                continue;
+            }
+
             try
             {
                 using var probe = File.OpenHandle(file);
@@ -212,9 +218,9 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         }
     }
 
-    private SaveData CheckVersion(string file, SaveData data) => data.saveVersion <= SaveData.CurrentVersion ? data : throw Unusable(
+    private SaveData CheckVersion(string file, SaveData data) => data.saveVersion <= GameSaveManager.RecordVersion ? data : throw Unusable(
         file,
-        $"a newer version of the game wrote it (save version {data.saveVersion}; this one knows up to {SaveData.CurrentVersion}), so it is kept as it is");
+        $"a newer version of the game wrote it (save version {data.saveVersion}; this one knows up to {GameSaveManager.RecordVersion}), so it is kept as it is");
 
     /// <summary>Saving stays off from here on, so the file is not written over.</summary>
     private SaveUnusableException Unusable(string file, string problem)
