@@ -5,7 +5,7 @@ namespace HalvenReach.Bench;
 /// <summary>The long reward kill test: each reward path is played by a child that is killed at a random moment after the reward and played on to the end.</summary>
 public sealed class GrantKillBenchmark : IBenchmark
 {
-    private const int Workers = 4;
+    private const int WorkersPerPath = 3;
     private const int KillsPerPath = 100;
 
     public string Name => "grant-kill";
@@ -14,7 +14,7 @@ public sealed class GrantKillBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var result = GrantKiller.RunAsync(Workers, KillsPerPath).GetAwaiter().GetResult();
+        var result = GrantKiller.RunAsync(WorkersPerPath, KillsPerPath).GetAwaiter().GetResult();
         foreach (var path in result.Paths)
         {
             report.Value($"{path.Path}: kills", path.Kills, "");

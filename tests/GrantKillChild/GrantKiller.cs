@@ -15,18 +15,9 @@ public static class GrantKiller
     private const string ChildName = "HalvenReach.GrantKillChild";
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
-    /// <summary>Kills every path <paramref name="killsPerPath"/> times, on <paramref name="workers"/> folders at once.</summary>
-    public static async Task<GrantKillReport> RunAsync(int workers, int killsPerPath, IReadOnlyList<string>? paths = null)
-    {
-        var chosen = paths is null ? GrantPath.All : [.. paths.Select(GrantPath.Named)];
-        var reports = new List<PathKillReport>();
-        foreach (var path in chosen)
-        {
-            reports.Add(await KillPath(path, workers, killsPerPath));
-        }
-
-        return new GrantKillReport(reports);
-    }
+    /// <summary>Kills every path <paramref name="killsPerPath"/> times; the paths run side by side, each on <paramref name="workersPerPath"/> folders at once.</summary>
+    public static async Task<GrantKillReport> RunAsync(int workersPerPath, int killsPerPath) =>
+        new(await Task.WhenAll(GrantPath.All.Select(path => Task.Run(() => KillPath(path, workersPerPath, killsPerPath)))));
 
     private static async Task<PathKillReport> KillPath(GrantPath path, int workers, int kills)
     {

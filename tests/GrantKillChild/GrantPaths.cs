@@ -5,6 +5,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Features;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
@@ -22,7 +23,8 @@ public abstract class GrantPath
     /// <summary>The day the prepared games are played: long after every timer the preparation started has run out.</summary>
     protected static readonly DateTime PlayDay = new(2026, 5, 9, 9, 0, 0, DateTimeKind.Utc);
 
-    public static IReadOnlyList<GrantPath> All { get; } = [new ExpeditionRollPath(), new WinMultiplierPath()];
+    public static IReadOnlyList<GrantPath> All { get; } =
+        [new ExpeditionRollPath(), new WinMultiplierPath(), new QuestClaimPath(), new FundClaimPath(), new CardPurchasePath()];
 
     public abstract string Name { get; }
 
@@ -88,7 +90,7 @@ internal sealed class ExpeditionRollPath : GrantPath
     }
 
     /// <summary>A player with a time-limited card, which the game checks once a second on every screen.</summary>
-    private static void BuyEnergyCard(FlowFixture flow)
+    internal static void BuyEnergyCard(FlowFixture flow)
     {
         var store = SimulatedStore.Instance!;
         store.RequestPurchase(flow.World.FindAll<AdItem>(includeInactive: true).Single(i => i.Id == AdManager.EnergyCardId));
@@ -152,5 +154,123 @@ internal sealed class WinMultiplierPath : GrantPath
         ["champion tokens"] = save.champUpgradeTokenAmount,
         ["triple offers left"] = save.currentEndGameAdWatched,
         ["level"] = save.levelNumberForText,
+    };
+}
+
+/// <summary>The intro quest claimed from the quests popup: its points, the daily tier they fill and the hero tokens it pays.</summary>
+internal sealed class QuestClaimPath : GrantPath
+{
+    public override string Name => "quest-claim";
+
+    public override void Prepare(string folder)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        Quit(flow);
+    }
+
+    public override void Play(string folder, Action armed)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        var quests = QuestManager.Instance!;
+        FlowFixture.Manager.runCompletedAmount = 1;
+        quests.SetQuestButton(false);
+        flow.Step(2);
+        flow.Press(quests.unlockedQuestButton!.GetComponent<Button>());
+        flow.StepUntil(() => quests.questsPopup!.Entity.ActiveSelf && PopupManager.Instance!.isSequenceFinished, 3f, "the quests popup");
+        var intro = quests.contentParent!.Transform.Children.Select(c => c.Entity.GetComponent<SingleQuest>()!).SingleOrDefault(r => r._instanceId == QuestManager.IntroUnlockInstanceId);
+        armed();
+        if (intro?.claimButton is { IsInteractable: true } claim && claim.Entity.ActiveInHierarchy)
+        {
+            flow.Press(claim);
+        }
+
+        flow.Step(90);
+        Quit(flow);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["hero tokens"] = save.heroTokenAmount,
+        ["daily points"] = save.dailyQuestPoints,
+        ["weekly points"] = save.weeklyQuestPoints,
+        ["daily tiers claimed"] = save.dailyQuestClaimedMask,
+        ["intro quest claimed"] = save.introUnlockQuestsClaimed ? 1 : 0,
+    };
+}
+
+/// <summary>The first free row of the raid fund claimed on its page: its gems and the row marked claimed.</summary>
+internal sealed class FundClaimPath : GrantPath
+{
+    public override string Name => "fund-claim";
+
+    public override void Prepare(string folder)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        FundManager.Instance!.AdvanceRaidFund(1, true);
+        Quit(flow);
+    }
+
+    public override void Play(string folder, Action armed)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        var funds = FundManager.Instance!;
+        funds.growthFundsPopup!.OpenPopup();
+        flow.Step(20);
+        funds.growthFundsPopup.Open(FundFamily.Raid);
+        flow.Step(20);
+        var claim = flow.World.FindFirst<FundPagePopup>()!.rowList!.Transform.Children[0].Entity.GetComponentsInChildren<Button>()[0];
+        armed();
+        if (claim.IsInteractable)
+        {
+            flow.Press(claim);
+        }
+
+        flow.Step(60);
+        Quit(flow);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["gems"] = save.gemAmount,
+        ["free rows claimed"] = save.raidFundClaimedDataFree.Sum(),
+    };
+}
+
+/// <summary>The energy card bought through the store's confirm step: the card, its larger bank and the energy it pays.</summary>
+internal sealed class CardPurchasePath : GrantPath
+{
+    public override string Name => "card-purchase";
+
+    public override void Prepare(string folder)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        Quit(flow);
+    }
+
+    public override void Play(string folder, Action armed)
+    {
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
+        armed();
+        if (!AdManager.Instance!.energyPackActive)
+        {
+            ExpeditionRollPath.BuyEnergyCard(flow);
+        }
+
+        flow.Step(60);
+        Quit(flow);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["card owned"] = save.energyPackActive ? 1 : 0,
+        ["card periods"] = save.timedIaps.Count(t => t.productId == AdManager.EnergyCardId),
+        ["energy"] = save.currentEnergy,
+        ["energy maximum"] = save.maxEnergy,
     };
 }
