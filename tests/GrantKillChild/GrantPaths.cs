@@ -24,7 +24,7 @@ public abstract class GrantPath
     protected static readonly DateTime PlayDay = new(2026, 5, 9, 9, 0, 0, DateTimeKind.Utc);
 
     public static IReadOnlyList<GrantPath> All { get; } =
-        [new ExpeditionRollPath(), new WinMultiplierPath(), new QuestClaimPath(), new FundClaimPath(), new CardPurchasePath()];
+        [new ExpeditionRollPath(), new MapCompletionPath(), new WinMultiplierPath(), new QuestClaimPath(), new FundClaimPath(), new CardPurchasePath()];
 
     public abstract string Name { get; }
 
@@ -110,6 +110,58 @@ internal sealed class ExpeditionRollPath : GrantPath
         ["champion experience"] = save.championsExpData.Sum(),
         ["fund badges"] = save.expeditionFundProgress.Sum(),
         ["expeditions completed"] = save.completedExpeditionsThisMap,
+    };
+}
+
+/// <summary>A completed expedition map: its reward paid in the completion popup and the next map dealt by the closing tap.</summary>
+internal sealed class MapCompletionPath : GrantPath
+{
+    public override string Name => "map-completion";
+
+    /// <summary>A one-card map, won and closed: the completion popup has just opened.</summary>
+    public override void Prepare(string folder)
+    {
+        var expeditions = new ExpeditionFixture(new FlowFixture(folder), openPage: false);
+        ExpeditionRollPath.BuyEnergyCard(expeditions.Game);
+        var manager = ExpeditionFixture.Manager;
+        manager.tables.commonExpeditionNumAccordingToLevel[0] = 1;
+        manager.tables.uncommonExpeditionNumAccordingToLevel[0] = 0;
+        manager.tables.rareExpeditionNumAccordingToLevel[0] = 0;
+        manager.ResetAndStartNewRun(0);
+        expeditions.OpenPage();
+        ExpeditionFixture.SetPower(1000f);
+        var card = manager.currentExpeditions.Single();
+        expeditions.Send(card, ExpeditionFixture.FreeChampions()[0]);
+        expeditions.Finish(card);
+        expeditions.RollUntilDecided(card);
+        expeditions.CloseRoll();
+        Quit(expeditions.Game);
+    }
+
+    public override void Play(string folder, Action armed)
+    {
+        var expeditions = new ExpeditionFixture(new FlowFixture(folder, clock: new FakeClock(PlayDay)));
+        var popup = ExpeditionFixture.Manager.expeditionMapChange!;
+        armed();
+        if (popup.Entity.ActiveSelf)
+        {
+            expeditions.Game.StepUntil(() => popup.tapAnywhere!.Entity.ActiveSelf, 10f, "the completion popup's tap hint");
+            expeditions.Game.Step(30);
+            popup.OnPointerClick(null!);
+            expeditions.Game.StepUntil(() => !popup.Entity.ActiveSelf, 3f, "the completion popup to close");
+        }
+
+        expeditions.Game.Step(60);
+        Quit(expeditions.Game);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["hero tokens"] = save.heroTokenAmount,
+        ["champion tokens"] = save.champUpgradeTokenAmount,
+        ["finishers"] = save.expeditionFinisher + save.trainingFinisher,
+        ["potions"] = save.smallPotionAmount + save.mediumPotionAmount + save.largePotionAmount,
+        ["map"] = save.expeditionLevel,
     };
 }
 

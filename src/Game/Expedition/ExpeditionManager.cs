@@ -76,6 +76,9 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     public List<ExpeditionSeed> drawOrder = new(64);
     public int drawIndex;
     public bool poolInitialized;
+
+    /// <summary>The completed map's reward was paid; kept with the map so that a restart before the next map cannot pay it again.</summary>
+    public bool mapRewardPaid;
     public ExpeditionTimerService? expeditionTimerService;
     public RectTransform? cachedPositionsParent;
     public int maxTotal;
@@ -249,6 +252,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     {
         expeditionLevel = newLevel;
         completedExpeditionsThisMap = 0;
+        mapRewardPaid = false;
         var counts = CountsOf(expeditionLevel);
         maxTotal = counts.Sum();
         SetupExpeditionLevel_NewRun(maxTotal, counts);
