@@ -28,7 +28,8 @@ public abstract class GrantPath
 
     public abstract string Name { get; }
 
-    public abstract void Prepare(string folder);
+    /// <summary>A new game left on its first start screen, unless the path needs more.</summary>
+    public virtual void Prepare(string folder) => Quit(OnStartScreen(folder));
 
     /// <param name="armed">Called on the frame before the reward is asked for; the kills fall after it.</param>
     public abstract void Play(string folder, Action armed);
@@ -36,6 +37,13 @@ public abstract class GrantPath
     public abstract IReadOnlyDictionary<string, double> Outcome(SaveData save);
 
     public static GrantPath Named(string name) => All.Single(p => p.Name == name);
+
+    /// <summary>The game opened on the folder and waiting on its start screen.</summary>
+    private protected static FlowFixture OnStartScreen(string folder)
+    {
+        var flow = OnStartScreen(folder);
+        return flow;
+    }
 
     /// <summary>Closes the game as a player quitting it would, leaving the folder in place.</summary>
     private protected static void Quit(FlowFixture flow)
@@ -123,14 +131,8 @@ internal sealed class MapCompletionPath : GrantPath
     {
         var expeditions = new ExpeditionFixture(new FlowFixture(folder), openPage: false);
         ExpeditionRollPath.BuyEnergyCard(expeditions.Game);
-        var manager = ExpeditionFixture.Manager;
-        manager.tables.commonExpeditionNumAccordingToLevel[0] = 1;
-        manager.tables.uncommonExpeditionNumAccordingToLevel[0] = 0;
-        manager.tables.rareExpeditionNumAccordingToLevel[0] = 0;
-        manager.ResetAndStartNewRun(0);
-        expeditions.OpenPage();
+        var card = expeditions.OpenOneCardMap();
         ExpeditionFixture.SetPower(1000f);
-        var card = manager.currentExpeditions.Single();
         expeditions.Send(card, ExpeditionFixture.FreeChampions()[0]);
         expeditions.Finish(card);
         expeditions.RollUntilDecided(card);
@@ -170,17 +172,9 @@ internal sealed class WinMultiplierPath : GrantPath
 {
     public override string Name => "win-multiplier";
 
-    public override void Prepare(string folder)
-    {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
-        Quit(flow);
-    }
-
     public override void Play(string folder, Action armed)
     {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
+        var flow = OnStartScreen(folder);
         if (FlowFixture.Levels.levelForTextIndex == 1)
         {
             flow.PlayLevel();
@@ -214,17 +208,9 @@ internal sealed class QuestClaimPath : GrantPath
 {
     public override string Name => "quest-claim";
 
-    public override void Prepare(string folder)
-    {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
-        Quit(flow);
-    }
-
     public override void Play(string folder, Action armed)
     {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
+        var flow = OnStartScreen(folder);
         var quests = QuestManager.Instance!;
         FlowFixture.Manager.runCompletedAmount = 1;
         quests.SetQuestButton(false);
@@ -259,16 +245,14 @@ internal sealed class FundClaimPath : GrantPath
 
     public override void Prepare(string folder)
     {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
+        var flow = OnStartScreen(folder);
         FundManager.Instance!.AdvanceRaidFund(1, true);
         Quit(flow);
     }
 
     public override void Play(string folder, Action armed)
     {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
+        var flow = OnStartScreen(folder);
         var funds = FundManager.Instance!;
         funds.growthFundsPopup!.OpenPopup();
         flow.Step(20);
@@ -297,17 +281,9 @@ internal sealed class CardPurchasePath : GrantPath
 {
     public override string Name => "card-purchase";
 
-    public override void Prepare(string folder)
-    {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
-        Quit(flow);
-    }
-
     public override void Play(string folder, Action armed)
     {
-        var flow = new FlowFixture(folder);
-        flow.ReachStartScreen();
+        var flow = OnStartScreen(folder);
         armed();
         if (!AdManager.Instance!.energyPackActive)
         {
