@@ -41,7 +41,8 @@ public abstract class GrantPath
     /// <summary>The game opened on the folder and waiting on its start screen.</summary>
     private protected static FlowFixture OnStartScreen(string folder)
     {
-        var flow = OnStartScreen(folder);
+        var flow = new FlowFixture(folder);
+        flow.ReachStartScreen();
         return flow;
     }
 
