@@ -105,19 +105,20 @@ public sealed partial class GameManager
                 levels.levelForTextIndex++;
             }
 
-            // A won dungeon level opens the next one in the same write as the level's rewards.
+            // The step to the next level, the dungeon level a win opens and a completed region's state reach the disk
+            // in one write with the level's rewards.
             GameSaveManager.InOneWrite(() =>
             {
                 levels.Op();
                 NavigateIfNeeded(win, dungeon);
-            });
-            OpenAnim();
-            if (!fromPrestige && !fromDungeon)
-            {
-                AdvanceLevelCounters();
-            }
+                OpenAnim();
+                if (!fromPrestige && !fromDungeon)
+                {
+                    AdvanceLevelCounters();
+                }
 
-            SetOnStart(fromPrestige, fromPrestige || fromDungeon, fromDungeon);
+                SetOnStart(fromPrestige, fromPrestige || fromDungeon, fromDungeon);
+            });
             DisableInputRemover();
             yield return WaitTransitionEnd();
             ResetTransition();
