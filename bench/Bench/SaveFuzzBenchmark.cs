@@ -30,7 +30,7 @@ public sealed class SaveFuzzBenchmark : IBenchmark
     {
         var folder = Directory.CreateTempSubdirectory("halven-fuzz-").FullName;
         var problems = new List<string>();
-        var (crashes, hangs, lost, loaded, setAside, started) = (0, 0, 0, 0, 0, 0);
+        var (crashes, hangs, lost, loaded, setAside, started, refused) = (0, 0, 0, 0, 0, 0, 0);
         using var quiet = Log.AddSink((_, _) => { });
         Log.RemoveConsoleSink();
         try
@@ -43,6 +43,18 @@ public sealed class SaveFuzzBenchmark : IBenchmark
                 Clear(folder);
                 File.WriteAllBytes(Path.Combine(folder, GameSaveManager.FileName), bytes);
                 var outcome = LoadOnce(folder);
+                if (outcome.Refused)
+                {
+                    refused++;
+                    if (!File.ReadAllBytes(Path.Combine(folder, GameSaveManager.FileName)).AsSpan().SequenceEqual(bytes))
+                    {
+                        lost++;
+                        problems.Add($"case {i} ({kind}): the refused file was not left as it was");
+                    }
+
+                    continue;
+                }
+
                 if (outcome.Problem is { } problem)
                 {
                     (crashes, hangs) = outcome.Hung ? (crashes, hangs + 1) : (crashes + 1, hangs);
@@ -87,6 +99,7 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         report.Value("mutated saves loaded", Cases, "");
         report.Value("kept (with corrections)", loaded, "");
         report.Value("set aside as damaged", setAside, "");
+        report.Value("refused as a newer version's, left as they were", refused, "");
         report.Value("loaded records played to the start screen", started, "");
         report.Value("crashes (goal 0)", crashes, "");
         report.Value("hangs (goal 0)", hangs, "");
@@ -108,7 +121,8 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         return File.ReadAllBytes(Path.Combine(folder, GameSaveManager.FileName));
     }
 
-    private static (string? Problem, bool Hung, SaveRecovery? Recovery) LoadOnce(string folder)
+    /// <summary>The load's outcome; a save that a newer version of the game wrote is refused, not failed.</summary>
+    private static (string? Problem, bool Hung, SaveRecovery? Recovery, bool Refused) LoadOnce(string folder)
     {
         var load = Task.Run(() =>
         {
@@ -122,11 +136,15 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         });
         try
         {
-            return load.Wait(HangLimit) ? (null, false, load.Result) : ("no answer after " + HangLimit.TotalSeconds + " s", true, null);
+            return load.Wait(HangLimit) ? (null, false, load.Result, false) : ("no answer after " + HangLimit.TotalSeconds + " s", true, null, false);
+        }
+        catch (AggregateException e) when (e.InnerException is SaveUnusableException)
+        {
+            return (null, false, null, true);
         }
         catch (AggregateException e)
         {
-            return (e.InnerException!.GetType().Name + ": " + e.InnerException.Message, false, null);
+            return (e.InnerException!.GetType().Name + ": " + e.InnerException.Message, false, null, false);
         }
     }
 

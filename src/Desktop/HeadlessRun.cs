@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 
@@ -21,7 +20,7 @@ internal static class HeadlessRun
         var scratch = options.DataDirectory is null ? Directory.CreateTempSubdirectory("halven-headless-").FullName : null;
         try
         {
-            var folder = scratch ?? DataFolder.Resolve(options.Raw);
+            var folder = scratch ?? options.DataDirectory!;
             using var game = new HeadlessGame(new HeadlessGameOptions
             {
                 DataFolder = folder,

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Core.Save;
 
 namespace HalvenReach.Desktop;
 
@@ -18,8 +19,11 @@ public static class Program
     /// <summary>A content file is missing or damaged.</summary>
     public const int ContentExit = 4;
 
-    /// <summary>The data folder cannot be used.</summary>
+    /// <summary>The data folder, or the save in it, cannot be used.</summary>
     public const int DataFolderExit = 5;
+
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int FolderInUseExit = 6;
 
     public static int Main(string[] args)
     {
@@ -41,7 +45,7 @@ public static class Program
         }
 
         // Headless play keeps to a fresh folder of its own unless one is given.
-        if (options.Headless)
+        if (options.Headless && options.DataDirectory is null)
         {
             return RunRefusingBadContent(() => HeadlessRun.Run(options));
         }
@@ -51,15 +55,22 @@ public static class Program
         try
         {
             dataFolder = scratch ?? DataFolder.Resolve(args);
+            DataFolderLock.Acquire(dataFolder);
+            GameSaveManager.CheckUsable(dataFolder);
         }
-        catch (DataFolderException e)
+        catch (DataFolderInUseException e)
+        {
+            return Refuse(e, FolderInUseExit);
+        }
+        catch (Exception e) when (e is DataFolderException or SaveUnusableException)
         {
             return Refuse(e, DataFolderExit);
         }
 
+        options = options with { DataDirectory = dataFolder };
         try
         {
-            return RunRefusingBadContent(() => new DesktopHost(options with { DataDirectory = dataFolder }).Run());
+            return RunRefusingBadContent(() => options.Headless ? HeadlessRun.Run(options) : new DesktopHost(options).Run());
         }
         finally
         {

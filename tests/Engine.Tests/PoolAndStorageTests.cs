@@ -99,4 +99,18 @@ public class PoolAndStorageTests
         Assert.False(FolderFlush.Flush(Path.Combine(folder, "missing")));
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void Writes_of_one_file_made_at_once_each_have_a_temporary_file_of_their_own()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-temp-").FullName;
+        var path = Path.Combine(folder, "save.json");
+        var contents = Enumerable.Range(0, 8).Select(writer => new string((char)('a' + writer), 200_000)).ToArray();
+
+        Parallel.For(0, 64, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => AtomicFile.WriteAllBytes(path, System.Text.Encoding.ASCII.GetBytes(contents[i % 8])));
+
+        Assert.Contains(File.ReadAllText(path), contents);
+        Assert.Equal([path], Directory.GetFiles(folder));
+        Directory.Delete(folder, recursive: true);
+    }
 }

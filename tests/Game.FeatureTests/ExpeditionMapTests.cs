@@ -63,13 +63,8 @@ public sealed class ExpeditionMapTests
     {
         using var game = new ExpeditionFixture(openPage: false);
         var manager = ExpeditionFixture.Manager;
-        manager.tables.commonExpeditionNumAccordingToLevel[0] = 1;
-        manager.tables.uncommonExpeditionNumAccordingToLevel[0] = 0;
-        manager.tables.rareExpeditionNumAccordingToLevel[0] = 0;
-        manager.ResetAndStartNewRun(0);
-        game.OpenPage();
+        var card = game.OpenOneCardMap();
         ExpeditionFixture.SetPower(1000f);
-        var card = Assert.Single(manager.currentExpeditions);
         var tokens = FlowFixture.Wallet.heroTokenAmount;
         var finishers = FlowFixture.Wallet.expeditionFinisher;
         var reward = manager.MapFinishReward;

@@ -34,7 +34,7 @@ public sealed class ExpeditionRollTests
         Assert.Equal(tokens + expected.ChampionToken, FlowFixture.Wallet.champUpgradeTokenAmount);
         Assert.Equal(fund + 1, FundManager.Instance.expeditionFundProgress.Sum());
         Assert.Contains(game.Events, e => e.Name == "expedition_success");
-        Assert.Contains(card, manager.currentExpeditions);
+        Assert.DoesNotContain(card, manager.currentExpeditions);
 
         game.CloseRoll();
         game.CloseRoll();

@@ -100,7 +100,8 @@ public sealed class OutOfRangeSaveTests
 
     private static void SetAll<T>(SaveData data, T value)
     {
-        foreach (var field in typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(T)))
+        // The version names the game that wrote the record, not a value to bring into range: a newer one is refused whole.
+        foreach (var field in typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(T) && f.Name != nameof(SaveData.saveVersion)))
         {
             field.SetValue(data, value);
         }

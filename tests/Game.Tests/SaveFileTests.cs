@@ -61,7 +61,7 @@ public sealed class SaveFileTests : IDisposable
         var fields = typeof(SaveData).GetFields().Select(f => f.Name).ToList();
 
         Assert.Equal(fields, names);
-        Assert.StartsWith("{\n  \"levelNumber\": 0,", json.ReplaceLineEndings("\n"));
+        Assert.StartsWith($"{{\n  \"saveVersion\": {GameSaveManager.RecordVersion},\n  \"levelNumber\": 0,", json.ReplaceLineEndings("\n"));
         Assert.Equal(12.5, JsonNode.Parse(json)!["gemAmount"]!.GetValue<double>());
         Assert.DoesNotContain('\n', text);
     }

@@ -10,7 +10,7 @@ public static class DataFolder
     /// The folder named by "--data-dir DIR" among <paramref name="args"/>, else by the environment variable,
     /// else "HalvenReach" in the user's local application data. The folder is created.
     /// </summary>
-    /// <exception cref="DataFolderException">The folder cannot be created, or a file is in its place.</exception>
+    /// <exception cref="DataFolderException">The folder cannot be created or read, or a file is in its place.</exception>
     public static string Resolve(IReadOnlyList<string>? args = null)
     {
         var path = FromArgs(args)
@@ -25,11 +25,27 @@ public static class DataFolder
             }
 
             Directory.CreateDirectory(path);
-            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new DataFolderException(path, $"it cannot be created ({e.Message})");
+        }
+
+        CheckReadable(path);
+        return path;
+    }
+
+    /// <summary>A folder whose entries may not be listed would look empty, and its save like a first start.</summary>
+    private static void CheckReadable(string path)
+    {
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            entries.MoveNext();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException(path, $"it cannot be read ({e.Message})");
         }
     }
 

@@ -105,15 +105,20 @@ public sealed partial class GameManager
                 levels.levelForTextIndex++;
             }
 
-            levels.Op();
-            NavigateIfNeeded(win, dungeon);
-            OpenAnim();
-            if (!fromPrestige && !fromDungeon)
+            // The step to the next level, the dungeon level a win opens and a completed region's state reach the disk
+            // in one write with the level's rewards.
+            GameSaveManager.InOneWrite(() =>
             {
-                AdvanceLevelCounters();
-            }
+                levels.Op();
+                NavigateIfNeeded(win, dungeon);
+                OpenAnim();
+                if (!fromPrestige && !fromDungeon)
+                {
+                    AdvanceLevelCounters();
+                }
 
-            SetOnStart(fromPrestige, fromPrestige || fromDungeon, fromDungeon);
+                SetOnStart(fromPrestige, fromPrestige || fromDungeon, fromDungeon);
+            });
             DisableInputRemover();
             yield return WaitTransitionEnd();
             ResetTransition();

@@ -194,6 +194,11 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         }
 
         InterManager.Instance?.Save(false);
+        if (GameManager.Instance?.winPanel is { } panel)
+        {
+            GameSaveManager.SaveEndGameAdWatched(panel.currentAdWatched, false);
+        }
+
         GameSaveManager.Save();
         LoadLevel();
     }

@@ -33,7 +33,10 @@ public sealed partial class MoneyManager
     /// tickets count every whole period and keep their phase; blessing uses count every whole period and then
     /// start anew; every other timer resets once when its window has ended and starts a new one now.
     /// </summary>
-    public void CheckAndResetTimers(string id)
+    public void CheckAndResetTimers(string id) => GameSaveManager.InOneWrite(() => CheckAndReset(id));
+
+    /// <summary>What a reset restores and the new period it starts are written together.</summary>
+    private void CheckAndReset(string id)
     {
         if (id == economy.RaidTicketsSharedTimerId)
         {

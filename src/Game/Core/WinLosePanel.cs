@@ -351,7 +351,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
             adAmountText?.Entity.SetActive(false);
         }
 
-        GameSaveManager.SaveEndGameAdWatched(currentAdWatched, true);
+        // The spent offer is stored with the extra reward, the level's own and the step to the next level, in the level's one save.
         StartRoutine(MultiplyRoutine());
     }
 

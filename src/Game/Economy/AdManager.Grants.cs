@@ -16,8 +16,13 @@ public sealed partial class AdManager
     private const int EnergyCardGrant = 50;
     private const int ExpeditionMaxWithoutCard = 100;
 
-    /// <summary>Grants the product of <see cref="item"/>: the first product whose identifier matches; anything else grants nothing.</summary>
-    public void BuyOP()
+    /// <summary>
+    /// Grants the product of <see cref="item"/>: the first product whose identifier matches; anything else grants
+    /// nothing. What the product pays and marks is written in one save.
+    /// </summary>
+    public void BuyOP() => GameSaveManager.InOneWrite(GrantItem);
+
+    private void GrantItem()
     {
         var id = item?.Id ?? "";
         if (id == NoAdsId)

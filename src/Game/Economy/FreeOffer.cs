@@ -147,7 +147,10 @@ public sealed class FreeOffer : Component, IRewarded
         }
     }
 
-    private void Pay()
+    /// <summary>The reward and the claim it spends are written together.</summary>
+    private void Pay() => GameSaveManager.InOneWrite(PayAndSpendClaim);
+
+    private void PayAndSpendClaim()
     {
         var ads = Ads!;
         var (free, ad) = ads.FreeOfferClaims(TimerId);

@@ -99,6 +99,12 @@ public sealed class FundReward
 
         HapticManager.Instance?.FundRewardHaptic();
         rewardState = RewardState.claimed;
+        GameSaveManager.InOneWrite(PayAndMarkClaimed);
+    }
+
+    /// <summary>The rewards and the claimed row are written together.</summary>
+    private void PayAndMarkClaimed()
+    {
         var shown = new float[PopupOrder.Length];
         foreach (var reward in fundRewards)
         {

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -85,10 +86,15 @@ public sealed class Expedition : Component
     {
         State = State.InProgress;
         EndUtcSeconds = Now + (long)Math.Round(durationSeconds, MidpointRounding.ToEven);
-        EnergyManager.Instance?.TrySpendExpedition(cost, "expedition");
-        HeroManager.Instance?.SetBusyType();
-        Manager?.expeditionTimerService?.RestartScheduler();
-        Manager?.SaveState();
+
+        // The energy it costs and the expedition under way are written together.
+        GameSaveManager.InOneWrite(() =>
+        {
+            EnergyManager.Instance?.TrySpendExpedition(cost, "expedition");
+            HeroManager.Instance?.SetBusyType();
+            Manager?.expeditionTimerService?.RestartScheduler();
+            Manager?.SaveState();
+        });
         if (Manager?.expeditionPopup is { } popup)
         {
             popup.timer = 1f;

@@ -33,6 +33,7 @@ public sealed partial class ExpeditionManager
         public List<string> specialChampionIds = [];
         public List<int> specialChampionSlots = [];
         public bool specialProcessStarted;
+        public bool mapRewardPaid;
     }
 
     private readonly Dictionary<string, ExpeditionChampionCard> _bySubclassId = new(StringComparer.Ordinal);
@@ -46,7 +47,7 @@ public sealed partial class ExpeditionManager
             return;
         }
 
-        var state = new ExpeditionState { expeditionLevel = expeditionLevel, drawIndex = drawIndex, drawOrder = [.. drawOrder] };
+        var state = new ExpeditionState { expeditionLevel = expeditionLevel, drawIndex = drawIndex, drawOrder = [.. drawOrder], mapRewardPaid = mapRewardPaid };
         foreach (var card in currentExpeditions.Where(c => c is { IsDestroyed: false }))
         {
             state.activeSeeds.Add(new ExpeditionSeed(card.selfRarity, card.selfType));
@@ -103,6 +104,7 @@ public sealed partial class ExpeditionManager
         _savedSpecial = state.hasSpecial ? state : null;
         poolInitialized = true;
         specialProcessStarted = state.specialProcessStarted;
+        mapRewardPaid = state.mapRewardPaid;
         return true;
     }
 

@@ -76,6 +76,9 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     public List<ExpeditionSeed> drawOrder = new(64);
     public int drawIndex;
     public bool poolInitialized;
+
+    /// <summary>The completed map's reward was paid; kept with the map so that a restart before the next map cannot pay it again.</summary>
+    public bool mapRewardPaid;
     public ExpeditionTimerService? expeditionTimerService;
     public RectTransform? cachedPositionsParent;
     public int maxTotal;
@@ -249,6 +252,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     {
         expeditionLevel = newLevel;
         completedExpeditionsThisMap = 0;
+        mapRewardPaid = false;
         var counts = CountsOf(expeditionLevel);
         maxTotal = counts.Sum();
         SetupExpeditionLevel_NewRun(maxTotal, counts);
@@ -365,10 +369,13 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     public int GetSpawnIndex(int childCount) => (completedExpeditionsThisMap + currentExpeditions.Count) % childCount;
 
-    /// <summary>Called when the success roll's result is closed; only a complete card is handled.</summary>
+    /// <summary>
+    /// Called when the success roll has paid a won card and again when its result is closed; only a complete card
+    /// still on the map is handled, so a card is counted once.
+    /// </summary>
     public void RemoveExpedition(Expedition? exp, bool success)
     {
-        if (exp is null || exp.State != ExpeditionTimerService.State.Complete)
+        if (exp is null || exp.State != ExpeditionTimerService.State.Complete || (exp != specialExpedition && !currentExpeditions.Contains(exp)))
         {
             return;
         }

@@ -7,6 +7,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -74,7 +75,21 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
         rewardRows?.Hide(ExpeditionRewardKind.Exp);
     }
 
-    public void AddRewards() => ExpeditionGrants.GrantMap(rewards);
+    /// <summary>Pays the map's reward once: that it was paid is written with it, and a popup shown again after a restart pays nothing.</summary>
+    public void AddRewards()
+    {
+        if (Manager is not { mapRewardPaid: false } manager)
+        {
+            return;
+        }
+
+        GameSaveManager.InOneWrite(() =>
+        {
+            ExpeditionGrants.GrantMap(rewards);
+            manager.mapRewardPaid = true;
+            manager.SaveState();
+        });
+    }
 
     /// <summary>Taken once: reports the completed map, then closes and moves to the next map.</summary>
     public void OnPointerClick(PointerEventData eventData)

@@ -344,11 +344,19 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
     private void HandleSuccess()
     {
         HapticManager.Instance?.ExpeditionSuccessHaptic();
-        ExpeditionGrants.GrantExpedition(rewards, expeditionChampionSlots.Where(s => s.isCardAssigned).Select(s => s.subclassHandler!), Source);
-        StartRoutine(HandleSuccessVisuals());
+        // Whether the map-completion popup is due is judged as the screen opened on the card, which is still on the map.
+        var mapPopupDue = Manager?.CanAdvanceToNextMap() == true;
+
+        // The card leaves the map in the same write as its rewards, so a restart can neither pay it again nor lose them.
+        GameSaveManager.InOneWrite(() =>
+        {
+            ExpeditionGrants.GrantExpedition(rewards, expeditionChampionSlots.Where(s => s.isCardAssigned).Select(s => s.subclassHandler!), Source);
+            Manager?.RemoveExpedition(currentExpedition, true);
+        });
+        StartRoutine(HandleSuccessVisuals(mapPopupDue));
     }
 
-    private IEnumerator HandleSuccessVisuals()
+    private IEnumerator HandleSuccessVisuals(bool mapPopupDue)
     {
         if (rewardRows is not null && GetComponent<RectTransform>() is { } screen)
         {
@@ -363,7 +371,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
             yield return flight.Collect(kind => kind == ExpeditionRewardKind.Badge ? expeditionFundButton : rewardPos);
         }
 
-        if (Manager?.CanAdvanceToNextMap() != true)
+        if (!mapPopupDue)
         {
             GameManager.Instance?.DisableInputRemover();
         }

@@ -115,8 +115,10 @@ public sealed partial class DungeonManager
         NotificationManager.Instance?.CheckAvailableDungeonPanel(true);
     }
 
-    /// <summary>The sweep button: half the reward of the level before the newest for a ticket, without playing it.</summary>
-    public void Sweep()
+    /// <summary>The sweep button: half the reward of the level before the newest for a ticket, without playing it; the ticket and the reward are written together.</summary>
+    public void Sweep() => GameSaveManager.InOneWrite(SweepOnce);
+
+    private void SweepOnce()
     {
         var d = activeDungeonIndex;
         if (!IsDungeon(d) || MoneyManager.Instance is not { } money)
@@ -197,7 +199,8 @@ public sealed partial class DungeonManager
         if (!hero && energyRewardAmount > 0)
         {
             totalEnergyRewardAmount = rewards.Energy;
-            EnergyManager.Instance?.GrantNormal(rewards.Energy, source, true);
+            // Stored with the rest of the reward: by the level's save after a won level, by the sweep's own save.
+            EnergyManager.Instance?.GrantNormal(rewards.Energy, source, false);
         }
 
         if ((hero ? heroDungeonSmallPotionRewardAmount : energyDungeonSmallPotionRewardAmount) > 0)

@@ -157,7 +157,9 @@ public static class ChampionUpgrade
         audio?.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.potionClips, audio.potionClipsVolume, 1f);
         HapticManager.Instance?.ButtonHaptic();
         h.AddExp(ExpOf(type), "potion_use");
-        GameSaveManager.SaveChampionsExpData(true);
+
+        // The experience is written with the potion it spent, below.
+        GameSaveManager.SaveChampionsExpData(false);
         var wallet = MoneyManager.Instance!;
         wallet.AddPotion(type, -1, "potion_use", false);
         ProgressionEvents.Send("potion_use", Params.New().Set("type", type.ToString()));

@@ -25,7 +25,9 @@ public sealed partial class HeroManager
         if (MoneyManager.Instance is { } wallet)
         {
             wallet.AddHeroToken(-RankCost(h), "hero_rank_upgraded", false, true);
-            GameSaveManager.SaveHeroToken(wallet.heroTokenAmount, true);
+
+            // Written with the rank step the tokens bought, below.
+            GameSaveManager.SaveHeroToken(wallet.heroTokenAmount, false);
         }
 
         h.currentStep++;

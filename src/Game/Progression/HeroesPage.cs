@@ -150,12 +150,13 @@ public sealed class HeroesPage : Component
         }
     }
 
+    /// <summary>Spends the gems of one level; the file is written with the levels they bought (<see cref="LevelUp"/>).</summary>
     private static void Pay(float cost)
     {
         if (MoneyManager.Instance is { } wallet)
         {
             wallet.AddGem(-cost, "hero_upgrade_clicked", false, false, true);
-            GameSaveManager.SaveGem(wallet.gemAmount, true);
+            GameSaveManager.SaveGem(wallet.gemAmount, false);
         }
     }
 

@@ -94,6 +94,17 @@ internal sealed class ExpeditionFixture : IDisposable
         Game.StepUntil(() => !Roll.Entity.ActiveSelf, 3f, "the roll screen to close");
     }
 
+    /// <summary>Deals the first map anew with a single common card, opens the page on it and returns the card.</summary>
+    public Expedition OpenOneCardMap()
+    {
+        Manager.tables.commonExpeditionNumAccordingToLevel[0] = 1;
+        Manager.tables.uncommonExpeditionNumAccordingToLevel[0] = 0;
+        Manager.tables.rareExpeditionNumAccordingToLevel[0] = 0;
+        Manager.ResetAndStartNewRun(0);
+        OpenPage();
+        return Manager.currentExpeditions.Single();
+    }
+
     /// <summary>Gives every free champion enough power to win any expedition, or none at all.</summary>
     public static void SetPower(float power)
     {

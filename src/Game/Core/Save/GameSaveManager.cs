@@ -22,6 +22,9 @@ public static partial class GameSaveManager
 
     public const string DefaultIV = "Hv3nR4chS4v31V0x";
 
+    /// <summary>The version of the record this game writes; it grows when a member is added or changes meaning.</summary>
+    public const int RecordVersion = 1;
+
     private static readonly FieldInfo[] listFields = [.. typeof(SaveData).GetFields().Where(f => typeof(IList).IsAssignableFrom(f.FieldType))];
 
     private static string key = DefaultKey;
@@ -31,6 +34,8 @@ public static partial class GameSaveManager
     private static SaveFileStore? store;
     private static SaveData? data;
     private static SaveRecovery? untoldRecovery;
+    private static int gatheringSaves;
+    private static bool saveGathered;
 
     /// <summary>The record; read from the file (or created) on first use.</summary>
     public static SaveData Data
@@ -116,6 +121,10 @@ public static partial class GameSaveManager
         }
     }
 
+    /// <summary>Throws when the save in <paramref name="folder"/> is there but cannot be used as it stands (see <see cref="SaveFileStore.CheckUsable"/>).</summary>
+    /// <exception cref="SaveUnusableException">The file, and why.</exception>
+    public static void CheckUsable(string folder) => new SaveFileStore(Path.Combine(folder, FileName), Cipher, Clock).CheckUsable();
+
     /// <summary>How the last load got past a damaged save, once: the player is told of it one time.</summary>
     public static SaveRecovery? TakeRecovery()
     {
@@ -128,7 +137,39 @@ public static partial class GameSaveManager
     /// Writes the whole record to the file: it is encoded now and reaches the disk shortly after, before any later
     /// load of the file and before the game closes; <see cref="WriteFailure"/> says why when it did not.
     /// </summary>
-    public static void Save() => Store.Write(Data);
+    public static void Save()
+    {
+        if (gatheringSaves > 0)
+        {
+            saveGathered = true;
+            return;
+        }
+
+        Store.Write(Data);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="change"/> and turns the saves it asks for on the way into one write at its end: a grant
+    /// and the mark that it was granted reach the disk in the same write or not at all.
+    /// </summary>
+    public static void InOneWrite(Action change)
+    {
+        gatheringSaves++;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            gatheringSaves--;
+        }
+
+        if (gatheringSaves == 0 && saveGathered)
+        {
+            saveGathered = false;
+            Save();
+        }
+    }
 
     /// <summary>Returns once every save made so far is on disk (or has failed and says so in <see cref="WriteFailure"/>).</summary>
     public static void WaitUntilSaved() => store?.WaitForWrites();

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace HalvenReach.Game.Core.Save;
 
 /// <summary>The stored state of one active quest; written and read by the quest manager.</summary>
@@ -15,4 +18,8 @@ public sealed class QuestStateSave
     public bool completed;
     public bool pointsGranted;
     public bool claimed;
+
+    /// <summary>Members this version does not know, kept as they were.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? UnknownMembers { get; set; }
 }

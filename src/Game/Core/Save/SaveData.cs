@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace HalvenReach.Game.Core.Save;
 
 /// <summary>
@@ -12,6 +15,9 @@ namespace HalvenReach.Game.Core.Save;
 /// </remarks>
 public sealed class SaveData
 {
+    /// <summary>The version of the game's record that wrote the file; a file from before versions were kept reads as this one.</summary>
+    public int saveVersion = GameSaveManager.RecordVersion;
+
     // Level and dungeon progress.
     public int levelNumber;
     public int heroDungeonNumber = 1;
@@ -236,4 +242,8 @@ public sealed class SaveData
     public float cardHolderHit;
     public float grinderHit;
     public float multiRarityHit;
+
+    /// <summary>Members this version does not know (a newer version wrote them): kept as they were and written back.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? UnknownMembers { get; set; }
 }

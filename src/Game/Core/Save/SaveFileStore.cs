@@ -10,8 +10,10 @@ namespace HalvenReach.Game.Core.Save;
 /// The save file on disk. Writes go to a temporary file beside it, are flushed, and replace the file in one
 /// rename that keeps the previous file as a backup, so a process killed at any moment leaves a whole save.
 /// The record is encoded on the caller's thread and written by the <see cref="BackgroundFileWriter"/>; every
-/// look at the files waits for the writes queued before it. A file that cannot be read is never written over:
-/// it is moved aside under a timestamped name first.
+/// look at the files waits for the writes queued before it. A damaged file is never written over: it is moved
+/// aside under a timestamped name first. A file the system refuses to read, or one written by a newer version of
+/// the game, is neither taken for damage nor for a first start: loading it fails with <see cref="SaveUnusableException"/>
+/// and the file is left as it is.
 /// </summary>
 public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 {
@@ -19,14 +21,12 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     public const string DamagedInfix = ".damaged-";
 
     private readonly SaveFileCodec codec = new(cipher);
-    private bool writesBlocked;
+    private WriteFailure? writesBlocked;
     private Action<Exception?>? writeFinished;
 
     public string FilePath { get; } = path;
 
     public string BackupPath => FilePath + BackupSuffix;
-
-    public string TempPath => FilePath + AtomicFile.TempSuffix;
 
     public bool Exists
     {
@@ -47,10 +47,12 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     /// The stored record, or null when there is none that reads (a first start, or a damaged or missing file
     /// without a good backup). A temporary file left by an interrupted write is put in place when it is whole, else removed.
     /// </summary>
+    /// <exception cref="SaveUnusableException">The save or its backup may not be read, or a newer version of the game wrote it.</exception>
     public SaveData? Load()
     {
         WaitForWrites();
         Recovery = null;
+        CheckReadable();
         RecoverInterruptedWrite();
         if (!Exists)
         {
@@ -65,7 +67,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
 
         if (TryRead(FilePath, out var data, out var problem))
         {
-            return data;
+            return CheckVersion(FilePath, data);
         }
 
         var damagedAside = MoveAside(FilePath);
@@ -74,14 +76,32 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
     }
 
     /// <summary>
+    /// Throws when the save or its backup is there but may not be read, or holds a record of a newer version than
+    /// <see cref="GameSaveManager.RecordVersion"/>; a damaged file passes, since loading moves it aside.
+    /// </summary>
+    /// <exception cref="SaveUnusableException">The file that cannot be used, and why.</exception>
+    public void CheckUsable()
+    {
+        WaitForWrites();
+        CheckReadable();
+        foreach (var file in (ReadOnlySpan<string>)[FilePath, BackupPath])
+        {
+            if (File.Exists(file) && TryRead(file, out var data, out _))
+            {
+                CheckVersion(file, data);
+            }
+        }
+    }
+
+    /// <summary>
     /// Queues a write of the record; a failed write leaves the previous file in place and shows in
     /// <see cref="WriteStatus"/> once the writer has tried it.
     /// </summary>
     public void Write(SaveData data)
     {
-        if (writesBlocked)
+        if (writesBlocked is { } blocked)
         {
-            WriteStatus.Failed(new WriteFailure(WriteFailureKind.DamagedFileKept, FilePath, "the unreadable save file could not be moved aside"));
+            WriteStatus.Failed(blocked);
             return;
         }
 
@@ -97,8 +117,12 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         var existed = Exists;
         File.Delete(FilePath);
         File.Delete(BackupPath);
-        File.Delete(TempPath);
-        writesBlocked = false;
+        foreach (var temp in AtomicFile.LeftoverTempFiles(FilePath))
+        {
+            File.Delete(temp);
+        }
+
+        writesBlocked = null;
         return existed;
     }
 
@@ -120,6 +144,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         {
             if (TryRead(BackupPath, out var backup, out var backupProblem))
             {
+                CheckVersion(BackupPath, backup);
                 Log.Warning($"Loaded the previous save from the backup '{BackupPath}'.");
                 Recovery = SaveRecovery.FromBackup;
                 return backup;
@@ -134,37 +159,74 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         return null;
     }
 
+    /// <summary>Puts in place the newest whole temporary file that a stopped write left, and removes every other one.</summary>
     private void RecoverInterruptedWrite()
     {
-        if (!File.Exists(TempPath))
+        var putInPlace = false;
+        foreach (var temp in AtomicFile.LeftoverTempFiles(FilePath))
         {
-            return;
-        }
-
-        try
-        {
-            if (!TryRead(TempPath, out _, out var problem))
+            try
             {
-                File.Delete(TempPath);
-                Log.Warning($"Removed the unfinished save write '{TempPath}' ({problem}).");
-                return;
+                var problem = "older than the one put in place";
+                if (putInPlace || !TryRead(temp, out _, out problem))
+                {
+                    File.Delete(temp);
+                    Log.Warning($"Removed the unfinished save write '{temp}' ({problem}).");
+                    continue;
+                }
+
+                if (File.Exists(FilePath))
+                {
+                    File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+                }
+                else
+                {
+                    File.Move(temp, FilePath);
+                }
+
+                putInPlace = true;
+                Log.Info($"Put in place the save that was written whole but not yet renamed when the game last stopped ('{temp}').");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not clear up the unfinished save write '{temp}' ({e.Message}); the save file is read as it is.");
+            }
+        }
+    }
+
+    private void CheckReadable()
+    {
+        foreach (var file in (ReadOnlySpan<string>)[FilePath, BackupPath])
+        {
+            // A folder in the save's place is no save; writing reports it.
+            if (Directory.Exists(file))
+            {
+                continue;
             }
 
-            if (Exists)
+            try
             {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                using var probe = File.OpenHandle(file);
             }
-            else
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
-                File.Move(TempPath, FilePath);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Unusable(file, $"it may not be read ({e.Message})");
+            }
+        }
+    }
 
-            Log.Info($"Put in place the save that was written whole but not yet renamed when the game last stopped ('{TempPath}').");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not clear up the unfinished save write '{TempPath}' ({e.Message}); the save file is read as it is.");
-        }
+    private SaveData CheckVersion(string file, SaveData data) => data.saveVersion <= GameSaveManager.RecordVersion ? data : throw Unusable(
+        file,
+        $"a newer version of the game wrote it (save version {data.saveVersion}; this one knows up to {GameSaveManager.RecordVersion}), so it is kept as it is");
+
+    /// <summary>Saving stays off from here on, so the file is not written over.</summary>
+    private SaveUnusableException Unusable(string file, string problem)
+    {
+        writesBlocked = new WriteFailure(WriteFailureKind.SaveKept, file, problem);
+        return new SaveUnusableException(file, problem);
     }
 
     private bool TryRead(string file, [NotNullWhen(true)] out SaveData? data, out string problem)
@@ -200,7 +262,7 @@ public sealed class SaveFileStore(string path, SaveCipher cipher, IClock clock)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not move '{file}' aside ({e.Message}); saving stays off until the game restarts so the file is not written over.");
-            writesBlocked = true;
+            writesBlocked = new WriteFailure(WriteFailureKind.DamagedFileKept, FilePath, "the unreadable save file could not be moved aside");
             return null;
         }
     }
@@ -214,4 +276,11 @@ public enum SaveRecovery
 
     /// <summary>Neither the save nor its backup could be read: a new game started.</summary>
     NewGame,
+}
+
+/// <summary>The save cannot be used as it stands and is left untouched; the message names the file and says why.</summary>
+public sealed class SaveUnusableException(string path, string problem)
+    : Exception($"The save file '{path}' cannot be used: {problem}.")
+{
+    public string Path { get; } = path;
 }

@@ -167,13 +167,23 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
         _ => true,
     };
 
-    /// <summary>Pays a completed quest's points once and removes it from the list; the list stays shorter until the next daily reset.</summary>
+    /// <summary>
+    /// Pays a completed quest's points once and removes it from the list; the list stays shorter until the next daily
+    /// reset. The points and the quest's removal are written together.
+    /// </summary>
     public bool TryClaimQuest(string? instanceId)
     {
         if (GetQuestState(instanceId) is not { } state || !state.IsClaimable)
         {
             return false;
         }
+
+        GameSaveManager.InOneWrite(() => Claim(state));
+        return true;
+    }
+
+    private void Claim(QuestRuntimeState state)
+    {
 
         if (state.templateId == IntroUnlockTemplateId)
         {
@@ -190,7 +200,6 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
         SaveQuestState(true);
         SaveWeeklyQuestState(true);
         SaveDailyQuestState(true);
-        return true;
     }
 
     /// <summary>Adds to both counters and reports the points; the caller saves.</summary>

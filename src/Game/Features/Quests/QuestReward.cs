@@ -76,8 +76,10 @@ public sealed class QuestReward : Component
         heroRaidTicket = heroRaidTicketReward,
     });
 
-    /// <summary>Claims tier <paramref name="i"/> once it is reached, pays it and sends its icon to the reward target.</summary>
-    public void Claim(int i)
+    /// <summary>Claims tier <paramref name="i"/> once it is reached, pays it and sends its icon to the reward target; the claim and the reward are written together.</summary>
+    public void Claim(int i) => GameSaveManager.InOneWrite(() => ClaimAndPay(i));
+
+    private void ClaimAndPay(int i)
     {
         var quests = QuestManager.Instance;
         if (!canClaim || quests is null || !(daily ? quests.TryClaimDailyTier(i) : quests.TryClaimWeeklyTier(i)))
