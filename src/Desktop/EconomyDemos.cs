@@ -91,14 +91,17 @@ internal sealed class FundTierOfferDemo : ShellDemo
     }
 }
 
-/// <summary>The start screen after two raids won: the funds button's sign says a reward waits.</summary>
+/// <summary>The start screen of a player who reached the raids, after two raids won: the funds button's sign says a reward waits.</summary>
 internal sealed class FundSignDemo : ShellDemo
 {
     public override string Name => "fund-sign";
 
     protected override void Open()
     {
-        FundManager.Instance!.AdvanceRaidFund(2, false);
+        var game = GameManager.Instance!;
+        game.runCompletedAmount = Math.Max(game.runCompletedAmount, game.raidUnlockRegion - 1);
+        FundManager.Instance!.growthButton?.SetActive(true);
+        FundManager.Instance.AdvanceRaidFund(2, false);
         NotificationManager.Instance!.CheckAll();
     }
 }
