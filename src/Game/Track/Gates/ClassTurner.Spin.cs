@@ -160,8 +160,9 @@ public sealed partial class ClassTurner
             pie.titles[0].SetActive(true);
         }
 
-        if (pie.subclassIcon is { } icon && HeroManager.Instance is { } heroes && position < heroes.classDatabases.Count)
+        if (pie.subclassIcon is { } icon && position != pie.ShownPosition && HeroManager.Instance is { } heroes && position < heroes.classDatabases.Count)
         {
+            pie.ShownPosition = position;
             var classData = heroes.classDatabases[position];
             var subclass = GetAssignedSubclassIndex(position);
             var picture = subclass < classData.subclassHandlers.Count ? classData.subclassHandlers[subclass].championRepSprite : "";
