@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
@@ -48,11 +46,11 @@ public sealed class Piecer : Component, ITarget
     private int nextHiddenIndex;
     private bool _launching;
     private bool _pendingPromotion;
-    private bool punching;
     private bool promoting;
     private bool firstHitFlag;
     private Tween? punchTween;
-    private Tween? rotateTween;
+    private HitPunch? hitPunch;
+    private ReplayedTimeline<Vector3>? turn;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.LayeredBlock, Transform));
@@ -80,6 +78,12 @@ public sealed class Piecer : Component, ITarget
         }
 
         SetLayer();
+        hitPunch = new HitPunch(Punch, PunchSeconds);
+        turn = new ReplayedTimeline<Vector3>(() =>
+        {
+            var rotate = Transform.TweenLocalRotate(Vector3.Zero, PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear);
+            return (TweenSystem.Of(World).Sequence().Append(rotate).AppendInterval(PunchSeconds).SetLink(Entity), rotate);
+        });
     }
 
     protected override void Start()
@@ -191,7 +195,7 @@ public sealed class Piecer : Component, ITarget
             audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.grindHitClip, audio.grindHitClipVolume, 1f);
         }
 
-        StartRoutine(TweenPunch());
+        hitPunch?.Hit(this);
         health -= damage;
         var count = pieces.Length;
         var due = Math.Clamp((int)MathF.Floor((1f - (health / baseHealth)) * count), 0, count) - droppedCount;
@@ -336,14 +340,8 @@ public sealed class Piecer : Component, ITarget
     }
 
     /// <summary>A punch and a 20 degree turn about the vertical axis, at most one every 0.2 s; the turns add up.</summary>
-    private IEnumerator TweenPunch()
+    private void Punch()
     {
-        if (punching)
-        {
-            yield break;
-        }
-
-        punching = true;
         if (punchTween is null)
         {
             punchTween = Transform.TweenPunchScale(new Vector3(0.01f, 0.06f, 0.01f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
@@ -353,12 +351,7 @@ public sealed class Piecer : Component, ITarget
             punchTween.Restart();
         }
 
-        rotateTween = TweenSystem.Of(World).Sequence()
-            .Append(Transform.TweenLocalRotate(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f), PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear))
-            .AppendInterval(PunchSeconds)
-            .SetLink(Entity);
-        yield return Wait.Seconds(PunchSeconds);
-        punching = false;
+        turn!.Play(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f));
     }
 
     private void NextColor() => colorIndex = colors.Length == 0 ? 0 : (colorIndex + 1) % colors.Length;
