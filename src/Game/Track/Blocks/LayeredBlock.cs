@@ -41,6 +41,9 @@ public sealed class Piecer : Component, ITarget
     public bool closed;
 
     private readonly Queue<Piece> _launchQueue = new();
+
+    /// <summary>The pieces a hit breaks off, kept for the next hit.</summary>
+    private readonly List<Piece> flying = [];
     private List<Piece> middlePieces = [];
     private Material[] materials = [];
     private int nextHiddenIndex;
@@ -207,7 +210,8 @@ public sealed class Piecer : Component, ITarget
         var fly = Math.Min(due, flyBudget);
         flyBudget -= fly;
         var value = UpgradeManager.Instance?.currentFillValue ?? 1f;
-        var flying = new List<Piece>(fly);
+        var flying = this.flying;
+        flying.Clear();
         var start = droppedCount;
         var (flown, stayed) = (0f, 0f);
         for (var i = 0; i < due; i++)

@@ -40,7 +40,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     public int levelIndex;
     public Slider? slider;
     public bool loopRunning;
-    public bool punching;
     public Tween? currentTween;
     public Tween? selfTween;
     public RarityGate? otherGate;
@@ -63,6 +62,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     public bool closed;
 
     private TargetEffects? effects;
+    private HitPunch? hitPunch;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.RarityGate, Transform));
 
@@ -71,6 +71,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     protected override void Awake()
     {
         slider ??= GetComponentInChildren<Slider>(includeInactive: true);
+        hitPunch = new HitPunch(Punch, 0.25f);
         Entity.AddComponent<ViewClearance>();
         cld ??= GetComponent<Collider>();
         rgbd ??= GetComponent<Rigidbody>();
@@ -189,7 +190,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
             StartRoutine(FillLoop());
         }
 
-        StartRoutine(TweenPunch());
+        hitPunch?.Hit(this);
     }
 
     public Transform GetTransform() => Transform;
@@ -270,14 +271,8 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         currentTween = null;
     }
 
-    public IEnumerator TweenPunch()
+    private void Punch()
     {
-        if (punching)
-        {
-            yield break;
-        }
-
-        punching = true;
         if (selfTween is { IsActive: true })
         {
             selfTween.Restart();
@@ -286,9 +281,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         {
             selfTween = Transform.TweenPunchScale(new Vector3(0.075f), 0.25f, 1, 1f).SetAutoKill(false).SetLink(Entity);
         }
-
-        yield return Wait.Seconds(0.25f);
-        punching = false;
     }
 
     public void DestroyParticles() => effects?.EndAll();
