@@ -23,6 +23,7 @@ public sealed class Piecer : Component, ITarget
 
     private const float PromoteSeconds = 0.1f;
     private const float PunchSeconds = 0.2f;
+    private const int SpareLayers = 2;
 
     /// <summary>Address of the effect shown when the fill value is upgraded; none without one.</summary>
     public string fillValueParticleAddress = "";
@@ -44,6 +45,10 @@ public sealed class Piecer : Component, ITarget
 
     /// <summary>The pieces a hit breaks off, kept for the next hit.</summary>
     private readonly List<Piece> flying = [];
+
+    /// <summary>Ground pieces and pieces made ahead, asleep, for the layers the block adds as it is broken down.</summary>
+    private readonly Stack<Piece> spares = new();
+    private Entity? spareHolder;
     private List<Piece> middlePieces = [];
     private Material[] materials = [];
     private int nextHiddenIndex;
@@ -93,6 +98,20 @@ public sealed class Piecer : Component, ITarget
     {
         middlePieces = AllPieces(1);
         nextHiddenIndex = 0;
+        MakeSpares();
+    }
+
+    /// <summary>Takes a ground piece back as a spare; false once the block is past needing any.</summary>
+    public bool KeepSpare(Piece piece)
+    {
+        if (spareHolder is not { IsDestroyed: false } holder || closed)
+        {
+            return false;
+        }
+
+        piece.Transform.SetParent(holder.Transform, keepWorld: false);
+        spares.Push(piece);
+        return true;
     }
 
     protected override void Update()
@@ -301,9 +320,17 @@ public sealed class Piecer : Component, ITarget
         }
 
         activeObjectSet = objectSets[0];
-        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform);
+        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform, spares);
         copy.LocalScale = Vector3.Zero;
         objectSets.Add(copy);
+        foreach (var group in copy.Children)
+        {
+            foreach (var piece in group.Children)
+            {
+                piece.Entity.GetComponent<Piece>()?.TakePlace();
+            }
+        }
+
         middlePieces = AllPieces(1);
         NextColor();
         Paint(copy);
@@ -356,6 +383,31 @@ public sealed class Piecer : Component, ITarget
         }
 
         turn!.Play(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f));
+    }
+
+    /// <summary>
+    /// Pieces for the layers to come, made while the level is built: as many as two layers hold, about what is still
+    /// in flight or on the conveyor when a layer is added. Ground pieces come back to them.
+    /// </summary>
+    private void MakeSpares()
+    {
+        if (activeObjectSet is null || pieces.Length == 0)
+        {
+            return;
+        }
+
+        // Made awake, so that they are ready for flights, then put to sleep before they are ever drawn.
+        spareHolder = Entity.CreateChild("Spare pieces");
+        var source = pieces[0].Transform;
+        for (var i = 0; i < pieces.Length * SpareLayers; i++)
+        {
+            if (BlockLayerCopy.Spare(source, spareHolder.Transform) is { } spare)
+            {
+                spares.Push(spare);
+            }
+        }
+
+        spareHolder.SetActive(false);
     }
 
     private void NextColor() => colorIndex = colors.Length == 0 ? 0 : (colorIndex + 1) % colors.Length;
