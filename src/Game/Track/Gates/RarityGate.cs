@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -27,20 +25,14 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         Holy = 3,
     }
 
-    public const float PCT_PER_SEC = 3.5f;
-    public const float EPS = 0.0001f;
-
     public float[] healths = [100f];
     public float[] baseHealths = [];
     public GateParent? target;
     public Type type;
     public float currentValue = 3f;
     public float increaseValue = 1f;
-    public float sliderTarget;
     public int levelIndex;
     public Slider? slider;
-    public bool loopRunning;
-    public Tween? currentTween;
     public Tween? selfTween;
     public RarityGate? otherGate;
     public bool leftRightMovementActive;
@@ -63,8 +55,14 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
 
     private TargetEffects? effects;
     private HitPunch? hitPunch;
+    private BarFill? fill;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.RarityGate, Transform));
+
+    /// <summary>Damage received and not yet drained into completed bars.</summary>
+    public float sliderTarget => fill?.sliderTarget ?? 0f;
+
+    public bool loopRunning => fill?.loopRunning ?? false;
 
     private int TypeIndex => (int)type;
 
@@ -79,6 +77,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         if (slider is not null)
         {
             slider.Value = 0f;
+            fill = new BarFill(this, slider, NextLevel);
         }
 
         SetLayer();
@@ -184,11 +183,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         HapticManager.Instance?.RarityGateHaptic();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.rarityGateHitClip, audio.rarityGateHitClipVolume, 1f);
-        sliderTarget += damage;
-        if (!loopRunning)
-        {
-            StartRoutine(FillLoop());
-        }
+        fill?.Add(damage);
 
         hitPunch?.Hit(this);
     }
@@ -218,34 +213,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         DamageNumber.Show(World, Transform.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), color, 0.8f, gradient: false, 0.25f);
     }
 
-    /// <summary>Drains the damage received into the bar at a steady pace, one full bar and one level at a time.</summary>
-    public IEnumerator FillLoop()
-    {
-        loopRunning = true;
-        while (slider is not null)
-        {
-            var max = slider.MaxValue;
-            var duration = MathF.Abs((sliderTarget >= max ? max : sliderTarget) - slider.Value) / Math.Max(max * PCT_PER_SEC, EPS);
-            if (sliderTarget >= max)
-            {
-                yield return WaitFor(TweenBar(max, duration, Ease.Linear));
-                sliderTarget -= max;
-                NextLevel();
-                continue;
-            }
-
-            KillTween();
-            if (MathF.Abs(sliderTarget - slider.Value) <= EPS)
-            {
-                break;
-            }
-
-            yield return WaitFor(TweenBar(sliderTarget, duration, Ease.OutCubic));
-        }
-
-        loopRunning = false;
-    }
-
     public void NextLevel()
     {
         levelIndex = Math.Min(levelIndex + 1, healths.Length - 1);
@@ -259,16 +226,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         ShowBonus();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClipArray(audio.mainAudioSource, audio.rarityGateFullBarClip, audio.rarityGateFullBarClipVolume, 1f, false);
-    }
-
-    public void KillTween()
-    {
-        if (currentTween is { IsActive: true })
-        {
-            currentTween.Kill();
-        }
-
-        currentTween = null;
     }
 
     private void Punch()
@@ -318,16 +275,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         World.Destroy(Entity);
     }
 
-    private static WaitUntil WaitFor(Tween tween) => new(() => !tween.IsActive || tween.IsComplete);
-
-    private Tween TweenBar(float to, float duration, Ease ease)
-    {
-        KillTween();
-        var bar = slider!;
-        currentTween = TweenSystem.Of(World).To(() => bar.Value, v => bar.Value = v, to, duration).SetEase(ease).SetLink(Entity);
-        return currentTween;
-    }
-
     private void ShowBonus()
     {
         if (mainText is null)
@@ -358,5 +305,4 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
             }
         }
     }
-
 }
