@@ -151,6 +151,24 @@ public class LayeredBlockTests
         Assert.Equal(Piecer.MIDDLE_SCALE, track.Block.objectSets[1].LocalScale);
     }
 
+    /// <summary>The block keeps two layers of spare pieces and takes ground ones back, so later layers fly on reused pieces.</summary>
+    [Fact]
+    public void Layer_after_layer_breaks_off_and_every_piece_reaches_the_grinder_while_pieces_come_back_as_spares()
+    {
+        using var run = new RunFixture();
+        var track = Build(run, 100f, perGroup: 10);
+        for (var layer = 0; layer < 5; layer++)
+        {
+            track.Block.TakeDamage(100f);
+            run.Managers.Wait(3f);
+            Assert.Equal(20 * (layer + 1), track.Grinder.ground);
+            Assert.Equal(3, track.Block.objectSets.Count);
+            Assert.All(track.Block.objectSets, l => Assert.Equal(20, l.Entity.GetComponentsInChildren<Piece>(includeInactive: true).Count));
+        }
+
+        Assert.Equal(100f, track.Grinder.gold, 3);
+    }
+
     [Fact]
     public void The_block_sinks_when_the_hero_comes_within_one_and_a_half_and_then_ignores_hits()
     {

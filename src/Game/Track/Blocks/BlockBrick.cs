@@ -16,6 +16,8 @@ public sealed class Piece : Component
 {
     private const float ConveyorHeight = 0.25f;
     private const float GrindReach = 0.5f;
+    private const float JumpHeight = 3f;
+    private const float ShrinkSeconds = 0.1f;
 
     public bool moveToSlider;
     public bool fell;
@@ -30,8 +32,16 @@ public sealed class Piece : Component
     public Vector3 moveToGrinderPos;
 
     private Level? level;
-    private Tween? fallTween;
-    private Tween? spinTween;
+    private Tweener<float>? fallTween;
+    private Tweener<float>? spinTween;
+    private JumpTween? conveyorJump;
+    private Tweener<Vector3>? shrink;
+    private SphereCollider? bump;
+    private Vector3 fallStart;
+    private Vector3 fallEnd;
+    private float fallHeight;
+    private Vector3 spinStart;
+    private Vector3 spinTurn;
 
     /// <summary>Whether the piece shows on its block.</summary>
     public bool Shown => mr is { Enabled: true };
@@ -40,9 +50,13 @@ public sealed class Piece : Component
     {
         mr = GetComponent<PrimitiveRenderer>();
         piecer = GetComponentInParent<Piecer>();
+        MakeTweens();
     }
 
-    protected override void Start()
+    protected override void Start() => TakePlace();
+
+    /// <summary>Notes the piece's group and layer; pieces of the later groups of the inner layers start hidden.</summary>
+    public void TakePlace()
     {
         var group = Transform.Parent;
         parentIndex = group?.SiblingIndex ?? 0;
@@ -62,7 +76,7 @@ public sealed class Piece : Component
 
         if (Grinder() is not { GrinderPoint: { } point } grinder)
         {
-            World.Destroy(Entity);
+            Retire();
             return;
         }
 
@@ -77,9 +91,9 @@ public sealed class Piece : Component
         var gold = (UpgradeManager.Instance?.currentFillValue ?? 1f) + bonusValue;
         bonusValue = 0f;
         grinder.GetGold(gold);
-        Transform.TweenScale(0f, 0.1f).SetLink(Entity);
+        shrink!.Replay();
         grinder.Grind();
-        World.Destroy(Entity, 0.1f);
+        Invoke(nameof(Retire), ShrinkSeconds);
     }
 
     public void Show() => mr!.Enabled = true;
@@ -98,8 +112,9 @@ public sealed class Piece : Component
         Transform.SetParent(level?.Transform, keepWorld: true);
         Transform.LocalScale = size / (level?.Transform.LossyScale ?? Vector3.One);
         mr!.Enabled = true;
-        var bump = Entity.AddComponent<SphereCollider>();
+        bump ??= Entity.AddComponent<SphereCollider>();
         bump.Radius = 0.3f;
+        bump.Enabled = true;
         PushPieceJump(delay);
     }
 
@@ -125,12 +140,10 @@ public sealed class Piece : Component
         var fallDuration = GameManager.Instance?.fallDuration ?? 0.6f;
 
         StopFall();
-        var tweens = TweenSystem.Of(World);
-        fallTween = tweens.To(() => 0f, t => Transform.Position = Arc(start, end, landingY, height, t), 1f, fallDuration)
-            .SetEase(Ease.Linear).SetDelay(delay).SetLink(Entity);
-        var spin = Transform.LocalEulerAngles;
-        spinTween = tweens.To(() => 0f, t => Transform.LocalEulerAngles = spin + (axis * angle * t), 1f, fallDuration)
-            .SetEase(Ease.OutQuad).SetDelay(delay).SetLink(Entity);
+        (fallStart, fallEnd, fallHeight) = (start, end, height);
+        fallTween!.SetDuration(fallDuration).SetDelay(delay).Replay();
+        (spinStart, spinTurn) = (Transform.LocalEulerAngles, axis * angle);
+        spinTween!.SetDuration(fallDuration).SetDelay(delay).Replay();
         CancelInvoke(nameof(Collect));
         Invoke(nameof(Collect), fallDuration + delay);
     }
@@ -149,21 +162,58 @@ public sealed class Piece : Component
     {
         var x = level?.conveyorPos?.LocalPosition.X ?? 0f;
         StopFall();
-        Transform.TweenLocalJump(new Vector3(x, ConveyorHeight, Transform.LocalPosition.Z), 3f, 1, 0.5f).SetLink(Entity).OnComplete(() => moveToSlider = true);
+        conveyorJump!.ChangeDestination(new Vector3(x, ConveyorHeight, Transform.LocalPosition.Z), JumpHeight).Replay();
         if (Grinder()?.GrinderPoint is not { } point)
         {
-            World.Destroy(Entity);
+            Retire();
             return;
         }
 
         moveToGrinderPos = point.Position;
     }
 
+    /// <summary>
+    /// Done with: back to its block's spare pieces for a layer to come, or gone with a block that is gone. Nothing of
+    /// its flight is left running.
+    /// </summary>
+    public void Retire()
+    {
+        StopFall();
+        CancelInvoke();
+        (moveToSlider, fell, finishOp, bonusValue, level) = (false, false, false, 0f, null);
+        if (bump is not null)
+        {
+            bump.Enabled = false;
+        }
+
+        if (piecer is not { IsDestroyed: false } block || !block.KeepSpare(this))
+        {
+            World.Destroy(Entity);
+        }
+    }
+
+    /// <summary>The piece's tweens, made once and replayed by every flight; nothing can kill them by its transform.</summary>
+    private void MakeTweens()
+    {
+        var tweens = TweenSystem.Of(World);
+        fallTween = tweens.To(static () => 0f, FallTo, 1f, 0f).SetEase(Ease.Linear).SetLink(Entity).Kept();
+        spinTween = tweens.To(static () => 0f, SpinTo, 1f, 0f).SetEase(Ease.OutQuad).SetLink(Entity).Kept();
+        conveyorJump = Transform.TweenLocalJump(Vector3.Zero, JumpHeight, 1, 0.5f).SetTarget(null).SetLink(Entity).OnComplete(OnConveyor).Kept();
+        shrink = Transform.TweenScale(0f, ShrinkSeconds).SetTarget(null).SetLink(Entity).Kept();
+    }
+
+    private void FallTo(float t) => Transform.Position = Arc(fallStart, fallEnd, landingY, fallHeight, t);
+
+    private void SpinTo(float t) => Transform.LocalEulerAngles = spinStart + (spinTurn * t);
+
+    private void OnConveyor() => moveToSlider = true;
+
     private void StopFall()
     {
-        Transform.KillTweens();
-        fallTween?.Kill();
-        spinTween?.Kill();
+        fallTween?.Pause();
+        spinTween?.Pause();
+        conveyorJump?.Pause();
+        shrink?.Pause();
     }
 
     private IGoldGrinder? Grinder() => (level ?? LevelManager.Instance?.currentLevel)?.CurrentGrinder;

@@ -3,10 +3,13 @@ using HalvenReach.Engine.Rendering;
 
 namespace HalvenReach.Game.Track;
 
-/// <summary>Copies a layer of a layered block as it stands: its groups and their pieces, shown or hidden, with their meshes.</summary>
+/// <summary>
+/// Copies a layer of a layered block as it stands: its groups and their pieces, shown or hidden, with their meshes.
+/// Pieces come from the block's spares where it has them.
+/// </summary>
 internal static class BlockLayerCopy
 {
-    public static Transform Copy(Transform layer, Transform parent)
+    public static Transform Copy(Transform layer, Transform parent, Stack<Piece> spares)
     {
         var copy = CopyNode(layer, parent);
         foreach (var group in layer.Children)
@@ -14,41 +17,82 @@ internal static class BlockLayerCopy
             var groupCopy = CopyNode(group, copy);
             foreach (var piece in group.Children)
             {
-                CopyPiece(piece, groupCopy);
+                if (spares.TryPop(out var spare))
+                {
+                    Place(spare, piece, groupCopy);
+                }
+                else
+                {
+                    CopyPiece(piece, groupCopy);
+                }
             }
         }
 
         return copy;
     }
 
+    /// <summary>A spare piece made ahead like <paramref name="source"/>, asleep under <paramref name="parent"/>.</summary>
+    public static Piece? Spare(Transform source, Transform parent) => CopyPiece(source, parent);
+
     private static Transform CopyNode(Transform source, Transform parent)
     {
         var entity = parent.Entity.CreateChild(source.Entity.Name);
         var node = entity.Transform;
-        node.LocalPosition = source.LocalPosition;
-        node.LocalRotation = source.LocalRotation;
-        node.LocalScale = source.LocalScale;
-        entity.SetActive(source.Entity.ActiveSelf);
+        Match(node, source);
         return node;
     }
 
-    private static void CopyPiece(Transform source, Transform parent)
+    private static void Match(Transform node, Transform source)
+    {
+        node.LocalPosition = source.LocalPosition;
+        node.LocalRotation = source.LocalRotation;
+        node.LocalScale = source.LocalScale;
+        node.Entity.SetActive(source.Entity.ActiveSelf);
+    }
+
+    private static Piece? CopyPiece(Transform source, Transform parent)
     {
         var node = CopyNode(source, parent);
         if (source.Entity.GetComponent<PrimitiveRenderer>() is { } renderer)
         {
-            var mesh = node.Entity.AddComponent<PrimitiveRenderer>();
-            mesh.Shape = renderer.Shape;
-            mesh.Mesh = renderer.Mesh;
-            mesh.SharedMaterial = renderer.SharedMaterial;
-            mesh.Enabled = renderer.Enabled;
+            CopyMesh(renderer, node.Entity.AddComponent<PrimitiveRenderer>());
+        }
+
+        if (source.Entity.GetComponent<Piece>() is not { } piece)
+        {
+            return null;
+        }
+
+        var pieceCopy = node.Entity.AddComponent<Piece>();
+        pieceCopy.speed = piece.speed;
+        pieceCopy.landingY = piece.landingY;
+        return pieceCopy;
+    }
+
+    /// <summary>A spare piece takes the place, look and settings of <paramref name="source"/>.</summary>
+    private static void Place(Piece spare, Transform source, Transform parent)
+    {
+        var node = spare.Transform;
+        node.SetParent(parent, keepWorld: false);
+        node.Entity.Name = source.Entity.Name;
+        Match(node, source);
+        if (source.Entity.GetComponent<PrimitiveRenderer>() is { } renderer && spare.mr is { } mesh)
+        {
+            CopyMesh(renderer, mesh);
         }
 
         if (source.Entity.GetComponent<Piece>() is { } piece)
         {
-            var pieceCopy = node.Entity.AddComponent<Piece>();
-            pieceCopy.speed = piece.speed;
-            pieceCopy.landingY = piece.landingY;
+            spare.speed = piece.speed;
+            spare.landingY = piece.landingY;
         }
+    }
+
+    private static void CopyMesh(PrimitiveRenderer from, PrimitiveRenderer to)
+    {
+        to.Shape = from.Shape;
+        to.Mesh = from.Mesh;
+        to.SharedMaterial = from.SharedMaterial;
+        to.Enabled = from.Enabled;
     }
 }

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
@@ -25,6 +23,7 @@ public sealed class Piecer : Component, ITarget
 
     private const float PromoteSeconds = 0.1f;
     private const float PunchSeconds = 0.2f;
+    private const int SpareLayers = 2;
 
     /// <summary>Address of the effect shown when the fill value is upgraded; none without one.</summary>
     public string fillValueParticleAddress = "";
@@ -43,16 +42,23 @@ public sealed class Piecer : Component, ITarget
     public bool closed;
 
     private readonly Queue<Piece> _launchQueue = new();
+
+    /// <summary>The pieces a hit breaks off, kept for the next hit.</summary>
+    private readonly List<Piece> flying = [];
+
+    /// <summary>Ground pieces and pieces made ahead, asleep, for the layers the block adds as it is broken down.</summary>
+    private readonly Stack<Piece> spares = new();
+    private Entity? spareHolder;
     private List<Piece> middlePieces = [];
     private Material[] materials = [];
     private int nextHiddenIndex;
     private bool _launching;
     private bool _pendingPromotion;
-    private bool punching;
     private bool promoting;
     private bool firstHitFlag;
     private Tween? punchTween;
-    private Tween? rotateTween;
+    private HitPunch? hitPunch;
+    private ReplayedTimeline<Vector3>? turn;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.LayeredBlock, Transform));
@@ -80,12 +86,32 @@ public sealed class Piecer : Component, ITarget
         }
 
         SetLayer();
+        hitPunch = new HitPunch(Punch, PunchSeconds);
+        turn = new ReplayedTimeline<Vector3>(() =>
+        {
+            var rotate = Transform.TweenLocalRotate(Vector3.Zero, PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear);
+            return (TweenSystem.Of(World).Sequence().Append(rotate).AppendInterval(PunchSeconds).SetLink(Entity), rotate);
+        });
     }
 
     protected override void Start()
     {
         middlePieces = AllPieces(1);
         nextHiddenIndex = 0;
+        MakeSpares();
+    }
+
+    /// <summary>Takes a ground piece back as a spare; false once the block is past needing any.</summary>
+    public bool KeepSpare(Piece piece)
+    {
+        if (spareHolder is not { IsDestroyed: false } holder || closed)
+        {
+            return false;
+        }
+
+        piece.Transform.SetParent(holder.Transform, keepWorld: false);
+        spares.Push(piece);
+        return true;
     }
 
     protected override void Update()
@@ -191,7 +217,7 @@ public sealed class Piecer : Component, ITarget
             audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.grindHitClip, audio.grindHitClipVolume, 1f);
         }
 
-        StartRoutine(TweenPunch());
+        hitPunch?.Hit(this);
         health -= damage;
         var count = pieces.Length;
         var due = Math.Clamp((int)MathF.Floor((1f - (health / baseHealth)) * count), 0, count) - droppedCount;
@@ -203,7 +229,8 @@ public sealed class Piecer : Component, ITarget
         var fly = Math.Min(due, flyBudget);
         flyBudget -= fly;
         var value = UpgradeManager.Instance?.currentFillValue ?? 1f;
-        var flying = new List<Piece>(fly);
+        var flying = this.flying;
+        flying.Clear();
         var start = droppedCount;
         var (flown, stayed) = (0f, 0f);
         for (var i = 0; i < due; i++)
@@ -293,9 +320,17 @@ public sealed class Piecer : Component, ITarget
         }
 
         activeObjectSet = objectSets[0];
-        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform);
+        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform, spares);
         copy.LocalScale = Vector3.Zero;
         objectSets.Add(copy);
+        foreach (var group in copy.Children)
+        {
+            foreach (var piece in group.Children)
+            {
+                piece.Entity.GetComponent<Piece>()?.TakePlace();
+            }
+        }
+
         middlePieces = AllPieces(1);
         NextColor();
         Paint(copy);
@@ -336,14 +371,8 @@ public sealed class Piecer : Component, ITarget
     }
 
     /// <summary>A punch and a 20 degree turn about the vertical axis, at most one every 0.2 s; the turns add up.</summary>
-    private IEnumerator TweenPunch()
+    private void Punch()
     {
-        if (punching)
-        {
-            yield break;
-        }
-
-        punching = true;
         if (punchTween is null)
         {
             punchTween = Transform.TweenPunchScale(new Vector3(0.01f, 0.06f, 0.01f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
@@ -353,12 +382,32 @@ public sealed class Piecer : Component, ITarget
             punchTween.Restart();
         }
 
-        rotateTween = TweenSystem.Of(World).Sequence()
-            .Append(Transform.TweenLocalRotate(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f), PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear))
-            .AppendInterval(PunchSeconds)
-            .SetLink(Entity);
-        yield return Wait.Seconds(PunchSeconds);
-        punching = false;
+        turn!.Play(Transform.LocalEulerAngles + new Vector3(0f, 20f, 0f));
+    }
+
+    /// <summary>
+    /// Pieces for the layers to come, made while the level is built: as many as two layers hold, about what is still
+    /// in flight or on the conveyor when a layer is added. Ground pieces come back to them.
+    /// </summary>
+    private void MakeSpares()
+    {
+        if (activeObjectSet is null || pieces.Length == 0)
+        {
+            return;
+        }
+
+        // Made awake, so that they are ready for flights, then put to sleep before they are ever drawn.
+        spareHolder = Entity.CreateChild("Spare pieces");
+        var source = pieces[0].Transform;
+        for (var i = 0; i < pieces.Length * SpareLayers; i++)
+        {
+            if (BlockLayerCopy.Spare(source, spareHolder.Transform) is { } spare)
+            {
+                spares.Push(spare);
+            }
+        }
+
+        spareHolder.SetActive(false);
     }
 
     private void NextColor() => colorIndex = colors.Length == 0 ? 0 : (colorIndex + 1) % colors.Length;

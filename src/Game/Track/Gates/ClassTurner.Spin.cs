@@ -24,6 +24,9 @@ public sealed partial class ClassTurner
 
     private readonly List<ChampPortrait> portraits = [];
 
+    /// <summary>The champion icons the turning class discs show, per squad position, looked up once per wheel.</summary>
+    private readonly Dictionary<int, Sprite> pointedIcons = new(4);
+
     public IEnumerator Sequence()
     {
         var audio = AudioManager.Instance;
@@ -153,19 +156,26 @@ public sealed partial class ClassTurner
     }
 
     /// <summary>While a class disc turns, its pie shows the squad champion it points at.</summary>
-    private static void ShowPointedChampion(Pie pie, int position)
+    private void ShowPointedChampion(Pie pie, int position)
     {
         if (pie.titles.Count > 0)
         {
             pie.titles[0].SetActive(true);
         }
 
-        if (pie.subclassIcon is { } icon && HeroManager.Instance is { } heroes && position < heroes.classDatabases.Count)
+        if (pie.subclassIcon is { } icon && position != pie.ShownPosition && HeroManager.Instance is { } heroes && position < heroes.classDatabases.Count)
         {
+            pie.ShownPosition = position;
             var classData = heroes.classDatabases[position];
             var subclass = GetAssignedSubclassIndex(position);
-            var picture = subclass < classData.subclassHandlers.Count ? classData.subclassHandlers[subclass].championRepSprite : "";
-            icon.Sprite = Sprite.FromContentOrGlyph(icon.World, picture, RarityPalette.ClassGlyph(classData.classIndex));
+            if (!pointedIcons.TryGetValue(position, out var sprite))
+            {
+                var picture = subclass < classData.subclassHandlers.Count ? classData.subclassHandlers[subclass].championRepSprite : "";
+                sprite = Sprite.FromContentOrGlyph(icon.World, picture, RarityPalette.ClassGlyph(classData.classIndex));
+                pointedIcons[position] = sprite;
+            }
+
+            icon.Sprite = sprite;
             icon.Color = RarityPalette.ClassColor(classData.classIndex);
         }
     }

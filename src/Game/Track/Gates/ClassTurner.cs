@@ -224,7 +224,13 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         var a = ((_finalAngle - (360f / slices.Count) + 360f) % 360f + 360f) % 360f;
-        var total = slices.Sum(s => s.value);
+        var sum = 0.0;
+        foreach (var slice in slices)
+        {
+            sum += slice.value;
+        }
+
+        var total = (float)sum;
         var b = 0f;
         for (var i = 0; i < slices.Count; i++)
         {

@@ -30,6 +30,7 @@ public sealed class GateSectionShootable : Component, ITarget
     public bool isFlashing;
 
     private TargetEffects? effects;
+    private WhiteBlink? blink;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.GateSection, Transform), HandleDamageText);
 
@@ -46,6 +47,7 @@ public sealed class GateSectionShootable : Component, ITarget
         gateSection = GetComponentInParent<GateSection>();
         image ??= GetComponentInChildren<PrimitiveRenderer>();
         startColor = image?.Color ?? Color.White;
+        blink = image is null ? null : WhiteBlink.Of(image, 0.1f, () => isFlashing = false);
         SetLayer();
     }
 
@@ -82,7 +84,7 @@ public sealed class GateSectionShootable : Component, ITarget
         mainGate.ShootSection(SectionIndex, damage * HolyMultiplier, diffDivider, StartDamage);
         HandleDamageText(damage);
         HapticManager.Instance?.BoxShootHaptic();
-        Flash(image);
+        Flash();
     }
 
     /// <summary>A rarity gate's bonus: <paramref name="amount"/> points straight onto this section.</summary>
@@ -94,7 +96,7 @@ public sealed class GateSectionShootable : Component, ITarget
             World.Instantiate(particle, new Vector3(Transform.Position.X, 0.1f, Transform.Position.Z), Quaternion.Identity);
         }
 
-        Flash(image);
+        Flash();
     }
 
     public Transform GetTransform() => Transform;
@@ -130,15 +132,15 @@ public sealed class GateSectionShootable : Component, ITarget
         DamageNumber.Show(World, at, "%" + GameManager.FormatHealth(amount), startColor, 0.8f, gradient: false, 0.25f);
     }
 
-    public void Flash(PrimitiveRenderer? target)
+    public void Flash()
     {
-        if (isFlashing || target is null)
+        if (isFlashing || blink is null)
         {
             return;
         }
 
         isFlashing = true;
-        GateFlash.WhiteAndBack(target, 0.1f).OnComplete(() => isFlashing = false);
+        blink.Play();
     }
 
     public void ActivateHolyBooster()

@@ -202,17 +202,21 @@ public sealed class MainGate : Component
         }
 
         var hit = sections[hitIndex];
-        var donors = sections.Where(s => s != hit && s.properIndex < hit.properIndex).ToList();
         for (var pass = 0; pass < sections.Count && overflow > Epsilon; pass++)
         {
-            var pool = donors.Sum(s => Math.Max(0f, s.value - MinPercent));
+            var pool = DonorSpare(sections, hit);
             if (pool <= Epsilon)
             {
                 break;
             }
 
-            foreach (var donor in donors)
+            foreach (var donor in sections)
             {
+                if (!IsDonor(donor, hit))
+                {
+                    continue;
+                }
+
                 if (overflow <= Epsilon)
                 {
                     break;
@@ -237,6 +241,24 @@ public sealed class MainGate : Component
         {
             hit.value -= Math.Min(overflow, hit.value - MinPercent);
         }
+    }
+
+    /// <summary>The lower rarities give way to a hit section, in list order.</summary>
+    private static bool IsDonor(GateSection section, GateSection hit) => section != hit && section.properIndex < hit.properIndex;
+
+    /// <summary>What the donors hold above the floor, added up in double precision.</summary>
+    private static float DonorSpare(List<GateSection> sections, GateSection hit)
+    {
+        var spare = 0.0;
+        foreach (var section in sections)
+        {
+            if (IsDonor(section, hit))
+            {
+                spare += Math.Max(0f, section.value - MinPercent);
+            }
+        }
+
+        return (float)spare;
     }
 
     /// <summary>Lays the sections out against 100 between the first and the last divider, with their labels and dividers.</summary>
@@ -264,7 +286,7 @@ public sealed class MainGate : Component
 
             if (section.percentageText is { } label)
             {
-                label.Content = GateMath.WholePercent(section.value) + "\n%";
+                label.Content = GateMath.SectionLabel(section.value);
             }
 
             if (section.canvasRect is { } rect)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
@@ -18,6 +19,9 @@ public sealed class Pie : Component
     public Image? subclassIcon;
     public Pie? classesPie;
     public RectTransform? pieCenter;
+
+    /// <summary>The squad position whose champion the icon shows while the disc turns; -1 until it shows one.</summary>
+    internal int ShownPosition { get; set; } = -1;
 
     /// <summary>The turning disc.</summary>
     public Transform? Disc => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
@@ -84,7 +88,7 @@ public sealed class Pie : Component
             label.Transform.LocalEulerAngles = new Vector3(0f, 0f, ReadableAngle((a * 57.29578f) + 270f));
         }
 
-        label.Content = GateMath.WholePercent(share * 100f) + "%";
+        label.Content = GateMath.SliceLabel(share * 100f);
         label.Transform.LocalScale = new Vector3(LabelScale(share, classes));
     }
 
@@ -134,7 +138,25 @@ public sealed class PieSlice : Component
 /// <summary>Percentages as the gate and the pies show them.</summary>
 public static class GateMath
 {
-    /// <summary>Rounded to the nearest whole number, halves to the even neighbour, in decimal.</summary>
-    public static string WholePercent(float value) =>
-        ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The labels of 0 to 100 %, made once: hits change them many times a second.</summary>
+    private static readonly string[] SliceLabels = Labels("%");
+    private static readonly string[] SectionLabels = Labels("\n%");
+
+    /// <summary>A pie slice's label: "25%".</summary>
+    public static string SliceLabel(float value) => Label(value, SliceLabels, "%");
+
+    /// <summary>A gate section's label, the sign under the number: "25\n%".</summary>
+    public static string SectionLabel(float value) => Label(value, SectionLabels, "\n%");
+
+    /// <summary>Rounded to the nearest whole number, halves to the even neighbour.</summary>
+    private static int Whole(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+
+    private static string Label(float value, string[] made, string sign)
+    {
+        var whole = Whole(value);
+        return whole >= 0 && whole < made.Length ? made[whole] : whole.ToString(CultureInfo.InvariantCulture) + sign;
+    }
+
+    private static string[] Labels(string sign) =>
+        [.. Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture) + sign)];
 }

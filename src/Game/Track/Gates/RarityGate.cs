@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -27,21 +25,14 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         Holy = 3,
     }
 
-    public const float PCT_PER_SEC = 3.5f;
-    public const float EPS = 0.0001f;
-
     public float[] healths = [100f];
     public float[] baseHealths = [];
     public GateParent? target;
     public Type type;
     public float currentValue = 3f;
     public float increaseValue = 1f;
-    public float sliderTarget;
     public int levelIndex;
     public Slider? slider;
-    public bool loopRunning;
-    public bool punching;
-    public Tween? currentTween;
     public Tween? selfTween;
     public RarityGate? otherGate;
     public bool leftRightMovementActive;
@@ -63,14 +54,22 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     public bool closed;
 
     private TargetEffects? effects;
+    private HitPunch? hitPunch;
+    private BarFill? fill;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.RarityGate, Transform));
+
+    /// <summary>Damage received and not yet drained into completed bars.</summary>
+    public float sliderTarget => fill?.sliderTarget ?? 0f;
+
+    public bool loopRunning => fill?.loopRunning ?? false;
 
     private int TypeIndex => (int)type;
 
     protected override void Awake()
     {
         slider ??= GetComponentInChildren<Slider>(includeInactive: true);
+        hitPunch = new HitPunch(Punch, 0.25f);
         Entity.AddComponent<ViewClearance>();
         cld ??= GetComponent<Collider>();
         rgbd ??= GetComponent<Rigidbody>();
@@ -78,6 +77,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         if (slider is not null)
         {
             slider.Value = 0f;
+            fill = new BarFill(this, slider, NextLevel);
         }
 
         SetLayer();
@@ -183,13 +183,9 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         HapticManager.Instance?.RarityGateHaptic();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.rarityGateHitClip, audio.rarityGateHitClipVolume, 1f);
-        sliderTarget += damage;
-        if (!loopRunning)
-        {
-            StartRoutine(FillLoop());
-        }
+        fill?.Add(damage);
 
-        StartRoutine(TweenPunch());
+        hitPunch?.Hit(this);
     }
 
     public Transform GetTransform() => Transform;
@@ -217,34 +213,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         DamageNumber.Show(World, Transform.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), color, 0.8f, gradient: false, 0.25f);
     }
 
-    /// <summary>Drains the damage received into the bar at a steady pace, one full bar and one level at a time.</summary>
-    public IEnumerator FillLoop()
-    {
-        loopRunning = true;
-        while (slider is not null)
-        {
-            var max = slider.MaxValue;
-            var duration = MathF.Abs((sliderTarget >= max ? max : sliderTarget) - slider.Value) / Math.Max(max * PCT_PER_SEC, EPS);
-            if (sliderTarget >= max)
-            {
-                yield return WaitFor(TweenBar(max, duration, Ease.Linear));
-                sliderTarget -= max;
-                NextLevel();
-                continue;
-            }
-
-            KillTween();
-            if (MathF.Abs(sliderTarget - slider.Value) <= EPS)
-            {
-                break;
-            }
-
-            yield return WaitFor(TweenBar(sliderTarget, duration, Ease.OutCubic));
-        }
-
-        loopRunning = false;
-    }
-
     public void NextLevel()
     {
         levelIndex = Math.Min(levelIndex + 1, healths.Length - 1);
@@ -260,24 +228,8 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         audio?.PlayAudioClipArray(audio.mainAudioSource, audio.rarityGateFullBarClip, audio.rarityGateFullBarClipVolume, 1f, false);
     }
 
-    public void KillTween()
+    private void Punch()
     {
-        if (currentTween is { IsActive: true })
-        {
-            currentTween.Kill();
-        }
-
-        currentTween = null;
-    }
-
-    public IEnumerator TweenPunch()
-    {
-        if (punching)
-        {
-            yield break;
-        }
-
-        punching = true;
         if (selfTween is { IsActive: true })
         {
             selfTween.Restart();
@@ -286,9 +238,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         {
             selfTween = Transform.TweenPunchScale(new Vector3(0.075f), 0.25f, 1, 1f).SetAutoKill(false).SetLink(Entity);
         }
-
-        yield return Wait.Seconds(0.25f);
-        punching = false;
     }
 
     public void DestroyParticles() => effects?.EndAll();
@@ -326,16 +275,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         World.Destroy(Entity);
     }
 
-    private static WaitUntil WaitFor(Tween tween) => new(() => !tween.IsActive || tween.IsComplete);
-
-    private Tween TweenBar(float to, float duration, Ease ease)
-    {
-        KillTween();
-        var bar = slider!;
-        currentTween = TweenSystem.Of(World).To(() => bar.Value, v => bar.Value = v, to, duration).SetEase(ease).SetLink(Entity);
-        return currentTween;
-    }
-
     private void ShowBonus()
     {
         if (mainText is null)
@@ -366,5 +305,4 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
             }
         }
     }
-
 }

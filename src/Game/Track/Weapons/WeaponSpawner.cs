@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -58,7 +56,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     public float maxX = 3f;
 
     private int _weaponLevel;
-    private bool punching;
+    private HitPunch? hitPunch;
     private Tween? selfTween;
     private Tween? punchTween;
     private EntityTemplate? sparkParticle;
@@ -181,7 +179,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
         gear?.TweenLocalRotate(gear.LocalEulerAngles + new Vector3(0f, 90f, 0f), 0.25f, RotateMode.Beyond360).SetLink(Entity);
         CreateSparkParticle();
-        StartRoutine(TweenPunch());
+        (hitPunch ??= new HitPunch(Punch, PunchSeconds)).Hit(this);
     }
 
     /// <summary>How far beside the holder its numbers show: left or right at random, clear of the bar.</summary>
@@ -375,14 +373,8 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         CreateCard(false, cards);
     }
 
-    private IEnumerator TweenPunch()
+    private void Punch()
     {
-        if (punching)
-        {
-            yield break;
-        }
-
-        punching = true;
         if (selfTween is null)
         {
             selfTween = Transform.TweenPunchScale(new Vector3(0.01f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
@@ -391,9 +383,6 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         {
             selfTween.Restart();
         }
-
-        yield return Wait.Seconds(PunchSeconds);
-        punching = false;
     }
 
     private BoxPickupable NewCard()
