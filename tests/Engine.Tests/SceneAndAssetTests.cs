@@ -107,8 +107,8 @@ public class SceneAndAssetTests
         var template = EntityTemplate.Parse(LevelJson);
         var build = world.StartBuild(template);
 
-        Assert.False(build.BuildFor(TimeSpan.Zero));
-        world.Routines.Start(build.BuildOverFrames(TimeSpan.Zero));
+        Assert.False(build.Build(1));
+        world.Routines.Start(build.BuildOverFrames(1));
         test.Step();
         var madeMeanwhile = world.CreateEntity("made meanwhile");
         test.Step(5);
@@ -134,7 +134,7 @@ public class SceneAndAssetTests
     {
         using var test = new TestWorld();
         var build = test.World.StartBuild(EntityTemplate.Parse(LevelJson));
-        build.BuildFor(TimeSpan.Zero);
+        build.Build(1);
 
         build.Cancel();
         test.Step();

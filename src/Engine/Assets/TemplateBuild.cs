@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.Assets;
 
 /// <summary>
-/// A template's tree built inactive one entity at a time, so that a large tree can be spread over several frames
+/// A template's tree built inactive a few entities at a time, so that a large tree can be spread over several frames
 /// and switched on in one. Nothing in it wakes before <see cref="Activate"/>, which finishes what is left, sets the
 /// references between its entities and activates the root, as a one-frame instantiation does.
 /// </summary>
@@ -35,26 +34,24 @@ public sealed class TemplateBuild
     /// <summary>True when the part built so far was destroyed (say, by a scene switch): it can no longer be activated.</summary>
     public bool IsDestroyed => root?.IsDestroyed ?? false;
 
-    /// <summary>Builds entities until the tree is done or <paramref name="budget"/> of real time is spent; true when done.</summary>
-    public bool BuildFor(TimeSpan budget)
+    /// <summary>
+    /// Builds up to <paramref name="entities"/> more entities; true when the tree is done. A count rather than a time
+    /// budget, so the same frames build the same part however busy the machine is.
+    /// </summary>
+    public bool Build(int entities)
     {
-        var start = Stopwatch.GetTimestamp();
-        while (!IsBuilt && !IsDestroyed)
+        for (var i = 0; i < entities && !IsBuilt && !IsDestroyed; i++)
         {
             BuildNext();
-            if (Stopwatch.GetElapsedTime(start) >= budget)
-            {
-                break;
-            }
         }
 
         return IsBuilt;
     }
 
-    /// <summary>A routine that builds the tree over as many frames as it takes, <paramref name="budgetPerFrame"/> in each.</summary>
-    public IEnumerator BuildOverFrames(TimeSpan budgetPerFrame)
+    /// <summary>A routine that builds the tree over as many frames as it takes, <paramref name="entitiesPerFrame"/> in each.</summary>
+    public IEnumerator BuildOverFrames(int entitiesPerFrame)
     {
-        while (!IsDestroyed && !BuildFor(budgetPerFrame))
+        while (!IsDestroyed && !Build(entitiesPerFrame))
         {
             yield return null;
         }
@@ -72,7 +69,7 @@ public sealed class TemplateBuild
         }
 
         activated = true;
-        BuildFor(TimeSpan.MaxValue);
+        Build(int.MaxValue);
         var built = root!;
         if (position is { } p)
         {

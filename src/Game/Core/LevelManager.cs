@@ -37,8 +37,11 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     public int endGameReachedAmount;
     public int levelsSinceLastCleanup;
 
-    /// <summary>Real time each frame may spend building the next level ahead, beside drawing the transition.</summary>
-    private static readonly TimeSpan BuildAheadBudget = TimeSpan.FromMilliseconds(4);
+    /// <summary>
+    /// Entities of the next level built ahead each frame: about 2 ms beside drawing the transition, and the largest
+    /// level (some 570) is done before the closing transition ends.
+    /// </summary>
+    private const int EntitiesBuiltAheadPerFrame = 32;
 
     private TemplateBuild? levelAhead;
     private AssetHandle<EntityTemplate>? handleAhead;
@@ -239,7 +242,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         if (load.Result is { } template && template.FindComponent(nameof(Level)) is not null)
         {
             levelAhead = World.StartBuild(template);
-            yield return levelAhead.BuildOverFrames(BuildAheadBudget);
+            yield return levelAhead.BuildOverFrames(EntitiesBuiltAheadPerFrame);
         }
     }
 
