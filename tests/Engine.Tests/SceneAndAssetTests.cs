@@ -99,6 +99,59 @@ public class SceneAndAssetTests
         Assert.Equal(0, world.Assets.LoadedCount);
     }
 
+    [Fact]
+    public void A_tree_built_over_frames_sleeps_until_activated_and_wakes_as_the_one_frame_build_does()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var template = EntityTemplate.Parse(LevelJson);
+        var build = world.StartBuild(template);
+
+        Assert.False(build.Build(1));
+        world.Routines.Start(build.BuildOverFrames(1));
+        test.Step();
+        var madeMeanwhile = world.CreateEntity("made meanwhile");
+        test.Step(5);
+
+        Assert.True(build.IsBuilt);
+        Assert.Null(world.FindFirst<Marker>());
+        var sleeping = world.FindFirst<Marker>(includeInactive: true)!;
+        Assert.Equal(0f, sleeping.SpeedAtAwake);
+        Assert.Null(sleeping.finish);
+
+        var spread = build.Activate();
+        var oneFrame = world.Instantiate(template);
+
+        Assert.Equal(Describe(oneFrame), Describe(spread));
+        Assert.Equal(2.5f, spread.GetComponent<Marker>()!.SpeedAtAwake);
+        Assert.Same(spread.Transform.Find("Track/Finish")!.Entity, spread.GetComponent<Marker>()!.finish);
+        Assert.Equal([madeMeanwhile, spread, oneFrame], world.Roots.Skip(world.Roots.Count - 3));
+        Assert.Throws<InvalidOperationException>(() => build.Activate());
+    }
+
+    [Fact]
+    public void A_cancelled_build_leaves_nothing_behind()
+    {
+        using var test = new TestWorld();
+        var build = test.World.StartBuild(EntityTemplate.Parse(LevelJson));
+        build.Build(1);
+
+        build.Cancel();
+        test.Step();
+
+        Assert.True(build.IsDestroyed);
+        Assert.Null(test.World.FindEntity("Level"));
+        Assert.Empty(test.World.FindAll<Marker>(includeInactive: true));
+    }
+
+    private static string Describe(Entity entity)
+    {
+        var marker = entity.GetComponent<Marker>();
+        var fields = marker is null ? "" : $" [{marker.speed} {marker.label} {marker.finish?.Name} {string.Join(",", marker.parts.Select(p => p.Entity.Name))} awake {marker.SpeedAtAwake}]";
+        var children = string.Concat(entity.Transform.Children.Select(c => Describe(c.Entity)));
+        return $"({entity.Name} {entity.Transform.Position} {entity.ActiveInHierarchy}{fields}{children})";
+    }
+
     /// <summary>A load at once takes the copy an earlier load left in the cache, and leaves its own for the next, until unused assets are dropped.</summary>
     [Fact]
     public void A_shared_load_at_once_takes_the_cached_copy_until_unused_assets_are_dropped()

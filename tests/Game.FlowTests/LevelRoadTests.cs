@@ -1,5 +1,7 @@
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
@@ -28,6 +30,35 @@ public sealed class LevelRoadTests
         Assert.Equal(0, Levels.levelIndex);
         Assert.Equal("Tutorial", Manager.levelText!.Content);
         Assert.Contains(("level_started", 1), flow.Events());
+    }
+
+    [Fact]
+    public void The_next_level_is_built_asleep_behind_the_closing_transition_and_woken_on_the_start_screen_of_the_right_level()
+    {
+        using var flow = new FlowFixture();
+        flow.PlayLevel();
+        var finished = Levels.currentLevel!;
+        flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+        flow.Press(WinPanel.advanceButton);
+
+        Level? ahead = null;
+        flow.StepUntil(() => (ahead = flow.World.FindAll<Level>(includeInactive: true).Find(l => l != finished)) is not null, 2f, "the next level's tree");
+        Assert.False(ahead!.Entity.ActiveInHierarchy);
+        Assert.Same(finished, Levels.currentLevel);
+        Assert.Equal(flow.World.Assets.LoadNow<EntityTemplate>(Levels.levels[1].Address).Name, ahead.Entity.Name);
+
+        flow.StepUntil(() => !Manager.InTransition && Manager.state == GameManager.State.OnStart, 15f, "the next level");
+        Assert.Same(ahead, Levels.currentLevel);
+        Assert.True(ahead.Entity.ActiveInHierarchy);
+        Assert.True(finished.IsDestroyed);
+        Assert.Single(flow.World.FindAll<Level>(includeInactive: true));
+        Assert.Equal((1, 2), (Levels.levelIndex, Levels.levelForTextIndex));
+        Assert.Equal("Level 1", Manager.levelText!.Content);
+        Assert.Contains(("level_started", 2), flow.Events());
+
+        // The next run plays on the level woken from the tree built ahead.
+        flow.PlayLevel();
+        Assert.Contains(("level_completed", 2), flow.Events());
     }
 
     [Fact]

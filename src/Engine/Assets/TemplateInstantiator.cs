@@ -17,28 +17,12 @@ internal static class TemplateInstantiator
 
     public static Entity Instantiate(World world, EntityTemplate template, Transform? parent, Vector3? position, Quaternion? rotation, bool activate = true)
     {
-        var pendingReferences = new List<PendingReference>();
-        var root = Build(world, template, parent, pendingReferences, isRoot: true);
-        if (position is { } p)
-        {
-            root.Transform.LocalPosition = p;
-        }
-
-        if (rotation is { } r)
-        {
-            root.Transform.LocalRotation = r;
-        }
-
-        foreach (var reference in pendingReferences)
-        {
-            reference.Resolve(root);
-        }
-
-        root.SetActive(template.Active && activate);
-        return root;
+        var build = new TemplateBuild(world, template, parent);
+        return build.Activate(position, rotation, activate);
     }
 
-    private static Entity Build(World world, EntityTemplate template, Transform? parent, List<PendingReference> references, bool isRoot)
+    /// <summary>Makes one entity of a tree with its own fields and components; its children are left to the caller.</summary>
+    internal static Entity BuildNode(World world, EntityTemplate template, Transform? parent, List<PendingReference> references, bool isRoot)
     {
         var entity = world.CreateEntity(template.Name);
         if (isRoot)
@@ -69,11 +53,6 @@ internal static class TemplateInstantiator
             {
                 ApplyField(component, name, value, references);
             }
-        }
-
-        foreach (var child in template.Children)
-        {
-            Build(world, child, entity.Transform, references, isRoot: false);
         }
 
         return entity;
@@ -136,7 +115,7 @@ internal static class TemplateInstantiator
             ?? throw new InvalidOperationException($"'{path}' in template '{root.Name}' has no {type.Name}.");
     }
 
-    private sealed record PendingReference(Component Component, Member Member, JsonElement Value)
+    internal sealed record PendingReference(Component Component, Member Member, JsonElement Value)
     {
         public void Resolve(Entity root)
         {
@@ -170,7 +149,7 @@ internal static class TemplateInstantiator
         }
     }
 
-    private sealed class Member(Type type, Action<object, object?> set)
+    internal sealed class Member(Type type, Action<object, object?> set)
     {
         public Type Type { get; } = type;
 

@@ -144,6 +144,12 @@ public sealed class World : IDisposable
     public Entity InstantiateInactive(EntityTemplate template, Transform? parent = null) =>
         TemplateInstantiator.Instantiate(this, template, parent, null, null, activate: false);
 
+    /// <summary>
+    /// Starts building the tree of <paramref name="template"/> inactive, to be spread over frames with
+    /// <see cref="TemplateBuild.BuildOverFrames"/> and switched on in one with <see cref="TemplateBuild.Activate"/>.
+    /// </summary>
+    public TemplateBuild StartBuild(EntityTemplate template, Transform? parent = null) => new(this, template, parent);
+
     /// <summary>Destroys <paramref name="entity"/> and its children at the end of the frame (or after a scaled delay).</summary>
     public void Destroy(Entity? entity, float delay = 0f)
     {
@@ -454,6 +460,14 @@ public sealed class World : IDisposable
     internal void RemoveRoot(Entity entity) => roots.Remove(entity);
 
     internal int RootIndexOf(Entity entity) => roots.IndexOf(entity);
+
+    internal void MoveRootLast(Entity entity)
+    {
+        if (roots.Count > 0 && roots[^1] != entity && roots.Remove(entity))
+        {
+            roots.Add(entity);
+        }
+    }
 
     internal void SetRootIndex(Entity entity, int index)
     {

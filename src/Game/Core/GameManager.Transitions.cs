@@ -65,6 +65,7 @@ public sealed partial class GameManager
         {
             SelectProfile(fromDungeon || dungeon);
             CloseAnim();
+            LevelManager.Instance?.BuildNextLevelAhead(fromPrestige || !win || dungeon);
             yield return WaitTransitionEnd();
             HideCaller(caller);
             destroyedIndexes.Clear();
@@ -302,6 +303,7 @@ public sealed partial class GameManager
         {
             SelectProfile(dungeon: true);
             CloseAnim();
+            LevelManager.Instance?.BuildDungeonAhead(dungeonIndex);
             yield return WaitTransitionEnd();
             yield return Wait.EndOfFrame;
             var levels = LevelManager.Instance;

@@ -3,6 +3,7 @@ using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
@@ -35,6 +36,16 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     public AssetHandle<EntityTemplate>? handle;
     public int endGameReachedAmount;
     public int levelsSinceLastCleanup;
+
+    /// <summary>
+    /// Entities of the next level built ahead each frame: about 2 ms beside drawing the transition, and the largest
+    /// level (some 570) is done before the closing transition ends.
+    /// </summary>
+    private const int EntitiesBuiltAheadPerFrame = 32;
+
+    private TemplateBuild? levelAhead;
+    private AssetHandle<EntityTemplate>? handleAhead;
+    private Routine? buildingAhead;
 
     protected override void AwakeInstance()
     {
@@ -72,15 +83,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             yield break;
         }
 
-        if (!keepIndex)
-        {
-            levelIndex++;
-            if (levelIndex > levels.Count - 1)
-            {
-                levelIndex = loopStartLevelIndex;
-            }
-        }
-
+        levelIndex = NextLevelIndex(keepIndex);
         yield return LoadTemplate(At(levels, levelIndex));
         if (!keepIndex)
         {
@@ -101,17 +104,26 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     /// <summary>Loads the selected level of dungeon 0 (hero) or 1 (energy), then saves and instantiates it.</summary>
     public IEnumerator StartAsyncOpCoroutineDungeon(int dungeonIndex)
     {
-        var reference = dungeonIndex == 1 ? At(energyDungeons, energyDungeonIndex) : At(heroDungeons, heroDungeonIndex);
-        yield return LoadTemplate(reference);
+        yield return LoadTemplate(DungeonLevel(dungeonIndex));
         Op();
     }
+
+    /// <summary>
+    /// Loads the template the coming <see cref="StartAsyncOpCoroutine"/> will load and builds its tree a little each
+    /// frame, so that the switch only has to switch it on.
+    /// </summary>
+    public void BuildNextLevelAhead(bool keepIndex) => BuildAhead(At(levels, NextLevelIndex(keepIndex)));
+
+    /// <summary>As <see cref="BuildNextLevelAhead"/>, for the coming <see cref="StartAsyncOpCoroutineDungeon"/>.</summary>
+    public void BuildDungeonAhead(int dungeonIndex) => BuildAhead(DungeonLevel(dungeonIndex));
 
     /// <summary>Instantiates the loaded template at the world origin; nothing while none is loaded.</summary>
     public void LoadLevel()
     {
         if (nextLevelToLoad is not null)
         {
-            currentLevel = World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity).GetComponent<Level>();
+            var built = TakeLevelAhead(nextLevelToLoad) ?? World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity);
+            currentLevel = built.GetComponent<Level>();
             if (currentLevel is not null)
             {
                 RunPoolWarmup.Fill(World, currentLevel);
@@ -201,6 +213,62 @@ public sealed class LevelManager : SingleInstance<LevelManager>
 
         GameSaveManager.Save();
         LoadLevel();
+    }
+
+    private int NextLevelIndex(bool keepIndex)
+    {
+        if (keepIndex)
+        {
+            return levelIndex;
+        }
+
+        return levelIndex + 1 > levels.Count - 1 ? loopStartLevelIndex : levelIndex + 1;
+    }
+
+    private AssetReference? DungeonLevel(int dungeonIndex) =>
+        dungeonIndex == 1 ? At(energyDungeons, energyDungeonIndex) : At(heroDungeons, heroDungeonIndex);
+
+    private void BuildAhead(AssetReference? reference)
+    {
+        DropLevelAhead();
+        if (reference is { IsValid: true } address)
+        {
+            buildingAhead = StartRoutine(LoadAndBuildAhead(address));
+        }
+    }
+
+    private IEnumerator LoadAndBuildAhead(AssetReference address)
+    {
+        var load = World.Assets.LoadAsync<EntityTemplate>(address);
+        handleAhead = load;
+        yield return load;
+
+        // A template that cannot be used is left to the load that instantiates it, which reports why.
+        if (load.Result is { } template && template.FindComponent(nameof(Level)) is not null)
+        {
+            levelAhead = World.StartBuild(template);
+            yield return levelAhead.BuildOverFrames(EntitiesBuiltAheadPerFrame);
+        }
+    }
+
+    /// <summary>The tree built ahead, switched on at the world origin, when it was built from <paramref name="template"/>.</summary>
+    private Entity? TakeLevelAhead(EntityTemplate template)
+    {
+        var ahead = levelAhead is { IsDestroyed: false } && levelAhead.Template == template ? levelAhead : null;
+        levelAhead = null;
+        DropLevelAhead();
+        return ahead?.Activate(Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>Stops a build ahead, destroys what it made and lets its template go (the level's own handle keeps one in use).</summary>
+    private void DropLevelAhead()
+    {
+        StopRoutine(buildingAhead);
+        buildingAhead = null;
+        levelAhead?.Cancel();
+        levelAhead = null;
+        World.Assets.Release(handleAhead);
+        handleAhead = null;
     }
 
     private static AssetReference? At(List<AssetReference> list, int index) =>
