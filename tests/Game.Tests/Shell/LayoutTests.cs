@@ -81,6 +81,14 @@ public sealed class LayoutTests
         flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
         ShowEveryReward(WinPanel);
         AssertClear(flow, "win panel");
+
+        var stronger = WinPanel.Entity.GetComponentInChildren<GetStrongerButton>()!;
+        flow.Press(stronger.getStrongerButton);
+        flow.Step(30);
+        AssertClear(flow, "win panel with its get-stronger rows open");
+        var title = WinPanel.panel!.Transform.GetChild(0).Entity.GetComponent<RectTransform>()!.ScreenBounds();
+        var rows = stronger.panel!.ScreenBounds();
+        Assert.False(title.Intersect(rows) is { Width: > 0f, Height: > 0f }, $"the get-stronger rows {rows} lie over the title {title}");
     }
 
     [Fact]
