@@ -133,6 +133,26 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>The hint under a popup must not lie over a text of the screen beneath, which shows through the dim.</summary>
+    [Fact]
+    public void The_tap_to_close_hint_leaves_the_start_screen_texts_readable()
+    {
+        using var flow = StartIn(2);
+        var background = flow.World.FindFirst<PopupBackground>(includeInactive: true)!;
+        var hint = background.tapTextCanvasGroup!.Entity.GetComponent<Text>()!;
+        var popup = flow.World.FindAll<PopupBase>(includeInactive: true).First(p => p.Entity.Name == "Settings popup");
+        Open(popup);
+        flow.StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the settings popup to open");
+        flow.Step(30);
+        var box = hint.RectTransform.ScreenBounds();
+        var under = flow.World.FindAll<Text>()
+            .Where(t => t != hint && !string.IsNullOrWhiteSpace(t.Content) && t.RectTransform.Canvas?.Mode == CanvasMode.Screen
+                && t.Entity.GetComponentInParent<PopupBase>() is null)
+            .Where(t => t.RectTransform.ScreenBounds().Intersect(box) is { Width: > 2f, Height: > 2f })
+            .Select(t => $"{t.Entity.Name} \"{t.Content}\"");
+        Assert.Empty(under);
+    }
+
     [Fact]
     public void The_expedition_popup_is_clear_with_its_champion_sheet_open_and_after_it_closed()
     {
