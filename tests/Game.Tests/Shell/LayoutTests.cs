@@ -50,6 +50,16 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_shop_with_its_cards_saying_what_opens_them_is_clear()
+    {
+        using var flow = StartIn(1);
+        flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)BottomMenuButton.Type.Shop].button);
+        flow.Step(30);
+        Assert.True(Game.Economy.AdManager.Instance!.raidCardLocked!.ActiveInHierarchy);
+        AssertClear(flow, "shop with locked cards");
+    }
+
+    [Fact]
     public void The_champion_page_waiting_for_a_squad_slot_is_clear()
     {
         using var flow = StartIn(2);
