@@ -67,6 +67,10 @@ internal static class GetStrongerLayout
         rows.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         rows.AnchoredPosition = new System.Numerics.Vector2(0f, 10f);
         rows.CoversOthers = true;
+        var note = holder.Label("Collect note", 0f, openerHeight + 10f, width, 80f, "GO collects your rewards x1", 40f, bold: true);
+        note.Color = new Color(1f, 0.86f, 0.3f);
+        stronger.collectNote = note.Entity;
+        note.Entity.SetActive(false);
         stronger.withButton = true;
         return stronger;
     }
