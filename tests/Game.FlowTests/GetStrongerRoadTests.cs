@@ -77,7 +77,7 @@ public sealed class GetStrongerRoadTests
     }
 
     [Fact]
-    public void The_end_panels_rows_drop_down_from_their_opener_and_a_tap_on_the_panel_folds_them()
+    public void The_end_panels_rows_open_from_their_opener_and_a_tap_on_the_panel_folds_them()
     {
         using var flow = new FlowFixture();
         flow.PlayLevel();
@@ -95,6 +95,39 @@ public sealed class GetStrongerRoadTests
 
         Assert.False(rows.panel.Entity.ActiveSelf);
         Assert.True(WinPanel.Entity.ActiveSelf);
+    }
+
+    /// <summary>A row's GO leaves the win panel with its reward as it stands, so the open rows say so; a lost level has nothing to multiply.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_open_rows_say_that_GO_collects_the_reward_unmultiplied(bool won)
+    {
+        using var flow = new FlowFixture();
+        WinLosePanel panel;
+        if (won)
+        {
+            flow.PlayLevel();
+            panel = WinPanel;
+        }
+        else
+        {
+            flow.ReachStartScreen();
+            flow.TapTrack();
+            Levels.currentLevel!.player!.Die();
+            panel = Manager.dungeonLosePanel!;
+            flow.StepUntil(() => panel.Entity.ActiveSelf, 10f, "the lose panel");
+            flow.Step(90);
+        }
+
+        var rows = panel.navPanel!;
+        flow.Press(rows.getStrongerButton);
+        flow.Step(10);
+
+        Assert.Equal(won, rows.collectNote!.ActiveInHierarchy);
+        Assert.Equal("GO collects your rewards x1", rows.collectNote.GetComponent<Text>()!.Content);
+        flow.Press(rows.getStrongerButton);
+        Assert.False(rows.collectNote.ActiveInHierarchy);
     }
 
     /// <summary>Far enough for every row to be open: dungeons, expeditions and prestige unlock by region.</summary>

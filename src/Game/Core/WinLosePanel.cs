@@ -92,6 +92,9 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
     private bool offerGranted;
     private bool levelEndRequested;
 
+    /// <summary>A won level's reward can still be multiplied: leaving now collects it as it stands.</summary>
+    public bool MultiplierOpen => win && !OnDungeonLevel && !offerGranted && !levelEndRequested;
+
     private static bool OnDungeonLevel => LevelManager.Instance?.currentLevel?.dungeon ?? false;
 
     protected override void Awake()

@@ -225,7 +225,7 @@ internal static class ShopLayout
             item.timedIapLabel = timed;
             var cover = panel.Panel("Lock cover", 0f, 0f, RowWidth, 170f, Cover, 24f, blocks: true).RectTransform;
             cover.Icon("Lock", 30f, 45f, 80f, IconKind.Lock);
-            cover.Label("Text", 130f, 45f, 350f, 80f, "LOCKED", 32f, bold: true);
+            cover.Label("Text", 130f, 25f, 350f, 120f, "LOCKED", 28f, bold: true);
             cover.Entity.SetActive(false);
             SetCover(ads, id, cover.Entity);
             y += 185f;

@@ -14,6 +14,7 @@ public sealed class ShopPage : Component
 {
     public const float ActiveTabScale = 0.87f;
     public const float SlideTabScale = 0.8736319f;
+    private const string UnlocksAt = "Unlocks at\n";
 
     public sealed class ShopTab
     {
@@ -151,10 +152,10 @@ public sealed class ShopPage : Component
         unlockedCardsTab?.SetActive(cardsOpen);
         if (cardsOpen && game is not null && AdManager.Instance is { } ads)
         {
-            ads.blessingCardLocked?.SetActive(game.blessingLevelCounter < game.blessingUnlockLevelCount);
-            ads.prestigeCardLocked?.SetActive(game.currentPrestigeLevel < game.prestigeCardUnlockPrestigeLevel);
-            ads.raidCardLocked?.SetActive(regions < game.raidUnlockRegion - 1);
-            ads.expeditionCardLocked?.SetActive(!ExpeditionsUnlocked());
+            ShowLock(ads.blessingCardLocked, game.blessingLevelCounter < game.blessingUnlockLevelCount, BlessingCondition(game));
+            ShowLock(ads.prestigeCardLocked, game.currentPrestigeLevel < game.prestigeCardUnlockPrestigeLevel, UnlocksAt + "Prestige Level " + game.prestigeCardUnlockPrestigeLevel);
+            ShowLock(ads.raidCardLocked, regions < game.raidUnlockRegion - 1, UnlocksAt + game.CalculateWorld(game.raidUnlockRegion - 1));
+            ShowLock(ads.expeditionCardLocked, !ExpeditionsUnlocked(), UnlocksAt + game.CalculateWorld(game.expeditionUnlockRegion - 1));
         }
 
         page?.ShowFor(regions);
@@ -172,6 +173,28 @@ public sealed class ShopPage : Component
         regionalOffers?.SetRegionalOffers();
         SetOffersHeight();
         InitializeTabs();
+    }
+
+    /// <summary>A card's lock cover, saying what opens the card.</summary>
+    private static void ShowLock(Entity? cover, bool locked, string condition)
+    {
+        cover?.SetActive(locked);
+        if (locked && cover?.GetComponentInChildren<Text>() is { } label)
+        {
+            label.Content = condition;
+        }
+    }
+
+    /// <summary>Blessings open a number of levels after the prestige level that starts their count.</summary>
+    private static string BlessingCondition(GameManager game)
+    {
+        if (game.currentPrestigeLevel < game.blessingPrestigeLevel)
+        {
+            return UnlocksAt + "Prestige Level " + game.blessingPrestigeLevel;
+        }
+
+        var left = game.blessingUnlockLevelCount - game.blessingLevelCounter;
+        return left == 1 ? "Unlocks after\nthe next level" : $"Unlocks after\n{left} more levels";
     }
 
     private static bool ExpeditionsUnlocked() => GameManager.Instance is not { } game || game.runCompletedAmount >= game.expeditionUnlockRegion - 1;

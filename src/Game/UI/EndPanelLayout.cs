@@ -91,8 +91,8 @@ public static class EndPanelLayout
         panel.uiElements = [ribbon.RectTransform, next.RectTransform, collectedRow];
         if (win != dungeon)
         {
-            // Above the panel's body, so that the opened rows hang over it.
-            var hints = GetStrongerLayout.BuildDropDown(root, "Get stronger", 95f, 18f, 350f);
+            // Below the panel's body, so that the opened rows rise over the body and leave its title in sight.
+            var hints = GetStrongerLayout.BuildDropDown(root, "Get stronger", 95f, 852f, 350f);
             (hints.fromEndgame, hints.fromDungeon) = (win, dungeon);
         }
 

@@ -47,6 +47,9 @@ public sealed class GetStrongerButton : Component
     public Image? panelImage;
     public Entity? arrow;
     public Image? helmetImage;
+
+    /// <summary>Shown under an end panel's open rows while its reward can still be multiplied: a row's GO collects it as it is.</summary>
+    public Entity? collectNote;
     public bool withButton;
     public bool fromDungeon;
     public bool fromEndgame;
@@ -108,6 +111,7 @@ public sealed class GetStrongerButton : Component
         }
 
         panel.Entity.SetActive(true);
+        collectNote?.SetActive(Entity.GetComponentInParent<WinLosePanel>() is { MultiplierOpen: true });
         panel.Transform.KillTweens();
         panel.Transform.LocalScale = Vector3.Zero;
         panel.Transform.TweenScale(DropDownScale, 0.15f).SetEase(Ease.OutBack, 1.6f);
@@ -117,6 +121,7 @@ public sealed class GetStrongerButton : Component
     {
         TooltipManager.Instance?.HideTooltip();
         panel?.Entity.SetActive(false);
+        collectNote?.SetActive(false);
     }
 
     /// <summary>Shows one row per type, each locked or open by its rule; an absent list hides every row and keeps the height.</summary>
@@ -314,6 +319,7 @@ public sealed class GetStrongerButton : Component
     protected override void OnEnable()
     {
         panel?.Entity.SetActive(!withButton);
+        collectNote?.SetActive(false);
         SetElements(withButton);
     }
 

@@ -44,7 +44,7 @@ internal static class GetStrongerLayout
 
     /// <summary>
     /// A drop-down version <paramref name="shownWidth"/> wide at (x, y) of the parent: a "GET STRONGER" opener, and
-    /// the rows hanging below it once it is tapped.
+    /// the rows rising above it once it is tapped, over whatever lies there.
     /// </summary>
     public static GetStrongerButton BuildDropDown(RectTransform parent, string name, float x, float y, float shownWidth)
     {
@@ -63,7 +63,14 @@ internal static class GetStrongerLayout
         stronger.helmetImage = opener.RectTransform.Icon("Helmet", 30f, 25f, 100f, IconKind.HeroToken).badge;
         stronger.getStrongerText = opener.RectTransform.Label("Text", 150f, 0f, 560f, openerHeight, "GET STRONGER", 64f, bold: true);
         stronger.arrow = opener.RectTransform.Label("Arrow", 710f, 0f, 90f, openerHeight, "v", 64f, bold: true).Entity;
-        stronger.panel!.AnchoredPosition = new System.Numerics.Vector2(0f, -openerHeight - 10f);
+        var rows = stronger.panel!;
+        rows.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        rows.AnchoredPosition = new System.Numerics.Vector2(0f, 10f);
+        rows.CoversOthers = true;
+        var note = holder.Label("Collect note", 0f, openerHeight + 10f, width, 80f, "GO collects your rewards x1", 40f, bold: true);
+        note.Color = new Color(1f, 0.86f, 0.3f);
+        stronger.collectNote = note.Entity;
+        note.Entity.SetActive(false);
         stronger.withButton = true;
         return stronger;
     }

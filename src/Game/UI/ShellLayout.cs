@@ -108,8 +108,8 @@ public sealed class ShellLayout
         dim.RectTransform.Stretch();
         dim.Entity.SetActive(false);
         dim.Entity.AddComponent<Canvas>();
-        // Just above the bottom menu, which the dim covers.
-        var hint = dim.RectTransform.Label("Tap to close", 0f, 826f, 540f, 40f, "Tap anywhere to close", 22f);
+        // Over the bottom menu's icons, which the dim covers, between its badges and its tab names.
+        var hint = dim.RectTransform.Label("Tap to close", 0f, 893f, 540f, 36f, "Tap anywhere to close", 22f);
         hint.Color = new Color(1f, 1f, 1f, 0.75f);
         var group = hint.Entity.AddComponent<CanvasGroup>();
         group.Alpha = 0f;

@@ -1,5 +1,6 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
@@ -51,6 +52,28 @@ public sealed class ShopInGameTests
 
         Assert.False(ads.energyPackActive);
         Assert.Equal(10, EnergyManager.Instance.normal.max);
+    }
+
+    [Fact]
+    public void Locked_cards_say_what_opens_them()
+    {
+        var first = new FlowFixture();
+        first.ReachStartScreen();
+        GameSaveManager.SaveRunCompleted(1, false);
+        GameSaveManager.SaveLevel(2, false);
+        GameSaveManager.SaveLevelForText(3, false);
+        GameSaveManager.Save();
+        using var flow = first.Restart();
+        flow.ReachStartScreen();
+
+        flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)BottomMenuButton.Type.Shop].button);
+        flow.Step(30);
+
+        var ads = AdManager.Instance!;
+        string? Cover(Engine.Core.Entity? cover) => cover!.ActiveInHierarchy ? cover.GetComponentInChildren<Text>()!.Content : null;
+        Assert.Equal(
+            ["Unlocks at\nPrestige Level 1", "Unlocks at\nPrestige Level 1", "Unlocks at\nWorld 1 - Region3", null],
+            new[] { ads.blessingCardLocked, ads.prestigeCardLocked, ads.raidCardLocked, ads.expeditionCardLocked }.Select(Cover));
     }
 
     [Fact]

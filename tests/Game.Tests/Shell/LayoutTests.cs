@@ -50,6 +50,16 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_shop_with_its_cards_saying_what_opens_them_is_clear()
+    {
+        using var flow = StartIn(1);
+        flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)BottomMenuButton.Type.Shop].button);
+        flow.Step(30);
+        Assert.True(Game.Economy.AdManager.Instance!.raidCardLocked!.ActiveInHierarchy);
+        AssertClear(flow, "shop with locked cards");
+    }
+
+    [Fact]
     public void The_champion_page_waiting_for_a_squad_slot_is_clear()
     {
         using var flow = StartIn(2);
@@ -81,6 +91,14 @@ public sealed class LayoutTests
         flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
         ShowEveryReward(WinPanel);
         AssertClear(flow, "win panel");
+
+        var stronger = WinPanel.Entity.GetComponentInChildren<GetStrongerButton>()!;
+        flow.Press(stronger.getStrongerButton);
+        flow.Step(30);
+        AssertClear(flow, "win panel with its get-stronger rows open");
+        var title = WinPanel.panel!.Transform.GetChild(0).Entity.GetComponent<RectTransform>()!.ScreenBounds();
+        var rows = stronger.panel!.ScreenBounds();
+        Assert.False(title.Intersect(rows) is { Width: > 0f, Height: > 0f }, $"the get-stronger rows {rows} lie over the title {title}");
     }
 
     [Fact]
@@ -123,6 +141,26 @@ public sealed class LayoutTests
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The hint under a popup must not lie over a text of the screen beneath, which shows through the dim.</summary>
+    [Fact]
+    public void The_tap_to_close_hint_leaves_the_start_screen_texts_readable()
+    {
+        using var flow = StartIn(2);
+        var background = flow.World.FindFirst<PopupBackground>(includeInactive: true)!;
+        var hint = background.tapTextCanvasGroup!.Entity.GetComponent<Text>()!;
+        var popup = flow.World.FindAll<PopupBase>(includeInactive: true).First(p => p.Entity.Name == "Settings popup");
+        Open(popup);
+        flow.StepUntil(() => PopupManager.Instance!.isSequenceFinished, 3f, "the settings popup to open");
+        flow.Step(30);
+        var box = hint.RectTransform.ScreenBounds();
+        var under = flow.World.FindAll<Text>()
+            .Where(t => t != hint && !string.IsNullOrWhiteSpace(t.Content) && t.RectTransform.Canvas?.Mode == CanvasMode.Screen
+                && t.Entity.GetComponentInParent<PopupBase>() is null)
+            .Where(t => t.RectTransform.ScreenBounds().Intersect(box) is { Width: > 2f, Height: > 2f })
+            .Select(t => $"{t.Entity.Name} \"{t.Content}\"");
+        Assert.Empty(under);
     }
 
     [Fact]
