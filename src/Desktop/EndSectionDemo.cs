@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Desktop;
@@ -42,6 +43,14 @@ internal sealed class EndSectionDemo : IDesktopDemo, IGameDemo
             if (levelBefore is null)
             {
                 levelBefore = level.Entity;
+
+                // The champions the jump unlocks count as announced before the jump looks for news, so no panel covers the row.
+                game.runCompletedAmount = Region - 1;
+                if (NotificationManager.Instance is { } notifications)
+                {
+                    ShellDemoDriver.MarkAnnounced(notifications);
+                }
+
                 new DebugConsoleOptions { Section = Region }.GoToSection();
             }
             else if (level.Entity != levelBefore && CamManager.Instance is { levelEndZoneCam.Entity.ActiveSelf: false } cameras)

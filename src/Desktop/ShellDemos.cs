@@ -70,7 +70,7 @@ internal sealed class ShellDemoDriver : Component
     }
 
     /// <summary>What the demo unlocked by setting its progress counts as announced already.</summary>
-    private static void MarkAnnounced(NotificationManager notifications)
+    public static void MarkAnnounced(NotificationManager notifications)
     {
         notifications.currentRegionalSkillNumber = notifications.CalculateUnlockedRegionalSkills();
         notifications.currentChampionNumber = notifications.CalculateUnlockedChampions();
