@@ -6,7 +6,10 @@ using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.FeatureTests;
 
-/// <summary>The speed-pass popup that "Finish now" opens without enough passes, and its two ways to more passes.</summary>
+/// <summary>
+/// The speed-pass popup that "Finish now" opens without enough passes, and its two ways to more passes; and the way a
+/// lost success roll offers.
+/// </summary>
 public sealed class SpeedPassWaysTests
 {
     [Theory]
@@ -44,5 +47,29 @@ public sealed class SpeedPassWaysTests
         {
             Assert.True(FundManager.Instance!.Expedition.ViewedPage.shown);
         }
+    }
+
+    /// <summary>A lost roll offers to upgrade the champions: its row leaves the roll and the expedition page for the champion page.</summary>
+    [Fact]
+    public void The_way_from_a_lost_roll_leaves_the_roll_and_the_expedition_page_for_the_champions()
+    {
+        using var game = new ExpeditionFixture();
+        var flow = game.Game;
+        ExpeditionFixture.SetPower(0.0001f);
+        var card = ExpeditionFixture.Manager.currentExpeditions[0];
+        game.Send(card, ExpeditionFixture.FreeChampions()[0]);
+        game.Finish(card);
+        game.RollUntilDecided(card);
+        var getStronger = ExpeditionFixture.Roll.getStrongerButton!;
+        Assert.True(getStronger.fromExpeditionPanel);
+        var rows = getStronger.navigationLayout!.Transform.Children.Select(r => r.Entity).Where(r => r.ActiveSelf).ToList();
+        Assert.Equal(["Upgrade champions"], rows.Select(r => r.Name));
+
+        flow.Press(FlowFixture.ButtonIn(rows[0], "Go"));
+        flow.Settle();
+
+        Assert.False(ExpeditionFixture.Roll.Entity.ActiveSelf);
+        Assert.False(ExpeditionFixture.Manager.IsPageOpen);
+        Assert.Equal(BottomMenuButton.Type.Champion, BottomMenu.Instance!.selectedButton!.type);
     }
 }
