@@ -51,7 +51,7 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.GoalOfRounds("frames per second", [.. scene.Select(p => p.FramesPerSecond)], "fps", GoalFramesPerSecond, higherIsBetter: true);
         report.GoalOfRounds("window frame over bare loop frame, round by round", [.. scene.Select((p, i) => p.FrameMilliseconds / bare[i])], "x", GoalRatio, higherIsBetter: false);
         report.GoalOfRounds("engine step in the window (updates, particles, render list)", [.. scene.Select(p => p.EngineMilliseconds)], "ms", GoalEngineMilliseconds, higherIsBetter: false);
-        report.GoalOfRounds("allocated per frame while drawing", [.. scene.Select(p => Math.Round(p.DrawingAllocatedBytesPerFrame, 1))], "bytes", 0, higherIsBetter: false);
+        report.GoalOfRounds("allocated per frame while drawing", [.. scene.Select(p => Math.Round(p.DrawingAllocatedBytesPerFrame))], "bytes, to the byte", 0, higherIsBetter: false);
         report.Value("frame (median)", Median(scene, p => p.FrameMilliseconds), "ms");
         report.Value("bare loop frame, same recorded frames (median)", bare.Order().ElementAt(Rounds / 2), "ms");
         report.Value("engine step headless, same frames", headlessStep, "ms");
