@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace HalvenReach.Desktop;
 
 /// <summary>
-/// Pictures from the content folder, all loaded when the window opens, so that no frame stalls on decoding and
-/// mipmapping one when it first shows; a picture asked for by another address is loaded on first use, and a
-/// missing or unreadable one ends the game naming it, as any content file does.
+/// Pictures from the content folder, all loaded when the window opens, so that no frame stalls on decoding one when
+/// it first shows; a picture asked for by another address is loaded on first use, and a missing or unreadable one
+/// ends the game naming it, as any content file does.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -67,8 +67,9 @@ internal sealed class TextureCache : IDisposable
             throw new ContentFileException(ContentFileException.NameOf(root, path), "the picture cannot be read");
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Interface pictures are drawn near their own size: bilinear filtering serves, and generating mipmaps on a
+        // software renderer cost tens of milliseconds a picture.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
 
         // A texture window past the picture's edges repeats it, as a scrolling pattern needs.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
