@@ -10,7 +10,7 @@ namespace HalvenReach.Sdk.Network;
 /// answers cause would otherwise copy every waiting body once or twice (into the older generations) and pause
 /// the frame loop for it; pinned objects are never moved and go with the next full collection.
 /// </summary>
-public static class WaitingBody
+internal static class WaitingBody
 {
     [ThreadStatic]
     private static JsonScratch? scratch;
