@@ -1,10 +1,10 @@
 namespace HalvenReach.Bench;
 
 /// <summary>What one measured run's frames looked like, beyond the longest frame's wall-clock time.</summary>
-internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMilliseconds, double PauseMilliseconds, int Frames, long AllocatedBytes)
+internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMilliseconds, double PauseMilliseconds, int Frames, long AllocatedBytes, long InFrameAllocatedBytes)
 {
     public static FrameRun Of(FrameWatch watch) =>
-        new(watch.LongestFrameMilliseconds, watch.LongestFrameCpuMilliseconds, watch.CollectionPauseMilliseconds, watch.Frames, watch.AllocatedBytes);
+        new(watch.LongestFrameMilliseconds, watch.LongestFrameCpuMilliseconds, watch.CollectionPauseMilliseconds, watch.Frames, watch.AllocatedBytes, watch.InFrameAllocatedBytes);
 
     /// <summary>
     /// The medians: the frame work the main thread did itself, collection pauses, the frame count and the bytes
@@ -20,6 +20,7 @@ internal sealed record FrameRun(double LongestMilliseconds, double LongestCpuMil
 
         report.Value("collection pauses in the run (median)", Median(r => r.PauseMilliseconds), "ms");
         report.Value($"allocated per {itemName}, all threads (median)", Median(r => (double)r.AllocatedBytes / items), "bytes");
+        report.Value($"allocated per {itemName} in frames, on the frame loop (median)", Median(r => (double)r.InFrameAllocatedBytes / items), "bytes");
         report.Value("frames (median)", Median(r => r.Frames), "frames");
     }
 }

@@ -21,6 +21,9 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
     /// <summary>Bytes the whole process allocated since <see cref="Restart"/>, on every thread.</summary>
     public long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true) - allocatedAtStart;
 
+    /// <summary>Bytes the frames since <see cref="Restart"/> allocated on the thread that steps them.</summary>
+    public long InFrameAllocatedBytes { get; private set; }
+
     public int Frames { get; private set; }
 
     public void StepUntil(Func<bool> done, string whatIsAwaited)
@@ -31,7 +34,9 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
         {
             frame.Restart();
             var cpuBefore = ThreadClock.Milliseconds();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             world.Step((float)Math.Max(sinceLastFrame.Elapsed.TotalSeconds, 1e-4));
+            InFrameAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             LongestFrameCpuMilliseconds = Math.Max(LongestFrameCpuMilliseconds, ThreadClock.Milliseconds() - cpuBefore);
             sinceLastFrame.Restart();
             LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, frame.Elapsed.TotalMilliseconds);
@@ -43,8 +48,15 @@ internal sealed class FrameWatch(World world, TimeSpan patience)
         }
     }
 
-    /// <summary>Forgets the frames so far, so only what follows counts.</summary>
-    public void Restart() =>
-        (LongestFrameMilliseconds, LongestFrameCpuMilliseconds, Frames, pausesAtStart, allocatedAtStart) =
-        (0, 0, 0, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
+    /// <summary>
+    /// Forgets the frames so far, so only what follows counts. The set-up's garbage and the world it has just
+    /// built are collected first, as in a game that has been running for a while: a collection during the
+    /// measured frames then copies only what the measured work itself keeps alive.
+    /// </summary>
+    public void Restart()
+    {
+        GC.Collect();
+        (LongestFrameMilliseconds, LongestFrameCpuMilliseconds, Frames, InFrameAllocatedBytes, pausesAtStart, allocatedAtStart) =
+            (0, 0, 0, 0, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
+    }
 }

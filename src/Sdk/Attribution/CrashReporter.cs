@@ -11,14 +11,15 @@ public sealed class CrashReporter(bool enabled)
     public const int BreadcrumbCapacity = 50;
 
     private readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
-    private readonly Queue<string> breadcrumbs = new();
+    private readonly Queue<(string Level, string Tag, string Message)> breadcrumbs = new();
     private readonly List<string> reported = [];
 
     public bool Enabled => enabled;
 
     public IReadOnlyDictionary<string, string> CustomKeys => keys;
 
-    public IEnumerable<string> Breadcrumbs => breadcrumbs;
+    /// <summary>The latest log lines, oldest first, each made into its text only when read.</summary>
+    public IEnumerable<string> Breadcrumbs => breadcrumbs.Select(c => $"{c.Level} [{c.Tag}] {c.Message}");
 
     /// <summary>The messages of the errors recorded so far.</summary>
     public IReadOnlyList<string> Reported => reported;
@@ -36,7 +37,7 @@ public sealed class CrashReporter(bool enabled)
             breadcrumbs.Dequeue();
         }
 
-        breadcrumbs.Enqueue($"{level} [{tag}] {message}");
+        breadcrumbs.Enqueue((level, tag, message));
     }
 
     public void RecordException(Exception exception)
@@ -48,6 +49,6 @@ public sealed class CrashReporter(bool enabled)
 
         reported.Add(exception.Message);
         var keyText = string.Join(", ", keys.Select(k => $"{k.Key}={k.Value}"));
-        Log.Error($"<CrashReporter> non-fatal: {exception.Message}\n  keys: {keyText}\n  breadcrumbs:\n    {string.Join("\n    ", breadcrumbs)}");
+        Log.Error($"<CrashReporter> non-fatal: {exception.Message}\n  keys: {keyText}\n  breadcrumbs:\n    {string.Join("\n    ", Breadcrumbs)}");
     }
 }

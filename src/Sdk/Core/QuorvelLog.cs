@@ -52,7 +52,7 @@ public static class QuorvelLog
 
     private static void Write(LogLevel level, string tag, string message)
     {
-        if (Enabled)
+        if (Enabled && level >= Engine.Diagnostics.Log.MinimumLevel)
         {
             Engine.Diagnostics.Log.Write(level, $"<{tag}> {message}");
         }

@@ -49,7 +49,45 @@ public sealed class GenericNetworkManager<T>
         int timeout = 0,
         bool isPut = false,
         Action<FinishedRequest>? onFailedResponse = null,
+        string? shownUrl = null) =>
+        Send(
+            url,
+            bodyJsonString is null ? null : WaitingBody.FromText(bodyJsonString),
+            QuorvelLog.DebugEnabled ? bodyJsonString : null,
+            onResponse,
+            onError,
+            onFailedResponse,
+            timeout,
+            isPut,
+            shownUrl);
+
+    /// <summary>
+    /// As <see cref="PostWithResponseSocial"/>, posting <paramref name="record"/> as JSON with the serializer's
+    /// default settings by its runtime type, written when this is called.
+    /// </summary>
+    public IEnumerator PostRecordWithResponseSocial(
+        string url,
+        object record,
+        Action<GenericResponse<T>>? onResponse,
+        Action<string>? onError,
+        int timeout = 0,
+        Action<FinishedRequest>? onFailedResponse = null,
         string? shownUrl = null)
+    {
+        var body = WaitingBody.FromRecord(record);
+        return Send(url, body, QuorvelLog.DebugEnabled ? Encoding.UTF8.GetString(body) : null, onResponse, onError, onFailedResponse, timeout, isPut: false, shownUrl);
+    }
+
+    private IEnumerator Send(
+        string url,
+        byte[]? body,
+        string? loggedBody,
+        Action<GenericResponse<T>>? onResponse,
+        Action<string>? onError,
+        Action<FinishedRequest>? onFailedResponse,
+        int timeout,
+        bool isPut,
+        string? shownUrl)
     {
         if (gameId is null || gameSecret is null)
         {
@@ -59,13 +97,10 @@ public sealed class GenericNetworkManager<T>
 
         timeout = Math.Max(0, timeout);
         var startedAt = Stopwatch.GetTimestamp();
-        var address = SignedRequest.Address(url);
 
-        // While the request waits its turn it holds its body as UTF-8, half the size of the text; the text is
-        // kept only for the debug log.
-        var bodyBytes = bodyJsonString is null ? null : Encoding.UTF8.GetBytes(bodyJsonString);
-        var loggedBody = QuorvelLog.DebugEnabled ? bodyJsonString : null;
-        bodyJsonString = null;
+        // Text that is no address fails here, where the request starts; the address is read again when it is
+        // sent, so a waiting request holds only its text.
+        SignedRequest.CheckAddress(url);
         var turn = new SendTurn(startedAt, SdkHttp.TimeoutSeconds(timeout));
         if (!turn.Take())
         {
@@ -80,7 +115,7 @@ public sealed class GenericNetworkManager<T>
         }
 
         var (secret, id) = (gameSecret, gameId);
-        var exchange = Task.Run(() => ExchangeAsync(() => SignedRequest.Create(address, bodyBytes, isPut, id, secret), timeout, startedAt));
+        var exchange = Task.Run(() => ExchangeAsync(() => SignedRequest.Create(url, body, isPut, id, secret), timeout, startedAt));
         yield return QuorvelCore.Instance?.AnswerCallbacks.TurnAfter(exchange) ?? (object)exchange;
         var (finished, data, readError) = exchange.Result;
         LogExchange(loggedBody, finished, shownUrl);

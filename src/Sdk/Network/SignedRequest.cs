@@ -8,14 +8,10 @@ namespace HalvenReach.Sdk.Network;
 /// </summary>
 internal static class SignedRequest
 {
-    public static HttpRequestMessage Create(string url, byte[]? body, bool isPut, string gameId, string gameSecret) =>
-        Create(Address(url), body, isPut, gameId, gameSecret);
-
-    /// <summary>As with the address as text, but already read (<see cref="Address"/>).</summary>
-    public static HttpRequestMessage Create(Uri url, byte[]? body, bool isPut, string gameId, string gameSecret)
+    public static HttpRequestMessage Create(string url, byte[]? body, bool isPut, string gameId, string gameSecret)
     {
         var method = isPut ? HttpMethod.Put : body is null ? HttpMethod.Get : HttpMethod.Post;
-        var request = new HttpRequestMessage(method, url);
+        var request = new HttpRequestMessage(method, Address(url));
         var bytes = body ?? [];
         if (body is not null)
         {
@@ -29,6 +25,8 @@ internal static class SignedRequest
         return request;
     }
 
-    /// <summary>The address as a request reads it; fails on text that is no address at all.</summary>
-    public static Uri Address(string url) => new(url, UriKind.RelativeOrAbsolute);
+    /// <summary>Fails on text that is no address at all, as <see cref="Create"/> would.</summary>
+    public static void CheckAddress(string url) => _ = Address(url);
+
+    private static Uri Address(string url) => new(url, UriKind.RelativeOrAbsolute);
 }

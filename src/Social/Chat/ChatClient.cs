@@ -24,16 +24,18 @@ public sealed class ChatClient : IDisposable
 
     /// <summary>Sends waiting for their acknowledgement, by message id: an ack finds its send at once however many are in flight.</summary>
     private readonly ConcurrentDictionary<string, AwaitedAck> awaitingAcks = new(StringComparer.Ordinal);
+    private readonly ArrivalOrderReader<IncomingReading> incoming;
     private bool disposed;
     private bool processingPendingMessages;
 
     public ChatClient(IWebSocketClient webSocketClient)
     {
         this.webSocketClient = webSocketClient ?? throw new ArgumentNullException(nameof(webSocketClient));
+        incoming = new ArrivalOrderReader<IncomingReading>(ReadIncoming, HandleIncoming);
         webSocketClient.OnOpen += HandleWebSocketOpen;
         webSocketClient.OnClose += HandleWebSocketClose;
         webSocketClient.OnError += HandleWebSocketError;
-        webSocketClient.OnMessage += HandleWebSocketMessage;
+        webSocketClient.OnMessage += incoming.Receive;
     }
 
     ~ChatClient() => Dispose(disposing: false);
@@ -242,25 +244,25 @@ public sealed class ChatClient : IDisposable
     }
 
     /// <summary>
-    /// Checks and dispatches one incoming message, read straight from its bytes: the text of the message is made
-    /// only for the log lines that show it.
+    /// Checks one incoming message and reads its envelope, straight from its bytes: the text of the message is
+    /// made only for the log lines that show it. Runs wherever the message is read; what the frame loop must
+    /// report comes back as the reading's error.
     /// </summary>
-    private void HandleWebSocketMessage(byte[] messageBytes)
+    private static IncomingReading ReadIncoming(byte[] messageBytes)
     {
-        IncomingMessageWrapper? envelope;
         try
         {
             if (messageBytes is null || messageBytes.Length == 0)
             {
                 QuorvelLog.LogError(Tag, "Received empty message");
-                return;
+                return default;
             }
 
             QuorvelLog.Log(Tag, "Received message bytes (first 10): " + BitConverter.ToString(messageBytes, 0, Math.Min(10, messageBytes.Length)));
             if (messageBytes[0] != (byte)'{' || messageBytes[^1] != (byte)'}')
             {
                 QuorvelLog.LogError(Tag, "Received non-JSON message: " + ChatLogText.Shortened(Encoding.UTF8.GetString(messageBytes), 50));
-                return;
+                return default;
             }
 
             // Chat texts are the players' own words: kept out of the everyday log.
@@ -269,35 +271,55 @@ public sealed class ChatClient : IDisposable
                 QuorvelLog.LogDebug(Tag, "Received: " + ChatLogText.Shortened(Encoding.UTF8.GetString(messageBytes), 200));
             }
 
-            envelope = WireReader.Envelope(messageBytes);
+            var envelope = WireReader.Envelope(messageBytes);
             if (envelope is null)
             {
                 QuorvelLog.LogError(Tag, "Received message with invalid format");
-                return;
+                return default;
             }
 
             if (string.IsNullOrEmpty(envelope.Type))
             {
                 QuorvelLog.LogError(Tag, "Received message with missing type");
-                return;
+                return default;
             }
 
             if (string.IsNullOrEmpty(envelope.Channel))
             {
                 QuorvelLog.LogError(Tag, "Received message with missing channel");
-                return;
+                return default;
             }
+
+            return new IncomingReading(envelope, null, null);
         }
         catch (JsonException e)
         {
             QuorvelLog.LogError(Tag, "JSON Deserialization Error - " + e.Message);
-            NotifyError("Message Parse Error", e.Message);
-            return;
+            return new IncomingReading(null, "Message Parse Error", e.Message);
         }
         catch (Exception e)
         {
             QuorvelLog.LogError(Tag, "Error handling received message - " + e.Message);
-            NotifyError("Message Handling Error", e.Message);
+            return new IncomingReading(null, "Message Handling Error", e.Message);
+        }
+    }
+
+    /// <summary>Dispatches one read message on the frame loop, or reports why it could not be read.</summary>
+    private void HandleIncoming(IncomingReading reading)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (reading.ErrorTitle is { } title)
+        {
+            NotifyError(title, reading.ErrorMessage!);
+            return;
+        }
+
+        if (reading.Envelope is not { } envelope)
+        {
             return;
         }
 
@@ -467,7 +489,7 @@ public sealed class ChatClient : IDisposable
             webSocketClient.OnOpen -= HandleWebSocketOpen;
             webSocketClient.OnClose -= HandleWebSocketClose;
             webSocketClient.OnError -= HandleWebSocketError;
-            webSocketClient.OnMessage -= HandleWebSocketMessage;
+            webSocketClient.OnMessage -= incoming.Receive;
             if (webSocketClient.State is WebSocketState.Open or WebSocketState.Connecting)
             {
                 _ = webSocketClient.CloseAsync();
@@ -479,6 +501,9 @@ public sealed class ChatClient : IDisposable
 
         disposed = true;
     }
+
+    /// <summary>A message's envelope, or the error to report for it; neither for a message that is only logged.</summary>
+    private readonly record struct IncomingReading(IncomingMessageWrapper? Envelope, string? ErrorTitle, string? ErrorMessage);
 
     private sealed record PendingMessage(string ChannelId, string MessageType, object Payload, string Id);
 

@@ -60,9 +60,6 @@ public abstract class GenericResponseOps
 
     protected static bool IsProductionEnvironment() => QuorvelEnvironment == QuorvelEnvironment.Production;
 
-    /// <summary>The record's JSON with default settings (its own runtime type, so derived members are written; nulls written).</summary>
-    protected static string PrepareBodyJson<T>(T data) => JsonSerializer.Serialize(data, data?.GetType() ?? typeof(T));
-
     /// <summary>
     /// The request routine of a signed POST of <paramref name="body"/>; <paramref name="timeout"/> in whole seconds,
     /// 0 for the transport's default. <paramref name="shownUrl"/> stands for an address that names another
@@ -76,7 +73,7 @@ public abstract class GenericResponseOps
         Action<FinishedRequest>? onFailedResponse,
         int timeout = 0,
         string? shownUrl = null) =>
-        new GenericNetworkManager<T>().PostWithResponseSocial(url, PrepareBodyJson(body), onResponse, onError, timeout, isPut: false, onFailedResponse, shownUrl);
+        new GenericNetworkManager<T>().PostRecordWithResponseSocial(url, body, onResponse, onError, timeout, onFailedResponse, shownUrl);
 
     /// <summary>Starts a request routine on the SDK's core; without a running core <paramref name="onError"/> hears so at once.</summary>
     protected internal static void StartRequest(IEnumerator routine, Action<string>? onError)
@@ -125,11 +122,10 @@ public abstract class GenericResponseOps
     protected static Task<T?> MakeRequestAsync<T>(string url, object data, string timeoutKey)
     {
         var timeout = RemoteConfig.GetInstance().GetInt(timeoutKey, 30);
-        var body = PrepareBodyJson(data);
         var source = new TaskCompletionSource<T?>();
-        var routine = new GenericNetworkManager<T>().PostWithResponseSocial(
+        var routine = new GenericNetworkManager<T>().PostRecordWithResponseSocial(
             url,
-            body,
+            data,
             response =>
             {
                 if (response.responseCode is 200 or 201)
@@ -143,7 +139,6 @@ public abstract class GenericResponseOps
             },
             error => source.TrySetException(new Exception(error)),
             timeout,
-            isPut: false,
             request => source.TrySetException(new Exception(SocialUtils.RefusalText(request))));
         StartRequest(routine, error => source.TrySetException(new Exception(error)));
         return source.Task;

@@ -80,6 +80,27 @@ public sealed class ChatFloodTests(BackendFixture fixture)
     }
 
     [Fact]
+    public async Task A_long_message_read_off_the_frame_is_still_handled_before_the_short_ones_behind_it()
+    {
+        using var device = new ChatDevice(fixture);
+        device.Open();
+        var handled = new List<string>();
+        QuorvelChat.Client!.MessageCreated += (_, e) => handled.Add(e.Message!.Id!);
+        string[] sent = ["short-0", "long-1", "short-2", "short-3", "long-4", "short-5"];
+
+        foreach (var id in sent)
+        {
+            var message = ServerEnvelope.Message("message_created", device.Channel, id, "sp-flood", "Flood", "text");
+            var words = id.StartsWith("long", StringComparison.Ordinal) ? new string('w', 2 * ArrivalOrderReader<object>.OffFrameBytes) : "words";
+            await device.Server.SendRawAsync(device.SocialId, message.Replace("words", words, StringComparison.Ordinal));
+        }
+
+        device.RunUntil(() => handled.Count == sent.Length);
+
+        Assert.Equal(sent, handled);
+    }
+
+    [Fact]
     public async Task A_plain_websocket_address_is_refused_before_anything_is_sent()
     {
         using var device = new ChatDevice(fixture);
