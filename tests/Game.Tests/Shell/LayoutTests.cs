@@ -84,6 +84,14 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_start_screen_of_the_second_region_leaves_the_full_squad_in_view()
+    {
+        using var flow = StartIn(1);
+        Assert.Equal(Game.Progression.ChampionsPage.SquadSize, Levels.currentLevel!.player!.Entity.GetComponentsInChildren<Game.Run.Champions>().Count);
+        AssertClear(flow, "start screen, region 2, with the squad", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
+    }
+
+    [Fact]
     public void The_win_panel_with_every_reward_is_clear()
     {
         using var flow = StartIn(2);
@@ -285,10 +293,10 @@ public sealed class LayoutTests
         return flow;
     }
 
-    private static void AssertClear(FlowFixture flow, string state)
+    private static void AssertClear(FlowFixture flow, string state, IReadOnlyList<(string Name, RectF Box)>? bodies = null)
     {
         flow.Step(3);
-        var problems = LayoutAudit.Check(flow.World);
+        var problems = LayoutAudit.Check(flow.World, bodies);
         Assert.True(problems.Count == 0, $"{state}:\n" + string.Join("\n", problems));
     }
 }
