@@ -42,6 +42,12 @@ public sealed class Canvas : UiBehaviour
     /// <summary>Off lets the pointer ignore this canvas's elements.</summary>
     public bool ReceivesPointer { get; set; } = true;
 
+    /// <summary>
+    /// A world canvas whose contents a player reads during play (a floating text, a stack beside the hero): it must
+    /// stay inside the picture and clear of the screen interface (see <see cref="LayoutAudit"/>).
+    /// </summary>
+    public bool StaysClearOfInterface { get; set; }
+
     /// <summary>True when no canvas above it in the hierarchy was enabled at the last layout.</summary>
     public bool IsRoot { get; internal set; }
 

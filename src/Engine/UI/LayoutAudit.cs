@@ -14,25 +14,38 @@ public sealed record LayoutProblem(string What, string First, string? Second)
 /// lines fill) and every control that takes taps must lie inside the picture and inside the panel it is drawn on,
 /// and must not lie over another one unless one holds the other or sits under an element marked
 /// <see cref="RectTransform.CoversOthers"/>. What is wholly hidden under a graphic drawn later (a popup's
-/// background) is not seen, so it is not checked.
+/// background) is not seen, so it is not checked. What a world canvas marked <see cref="Canvas.StaysClearOfInterface"/>
+/// shows (a floating run text, a stack beside the hero) is seen where the camera puts it: each text and picture must
+/// lie inside the picture and must not lie under a text or control of the screen interface; among themselves they
+/// are free to cross.
 /// </summary>
 public static class LayoutAudit
 {
     private const float Visible = 0.05f;
     private const float Opaque = 0.3f;
 
-    public static List<LayoutProblem> Check(World world, float tolerance = 2f)
+    /// <param name="bodies">
+    /// Where models of the scene that must stay in view (the squad on the track) fall on the screen; no text or
+    /// control of the interface may lie over one.
+    /// </param>
+    public static List<LayoutProblem> Check(World world, IReadOnlyList<(string Name, RectF Box)>? bodies = null, float tolerance = 2f)
     {
         var drawn = InterfaceSystem.Of(world).Drawn;
-        var items = VisibleItems(drawn, tolerance);
+        var screen = new RectF(0f, 0f, world.RenderList.ReferenceResolution.X, world.RenderList.ReferenceResolution.Y);
+        var items = VisibleItems(drawn, screen, tolerance);
         var problems = new List<LayoutProblem>();
         foreach (var item in items)
         {
             CheckPlace(item, tolerance, problems);
-            if (item.IsText && !item.MayCover)
+            if (item.IsText && !item.MayCover && !item.InScene)
             {
                 CheckCover(drawn, item, tolerance, problems);
             }
+        }
+
+        foreach (var item in items)
+        {
+            CheckBodies(item, bodies ?? [], tolerance, problems);
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -40,7 +53,7 @@ public static class LayoutAudit
             for (var j = i + 1; j < items.Count; j++)
             {
                 var (a, b) = (items[i], items[j]);
-                if (a.MayCover || b.MayCover || IsWithin(a.Rect, b.Rect) || IsWithin(b.Rect, a.Rect) || IsLabelOn(a, b) || IsLabelOn(b, a))
+                if ((a.InScene && b.InScene) || a.MayCover || b.MayCover || IsWithin(a.Rect, b.Rect) || IsWithin(b.Rect, a.Rect) || IsLabelOn(a, b) || IsLabelOn(b, a))
                 {
                     continue;
                 }
@@ -56,14 +69,15 @@ public static class LayoutAudit
         return problems;
     }
 
-    private static List<Item> VisibleItems(IReadOnlyList<InterfaceSystem.DrawnGraphic> drawn, float tolerance)
+    private static List<Item> VisibleItems(IReadOnlyList<InterfaceSystem.DrawnGraphic> drawn, RectF screen, float tolerance)
     {
         var items = new List<Item>();
         for (var i = 0; i < drawn.Count; i++)
         {
             var (graphic, canvas) = drawn[i];
             var rect = graphic.RectTransform;
-            if (canvas.Mode != CanvasMode.Screen || rect.Alpha * graphic.Color.A < Visible)
+            var inScene = canvas.Mode != CanvasMode.Screen;
+            if (rect.Alpha * graphic.Color.A < Visible || (inScene && !canvas.StaysClearOfInterface))
             {
                 continue;
             }
@@ -78,7 +92,7 @@ public static class LayoutAudit
 
                 box = rect.LocalToScreenRect(text.InkRect());
             }
-            else if (rect.Entity.GetComponent<Selectable>() is { IsActiveAndEnabled: true, IsInteractable: true })
+            else if (inScene || rect.Entity.GetComponent<Selectable>() is { IsActiveAndEnabled: true, IsInteractable: true })
             {
                 box = rect.ScreenBounds();
             }
@@ -97,7 +111,7 @@ public static class LayoutAudit
                 continue;
             }
 
-            items.Add(new Item(rect, box, Picture(canvas), Name(rect), UnderCover(rect), graphic is Text, i));
+            items.Add(new Item(rect, box, inScene ? screen : Picture(canvas), Name(rect), !inScene && UnderCover(rect), graphic is Text, i, inScene));
         }
 
         return items;
@@ -154,6 +168,25 @@ public static class LayoutAudit
         }
     }
 
+    private const float BodySlack = 4f;
+
+    private static void CheckBodies(Item item, IReadOnlyList<(string Name, RectF Box)> bodies, float tolerance, List<LayoutProblem> problems)
+    {
+        if (item.MayCover)
+        {
+            return;
+        }
+
+        foreach (var (name, box) in bodies)
+        {
+            var overlap = item.Box.Intersect(box);
+            if (overlap.Width > tolerance * BodySlack && overlap.Height > tolerance * BodySlack)
+            {
+                problems.Add(new LayoutProblem("over the scene", item.Name, name));
+            }
+        }
+    }
+
     private static void CheckPlace(Item item, float tolerance, List<LayoutProblem> problems)
     {
         if (!Contains(Grow(item.Picture, tolerance), item.Box))
@@ -162,7 +195,7 @@ public static class LayoutAudit
             return;
         }
 
-        if (item.MayCover)
+        if (item.MayCover || item.InScene)
         {
             return;
         }
@@ -251,5 +284,5 @@ public static class LayoutAudit
 
     private static string Short(string content) => content.Length <= 24 ? content : content[..24] + "…";
 
-    private sealed record Item(RectTransform Rect, RectF Box, RectF Picture, string Name, bool MayCover, bool IsText, int DrawIndex);
+    private sealed record Item(RectTransform Rect, RectF Box, RectF Picture, string Name, bool MayCover, bool IsText, int DrawIndex, bool InScene);
 }

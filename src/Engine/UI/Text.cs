@@ -116,6 +116,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Where the drawn lines fall on the screen, as of the last layout.</summary>
+    public RectF InkScreenBounds() => RectTransform.LocalToScreenRect(InkRect());
+
     /// <summary>The box the drawn lines fill, in the element's own coordinates (as of the last layout).</summary>
     internal RectF InkRect()
     {

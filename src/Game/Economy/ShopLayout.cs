@@ -156,7 +156,7 @@ internal static class ShopLayout
         var root = ShellLayout.PopupRoot<OfferPopup>(container, "Region offer popup", out var popup);
         var card = ShellLayout.CardWithTitle(root, popup, 640f, 520f, "SPECIAL OFFER", out _);
         var hud = Ui.CreateCanvas(world, "Offer buttons canvas", sortingOrder: 0).RectTransform;
-        var holder = hud.Element("Offer buttons", 18f, 246f, Layout.SideButtonSize, 84f);
+        var holder = hud.Element("Offer buttons", 18f, Layout.SideButtonRows[0], Layout.SideButtonSize, Layout.SideButtonHeight);
         for (var region = 0; region < ads.regionRewards.Count; region++)
         {
             var entry = card.Element($"Region {region + 1}", 450f - (RowWidth / 2f), 110f + 160f - 110f, RowWidth, 220f);
@@ -165,7 +165,7 @@ internal static class ShopLayout
             offer.Entity.SetActive(true);
             entry.Entity.SetActive(false);
             popup.offers.Add(entry.Entity);
-            var button = holder.Button($"Offer {region + 1}", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.42f, 0.22f, 0.55f), "", 20f, popup.OpenPopup);
+            var button = holder.Button($"Offer {region + 1}", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.42f, 0.22f, 0.55f), "", 20f, popup.OpenPopup);
             button.RectTransform.SideButtonFace(IconKind.Gem, "OFFER", 16f);
             ads.offerButtons.Add(button.Entity);
         }

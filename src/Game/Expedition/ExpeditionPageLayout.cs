@@ -46,18 +46,18 @@ internal static class ExpeditionPageLayout
     public static void BuildButton(RectTransform hud, ExpeditionManager manager)
     {
         // A square, like the other side buttons, so the champions beside the track stay in view.
-        var holder = hud.Element("Expedition button", 18f, 432f, Layout.SideButtonSize, 84f);
-        var unlocked = holder.Panel("Unlocked", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
+        var holder = hud.Element("Expedition button", 18f, Layout.SideButtonRows[1], Layout.SideButtonSize, Layout.SideButtonHeight);
+        var unlocked = holder.Panel("Unlocked", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
         unlocked.RectTransform.SideButtonFace(IconKind.Map, "Expeditions", 14f);
         unlocked.Entity.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.StartExpeditionTransition(true));
         var sign = unlocked.RectTransform.Panel("Sign", 62f, -10f, 30f, 30f, Danger, 15f);
         sign.Shape = ImageShape.Ellipse;
         sign.RectTransform.Label("Mark", 0f, 0f, 30f, 30f, "!", 20f, bold: true);
         sign.Entity.SetActive(false);
-        var locked = holder.Panel("Locked", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
-        locked.RectTransform.Icon("Icon", 27f, 4f, 32f, IconKind.Lock);
-        locked.RectTransform.Label("Title", 0f, 38f, 86f, 22f, "Expeditions", 13f, bold: true);
-        var text = locked.RectTransform.Label("Region", 0f, 58f, 86f, 22f, "", 13f);
+        var locked = holder.Panel("Locked", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f, blocks: true);
+        locked.RectTransform.Icon("Icon", 29f, 4f, 28f, IconKind.Lock);
+        locked.RectTransform.Label("Title", 0f, 34f, 86f, 18f, "Expeditions", 13f, bold: true);
+        var text = locked.RectTransform.Label("Region", 0f, 52f, 86f, 18f, "", 13f);
         text.Color = new Color(1f, 0.85f, 0.45f);
         manager.expeditionButtonParent = holder.Entity;
         manager.unlockedExpeditionButton = unlocked.Entity;

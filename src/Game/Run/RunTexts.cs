@@ -20,6 +20,7 @@ public sealed class TextCanvas : Component
     {
         text = GetComponentInChildren<Text>(includeInactive: true);
         initialScale = Transform.LocalScale;
+        WorldText.KeepClearOfInterface(this);
     }
 
     public void SetText(string str)
@@ -67,6 +68,8 @@ public sealed class TextCanvas : Component
         Invoke(nameof(Fade), 1f);
         Invoke(nameof(Release), 1.3f);
     }
+
+    protected override void LateUpdate() => WorldText.KeepOnScreen(text);
 
     public void Fade() => WorldText.FadeOut(this, text);
 
@@ -249,6 +252,63 @@ public sealed class SpeedAdjuster : Component
 internal static class WorldText
 {
     public const float PixelsPerUnit = 100f;
+
+    /// <summary>A floating text is read during play, so it must show inside the picture and clear of the interface.</summary>
+    public static void KeepClearOfInterface(Component owner)
+    {
+        foreach (var canvas in owner.Entity.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            canvas.StaysClearOfInterface = true;
+        }
+    }
+
+    /// <summary>
+    /// Where a floating text may show during a run: inside the picture, below the wallet and the level's name, and
+    /// left of the merge row.
+    /// </summary>
+    private static readonly RectF RunArea = new(12f, 136f, 400f, 700f);
+
+    /// <summary>The tallest a floating text's letters are drawn, however close to the camera it stands.</summary>
+    private const float MaxHeight = 52f;
+
+    /// <summary>
+    /// Shrinks and slides the label within its canvas so that its lines, as last drawn, stay readable inside the
+    /// run's open area: a text standing close to the camera or beside the track would otherwise grow past the
+    /// screen's edges and over the interface.
+    /// </summary>
+    public static void KeepOnScreen(Text? text)
+    {
+        if (text is null || text.RectTransform.ParentRect is not { } parent)
+        {
+            return;
+        }
+
+        var box = text.InkScreenBounds();
+        if (box.Width <= 0f || box.Height <= 0f)
+        {
+            return;
+        }
+
+        var label = text.RectTransform;
+        var shrink = MathF.Min(MathF.Min(1f, RunArea.Width / box.Width), MaxHeight / box.Height);
+        if (shrink < 1f)
+        {
+            label.Transform.LocalScale *= shrink;
+            return;
+        }
+
+        var dx = Inside(box.X, box.Right, RunArea.X, RunArea.Right);
+        var dy = Inside(box.Y, box.Bottom, RunArea.Y, RunArea.Bottom);
+        var toScreen = parent.LocalToScreen;
+        if ((dx != 0f || dy != 0f) && MathF.Abs(toScreen.M11) > 1e-4f && MathF.Abs(toScreen.M22) > 1e-4f)
+        {
+            label.AnchoredPosition += new Vector2(dx / toScreen.M11, dy / toScreen.M22);
+        }
+    }
+
+    /// <summary>How far a span must move to lie between <paramref name="low"/> and <paramref name="high"/>.</summary>
+    private static float Inside(float from, float to, float low, float high) =>
+        from < low ? low - from : to > high ? high - to : 0f;
 
     public static void Opaque(Text? text)
     {

@@ -48,14 +48,22 @@ public static class Layout
     /// <summary>A label that the core managers write through <see cref="Game.Core.ITextLabel"/>.</summary>
     public static TextLabel Bound(this Text text) => text.Entity.AddComponent<TextLabel>();
 
-    /// <summary>The width of the start screen's square side buttons, narrow enough to leave the track's champions in view.</summary>
+    /// <summary>The width of the start screen's side buttons, narrow enough to leave the track's champions in view.</summary>
     public const float SideButtonSize = 86f;
+
+    /// <summary>
+    /// The height of the side buttons: three rows of them fit between the region badge and the squad's heads.
+    /// </summary>
+    public const float SideButtonHeight = 72f;
+
+    /// <summary>The top of each row of side buttons, from the region badge down.</summary>
+    public static readonly float[] SideButtonRows = [240f, 318f, 396f];
 
     /// <summary>The face of a square side button: its icon centred at the top and its name below.</summary>
     public static void SideButtonFace(this RectTransform button, IconKind icon, string label, float fontSize)
     {
-        button.Icon("Icon", (SideButtonSize - 40f) / 2f, 6f, 40f, icon);
-        button.Label("Label", 0f, 50f, SideButtonSize, 28f, label, fontSize, bold: true);
+        button.Icon("Icon", (SideButtonSize - 36f) / 2f, 4f, 36f, icon);
+        button.Label("Label", 0f, 42f, SideButtonSize, 26f, label, fontSize, bold: true);
     }
 
     public static RoundIcon Icon(this RectTransform parent, string name, float x, float y, float size, IconKind kind)

@@ -65,9 +65,10 @@ public sealed class StartScreenLayout
         layout.TapHint = BuildTapHint(prompt);
         prompt.Label("Hint", 0f, 718f, 540f, 36f, "Tap anywhere to run", 24f).Color = new Color(1f, 1f, 1f, 0.85f);
 
-        // The title sits on its own plate, so the track's gates and numbers behind it never run through the letters.
-        var title = tap.Panel("Level title plate", 140f, 250f, 260f, 70f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 24f);
-        layout.levelText = title.RectTransform.Label("Level title", 0f, 0f, 260f, 70f, "Level", 46f, bold: true);
+        // The title sits on its own plate, so the track's gates and numbers behind it never run through the letters;
+        // between the side buttons, above the hero's head.
+        var title = tap.Panel("Level title plate", 112f, Layout.SideButtonRows[1], 214f, 56f, new Color(0.1f, 0.12f, 0.2f, 0.82f), 20f);
+        layout.levelText = title.RectTransform.Label("Level title", 0f, 0f, 214f, 56f, "Level", 34f, bold: true);
         layout.panels["tap"] = tap.Entity;
 
         layout.Buttons = root.Element("Button canvas", 0f, 0f, 540f, 960f);
@@ -185,17 +186,17 @@ public sealed class StartScreenLayout
 
     private static PrestigeButton PrestigeButtonAt(RectTransform root)
     {
-        var background = root.Panel("Prestige button", 18f, 338f, 176f, 84f, Color.Gray, 20f, blocks: true);
+        var background = root.Panel("Prestige button", 112f, Layout.SideButtonRows[0], 176f, Layout.SideButtonHeight, Color.Gray, 20f, blocks: true);
         var view = background.Entity.AddComponent<PrestigeButton>();
         view.background = background;
         view.button = background.Entity.AddComponent<Button>();
         var rect = background.RectTransform;
-        rect.Icon("Icon", 8f, 10f, 40f, IconKind.Prestige);
-        view.lockImage = rect.Icon("Lock", 130f, 40f, 36f, IconKind.Lock);
-        view.lockedText = rect.Label("Locked", 52f, 12f, 80f, 60f, "Prestige", 20f, bold: true, Alignment.MiddleLeft);
-        view.levelText = rect.Label("Label", 52f, 8f, 118f, 30f, "", 15f, bold: true, Alignment.MiddleLeft);
-        view.slider = rect.Bar("Slider", 54f, 42f, 112f, 18f, new Color(0f, 0f, 0f, 0.4f), new Color(1f, 0.8f, 0.3f));
-        view.remainderText = rect.Label("Remainder", 52f, 60f, 118f, 20f, "0/15", 15f, align: Alignment.MiddleLeft);
+        rect.Icon("Icon", 8f, 16f, 40f, IconKind.Prestige);
+        view.lockImage = rect.Icon("Lock", 130f, 32f, 36f, IconKind.Lock);
+        view.lockedText = rect.Label("Locked", 52f, 6f, 80f, 60f, "Prestige", 20f, bold: true, Alignment.MiddleLeft);
+        view.levelText = rect.Label("Label", 52f, 0f, 118f, 32f, "", 15f, bold: true, Alignment.MiddleLeft);
+        view.slider = rect.Bar("Slider", 54f, 36f, 112f, 14f, new Color(0f, 0f, 0f, 0.4f), new Color(1f, 0.8f, 0.3f));
+        view.remainderText = rect.Label("Remainder", 52f, 51f, 118f, 20f, "0/15", 15f, align: Alignment.MiddleLeft);
         return view;
     }
 }

@@ -84,6 +84,41 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_start_screen_of_the_second_region_leaves_the_full_squad_in_view()
+    {
+        using var flow = StartIn(1);
+        Assert.Equal(Game.Progression.ChampionsPage.SquadSize, Levels.currentLevel!.player!.Entity.GetComponentsInChildren<Game.Run.Champions>().Count);
+        AssertClear(flow, "start screen, region 2, with the squad", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
+    }
+
+    [Fact]
+    public void The_red_destroyed_text_over_a_broken_chest_shows_whole_and_clear_of_the_interface()
+    {
+        using var flow = StartIn(0);
+        flow.ReachLevel(3);
+        while (PopupManager.Instance!.popupStack.Count > 0)
+        {
+            flow.CloseTop();
+        }
+
+        flow.TapTrack();
+
+        // The squad's last shot breaks the chest as the hero nears it, at the distance the run camera shows it from.
+        var chest = flow.World.FindFirst<Game.Track.Collectible>()!;
+        var mover = Levels.currentLevel!.forwardMover!.Transform;
+        flow.StepUntil(() => mover.Position.Z >= chest.Transform.Position.Z - 12f, 30f, "the hero near the chest");
+        chest.TakeDamage(chest.currentHealth);
+        flow.StepUntil(() => DestroyedTexts(flow).Any(), 1f, "the chest's destroyed text");
+        for (var frame = 0; frame < 30 && DestroyedTexts(flow).Any(); frame++)
+        {
+            AssertClear(flow, $"the run, {frame * 3} frames into the destroyed text");
+        }
+    }
+
+    private static IEnumerable<Game.Run.TextCanvas> DestroyedTexts(FlowFixture flow) =>
+        flow.World.FindAll<Game.Run.TextCanvas>().Where(t => t.text?.Content == "Destroyed!");
+
+    [Fact]
     public void The_win_panel_with_every_reward_is_clear()
     {
         using var flow = StartIn(2);
@@ -285,10 +320,10 @@ public sealed class LayoutTests
         return flow;
     }
 
-    private static void AssertClear(FlowFixture flow, string state)
+    private static void AssertClear(FlowFixture flow, string state, IReadOnlyList<(string Name, RectF Box)>? bodies = null)
     {
         flow.Step(3);
-        var problems = LayoutAudit.Check(flow.World);
+        var problems = LayoutAudit.Check(flow.World, bodies);
         Assert.True(problems.Count == 0, $"{state}:\n" + string.Join("\n", problems));
     }
 }

@@ -134,16 +134,16 @@ internal static class QuestsLayout
     /// <summary>The quest button under the expedition button: open, or locked with the region that opens it.</summary>
     private static void BuildButton(RectTransform hud, QuestManager quests, QuestsPopup popup)
     {
-        var holder = hud.Element("Quests button", 18f, 526f, Layout.SideButtonSize, 84f);
-        var open = holder.Button("Quests", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, popup.OpenPopup);
+        var holder = hud.Element("Quests button", 18f, Layout.SideButtonRows[2], Layout.SideButtonSize, Layout.SideButtonHeight);
+        var open = holder.Button("Quests", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, popup.OpenPopup);
         open.RectTransform.SideButtonFace(IconKind.Trophy, "Quests", 15f);
         var sign = open.RectTransform.Panel("Sign", 62f, -10f, 32f, 32f, new Color(0.9f, 0.2f, 0.2f), 16f);
         sign.RectTransform.Label("Mark", 0f, 0f, 32f, 32f, "!", 22f, bold: true);
         sign.Entity.SetActive(false);
-        var locked = holder.Panel("Locked", 0f, 0f, Layout.SideButtonSize, 84f, new Color(0.25f, 0.27f, 0.33f, 0.92f), 20f, blocks: true);
-        locked.RectTransform.Icon("Lock", 27f, 4f, 32f, IconKind.Lock);
-        locked.RectTransform.Label("Label", 0f, 38f, 86f, 22f, "Quests", 14f, bold: true);
-        quests.questButtonLockedText = locked.RectTransform.Label("Region", 0f, 58f, 86f, 22f, "Region 2", 13f);
+        var locked = holder.Panel("Locked", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.25f, 0.27f, 0.33f, 0.92f), 20f, blocks: true);
+        locked.RectTransform.Icon("Lock", 29f, 4f, 28f, IconKind.Lock);
+        locked.RectTransform.Label("Label", 0f, 34f, 86f, 18f, "Quests", 14f, bold: true);
+        quests.questButtonLockedText = locked.RectTransform.Label("Region", 0f, 52f, 86f, 18f, "Region 2", 13f);
         quests.questButtonParent = holder.Entity;
         quests.unlockedQuestButton = open.Entity;
         quests.lockedQuestButton = locked.Entity;

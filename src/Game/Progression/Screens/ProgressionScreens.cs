@@ -32,9 +32,9 @@ public static class ProgressionScreens
         var rankUp = HeroRankUpPopup.Build(container);
         HeroRankUpPage.Build(container.World, rankUp);
         var stats = HeroStatsPopup.Build(container);
-        var regionButton = HudButton(buttons, "Region upgrades", 334f, 338f, IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
+        var regionButton = HudButton(buttons, "Region upgrades", 334f, Layout.SideButtonRows[0], IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
-        var blessingButton = HudButton(buttons, "Blessings", 334f, 432f, IconKind.Fire, "Blessings", blessings.OpenPopup);
+        var blessingButton = HudButton(buttons, "Blessings", 334f, Layout.SideButtonRows[1], IconKind.Fire, "Blessings", blessings.OpenPopup);
         signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
         if (BlessingManager.Instance is { } blessingManager)
         {
@@ -103,7 +103,7 @@ public static class ProgressionScreens
     /// <summary>A square button beside the merge row, narrow enough to leave the track and its champions in view.</summary>
     private static Entity HudButton(RectTransform hud, string name, float x, float y, IconKind icon, string label, Action open)
     {
-        var button = hud.Button(name, x, y, Layout.SideButtonSize, 84f, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
+        var button = hud.Button(name, x, y, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.2f, 0.3f, 0.55f, 0.92f), "", 20f, open);
         button.RectTransform.SideButtonFace(icon, label, 15f);
         return button.Entity;
     }
