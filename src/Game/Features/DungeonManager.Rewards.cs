@@ -82,7 +82,10 @@ public sealed partial class DungeonManager
             Nearest(m * (energyDungeonMediumPotionRewardAmount + (energyDungeonMediumPotionRewardIncreaseAmount * step)) * half));
     }
 
-    /// <summary>Pays a won level (counted for the end panel, one raid fund badge) or a sweep; one ticket is spent when there is one.</summary>
+    /// <summary>
+    /// Pays a won level (counted for the end panel; its raid fund badge and energy wait for <see cref="StoreWonLevelRewards"/>)
+    /// or a sweep; one ticket is spent when there is one.
+    /// </summary>
     public void ClaimReward(bool sweep)
     {
         var d = activeDungeonIndex;
