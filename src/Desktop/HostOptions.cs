@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Engine.Storage;
 
 namespace HalvenReach.Desktop;
 
@@ -80,7 +81,21 @@ internal sealed record HostOptions
             };
         }
 
+        if (options.DataDirectory is null)
+        {
+            DataFolderVariable();
+        }
+
         return options;
+    }
+
+    /// <summary>A variable set to nothing names no folder; falling back to the default one would play on a save the player did not mean.</summary>
+    private static void DataFolderVariable()
+    {
+        if (Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { } folder && string.IsNullOrWhiteSpace(folder))
+        {
+            throw new ArgumentException($"{DataFolder.EnvironmentVariable} is set but names no folder: give it one, or unset it for the default folder.");
+        }
     }
 
     private static string Filled(string value, string option) =>

@@ -19,7 +19,7 @@ public static class Program
     /// <summary>A content file is missing or damaged.</summary>
     public const int ContentExit = 4;
 
-    /// <summary>The data folder, or the save in it, cannot be used.</summary>
+    /// <summary>The data folder, or the save or preferences in it, cannot be used.</summary>
     public const int DataFolderExit = 5;
 
     /// <summary>Another game is running on the same data folder.</summary>
@@ -57,12 +57,13 @@ public static class Program
             dataFolder = scratch ?? DataFolder.Resolve(args);
             DataFolderLock.Acquire(dataFolder);
             GameSaveManager.CheckUsable(dataFolder);
+            Preferences.CheckReadable(dataFolder);
         }
         catch (DataFolderInUseException e)
         {
             return Refuse(e, FolderInUseExit);
         }
-        catch (Exception e) when (e is DataFolderException or SaveUnusableException)
+        catch (Exception e) when (e is DataFolderException or SaveUnusableException or PreferencesUnusableException)
         {
             return Refuse(e, DataFolderExit);
         }

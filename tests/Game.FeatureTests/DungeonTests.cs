@@ -133,13 +133,17 @@ public sealed class DungeonTests
         Assert.Equal(GameManager.State.Running, Manager.state);
         flow.StepUntil(() => Manager.dungeonWinPanel!.Entity.ActiveSelf, 40f, "the dungeon win panel");
         Assert.Equal(tickets - 1, Wallet.heroRaidTicketAmount);
-        Assert.Equal(fund + 1, FundManager.Instance.raidFundProgress[0]);
         Assert.True(Wallet.endGameGemAmount >= 25f);
 
         flow.StepUntil(() => Manager.dungeonWinPanel!.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
         flow.Press(Manager.dungeonWinPanel!.advanceButton);
         flow.StepUntil(() => Levels.currentLevel is { dungeon: false } && !Manager.InTransition, 15f, "the normal level");
         flow.Step(20);
+
+        // The fund badge is stored with the level's own save, with the spent ticket.
+        Assert.Equal(fund + 1, FundManager.Instance!.raidFundProgress[0]);
+        var saved = flow.ReadSaveFile();
+        Assert.Equal((fund + 1, tickets - 1), (saved.raidFundProgress[0], saved.heroRaidTicketAmount));
         Assert.Equal(BottomMenu.Instance!.GetButtonIndex(BottomMenuButton.Type.Raids), BottomMenu.Instance.selectedButtonIndex);
         Assert.True(Popup.Entity.ActiveSelf);
         Assert.Equal("Level 2", Dungeons.inPopupDungeonLevelText!.Content);

@@ -31,6 +31,8 @@ public sealed class DataFolderGuardTests : IDisposable
 
     private string SavePath => Path.Combine(Folder, GameSaveManager.FileName);
 
+    private string PreferencesPath => Path.Combine(Folder, Engine.Storage.Preferences.FileName);
+
     public void Dispose()
     {
         File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
@@ -83,21 +85,25 @@ public sealed class DataFolderGuardTests : IDisposable
     [Theory]
     [InlineData("folder", "The data folder '{0}' cannot be used: it cannot be read (")]
     [InlineData("save", "The save file '{1}' cannot be used: it may not be read (")]
+    [InlineData("preferences", "The preferences file '{2}' cannot be used: it may not be read (")]
     public void A_folder_or_save_the_game_may_not_read_is_refused_and_left_as_it_is(string unreadable, string reason)
     {
         File.WriteAllText(SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 6, levelNumberForText = 7 })));
+        File.WriteAllText(PreferencesPath, """{ "music": 0 }""");
         var stored = File.ReadAllBytes(SavePath);
         File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
-        File.SetUnixFileMode(unreadable == "folder" ? Folder : SavePath, UnixFileMode.None);
+        File.SetUnixFileMode(unreadable switch { "folder" => Folder, "save" => SavePath, _ => PreferencesPath }, UnixFileMode.None);
 
         var (exit, error) = RunToExit(["--headless", "--levels", "1", "--data-dir", Folder], asUser: Nobody);
 
         Assert.Equal(Program.DataFolderExit, exit);
-        Assert.StartsWith("Halven Reach cannot start: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, reason, Folder, SavePath), error);
+        Assert.StartsWith("Halven Reach cannot start: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, reason, Folder, SavePath, PreferencesPath), error);
         Assert.Single(error.Trim().Split('\n'));
         File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(PreferencesPath, (UnixFileMode)0b110_110_110);
         Assert.Equal(stored, File.ReadAllBytes(SavePath));
-        Assert.DoesNotContain(Directory.GetFiles(Folder), f => f != SavePath && Path.GetFileName(f) != Engine.Storage.DataFolderLock.FileName);
+        Assert.Equal("""{ "music": 0 }""", File.ReadAllText(PreferencesPath));
+        Assert.DoesNotContain(Directory.GetFiles(Folder), f => f != SavePath && f != PreferencesPath && Path.GetFileName(f) != Engine.Storage.DataFolderLock.FileName);
     }
 
     private SaveData? ReadSave() => SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(SavePath)));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HalvenReach.Desktop;
 using HalvenReach.Engine.Storage;
 
@@ -36,6 +37,33 @@ public sealed class HostOptionTests : IDisposable
         Assert.Contains("Usage: HalvenReach ", error);
         Assert.DoesNotContain("   at ", error);
         Assert.Empty(Directory.EnumerateFileSystemEntries(root));
+    }
+
+    /// <summary>A data folder variable that is set to nothing is refused as the empty option is, never taken for the default folder.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("\t ")]
+    public void A_blank_data_folder_variable_is_refused_with_the_usage(string value)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, "--frames", "1"])
+        {
+            RedirectStandardError = true,
+            WorkingDirectory = root,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment[DataFolder.EnvironmentVariable] = value;
+        var defaultFolders = Path.Combine(root, "default data folders");
+        start.Environment["XDG_DATA_HOME"] = defaultFolders;
+
+        using var host = Process.Start(start)!;
+        var error = host.StandardError.ReadToEnd();
+        Assert.True(host.WaitForExit(TimeSpan.FromSeconds(60)), "The host did not stop by itself.");
+
+        Assert.Equal(Program.UsageExit, host.ExitCode);
+        Assert.StartsWith($"{DataFolder.EnvironmentVariable} is set but names no folder: give it one, or unset it for the default folder.{Environment.NewLine}Usage: HalvenReach ", error);
+        Assert.False(Directory.Exists(defaultFolders), "The default data folder was made.");
     }
 
     /// <summary>A screenshot that cannot be written is said so with a failing exit, never reported as saved.</summary>

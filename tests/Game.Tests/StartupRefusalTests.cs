@@ -44,6 +44,7 @@ public sealed class StartupRefusalTests : IDisposable
     [InlineData("one byte changed", "fonts/fontawesome-webfont.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/fontawesome-webfont.ttf: the font's '.*' table is damaged")]
     [InlineData("truncated", "fonts/DejaVuSans-Bold.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/DejaVuSans-Bold.ttf: the font's '.*' table runs past the end of the file")]
     [InlineData("missing", "fonts/DejaVuSans-Bold.ttf", Program.ContentExit, "^Halven Reach cannot start: content/fonts/DejaVuSans-Bold.ttf: the file is missing")]
+    [InlineData("truncated", "effects/hit_gate.json", Program.ContentExit, @"^Halven Reach cannot start: content/effects/hit_gate\.json: ")]
     [InlineData("random bytes", "ui/pattern_stripes.png", Program.ContentExit, "^Halven Reach cannot start: content/ui/pattern_stripes.png: not a PNG picture")]
     [InlineData("one byte changed", "QuorvelResources/StudioLogo.png", Program.ContentExit, "^Halven Reach cannot start: content/QuorvelResources/StudioLogo.png: the picture's '.*' chunk is damaged")]
     [InlineData("truncated", "QuorvelResources/StudioLogo.png", Program.ContentExit, "^Halven Reach cannot start: content/QuorvelResources/StudioLogo.png: the picture ends early")]
@@ -87,10 +88,12 @@ public sealed class StartupRefusalTests : IDisposable
     [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)", false)]
     [InlineData("levels/level_03.json", "\"components\": [", "\"components\": 5, \"x\": [", "content/levels/level_03.json: the JSON value could not be converted to System.Collections.Generic.List`1[HalvenReach.Engine.Assets.ComponentTemplate] at line 3 ($.components)", false)]
     [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing", false)]
+    [InlineData("effects/hit_gate.json", null, null, "content/effects/hit_gate.json: the file is missing", false)]
 
     // Read on workers, the game scene's content is read ahead during the loading scene and fails there first.
     [InlineData("heroes/heroes.json", "\"unlockedAtRunCompletedAmount\": 0", "\"unlockedAtRunCompletedAmount\": {}", "content/heroes/heroes.json: the JSON value could not be converted to System.Int32 at line 5 ($.heroes[0].unlockedAtRunCompletedAmount)", true)]
     [InlineData("economy/shop.json", null, null, "content/economy/shop.json: the file is missing", true)]
+    [InlineData("effects/hit_chest.json", null, null, "content/effects/hit_chest.json: the file is missing", true)]
     public void Content_that_parses_but_does_not_fit_ends_the_start_with_its_file_and_problem(string file, string? part, string? replacement, string message, bool readOnWorkers)
     {
         var path = Path.Combine(Content, file);
@@ -122,6 +125,7 @@ public sealed class StartupRefusalTests : IDisposable
     [InlineData("expedition/tables.json", "every number at -1", "content/expedition/tables.json: $.commonExpeditionNumAccordingToLevel[0] may not be negative, not -1")]
     [InlineData("levels/catalogue.json", "every list emptied", "content/levels/catalogue.json: $.levels may not be empty")]
     [InlineData("effects/hit_rock.json", "every list emptied", "content/effects/hit_rock.json: the template has no HitParticle on its root")]
+    [InlineData("effects/hit_gate.json", "every list emptied", "content/effects/hit_gate.json: the template has no HitParticle on its root")]
     public void Absurd_content_values_end_the_start_naming_the_file_and_the_field(string file, string change, string message)
     {
         var path = Path.Combine(Content, file);

@@ -15,9 +15,9 @@ public static class GrantKiller
     private const string ChildName = "HalvenReach.GrantKillChild";
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
-    /// <summary>Kills every path <paramref name="killsPerPath"/> times; the paths run side by side, each on <paramref name="workersPerPath"/> folders at once.</summary>
-    public static async Task<GrantKillReport> RunAsync(int workersPerPath, int killsPerPath) =>
-        new(await Task.WhenAll(GrantPath.All.Select(path => Task.Run(() => KillPath(path, workersPerPath, killsPerPath)))));
+    /// <summary>Kills every path (or those of <paramref name="paths"/>) <paramref name="killsPerPath"/> times; the paths run side by side, each on <paramref name="workersPerPath"/> folders at once.</summary>
+    public static async Task<GrantKillReport> RunAsync(int workersPerPath, int killsPerPath, IEnumerable<GrantPath>? paths = null) =>
+        new(await Task.WhenAll((paths ?? GrantPath.All).Select(path => Task.Run(() => KillPath(path, workersPerPath, killsPerPath)))));
 
     private static async Task<PathKillReport> KillPath(GrantPath path, int workers, int kills)
     {
@@ -176,4 +176,11 @@ public sealed record GrantKillReport(IReadOnlyList<PathKillReport> Paths)
 }
 
 /// <summary>The kills of one path: how many, over how long a window after arming, and each broken outcome.</summary>
-public sealed record PathKillReport(string Path, int Kills, TimeSpan Window, IReadOnlyList<string> Broken);
+public sealed record PathKillReport(string Path, int Kills, TimeSpan Window, IReadOnlyList<string> Broken)
+{
+    /// <summary>Kills after which some reward was paid twice.</summary>
+    public int PaidTwice => Broken.Count(b => b.Contains("(paid twice)", StringComparison.Ordinal));
+
+    /// <summary>Kills after which some reward was lost.</summary>
+    public int Lost => Broken.Count(b => b.Contains("(lost)", StringComparison.Ordinal));
+}

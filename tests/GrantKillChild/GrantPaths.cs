@@ -1,3 +1,5 @@
+using System.Text.Json;
+using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Engine.UI;
@@ -8,6 +10,7 @@ using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
@@ -24,7 +27,10 @@ public abstract class GrantPath
     protected static readonly DateTime PlayDay = new(2026, 5, 9, 9, 0, 0, DateTimeKind.Utc);
 
     public static IReadOnlyList<GrantPath> All { get; } =
-        [new ExpeditionRollPath(), new MapCompletionPath(), new WinMultiplierPath(), new QuestClaimPath(), new FundClaimPath(), new CardPurchasePath()];
+        [
+            new ExpeditionRollPath(), new MapCompletionPath(), new WinMultiplierPath(), new QuestClaimPath(), new FundClaimPath(), new CardPurchasePath(),
+            new DungeonWinPath(), new LevelQuestPath(),
+        ];
 
     public abstract string Name { get; }
 
@@ -302,4 +308,110 @@ internal sealed class CardPurchasePath : GrantPath
         ["energy"] = save.currentEnergy,
         ["energy maximum"] = save.maxEnergy,
     };
+}
+
+/// <summary>
+/// A won energy dungeon level, its end panel left open for over an hour before the continue tap: its gems,
+/// energy and raid fund badge, the spent ticket and the next dungeon level, while an energy tick saves meanwhile.
+/// </summary>
+internal sealed class DungeonWinPath : GrantPath
+{
+    private const int EnergyDungeon = 1;
+
+    public override string Name => "dungeon-win";
+
+    /// <summary>Past the first level, with energy well below its maximum, so that the bank ticks while the end panel shows.</summary>
+    public override void Prepare(string folder)
+    {
+        var flow = new FlowFixture(folder, clock: new FakeClock(PlayDay));
+        flow.PlayLevel();
+        flow.ContinueToNextLevel();
+        EnergyManager.Instance!.TrySpendNormal(5, "level_started");
+        Quit(flow);
+    }
+
+    public override void Play(string folder, Action armed)
+    {
+        var flow = new FlowFixture(folder, clock: new FakeClock(PlayDay));
+        flow.ReachStartScreen();
+        if (FlowFixture.Levels.unlockedEnergyDungeonNum == 1)
+        {
+            DungeonManager.Instance!.SetActiveDungeon(EnergyDungeon);
+            FlowFixture.Manager.NextDungeonAnim(EnergyDungeon);
+            flow.StepUntil(() => FlowFixture.Levels.currentLevel is { dungeon: true } && !FlowFixture.Manager.InTransition, 10f, "the dungeon level");
+            flow.Step(2);
+            flow.TapTrack();
+            flow.StepUntil(() => flow.World.FindAll<WinLine>().Any(w => w.triggered), 40f, "the win line");
+            armed();
+            var panel = FlowFixture.Manager.dungeonWinPanel!;
+            flow.StepUntil(() => panel.Entity.ActiveSelf, 5f, "the dungeon win panel");
+            // One tick falls due, and the next only after the path has ended: each child starts on the same clock.
+            flow.Clock.Advance(TimeSpan.FromMinutes(70));
+            flow.StepUntil(() => panel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
+            flow.Press(panel.advanceButton);
+            flow.StepUntil(() => FlowFixture.Levels.currentLevel is { dungeon: false } && !FlowFixture.Manager.InTransition, 15f, "the normal level");
+        }
+        else
+        {
+            armed();
+        }
+
+        flow.Step(30);
+        Quit(flow);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["gems"] = save.gemAmount,
+        ["energy"] = save.currentEnergy,
+        ["raid fund badges"] = save.raidFundProgress.Sum(),
+        ["energy raid tickets"] = save.energyRaidTicketAmount,
+        ["energy dungeon level"] = save.energyDungeonNumber,
+    };
+}
+
+/// <summary>A completed level left by the continue tap: the progress of the quests that count completed levels, and the step to the next level.</summary>
+internal sealed class LevelQuestPath : GrantPath
+{
+    /// <summary>The quests of the shipped content that count completed levels.</summary>
+    private static readonly HashSet<string> LevelQuests = ReadLevelQuests();
+
+    public override string Name => "level-quests";
+
+    public override void Play(string folder, Action armed)
+    {
+        var flow = OnStartScreen(folder);
+        if (FlowFixture.Levels.levelForTextIndex == 1)
+        {
+            // A player who has opened the quest board: the quests count.
+            FlowFixture.Manager.runCompletedAmount = 1;
+            flow.PlayLevel();
+            var panel = FlowFixture.WinPanel;
+            flow.StepUntil(() => panel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+            armed();
+            flow.Press(panel.advanceButton);
+            flow.StepUntil(() => FlowFixture.Levels.levelForTextIndex == 2 && !FlowFixture.Manager.InTransition && HeadlessGame.OnStartScreen, 15f, "the next level");
+        }
+        else
+        {
+            armed();
+        }
+
+        flow.Step(10);
+        Quit(flow);
+    }
+
+    public override IReadOnlyDictionary<string, double> Outcome(SaveData save) => new Dictionary<string, double>
+    {
+        ["level quest progress"] = save.questStates.Where(q => LevelQuests.Contains(q.templateId ?? "")).Sum(q => q.progress),
+        ["level"] = save.levelNumberForText,
+    };
+
+    private static HashSet<string> ReadLevelQuests()
+    {
+        using var quests = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLocator.Find(), "quests", "quests.json")));
+        return [.. quests.RootElement.GetProperty("templates").EnumerateArray()
+            .Where(t => t.GetProperty("eventType").GetString() == nameof(QuestManager.QuestEventType.CompleteLevel))
+            .Select(t => t.GetProperty("templateId").GetString()!)];
+    }
 }

@@ -23,6 +23,8 @@ public sealed class ParticleEmitter : Component
     private float rateCarry;
     private int nextBurst;
     private bool playing;
+    private int? ownSeed;
+    private RandomSource? ownRandom;
 
     public float Duration { get; set; } = 1f;
 
@@ -46,6 +48,20 @@ public sealed class ParticleEmitter : Component
         {
             maxParticles = value;
             EnsureBuffer();
+        }
+    }
+
+    /// <summary>
+    /// When set, the particles are drawn from a sequence of the emitter's own that starts from this seed: playing
+    /// the effect then leaves the world's random numbers, which game rules draw from, where they were.
+    /// </summary>
+    public int? OwnSeed
+    {
+        get => ownSeed;
+        set
+        {
+            ownSeed = value;
+            ownRandom = value is { } seed ? new RandomSource(seed) : null;
         }
     }
 
@@ -119,7 +135,7 @@ public sealed class ParticleEmitter : Component
     public void Emit(int amount)
     {
         EnsureBuffer();
-        var random = World.Random;
+        var random = ownRandom ?? World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
         for (var i = 0; i < amount && count < particles.Length; i++)

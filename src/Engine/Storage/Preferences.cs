@@ -7,7 +7,8 @@ namespace HalvenReach.Engine.Storage;
 /// <summary>
 /// Key-value preferences kept in one JSON file. Setters change memory; <see cref="Save"/> hands the file to
 /// the <see cref="BackgroundFileWriter"/>, which writes it atomically (the host saves once per frame when
-/// something changed, and on exit). A damaged file is moved aside and the preferences start empty.
+/// something changed, and on exit). A damaged file is moved aside and the preferences start empty; one that may
+/// not be read is left as it is and never written over.
 /// </summary>
 public sealed class Preferences
 {
@@ -16,7 +17,7 @@ public sealed class Preferences
     private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
 
     private readonly Dictionary<string, JsonElement> values = [];
-    private readonly string? path;
+    private string? path;
     private readonly Action<Exception?> writeFinished;
     private bool changed;
 
@@ -101,6 +102,34 @@ public sealed class Preferences
         changed = true;
     }
 
+    /// <summary>Throws when the preferences file in <paramref name="folder"/> is there but may not be read; a damaged one passes, since loading sets it aside.</summary>
+    /// <exception cref="PreferencesUnusableException">The file, and why.</exception>
+    public static void CheckReadable(string folder)
+    {
+        var file = Path.Combine(folder, FileName);
+        if (ReadProblem(file) is { } problem)
+        {
+            throw new PreferencesUnusableException(file, problem);
+        }
+    }
+
+    private static string? ReadProblem(string file)
+    {
+        try
+        {
+            using var probe = File.OpenHandle(file);
+            return null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it may not be read ({e.Message})";
+        }
+    }
+
     private void Load()
     {
         if (path is null)
@@ -114,26 +143,51 @@ public sealed class Preferences
             return;
         }
 
+        string text;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing wrong with what the file holds: it is kept, and not written over, for a start that may read it.
+            Log.Error($"Preferences file '{path}' may not be read ({e.Message}); it is left as it is and the preferences of this session are not kept.");
+            path = null;
+            return;
+        }
+
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
             foreach (var (key, value) in loaded ?? [])
             {
                 values[key] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                Log.Error($"Preferences file '{path}' is unreadable ({e.Message}); moved to '{aside}', starting with empty preferences.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Preferences file '{path}' is unreadable ({e.Message}) and could not be moved aside ({moveError.Message}); starting with empty preferences.");
-            }
+            SetAside(e);
         }
     }
+
+    private void SetAside(JsonException e)
+    {
+        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path!, aside, overwrite: true);
+            Log.Error($"Preferences file '{path}' is damaged ({e.Message}); moved to '{aside}', starting with empty preferences.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{path}' is damaged ({e.Message}) and could not be moved aside ({moveError.Message}); starting with empty preferences.");
+        }
+    }
+}
+
+/// <summary>The preferences file is there but cannot be used as it stands, and is left untouched; the message names it and says why.</summary>
+public sealed class PreferencesUnusableException(string path, string problem)
+    : Exception($"The preferences file '{path}' cannot be used: {problem}.")
+{
+    public string Path { get; } = path;
 }

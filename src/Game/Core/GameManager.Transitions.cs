@@ -82,11 +82,9 @@ public sealed partial class GameManager
                 endGames.DeleteSaves();
             }
 
-            if (win && !fromPrestige && !fromDungeon)
-            {
-                QuestEvent(Features.QuestManager.QuestEventType.CompleteLevel, CurrentLevel?.GetCurrentSubclassIds());
-            }
-
+            // Counted by the level's one write below, once the level that is left is gone.
+            var levelCompleted = win && !fromPrestige && !fromDungeon;
+            var completedBy = levelCompleted ? CurrentLevel?.GetCurrentSubclassIds() : null;
             yield return Wait.EndOfFrame;
             var levels = LevelManager.Instance;
             if (levels is null)
@@ -106,10 +104,20 @@ public sealed partial class GameManager
                 levels.levelForTextIndex++;
             }
 
-            // The step to the next level, the dungeon level a win opens and a completed region's state reach the disk
-            // in one write with the level's rewards.
+            // The step to the next level, the dungeon level a win opens, a completed region's state and the quest
+            // progress of the level reach the disk in one write with the level's rewards.
             GameSaveManager.InOneWrite(() =>
             {
+                if (levelCompleted)
+                {
+                    QuestEvent(Features.QuestManager.QuestEventType.CompleteLevel, completedBy);
+                }
+
+                if (win && dungeon)
+                {
+                    Features.DungeonManager.Instance?.StoreWonLevelRewards();
+                }
+
                 levels.Op();
                 NavigateIfNeeded(win, dungeon);
                 OpenAnim();

@@ -24,7 +24,11 @@ internal static class GameSceneBuilder
     internal const string LongEndGame = "track/long_end_game";
 
     /// <summary>The pooled hit, destroy and portal effects.</summary>
-    internal static readonly string[] PoolEffects = ["effects/hit_rock", "effects/prop_destroy", "effects/portal_pass"];
+    internal static readonly string[] PoolEffects =
+    [
+        "effects/hit_rock", "effects/hit_gate", "effects/hit_grind", "effects/hit_rarity_gate", "effects/hit_card_holder", "effects/hit_chest",
+        "effects/prop_destroy", "effects/portal_pass",
+    ];
 
     /// <summary>The end section's prop sets, in the order of the region environments.</summary>
     internal static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];
@@ -45,7 +49,9 @@ internal static class GameSceneBuilder
         var pools = Manager<PoolManager>(world, p =>
         {
             var effects = Array.ConvertAll(PoolEffects, world.Assets.LoadNow<EntityTemplate>);
-            (p.rockHitParticle, p.rockDestroyParticle, p.sectionPortalParticle) = (effects[0], effects[1], effects[2]);
+            (p.rockHitParticle, p.gateHitParticle, p.grindHitParticle, p.rarityGateHitParticle, p.cardHolderHitParticle, p.chestHitParticle) =
+                (effects[0], effects[1], effects[2], effects[3], effects[4], effects[5]);
+            (p.rockDestroyParticle, p.sectionPortalParticle) = (effects[6], effects[7]);
         });
         ProjectileFactory.FillPools(pools, HeroManager.WeaponSetCount);
         Manager<SkillManager>(world, skills => StatusParticles.Load(skills, world.Assets));

@@ -36,6 +36,9 @@ public sealed partial class DungeonManager
     public int energyDungeonMediumPotionRewardAmount;
     public int energyDungeonMediumPotionRewardIncreaseAmount;
 
+    /// <summary>What a won level still has to store in the record at the level's save.</summary>
+    private StoredRewards? wonLevelRewards;
+
     /// <summary>The rewards of one claim: a won level (full) or a sweep (halved).</summary>
     public readonly record struct DungeonRewards(float Gems, float HeroTokens, int Energy, int SmallPotions, int MediumPotions);
 
@@ -79,7 +82,10 @@ public sealed partial class DungeonManager
             Nearest(m * (energyDungeonMediumPotionRewardAmount + (energyDungeonMediumPotionRewardIncreaseAmount * step)) * half));
     }
 
-    /// <summary>Pays a won level (counted for the end panel, one raid fund badge) or a sweep; one ticket is spent when there is one.</summary>
+    /// <summary>
+    /// Pays a won level (counted for the end panel; its raid fund badge and energy wait for <see cref="StoreWonLevelRewards"/>)
+    /// or a sweep; one ticket is spent when there is one.
+    /// </summary>
     public void ClaimReward(bool sweep)
     {
         var d = activeDungeonIndex;
@@ -100,12 +106,18 @@ public sealed partial class DungeonManager
             }
         }
 
-        if (!sweep)
+        var rewards = RewardsFor(sweep);
+        Pay(d, rewards, tally: !sweep, money);
+        var stored = new StoredRewards(d, rewards.Energy, RaidFundBadge: !sweep);
+        if (sweep)
         {
-            FundManager.Instance?.AdvanceRaidFund(1, false);
+            Store(stored);
+        }
+        else
+        {
+            wonLevelRewards = stored;
         }
 
-        Pay(d, RewardsFor(sweep), tally: !sweep, money);
         if (NotificationManager.Instance is { } badges)
         {
             badges.CheckAll();
@@ -113,6 +125,33 @@ public sealed partial class DungeonManager
 
         CheckTicket();
         NotificationManager.Instance?.CheckAvailableDungeonPanel(true);
+    }
+
+    /// <summary>
+    /// Stores what a won level pays straight into the record (its raid fund badge and energy); the level's own save
+    /// calls it, so that these reach the disk in the same write as the rest of its reward, the spent ticket and
+    /// the next level's unlock, and no save made while the end panel shows writes them ahead.
+    /// </summary>
+    public void StoreWonLevelRewards()
+    {
+        if (wonLevelRewards is { } rewards)
+        {
+            wonLevelRewards = null;
+            Store(rewards);
+        }
+    }
+
+    private void Store(StoredRewards rewards)
+    {
+        if (rewards.RaidFundBadge)
+        {
+            FundManager.Instance?.AdvanceRaidFund(1, false);
+        }
+
+        if (rewards.DungeonIndex != 0 && energyRewardAmount > 0)
+        {
+            EnergyManager.Instance?.GrantNormal(rewards.Energy, "energy_raid_reward", false);
+        }
     }
 
     /// <summary>The sweep button: half the reward of the level before the newest for a ticket, without playing it; the ticket and the reward are written together.</summary>
@@ -199,8 +238,6 @@ public sealed partial class DungeonManager
         if (!hero && energyRewardAmount > 0)
         {
             totalEnergyRewardAmount = rewards.Energy;
-            // Stored with the rest of the reward: by the level's save after a won level, by the sweep's own save.
-            EnergyManager.Instance?.GrantNormal(rewards.Energy, source, false);
         }
 
         if ((hero ? heroDungeonSmallPotionRewardAmount : energyDungeonSmallPotionRewardAmount) > 0)
@@ -213,6 +250,9 @@ public sealed partial class DungeonManager
             money.AddPotion(SinglePotion.PotionType.Medium, rewards.MediumPotions, source, tally);
         }
     }
+
+    /// <summary>The part of a claim that the record holds itself rather than the wallet: the energy and the raid fund badge.</summary>
+    private readonly record struct StoredRewards(int DungeonIndex, int Energy, bool RaidFundBadge);
 
     private void ShowRow(int row, int baseAmount, float amount, Color colour, bool first = false)
     {

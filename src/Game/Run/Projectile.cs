@@ -198,11 +198,40 @@ public sealed class Projectile : Component, ITriggerHandler
     /// <summary>The hit particle of <paramref name="target"/>'s kind at <paramref name="hitAt"/>, where the content gives that kind one.</summary>
     public static void ShowHitParticle(ITarget target, Vector3 hitAt)
     {
-        var pools = PoolManager.Instance;
-        var at = target.GetTransform();
-        if (pools?.rockHitParticlePool is { } rock && (at.Entity.GetComponent<Box>() is not null || at.Entity.GetComponent<Prop>() is not null))
+        if (PoolManager.Instance is not { } pools)
         {
-            rock.Take(hitAt);
+            return;
+        }
+
+        var at = target.GetTransform();
+        var hit = at.Entity;
+        if (hit.GetComponent<RarityGate>() is not null)
+        {
+            if (pools.rarityGateHitParticlePool?.Take(new Vector3(at.Position.X, 1.1f, at.Position.Z)) is { } particle)
+            {
+                particle.Transform.SetParent(at);
+            }
+        }
+        else if (hit.GetComponent<WeaponSpawner>() is not null)
+        {
+            pools.cardHolderHitParticlePool?.Take(hitAt);
+        }
+        else if (hit.GetComponent<GateSectionShootable>() is { } section)
+        {
+            // The section's own colour: a hit blinks its picture white for a moment.
+            pools.gateHitParticlePool?.Take(hitAt).SetColor(section.startColor);
+        }
+        else if (hit.GetComponent<Box>() is not null || hit.GetComponent<Prop>() is not null)
+        {
+            pools.rockHitParticlePool?.Take(hitAt);
+        }
+        else if (hit.GetComponent<Piecer>() is not null)
+        {
+            pools.grindHitParticlePool?.Take(new Vector3(hitAt.X, hitAt.Y, at.Position.Z - 1.5f));
+        }
+        else if (hit.GetComponent<Collectible>() is not null)
+        {
+            pools.chestHitParticlePool?.Take(hitAt);
         }
     }
 

@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
@@ -9,7 +10,7 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, the weapon spawners' sparks, hit effects, skill area effects and meteors, damage numbers and cash icons,
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, the weapon spawners' sparks, the hit effects of its kinds of target, skill area effects and meteors, damage numbers and cash icons,
 /// skill routines and target lists, the points pickups fly to, and room for the pickups and the end champions;
 /// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
@@ -19,6 +20,7 @@ internal static class RunPoolWarmup
     /// <summary>About the most a level has on screen at once.</summary>
     private const int DamageNumbers = 40;
     private const int RockHits = 20;
+    private const int TargetHits = 10;
     private const int PropBreaks = 10;
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
@@ -54,6 +56,7 @@ internal static class RunPoolWarmup
         {
             pools.rockHitParticlePool?.Prewarm(RockHits);
             pools.propDestroyParticlePool?.Prewarm(PropBreaks);
+            FillTargetHits(pools, level.Entity);
             FillShots(world, pools);
         }
 
@@ -85,6 +88,25 @@ internal static class RunPoolWarmup
         world.Routines.Reserve(Routines);
         world.DelayedCalls.Reserve(DelayedCalls);
         PhysicsWorld.Of(world).Reserve(JoiningColliders, Contacts);
+    }
+
+    /// <summary>The hit effects of the kinds of target the level holds.</summary>
+    private static void FillTargetHits(PoolManager pools, Entity track)
+    {
+        FillIfHeld<GateSectionShootable>(pools.gateHitParticlePool, track);
+        FillIfHeld<RarityGate>(pools.rarityGateHitParticlePool, track);
+        FillIfHeld<WeaponSpawner>(pools.cardHolderHitParticlePool, track);
+        FillIfHeld<Piecer>(pools.grindHitParticlePool, track);
+        FillIfHeld<Collectible>(pools.chestHitParticlePool, track);
+    }
+
+    private static void FillIfHeld<T>(ComponentPool<HitParticle>? pool, Entity track)
+        where T : Component
+    {
+        if (track.GetComponentInChildren<T>(true) is not null)
+        {
+            pool?.Prewarm(TargetHits);
+        }
     }
 
     private static void FillShots(World world, PoolManager pools)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
@@ -9,7 +10,7 @@ namespace HalvenReach.Game.Tests.Run;
 
 /// <summary>
 /// How hits answer on the shipped levels: the main gate with its own "%" numbers only, a weapon spawner with numbers
-/// beside its bar, left or right, and a crate with its hit particle whatever struck it.
+/// beside its bar, left or right, and every kind of target with its own hit particle whatever struck it.
 /// </summary>
 public sealed class HitNumberFlowTests
 {
@@ -94,6 +95,63 @@ public sealed class HitNumberFlowTests
         var at = box.Transform.Position with { Z = box.Transform.Position.Z - 1.5f };
         Dagger.Create(flow.World, SkillManager.Instance!.ninjaDagger, at, Quaternion.Identity).Launch(Champion(flow, 1, 0, false), false, 10f, Hero);
         flow.StepUntil(() => Sparks() > before, 1f, "the crate's hit particle");
+    }
+
+    /// <summary>The squad firing down a shipped level plays each kind of target's own hit effect where its shots strike.</summary>
+    [Theory]
+    [InlineData("gate section", GateLevel)]
+    [InlineData("rarity gate", GateLevel)]
+    [InlineData("weapon spawner", SpawnerLevel)]
+    [InlineData("layered block", SpawnerLevel)]
+    public void The_squads_shots_play_the_hit_effect_of_the_kind_of_target_they_strike(string kind, int level)
+    {
+        using var flow = new FlowFixture();
+        flow.ReachLevel(level);
+        var track = LevelManager.Instance!.currentLevel!.Entity;
+        List<Transform> targets = kind switch
+        {
+            "gate section" => [.. track.GetComponentsInChildren<GateSectionShootable>().Select(s => s.Transform)],
+            "rarity gate" => [.. track.GetComponentsInChildren<RarityGate>().Select(g => g.Transform)],
+            "weapon spawner" => [.. track.GetComponentsInChildren<WeaponSpawner>().Select(w => w.Transform)],
+            _ => [.. track.GetComponentsInChildren<Piecer>().Select(p => p.Transform)],
+        };
+        Func<HitParticle, bool> ofKind = kind switch
+        {
+            "gate section" => p => p.gate,
+            "rarity gate" => p => p.rarityGate,
+            "weapon spawner" => p => p.cardHolder,
+            _ => p => p.grind,
+        };
+        List<HitParticle> Playing() => [.. flow.World.FindAll<HitParticle>().Where(p => ofKind(p) && p.Entity.ActiveInHierarchy && p.ps!.ParticleCount > 0)];
+
+        RunUpTo(flow, targets.Min(t => t.Position.Z) - 12f);
+        flow.StepUntil(() => Playing().Count > 0, 20f, $"a {kind}'s hit effect");
+
+        foreach (var effect in Playing())
+        {
+            var at = effect.Transform.Position;
+            var struck = targets.MinBy(t => Vector3.DistanceSquared(t.Position, at))!;
+            switch (kind)
+            {
+                case "gate section":
+                    // The colour of the section struck, whose picture a hit blinks white for a moment.
+                    Assert.Contains(effect.ps!.StartColor, targets.Select(t => t.Entity.GetComponent<GateSectionShootable>()!.startColor));
+                    Assert.NotEqual(Engine.Rendering.Color.White, effect.ps.StartColor);
+                    break;
+                case "rarity gate":
+                    Assert.Contains(effect.Transform.Parent, targets);
+                    // Placed at the height of 1.1 and carried along by the gate since.
+                    Assert.Equal(effect.Transform.Parent!.Position.X, at.X, 3);
+                    Assert.InRange(at.Y, 1f, 1.3f);
+                    break;
+                case "layered block":
+                    Assert.Contains(targets, t => MathF.Abs(t.Position.Z - 1.5f - at.Z) < 0.01f);
+                    break;
+                default:
+                    Assert.True(Vector3.Distance(struck.Position, at) < 4f, $"A {kind}'s hit effect plays at {at}, away from every {kind}.");
+                    break;
+            }
+        }
     }
 
     [Fact]
