@@ -59,13 +59,17 @@ public sealed class Camera : Component
     public static Matrix4x4 ViewProjection(CameraState camera, Vector2 screen) =>
         camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y);
 
-    /// <summary>Projects a world point with a <see cref="ViewProjection"/>; false when it lies behind the camera.</summary>
+    /// <summary>Projects a world point with a <see cref="ViewProjection"/>; false when it lies behind the camera's near plane.</summary>
     public static bool WorldToScreen(in Matrix4x4 viewProjection, Vector2 screen, Vector3 point, out Vector2 result) =>
         ClipToScreen(Vector4.Transform(new Vector4(point, 1f), viewProjection), screen, out result);
 
+    /// <remarks>
+    /// A point nearer than the near plane is clipped from the scene's shapes, and dividing by its tiny depth would
+    /// throw it thousands of screens away: a world canvas there would be drawn blown up over the whole picture.
+    /// </remarks>
     private static bool ClipToScreen(Vector4 clip, Vector2 screen, out Vector2 result)
     {
-        if (clip.W <= 0f)
+        if (clip.W < CameraState.NearPlane)
         {
             result = default;
             return false;

@@ -12,6 +12,9 @@ internal struct WorldCanvasProjection
 {
     private const float Step = 100f;
 
+    /// <summary>How far from the view's centre a pivot may lie, in half views: one more view beyond each edge.</summary>
+    private const float OutsideReach = 3f;
+
     private bool known;
     private int pose;
     private int view;
@@ -47,7 +50,8 @@ internal struct WorldCanvasProjection
     {
         matrix = default;
         var origin = canvasToWorld.Translation;
-        if (!Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
+        if (FarOutsideTheView(origin, viewProjection)
+            || !Rendering.Camera.WorldToScreen(viewProjection, overlay, origin, out var center)
             || !Rendering.Camera.WorldToScreen(viewProjection, overlay, Vector3.Transform(new Vector3(Step, 0f, 0f), canvasToWorld), out var right)
             || !Rendering.Camera.WorldToScreen(viewProjection, overlay, Vector3.Transform(new Vector3(0f, Step, 0f), canvasToWorld), out var up))
         {
@@ -65,5 +69,17 @@ internal struct WorldCanvasProjection
 
         matrix = new Matrix3x2(x.X, x.Y, y.X, y.Y, center.X, center.Y);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the pivot lies more than a view's width or height beyond the edges. The flattened projection holds
+    /// only near the pivot: seen at a grazing angle from there (a box's label far below the view of a camera
+    /// looking down), it would stretch the canvas over the whole picture instead of leaving it out of sight.
+    /// </summary>
+    private static bool FarOutsideTheView(Vector3 origin, in Matrix4x4 viewProjection)
+    {
+        var clip = Vector4.Transform(new Vector4(origin, 1f), viewProjection);
+        var reach = OutsideReach * MathF.Abs(clip.W);
+        return MathF.Abs(clip.X) > reach || MathF.Abs(clip.Y) > reach;
     }
 }

@@ -50,6 +50,20 @@ public class CanvasTests : IDisposable
         camera.Transform.LookAt(new Vector3(0f, 0f, 20f));
         ui.Step();
         Assert.Single(ui.World.RenderList.Overlay.ToArray());
+
+        // Just in front of the camera but nearer than its near plane, as a card flying past the lens: not drawn
+        // blown up over the picture.
+        camera.Transform.LocalPosition = new Vector3(0f, 2.5f, -0.05f);
+        camera.Transform.LookAt(new Vector3(0f, 2.5f, 10f));
+        ui.Step();
+        Assert.Single(ui.World.RenderList.Overlay.ToArray());
+
+        // High above and looking down the track: the label lies just in front of the camera's plane but far below
+        // the view, out of sight rather than stretched over the picture.
+        camera.Transform.LocalPosition = new Vector3(0f, 27f, 16.7f);
+        camera.Transform.LookAt(new Vector3(0f, 26.3f, 17.5f));
+        ui.Step();
+        Assert.Single(ui.World.RenderList.Overlay.ToArray());
     }
 
     [Fact]
