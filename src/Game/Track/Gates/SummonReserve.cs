@@ -1,3 +1,4 @@
+using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
@@ -34,18 +35,17 @@ public sealed class SummonReserve(World world)
         }
     }
 
-    /// <summary>Builds one more of the bodies planned; false once none is left to build.</summary>
-    public bool PrepareNext(System.Numerics.Vector3 position)
+    /// <summary>Builds one more of the bodies planned, if any is left to build.</summary>
+    public void PrepareNext(Vector3 position)
     {
         if (wanted.Count == 0)
         {
-            return false;
+            return;
         }
 
         var classIndex = wanted[^1];
         wanted.RemoveAt(wanted.Count - 1);
         sleeping.Add((classIndex, ChampionFactory.Prepare(world, classIndex, rarityIndex: 0, position)));
-        return true;
     }
 
     /// <summary>A sleeping champion of the class woken as <paramref name="handler"/> at <paramref name="rarity"/>, or a new one when none is kept.</summary>
