@@ -198,6 +198,26 @@ public sealed class HeadlessPlayTests
 
     private const double RunFrameBytesBound = 16;
 
+    /// <summary>The first level of a game is built before the interface's first layout; its cash icons are made ahead all the same.</summary>
+    [Fact]
+    public void The_first_level_of_a_new_game_has_its_flying_cash_icons_made_ahead()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
+            Assert.Equal(1, LevelManager.Instance!.levelForTextIndex);
+            var icons = game.World.FindAll<CashIconFlight>(includeInactive: true);
+            Assert.NotEmpty(icons);
+            Assert.All(icons, icon => Assert.False(icon.Entity.ActiveSelf));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>
     /// The wheel of level 5 wakes the champions it summons from sleeping bodies it built on the start screen, each
     /// built at the lowest rarity. A woken one must match a champion built new for the same outcome: model, trim
