@@ -1,7 +1,13 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Physics;
+using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
@@ -191,6 +197,97 @@ public sealed class HeadlessPlayTests
     }
 
     private const double RunFrameBytesBound = 16;
+
+    /// <summary>The first level of a game is built before the interface's first layout; its cash icons are made ahead all the same.</summary>
+    [Fact]
+    public void The_first_level_of_a_new_game_has_its_flying_cash_icons_made_ahead()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
+            Assert.Equal(1, LevelManager.Instance!.levelForTextIndex);
+            var icons = game.World.FindAll<CashIconFlight>(includeInactive: true);
+            Assert.NotEmpty(icons);
+            Assert.All(icons, icon => Assert.False(icon.Entity.ActiveSelf));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The wheel of level 5 wakes the champions it summons from sleeping bodies it built on the start screen, each
+    /// built at the lowest rarity. A woken one must match a champion built new for the same outcome: model, trim
+    /// and glow in the summoned rarity, records, place and volume. Every class at every rarity is woken the same way.
+    /// </summary>
+    [Fact]
+    public void A_champion_the_wheel_summons_wakes_from_a_body_built_ahead_as_a_new_one_would_be_built()
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = 4;
+            save.levelNumberForText = 5;
+            save.moneyAmount = 5000f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 5 starts");
+            var builtAhead = game.World.FindAll<Champions>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
+            Assert.NotEmpty(builtAhead);
+
+            var wheels = game.World.FindAll<ClassTurner>(includeInactive: true);
+            Assert.True(game.StepUntil(() => wheels.Any(w => w.championsThisGate.Count > 0), 120f), "the wheel summons");
+            var summoned = wheels.SelectMany(w => w.championsThisGate).ToList();
+            foreach (var unit in summoned)
+            {
+                Assert.Contains(unit, builtAhead);
+                var fresh = ChampionFactory.Create(game.World, unit.assignedClass!, unit.GetSubclassHandler(), unit.rarityIndex, unit.Transform.Parent!);
+                Assert.Equal(Describe(fresh), Describe(unit));
+                game.World.Destroy(fresh.Entity);
+            }
+
+            var classes = HeroManager.Instance!.classDatabases;
+            var spot = summoned[0].Transform.Parent!;
+            foreach (var classData in classes)
+            {
+                var handler = classData.subclassHandlers[0];
+                for (var rarity = 0; rarity < handler.championsByRarities.Length; rarity++)
+                {
+                    var woken = ChampionFactory.Prepare(game.World, classData.classIndex, rarityIndex: 0, Vector3.Zero);
+                    ChampionFactory.Wake(woken, classData, handler, rarity, spot);
+                    var fresh = ChampionFactory.Create(game.World, classData, handler, rarity, spot);
+                    Assert.Equal(Describe(fresh), Describe(woken));
+                    game.World.Destroy(fresh.Entity);
+                    game.World.Destroy(woken.Entity);
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What can be seen and played of a champion: every part's place and paint, its records and its volume.</summary>
+    private static List<string> Describe(Champions unit)
+    {
+        var lines = new List<string>
+        {
+            $"{unit.classIndex} {unit.subclassIndex} {unit.rarityIndex} {unit.Transform.Parent?.Entity.Name} {unit.Transform.LocalPosition} {unit.Transform.LocalScale}",
+        };
+        var collider = unit.Entity.GetComponent<SphereCollider>()!;
+        lines.Add($"{collider.IsActiveAndEnabled} {collider.Radius} {collider.Center}");
+        foreach (var part in unit.Entity.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true))
+        {
+            lines.Add($"{part.Entity.Name} {part.Entity.ActiveInHierarchy} {part.Shape} {part.Color} {part.Emission} {part.Transform.LocalPosition} {part.Transform.LocalScale}");
+        }
+
+        return lines;
+    }
 
     private static HeadlessGame Start(string folder)
     {

@@ -40,14 +40,16 @@ public static class CharacterModels
         var root = world.CreateEntity("Champion", position);
         root.Transform.LocalScale = new Vector3(0.78f);
         var color = Palette.ClassColors[Math.Clamp(classIndex, 0, Palette.ClassColors.Length - 1)];
-        var trim = Palette.Rarity[Math.Clamp(rarity, 0, Palette.Rarity.Length - 1)];
+        var trim = RarityTrim.ColorOf(rarity);
         var (model, body, armL, armR) = Rig(root, color, Palette.Shade(color, 0.45f), 1.1f);
-        ModelParts.Add(body, "Trim", PrimitiveShape.Box, new Vector3(0f, 0.84f, 0f), new Vector3(0.76f, 0.12f, 0.5f), trim);
+        var band = ModelParts.Add(body, "Trim", PrimitiveShape.Box, new Vector3(0f, 0.84f, 0f), new Vector3(0.76f, 0.12f, 0.5f), trim);
+        PrimitiveRenderer? mark = null;
+        PrimitiveRenderer? orb = null;
         switch (classIndex)
         {
             case 0:
                 ModelParts.Add(body, "Helmet", PrimitiveShape.Sphere, new Vector3(0f, 2.02f, 0f), new Vector3(0.62f, 0.42f, 0.62f), Palette.Steel);
-                ModelParts.Add(armL, "Shield", PrimitiveShape.Cylinder, new Vector3(-0.14f, -0.4f, 0.05f), new Vector3(0.62f, 0.08f, 0.62f), trim, new Vector3(0f, 0f, 90f));
+                mark = ModelParts.Add(armL, "Shield", PrimitiveShape.Cylinder, new Vector3(-0.14f, -0.4f, 0.05f), new Vector3(0.62f, 0.08f, 0.62f), trim, new Vector3(0f, 0f, 90f));
                 Sword(armR);
                 break;
             case 1:
@@ -63,17 +65,18 @@ public static class CharacterModels
             case 3:
                 ModelParts.Add(body, "Helmet", PrimitiveShape.Cylinder, new Vector3(0f, 2.05f, 0f), new Vector3(0.6f, 0.25f, 0.6f), Palette.Gold);
                 ModelParts.Add(armR, "Pole", PrimitiveShape.Cylinder, new Vector3(0f, -0.35f, 0.12f), new Vector3(0.06f, 1.6f, 0.06f), Palette.WoodDark);
-                ModelParts.Add(armR, "Banner", PrimitiveShape.Box, new Vector3(0f, 0.2f, 0.32f), new Vector3(0.04f, 0.42f, 0.36f), trim);
+                mark = ModelParts.Add(armR, "Banner", PrimitiveShape.Box, new Vector3(0f, 0.2f, 0.32f), new Vector3(0.04f, 0.42f, 0.36f), trim);
                 break;
             default:
                 ModelParts.Add(body, "Hat", PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.5f, 0.85f, 0.5f), Palette.Shade(color, 0.8f));
                 ModelParts.Add(body, "Brim", PrimitiveShape.Cylinder, new Vector3(0f, 1.98f, 0f), new Vector3(0.85f, 0.05f, 0.85f), Palette.Shade(color, 0.8f));
                 ModelParts.Add(armR, "Staff", PrimitiveShape.Cylinder, new Vector3(0f, -0.3f, 0.12f), new Vector3(0.07f, 1.5f, 0.07f), Palette.WoodDark);
-                var orb = ModelParts.Add(armR, "Orb", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 0.12f), new Vector3(0.24f), trim);
-                orb.Emission = Palette.Shade(trim, 0.6f);
+                orb = ModelParts.Add(armR, "Orb", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 0.12f), new Vector3(0.24f), trim);
+                orb.Emission = RarityTrim.GlowOf(trim);
                 break;
         }
 
+        root.AddComponent<RarityTrim>().Hold(band, mark, orb);
         Animate(model);
         return root;
     }

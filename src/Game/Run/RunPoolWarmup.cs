@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Pools;
+using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
@@ -73,7 +74,8 @@ internal static class RunPoolWarmup
             spawner.PrewarmSparks(SparksPerSpawner);
         }
 
-        if (Money.CashDisplay() is { ParentRect: { } parent })
+        // The first level is built before the interface's first layout, so the display may have no canvas yet.
+        if (GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>()?.ParentRect is { } parent)
         {
             CashIconFlights.Of(world, parent).Prewarm(CashIcons);
         }

@@ -111,7 +111,7 @@ public sealed partial class ClassTurner
                 continue;
             }
 
-            var unit = ChampionFactory.Create(World, outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
+            var unit = Reserve.Summon(outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
             QuestManager.Instance?.OnEvent(
                 QuestManager.QuestEventType.SummonChampion,
                 1,

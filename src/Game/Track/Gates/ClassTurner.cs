@@ -60,6 +60,10 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
     private bool GateClosed => gateParent?.mainGate is { closed: true };
 
+    private SummonReserve? reserve;
+
+    private SummonReserve Reserve => reserve ??= new SummonReserve(World);
+
     protected override void Awake()
     {
         gateParent = GetComponentInParent<GateParent>();
@@ -71,6 +75,18 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
         SetSlider(false);
     }
+
+    /// <summary>On the start screen the wheel builds, a body a frame, the champions it may summon for the squad as it stands.</summary>
+    protected override void Update()
+    {
+        if (GameManager.Instance is { state: GameManager.State.OnStart } && HeroManager.Instance is { } heroes && gateParent is { } stretch)
+        {
+            Reserve.Plan(heroes.classDatabases, stretch.rarityPie.Length);
+            Reserve.PrepareNext(Transform.Position);
+        }
+    }
+
+    protected override void OnDestroy() => reserve?.Clear();
 
     /// <summary>The bar restarts for the first level; the counters show the level and the pairs held.</summary>
     public void SetSlider(bool fromLoad)
