@@ -107,7 +107,8 @@ public sealed class RectTransform : Component, ITransformListener
     /// The entity's box, as <c>GetComponent&lt;RectTransform&gt;()</c> finds it, remembered on the entity until it
     /// is destroyed: the layout asks it of every element every frame. A box is the only listener to its transform.
     /// </summary>
-    internal static RectTransform? Of(Entity entity) => entity.TransformListener as RectTransform;
+    internal static RectTransform? Of(Entity entity) =>
+        entity.KnownTransformListener is RectTransform { IsDestroyed: false } known ? known : entity.TransformListener as RectTransform;
 
     /// <summary>The pivot's place in overlay pixels.</summary>
     public Vector2 ScreenPosition => LocalToScreen.Translation;
