@@ -21,6 +21,8 @@ public sealed class DemoTests
     {
         var folder = Directory.CreateTempSubdirectory("halven-demo-test-").FullName;
         var errors = new List<string>();
+
+        // Each demo in the window has a process of its own: here the settings and the save's sources another demo left are cleared.
         RemoteConfig.GetInstance().Clear();
         GameSaveManager.Sources = new SaveSources();
         try
@@ -40,6 +42,10 @@ public sealed class DemoTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_demos_run_without_the_window_library() =>
+        Assert.DoesNotContain(typeof(IDemo).Assembly.GetReferencedAssemblies(), a => a.Name!.StartsWith("Raylib", StringComparison.Ordinal));
 
     private static void Record(List<string> errors, LogLevel level, string message)
     {
