@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using HalvenReach.Demos;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio.Synthesis;
 using HalvenReach.Engine.Core;
@@ -151,32 +152,30 @@ internal sealed class DesktopHost(HostOptions options)
 
     private bool BuildScenes(World world)
     {
-        var demo = options.Demo is null ? null : IDesktopDemo.Find(options.Demo);
-        if (options.Demo is null || demo is IGameDemo)
+        var demo = options.Demo is null ? null : DemoCatalog.Find(options.Demo);
+        switch (demo)
         {
-            if (demo is IGameDemo gameDemo)
-            {
-                DemoStart.PrepareSave(world.DataFolder!, gameDemo);
-            }
-
-            GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
-            if (options.AutoPlay)
-            {
-                AutoPlay.Attach(world);
-            }
-
-            (demo as IGameDemo)?.Attach(world);
-            return true;
+            case ISceneDemo scene:
+                DemoLaunch.ShowScene(world, scene);
+                return true;
+            case null when options.Demo is not null:
+                Console.Error.WriteLine($"There is no demo named '{options.Demo}'.");
+                return false;
         }
 
-        if (demo is null)
+        var gameDemo = demo as IGameDemo;
+        if (gameDemo is not null)
         {
-            Console.Error.WriteLine($"There is no demo named '{options.Demo}'.");
-            return false;
+            DemoLaunch.PrepareSave(world.DataFolder!, gameDemo);
         }
 
-        world.Scenes.Register(demo.Name, demo.Build);
-        world.Scenes.LoadScene(0);
+        GameScenes.Start(world, QuorvelSettings.Load(world.DataFolder, options.Raw));
+        if (options.AutoPlay)
+        {
+            AutoPlay.Attach(world);
+        }
+
+        gameDemo?.Attach(world);
         return true;
     }
 

@@ -50,7 +50,7 @@ public static class Program
             return RunRefusingBadContent(() => HeadlessRun.Run(options));
         }
 
-        var scratch = DemoStart.ScratchFolder(options, args);
+        var scratch = DemoScratchFolder.For(options, args);
         string dataFolder;
         try
         {

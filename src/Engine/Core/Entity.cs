@@ -1,6 +1,5 @@
 using System.Numerics;
 using HalvenReach.Engine.Scenes;
-using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Engine.Core;
 
@@ -26,8 +25,33 @@ public sealed class Entity
 
     public World World { get; }
 
-    /// <summary>The entity's interface box once looked up (see <c>RectTransform.Of</c>); components only append, so it stays the first until destroyed.</summary>
-    internal Component? KnownRect { get; set; }
+    /// <summary>
+    /// The entity's first live component that listens to its transform, remembered until destroyed (components only
+    /// append, so it stays the first): the interface's layout asks it of every element every frame.
+    /// </summary>
+    internal ITransformListener? TransformListener
+    {
+        get
+        {
+            if (KnownTransformListener is Component { IsDestroyed: false })
+            {
+                return KnownTransformListener;
+            }
+
+            foreach (var component in components)
+            {
+                if (component is ITransformListener listener && !component.IsDestroyed)
+                {
+                    return KnownTransformListener = listener;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The listener as last found by <see cref="TransformListener"/>: a move tells only this one, as moves are too many to search the components for each.</summary>
+    internal ITransformListener? KnownTransformListener { get; private set; }
 
     public string Name { get; set; }
 
@@ -240,7 +264,7 @@ public sealed class Entity
             return;
         }
 
-        RectTransform.Of(this)?.MarkLayoutChanged();
+        TransformListener?.HierarchyChanged();
         RefreshSubtree();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HalvenReach.Engine.UI;
 
 namespace HalvenReach.Engine.Core;
 
@@ -37,7 +36,7 @@ public sealed class Transform
             MarkDirty();
             if (changed)
             {
-                RectTransform.MarkMoved(Entity);
+                Entity.KnownTransformListener?.TransformMoved();
             }
         }
     }
@@ -53,7 +52,7 @@ public sealed class Transform
             MarkDirty();
             if (changed)
             {
-                RectTransform.MarkMoved(Entity);
+                Entity.KnownTransformListener?.TransformMoved();
             }
         }
     }
@@ -68,7 +67,7 @@ public sealed class Transform
             MarkDirty();
             if (changed)
             {
-                RectTransform.MarkMoved(Entity);
+                Entity.KnownTransformListener?.TransformMoved();
             }
         }
     }
@@ -195,8 +194,8 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var wasActive = Entity.ActiveInHierarchy;
-        var rect = RectTransform.Of(Entity);
-        rect?.MarkLayoutChanged();
+        var listener = Entity.TransformListener;
+        listener?.HierarchyChanged();
 
         if (Parent is null)
         {
@@ -227,7 +226,7 @@ public sealed class Transform
         }
 
         MarkDirty();
-        rect?.MarkLayoutChanged();
+        listener?.HierarchyChanged();
         Entity.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -242,7 +241,7 @@ public sealed class Transform
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        RectTransform.Of(Entity)?.MarkLayoutChanged();
+        Entity.TransformListener?.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

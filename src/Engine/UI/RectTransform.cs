@@ -13,7 +13,7 @@ namespace HalvenReach.Engine.UI;
 /// rotation and its local position (an extra offset, so local moves and shakes work on elements too).
 /// Sizes and screen places are worked out by the interface system each frame before drawing.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformListener
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
@@ -105,26 +105,10 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// The entity's box, as <c>GetComponent&lt;RectTransform&gt;()</c> finds it, remembered on the entity until it
-    /// is destroyed: the layout asks it of every element every frame.
+    /// is destroyed: the layout asks it of every element every frame. A box is the only listener to its transform.
     /// </summary>
-    internal static RectTransform? Of(Entity entity)
-    {
-        if (entity.KnownRect is RectTransform { IsDestroyed: false } known)
-        {
-            return known;
-        }
-
-        foreach (var component in entity.Components)
-        {
-            if (component is RectTransform rect && !rect.IsDestroyed)
-            {
-                entity.KnownRect = rect;
-                return rect;
-            }
-        }
-
-        return null;
-    }
+    internal static RectTransform? Of(Entity entity) =>
+        entity.KnownTransformListener is RectTransform { IsDestroyed: false } known ? known : entity.TransformListener as RectTransform;
 
     /// <summary>The pivot's place in overlay pixels.</summary>
     public Vector2 ScreenPosition => LocalToScreen.Translation;
@@ -291,13 +275,15 @@ public sealed class RectTransform : Component
     /// move changes no box in it: the layout places the canvas afresh every frame (a screen canvas does not follow
     /// its transform at all).
     /// </summary>
-    internal static void MarkMoved(Entity entity)
+    void ITransformListener.TransformMoved()
     {
-        if (entity.KnownRect is RectTransform rect && !(rect.OwnCanvas is { IsRoot: true } own && rect.Canvas == own))
+        if (!(OwnCanvas is { IsRoot: true } own && Canvas == own))
         {
-            rect.MarkPlacementChanged();
+            MarkPlacementChanged();
         }
     }
+
+    void ITransformListener.HierarchyChanged() => MarkLayoutChanged();
 
     /// <summary>
     /// Something that places the element, or passes down to what it holds (a fade, the pointer flags), changed, while

@@ -124,6 +124,41 @@ public class InterfaceTests : IDisposable
     }
 
     [Fact]
+    public void A_laid_out_element_follows_its_own_transform_and_its_place_among_its_siblings()
+    {
+        var canvas = Ui.CreateCanvas(ui.World, "Canvas");
+        var list = canvas.RectTransform.CreateElement("List", new Vector2(300f, 400f)).SetAnchor(Alignment.UpperCenter);
+        var layout = list.Entity.AddComponent<VerticalLayoutGroup>();
+        layout.ControlChildSize = false;
+        layout.ChildAlignment = Alignment.UpperCenter;
+        var first = ui.Box(list, "First", Vector2.Zero, new Vector2(100f, 40f)).RectTransform;
+        var second = ui.Box(list, "Second", Vector2.Zero, new Vector2(100f, 60f)).RectTransform;
+        var loose = ui.Box(canvas.RectTransform, "Loose", Vector2.Zero, new Vector2(100f, 20f)).RectTransform;
+        ui.Step(3);
+        float Top(RectTransform row) => row.ScreenBounds().Y - list.ScreenBounds().Y;
+        Assert.Equal([0f, 40f], [Top(first), Top(second)]);
+
+        // A move of the transform shifts the drawn box once the interface has laid out.
+        var left = first.ScreenBounds().X;
+        first.Transform.LocalPosition = new Vector3(30f, 0f, 0f);
+        ui.Step();
+        Assert.Equal(left + 30f, first.ScreenBounds().X);
+        first.Transform.LocalPosition = Vector3.Zero;
+
+        second.Transform.SetAsFirstSibling();
+        ui.Step();
+        Assert.Equal([60f, 0f], [Top(first), Top(second)]);
+
+        second.Entity.SetActive(false);
+        ui.Step();
+        Assert.Equal(0f, Top(first));
+
+        loose.Transform.SetParent(list.Transform, keepWorld: false);
+        ui.Step();
+        Assert.Equal(40f, Top(loose));
+    }
+
+    [Fact]
     public void Grid_fills_rows_left_to_right()
     {
         var canvas = Ui.CreateCanvas(ui.World, "Canvas");

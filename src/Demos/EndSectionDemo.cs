@@ -4,21 +4,17 @@ using HalvenReach.Game.Debug;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>
 /// "--demo end-section": the game jumps to the third region, whose end section uses all twenty zones, and looks
 /// down the whole row through the end-zone camera.
 /// </summary>
-internal sealed class EndSectionDemo : IDesktopDemo, IGameDemo
+internal sealed class EndSectionDemo : IGameDemo
 {
     private const int Region = 3;
 
     public string Name => "end-section";
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {

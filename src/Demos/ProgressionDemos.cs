@@ -5,7 +5,7 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The hero page of a third-rank hero a few levels below the cap, with gems for them: the perks tab shows the skills reached.</summary>
 internal sealed class HeroPageDemo : ShellDemo

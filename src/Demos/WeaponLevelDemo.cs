@@ -3,18 +3,14 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>"--demo weapon-level": the game on the level with the weapon spawners and layered blocks, running by itself.</summary>
-internal sealed class WeaponLevelDemo : IDesktopDemo, IGameDemo
+internal sealed class WeaponLevelDemo : IGameDemo
 {
     private const int LevelIndex = 7;
 
     public string Name => "weapon-level";
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {

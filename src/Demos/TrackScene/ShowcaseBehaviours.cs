@@ -5,7 +5,7 @@ using HalvenReach.Engine.Pools;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Desktop.TrackScene;
+namespace HalvenReach.Demos.TrackScene;
 
 /// <summary>Runs the squad down the track with a gentle weave; with looping it starts over at the end.</summary>
 internal sealed class ShowcaseRunner : Component

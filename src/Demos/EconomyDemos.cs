@@ -3,7 +3,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The shop page opened on one of its tabs, as a player two regions in sees it.</summary>
 internal abstract class ShopDemo : ShellDemo

@@ -3,7 +3,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Progression;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The expedition page of a player two regions in, opened from the start screen's button.</summary>
 internal class ExpeditionDemo : ShellDemo

@@ -2,7 +2,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The Raids page with both raids unlocked.</summary>
 internal sealed class RaidsPageDemo : ShellDemo

@@ -9,7 +9,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 
-namespace HalvenReach.Desktop.TrackScene;
+namespace HalvenReach.Demos.TrackScene;
 
 /// <summary>
 /// A test track scene that shows the run's look without the game's rules: a lit, fogged road with props and

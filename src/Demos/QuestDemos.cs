@@ -2,7 +2,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The quests popup in the second region: some quests under way or done, and daily points past two tiers.</summary>
 internal sealed class QuestsDemo : ShellDemo

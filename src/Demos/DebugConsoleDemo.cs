@@ -2,16 +2,12 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>The testers' console switched on and opened over the start screen.</summary>
-internal sealed class DebugConsoleDemo : IDesktopDemo, IGameDemo
+internal sealed class DebugConsoleDemo : IGameDemo
 {
     public string Name => "debug-console";
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {
@@ -23,13 +19,9 @@ internal sealed class DebugConsoleDemo : IDesktopDemo, IGameDemo
 }
 
 /// <summary>The testers' tuning panel switched on and opened over the start screen.</summary>
-internal sealed class TuningPanelDemo : IDesktopDemo, IGameDemo
+internal sealed class TuningPanelDemo : IGameDemo
 {
     public string Name => "debug-tuning";
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {

@@ -3,21 +3,17 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>
 /// "--demo gates": the game jumps to the first level with a summoning stretch and runs it by itself: the layered
 /// block's pieces feed the class wheel, the hero passes the rarity gates and the main gate, and the wheel spins.
 /// </summary>
-internal sealed class GateStretchDemo : IDesktopDemo, IGameDemo
+internal sealed class GateStretchDemo : IGameDemo
 {
     private const int StretchLevel = 4;
 
     public string Name => "gates";
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {

@@ -1,9 +1,9 @@
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Desktop.TrackScene;
+namespace HalvenReach.Demos.TrackScene;
 
 /// <summary>A test track scene shown by the desktop host.</summary>
-internal abstract class TrackDemo : IDesktopDemo
+internal abstract class TrackDemo : ISceneDemo
 {
     public abstract string Name { get; }
 

@@ -4,13 +4,13 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>
 /// A screen built from the interface widgets: a currency bar, a world-space label over the scene, a panel
 /// with rich text, a clipped scrolling quest list with fills and buttons, a slider and toggles.
 /// </summary>
-internal sealed class UiShowcaseDemo : IDesktopDemo
+internal sealed class UiShowcaseDemo : ISceneDemo
 {
     private static readonly Color Panel = Color.FromHex("#1E2A44");
     private static readonly Color Tile = Color.FromHex("#2C3B5E");

@@ -4,7 +4,7 @@ using HalvenReach.Engine.Pools;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Desktop.TrackScene;
+namespace HalvenReach.Demos.TrackScene;
 
 /// <summary>What a test track target is, which picks its hit effect, sound and vibration.</summary>
 internal enum TargetKind

@@ -6,22 +6,18 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>
 /// The game's start screen with one screen of the interface shell opened over it once the level stands and takes
 /// taps. A demo of anything but a tutorial plays with the tutorials off, and the progress a demo grants itself is
 /// not announced, so that nothing closes or covers the screen it names.
 /// </summary>
-internal abstract class ShellDemo : IDesktopDemo, IGameDemo
+internal abstract class ShellDemo : IGameDemo
 {
     public abstract string Name { get; }
 
     public virtual bool ShowsTutorial => false;
-
-    public void Build(World world)
-    {
-    }
 
     public void Attach(World world)
     {

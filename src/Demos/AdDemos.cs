@@ -5,10 +5,10 @@ using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using static HalvenReach.Sdk.Ads.TessmarRewardedAd;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>A plain scene over which the simulated ads wrapper shows one kind of ad, again and again.</summary>
-internal abstract class AdDemo : IDesktopDemo
+internal abstract class AdDemo : ISceneDemo
 {
     public abstract string Name { get; }
 

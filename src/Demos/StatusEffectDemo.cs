@@ -7,14 +7,14 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 
-namespace HalvenReach.Desktop;
+namespace HalvenReach.Demos;
 
 /// <summary>
 /// "--demo status-effects": six crates on a stretch of track seen from the run camera's height, each under one
 /// status effect, applied again before it runs out: burning, frozen and swarmed in front, poisoned, shocked and
 /// bleeding behind.
 /// </summary>
-internal sealed class StatusEffectDemo : IDesktopDemo
+internal sealed class StatusEffectDemo : ISceneDemo
 {
     /// <summary>Who applies each effect, front row first: class and subclass of the champion vocabulary.</summary>
     private static readonly (int Effect, int Class, int Subclass)[] Appliers =

@@ -1,4 +1,4 @@
-namespace HalvenReach.Desktop.TrackScene;
+namespace HalvenReach.Demos.TrackScene;
 
 /// <summary>How busy the test track is.</summary>
 internal sealed record ShowcaseOptions
