@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

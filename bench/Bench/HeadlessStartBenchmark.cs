@@ -2,6 +2,7 @@ using System.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

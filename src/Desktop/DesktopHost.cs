@@ -7,6 +7,7 @@ using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Desktop;
 

@@ -1,9 +1,11 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
-using static HalvenReach.Game.Features.TutorialManager;
+using static HalvenReach.Game.Features.Tutorial.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FeatureTests;

@@ -5,6 +5,8 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.FlowTests;
 

@@ -7,6 +7,7 @@ using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests;
 

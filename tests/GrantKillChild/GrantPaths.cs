@@ -6,6 +6,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;

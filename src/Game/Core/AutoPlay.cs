@@ -1,5 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Core;

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 

@@ -2,7 +2,10 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Core;

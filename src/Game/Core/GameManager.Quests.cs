@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Core;
 

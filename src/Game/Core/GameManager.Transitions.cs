@@ -8,6 +8,7 @@ using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 
@@ -84,7 +85,7 @@ public sealed partial class GameManager
 
             if (win && !fromPrestige && !fromDungeon)
             {
-                QuestEvent(Features.QuestManager.QuestEventType.CompleteLevel, CurrentLevel?.GetCurrentSubclassIds());
+                QuestEvent(Features.Quests.QuestManager.QuestEventType.CompleteLevel, CurrentLevel?.GetCurrentSubclassIds());
             }
 
             yield return Wait.EndOfFrame;
@@ -416,7 +417,7 @@ public sealed partial class GameManager
         }
 
         NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();
-        QuestEvent(Features.QuestManager.QuestEventType.MakePrestige);
+        QuestEvent(Features.Quests.QuestManager.QuestEventType.MakePrestige);
         FundManager.Instance?.AdvancePrestigeFund(1, true);
 
         GameSaveManager.SavePrestigeData(true);

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Core;
 

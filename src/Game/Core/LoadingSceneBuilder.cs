@@ -41,7 +41,7 @@ internal static class LoadingSceneBuilder
         var logoCanvas = Ui.CreateCanvas(world, "Studio logo canvas", sortingOrder: 1);
         logoCanvas.Entity.SetActive(false);
         var logo = logoCanvas.RectTransform.Panel("Studio logo", 234f, 878f, 72f, 72f, Color.White);
-        var helper = logoCanvas.Entity.AddComponent<Sdk.QuorvelStudioLogoHelper>();
+        var helper = logoCanvas.Entity.AddComponent<Sdk.Core.QuorvelStudioLogoHelper>();
         (helper.logoImage, helper.logoCanvas) = (logo, logoCanvas.Entity);
         logoCanvas.Entity.SetActive(true);
 

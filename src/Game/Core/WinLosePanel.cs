@@ -156,7 +156,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
             return;
         }
 
-        var show = !game.endReached && !(Features.TutorialManager.Instance?.PreCheckTutorial() ?? false);
+        var show = !game.endReached && !(Features.Tutorial.TutorialManager.Instance?.PreCheckTutorial() ?? false);
         navPanel.Entity.SetActive(show);
         if (!show)
         {
@@ -294,8 +294,8 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
 
         if (OnDungeonLevel)
         {
-            Features.QuestManager.Instance?.OnEvent(
-                Features.QuestManager.QuestEventType.CompleteDungeon, 1, new(LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
+            Features.Quests.QuestManager.Instance?.OnEvent(
+                Features.Quests.QuestManager.QuestEventType.CompleteDungeon, 1, new(LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
         }
 
         GameManager.Instance?.NextLevelAnim(Entity, win, false, OnDungeonLevel);

@@ -9,6 +9,7 @@ using HalvenReach.Game.Features;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Economy;
 

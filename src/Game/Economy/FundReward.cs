@@ -3,6 +3,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Economy;

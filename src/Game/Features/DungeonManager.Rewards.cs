@@ -6,6 +6,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 
 namespace HalvenReach.Game.Features;

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;
@@ -168,7 +169,7 @@ public sealed class HeroesPage : Component
         GameManager.Instance?.CheckHeroUpgrade();
         if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
         {
-            Features.TutorialManager.Instance?.SetTutorials();
+            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
         }
     }
 

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Audio;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Progression;
 

@@ -86,7 +86,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
     /// <summary>The class wheels already on the track show the raised holy multiplier at once.</summary>
     private static void ShowHolyBoosters()
     {
-        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.ClassTurner>() ?? [])
+        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.Gates.ClassTurner>() ?? [])
         {
             wheel.holySection?.ActivateHolyBooster();
         }

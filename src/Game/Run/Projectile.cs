@@ -6,6 +6,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Run;
 

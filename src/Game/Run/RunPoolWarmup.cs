@@ -3,6 +3,8 @@ using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Pickups;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Run;
 

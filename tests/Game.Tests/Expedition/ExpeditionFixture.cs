@@ -4,6 +4,7 @@ using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
 namespace HalvenReach.Game.Tests.Expeditions;

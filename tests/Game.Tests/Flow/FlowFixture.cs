@@ -9,6 +9,8 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests.Flow;
 

@@ -1,10 +1,13 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests.Progression;
 

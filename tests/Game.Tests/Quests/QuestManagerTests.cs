@@ -1,8 +1,9 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
-using Cond = HalvenReach.Game.Features.QuestManager.QuestConditionType;
-using Ctx = HalvenReach.Game.Features.QuestManager.QuestEventContext;
-using Evt = HalvenReach.Game.Features.QuestManager.QuestEventType;
+using HalvenReach.Game.Features.Quests;
+using Cond = HalvenReach.Game.Features.Quests.QuestManager.QuestConditionType;
+using Ctx = HalvenReach.Game.Features.Quests.QuestManager.QuestEventContext;
+using Evt = HalvenReach.Game.Features.Quests.QuestManager.QuestEventType;
 
 namespace HalvenReach.Game.Tests.Quests;
 

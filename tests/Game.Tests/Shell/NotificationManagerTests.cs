@@ -8,6 +8,7 @@ using HalvenReach.Game.Tests.Economy;
 using HalvenReach.Game.Tests.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Tests.Shell;

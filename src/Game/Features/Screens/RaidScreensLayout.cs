@@ -3,10 +3,12 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Screens;
 
 /// <summary>
 /// Builds the events page into the Raids page of the bottom menu (raids and expedition tabs) and the raid popup

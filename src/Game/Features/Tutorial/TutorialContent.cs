@@ -1,7 +1,8 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Features.Screens;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// The authored tutorials (content "tutorials/tutorials"): per tutorial, by id name, the objects its phases

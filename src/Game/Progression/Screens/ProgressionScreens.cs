@@ -4,7 +4,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>Puts the hero page and the champion page into the bottom menu and the champion popup among the popups.</summary>
 public static class ProgressionScreens
@@ -21,10 +21,10 @@ public static class ProgressionScreens
         Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         prestige.closed += static () =>
         {
-            if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
+            if (Features.Tutorial.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.Tutorial.TutorialManager.ID.make_prestige) == 1)
             {
                 // On the next frame, so that a popup switched off by closing the game starts nothing.
-                tutorials.Invoke(nameof(Features.TutorialManager.SetTutorials), 0f);
+                tutorials.Invoke(nameof(Features.Tutorial.TutorialManager.SetTutorials), 0f);
             }
         };
         BuildRegionPopup(container);

@@ -32,7 +32,7 @@ public static class ExpeditionSceneBuilder
         manager.expeditionSuccessDecider = ExpeditionRollLayout.BuildDecider(world, manager.expeditionPage.fundButton);
         manager.expeditionMapChange = ExpeditionRollLayout.BuildMapChange(world);
         ExpeditionPageLayout.BuildButton(hud, manager);
-        if (world.FindFirst<Features.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
+        if (world.FindFirst<Features.Screens.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
         {
             ExpeditionPageLayout.BuildEventsTabEntry(eventsTab);
         }
