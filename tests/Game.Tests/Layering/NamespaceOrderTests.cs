@@ -1,0 +1,111 @@
+using System.Text;
+using Xunit.Abstractions;
+
+namespace HalvenReach.Game.Tests.Layering;
+
+/// <summary>
+/// The game's subsystems stand in layers: each may use those below it and none above. The flow on top composes the
+/// game and drives a level from start to end; <c>Core</c> at the bottom knows no feature.
+/// </summary>
+public sealed class NamespaceOrderTests(ITestOutputHelper output)
+{
+    private static readonly string[] Order = ["Core", "UI", "Run", "Track", "Progression", "Economy", "Expeditions", "Features", "Debug", "Flow"];
+
+    /// <summary>Uses of a higher layer that stay for now, each with why.</summary>
+    private static readonly Dictionary<(string From, string To), string> Allowed = new()
+    {
+        [("Core", "UI")] = "not yet untangled",
+        [("Core", "Run")] = "not yet untangled",
+        [("Core", "Track")] = "not yet untangled",
+        [("Core", "Progression")] = "not yet untangled",
+        [("Core", "Economy")] = "not yet untangled",
+        [("Core", "Expeditions")] = "not yet untangled",
+        [("Core", "Features")] = "not yet untangled",
+        [("Core", "Debug")] = "not yet untangled",
+        [("UI", "Run")] = "not yet untangled",
+        [("UI", "Track")] = "not yet untangled",
+        [("UI", "Progression")] = "not yet untangled",
+        [("UI", "Economy")] = "not yet untangled",
+        [("UI", "Expeditions")] = "not yet untangled",
+        [("UI", "Features")] = "not yet untangled",
+        [("Run", "Track")] = "not yet untangled",
+        [("Run", "Progression")] = "not yet untangled",
+        [("Run", "Economy")] = "not yet untangled",
+        [("Run", "Features")] = "not yet untangled",
+        [("Track", "Progression")] = "not yet untangled",
+        [("Track", "Features")] = "not yet untangled",
+        [("Track", "Debug")] = "not yet untangled",
+        [("Progression", "Economy")] = "not yet untangled",
+        [("Progression", "Features")] = "not yet untangled",
+        [("Economy", "Features")] = "not yet untangled",
+        [("Expeditions", "Features")] = "not yet untangled",
+    };
+
+    [Fact]
+    public void Every_subsystem_uses_only_those_below_it_except_the_listed_uses()
+    {
+        var graph = GameNamespaceGraph.Read(GameSources());
+        output.WriteLine(Table(graph));
+
+        var against = graph.Edges.Keys.Where(IsAgainstOrder).ToList();
+        var unlisted = against.Where(edge => !Allowed.ContainsKey(edge)).Select(edge => Describe(graph, edge)).ToList();
+        var mended = Allowed.Keys.Where(edge => !graph.Edges.ContainsKey(edge)).Select(edge => $"{edge.From} → {edge.To}").ToList();
+
+        Assert.True(unlisted.Count == 0, "Uses of a higher layer:\n" + string.Join("\n", unlisted));
+        Assert.True(mended.Count == 0, "Listed uses no longer made (take them off the list):\n" + string.Join("\n", mended));
+    }
+
+    [Fact]
+    public void Every_game_folder_has_its_place_in_the_order()
+    {
+        var folders = Directory.EnumerateDirectories(GameSources())
+            .Select(path => Path.GetFileName(path))
+            .Where(name => name is not ("bin" or "obj"));
+
+        Assert.All(folders, folder => Assert.Contains(folder, Order));
+    }
+
+    private static bool IsAgainstOrder((string From, string To) edge) => Array.IndexOf(Order, edge.To) > Array.IndexOf(Order, edge.From);
+
+    private static string Describe(GameNamespaceGraph graph, (string From, string To) edge) =>
+        $"{edge.From} → {edge.To}: {string.Join(", ", graph.Edges[edge])}";
+
+    /// <summary>Rows use columns; a cell counts the files, starred where the use points up the order.</summary>
+    private static string Table(GameNamespaceGraph graph)
+    {
+        var table = new StringBuilder();
+        table.Append($"{"uses →",-12}");
+        foreach (var to in Order)
+        {
+            table.Append($"{to[..Math.Min(to.Length, 6)],7}");
+        }
+
+        foreach (var from in Order)
+        {
+            table.AppendLine().Append($"{from,-12}");
+            foreach (var to in Order)
+            {
+                var cell = graph.Edges.TryGetValue((from, to), out var files) ? files.Count + (IsAgainstOrder((from, to)) ? "*" : "") : "";
+                table.Append($"{cell,7}");
+            }
+        }
+
+        var pairs = graph.Edges.Keys.Count(edge => string.CompareOrdinal(edge.From, edge.To) < 0 && graph.Edges.ContainsKey((edge.To, edge.From)));
+        var against = graph.Edges.Keys.Count(IsAgainstOrder);
+        return table.AppendLine().Append($"{graph.Edges.Count} edges, {against} against the order, {pairs} pairs both ways").ToString();
+    }
+
+    private static string GameSources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Game");
+            if (File.Exists(Path.Combine(candidate, "Game.csproj")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No src/Game above " + AppContext.BaseDirectory);
+    }
+}
