@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Core;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Core;

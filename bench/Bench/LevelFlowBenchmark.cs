@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Core;

@@ -6,6 +6,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Config;

@@ -6,6 +6,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;
 using Raylib_cs;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Game.Flow;
 
 namespace HalvenReach.Desktop;
 

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;

@@ -6,6 +6,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;
 

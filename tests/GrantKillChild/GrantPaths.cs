@@ -7,6 +7,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;

@@ -21,7 +21,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Core", "Economy")] = "not yet untangled",
         [("Core", "Expeditions")] = "not yet untangled",
         [("Core", "Features")] = "not yet untangled",
-        [("Core", "Debug")] = "not yet untangled",
         [("UI", "Run")] = "not yet untangled",
         [("UI", "Track")] = "not yet untangled",
         [("UI", "Progression")] = "not yet untangled",

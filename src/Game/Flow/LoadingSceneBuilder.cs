@@ -3,9 +3,10 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>The loading scene: the level manager with the level list, the scene loader and its slider over a title picture.</summary>
 internal static class LoadingSceneBuilder

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Assets;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
@@ -8,7 +9,7 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// Has the content the game scene's builders load at once parsed on workers while the loading scene shows, so the

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
@@ -18,7 +19,7 @@ using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// The game scene: the cameras and light, the managers, the end section kept for a region, and the interface
