@@ -390,7 +390,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
         if (success)
         {
             completedExpeditionsThisMap++;
-            ProgressionEvents.Quest(QuestEvent, 1);
+            ProgressionEvents.Quest(World, QuestEvent, 1);
             currentExpeditions.Remove(exp);
             exp.DestroyExpeditionOp();
             World.Destroy(exp.Entity);

@@ -51,7 +51,7 @@ public sealed class QuestManagerTests : IDisposable
         fx.Progression.Game.runCompletedAmount = 0;
 
         Quests.OnEvent(Evt.CompleteLevel, 1);
-        Game.Progression.ProgressionEvents.Quest("CompleteLevel", 1);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "CompleteLevel", 1);
 
         Assert.Equal(0, fx.Quest("levels").progress);
     }
@@ -67,8 +67,8 @@ public sealed class QuestManagerTests : IDisposable
         var own = Start(content);
         own.Quests.RerollAllQuests();
 
-        Game.Progression.ProgressionEvents.Quest("UpgradeChampion", 2);
-        Game.Progression.ProgressionEvents.Quest("NoSuchEvent", 2);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "UpgradeChampion", 2);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "NoSuchEvent", 2);
 
         Assert.Equal(2, own.Quest("champions").progress);
     }

@@ -89,9 +89,9 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
 
     private static int RegionsCompleted => Game?.runCompletedAmount ?? 0;
 
-    protected override void OnEnable() => ProgressionEvents.QuestProgress += OnProgressionQuest;
+    protected override void OnEnable() => World.Messages.Subscribe<QuestProgressed>(OnProgressionQuest);
 
-    protected override void OnDisable() => ProgressionEvents.QuestProgress -= OnProgressionQuest;
+    protected override void OnDisable() => World.Messages.Unsubscribe<QuestProgressed>(OnProgressionQuest);
 
     /// <summary>Start-up: templates, the saved quests, the intro quest and the point texts.</summary>
     public void InitializeQuests()
@@ -338,11 +338,11 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
     private static void SendEvent(string name, string templateId) => ProgressionEvents.Send(name, Params.New().Set("template_id", templateId));
 
     /// <summary>The progression screens report their quest events by name.</summary>
-    private void OnProgressionQuest(string eventName, int amount)
+    private void OnProgressionQuest(QuestProgressed progress)
     {
-        if (Enum.TryParse<QuestEventType>(eventName, out var evt))
+        if (Enum.TryParse<QuestEventType>(progress.EventName, out var evt))
         {
-            OnEvent(evt, amount);
+            OnEvent(evt, progress.Amount);
         }
     }
 

@@ -183,7 +183,7 @@ public sealed partial class ChampionPopup : PopupBase
 
     public void UpgradeChampion()
     {
-        if (subclassHandler is not { } h || !ChampionUpgrade.TryUpgrade(h))
+        if (subclassHandler is not { } h || !ChampionUpgrade.TryUpgrade(World, h))
         {
             return;
         }
@@ -231,7 +231,7 @@ public sealed partial class ChampionPopup : PopupBase
 
         if (EquipRefusal(h) is { } refusal)
         {
-            ProgressionEvents.Warn(refusal.Title, refusal.Description);
+            ProgressionEvents.Warn(World, refusal.Title, refusal.Description);
             return;
         }
 
