@@ -45,8 +45,8 @@ public static class ExpeditionSceneBuilder
 
     private static void Wire(ExpeditionManager manager)
     {
-        EconomyHooks.RefreshExpeditionCost = () => manager.expeditionPopup?.SetExpCostColor();
-        EconomyHooks.ShowExpeditionPanels = shown => manager.expeditionPage?.ShowSidePanels(shown);
+        manager.World.Messages.Subscribe<ExpeditionEnergyGranted>(_ => manager.expeditionPopup?.SetExpCostColor());
+        manager.World.Messages.Subscribe<ExpeditionFundPageShown>(page => manager.expeditionPage?.ShowSidePanels(!page.Open));
         if (GameManager.Instance is { } game)
         {
             game.expeditionButton = manager.expeditionButtonParent;

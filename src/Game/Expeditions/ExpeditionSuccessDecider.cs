@@ -243,7 +243,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
             }
         }
 
-        EconomyHooks.CheckAvailableFundPanel();
+        World.Messages.Publish(new FundProgressChanged());
         Entity.SetActive(false);
     }
 

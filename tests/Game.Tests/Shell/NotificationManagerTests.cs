@@ -193,7 +193,7 @@ public sealed class NotificationManagerTests
             arrow!.SetActive(true);
         }
 
-        EconomyHooks.CheckAvailableFundPanel();
+        badges.World.Messages.Publish(new FundProgressChanged());
 
         Assert.Equal((lit, lit, lit), (badges.fundShortcutSign!.ActiveSelf, sign!.ActiveSelf, panelSign!.ActiveSelf));
         Assert.Equal((next, previous), (nextArrows[viewed]!.ActiveSelf, previousArrows[viewed]!.ActiveSelf));

@@ -338,8 +338,7 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         GameSaveManager.Sources.Tutorials = () => tutorials.Select(t => new TutorialProgress(t.isActive, t.isFinished));
         CheckTutorialIndex();
         CheckTutorialStatus();
-        EconomyHooks.IsTutorialActive = id => GetTutorialActiveStatusByID((ID)id) == 1;
-        EconomyHooks.AdvanceTutorial = AdvancePhase;
+        World.Messages.Subscribe<FundRowTapped>(OnFundRowTapped);
     }
 
     /// <summary>The open step shows only while it can be played; a champion tutorial that no champion needs any more ends.</summary>
@@ -371,12 +370,14 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         }
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => World.Messages.Unsubscribe<FundRowTapped>(OnFundRowTapped);
+
+    /// <summary>A free fund row moves the fund tutorial of its family on when that tutorial is the active one.</summary>
+    private void OnFundRowTapped(FundRowTapped row)
     {
-        if (Instance is null)
+        if (GetTutorialActiveStatusByID((ID)row.TutorialId) == 1)
         {
-            EconomyHooks.IsTutorialActive = static _ => false;
-            EconomyHooks.AdvanceTutorial = static () => { };
+            AdvancePhase();
         }
     }
 
