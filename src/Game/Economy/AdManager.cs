@@ -328,6 +328,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         TickTimer();
         allIAPs = World.FindAll<AdItem>(includeInactive: true);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent += OnSDKInit;
+        World.Messages.Subscribe<RunRefusedForEnergy>(OfferEnergy);
         var ads = TsAdvertisementManager.Instance;
         if (ads.IsInitialized)
         {
@@ -374,7 +375,14 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         }
     }
 
-    protected override void OnDestroyed() => TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
+    protected override void OnDestroyed()
+    {
+        TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
+        World.Messages.Unsubscribe<RunRefusedForEnergy>(OfferEnergy);
+    }
+
+    /// <summary>A run refused for want of energy offers the energy refill.</summary>
+    private void OfferEnergy(RunRefusedForEnergy _) => RefillPopup.For(World, FreeOfferType.energy)?.OpenPopup();
 
     private void RunStartChecks()
     {
