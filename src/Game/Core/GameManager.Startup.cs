@@ -5,8 +5,6 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
-using HalvenReach.Game.Features.Screens;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Screens;

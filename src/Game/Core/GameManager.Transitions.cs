@@ -85,7 +85,7 @@ public sealed partial class GameManager
 
             if (win && !fromPrestige && !fromDungeon)
             {
-                QuestEvent(Features.Quests.QuestManager.QuestEventType.CompleteLevel, CurrentLevel?.GetCurrentSubclassIds());
+                QuestEvent("CompleteLevel", CurrentLevel?.GetCurrentSubclassIds());
             }
 
             yield return Wait.EndOfFrame;
@@ -417,7 +417,7 @@ public sealed partial class GameManager
         }
 
         NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();
-        QuestEvent(Features.Quests.QuestManager.QuestEventType.MakePrestige);
+        QuestEvent("MakePrestige");
         FundManager.Instance?.AdvancePrestigeFund(1, true);
 
         GameSaveManager.SavePrestigeData(true);

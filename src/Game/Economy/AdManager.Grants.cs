@@ -4,7 +4,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Economy.FundManager;

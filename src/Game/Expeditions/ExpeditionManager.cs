@@ -7,10 +7,8 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Expeditions;
 

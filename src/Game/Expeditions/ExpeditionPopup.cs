@@ -5,7 +5,6 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;

@@ -3,7 +3,6 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Features.Screens;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;

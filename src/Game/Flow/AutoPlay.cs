@@ -1,7 +1,5 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 

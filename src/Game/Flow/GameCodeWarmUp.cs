@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;

@@ -2,10 +2,8 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Features.Tutorial;
-using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 

@@ -1,5 +1,4 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;

@@ -45,9 +45,6 @@ public static class ProgressionEvents
         audio.PlayAudioClip(audio.mainAudioSource, clip(audio), volume(audio), 1f);
 }
 
-/// <summary>Quest progress by event name ("UpgradeHero", "UpgradeChampion", ...) and amount, for the quest feature to count.</summary>
-public readonly record struct QuestProgressed(string EventName, int Amount);
-
 /// <summary>A refusal explained through the shared warning popup: title, description and the get-stronger rows to offer.</summary>
 public readonly record struct ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps, WarningOrigin Origin);
 

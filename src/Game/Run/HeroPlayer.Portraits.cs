@@ -5,7 +5,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
-using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Run;

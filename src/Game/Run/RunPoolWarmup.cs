@@ -2,7 +2,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Pickups;
 using HalvenReach.Game.Track.Weapons;
 

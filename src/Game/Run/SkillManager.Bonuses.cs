@@ -1,4 +1,3 @@
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 

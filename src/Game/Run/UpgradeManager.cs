@@ -8,7 +8,6 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
@@ -325,7 +324,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
             track.currentLevel++;
             Punch(track);
-            Features.Quests.QuestManager.Instance?.OnEvent(Features.Quests.QuestManager.QuestEventType.MakeUpgrade, 1);
+            World.Messages.Publish(new QuestProgressed("MakeUpgrade", 1));
             saveLevel(track.currentLevel, false);
             GameSaveManager.SaveMoney(MoneyManager.Instance?.moneyAmount ?? 0f, false);
             GameSaveManager.Save();

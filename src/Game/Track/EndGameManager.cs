@@ -4,7 +4,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Run;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Config;
 

@@ -342,7 +342,7 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
     {
         if (Enum.TryParse<QuestEventType>(progress.EventName, out var evt))
         {
-            OnEvent(evt, progress.Amount);
+            OnEvent(evt, progress.Amount, new QuestEventContext(progress.ChampionIds, progress.RarityIds));
         }
     }
 

@@ -3,8 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Features.Quests;
-using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 

@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Features.Screens;
 
 namespace HalvenReach.Game.Features.Tutorial;
 

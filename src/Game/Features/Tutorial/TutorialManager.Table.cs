@@ -1,6 +1,5 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;

@@ -5,7 +5,6 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression.Screens;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 

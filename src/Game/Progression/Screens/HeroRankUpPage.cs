@@ -6,7 +6,6 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 

@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 

@@ -6,7 +6,6 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 
-using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.Track.Gates;
 

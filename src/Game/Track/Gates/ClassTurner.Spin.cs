@@ -8,8 +8,6 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
@@ -114,10 +112,7 @@ public sealed partial class ClassTurner
             }
 
             var unit = ChampionFactory.Create(World, outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
-            QuestManager.Instance?.OnEvent(
-                QuestManager.QuestEventType.SummonChampion,
-                1,
-                new QuestManager.QuestEventContext([outcome.Champion.subclassId], [outcome.Rarity]));
+            World.Messages.Publish(new QuestProgressed("SummonChampion", 1, [outcome.Champion.subclassId], [outcome.Rarity]));
             spot.settledBy = unit;
             unit.SetPlayer(hero, false);
             unit.StartRun();
