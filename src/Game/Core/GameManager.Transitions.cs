@@ -233,15 +233,7 @@ public sealed partial class GameManager
 
         GameSaveManager.SaveMoneyIncomeLevel(upgrades?.firstUpgradeCurrentLevel ?? 0, false);
         GameSaveManager.SaveGoldSliderLevel(upgrades?.thirdUpgradeCurrentLevel ?? 0, false);
-        if (MoneyManager.Instance is { } money)
-        {
-            GameSaveManager.SaveMoney(money.moneyAmount, false);
-            GameSaveManager.SaveGold(money.goldAmount, false);
-            GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
-            GameSaveManager.SaveChampUpgradeToken(money.champUpgradeTokenAmount, false);
-            GameSaveManager.SavePotions(money.smallExpPotion, money.mediumExpPotion, money.largeExpPotion, false);
-            GameSaveManager.SaveFinishers(money.expeditionFinisher, money.trainingFinisher, false);
-        }
+        GameSaveManager.SaveWallet(false);
 
         GameSaveManager.SaveChampionsExpData(false);
         GameSaveManager.SaveDestroyedData(false);

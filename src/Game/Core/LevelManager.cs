@@ -176,19 +176,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     {
         GameSaveManager.SaveLevel(levelIndex, false);
         GameSaveManager.SaveLevelForText(levelForTextIndex, false);
-        if (MoneyManager.Instance is { } money)
+        GameSaveManager.SaveWallet(false);
+        if (MoneyManager.Instance is not null && AdManager.Instance is { } ads)
         {
-            GameSaveManager.SaveGem(money.gemAmount, false);
-            GameSaveManager.SaveMoney(money.moneyAmount, false);
-            GameSaveManager.SaveGold(money.goldAmount, false);
-            GameSaveManager.SaveRaidTicket(money.heroRaidTicketAmount, money.energyRaidTicketAmount, false);
-            if (AdManager.Instance is { } ads)
-            {
-                GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
-            }
-
-            GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
-            GameSaveManager.SaveChampUpgradeToken(money.champUpgradeTokenAmount, false);
+            GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
         }
 
         GameSaveManager.SaveChampionsExpData(false);

@@ -137,11 +137,8 @@ public sealed partial class DungeonManager
             levels?.levelForTextIndex ?? 0,
             Params.New().Set("dungeon_level", SelectedIndex(d) + 1),
             (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
-        GameSaveManager.SaveRaidTicket(money.heroRaidTicketAmount, money.energyRaidTicketAmount, false);
-        GameSaveManager.SaveGem(money.gemAmount, false);
-        GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
+        GameSaveManager.SaveWallet(false);
         EnergyManager.Instance?.SaveState(false);
-        GameSaveManager.SavePotions(money.smallExpPotion, money.mediumExpPotion, money.largeExpPotion, false);
         GameSaveManager.Save();
     }
 
