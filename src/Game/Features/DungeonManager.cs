@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features.Screens;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
@@ -298,6 +299,10 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         ads.maxRaidTicketAmount = ads.raidPackActive ? CardRaidTicketAmount : 2;
     }
 
+    protected override void AwakeInstance() => World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
+
+    private void OnWinLineReached(DungeonWinLineReached _) => ClaimReward(false);
+
     protected override void Start()
     {
         if (MoneyManager.Instance is { } money)
@@ -323,6 +328,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void OnDestroyed()
     {
+        World.Messages.Unsubscribe<DungeonWinLineReached>(OnWinLineReached);
         if (watched is { } money)
         {
             money.RaidTicketsRefilled -= OnTicketsRefilled;

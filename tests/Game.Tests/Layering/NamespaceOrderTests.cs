@@ -32,7 +32,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Run", "Economy")] = "not yet untangled",
         [("Run", "Features")] = "not yet untangled",
         [("Track", "Progression")] = "not yet untangled",
-        [("Track", "Features")] = "not yet untangled",
         [("Track", "Debug")] = "not yet untangled",
         [("Progression", "Economy")] = "not yet untangled",
         [("Progression", "Features")] = "not yet untangled",

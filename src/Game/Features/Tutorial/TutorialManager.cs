@@ -4,6 +4,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Config;
@@ -338,6 +339,7 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         CheckTutorialIndex();
         CheckTutorialStatus();
         World.Messages.Subscribe<FundRowTapped>(OnFundRowTapped);
+        World.Messages.Subscribe<PrestigeRideEnded>(OnPrestigeRideEnded);
     }
 
     /// <summary>The open step shows only while it can be played; a champion tutorial that no champion needs any more ends.</summary>
@@ -369,7 +371,20 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         }
     }
 
-    protected override void OnDestroyed() => World.Messages.Unsubscribe<FundRowTapped>(OnFundRowTapped);
+    protected override void OnDestroyed()
+    {
+        World.Messages.Unsubscribe<FundRowTapped>(OnFundRowTapped);
+        World.Messages.Unsubscribe<PrestigeRideEnded>(OnPrestigeRideEnded);
+    }
+
+    /// <summary>After the first prestige's ride the prestige-upgrade tutorial may follow, unless it was already played.</summary>
+    private void OnPrestigeRideEnded(PrestigeRideEnded _)
+    {
+        if (GetTutorialFinishedStatusByID(ID.prestige_upgrade) == 0)
+        {
+            isPrestigeUpgradeTutorialFinished = true;
+        }
+    }
 
     /// <summary>A free fund row moves the fund tutorial of its family on when that tutorial is the active one.</summary>
     private void OnFundRowTapped(FundRowTapped row)
