@@ -5,7 +5,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
@@ -24,6 +23,9 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     public const string BlessingCardId = "blessingcard_halvenreach";
     public const string PrestigeCardId = "prestigecard_halvenreach";
     public const string RaidCardId = "raidcard_halvenreach";
+
+    /// <summary>Tickets each raid holds while the raid card is owned.</summary>
+    public const int CardRaidTicketAmount = 3;
     public const string ExpeditionCardId = "expeditioncard_halvenreach";
     public const string NoAdsId = "noads_halvenreach";
     public const float Interval = 1f;
@@ -387,7 +389,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     private void RunStartChecks()
     {
         RevokeExpiredCards();
-        DungeonManager.Instance?.SetNewRaidData();
+        World.Messages.Publish(new RaidCardChanged());
         SetAmountTexts();
         CheckTimers();
         if (FundManager.Instance is { } funds)

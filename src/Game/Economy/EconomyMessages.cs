@@ -3,6 +3,9 @@ namespace HalvenReach.Game.Economy;
 /// <summary>A free row of a fund page was tapped: the family's fund tutorial moves on when it is the active one.</summary>
 public readonly record struct FundRowTapped(int TutorialId);
 
+/// <summary>The raid card was granted, revoked or checked at start: the dungeons set their ticket cap and refill period from it.</summary>
+public readonly record struct RaidCardChanged;
+
 /// <summary>A free offer granted expedition energy: the expedition popup repaints its cost.</summary>
 public readonly record struct ExpeditionEnergyGranted;
 

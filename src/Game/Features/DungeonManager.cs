@@ -21,8 +21,6 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
     public const string EnergyTicketPlacement = "energy_daily_ticket_reset";
     public const string SweepPreviousLabel = "Sweep Previous Rewards";
 
-    /// <summary>Tickets each raid holds while the raid card is owned.</summary>
-    public const int CardRaidTicketAmount = 3;
     public const string SweepLabel = "Sweep Rewards";
     public const int MaxTicketAds = 2;
 
@@ -296,10 +294,16 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         }
 
         ads.raidTicketResetHours = ads.raidPackActive ? ads.raidTicketCardRH : ads.raidTicketRH;
-        ads.maxRaidTicketAmount = ads.raidPackActive ? CardRaidTicketAmount : 2;
+        ads.maxRaidTicketAmount = ads.raidPackActive ? AdManager.CardRaidTicketAmount : 2;
     }
 
-    protected override void AwakeInstance() => World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
+    protected override void AwakeInstance()
+    {
+        World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
+        World.Messages.Subscribe<RaidCardChanged>(OnRaidCardChanged);
+    }
+
+    private void OnRaidCardChanged(RaidCardChanged _) => SetNewRaidData();
 
     private void OnWinLineReached(DungeonWinLineReached _) => ClaimReward(false);
 
@@ -329,6 +333,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
     protected override void OnDestroyed()
     {
         World.Messages.Unsubscribe<DungeonWinLineReached>(OnWinLineReached);
+        World.Messages.Unsubscribe<RaidCardChanged>(OnRaidCardChanged);
         if (watched is { } money)
         {
             money.RaidTicketsRefilled -= OnTicketsRefilled;

@@ -11,32 +11,40 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
 {
     private static readonly string[] Order = ["Core", "UI", "Run", "Track", "Progression", "Economy", "Expeditions", "Features", "Debug", "Flow"];
 
-    /// <summary>Uses of a higher layer that stay for now, each with why.</summary>
+    /// <summary>GameManager's start-up, transition and progress parts, WinLosePanel and LevelManager.Op: the level flow.</summary>
+    private const string LevelFlowInCore =
+        "the level flow drives every feature from GameManager, WinLosePanel and LevelManager.Op; it stays in Core while "
+        + "the run state that every layer reads lives in the same GameManager";
+
+    private const string ScreensReadFeatures = "the shared screens (badge signs, get-stronger rows, popup stack) read the state of the features they point at";
+
+    private const string TutorialQueries = "asks the tutorial whether one of its steps is active or finished, an answer a message cannot give";
+
+    /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("Core", "UI")] = "not yet untangled",
-        [("Core", "Run")] = "not yet untangled",
-        [("Core", "Track")] = "not yet untangled",
-        [("Core", "Progression")] = "not yet untangled",
-        [("Core", "Economy")] = "not yet untangled",
-        [("Core", "Expeditions")] = "not yet untangled",
-        [("Core", "Features")] = "not yet untangled",
-        [("UI", "Run")] = "not yet untangled",
-        [("UI", "Track")] = "not yet untangled",
-        [("UI", "Progression")] = "not yet untangled",
-        [("UI", "Economy")] = "not yet untangled",
-        [("UI", "Expeditions")] = "not yet untangled",
-        [("UI", "Features")] = "not yet untangled",
-        [("Run", "Track")] = "not yet untangled",
-        [("Run", "Progression")] = "not yet untangled",
-        [("Run", "Economy")] = "not yet untangled",
-        [("Run", "Features")] = "not yet untangled",
-        [("Track", "Progression")] = "not yet untangled",
-        [("Track", "Debug")] = "not yet untangled",
-        [("Progression", "Economy")] = "not yet untangled",
-        [("Progression", "Features")] = "not yet untangled",
-        [("Economy", "Features")] = "not yet untangled",
-        [("Expeditions", "Features")] = "not yet untangled",
+        [("Core", "UI")] = LevelFlowInCore,
+        [("Core", "Run")] = LevelFlowInCore,
+        [("Core", "Track")] = LevelFlowInCore,
+        [("Core", "Progression")] = LevelFlowInCore + "; and the wallet counts potions by SinglePotion.PotionType, the progression's potion row",
+        [("Core", "Economy")] = LevelFlowInCore + "; and the wallet's refilling allowances keep their periods in TimedIapService",
+        [("Core", "Expeditions")] = LevelFlowInCore,
+        [("Core", "Features")] = LevelFlowInCore,
+        [("UI", "Run")] = ScreensReadFeatures + "; the upgrade buttons are laid out for the run's UpgradeManager",
+        [("UI", "Track")] = "the upgrade buttons are laid out for the merge row's MergeItemsUpgrade",
+        [("UI", "Progression")] = ScreensReadFeatures,
+        [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",
+        [("UI", "Expeditions")] = ScreensReadFeatures,
+        [("UI", "Features")] = ScreensReadFeatures + "; the popup stack and the rate prompt " + TutorialQueries,
+        [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
+        [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
+        [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
+        [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
+        [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
+        [("Track", "Debug")] = "the class wheel asks the testers' creative debugger for a forced outcome",
+        [("Progression", "Economy")] = "the blessings read the blessing card; the skill list uses the shop's scroll list",
+        [("Progression", "Features")] = "the progression pages " + TutorialQueries,
+        [("Expeditions", "Features")] = "expeditions share the quests' RewardTrackSO and " + TutorialQueries,
     };
 
     [Fact]
