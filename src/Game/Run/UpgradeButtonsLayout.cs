@@ -2,9 +2,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.UI;
+namespace HalvenReach.Game.Run;
 
 /// <summary>The three upgrade buttons of the start screen, between the tap hint and the bottom menu.</summary>
 public static class UpgradeButtonsLayout
