@@ -191,12 +191,6 @@ public sealed class LevelManager : SingleInstance<LevelManager>
 
         GameSaveManager.SaveDestroyedData(false);
         GameSaveManager.SavePrestigeData(false);
-        if (MoneyManager.Instance is { } wallet)
-        {
-            GameSaveManager.SavePotions(wallet.smallExpPotion, wallet.mediumExpPotion, wallet.largeExpPotion, false);
-            GameSaveManager.SaveFinishers(wallet.expeditionFinisher, wallet.trainingFinisher, false);
-        }
-
         InterManager.Instance?.Save(false);
         if (GameManager.Instance?.winPanel is { } panel)
         {

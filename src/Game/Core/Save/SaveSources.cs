@@ -7,7 +7,7 @@ namespace HalvenReach.Game.Core.Save;
 /// </summary>
 public sealed class SaveSources
 {
-    /// <summary>The wallet's balances as they stand; the record copies them only through <see cref="GameSaveManager.SaveWallet"/>.</summary>
+    /// <summary>The wallet's balances as they stand, which <see cref="GameSaveManager.SaveWallet"/> takes into the record together.</summary>
     public Func<WalletBalances>? Wallet { get; set; }
 
     /// <summary>The run state machine's prestige counters.</summary>
