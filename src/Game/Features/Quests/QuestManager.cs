@@ -85,6 +85,9 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
     private readonly Dictionary<string, QuestRuntimeState> _questStates = [];
     private readonly Dictionary<string, QuestDefinitionSO> _templateLookup = [];
 
+    /// <summary>The quest events by name, made with the manager so that no event told during a run spends anything on the lookup.</summary>
+    private readonly Dictionary<string, QuestEventType> eventsByName = Enum.GetValues<QuestEventType>().ToDictionary(e => e.ToString());
+
     private static GameManager? Game => GameManager.Instance;
 
     private static int RegionsCompleted => Game?.runCompletedAmount ?? 0;
@@ -337,10 +340,10 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
 
     private static void SendEvent(string name, string templateId) => ProgressionEvents.Send(name, Params.New().Set("template_id", templateId));
 
-    /// <summary>The progression screens report their quest events by name.</summary>
+    /// <summary>The other subsystems tell their quest events by name.</summary>
     private void OnProgressionQuest(QuestProgressed progress)
     {
-        if (Enum.TryParse<QuestEventType>(progress.EventName, out var evt))
+        if (eventsByName.TryGetValue(progress.EventName, out var evt))
         {
             OnEvent(evt, progress.Amount, new QuestEventContext(progress.ChampionIds, progress.RarityIds));
         }
