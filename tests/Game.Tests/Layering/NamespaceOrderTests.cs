@@ -40,7 +40,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
         [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
         [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
-        [("Track", "Debug")] = "the class wheel asks the testers' creative debugger for a forced outcome",
         [("Progression", "Economy")] = "the blessings read the blessing card; the skill list uses the shop's scroll list",
         [("Progression", "Features")] = "the progression pages " + TutorialQueries,
         [("Expeditions", "Features")] = "expeditions share the quests' RewardTrackSO and " + TutorialQueries,
