@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Teams;
 using SocialFacade = HalvenReach.Social.Social;

@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Model;

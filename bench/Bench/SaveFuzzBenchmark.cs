@@ -6,8 +6,11 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Bench;
 

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Sdk.Ads.TessmarRewardedAd;
 
 namespace HalvenReach.Demos;

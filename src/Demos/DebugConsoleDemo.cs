@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Demos;
 

@@ -1,5 +1,8 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Screens;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Demos;

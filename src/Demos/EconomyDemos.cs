@@ -15,7 +15,7 @@ internal abstract class ShopDemo : ShellDemo
         GameManager.Instance!.runCompletedAmount = 2;
 
         // Such a player has finished the tutorials and saw the features of the first two regions announced as they unlocked.
-        Game.Features.TutorialManager.Instance?.SkipAllTutorials();
+        Game.Features.Tutorial.TutorialManager.Instance?.SkipAllTutorials();
         var notes = NotificationManager.Instance!;
         notes.currentRegionalSkillNumber = notes.CalculateUnlockedRegionalSkills();
         notes.currentChampionNumber = notes.CalculateUnlockedChampions();

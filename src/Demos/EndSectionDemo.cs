@@ -3,6 +3,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Demos;
 

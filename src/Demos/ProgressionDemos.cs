@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
@@ -234,7 +235,7 @@ internal sealed class ProgressionButtonsDemo : ShellDemo
     protected override void Open()
     {
         var game = GameManager.Instance!;
-        Game.Features.TutorialManager.Instance?.SkipAllTutorials();
+        Game.Features.Tutorial.TutorialManager.Instance?.SkipAllTutorials();
         MoneyManager.Instance!.AddGold(100f, "demo", false, false);
         NotificationManager.Instance!.CheckAll();
         game.regionUpgradeButton!.SetActive(true);

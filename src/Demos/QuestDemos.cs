@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Demos;
 

@@ -5,6 +5,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Demos;
 

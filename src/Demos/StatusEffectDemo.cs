@@ -4,6 +4,7 @@ using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 

@@ -7,7 +7,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using Raylib_cs;
 
 namespace HalvenReach.Desktop;

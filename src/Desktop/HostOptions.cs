@@ -1,5 +1,6 @@
 using System.Globalization;
 using HalvenReach.Engine.Storage;
+using HalvenReach.Game.Flow;
 
 namespace HalvenReach.Desktop;
 

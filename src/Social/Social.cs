@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Model;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social;

@@ -1,5 +1,6 @@
 using System.Collections;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Endpoints;
 using HalvenReach.Social.Model;

@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Model;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Model;
 using HalvenReach.Social.Requests;

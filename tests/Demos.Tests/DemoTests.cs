@@ -2,6 +2,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 // A demo plays over the game's managers and settings, which are reached through static state: one demo at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,6 +1,8 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Screens;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;

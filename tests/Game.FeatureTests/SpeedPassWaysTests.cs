@@ -39,7 +39,7 @@ public sealed class SpeedPassWaysTests
         Assert.False(page.finisherPanel!.Entity.ActiveSelf);
         if (way == "Complete quests")
         {
-            flow.AssertOnTop(Features.QuestManager.Instance!.questsPopup!);
+            flow.AssertOnTop(Features.Quests.QuestManager.Instance!.questsPopup!);
             Assert.False(ExpeditionFixture.Manager.IsPageOpen);
             Assert.Equal(BottomMenuButton.Type.Battle, BottomMenu.Instance!.selectedButton!.type);
         }

@@ -1,9 +1,11 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
-using static HalvenReach.Game.Features.TutorialManager;
+using static HalvenReach.Game.Features.Tutorial.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FeatureTests;
@@ -230,6 +232,29 @@ public sealed class TutorialTests
 
         Assert.Equal(1, Tutorials.GetTutorialFinishedStatusByID(ID.complete_quest));
         Assert.Equal(0, Tutorials.GetTutorialActiveStatusByID(ID.complete_quest));
+    }
+
+    [Theory]
+    [InlineData(ID.progress_raidfund, 1)]
+    [InlineData(ID.complete_quest, 0)]
+    public void A_tap_on_a_free_fund_row_moves_on_the_raid_fund_tutorial_only(ID active, int steps)
+    {
+        using var flow = new FlowFixture(tutorials: true);
+        flow.ReachStartScreen();
+        Tutorials.SkipAllTutorials();
+        Reopen(active);
+        Tutorials.SetSpecificTutorial((int)active);
+        flow.Step(5);
+        Economy.FundManager.Instance!.AdvanceRaidFund(1, false);
+        Economy.FundManager.Instance.OpenRaidFundPage();
+        flow.SettlePopups();
+        var page = flow.World.FindFirst<Economy.FundPagePopup>()!;
+        var freeRow = page.Entity.GetComponentsInChildren<Engine.UI.Button>().First(b => b.Entity.Name == "Claim" && b.IsInteractable && b != Tutorials.CurrentPhase?.phaseButton);
+        var before = Tutorials.phaseIndex;
+
+        flow.Press(freeRow);
+
+        Assert.Equal(before + steps, Tutorials.phaseIndex);
     }
 
     private static void Reopen(ID id)

@@ -3,10 +3,13 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
-using static HalvenReach.Game.Features.TutorialManager;
+using static HalvenReach.Game.Features.Tutorial.TutorialManager;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FeatureTests;

@@ -8,9 +8,14 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
+using HalvenReach.Game.Track.Pickups;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.FlowTests;
 

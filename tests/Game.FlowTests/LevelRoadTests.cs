@@ -70,7 +70,7 @@ public sealed class LevelRoadTests
         flow = flow.Restart();
         try
         {
-            Sdk.RemoteConfig.GetInstance().Set("inter_after_how_many_hours", "0");
+            Sdk.Config.RemoteConfig.GetInstance().Set("inter_after_how_many_hours", "0");
             PlayRegion(flow);
         }
         finally

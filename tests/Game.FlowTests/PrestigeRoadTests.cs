@@ -1,5 +1,6 @@
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Tests.Flow;
 
 namespace HalvenReach.Game.FlowTests;

@@ -3,6 +3,7 @@ using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FlowTests;

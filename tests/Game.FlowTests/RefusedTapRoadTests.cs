@@ -4,6 +4,7 @@ using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.FlowTests;
 

@@ -1,9 +1,13 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 

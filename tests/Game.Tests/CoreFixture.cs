@@ -5,6 +5,8 @@ using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Config;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Tests;
 

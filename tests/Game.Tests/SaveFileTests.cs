@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Tests;
 

@@ -6,7 +6,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests;
 

@@ -8,6 +8,8 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;

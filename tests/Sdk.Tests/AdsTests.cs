@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Sdk.Ads.TessmarRewardedAd;
 
 namespace HalvenReach.Sdk.Tests;

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Tests;
 

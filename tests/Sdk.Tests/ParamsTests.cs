@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Sdk.Tests;
 

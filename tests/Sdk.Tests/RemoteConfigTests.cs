@@ -1,4 +1,6 @@
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Tests;
 

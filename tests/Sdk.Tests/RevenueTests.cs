@@ -1,4 +1,6 @@
+using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Attribution;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Tests;
 

@@ -2,6 +2,8 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

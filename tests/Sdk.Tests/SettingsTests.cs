@@ -1,4 +1,5 @@
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Tests;
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Sdk.Tests;

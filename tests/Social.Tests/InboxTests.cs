@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Inbox;
 

@@ -1,4 +1,6 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Model;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Core;
 using HalvenReach.Social.Teams;

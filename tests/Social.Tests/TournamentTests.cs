@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Model;
 using HalvenReach.Social.Tournaments;

@@ -82,6 +82,9 @@ public sealed class World : IDisposable
 
     public PointerInput Pointer { get; } = new();
 
+    /// <summary>What the world's components tell one another.</summary>
+    public MessageBus Messages { get; } = new();
+
     public RenderList RenderList { get; } = new();
 
     /// <summary>Where vibration goes; silent unless the host sets a device or a recorder.</summary>

@@ -1,5 +1,5 @@
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Core;
 
@@ -25,6 +25,6 @@ public sealed partial class GameManager
     }
 
     /// <summary>One occurrence of a quest event, with the champions it involved.</summary>
-    private static void QuestEvent(QuestManager.QuestEventType evt, List<string>? championIds = null) =>
-        QuestManager.Instance?.OnEvent(evt, 1, new QuestManager.QuestEventContext(championIds));
+    private void QuestEvent(string eventName, List<string>? championIds = null) =>
+        Entity.World.Messages.Publish(new QuestProgressed(eventName, 1, championIds));
 }

@@ -5,10 +5,15 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Core;
 
@@ -63,7 +68,7 @@ public sealed partial class GameManager
     /// <summary>Heads-up display of the start screen and the run; each is optional.</summary>
     public Entity? mergePanel;
     public Entity? champPanel;
-    public Track.MergeBG? mergeBG;
+    public Track.Gates.MergeBG? mergeBG;
 
     /// <summary>The heads-up spin counter of the class wheels; its parent is the counter's panel.</summary>
     public Text? currentSpinCountText;

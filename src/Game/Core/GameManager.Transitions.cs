@@ -8,6 +8,7 @@ using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 
@@ -110,7 +111,7 @@ public sealed partial class GameManager
             {
                 if (levelCompleted)
                 {
-                    QuestEvent(Features.QuestManager.QuestEventType.CompleteLevel, completedBy);
+                    QuestEvent("CompleteLevel", completedBy);
                 }
 
                 if (win && dungeon)
@@ -240,15 +241,7 @@ public sealed partial class GameManager
 
         GameSaveManager.SaveMoneyIncomeLevel(upgrades?.firstUpgradeCurrentLevel ?? 0, false);
         GameSaveManager.SaveGoldSliderLevel(upgrades?.thirdUpgradeCurrentLevel ?? 0, false);
-        if (MoneyManager.Instance is { } money)
-        {
-            GameSaveManager.SaveMoney(money.moneyAmount, false);
-            GameSaveManager.SaveGold(money.goldAmount, false);
-            GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
-            GameSaveManager.SaveChampUpgradeToken(money.champUpgradeTokenAmount, false);
-            GameSaveManager.SavePotions(money.smallExpPotion, money.mediumExpPotion, money.largeExpPotion, false);
-            GameSaveManager.SaveFinishers(money.expeditionFinisher, money.trainingFinisher, false);
-        }
+        GameSaveManager.SaveWallet(false);
 
         GameSaveManager.SaveChampionsExpData(false);
         GameSaveManager.SaveDestroyedData(false);
@@ -424,7 +417,7 @@ public sealed partial class GameManager
         }
 
         NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();
-        QuestEvent(Features.QuestManager.QuestEventType.MakePrestige);
+        QuestEvent("MakePrestige");
         FundManager.Instance?.AdvancePrestigeFund(1, true);
 
         GameSaveManager.SavePrestigeData(true);

@@ -9,6 +9,7 @@ using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 
@@ -63,6 +64,36 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         {
             InterManager.Instance?.HideBanner();
         }
+    }
+
+    /// <summary>
+    /// The tap to start on the start screen: outside dungeons it costs one normal energy once energy is unlocked, and
+    /// without one the run does not start. Tells <see cref="RunStarting"/> before the state becomes <c>Running</c>.
+    /// </summary>
+    /// <returns>Whether the run started.</returns>
+    public bool TryStartRun(Transform runner, bool dungeon)
+    {
+        if (state != State.OnStart)
+        {
+            return false;
+        }
+
+        var energy = EnergyManager.Instance;
+        if (!dungeon && energy is { energySystemEnabled: true, energyUnlocked: true })
+        {
+            if (!energy.HasNormal(1))
+            {
+                Entity.World.Messages.Publish(new RunRefusedForEnergy());
+                return false;
+            }
+
+            energy.TrySpendNormal(1, "level_started");
+            energy.CloseEnergyPanelNormal();
+        }
+
+        Entity.World.Messages.Publish(new RunStarting(runner, dungeon));
+        StartRunning();
+        return true;
     }
 
     public void StartRunning()

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Haptics;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
 

@@ -9,6 +9,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
 
@@ -175,19 +176,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     {
         GameSaveManager.SaveLevel(levelIndex, false);
         GameSaveManager.SaveLevelForText(levelForTextIndex, false);
-        if (MoneyManager.Instance is { } money)
+        GameSaveManager.SaveWallet(false);
+        if (MoneyManager.Instance is not null && AdManager.Instance is { } ads)
         {
-            GameSaveManager.SaveGem(money.gemAmount, false);
-            GameSaveManager.SaveMoney(money.moneyAmount, false);
-            GameSaveManager.SaveGold(money.goldAmount, false);
-            GameSaveManager.SaveRaidTicket(money.heroRaidTicketAmount, money.energyRaidTicketAmount, false);
-            if (AdManager.Instance is { } ads)
-            {
-                GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
-            }
-
-            GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
-            GameSaveManager.SaveChampUpgradeToken(money.champUpgradeTokenAmount, false);
+            GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
         }
 
         GameSaveManager.SaveChampionsExpData(false);
@@ -199,12 +191,6 @@ public sealed class LevelManager : SingleInstance<LevelManager>
 
         GameSaveManager.SaveDestroyedData(false);
         GameSaveManager.SavePrestigeData(false);
-        if (MoneyManager.Instance is { } wallet)
-        {
-            GameSaveManager.SavePotions(wallet.smallExpPotion, wallet.mediumExpPotion, wallet.largeExpPotion, false);
-            GameSaveManager.SaveFinishers(wallet.expeditionFinisher, wallet.trainingFinisher, false);
-        }
-
         InterManager.Instance?.Save(false);
         if (GameManager.Instance?.winPanel is { } panel)
         {

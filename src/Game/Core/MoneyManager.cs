@@ -317,6 +317,7 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     protected override void Start()
     {
         LoadBalances(GameSaveManager.Data);
+        GameSaveManager.Sources.Wallet = Balances;
         SetMoneyText();
         SetGemText();
         SetGoldText();
@@ -403,6 +404,20 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
             inDungeonPopupRaidTicketText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, NumberFormat.FormatBalance(count), max);
         }
     }
+
+    private WalletBalances Balances() => new(
+        moneyAmount,
+        gemAmount,
+        goldAmount,
+        heroRaidTicketAmount,
+        energyRaidTicketAmount,
+        heroTokenAmount,
+        champUpgradeTokenAmount,
+        smallExpPotion,
+        mediumExpPotion,
+        largeExpPotion,
+        expeditionFinisher,
+        trainingFinisher);
 
     private void LoadBalances(SaveData d)
     {

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
 

@@ -7,7 +7,6 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
@@ -156,7 +155,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
             return;
         }
 
-        var show = !game.endReached && !(Features.TutorialManager.Instance?.PreCheckTutorial() ?? false);
+        var show = !game.endReached && !(Features.Tutorial.TutorialManager.Instance?.PreCheckTutorial() ?? false);
         navPanel.Entity.SetActive(show);
         if (!show)
         {
@@ -294,8 +293,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
 
         if (OnDungeonLevel)
         {
-            Features.QuestManager.Instance?.OnEvent(
-                Features.QuestManager.QuestEventType.CompleteDungeon, 1, new(LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
+            World.Messages.Publish(new QuestProgressed("CompleteDungeon", 1, LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
         }
 
         GameManager.Instance?.NextLevelAnim(Entity, win, false, OnDungeonLevel);

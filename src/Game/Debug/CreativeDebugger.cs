@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Debug;
 
@@ -8,7 +9,7 @@ namespace HalvenReach.Game.Debug;
 /// The testers' tuning panel: camera, colour and volume sliders applied to the live scene, kept in the save
 /// record by group, and the switches that stop the hero and silence the ads.
 /// </summary>
-public sealed class CreativeDebugger : Component
+public sealed class CreativeDebugger : Component, IWheelForcing
 {
     public Entity? panel;
 
@@ -29,6 +30,20 @@ public sealed class CreativeDebugger : Component
 
     /// <summary>The bought no-ads state kept while the switch is on.</summary>
     public bool noAdsActive;
+
+    public int ForcedRaritySlice(int zone)
+    {
+        var (holy, basic) = zone == 0 ? (zone1AllHoly, zone1AllBasic) : (zone2AllHoly, zone2AllBasic);
+        return holy ? 0 : basic ? 3 : -1;
+    }
+
+    public int ForcedSquadQuarter(int zone)
+    {
+        bool[] toggles = zone == 0
+            ? [zone1AllChamp1, zone1AllChamp2, zone1AllChamp3, zone1AllChamp4]
+            : [zone2AllChamp1, zone2AllChamp2, zone2AllChamp3, zone2AllChamp4];
+        return Array.IndexOf(toggles, true);
+    }
 
     public void ChangeState()
     {

@@ -4,6 +4,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Pickups;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Debug;
@@ -160,7 +161,7 @@ public sealed class DebugConsoleOptions
     public void AdvanceExpeditionFund() => FundManager.Instance?.AdvanceExpeditionFund(1, true);
 
     [DebugCategory("Quest")]
-    public void AddQuestPoint() => Features.QuestManager.Instance?.DebugAdvanceAllQuests(1, true, true);
+    public void AddQuestPoint() => Features.Quests.QuestManager.Instance?.DebugAdvanceAllQuests(1, true, true);
 
     [DebugCategory("Finisher")]
     public void AddFinisher()
@@ -185,7 +186,7 @@ public sealed class DebugConsoleOptions
     [DebugCategory("Tutorial")]
     public void SetTutorialState()
     {
-        if (Features.TutorialManager.Instance is { } tutorials)
+        if (Features.Tutorial.TutorialManager.Instance is { } tutorials)
         {
             tutorials.tutorialsActive = Tutorial;
             tutorials.SkipAllTutorials();

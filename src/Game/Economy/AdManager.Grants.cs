@@ -3,7 +3,6 @@ using System.Globalization;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Economy.FundManager;
@@ -69,7 +68,7 @@ public sealed partial class AdManager
         else if (id == raidPackproductId)
         {
             StartCard(id, raidPackDurationDays, () => raidPackActive = true);
-            DungeonManager.Instance?.SetNewRaidData();
+            World.Messages.Publish(new RaidCardChanged());
             if (MoneyManager.Instance is { } money)
             {
                 money.AddHeroToken(raidPackHeroTokenAmount, "raid_card", false, false);
@@ -142,7 +141,7 @@ public sealed partial class AdManager
         else if (id == raidPackproductId)
         {
             raidPackActive = false;
-            DungeonManager.Instance?.SetNewRaidData();
+            World.Messages.Publish(new RaidCardChanged());
             if (MoneyManager.Instance is { } money)
             {
                 // Tickets above the lowered cap go without a transaction: they were the card's, not the player's.

@@ -5,10 +5,10 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Economy;
 
@@ -23,6 +23,9 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     public const string BlessingCardId = "blessingcard_halvenreach";
     public const string PrestigeCardId = "prestigecard_halvenreach";
     public const string RaidCardId = "raidcard_halvenreach";
+
+    /// <summary>Tickets each raid holds while the raid card is owned.</summary>
+    public const int CardRaidTicketAmount = 3;
     public const string ExpeditionCardId = "expeditioncard_halvenreach";
     public const string NoAdsId = "noads_halvenreach";
     public const float Interval = 1f;
@@ -327,6 +330,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         TickTimer();
         allIAPs = World.FindAll<AdItem>(includeInactive: true);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent += OnSDKInit;
+        World.Messages.Subscribe<RunRefusedForEnergy>(OfferEnergy);
         var ads = TsAdvertisementManager.Instance;
         if (ads.IsInitialized)
         {
@@ -373,12 +377,19 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
         }
     }
 
-    protected override void OnDestroyed() => TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
+    protected override void OnDestroyed()
+    {
+        TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
+        World.Messages.Unsubscribe<RunRefusedForEnergy>(OfferEnergy);
+    }
+
+    /// <summary>A run refused for want of energy offers the energy refill.</summary>
+    private void OfferEnergy(RunRefusedForEnergy _) => RefillPopup.For(World, FreeOfferType.energy)?.OpenPopup();
 
     private void RunStartChecks()
     {
         RevokeExpiredCards();
-        DungeonManager.Instance?.SetNewRaidData();
+        World.Messages.Publish(new RaidCardChanged());
         SetAmountTexts();
         CheckTimers();
         if (FundManager.Instance is { } funds)

@@ -184,7 +184,7 @@ public sealed class FreeOffer : Component, IRewarded
         {
             case AdManager.FreeOfferType.expeditionEnergy:
                 EnergyManager.Instance?.GrantExpedition(ads.expeditionEnergyFreeOfferAmount, "free_offer", false);
-                EconomyHooks.RefreshExpeditionCost();
+                World.Messages.Publish(new ExpeditionEnergyGranted());
                 return (FundManager.RewardType.expeditionEnergy, ads.expeditionEnergyFreeOfferAmount);
             case AdManager.FreeOfferType.energy:
                 EnergyManager.Instance?.GrantNormal(ads.energyFreeOfferAmount, "free_offer", true);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
 using static HalvenReach.Game.Economy.FundManager;
 
@@ -29,6 +30,8 @@ public sealed class Fund
 
     public readonly FundFamilyInfo family;
     private readonly FundTrack track;
+
+    public MessageBus Messages => track.Messages;
 
     /// <summary>The page's own tier, 0 to 2.</summary>
     public readonly int tier;
@@ -190,7 +193,7 @@ public sealed class Fund
         Changed?.Invoke(this);
         if (family.Family == FundFamily.Expedition)
         {
-            EconomyHooks.ShowExpeditionPanels(true);
+            track.Messages.Publish(new ExpeditionFundPageShown(false));
         }
     }
 

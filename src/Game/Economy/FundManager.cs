@@ -2,6 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Economy;
 
@@ -91,7 +92,7 @@ public sealed partial class FundManager : SingleInstance<FundManager>
     {
         if (GameManager.Instance is { } game && game.runCompletedAmount >= game.expeditionUnlockRegion - 1)
         {
-            EconomyHooks.ShowExpeditionPanels(false);
+            World.Messages.Publish(new ExpeditionFundPageShown(true));
             Open(Expedition);
         }
     }
@@ -141,9 +142,9 @@ public sealed partial class FundManager : SingleInstance<FundManager>
 
     protected override void AwakeInstance()
     {
-        Raid = new FundTrack(FundFamilyInfo.Raid, content.raid);
-        Prestige = new FundTrack(FundFamilyInfo.Prestige, content.prestige);
-        Expedition = new FundTrack(FundFamilyInfo.Expedition, content.expedition);
+        Raid = new FundTrack(FundFamilyInfo.Raid, content.raid, World.Messages);
+        Prestige = new FundTrack(FundFamilyInfo.Prestige, content.prestige, World.Messages);
+        Expedition = new FundTrack(FundFamilyInfo.Expedition, content.expedition, World.Messages);
         GameSaveManager.Sources.FundTiers = (family, tier) => TrackOf(family).Claims(tier);
     }
 
@@ -223,6 +224,6 @@ public sealed partial class FundManager : SingleInstance<FundManager>
         }
 
         track.ViewedPage.OpenPage();
-        EconomyHooks.CheckAvailableFundPanel();
+        World.Messages.Publish(new FundProgressChanged());
     }
 }

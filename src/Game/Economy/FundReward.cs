@@ -1,8 +1,10 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Economy;
@@ -82,13 +84,7 @@ public sealed class FundReward
     }
 
     /// <summary>Free rows: moves the family's fund tutorial on when it is the active one.</summary>
-    public void AdvanceTutorial()
-    {
-        if (EconomyHooks.IsTutorialActive(fund.family.TutorialId))
-        {
-            EconomyHooks.AdvanceTutorial();
-        }
-    }
+    public void AdvanceTutorial() => fund.Messages.Publish(new FundRowTapped(fund.family.TutorialId));
 
     private void ClaimUnlocked()
     {

@@ -1,17 +1,23 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Economy;
 
 /// <summary>One fund family's state: the badge progress of its three tiers, its pages, the tier badges go to and the tier on view.</summary>
 public sealed class FundTrack
 {
-    public FundTrack(FundFamilyInfo family, IEnumerable<FundContent.TierContent> tiers)
+    public FundTrack(FundFamilyInfo family, IEnumerable<FundContent.TierContent> tiers, MessageBus messages)
     {
         this.family = family;
+        Messages = messages;
         pages = [.. tiers.Select((content, tier) => new Fund(this, tier, content))];
     }
 
     public readonly FundFamilyInfo family;
+
+    /// <summary>Where the track and its pages tell what happened.</summary>
+    public MessageBus Messages { get; }
     public readonly List<Fund> pages;
 
     /// <summary>A running badge count per tier, on the same scale as that tier's thresholds.</summary>
@@ -78,7 +84,7 @@ public sealed class FundTrack
         old.CheckNavButtons();
         ViewedPage.CheckNavButtons();
         ViewedPage.SetProgressSlider(ActivePage, Progress(activeIndex));
-        EconomyHooks.CheckAvailableFundPanel();
+        Messages.Publish(new FundProgressChanged());
     }
 
     /// <summary>Rows reached on the viewed page, rounded half to even.</summary>

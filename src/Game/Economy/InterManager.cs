@@ -4,6 +4,8 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Economy;
 

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Economy;
 

@@ -250,7 +250,7 @@ internal static class ShopLayout
                 break;
             case AdManager.RaidCardId:
                 ads.ticketResetHourText = panel.Label("Recharge", 116f, 52f, 370f, 38f, "", 19f, align: Alignment.MiddleLeft).Bound();
-                panel.Label("Benefit", 116f, 90f, 370f, 26f, $"{Features.DungeonManager.CardRaidTicketAmount} tickets, x{Whole(ads.raidPackRewardMultiplier)} raid rewards", 19f, align: Alignment.MiddleLeft);
+                panel.Label("Benefit", 116f, 90f, 370f, 26f, $"{AdManager.CardRaidTicketAmount} tickets, x{Whole(ads.raidPackRewardMultiplier)} raid rewards", 19f, align: Alignment.MiddleLeft);
                 break;
             default:
                 panel.Label("Benefit", 116f, 52f, 370f, 60f, Benefit(id, ads), 19f, align: Alignment.MiddleLeft);

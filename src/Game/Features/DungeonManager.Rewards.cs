@@ -6,6 +6,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 
 namespace HalvenReach.Game.Features;
@@ -175,11 +176,8 @@ public sealed partial class DungeonManager
             levels?.levelForTextIndex ?? 0,
             Params.New().Set("dungeon_level", SelectedIndex(d) + 1),
             (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
-        GameSaveManager.SaveRaidTicket(money.heroRaidTicketAmount, money.energyRaidTicketAmount, false);
-        GameSaveManager.SaveGem(money.gemAmount, false);
-        GameSaveManager.SaveHeroToken(money.heroTokenAmount, false);
+        GameSaveManager.SaveWallet(false);
         EnergyManager.Instance?.SaveState(false);
-        GameSaveManager.SavePotions(money.smallExpPotion, money.mediumExpPotion, money.largeExpPotion, false);
         GameSaveManager.Save();
     }
 

@@ -3,6 +3,8 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Features.Screens;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
@@ -19,8 +21,6 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
     public const string EnergyTicketPlacement = "energy_daily_ticket_reset";
     public const string SweepPreviousLabel = "Sweep Previous Rewards";
 
-    /// <summary>Tickets each raid holds while the raid card is owned.</summary>
-    public const int CardRaidTicketAmount = 3;
     public const string SweepLabel = "Sweep Rewards";
     public const int MaxTicketAds = 2;
 
@@ -294,8 +294,18 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         }
 
         ads.raidTicketResetHours = ads.raidPackActive ? ads.raidTicketCardRH : ads.raidTicketRH;
-        ads.maxRaidTicketAmount = ads.raidPackActive ? CardRaidTicketAmount : 2;
+        ads.maxRaidTicketAmount = ads.raidPackActive ? AdManager.CardRaidTicketAmount : 2;
     }
+
+    protected override void AwakeInstance()
+    {
+        World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
+        World.Messages.Subscribe<RaidCardChanged>(OnRaidCardChanged);
+    }
+
+    private void OnRaidCardChanged(RaidCardChanged _) => SetNewRaidData();
+
+    private void OnWinLineReached(DungeonWinLineReached _) => ClaimReward(false);
 
     protected override void Start()
     {
@@ -322,6 +332,8 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void OnDestroyed()
     {
+        World.Messages.Unsubscribe<DungeonWinLineReached>(OnWinLineReached);
+        World.Messages.Unsubscribe<RaidCardChanged>(OnRaidCardChanged);
         if (watched is { } money)
         {
             money.RaidTicketsRefilled -= OnTicketsRefilled;

@@ -4,6 +4,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Progression;
 
@@ -112,7 +113,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
     /// read it); free uses of two blessings are only remembered then.
     /// </summary>
     private static bool DisableTutorialOnQuit =>
-        Features.TutorialManager.Instance?.disableTutorialOnQuit ?? RemoteConfig.GetInstance().GetBool("disable_tutorial_on_quit", true);
+        Features.Tutorial.TutorialManager.Instance?.disableTutorialOnQuit ?? RemoteConfig.GetInstance().GetBool("disable_tutorial_on_quit", true);
 
     public void GrantReward()
     {

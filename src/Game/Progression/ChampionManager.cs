@@ -2,7 +2,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Progression;
 

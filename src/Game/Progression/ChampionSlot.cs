@@ -1,3 +1,5 @@
+using HalvenReach.Game.Progression.Data;
+
 namespace HalvenReach.Game.Progression;
 
 /// <summary>One slot of the champion page: the champion it holds and the id under which it is saved.</summary>

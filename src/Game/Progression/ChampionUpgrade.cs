@@ -1,7 +1,9 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Progression;
 
@@ -62,24 +64,24 @@ public static class ChampionUpgrade
     }
 
     /// <summary>The upgrade button: one level when every check passes, else the matching warning; nothing at the maximum level.</summary>
-    public static bool TryUpgrade(SubclassHandler h)
+    public static bool TryUpgrade(World world, SubclassHandler h)
     {
         switch (Check(h, HeroManager.Instance?.GetRank() ?? 0, Tokens))
         {
             case UpgradeBlock.MaxLevel:
                 return false;
             case UpgradeBlock.HeroRank:
-                ProgressionEvents.WarnFrom(WarningOrigin.ChampionUpgrade, "INSUFFICIENT RANK", "", GetStrongerJump.UpgradeHero);
+                ProgressionEvents.WarnFrom(world, WarningOrigin.ChampionUpgrade, "INSUFFICIENT RANK", "", GetStrongerJump.UpgradeHero);
                 return false;
             case UpgradeBlock.Tokens:
-                ProgressionEvents.WarnFrom(WarningOrigin.ChampionUpgrade, "INSUFFICIENT CHAMPION TOKEN", "", GetStrongerJump.ProgressExpeditionFund, GetStrongerJump.CompleteExpeditions);
+                ProgressionEvents.WarnFrom(world, WarningOrigin.ChampionUpgrade, "INSUFFICIENT CHAMPION TOKEN", "", GetStrongerJump.ProgressExpeditionFund, GetStrongerJump.CompleteExpeditions);
                 return false;
             case UpgradeBlock.Experience:
-                ProgressionEvents.Warn("INSUFFICIENT EXP", "EARN MORE EXP");
+                ProgressionEvents.Warn(world, "INSUFFICIENT EXP", "EARN MORE EXP");
                 return false;
         }
 
-        ProgressionEvents.Quest("UpgradeChampion", 1);
+        ProgressionEvents.Quest(world, "UpgradeChampion", 1);
         ChampionManager.Instance?.UpgradeChampion(h);
         ProgressionEvents.RefreshBadges();
         return true;

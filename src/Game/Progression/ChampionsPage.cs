@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Progression;
 
@@ -177,8 +178,8 @@ public sealed class ChampionsPage : Component
             return;
         }
 
-        var tutorials = Features.TutorialManager.Instance;
-        var delay = tutorials?.GetTutorialActiveStatusByID(Features.TutorialManager.ID.champion_swap) == 1 ? SwapTutorialEndDelay : 0f;
+        var tutorials = Features.Tutorial.TutorialManager.Instance;
+        var delay = tutorials?.GetTutorialActiveStatusByID(Features.Tutorial.TutorialManager.ID.champion_swap) == 1 ? SwapTutorialEndDelay : 0f;
         if (delay > 0f)
         {
             Invoke(nameof(FinishEquipSequence), delay);

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Sdk;
 

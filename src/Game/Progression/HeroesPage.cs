@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;
@@ -84,7 +85,7 @@ public sealed class HeroesPage : Component
 
         if (!BelowCap)
         {
-            ProgressionEvents.Warn("MAX LEVEL", "RANK UP YOUR HERO!");
+            ProgressionEvents.Warn(World, "MAX LEVEL", "RANK UP YOUR HERO!");
             return;
         }
 
@@ -94,7 +95,7 @@ public sealed class HeroesPage : Component
         Pay(Cost);
         h.level++;
         LevelUp();
-        ProgressionEvents.Quest("UpgradeHero", 1);
+        ProgressionEvents.Quest(World, "UpgradeHero", 1);
         totalDividerBonus += dividerBonusAmount;
         ProgressionEvents.RefreshBadges();
     }
@@ -119,7 +120,7 @@ public sealed class HeroesPage : Component
             bought++;
         }
 
-        ProgressionEvents.Quest("UpgradeHero", bought);
+        ProgressionEvents.Quest(World, "UpgradeHero", bought);
         h.level = start + bought;
         if (bought > 0)
         {
@@ -138,7 +139,7 @@ public sealed class HeroesPage : Component
 
         if (HeroManager.RankCost(first) > (MoneyManager.Instance?.heroTokenAmount ?? 0f))
         {
-            ProgressionEvents.WarnFrom(WarningOrigin.HeroRankUp, "INSUFFICIENT HERO TOKEN", "", GetStrongerJump.JoinCatacombDungeon, GetStrongerJump.ProgressRaidFund);
+            ProgressionEvents.WarnFrom(heroes.World, WarningOrigin.HeroRankUp, "INSUFFICIENT HERO TOKEN", "", GetStrongerJump.JoinCatacombDungeon, GetStrongerJump.ProgressRaidFund);
         }
         else if (first.level + 1 >= first.currentMaxLevel)
         {
@@ -146,7 +147,7 @@ public sealed class HeroesPage : Component
         }
         else
         {
-            ProgressionEvents.WarnFrom(WarningOrigin.HeroRankUp, "INSUFFICIENT HERO LEVEL", "UPGRADE HERO TO LEVEL <color=yellow>" + first.currentMaxLevel + "</color>");
+            ProgressionEvents.WarnFrom(heroes.World, WarningOrigin.HeroRankUp, "INSUFFICIENT HERO LEVEL", "UPGRADE HERO TO LEVEL <color=yellow>" + first.currentMaxLevel + "</color>");
         }
     }
 
@@ -168,7 +169,7 @@ public sealed class HeroesPage : Component
         GameManager.Instance?.CheckHeroUpgrade();
         if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
         {
-            Features.TutorialManager.Instance?.SetTutorials();
+            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
         }
     }
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Screens;
 
 namespace HalvenReach.Game.Progression;
 

@@ -1,20 +1,20 @@
 using HalvenReach.Engine.Audio;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Progression;
 
 /// <summary>
 /// What the progression screens report outward: analytics events with the level number and id every event
-/// carries, quest progress, and the one-shot interface sounds on the main audio source.
+/// carries, quest progress and refusals (published on the world as <see cref="QuestProgressed"/> and
+/// <see cref="ProgressionWarning"/>), and the one-shot interface sounds on the main audio source.
 /// </summary>
 public static class ProgressionEvents
 {
     /// <summary>Where events go (name, display level, parameters, level id); the SDK unless a test replaces it.</summary>
     public static Action<string, int, Params?, string> Sender { get; set; } = Quorvel.Event;
-
-    /// <summary>Quest progress by event name ("UpgradeHero", "UpgradeChampion", ...) and amount, for the quest feature to count.</summary>
-    public static event Action<string, int>? QuestProgress;
 
     public static void Send(string name, Params? parameters)
     {
@@ -27,20 +27,18 @@ public static class ProgressionEvents
 
     public static int Region => (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
 
-    /// <summary>Raised when a progression screen refuses and explains itself through the warning popup.</summary>
-    public static event Action<ProgressionWarning>? Warning;
-
-    public static void Warn(string title, string description, params GetStrongerJump[] jumps) =>
-        Warning?.Invoke(new ProgressionWarning(title, description, jumps, WarningOrigin.None));
+    /// <summary>A progression screen refuses and explains itself through the warning popup.</summary>
+    public static void Warn(World world, string title, string description, params GetStrongerJump[] jumps) =>
+        world.Messages.Publish(new ProgressionWarning(title, description, jumps, WarningOrigin.None));
 
     /// <summary>A refusal of the hero rank-up popup or the champion popup, whose rows then act over that popup.</summary>
-    public static void WarnFrom(WarningOrigin origin, string title, string description, params GetStrongerJump[] jumps) =>
-        Warning?.Invoke(new ProgressionWarning(title, description, jumps, origin));
+    public static void WarnFrom(World world, WarningOrigin origin, string title, string description, params GetStrongerJump[] jumps) =>
+        world.Messages.Publish(new ProgressionWarning(title, description, jumps, origin));
 
     /// <summary>Recomputes every badge sign of the menus after a change of progress.</summary>
     public static void RefreshBadges() => UI.NotificationManager.Instance?.CheckAll();
 
-    public static void Quest(string eventName, int amount) => QuestProgress?.Invoke(eventName, amount);
+    public static void Quest(World world, string eventName, int amount) => world.Messages.Publish(new QuestProgressed(eventName, amount));
 
     /// <summary>Plays one clip of the audio manager once at pitch 1.</summary>
     public static void PlayUiClip(this AudioManager audio, Func<AudioManager, AudioClip?> clip, Func<AudioManager, float> volume) =>
@@ -48,7 +46,7 @@ public static class ProgressionEvents
 }
 
 /// <summary>A refusal explained through the shared warning popup: title, description and the get-stronger rows to offer.</summary>
-public sealed record ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps, WarningOrigin Origin);
+public readonly record struct ProgressionWarning(string Title, string Description, IReadOnlyList<GetStrongerJump> Jumps, WarningOrigin Origin);
 
 /// <summary>The popup a refusal came from, when its get-stronger rows should act over it at once.</summary>
 public enum WarningOrigin

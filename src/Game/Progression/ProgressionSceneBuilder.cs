@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;

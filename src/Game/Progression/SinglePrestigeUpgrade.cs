@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 
@@ -76,7 +77,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
     }
 
     /// <summary>Buys one level with prestige points; ignored while the last purchase still plays.</summary>
-    public void Upgrade()
+    public void Upgrade(World world)
     {
         if (upgradeSequence)
         {
@@ -96,7 +97,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
         prestigeUpgradePopUp?.CheckAndUpgradeTier();
         ProgressionEvents.RefreshBadges();
         prestigeUpgradePopUp?.RefreshRows(false);
-        ProgressionEvents.Quest("MakePrestigeUpgrade", 1);
+        ProgressionEvents.Quest(world, "MakePrestigeUpgrade", 1);
         GameSaveManager.SavePrestigeData(true);
         prestigeUpgradePopUp?.EndSequenceLater(this);
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 
@@ -57,7 +58,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
     }
 
     /// <summary>Buys one level with gold; ignored while the last purchase still plays.</summary>
-    public void Upgrade()
+    public void Upgrade(World world)
     {
         if (upgradeSequence)
         {
@@ -76,7 +77,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         AudioManager.Instance?.PlayUiClip(a => a.regionalUpgradeButtonClip, a => a.regionalUpgradeButtonClipVolume);
         regionUpgradePopUp?.RefreshRows(false);
         ProgressionEvents.RefreshBadges();
-        ProgressionEvents.Quest("MakeRegionalUpgrade", 1);
+        ProgressionEvents.Quest(world, "MakeRegionalUpgrade", 1);
         GameSaveManager.SaveRegionalData(false);
         GameSaveManager.SaveGold(Gold, false);
         GameSaveManager.Save();
@@ -86,7 +87,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
     /// <summary>The class wheels already on the track show the raised holy multiplier at once.</summary>
     private static void ShowHolyBoosters()
     {
-        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.ClassTurner>() ?? [])
+        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.Gates.ClassTurner>() ?? [])
         {
             wheel.holySection?.ActivateHolyBooster();
         }

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Progression;
 

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Screens;
 
 namespace HalvenReach.Game.Progression;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Run;
 

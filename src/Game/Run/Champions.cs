@@ -6,6 +6,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Run;
 
@@ -34,7 +35,7 @@ public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
     public List<Companion> companions = [];
     public bool warlordChamp;
     public float totalDamage;
-    public Track.ChampPortrait? champPortrait;
+    public Track.Gates.ChampPortrait? champPortrait;
     public float animTime;
     public bool isDead;
 

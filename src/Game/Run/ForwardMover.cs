@@ -1,7 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Run;
 
@@ -62,34 +61,12 @@ public sealed class ForwardMover : Component
 
     public void SetNormalSpeed() => isInArea = false;
 
-    /// <summary>The tap to start: outside dungeons it costs one normal energy once energy is unlocked.</summary>
+    /// <summary>The tap to start: the run state machine decides whether the run starts, then the hero sets off.</summary>
     public void TapToStart()
     {
-        var game = GameManager.Instance;
-        if (game is not { state: GameManager.State.OnStart })
+        if (GameManager.Instance?.TryStartRun(Transform, level is { dungeon: true }) == true)
         {
-            return;
+            player?.StartRunning();
         }
-
-        var energy = EnergyManager.Instance;
-        if (level is not { dungeon: true } && energy is { energySystemEnabled: true, energyUnlocked: true })
-        {
-            if (!energy.HasNormal(1))
-            {
-                RefillPopup.For(World, AdManager.FreeOfferType.energy)?.OpenPopup();
-                return;
-            }
-
-            energy.TrySpendNormal(1, "level_started");
-            energy.CloseEnergyPanelNormal();
-        }
-
-        if (level is { dungeon: false } normal)
-        {
-            Track.EndGameManager.Instance?.ShowStartHealthTexts(normal);
-        }
-
-        game.StartRunning();
-        player?.StartRunning();
     }
 }

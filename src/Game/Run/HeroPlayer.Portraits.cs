@@ -4,7 +4,8 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Track;
+using HalvenReach.Game.Progression.Data;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Run;
 

@@ -11,7 +11,10 @@ using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Run;
 

@@ -1,4 +1,6 @@
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Run;
 

@@ -3,9 +3,10 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Run;
@@ -110,7 +111,7 @@ public sealed partial class Level : Component
         }
 
         SetAllTexts(game);
-        Features.QuestManager.Instance?.SetQuestButton(dungeon);
+        Features.Quests.QuestManager.Instance?.SetQuestButton(dungeon);
         if (!dungeon)
         {
             RateUs.Instance?.RequestRewiew();
@@ -123,7 +124,7 @@ public sealed partial class Level : Component
         // Unlock announcements that play now hand over to the tutorials themselves once the last has played.
         if (game.camPlayedForSection == 1 && !game.isPrestigePlaying && NotificationManager.Instance is not { isUnlockRoutineRunning: true })
         {
-            Features.TutorialManager.Instance?.SetTutorials();
+            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
         }
     }
 

@@ -1,5 +1,5 @@
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Run;
 

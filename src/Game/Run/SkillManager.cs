@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Run;
 

@@ -8,8 +8,9 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Run;
 
@@ -323,7 +324,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
             track.currentLevel++;
             Punch(track);
-            Features.QuestManager.Instance?.OnEvent(Features.QuestManager.QuestEventType.MakeUpgrade, 1);
+            World.Messages.Publish(new QuestProgressed("MakeUpgrade", 1));
             saveLevel(track.currentLevel, false);
             GameSaveManager.SaveMoney(MoneyManager.Instance?.moneyAmount ?? 0f, false);
             GameSaveManager.Save();

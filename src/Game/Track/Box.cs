@@ -6,6 +6,8 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Pickups;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Track;
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Track;
 

@@ -8,6 +8,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Track;

@@ -7,6 +7,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Pickups;
 
 namespace HalvenReach.Game.Track;
 

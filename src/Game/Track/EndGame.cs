@@ -196,10 +196,7 @@ public sealed class EndGame : Component
         yield return Wait.Seconds(0.5f);
         game.inputRemoverCanvas?.SetActive(false);
         game.isPrestigePlaying = false;
-        if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.prestige_upgrade) == 0)
-        {
-            tutorials.isPrestigeUpgradeTutorialFinished = true;
-        }
+        World.Messages.Publish(new PrestigeRideEnded());
 
         NotificationManager.Instance?.CheckPanelConditions();
     }

@@ -4,8 +4,8 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Run;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Track;
 
@@ -78,7 +78,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
     }
 
     /// <summary>At the tap that starts a normal run: the first standing props show their health, the later ones wait.</summary>
-    public void ShowStartHealthTexts(Level level)
+    public void ShowStartHealthTexts(Transform runner)
     {
         var shown = 0;
         foreach (var prop in SAVEDestroyedList)
@@ -89,10 +89,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
             }
         }
 
-        if (level.forwardMover is { } mover)
-        {
-            HealthShower.AttachTo(mover.Transform);
-        }
+        HealthShower.AttachTo(runner);
     }
 
     /// <summary>Zones in use for <paramref name="regions"/> completed regions.</summary>
@@ -247,8 +244,20 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
 
     protected override void AwakeInstance()
     {
+        World.Messages.Subscribe<RunStarting>(OnRunStarting);
         GameSaveManager.Sources.DestroyedProps = () => SAVEDestroyedList.Select(p => p.destroyed);
         initialCanvasNum = RemoteConfig.GetInstance().GetInt("initial_canvas_num", initialCanvasNum);
+    }
+
+    protected override void OnDestroyed() => World.Messages.Unsubscribe<RunStarting>(OnRunStarting);
+
+    /// <summary>Outside dungeons the end section's standing props show their health labels as the run starts.</summary>
+    private void OnRunStarting(RunStarting run)
+    {
+        if (!run.Dungeon)
+        {
+            ShowStartHealthTexts(run.Runner);
+        }
     }
 
     protected override void Start()

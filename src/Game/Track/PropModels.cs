@@ -4,6 +4,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Pickups;
 
 namespace HalvenReach.Game.Track;
 

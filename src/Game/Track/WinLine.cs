@@ -25,7 +25,7 @@ public sealed class WinLine : HeroCrossingTrigger
         level?.SetMvp();
         if (level is { dungeon: true })
         {
-            Features.DungeonManager.Instance?.ClaimReward(false);
+            World.Messages.Publish(new DungeonWinLineReached());
         }
         else
         {

@@ -351,7 +351,7 @@ public sealed class GetStrongerButton : Component
     {
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
-        Features.QuestManager.Instance?.questsPopup?.OpenPopup();
+        Features.Quests.QuestManager.Instance?.questsPopup?.OpenPopup();
     }
 
     private static void SelectBattle()

@@ -26,15 +26,11 @@ public sealed partial class NotificationManager
     public List<Entity?> expeditionFundPrevArrows = [];
 
     /// <summary>The fund pages ask for this check whenever their page on view moves.</summary>
-    protected override void AwakeInstance() => EconomyHooks.CheckAvailableFundPanel = static () => Instance?.CheckAvailableFundPanel();
+    protected override void AwakeInstance() => World.Messages.Subscribe<FundProgressChanged>(OnFundProgressChanged);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance is null)
-        {
-            EconomyHooks.CheckAvailableFundPanel = static () => { };
-        }
-    }
+    protected override void OnDestroyed() => World.Messages.Unsubscribe<FundProgressChanged>(OnFundProgressChanged);
+
+    private void OnFundProgressChanged(FundProgressChanged _) => CheckAvailableFundPanel();
 
     public void CheckAvailableFundPanel()
     {

@@ -134,7 +134,7 @@ public sealed partial class NotificationManager
     private static IEnumerator CheckTutorial()
     {
         yield return Wait.EndOfFrame;
-        Features.TutorialManager.Instance?.SetTutorials();
+        Features.Tutorial.TutorialManager.Instance?.SetTutorials();
     }
 
     public void CheckPanelConditionsExceptTutorial()

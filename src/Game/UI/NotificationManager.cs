@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.UI;

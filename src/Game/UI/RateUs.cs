@@ -5,6 +5,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.UI;
 
@@ -48,7 +49,7 @@ public sealed class RateUs : SingleInstance<RateUs>
         }
 
         // The next level asks again.
-        if (Features.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false)
+        if (Features.Tutorial.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false)
         {
             return;
         }

@@ -1,3 +1,6 @@
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Core;
+
 namespace HalvenReach.Sdk.Ads;
 
 /// <summary>The wrapper's own advertisement analytics, sent as SDK events at the current level.</summary>

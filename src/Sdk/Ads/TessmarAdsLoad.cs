@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Ads;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk.Attribution;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Sdk.Ads.TessmarInterstitialAd;
 using static HalvenReach.Sdk.Ads.TessmarRewardedAd;
 

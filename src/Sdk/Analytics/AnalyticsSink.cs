@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Sdk.Analytics;

@@ -1,7 +1,7 @@
 using System.Text;
 using HalvenReach.Engine.Diagnostics;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Analytics;
 
 /// <summary>
 /// The parameter bag of one analytics event: at most four text, four integer and four double values,

@@ -1,7 +1,9 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Analytics;
 
 /// <summary>
 /// The SDK's static event facade. Fire and forget: nothing returns a value or waits for the network; without

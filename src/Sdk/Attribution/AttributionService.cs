@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Sdk.Attribution;

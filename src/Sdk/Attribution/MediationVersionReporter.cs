@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Attribution;
 

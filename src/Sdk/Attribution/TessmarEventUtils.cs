@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HalvenReach.Engine.Storage;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Attribution;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using HalvenReach.Sdk.Core;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Config;
 
 /// <summary>
 /// The remote configuration: text values by key, read through typed getters that take the caller's default.

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using HalvenReach.Sdk.Core;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Config;
 
 /// <summary>
 /// The local stand-in for the configuration download: a JSON object of keys and values in the data folder,

@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Storage;
 using HalvenReach.Sdk.Attribution;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>The player's lifetime advertising and purchase revenue, kept in the preferences.</summary>
 public sealed class LtvManager

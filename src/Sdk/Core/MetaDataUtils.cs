@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Storage;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>The SDK's records of the player's levels, kept in the preferences so that they survive restarts.</summary>
 public sealed class MetaDataUtils

@@ -1,9 +1,10 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Attribution;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Network;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>
 /// The SDK's core: credentials, identity and session, the analytics queue, the crash reporter and the

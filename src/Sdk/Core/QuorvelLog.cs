@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Diagnostics;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>
 /// The SDK's tagged log: lines read "&lt;tag&gt; message" in the engine log while <see cref="Enabled"/> is on,

@@ -1,4 +1,4 @@
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>One play session: from the SDK's start (or a resume after a long pause) to its end.</summary>
 public sealed class QuorvelSession

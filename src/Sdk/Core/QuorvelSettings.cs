@@ -3,7 +3,7 @@ using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Attribution;
 using HalvenReach.Sdk.Network;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>
 /// The SDK's settings. A host loads them with <see cref="Load"/> from "quorvel_settings.json" in the data

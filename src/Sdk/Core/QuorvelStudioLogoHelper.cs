@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>Shows the studio's logo while it is enabled; without the logo picture in the content its canvas stays hidden.</summary>
 public sealed class QuorvelStudioLogoHelper : Component

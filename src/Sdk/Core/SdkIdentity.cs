@@ -1,7 +1,7 @@
 using System.Globalization;
 using HalvenReach.Engine.Storage;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>The identifiers and install facts of this install, made on first start and kept in the preferences.</summary>
 internal sealed class SdkIdentity

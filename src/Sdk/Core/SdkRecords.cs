@@ -1,4 +1,4 @@
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>The data of an offer's interface; the SDK carries it without fields of its own yet.</summary>
 public sealed class OfferUIData;

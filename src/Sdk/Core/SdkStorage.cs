@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Storage;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 /// <summary>The preferences the SDK keeps its records in: the running core's world, else a store in memory.</summary>
 internal static class SdkStorage

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 public static class Utils
 {

@@ -1,4 +1,4 @@
-namespace HalvenReach.Sdk;
+namespace HalvenReach.Sdk.Core;
 
 public static class Version
 {

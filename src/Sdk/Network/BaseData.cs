@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 using HalvenReach.Engine.Diagnostics;
+using HalvenReach.Sdk.Core;
+using Version = HalvenReach.Sdk.Core.Version;
 
 namespace HalvenReach.Sdk.Network;
 

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using HalvenReach.Engine.Routines;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Network;
 

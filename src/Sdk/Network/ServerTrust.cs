@@ -1,6 +1,7 @@
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Network;
 

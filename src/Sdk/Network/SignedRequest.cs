@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Network;
 

@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Social.CachingSystem;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Social.Chat;
 

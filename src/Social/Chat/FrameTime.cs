@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Social.Chat;
 

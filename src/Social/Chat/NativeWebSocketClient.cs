@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 using PlatformState = System.Net.WebSockets.WebSocketState;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Teams;
 using HalvenReach.Social.Teams.Model;
 

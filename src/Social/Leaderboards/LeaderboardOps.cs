@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Model;
 using HalvenReach.Social.Requests;

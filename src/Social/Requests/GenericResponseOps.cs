@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Endpoints;
 

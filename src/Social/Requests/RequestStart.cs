@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Social.Requests;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 
 namespace HalvenReach.Social.Requests;

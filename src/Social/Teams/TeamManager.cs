@@ -1,4 +1,5 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Core;
 using HalvenReach.Social.Requests;
 using HalvenReach.Social.Teams.Model;

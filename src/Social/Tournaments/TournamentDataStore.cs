@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Tournaments.Model;
 
 namespace HalvenReach.Social.Tournaments;

@@ -1,6 +1,8 @@
 using System.Collections;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Tournaments.Network;
 
 namespace HalvenReach.Social.Tournaments;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Requests;
 using HalvenReach.Social.Tournaments.Model;

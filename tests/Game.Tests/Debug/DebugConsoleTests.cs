@@ -6,6 +6,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Debug;
@@ -94,7 +95,7 @@ public sealed class DebugConsoleTests
         Assert.Equal("Off", toggle.GetComponentInChildren<Text>()!.Content);
         flow.Press(ScrolledTo(flow, nameof(DebugConsoleOptions.SetTutorialState)));
 
-        Assert.False(Game.Features.TutorialManager.Instance!.tutorialsActive);
+        Assert.False(Game.Features.Tutorial.TutorialManager.Instance!.tutorialsActive);
     }
 
     [Fact]

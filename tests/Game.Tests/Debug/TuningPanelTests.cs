@@ -5,6 +5,7 @@ using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Tests.Debug;
 

@@ -5,8 +5,12 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Tests.Economy;

@@ -208,7 +208,7 @@ public sealed class ShopInGameTests
         using var flow = new FlowFixture(SavedGame(save => (save.levelNumber, save.levelNumberForText, save.runCompletedAmount) = (2, 3, 1)));
         foreach (var (key, value) in (ReadOnlySpan<(string, string)>)[("normal_max_energy_amount", "12"), ("new_max_energy_amount", "20"), ("raid_ticket_reset_hours", "8"), ("raid_ticket_card_reset_hours", "4")])
         {
-            Sdk.RemoteConfig.GetInstance().Set(key, value);
+            Sdk.Config.RemoteConfig.GetInstance().Set(key, value);
         }
 
         flow.ReachStartScreen();

@@ -4,6 +4,7 @@ using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 
 namespace HalvenReach.Game.Tests.Expeditions;
@@ -14,14 +15,11 @@ namespace HalvenReach.Game.Tests.Expeditions;
 /// </summary>
 internal sealed class ExpeditionFixture : IDisposable
 {
-    private readonly Action<string, int> onQuest;
-
     public ExpeditionFixture(FlowFixture? game = null, bool openPage = true)
     {
         Game = game ?? new FlowFixture();
         ProgressionEvents.Sender = (name, _, parameters, _) => Events.Add((name, parameters));
-        onQuest = (name, amount) => Quests.Add((name, amount));
-        ProgressionEvents.QuestProgress += onQuest;
+        Game.World.Messages.Subscribe<QuestProgressed>(q => Quests.Add((q.EventName, q.Amount)));
         Game.ReachStartScreen();
         FlowFixture.Manager.runCompletedAmount = 2;
         ChampionManager.Instance!.SetUnlockedChampionsList();
@@ -132,7 +130,6 @@ internal sealed class ExpeditionFixture : IDisposable
 
     private void Unhook()
     {
-        ProgressionEvents.QuestProgress -= onQuest;
         ProgressionEvents.Sender = Quorvel.Event;
     }
 

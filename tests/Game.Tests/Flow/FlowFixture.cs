@@ -6,9 +6,12 @@ using HalvenReach.Engine.Timing;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests.Flow;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Flow;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Tests.Gates;
 

@@ -1,8 +1,10 @@
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Quests;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Tests.Gates;
 

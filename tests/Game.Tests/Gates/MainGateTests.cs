@@ -1,5 +1,6 @@
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Tests.Gates;
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Tests.Gates;
 

@@ -4,8 +4,10 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Tests.Gates;
 

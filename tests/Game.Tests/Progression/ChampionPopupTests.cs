@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Tests.Progression;
 
@@ -180,11 +181,11 @@ public sealed class ChampionProgressionTests : IDisposable
         fx.Wallet.AddChampUpgradeToken(tokens, "test", false, false);
 
         Assert.Equal(block, ChampionUpgrade.Check(champion, fx.Heroes.GetRank(), tokens));
-        Assert.False(ChampionUpgrade.TryUpgrade(champion));
+        Assert.False(ChampionUpgrade.TryUpgrade(fx.Core.World, champion));
 
         Assert.Equal(level, champion.championLevel);
         Assert.Equal(tokens, fx.Wallet.champUpgradeTokenAmount);
-        Assert.Equal(warning, fx.Warnings.SingleOrDefault()?.Title);
+        Assert.Equal(warning, fx.Warnings.Select(w => w.Title).SingleOrDefault());
     }
 
     [Fact]
@@ -197,7 +198,7 @@ public sealed class ChampionProgressionTests : IDisposable
         var price = champion.championUpgradeTokenCosts[5];
         fx.Wallet.AddChampUpgradeToken(price + 2f, "test", false, false);
 
-        Assert.True(ChampionUpgrade.TryUpgrade(champion));
+        Assert.True(ChampionUpgrade.TryUpgrade(fx.Core.World, champion));
 
         Assert.Equal((5, 1, 0f), (champion.championLevel, champion.championRank, champion.currentExp));
         Assert.Equal(2f, fx.Wallet.champUpgradeTokenAmount);

@@ -5,6 +5,8 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Tests.Progression;

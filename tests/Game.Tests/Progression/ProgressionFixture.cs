@@ -1,10 +1,13 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
+using HalvenReach.Sdk.Analytics;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Tests.Progression;
 
@@ -14,8 +17,6 @@ namespace HalvenReach.Game.Tests.Progression;
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
-    private readonly Action<ProgressionWarning> onWarning;
-    private readonly Action<string, int> onQuest;
     private bool disposed;
 
     public ProgressionFixture(Action<SaveData>? seed = null, string? dataFolder = null)
@@ -23,10 +24,8 @@ internal sealed class ProgressionFixture : IDisposable
         Core = new CoreFixture(dataFolder);
         seed?.Invoke(GameSaveManager.Data);
         ProgressionEvents.Sender = (name, _, parameters, _) => Events.Add((name, parameters));
-        onWarning = w => Warnings.Add(w);
-        onQuest = (name, amount) => Quests.Add((name, amount));
-        ProgressionEvents.Warning += onWarning;
-        ProgressionEvents.QuestProgress += onQuest;
+        Core.World.Messages.Subscribe<ProgressionWarning>(Warnings.Add);
+        Core.World.Messages.Subscribe<QuestProgressed>(q => Quests.Add((q.EventName, q.Amount)));
         Wallet = Core.Start<MoneyManager>();
         ProgressionSceneBuilder.Build(Core.World);
         Game = Core.Start<GameManager>();
@@ -89,8 +88,6 @@ internal sealed class ProgressionFixture : IDisposable
         }
 
         disposed = true;
-        ProgressionEvents.Warning -= onWarning;
-        ProgressionEvents.QuestProgress -= onQuest;
         ProgressionEvents.Sender = Quorvel.Event;
         Core.Dispose();
     }

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 

@@ -46,8 +46,8 @@ public sealed class UpgradeRowTests : IDisposable
         fx.Prestige.RefreshRows(true);
         Assert.True(row.state.interactable);
 
-        row.Upgrade();
-        row.Upgrade();
+        row.Upgrade(fx.Core.World);
+        row.Upgrade(fx.Core.World);
 
         Assert.Equal(1, row.upgradeLevel);
         Assert.Equal(10f - row.costs[0], fx.Wallet.totalPrestigeAmount);
@@ -58,7 +58,7 @@ public sealed class UpgradeRowTests : IDisposable
         Assert.Equal((1, 1), (saved.prestigeData[0], saved.prestigeUpgradeNum));
 
         fx.Core.World.StepFrames(60, 1f / 60f);
-        row.Upgrade();
+        row.Upgrade(fx.Core.World);
         Assert.Equal(2, row.upgradeLevel);
     }
 
@@ -141,7 +141,7 @@ public sealed class UpgradeRowTests : IDisposable
         Assert.True(row.state.interactable && !row.state.locked);
         Assert.True(fx.Regions.AnyBuyable());
 
-        row.Upgrade();
+        row.Upgrade(fx.Core.World);
 
         Assert.Equal(1, row.upgradeLevel);
         Assert.Equal(0f, fx.Wallet.goldAmount);
@@ -156,7 +156,7 @@ public sealed class UpgradeRowTests : IDisposable
     {
         var row = fx.Regions.singleRegionUpgrades[0];
         fx.Wallet.AddGold(row.costs[0], "test", false, false);
-        row.Upgrade();
+        row.Upgrade(fx.Core.World);
 
         using var again = fx.Restart();
         var loaded = again.Regions.singleRegionUpgrades[0];

@@ -1,7 +1,8 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Tests.Progression;
-using Evt = HalvenReach.Game.Features.QuestManager.QuestEventType;
+using Evt = HalvenReach.Game.Features.Quests.QuestManager.QuestEventType;
 
 namespace HalvenReach.Game.Tests.Quests;
 

@@ -1,8 +1,9 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Features;
-using Cond = HalvenReach.Game.Features.QuestManager.QuestConditionType;
-using Ctx = HalvenReach.Game.Features.QuestManager.QuestEventContext;
-using Evt = HalvenReach.Game.Features.QuestManager.QuestEventType;
+using HalvenReach.Game.Features.Quests;
+using Cond = HalvenReach.Game.Features.Quests.QuestManager.QuestConditionType;
+using Ctx = HalvenReach.Game.Features.Quests.QuestManager.QuestEventContext;
+using Evt = HalvenReach.Game.Features.Quests.QuestManager.QuestEventType;
 
 namespace HalvenReach.Game.Tests.Quests;
 
@@ -50,7 +51,7 @@ public sealed class QuestManagerTests : IDisposable
         fx.Progression.Game.runCompletedAmount = 0;
 
         Quests.OnEvent(Evt.CompleteLevel, 1);
-        Game.Progression.ProgressionEvents.Quest("CompleteLevel", 1);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "CompleteLevel", 1);
 
         Assert.Equal(0, fx.Quest("levels").progress);
     }
@@ -66,8 +67,8 @@ public sealed class QuestManagerTests : IDisposable
         var own = Start(content);
         own.Quests.RerollAllQuests();
 
-        Game.Progression.ProgressionEvents.Quest("UpgradeChampion", 2);
-        Game.Progression.ProgressionEvents.Quest("NoSuchEvent", 2);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "UpgradeChampion", 2);
+        Game.Progression.ProgressionEvents.Quest(fx.Progression.Core.World, "NoSuchEvent", 2);
 
         Assert.Equal(2, own.Quest("champions").progress);
     }

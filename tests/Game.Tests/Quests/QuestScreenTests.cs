@@ -1,5 +1,6 @@
 using HalvenReach.Game.Features;
-using Evt = HalvenReach.Game.Features.QuestManager.QuestEventType;
+using HalvenReach.Game.Features.Quests;
+using Evt = HalvenReach.Game.Features.Quests.QuestManager.QuestEventType;
 
 namespace HalvenReach.Game.Tests.Quests;
 

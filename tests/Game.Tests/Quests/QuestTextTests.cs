@@ -1,7 +1,8 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Features;
-using Cond = HalvenReach.Game.Features.QuestManager.QuestConditionType;
-using Evt = HalvenReach.Game.Features.QuestManager.QuestEventType;
+using HalvenReach.Game.Features.Quests;
+using Cond = HalvenReach.Game.Features.Quests.QuestManager.QuestConditionType;
+using Evt = HalvenReach.Game.Features.Quests.QuestManager.QuestEventType;
 
 namespace HalvenReach.Game.Tests.Quests;
 

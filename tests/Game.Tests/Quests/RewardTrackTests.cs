@@ -1,4 +1,5 @@
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Tests.Quests;
 

@@ -2,9 +2,13 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.Run;
 

@@ -5,9 +5,13 @@ using HalvenReach.Engine.Particles;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Weapons;
 using static HalvenReach.Game.Run.TargetEffects;
 
 namespace HalvenReach.Game.Tests.Run;

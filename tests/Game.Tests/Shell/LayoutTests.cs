@@ -6,6 +6,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -65,7 +66,7 @@ public sealed class LayoutTests
         using var flow = StartIn(2);
         flow.Press(Manager.bottomMenu!.GetComponent<BottomMenu>()!.buttons[(int)BottomMenuButton.Type.Champion].button);
         flow.Step(30);
-        var view = flow.World.FindFirst<Game.Progression.ChampionsPageView>()!;
+        var view = flow.World.FindFirst<Game.Progression.Screens.ChampionsPageView>()!;
         flow.Press(view.cards[Game.Progression.ChampionsPage.SquadSize].GetComponent<Button>());
         flow.Step(30);
         flow.Press(view.popup!.equipButton);

@@ -8,6 +8,7 @@ using HalvenReach.Game.Tests.Economy;
 using HalvenReach.Game.Tests.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 using static HalvenReach.Game.Economy.FundManager;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -192,7 +193,7 @@ public sealed class NotificationManagerTests
             arrow!.SetActive(true);
         }
 
-        EconomyHooks.CheckAvailableFundPanel();
+        badges.World.Messages.Publish(new FundProgressChanged());
 
         Assert.Equal((lit, lit, lit), (badges.fundShortcutSign!.ActiveSelf, sign!.ActiveSelf, panelSign!.ActiveSelf));
         Assert.Equal((next, previous), (nextArrows[viewed]!.ActiveSelf, previousArrows[viewed]!.ActiveSelf));

@@ -1,6 +1,7 @@
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.TrackContent;

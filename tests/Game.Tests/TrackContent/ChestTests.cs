@@ -75,7 +75,7 @@ public sealed class ChestTests
         using var track = new TrackFixture();
         var chest = track.CashChest(4, 1000f, depth: 10f);
         var champion = track.World.CreateEntity("Champion").AddComponent<Champions>();
-        champion.assignedClass = new Game.Progression.ChampionClassDatabase { subclassHandlers = [new Game.Progression.SubclassHandler()] };
+        champion.assignedClass = new Game.Progression.Data.ChampionClassDatabase { subclassHandlers = [new Game.Progression.SubclassHandler()] };
 
         track.Mover.Transform.Position = new Vector3(0f, 0f, 8.6f);
         track.Step();

@@ -104,7 +104,7 @@ public sealed class EndSectionTests
         endGames.SAVEDestroyedList = props;
         static bool Shown(Prop p) => p.Entity.GetComponentInChildren<Engine.UI.Canvas>(includeInactive: true)!.Entity.ActiveSelf;
 
-        endGames.ShowStartHealthTexts(track.Level);
+        endGames.ShowStartHealthTexts(track.Mover.Transform);
 
         Assert.Equal([true, true, true, true, false, false], props.Select(Shown));
         track.Mover.Transform.Position = new Vector3(0f, 0f, 60f - HealthShower.Reach + 1f);

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

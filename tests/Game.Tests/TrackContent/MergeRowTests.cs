@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

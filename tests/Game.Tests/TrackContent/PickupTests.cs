@@ -1,5 +1,7 @@
 using System.Numerics;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Pickups;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Pickups;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

@@ -6,6 +6,8 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Progression;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Pickups;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

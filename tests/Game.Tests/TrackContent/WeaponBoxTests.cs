@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

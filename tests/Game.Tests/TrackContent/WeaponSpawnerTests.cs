@@ -2,9 +2,11 @@ using System.Numerics;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.TrackContent;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Social.Backend;
 using HalvenReach.Social.Chat;
 using HalvenReach.Social.Endpoints;

@@ -27,6 +27,34 @@ public static partial class GameSaveManager
         Commit(instant);
     }
 
+    /// <summary>
+    /// Takes the whole wallet into the record at once: the one place where the record copies the wallet's balances
+    /// together. Before the wallet has loaded its balances there is nothing to take and the record stays as it is.
+    /// </summary>
+    public static void SaveWallet(bool instant)
+    {
+        if (Sources.Wallet is not { } wallet)
+        {
+            return;
+        }
+
+        var balances = wallet();
+        var d = Data;
+        d.moneyAmount = balances.Money;
+        d.gemAmount = balances.Gem;
+        d.goldAmount = balances.Gold;
+        d.heroRaidTicketAmount = balances.HeroRaidTickets;
+        d.energyRaidTicketAmount = balances.EnergyRaidTickets;
+        d.heroTokenAmount = balances.HeroTokens;
+        d.champUpgradeTokenAmount = balances.ChampUpgradeTokens;
+        d.smallPotionAmount = balances.SmallPotions;
+        d.mediumPotionAmount = balances.MediumPotions;
+        d.largePotionAmount = balances.LargePotions;
+        d.expeditionFinisher = balances.ExpeditionFinishers;
+        d.trainingFinisher = balances.TrainingFinishers;
+        Commit(instant);
+    }
+
     public static void SaveMoney(float amount, bool instant)
     {
         Data.moneyAmount = amount;

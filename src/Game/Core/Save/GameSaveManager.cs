@@ -4,6 +4,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core.Save;
 

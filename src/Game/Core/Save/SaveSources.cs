@@ -7,6 +7,9 @@ namespace HalvenReach.Game.Core.Save;
 /// </summary>
 public sealed class SaveSources
 {
+    /// <summary>The wallet's balances as they stand, which <see cref="GameSaveManager.SaveWallet"/> takes into the record together.</summary>
+    public Func<WalletBalances>? Wallet { get; set; }
+
     /// <summary>The run state machine's prestige counters.</summary>
     public Func<PrestigeProgress>? Prestige { get; set; }
 
@@ -37,6 +40,21 @@ public sealed class SaveSources
     /// <summary>The claimed rows of one fund tier (0 to 2) of a family, or null for a tier that does not exist.</summary>
     public Func<FundFamily, int, FundTierClaims?>? FundTiers { get; set; }
 }
+
+/// <summary>The balances of the wallet that the record keeps (prestige points go with the prestige data).</summary>
+public readonly record struct WalletBalances(
+    float Money,
+    float Gem,
+    float Gold,
+    int HeroRaidTickets,
+    int EnergyRaidTickets,
+    float HeroTokens,
+    float ChampUpgradeTokens,
+    int SmallPotions,
+    int MediumPotions,
+    int LargePotions,
+    int ExpeditionFinishers,
+    int TrainingFinishers);
 
 public readonly record struct PrestigeProgress(int Level, int Tier, int UpgradeNum, int LevelCounter, int AmountInSection);
 

@@ -6,7 +6,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>
 /// Copies of a reward icon that burst out around it and then fly one after another to a target, as the quest

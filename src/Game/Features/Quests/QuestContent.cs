@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Assets;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>The authored quests (content "quests/quests"): the template pool, the list size and the reward tracks.</summary>
 public sealed class QuestContent

@@ -2,7 +2,7 @@ using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>One authored quest template: the event it counts, its conditions and the ranges its target and points roll from.</summary>
 public sealed class QuestDefinitionSO

@@ -1,9 +1,10 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>Puts the quests into the game scene: the manager with its content, its screens, and the daily and weekly resets.</summary>
 internal static class QuestFeature

@@ -1,7 +1,7 @@
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 // Drawing quests from the template pool: filling the list, rerolling one quest or all of them.
 public sealed partial class QuestManager

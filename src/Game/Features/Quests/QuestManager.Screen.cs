@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 // What the quest manager shows: the quest rows, the point counters and the main screen's quest button.
 public sealed partial class QuestManager

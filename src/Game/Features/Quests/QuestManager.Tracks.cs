@@ -2,8 +2,9 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 // The daily and weekly reward tracks: which tiers can be claimed, the claims and the resets.
 public sealed partial class QuestManager

@@ -4,11 +4,13 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>
 /// Owns the player's active quests: loads them from the save record, keeps the intro quest, counts the game's
@@ -83,13 +85,16 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
     private readonly Dictionary<string, QuestRuntimeState> _questStates = [];
     private readonly Dictionary<string, QuestDefinitionSO> _templateLookup = [];
 
+    /// <summary>The quest events by name, made with the manager so that no event told during a run spends anything on the lookup.</summary>
+    private readonly Dictionary<string, QuestEventType> eventsByName = Enum.GetValues<QuestEventType>().ToDictionary(e => e.ToString());
+
     private static GameManager? Game => GameManager.Instance;
 
     private static int RegionsCompleted => Game?.runCompletedAmount ?? 0;
 
-    protected override void OnEnable() => ProgressionEvents.QuestProgress += OnProgressionQuest;
+    protected override void OnEnable() => World.Messages.Subscribe<QuestProgressed>(OnProgressionQuest);
 
-    protected override void OnDisable() => ProgressionEvents.QuestProgress -= OnProgressionQuest;
+    protected override void OnDisable() => World.Messages.Unsubscribe<QuestProgressed>(OnProgressionQuest);
 
     /// <summary>Start-up: templates, the saved quests, the intro quest and the point texts.</summary>
     public void InitializeQuests()
@@ -335,12 +340,12 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
 
     private static void SendEvent(string name, string templateId) => ProgressionEvents.Send(name, Params.New().Set("template_id", templateId));
 
-    /// <summary>The progression screens report their quest events by name.</summary>
-    private void OnProgressionQuest(string eventName, int amount)
+    /// <summary>The other subsystems tell their quest events by name.</summary>
+    private void OnProgressionQuest(QuestProgressed progress)
     {
-        if (Enum.TryParse<QuestEventType>(eventName, out var evt))
+        if (eventsByName.TryGetValue(progress.EventName, out var evt))
         {
-            OnEvent(evt, amount);
+            OnEvent(evt, progress.Amount, new QuestEventContext(progress.ChampionIds, progress.RarityIds));
         }
     }
 

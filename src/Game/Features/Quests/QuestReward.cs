@@ -5,7 +5,7 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>One tier of a reward track panel: what it pays and its claim.</summary>
 public sealed class QuestReward : Component

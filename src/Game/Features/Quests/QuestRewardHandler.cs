@@ -5,7 +5,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>The panel of one reward track in the quests popup: a bar per tier, the tiers' rewards and their claim marks.</summary>
 public sealed class QuestRewardHandler : Component

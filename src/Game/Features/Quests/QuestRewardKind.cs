@@ -5,7 +5,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>The kinds of reward a track tier pays, in the order a tier's first positive amount is looked for.</summary>
 public enum QuestRewardKind

@@ -1,6 +1,6 @@
 using HalvenReach.Game.Core.Save;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>The live state of one quest instance, owned by the quest manager's table of states.</summary>
 public sealed class QuestRuntimeState

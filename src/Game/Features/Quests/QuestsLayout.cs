@@ -5,7 +5,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>Builds the quests popup with its two track panels and quest rows, and the start screen's quest button.</summary>
 internal static class QuestsLayout

@@ -5,7 +5,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>The quests popup: the daily and weekly reward tracks, the refresh countdown and the list of active quests.</summary>
 public sealed class QuestsPopup : PopupBase

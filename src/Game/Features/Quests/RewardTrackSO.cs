@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Assets;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 public enum RewardTrackType
 {

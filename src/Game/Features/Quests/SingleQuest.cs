@@ -6,10 +6,11 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Quests;
 
 /// <summary>One row of the quests popup: the quest's text and progress, its claim and its reroll for a rewarded video.</summary>
 public sealed class SingleQuest : Component, IRewarded

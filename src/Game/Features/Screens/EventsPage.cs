@@ -6,7 +6,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Screens;
 
 /// <summary>
 /// The Raids page of the bottom menu: the raids tab and the expedition tab, switched by two tab buttons with a

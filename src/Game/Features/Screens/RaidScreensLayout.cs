@@ -6,7 +6,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Screens;
 
 /// <summary>
 /// Builds the events page into the Raids page of the bottom menu (raids and expedition tabs) and the raid popup

@@ -3,7 +3,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Screens;
 
 /// <summary>The raids tab of the events page: each raid's newest level and ticket count, and the entry to its raid popup.</summary>
 public sealed class RaidsTab : Component

@@ -4,7 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Screens;
 
 /// <summary>
 /// The raid popup of the selected dungeon: its title, ticket picture and counter, the raid card's double-reward

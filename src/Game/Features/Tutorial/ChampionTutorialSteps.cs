@@ -1,8 +1,9 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// The champion tutorials lead to a champion their last step can serve: the upgrade tutorial to the first card whose

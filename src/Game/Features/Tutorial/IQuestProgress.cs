@@ -1,4 +1,4 @@
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>What the tutorials read of the quests and ask of them; the quest manager sets itself as <see cref="TutorialManager.quests"/>.</summary>
 public interface IQuestProgress

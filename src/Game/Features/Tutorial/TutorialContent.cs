@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// The authored tutorials (content "tutorials/tutorials"): per tutorial, by id name, the objects its phases

@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>The pointing hand of a tutorial phase: it taps at its target, and hides while the target is not on screen.</summary>
 public sealed class TutorialHand : Component

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>Builds the tutorial layer (the veil and the pointing hand above the popups) and the tutorial manager with the authored tutorials.</summary>
 public static class TutorialLayout

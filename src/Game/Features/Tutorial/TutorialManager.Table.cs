@@ -1,10 +1,11 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 // What sets the fifteen tutorials apart: when each may start, and the steps taken when it starts, completes or is cut short.
 public sealed partial class TutorialManager

@@ -4,10 +4,12 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// The guided tutorials. Each is a list of phases; a phase highlights one interface object under a darkening veil,
@@ -336,8 +338,8 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         GameSaveManager.Sources.Tutorials = () => tutorials.Select(t => new TutorialProgress(t.isActive, t.isFinished));
         CheckTutorialIndex();
         CheckTutorialStatus();
-        EconomyHooks.IsTutorialActive = id => GetTutorialActiveStatusByID((ID)id) == 1;
-        EconomyHooks.AdvanceTutorial = AdvancePhase;
+        World.Messages.Subscribe<FundRowTapped>(OnFundRowTapped);
+        World.Messages.Subscribe<PrestigeRideEnded>(OnPrestigeRideEnded);
     }
 
     /// <summary>The open step shows only while it can be played; a champion tutorial that no champion needs any more ends.</summary>
@@ -371,10 +373,25 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
     protected override void OnDestroyed()
     {
-        if (Instance is null)
+        World.Messages.Unsubscribe<FundRowTapped>(OnFundRowTapped);
+        World.Messages.Unsubscribe<PrestigeRideEnded>(OnPrestigeRideEnded);
+    }
+
+    /// <summary>After the first prestige's ride the prestige-upgrade tutorial may follow, unless it was already played.</summary>
+    private void OnPrestigeRideEnded(PrestigeRideEnded _)
+    {
+        if (GetTutorialFinishedStatusByID(ID.prestige_upgrade) == 0)
         {
-            EconomyHooks.IsTutorialActive = static _ => false;
-            EconomyHooks.AdvanceTutorial = static () => { };
+            isPrestigeUpgradeTutorialFinished = true;
+        }
+    }
+
+    /// <summary>A free fund row moves the fund tutorial of its family on when that tutorial is the active one.</summary>
+    private void OnFundRowTapped(FundRowTapped row)
+    {
+        if (GetTutorialActiveStatusByID((ID)row.TutorialId) == 1)
+        {
+            AdvancePhase();
         }
     }
 

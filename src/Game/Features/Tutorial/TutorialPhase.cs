@@ -2,7 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// One step of a tutorial: the interface object it highlights (named by path in the content), the hand that

@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Features;
+namespace HalvenReach.Game.Features.Tutorial;
 
 /// <summary>
 /// Finds the interface objects that the tutorial content names by path: the first segment is an object anywhere

@@ -1,6 +1,6 @@
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>What unlocks a champion: one measure and its threshold.</summary>
 public enum UnlockMeasure

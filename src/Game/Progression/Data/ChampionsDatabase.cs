@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Rendering;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>One rarity of a champion subclass: its unit template, its texts, and its values per champion level (current values at the champion's level).</summary>
 public sealed class ChampionsDatabase

@@ -1,6 +1,6 @@
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>A hero's stats for a run: its database and level values with the bonus sums applied.</summary>
 public sealed class HeroRunStats

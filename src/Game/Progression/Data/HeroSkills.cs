@@ -1,4 +1,4 @@
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>One rank skill of the hero: what it does, the 0-based rank from which it applies, and its texts.</summary>
 public sealed class HeroSkills

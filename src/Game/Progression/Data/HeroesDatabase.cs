@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Diagnostics;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>
 /// One hero: its gem and hero-token price tables, its rank structure and base stats, and, while the game runs,

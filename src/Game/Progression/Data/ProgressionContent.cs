@@ -1,4 +1,4 @@
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Data;
 
 /// <summary>The heroes with their growth records and the rank skills (content "heroes/heroes").</summary>
 public sealed class HeroesContent

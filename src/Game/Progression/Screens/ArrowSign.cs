@@ -3,7 +3,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>A flat arrow, a triangular head on a short shaft, drawn over what lies under it and taking no taps.</summary>
 public static class ArrowSign

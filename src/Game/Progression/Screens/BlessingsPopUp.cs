@@ -2,7 +2,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The blessings popup: one row per blessing with its state, remaining levels and the activation button.</summary>
 public sealed class BlessingsPopUp : PopupBase

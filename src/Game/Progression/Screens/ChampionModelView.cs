@@ -5,7 +5,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// A display model on an interface stage: the model stands far below the world, out of the run camera's sight, and

@@ -5,10 +5,9 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The champion popup's experience potions: the panel the potion button opens, a use with its flying potion and counting text, and the pulsing arrow.</summary>
 public sealed partial class ChampionPopup

@@ -8,9 +8,10 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The champion popup: one champion with its rarity tabs and stats, its star track, the upgrade with its star
@@ -103,7 +104,7 @@ public sealed partial class ChampionPopup : PopupBase
         SkillLook.Paint(skillImage, skillBG, h.skillSprite, h.skillBGColor);
         if (classIcon is not null)
         {
-            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, Track.RarityPalette.ClassGlyph(h.classIndex));
+            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, Track.Gates.RarityPalette.ClassGlyph(h.classIndex));
             classIcon.Color = Palette.ClassColors[Math.Clamp(h.classIndex, 0, Palette.ClassColors.Length - 1)];
         }
 
@@ -182,7 +183,7 @@ public sealed partial class ChampionPopup : PopupBase
 
     public void UpgradeChampion()
     {
-        if (subclassHandler is not { } h || !ChampionUpgrade.TryUpgrade(h))
+        if (subclassHandler is not { } h || !ChampionUpgrade.TryUpgrade(World, h))
         {
             return;
         }
@@ -230,7 +231,7 @@ public sealed partial class ChampionPopup : PopupBase
 
         if (EquipRefusal(h) is { } refusal)
         {
-            ProgressionEvents.Warn(refusal.Title, refusal.Description);
+            ProgressionEvents.Warn(World, refusal.Title, refusal.Description);
             return;
         }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>Builds the champion popup with its star track, model, potion panel and the three popups it opens.</summary>
 internal static class ChampionPopupLayout

@@ -3,9 +3,10 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The champion page's widgets: one card per slot (the squad row first), each opening the champion popup.</summary>
 public sealed class ChampionsPageView : Component

@@ -6,7 +6,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The hero page's two tabs, the stats breakdown and the rank perks: a tab button slides its tab in and the other out.</summary>
 public sealed class HeroPageTabs : Component

@@ -7,7 +7,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The hero page's widgets: figures, the level purchase buttons, the button of the rank-up popup, the display model

@@ -6,10 +6,10 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The full-screen reveal of a completed rank: the new rank's model spins in over a shine, the rank number rolls

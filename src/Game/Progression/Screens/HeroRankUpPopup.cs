@@ -3,10 +3,10 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The rank-up popup: the current and the next rank side by side, each with its model and row of step markers,

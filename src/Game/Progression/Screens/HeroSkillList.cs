@@ -6,7 +6,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The rank skills of the hero page, one row per skill of the content, joined by a progress bar that fills down to

@@ -1,7 +1,7 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The hero's stats popup: base, bonuses and total of each figure.</summary>
 public sealed class HeroStatsPopup : PopupBase

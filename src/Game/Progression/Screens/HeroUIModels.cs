@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
 /// The hero page's display models, one per rank, of which one shows at a time, and the particle effect a level

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The prestige popup's head, in the card's design pixels: the prestige level, the levels towards the next prestige, the pending points and the tiers.</summary>
 internal static class PrestigeLayout

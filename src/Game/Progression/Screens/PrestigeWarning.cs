@@ -4,7 +4,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>A short message that floats up into place, holds, floats on while fading out and removes itself.</summary>
 public sealed class PrestigeWarning : Component

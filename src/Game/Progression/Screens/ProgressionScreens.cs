@@ -4,7 +4,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>Puts the hero page and the champion page into the bottom menu and the champion popup among the popups.</summary>
 public static class ProgressionScreens
@@ -21,10 +21,10 @@ public static class ProgressionScreens
         Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         prestige.closed += static () =>
         {
-            if (Features.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.TutorialManager.ID.make_prestige) == 1)
+            if (Features.Tutorial.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.Tutorial.TutorialManager.ID.make_prestige) == 1)
             {
                 // On the next frame, so that a popup switched off by closing the game starts nothing.
-                tutorials.Invoke(nameof(Features.TutorialManager.SetTutorials), 0f);
+                tutorials.Invoke(nameof(Features.Tutorial.TutorialManager.SetTutorials), 0f);
             }
         };
         BuildRegionPopup(container);
@@ -82,7 +82,7 @@ public static class ProgressionScreens
         if (Core.GameManager.Instance is { PrestigeLocked: true } game)
         {
             Core.HapticManager.Instance?.ButtonHaptic();
-            ProgressionEvents.Warn("LOCKED", "Prestige unlocks at " + game.CalculateWorld(game.prestigeFeatureUnlockRegion - 1) + ".");
+            ProgressionEvents.Warn(game.Entity.World, "LOCKED", "Prestige unlocks at " + game.CalculateWorld(game.prestigeFeatureUnlockRegion - 1) + ".");
             return;
         }
 
@@ -116,7 +116,7 @@ public static class ProgressionScreens
         owner.view = popup;
         PrestigeLayout.BuildHeader(card, owner);
         popup.refresh = owner.FillPopup;
-        AddRows(card, popup, owner.singlePrestigeUpgrades, 480f, 118f, "points", row => ((SinglePrestigeUpgrade)row).Upgrade(),
+        AddRows(card, popup, owner.singlePrestigeUpgrades, 480f, 118f, "points", row => ((SinglePrestigeUpgrade)row).Upgrade(card.World),
             row => owner.RefusalOf((SinglePrestigeUpgrade)row));
         var prestige = card.Button("Prestige", 300f, 1316f, 300f, 96f, owner.enabledUpgradeButton, "PRESTIGE", 36f, owner.IncreaseLevel);
         owner.upgradeButton = prestige.GetComponent<Image>();
@@ -139,7 +139,7 @@ public static class ProgressionScreens
         owner.regionNameText = plate.Label("Name", 200f, 52f, 600f, 76f, "", 54f, bold: true, Alignment.MiddleLeft).Bound();
         plate.Label("Note", 200f, 126f, 600f, 40f, "Gold upgrades for this region only", 26f, align: Alignment.MiddleLeft).Color = new Color(0.75f, 0.78f, 0.9f);
         popup.refresh = owner.FillPopup;
-        AddRows(card, popup, owner.singleRegionUpgrades, 296f, 128f, "gold", row => ((SingleRegionUpgrade)row).Upgrade(),
+        AddRows(card, popup, owner.singleRegionUpgrades, 296f, 128f, "gold", row => ((SingleRegionUpgrade)row).Upgrade(card.World),
             row => RegionUpgradePopUp.RefusalOf((SingleRegionUpgrade)row));
         popup.closed += owner.PutBalanceBack;
         return popup;
@@ -156,7 +156,7 @@ public static class ProgressionScreens
             {
                 if (refusal(row) is { } why)
                 {
-                    ProgressionEvents.Warn(why.Title, why.Reason);
+                    ProgressionEvents.Warn(card.World, why.Title, why.Reason);
                     return;
                 }
 
@@ -244,9 +244,9 @@ public sealed class ProgressionWarnings : Component
 {
     public WarningPopup? popup;
 
-    protected override void Awake() => ProgressionEvents.Warning += Show;
+    protected override void Awake() => World.Messages.Subscribe<ProgressionWarning>(Show);
 
-    protected override void OnDestroy() => ProgressionEvents.Warning -= Show;
+    protected override void OnDestroy() => World.Messages.Unsubscribe<ProgressionWarning>(Show);
 
     private void Show(ProgressionWarning warning)
     {

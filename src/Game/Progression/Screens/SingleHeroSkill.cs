@@ -2,7 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>One row of the hero page's skill list: the rank skill's icon, rank and description, lit once reached.</summary>
 public sealed class SingleHeroSkill : Component

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>A ring of small gold stars that flies out of a point and fades: the spark of a filled star piece.</summary>
 public static class StarBurst

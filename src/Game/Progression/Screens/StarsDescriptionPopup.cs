@@ -2,7 +2,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>The skill texts of a champion's five ranks, one row per star.</summary>
 public sealed class StarsDescriptionPopup : PopupBase

@@ -5,7 +5,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>A rank's row of step markers: a dot fills each bought step, and the step about to be bought blinks green.</summary>
 public sealed class StepMarkers : Component

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Progression;
+namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>A popup listing upgrade rows (prestige or region): each row's texts and its buy button, redrawn after every purchase.</summary>
 public sealed class UpgradeListPopup : PopupBase

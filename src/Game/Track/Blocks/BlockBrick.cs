@@ -6,7 +6,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>
 /// One piece of a layered block. Broken off, it falls in an arc onto the track, jumps onto the conveyor lane,

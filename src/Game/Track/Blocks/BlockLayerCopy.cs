@@ -1,7 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>
 /// Copies a layer of a layered block as it stands: its groups and their pieces, shown or hidden, with their meshes.

@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>What the bricks of a layered block slide to and are ground into gold by: the grinder of a class wheel.</summary>
 public interface IGoldGrinder

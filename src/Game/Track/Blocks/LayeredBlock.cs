@@ -7,7 +7,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>
 /// A layered block: nested layers of pieces around a vertical axis. As the outer layer loses health, pieces break

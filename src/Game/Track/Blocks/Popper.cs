@@ -2,7 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Tweening;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>A bump on the conveyor: every piece that slides over it hops up a little.</summary>
 public sealed class Popper : Component, ITriggerHandler

@@ -4,7 +4,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>The run's champion strip: one portrait per unit that joined the formation, stacked downward.</summary>
 public sealed class ChampPanel : Component

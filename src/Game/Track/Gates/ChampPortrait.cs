@@ -6,8 +6,10 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
+using HalvenReach.Game.Progression.Screens;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>One champion on the run's strip: picture, skill line, class and skill icons in its rarity's colours.</summary>
 public sealed class ChampPortrait : Component

@@ -3,11 +3,11 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 
-using HalvenReach.Game.Progression;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// The run's champion strip down the left edge, the summon backdrop with its five slots, and the heads-up spin

@@ -7,12 +7,11 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Debug;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 public sealed partial class ClassTurner
 {
@@ -112,10 +111,7 @@ public sealed partial class ClassTurner
             }
 
             var unit = Reserve.Summon(outcome.Class, outcome.Champion, outcome.Rarity, spot.Transform);
-            QuestManager.Instance?.OnEvent(
-                QuestManager.QuestEventType.SummonChampion,
-                1,
-                new QuestManager.QuestEventContext([outcome.Champion.subclassId], [outcome.Rarity]));
+            World.Messages.Publish(new QuestProgressed("SummonChampion", 1, [outcome.Champion.subclassId], [outcome.Rarity]));
             spot.settledBy = unit;
             unit.SetPlayer(hero, false);
             unit.StartRun();
@@ -250,20 +246,19 @@ public sealed partial class ClassTurner
     private Vector2? ScreenPointOf(Vector3 world) =>
         Camera.Main(World) is { } camera && camera.WorldToScreen(world, out var screen) ? screen : null;
 
-    private CreativeDebugger? Debugger => World.FindFirst<CreativeDebugger>(includeInactive: true);
+    private IWheelForcing? Forcing => World.FindFirst<IWheelForcing>(includeInactive: true);
 
     private int WheelZone => gateParent?.level?.classTurnerIndex ?? 0;
 
     /// <summary>A tester's all-Holy or all-Basic switch stops the rarity disc inside that slice.</summary>
     private float? DebugRarityAngle(Pie pie)
     {
-        if (Debugger is not { } debugger || WheelZone > 1 || pie.Disc is not { } disc)
+        if (Forcing is not { } forcing || WheelZone > 1 || pie.Disc is not { } disc)
         {
             return null;
         }
 
-        var (holy, basic) = WheelZone == 0 ? (debugger.zone1AllHoly, debugger.zone1AllBasic) : (debugger.zone2AllHoly, debugger.zone2AllBasic);
-        var child = holy ? 0 : basic ? 3 : -1;
+        var child = forcing.ForcedRaritySlice(WheelZone);
         if (child < 0 || child >= disc.ChildCount)
         {
             return null;
@@ -278,15 +273,12 @@ public sealed partial class ClassTurner
     /// </summary>
     private float? DebugClassAngle()
     {
-        if (Debugger is not { } debugger || WheelZone > 1)
+        if (Forcing is not { } forcing || WheelZone > 1)
         {
             return null;
         }
 
-        bool[] toggles = WheelZone == 0
-            ? [debugger.zone1AllChamp1, debugger.zone1AllChamp2, debugger.zone1AllChamp3, debugger.zone1AllChamp4]
-            : [debugger.zone2AllChamp1, debugger.zone2AllChamp2, debugger.zone2AllChamp3, debugger.zone2AllChamp4];
-        var quarter = Array.IndexOf(toggles, true);
+        var quarter = forcing.ForcedSquadQuarter(WheelZone);
         return quarter < 0 ? null : World.Random.Range((quarter + 1) * 90f, (quarter + 2) * 90f);
     }
 }

@@ -11,8 +11,9 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Blocks;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// The class wheel at the end of a summoning stretch. Its grinder turns ground pieces into gold, and every full

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// One summoning stretch: the main gate, its rarity pies and the class wheel. When the gate closes, the pies the

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>One rarity section of a main gate: its percentage, its coloured bar and label, and the pie slices that stand for it.</summary>
 public sealed class GateSection : Component

@@ -8,7 +8,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// The part of a main-gate section that champions shoot: each hit raises its section's odds and shows the points

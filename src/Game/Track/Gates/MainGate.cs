@@ -5,7 +5,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// The bar of four rarity sections across the track before a class wheel. Its widths are the wheel's rarity odds:

@@ -6,7 +6,7 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>The dimmed backdrop on which a class wheel presents the champions it has just won.</summary>
 public sealed class MergeBG : Component

@@ -4,7 +4,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// A round chart of four slices. A rarity pie shows the main gate's odds and owns a class pie, whose four

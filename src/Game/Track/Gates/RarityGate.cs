@@ -8,8 +8,9 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Track.Weapons;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// A shootable panel before a main gate that carries a bonus for one of its rarity sections. Hits fill its bar;

@@ -2,7 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>A one-shot trigger of a summoning stretch: at the main gate it closes the gate, at the class wheel it starts the spin.</summary>
 public sealed class Sequencer : Component, ITriggerHandler

@@ -1,9 +1,10 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
 /// Sleeping champion bodies a class wheel may summon, built one a frame before the run starts so that a summon

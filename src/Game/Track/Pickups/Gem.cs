@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>
 /// A gem or gold coin that a box or an end-zone prop carries: it hops on the spot at the carrier's hits and, when

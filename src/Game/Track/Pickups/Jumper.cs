@@ -1,7 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>
 /// A small currency object that, once told its target, waits a moment, then flies straight at it while shrinking to

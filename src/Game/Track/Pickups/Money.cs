@@ -8,7 +8,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>
 /// Cash on the track or inside a box: it pays at once, when the hero runs into it or its box breaks, and a cash

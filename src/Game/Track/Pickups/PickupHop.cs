@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>
 /// A pickup's hop out of what held it, before it flies to its display: one arc to a spot nearby while it turns.

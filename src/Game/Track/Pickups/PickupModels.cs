@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>The low-poly gem and gold coin that end-zone props carry, ready to fly to the display.</summary>
 public static class PickupModels

@@ -1,7 +1,7 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 public enum PickupCurrency
 {

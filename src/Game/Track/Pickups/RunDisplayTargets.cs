@@ -4,7 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Pickups;
 
 /// <summary>
 /// Points in the scene that sit, each frame, just in front of the main camera where the in-run display shows its

@@ -3,7 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// A progress bar that catches up with the damage it is given at 3.5 bar sizes a second. Every full bar is

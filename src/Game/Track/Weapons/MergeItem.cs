@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// One weapon item of the merge row on the run screen. It glides to the slot the row gives it; a new item has

@@ -4,7 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The look of one weapon item: the weapon's glyph and the colour of its level.</summary>
 public sealed record MergeItemLook(int glyph, Color color);

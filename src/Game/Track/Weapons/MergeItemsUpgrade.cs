@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The weapon upgrade button's preview: the weapon item that the next purchases add.</summary>
 public sealed class MergeItemsUpgrade : Component

@@ -9,7 +9,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// The hero's weapon as a column of weapon items on the run screen. The first item is the main weapon; three

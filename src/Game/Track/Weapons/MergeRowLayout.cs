@@ -5,7 +5,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// The merge row's panel on the left of the run screen: the main weapon's slot with the weapon damage under it,

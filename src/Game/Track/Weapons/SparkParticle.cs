@@ -1,6 +1,6 @@
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The spark of a hit on a weapon spawner; it goes back to its spawner's pool when its particles stop.</summary>
 public sealed class SparkParticle : PooledParticleEffect

@@ -4,7 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The weapon in the hero's hand: the equipped set's weapon, in the look of the merge row's main weapon level.</summary>
 public sealed class WeaponHolder : Component

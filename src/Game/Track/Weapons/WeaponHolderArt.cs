@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// The hand weapons of the four weapon sets built from primitives, pointing forward from the hand: a hammer, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>Spins its object about its own axes, <see cref="rotateFactor"/> degrees a second each.</summary>
 public sealed class WeaponRotator : Component

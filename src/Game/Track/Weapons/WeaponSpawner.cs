@@ -11,7 +11,7 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>
 /// A shootable card holder on the track. Hits fill its bar; every full bar crafts a weapon card (two on a lucky

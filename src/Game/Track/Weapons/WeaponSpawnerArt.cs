@@ -5,7 +5,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Track;
+namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The parts of a weapon spawner drawn in code: its craft bar, the place of its start card and the double-craft text.</summary>
 internal static class WeaponSpawnerArt

@@ -1,4 +1,6 @@
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
+using HalvenReach.Sdk.Core;
 using HalvenReach.Social.Model;
 using HalvenReach.Social.Requests;
 using HalvenReach.Social.Teams.Model;

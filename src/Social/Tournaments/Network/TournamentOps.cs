@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Network;
 using HalvenReach.Social.Requests;
 using HalvenReach.Social.Tournaments.Model;

@@ -1,3 +1,5 @@
+using HalvenReach.Game.Progression.Data;
+
 namespace HalvenReach.Game.Progression;
 
 public sealed partial class HeroManager

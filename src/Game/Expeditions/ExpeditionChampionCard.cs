@@ -4,6 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Expeditions;
 

@@ -3,9 +3,10 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>The loading scene: the level manager with the level list, the scene loader and its slider over a title picture.</summary>
 internal static class LoadingSceneBuilder
@@ -41,7 +42,7 @@ internal static class LoadingSceneBuilder
         var logoCanvas = Ui.CreateCanvas(world, "Studio logo canvas", sortingOrder: 1);
         logoCanvas.Entity.SetActive(false);
         var logo = logoCanvas.RectTransform.Panel("Studio logo", 234f, 878f, 72f, 72f, Color.White);
-        var helper = logoCanvas.Entity.AddComponent<Sdk.QuorvelStudioLogoHelper>();
+        var helper = logoCanvas.Entity.AddComponent<Sdk.Core.QuorvelStudioLogoHelper>();
         (helper.logoImage, helper.logoCanvas) = (logo, logoCanvas.Entity);
         logoCanvas.Entity.SetActive(true);
 

@@ -4,6 +4,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Expeditions.ExpeditionLayoutKit;
 

@@ -2,9 +2,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.UI;
+namespace HalvenReach.Game.Run;
 
 /// <summary>The three upgrade buttons of the start screen, between the tap hint and the bottom menu.</summary>
 public static class UpgradeButtonsLayout
@@ -33,7 +33,7 @@ public static class UpgradeButtonsLayout
         upgrades.first.view = Button(root, "Income", 14f, upgrades.UpgradeFirst, withValues: true);
         upgrades.second.view = Button(root, "Weapon", 190f, upgrades.UpgradeSecond, withValues: false);
         var weapon = upgrades.second.view.button!.RectTransform;
-        upgrades.mergeItemsUpgrades = weapon.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.MergeItemsUpgrade>();
+        upgrades.mergeItemsUpgrades = weapon.Element("Weapon preview", 4f, 4f, 36f, 36f).Entity.AddComponent<Track.Weapons.MergeItemsUpgrade>();
         upgrades.secondParticle = UiBurst.Build(weapon, "Tier up", Gold, 150f, playOnShow: false);
         upgrades.third.view = Button(root, "Fill value", 366f, upgrades.UpgradeThird, withValues: true);
         return canvas.Entity;

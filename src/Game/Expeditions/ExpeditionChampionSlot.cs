@@ -6,6 +6,8 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
+using HalvenReach.Game.Progression.Screens;
 
 namespace HalvenReach.Game.Expeditions;
 

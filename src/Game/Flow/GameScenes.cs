@@ -1,8 +1,9 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>The game's two scenes, the loading scene (index 0) and the game scene (index 1), and its start-up.</summary>
 public static class GameScenes

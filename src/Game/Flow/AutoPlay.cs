@@ -1,8 +1,9 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Core;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// Plays the game by itself, for looking at it, for screenshots and for headless play: taps to start, takes the win panel's triple

@@ -32,7 +32,7 @@ public static class ExpeditionSceneBuilder
         manager.expeditionSuccessDecider = ExpeditionRollLayout.BuildDecider(world, manager.expeditionPage.fundButton);
         manager.expeditionMapChange = ExpeditionRollLayout.BuildMapChange(world);
         ExpeditionPageLayout.BuildButton(hud, manager);
-        if (world.FindFirst<Features.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
+        if (world.FindFirst<Features.Screens.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
         {
             ExpeditionPageLayout.BuildEventsTabEntry(eventsTab);
         }
@@ -45,8 +45,8 @@ public static class ExpeditionSceneBuilder
 
     private static void Wire(ExpeditionManager manager)
     {
-        EconomyHooks.RefreshExpeditionCost = () => manager.expeditionPopup?.SetExpCostColor();
-        EconomyHooks.ShowExpeditionPanels = shown => manager.expeditionPage?.ShowSidePanels(shown);
+        manager.World.Messages.Subscribe<ExpeditionEnergyGranted>(_ => manager.expeditionPopup?.SetExpCostColor());
+        manager.World.Messages.Subscribe<ExpeditionFundPageShown>(page => manager.expeditionPage?.ShowSidePanels(!page.Open));
         if (GameManager.Instance is { } game)
         {
             game.expeditionButton = manager.expeditionButtonParent;

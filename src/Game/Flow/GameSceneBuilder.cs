@@ -4,15 +4,22 @@ using HalvenReach.Engine.Cameras;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Screens;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// The game scene: the cameras and light, the managers, the end section kept for a region, and the interface
@@ -108,7 +115,7 @@ internal static class GameSceneBuilder
             game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
-            Track.ChampPortraitLayout.Build(world, game);
+            Track.Gates.ChampPortraitLayout.Build(world, game);
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
             game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;

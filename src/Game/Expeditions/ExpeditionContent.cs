@@ -1,7 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Expeditions;
 

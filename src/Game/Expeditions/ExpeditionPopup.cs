@@ -5,11 +5,12 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 

@@ -1,5 +1,5 @@
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Expeditions;
 

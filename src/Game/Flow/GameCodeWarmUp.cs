@@ -4,8 +4,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// Has the game's and the engine's methods compiled on workers while the loading scene shows, so the frame that builds

@@ -7,9 +7,8 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Expeditions;
 
@@ -389,7 +388,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
         if (success)
         {
             completedExpeditionsThisMap++;
-            ProgressionEvents.Quest(QuestEvent, 1);
+            ProgressionEvents.Quest(World, QuestEvent, 1);
             currentExpeditions.Remove(exp);
             exp.DestroyExpeditionOp();
             World.Destroy(exp.Entity);

@@ -11,6 +11,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 
 namespace HalvenReach.Game.Expeditions;
@@ -226,7 +227,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
     protected override void OnDisable()
     {
         NotificationManager.Instance?.CheckExpeditionUnclaimed();
-        Features.TutorialManager.Instance?.SetTutorials();
+        Features.Tutorial.TutorialManager.Instance?.SetTutorials();
     }
 
     private void Close()
@@ -242,7 +243,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
             }
         }
 
-        EconomyHooks.CheckAvailableFundPanel();
+        World.Messages.Publish(new FundProgressChanged());
         Entity.SetActive(false);
     }
 

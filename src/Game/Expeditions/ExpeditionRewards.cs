@@ -2,7 +2,7 @@ using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Features;
+using HalvenReach.Game.Features.Quests;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 
 namespace HalvenReach.Game.Expeditions;

@@ -68,7 +68,7 @@ internal static class ExpeditionLayoutKit
         var filled = rect.Element("Champion", 0f, 0f, w, h);
         slot.maskImage = filled.Panel("Face", 0f, 0f, w, h, Color.Gray, w * 0.12f);
         slot.nameText = filled.Label("Name", 6f, h * 0.06f, w - 12f, h * 0.16f, "", h * 0.11f, bold: true);
-        slot.portrait = Progression.ChampionModelView.Portrait(filled, w * 0.1f, h * 0.2f, w * 0.8f, h * 0.24f);
+        slot.portrait = Progression.Screens.ChampionModelView.Portrait(filled, w * 0.1f, h * 0.2f, w * 0.8f, h * 0.24f);
         slot.powerPanel = filled.Element("Power", 0f, h * 0.42f, w, h * 0.18f).Entity;
         var powerRect = slot.powerPanel.GetComponent<RectTransform>()!;
         powerRect.CreateIcon("Bolt", Icons.Bolt, h * 0.12f, Accent).RectTransform.Place(w * 0.22f, h * 0.03f, h * 0.12f, h * 0.12f);

@@ -1,8 +1,10 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
+using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Core;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// The whole game with no window and no frame pacing: frames of one fixed length stepped as fast as they go, on

@@ -9,6 +9,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
+using HalvenReach.Sdk.Analytics;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 using State = HalvenReach.Game.Expeditions.ExpeditionTimerService.State;
 

@@ -1,11 +1,13 @@
 using HalvenReach.Engine.Assets;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Expeditions;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Progression;
+using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Features.Tutorial;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// Has the content the game scene's builders load at once parsed on workers while the loading scene shows, so the

@@ -1,0 +1,115 @@
+using System.Text;
+using Xunit.Abstractions;
+
+namespace HalvenReach.Game.Tests.Layering;
+
+/// <summary>
+/// The game's subsystems stand in layers: each may use those below it and none above. The flow on top composes the
+/// game and drives a level from start to end; <c>Core</c> at the bottom knows no feature.
+/// </summary>
+public sealed class NamespaceOrderTests(ITestOutputHelper output)
+{
+    private static readonly string[] Order = ["Core", "UI", "Run", "Track", "Progression", "Economy", "Expeditions", "Features", "Debug", "Flow"];
+
+    /// <summary>GameManager's start-up, transition and progress parts, WinLosePanel and LevelManager.Op: the level flow.</summary>
+    private const string LevelFlowInCore =
+        "the level flow drives every feature from GameManager, WinLosePanel and LevelManager.Op; it stays in Core while "
+        + "the run state that every layer reads lives in the same GameManager";
+
+    private const string ScreensReadFeatures = "the shared screens (badge signs, get-stronger rows, popup stack) read the state of the features they point at";
+
+    private const string TutorialQueries = "asks the tutorial whether one of its steps is active or finished, an answer a message cannot give";
+
+    /// <summary>Uses of a higher layer that stay, each with why.</summary>
+    private static readonly Dictionary<(string From, string To), string> Allowed = new()
+    {
+        [("Core", "UI")] = LevelFlowInCore,
+        [("Core", "Run")] = LevelFlowInCore,
+        [("Core", "Track")] = LevelFlowInCore,
+        [("Core", "Progression")] = LevelFlowInCore + "; and the wallet counts potions by SinglePotion.PotionType, the progression's potion row",
+        [("Core", "Economy")] = LevelFlowInCore + "; and the wallet's refilling allowances keep their periods in TimedIapService",
+        [("Core", "Expeditions")] = LevelFlowInCore,
+        [("Core", "Features")] = LevelFlowInCore,
+        [("UI", "Run")] = ScreensReadFeatures,
+        [("UI", "Progression")] = ScreensReadFeatures,
+        [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",
+        [("UI", "Expeditions")] = ScreensReadFeatures,
+        [("UI", "Features")] = ScreensReadFeatures + "; the popup stack and the rate prompt " + TutorialQueries,
+        [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
+        [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
+        [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
+        [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
+        [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
+        [("Progression", "Economy")] = "the blessings read the blessing card; the skill list uses the shop's scroll list",
+        [("Progression", "Features")] = "the progression pages " + TutorialQueries,
+        [("Expeditions", "Features")] = "expeditions share the quests' RewardTrackSO and " + TutorialQueries,
+    };
+
+    [Fact]
+    public void Every_subsystem_uses_only_those_below_it_except_the_listed_uses()
+    {
+        var graph = GameNamespaceGraph.Read(GameSources());
+        output.WriteLine(Table(graph));
+
+        var against = graph.Edges.Keys.Where(IsAgainstOrder).ToList();
+        var unlisted = against.Where(edge => !Allowed.ContainsKey(edge)).Select(edge => Describe(graph, edge)).ToList();
+        var mended = Allowed.Keys.Where(edge => !graph.Edges.ContainsKey(edge)).Select(edge => $"{edge.From} → {edge.To}").ToList();
+
+        Assert.True(unlisted.Count == 0, "Uses of a higher layer:\n" + string.Join("\n", unlisted));
+        Assert.True(mended.Count == 0, "Listed uses no longer made (take them off the list):\n" + string.Join("\n", mended));
+    }
+
+    [Fact]
+    public void Every_game_folder_has_its_place_in_the_order()
+    {
+        var folders = Directory.EnumerateDirectories(GameSources())
+            .Select(path => Path.GetFileName(path))
+            .Where(name => name is not ("bin" or "obj"));
+
+        Assert.All(folders, folder => Assert.Contains(folder, Order));
+    }
+
+    private static bool IsAgainstOrder((string From, string To) edge) => Array.IndexOf(Order, edge.To) > Array.IndexOf(Order, edge.From);
+
+    private static string Describe(GameNamespaceGraph graph, (string From, string To) edge) =>
+        $"{edge.From} → {edge.To}: {string.Join(", ", graph.Edges[edge])}";
+
+    /// <summary>Rows use columns; a cell counts the files, starred where the use points up the order.</summary>
+    private static string Table(GameNamespaceGraph graph)
+    {
+        var table = new StringBuilder();
+        table.Append($"{"uses →",-12}");
+        foreach (var to in Order)
+        {
+            table.Append($"{to[..Math.Min(to.Length, 6)],7}");
+        }
+
+        foreach (var from in Order)
+        {
+            table.AppendLine().Append($"{from,-12}");
+            foreach (var to in Order)
+            {
+                var cell = graph.Edges.TryGetValue((from, to), out var files) ? files.Count + (IsAgainstOrder((from, to)) ? "*" : "") : "";
+                table.Append($"{cell,7}");
+            }
+        }
+
+        var pairs = graph.Edges.Keys.Count(edge => string.CompareOrdinal(edge.From, edge.To) < 0 && graph.Edges.ContainsKey((edge.To, edge.From)));
+        var against = graph.Edges.Keys.Count(IsAgainstOrder);
+        return table.AppendLine().Append($"{graph.Edges.Count} edges, {against} against the order, {pairs} pairs both ways").ToString();
+    }
+
+    private static string GameSources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Game");
+            if (File.Exists(Path.Combine(candidate, "Game.csproj")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No src/Game above " + AppContext.BaseDirectory);
+    }
+}
