@@ -194,8 +194,6 @@ public sealed class HeadlessPlayTests
 
     private static HeadlessGame Start(string folder)
     {
-        RemoteConfig.GetInstance().Clear();
-        GameSaveManager.Sources = new SaveSources();
         return new HeadlessGame(new HeadlessGameOptions
         {
             DataFolder = folder,

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Audio;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Sdk;
 
@@ -10,11 +11,24 @@ namespace HalvenReach.Game.Progression;
 /// </summary>
 public static class ProgressionEvents
 {
+    // Each world has its own sender and listeners.
+    private static readonly WorldLocal<Action<string, int, Params?, string>> senders = new(() => Quorvel.Event);
+    private static readonly WorldLocal<Action<string, int>?> questProgress = new();
+    private static readonly WorldLocal<Action<ProgressionWarning>?> warning = new();
+
     /// <summary>Where events go (name, display level, parameters, level id); the SDK unless a test replaces it.</summary>
-    public static Action<string, int, Params?, string> Sender { get; set; } = Quorvel.Event;
+    public static Action<string, int, Params?, string> Sender
+    {
+        get => senders.Value;
+        set => senders.Value = value;
+    }
 
     /// <summary>Quest progress by event name ("UpgradeHero", "UpgradeChampion", ...) and amount, for the quest feature to count.</summary>
-    public static event Action<string, int>? QuestProgress;
+    public static event Action<string, int>? QuestProgress
+    {
+        add => questProgress.Value += value;
+        remove => questProgress.Value -= value;
+    }
 
     public static void Send(string name, Params? parameters)
     {
@@ -28,19 +42,23 @@ public static class ProgressionEvents
     public static int Region => (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
 
     /// <summary>Raised when a progression screen refuses and explains itself through the warning popup.</summary>
-    public static event Action<ProgressionWarning>? Warning;
+    public static event Action<ProgressionWarning>? Warning
+    {
+        add => warning.Value += value;
+        remove => warning.Value -= value;
+    }
 
     public static void Warn(string title, string description, params GetStrongerJump[] jumps) =>
-        Warning?.Invoke(new ProgressionWarning(title, description, jumps, WarningOrigin.None));
+        warning.Value?.Invoke(new ProgressionWarning(title, description, jumps, WarningOrigin.None));
 
     /// <summary>A refusal of the hero rank-up popup or the champion popup, whose rows then act over that popup.</summary>
     public static void WarnFrom(WarningOrigin origin, string title, string description, params GetStrongerJump[] jumps) =>
-        Warning?.Invoke(new ProgressionWarning(title, description, jumps, origin));
+        warning.Value?.Invoke(new ProgressionWarning(title, description, jumps, origin));
 
     /// <summary>Recomputes every badge sign of the menus after a change of progress.</summary>
     public static void RefreshBadges() => UI.NotificationManager.Instance?.CheckAll();
 
-    public static void Quest(string eventName, int amount) => QuestProgress?.Invoke(eventName, amount);
+    public static void Quest(string eventName, int amount) => questProgress.Value?.Invoke(eventName, amount);
 
     /// <summary>Plays one clip of the audio manager once at pitch 1.</summary>
     public static void PlayUiClip(this AudioManager audio, Func<AudioManager, AudioClip?> clip, Func<AudioManager, float> volume) =>

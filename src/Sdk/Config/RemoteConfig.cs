@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Sdk;
 
@@ -10,7 +11,7 @@ namespace HalvenReach.Sdk;
 public sealed class RemoteConfig
 {
     private const string Tag = "RemoteConfig";
-    private static RemoteConfig? instance;
+    private static readonly WorldLocal<RemoteConfig> configs = new(() => new RemoteConfig());
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
@@ -21,7 +22,8 @@ public sealed class RemoteConfig
 
     public int Count => values.Count;
 
-    public static RemoteConfig GetInstance() => instance ??= new RemoteConfig();
+    /// <summary>The running world's configuration.</summary>
+    public static RemoteConfig GetInstance() => configs.Value;
 
     /// <summary>Stores the value at each position under the key at the same position, replacing earlier values.</summary>
     public void Fill(IReadOnlyList<string> keys, IReadOnlyList<string?> newValues)

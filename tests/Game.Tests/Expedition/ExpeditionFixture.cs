@@ -14,14 +14,11 @@ namespace HalvenReach.Game.Tests.Expeditions;
 /// </summary>
 internal sealed class ExpeditionFixture : IDisposable
 {
-    private readonly Action<string, int> onQuest;
-
     public ExpeditionFixture(FlowFixture? game = null, bool openPage = true)
     {
         Game = game ?? new FlowFixture();
         ProgressionEvents.Sender = (name, _, parameters, _) => Events.Add((name, parameters));
-        onQuest = (name, amount) => Quests.Add((name, amount));
-        ProgressionEvents.QuestProgress += onQuest;
+        ProgressionEvents.QuestProgress += (name, amount) => Quests.Add((name, amount));
         Game.ReachStartScreen();
         FlowFixture.Manager.runCompletedAmount = 2;
         ChampionManager.Instance!.SetUnlockedChampionsList();
@@ -120,21 +117,10 @@ internal sealed class ExpeditionFixture : IDisposable
     /// <summary>Closes the game for <paramref name="closedFor"/> and opens it again on the same save; this fixture is done.</summary>
     public ExpeditionFixture Restart(TimeSpan closedFor, bool openPage = true)
     {
-        Unhook();
         return new ExpeditionFixture(Game.Restart(closedFor), openPage);
     }
 
-    public void Dispose()
-    {
-        Unhook();
-        Game.Dispose();
-    }
-
-    private void Unhook()
-    {
-        ProgressionEvents.QuestProgress -= onQuest;
-        ProgressionEvents.Sender = Quorvel.Event;
-    }
+    public void Dispose() => Game.Dispose();
 
     private static bool PopupManagerIdle() => UI.PopupManager.Instance is { isSequenceFinished: true };
 

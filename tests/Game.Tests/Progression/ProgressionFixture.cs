@@ -14,8 +14,6 @@ namespace HalvenReach.Game.Tests.Progression;
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
-    private readonly Action<ProgressionWarning> onWarning;
-    private readonly Action<string, int> onQuest;
     private bool disposed;
 
     public ProgressionFixture(Action<SaveData>? seed = null, string? dataFolder = null)
@@ -23,10 +21,8 @@ internal sealed class ProgressionFixture : IDisposable
         Core = new CoreFixture(dataFolder);
         seed?.Invoke(GameSaveManager.Data);
         ProgressionEvents.Sender = (name, _, parameters, _) => Events.Add((name, parameters));
-        onWarning = w => Warnings.Add(w);
-        onQuest = (name, amount) => Quests.Add((name, amount));
-        ProgressionEvents.Warning += onWarning;
-        ProgressionEvents.QuestProgress += onQuest;
+        ProgressionEvents.Warning += w => Warnings.Add(w);
+        ProgressionEvents.QuestProgress += (name, amount) => Quests.Add((name, amount));
         Wallet = Core.Start<MoneyManager>();
         ProgressionSceneBuilder.Build(Core.World);
         Game = Core.Start<GameManager>();
@@ -89,9 +85,6 @@ internal sealed class ProgressionFixture : IDisposable
         }
 
         disposed = true;
-        ProgressionEvents.Warning -= onWarning;
-        ProgressionEvents.QuestProgress -= onQuest;
-        ProgressionEvents.Sender = Quorvel.Event;
         Core.Dispose();
     }
 }
