@@ -90,8 +90,8 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Makes this the running world of the calling thread until the returned scope ends, for work a worker thread
-    /// does for this world (its logging, its per-world values).
+    /// Makes this the running world of the calling thread until the returned scope ends, for work done for this world
+    /// outside its frames: its closing, or what a worker thread does for it (a write, and what that write logs).
     /// </summary>
     public RunningScope RunOnThisThread()
     {
@@ -430,9 +430,7 @@ public sealed class World : IDisposable
         }
 
         // What quits and is destroyed reaches this world's own single instances and save, whichever world the caller entered.
-        var previousWorld = stepping;
-        stepping = this;
-        try
+        using (RunOnThisThread())
         {
             ForEachComponent(static c => c.RunOnApplicationQuit());
             foreach (var root in roots.ToArray())
@@ -446,10 +444,6 @@ public sealed class World : IDisposable
             {
                 Invoke(system, static s => s.RunOnDispose());
             }
-        }
-        finally
-        {
-            stepping = previousWorld;
         }
 
         Assets.Dispose();
