@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
 
 namespace HalvenReach.Bench;
@@ -14,6 +15,8 @@ public sealed class SaveFileBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("halven-bench-save-").FullName;
         try
         {
+            // The save module belongs to a world: this one only holds it.
+            using var world = new World(new WorldOptions { RandomSeed = 1 });
             GameSaveManager.Configure(folder);
             Fill(GameSaveManager.Data);
             SaveAndWait();

@@ -36,6 +36,9 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         var (crashes, hangs, lost, loaded, setAside, started, refused) = (0, 0, 0, 0, 0, 0, 0);
         using var quiet = Log.AddSink((_, _) => { });
         Log.RemoveConsoleSink();
+
+        // The loads use the save module of a world of their own, apart from the games started on the way.
+        using var loads = new World(new WorldOptions { RandomSeed = 1 });
         try
         {
             var original = WriteRealSave(folder);
@@ -45,7 +48,7 @@ public sealed class SaveFuzzBenchmark : IBenchmark
                 var (kind, bytes) = SaveMutations.Make(i, original, random);
                 Clear(folder);
                 File.WriteAllBytes(Path.Combine(folder, GameSaveManager.FileName), bytes);
-                var outcome = LoadOnce(folder);
+                var outcome = LoadOnce(loads, folder);
                 if (outcome.Refused)
                 {
                     refused++;
@@ -125,10 +128,11 @@ public sealed class SaveFuzzBenchmark : IBenchmark
     }
 
     /// <summary>The load's outcome; a save that a newer version of the game wrote is refused, not failed.</summary>
-    private static (string? Problem, bool Hung, SaveRecovery? Recovery, bool Refused) LoadOnce(string folder)
+    private static (string? Problem, bool Hung, SaveRecovery? Recovery, bool Refused) LoadOnce(World world, string folder)
     {
         var load = Task.Run(() =>
         {
+            world.Enter();
             GameSaveManager.Configure(folder, new FakeClock());
             GameSaveManager.Load();
             GameSaveManager.Save();
@@ -154,12 +158,10 @@ public sealed class SaveFuzzBenchmark : IBenchmark
     /// <summary>Plays the saved record up to the start screen; returns what went wrong, if anything.</summary>
     private static string? StartGame(string folder)
     {
-        RemoteConfig.GetInstance().Clear();
-        RemoteConfig.GetInstance().Set("tutorials_active", "false");
         try
         {
             using var world = new World(new WorldOptions { DataFolder = folder, RethrowExceptions = true, RandomSeed = 1, ReadAssetsOnCallingThread = true, Clock = new FakeClock() });
-            GameScenes.Start(world, new QuorvelSettings { GameSecret = "fuzz", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } });
+            GameScenes.Start(world, new QuorvelSettings { GameSecret = "fuzz", Ads = new AdSimulationSettings { InitDelaySeconds = 0f }, ConfigOverrides = ["tutorials_active=false"] });
             var watch = Stopwatch.StartNew();
             while (GameManager.Instance is not { state: GameManager.State.OnStart, InTransition: false } || LevelManager.Instance?.currentLevel is null)
             {

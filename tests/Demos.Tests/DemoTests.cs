@@ -1,11 +1,5 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
-using HalvenReach.Game.Core.Save;
-using HalvenReach.Sdk;
-using HalvenReach.Sdk.Config;
-
-// A demo plays over the game's managers and settings, which are reached through static state: one demo at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace HalvenReach.Demos.Tests;
 
@@ -22,10 +16,6 @@ public sealed class DemoTests
     {
         var folder = Directory.CreateTempSubdirectory("halven-demo-test-").FullName;
         var errors = new List<string>();
-
-        // Each demo in the window has a process of its own: here the settings and the save's sources another demo left are cleared.
-        RemoteConfig.GetInstance().Clear();
-        GameSaveManager.Sources = new SaveSources();
         try
         {
             using (Log.AddSink((level, message) => Record(errors, level, message)))

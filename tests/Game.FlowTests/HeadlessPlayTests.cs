@@ -60,46 +60,6 @@ public sealed class HeadlessPlayTests
     }
 
     /// <summary>
-    /// A real level's running frames, once its first second has passed, allocate at most
-    /// <see cref="RunFrameBytesBound"/> bytes each on average (a closure made every frame adds 64 or more).
-    /// Shots, hits, damage numbers, number labels, delayed calls, routines, analytics reports, thrown daggers and
-    /// enemy shots, skill area effects, meteors and their falls, breaking boxes and props, emptied zones, flying
-    /// pickups and the end of the run make no garbage once warm, and the level's build fills their pools ahead. In a
-    /// game that is not the first of its process nothing is left; this one is, and code that runs for the first time
-    /// in the process leaves about 8 bytes a frame.
-    /// </summary>
-    [Fact]
-    public void Running_frames_of_a_real_level_allocate_next_to_nothing()
-    {
-        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
-        try
-        {
-            using var game = Start(folder);
-            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f), "reaches the second level");
-            Assert.True(game.StepUntil(() => GameManager.Instance!.state == GameManager.State.Running, 30f), "the second level starts running");
-            game.Step((int)(1f / game.FrameTime));
-
-            long bytes = 0;
-            var frames = 0;
-            while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                game.Step();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-            }
-
-            Assert.True(frames > 120, $"the level ran for {frames} frames after its first second");
-            var perFrame = bytes / (double)frames;
-            Assert.True(perFrame <= RunFrameBytesBound, $"{perFrame:0.0} bytes per running frame over {frames} frames (bound {RunFrameBytesBound})");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    /// <summary>
     /// Over a whole level and the switch to the next (props hidden and shown, pools taken from and given back, scenes
     /// unloaded), every entity's and component's active state between frames is what its own flags and its
     /// ancestors' say.
@@ -201,8 +161,6 @@ public sealed class HeadlessPlayTests
         }
     }
 
-    private const double RunFrameBytesBound = 16;
-
     /// <summary>The first level of a game is built before the interface's first layout; its cash icons are made ahead all the same.</summary>
     [Fact]
     public void The_first_level_of_a_new_game_has_its_flying_cash_icons_made_ahead()
@@ -294,10 +252,8 @@ public sealed class HeadlessPlayTests
         return lines;
     }
 
-    private static HeadlessGame Start(string folder)
+    internal static HeadlessGame Start(string folder)
     {
-        RemoteConfig.GetInstance().Clear();
-        GameSaveManager.Sources = new SaveSources();
         return new HeadlessGame(new HeadlessGameOptions
         {
             DataFolder = folder,
@@ -307,5 +263,55 @@ public sealed class HeadlessPlayTests
             Clock = new Engine.Timing.FakeClock(new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Utc)),
             Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = new AdSimulationSettings { InitDelaySeconds = 0f } },
         });
+    }
+}
+
+/// <summary>
+/// The bytes a level's running frames allocate, counted on the stepping thread. It runs alone: beside other games the
+/// thread pool is busy, and work it has not started yet (a level read ahead) is done by the thread that waits for it.
+/// </summary>
+[Collection(ProcessWide.Name)]
+public sealed class HeadlessPlayAllocationTests
+{
+    private const double RunFrameBytesBound = 16;
+
+    /// <summary>
+    /// A real level's running frames, once its first second has passed, allocate at most
+    /// <see cref="RunFrameBytesBound"/> bytes each on average (a closure made every frame adds 64 or more).
+    /// Shots, hits, damage numbers, number labels, delayed calls, routines, analytics reports, thrown daggers and
+    /// enemy shots, skill area effects, meteors and their falls, breaking boxes and props, emptied zones, flying
+    /// pickups and the end of the run make no garbage once warm, and the level's build fills their pools ahead. In a
+    /// game that is not the first of its process nothing is left; this one is, and code that runs for the first time
+    /// in the process leaves about 8 bytes a frame.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_a_real_level_allocate_next_to_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = HeadlessPlayTests.Start(folder);
+            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f), "reaches the second level");
+            Assert.True(game.StepUntil(() => GameManager.Instance!.state == GameManager.State.Running, 30f), "the second level starts running");
+            game.Step((int)(1f / game.FrameTime));
+
+            long bytes = 0;
+            var frames = 0;
+            while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+            }
+
+            Assert.True(frames > 120, $"the level ran for {frames} frames after its first second");
+            var perFrame = bytes / (double)frames;
+            Assert.True(perFrame <= RunFrameBytesBound, $"{perFrame:0.0} bytes per running frame over {frames} frames (bound {RunFrameBytesBound})");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests;
 using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
@@ -36,11 +37,10 @@ public sealed class OutOfRangeSaveTests
         var data = new SaveData();
         Records[record].Change(data);
         File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));
-        var lines = new List<(LogLevel Level, string Message)>();
-        using var sink = Log.AddSink((level, message) => lines.Add((level, message)));
-
+        using var log = new LogLines(folder);
         using var flow = new FlowFixture(folder);
         flow.ReachStartScreen();
+        var lines = log.All;
 
         foreach (var label in new[] { Wallet.moneyText, Wallet.gemText, Wallet.goldText })
         {
@@ -62,8 +62,7 @@ public sealed class OutOfRangeSaveTests
     public void A_save_the_game_wrote_itself_loads_without_corrections()
     {
         var flow = new FlowFixture();
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, message) => lines.Add(message));
+        using var log = new LogLines(flow.DataFolder);
         try
         {
             flow.PlayLevel();
@@ -73,7 +72,7 @@ public sealed class OutOfRangeSaveTests
             flow = flow.Restart();
             flow.ReachStartScreen();
 
-            Assert.DoesNotContain(lines, l => l.Contains("which the game cannot use"));
+            Assert.DoesNotContain(log.Messages, l => l.Contains("which the game cannot use"));
         }
         finally
         {
@@ -84,11 +83,11 @@ public sealed class OutOfRangeSaveTests
     [Fact]
     public void A_first_start_holds_configured_values_to_the_ranges_of_a_loaded_save()
     {
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, message) => lines.Add(message));
-
-        using var flow = new FlowFixture(config: ["normal_max_energy_amount=-5", "blessing_max_ad_amount=-3"]);
+        var folder = Directory.CreateTempSubdirectory("halven-odd-").FullName;
+        using var log = new LogLines(folder);
+        using var flow = new FlowFixture(folder, config: ["normal_max_energy_amount=-5", "blessing_max_ad_amount=-3"]);
         flow.ReachStartScreen();
+        var lines = log.Messages;
 
         var saved = flow.ReadSaveFile();
         Assert.Equal((1, 0, 0, 0), (saved.maxEnergy, saved.doubleDamageAdCount, saved.noBasicAdCount, saved.doubleIncomeAdCount));

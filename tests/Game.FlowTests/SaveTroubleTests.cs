@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Tests;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.FlowTests;
 
 /// <summary>A disk that refuses the save, and saves too damaged to read: the player is told, and nothing saved is lost.</summary>
+// Child processes change the attributes of the data folder (chattr), beside the writer every test shares.
+[Collection(ProcessWide.Name)]
 public sealed class SaveTroubleTests
 {
     [Theory]
@@ -15,15 +18,7 @@ public sealed class SaveTroubleTests
     public void A_save_that_cannot_be_written_shows_a_notice_logs_once_and_is_tried_again(Obstacle obstacle, string reason)
     {
         var flow = new FlowFixture();
-        var lines = new List<(LogLevel Level, string Message)>();
-        // The writer's thread logs its failures while the frame may log too.
-        using var sink = Log.AddSink((level, message) =>
-        {
-            lock (lines)
-            {
-                lines.Add((level, message));
-            }
-        });
+        using var log = new LogLines(flow.DataFolder);
         var save = Path.Combine(flow.DataFolder, GameSaveManager.FileName);
         try
         {
@@ -46,6 +41,7 @@ public sealed class SaveTroubleTests
 
             Assert.True(notice.banner!.ActiveSelf);
             Assert.StartsWith(reason, notice.bannerReason!.Content);
+            var lines = log.All;
             Assert.Single(lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not write the save file"));
             Assert.True(lines.Count(l => l.Message.Contains("Could not write the preferences file")) <= 1);
             Assert.DoesNotContain(lines, l => l.Message.Contains("   at "));

@@ -8,8 +8,6 @@ using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace HalvenReach.Game.Tests;
 
 /// <summary>
@@ -20,18 +18,16 @@ internal sealed class CoreFixture : IDisposable
 {
     private readonly IDisposable logSink;
     private readonly List<(LogLevel Level, string Message)> lines = [];
-    private World? world;
 
     public CoreFixture(string? dataFolder = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-core-").FullName;
-        RemoteConfig.GetInstance().Clear();
-        GameSaveManager.Key = GameSaveManager.DefaultKey;
-        GameSaveManager.IV = GameSaveManager.DefaultIV;
-        GameSaveManager.Sources = new SaveSources();
+        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 1 });
+        World.Scenes.Register("Game", _ => { });
+        World.Scenes.LoadScene(0);
         GameSaveManager.Configure(DataFolder, Clock);
         Transactions.Sender = (type, level, amount, final, source) => Sent.Add(new Sent(type, level, amount, final, source));
-        logSink = Log.AddSink((level, message) =>
+        logSink = Log.AddSink(World, (level, message) =>
         {
             // The writer's thread logs its failures while the frame may log too.
             lock (lines)
@@ -52,7 +48,7 @@ internal sealed class CoreFixture : IDisposable
 
     public string SavePath => Path.Combine(DataFolder, GameSaveManager.FileName);
 
-    public World World => world ??= CreateWorld();
+    public World World { get; }
 
     /// <summary>A manager on its own entity, started by one frame.</summary>
     public T Start<T>(Action<T>? configure = null)
@@ -75,20 +71,9 @@ internal sealed class CoreFixture : IDisposable
 
     public void Dispose()
     {
-        world?.Dispose();
+        World.Dispose();
         logSink.Dispose();
-        Transactions.Sender = Quorvel.Transaction;
-        GameSaveManager.Sources = new SaveSources();
-        BackgroundFileWriter.Shared.WaitForAll();
         Directory.Delete(DataFolder, recursive: true);
-    }
-
-    private World CreateWorld()
-    {
-        var created = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 1 });
-        created.Scenes.Register("Game", _ => { });
-        created.Scenes.LoadScene(0);
-        return created;
     }
 }
 

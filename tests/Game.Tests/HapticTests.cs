@@ -72,22 +72,15 @@ public class HapticTests
     [Fact]
     public void Skills_stay_still_when_the_remote_switch_is_off_and_leave_the_cooldown_alone()
     {
+        using var test = new ManagerWorld();
         RemoteConfig.GetInstance().Set("enable_skill_haptic", "false");
-        try
-        {
-            using var test = new ManagerWorld();
-            var haptics = ReadyManager(test);
+        var haptics = ReadyManager(test);
 
-            haptics.SkillHaptic();
-            Assert.Empty(test.Haptics.Records);
+        haptics.SkillHaptic();
+        Assert.Empty(test.Haptics.Records);
 
-            haptics.ButtonHaptic();
-            Assert.Equal(1, Presets(test));
-        }
-        finally
-        {
-            RemoteConfig.GetInstance().Set("enable_skill_haptic", null);
-        }
+        haptics.ButtonHaptic();
+        Assert.Equal(1, Presets(test));
     }
 
     [Fact]

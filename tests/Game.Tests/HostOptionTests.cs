@@ -5,6 +5,8 @@ using HalvenReach.Engine.Storage;
 namespace HalvenReach.Game.Tests;
 
 /// <summary>Option values the host cannot use are refused where they are read, with the usage, before anything starts or is written.</summary>
+// The game's entry point reads environment variables and writes to the console, which every test shares.
+[Collection(ProcessWide.Name)]
 public sealed class HostOptionTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("halven-options-").FullName;

@@ -6,6 +6,8 @@ using HalvenReach.Game.Core.Save;
 namespace HalvenReach.Game.Tests;
 
 /// <summary>What the save keeps that this version does not know, and how it fails on a full or read-only disk.</summary>
+// Child processes mount and remount a disk of the whole machine.
+[Collection(ProcessWide.Name)]
 public sealed class SaveKeepingTests : IDisposable
 {
     private readonly CoreFixture fx = new();

@@ -13,6 +13,8 @@ using HalvenReach.Sdk.Core;
 namespace HalvenReach.Game.Tests;
 
 /// <summary>Damaged content and unusable data folders end the start with a message that says what is wrong, and touch no save.</summary>
+// The content folder is named by an environment variable and refusals go to the console, which every test shares.
+[Collection(ProcessWide.Name)]
 public sealed class StartupRefusalTests : IDisposable
 {
     private const string SaveText = "the player's save";

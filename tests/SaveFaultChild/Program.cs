@@ -1,9 +1,13 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
 
 // Saves the record in a loop until it is killed, for the runs of SaveKiller that kill it at random moments.
 // Every save writes one counter into three places of the record; once that save is on disk, the counter is printed.
 Log.RemoveConsoleSink();
+
+// The save module belongs to a world: this one only holds it.
+using var world = new World(new WorldOptions { RandomSeed = 1 });
 GameSaveManager.Configure(args[0]);
 var data = GameSaveManager.Data;
 var counter = data.levelNumber;

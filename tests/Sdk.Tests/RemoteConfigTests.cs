@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Core;
@@ -6,11 +7,11 @@ namespace HalvenReach.Sdk.Tests;
 
 public sealed class RemoteConfigTests : IDisposable
 {
+    // The configuration belongs to a world: this one only holds it.
+    private readonly World world = new(new WorldOptions { RandomSeed = 1 });
     private readonly RemoteConfig config = RemoteConfig.GetInstance();
 
-    public RemoteConfigTests() => config.Clear();
-
-    public void Dispose() => config.Clear();
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData("42", 42)]
@@ -86,9 +87,10 @@ public sealed class RemoteConfigTests : IDisposable
         File.WriteAllText(Path.Combine(folder, RemoteConfigFile.FileName), """{"inter_level_num": 4, "tutorials_active": false, "time_scale": "1.5"}""");
         var settings = QuorvelSettings.Load(folder, ["--config", "inter_level_num=6", "--config", "bad-entry"]);
         using var fixture = new SdkFixture(settings, folder);
-        Assert.Equal(6, config.GetInt("inter_level_num", 3));
-        Assert.False(config.GetBool("tutorials_active", true));
-        Assert.Equal(1.5f, config.GetFloat("time_scale", 1f));
+        var loaded = RemoteConfig.GetInstance();
+        Assert.Equal(6, loaded.GetInt("inter_level_num", 3));
+        Assert.False(loaded.GetBool("tutorials_active", true));
+        Assert.Equal(1.5f, loaded.GetFloat("time_scale", 1f));
         Assert.Contains(fixture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("bad-entry", StringComparison.Ordinal));
     }
 }

@@ -29,7 +29,6 @@ internal sealed class SdkFixture : IDisposable
             }
         });
         Engine.Diagnostics.Log.MinimumLevel = LogLevel.Debug;
-        RemoteConfig.GetInstance().Clear();
         World = new World(new WorldOptions { DataFolder = DataFolder, Clock = Clock, RandomSeed = 7 });
         Core = QuorvelCore.StartSdk(World, Settings);
     }

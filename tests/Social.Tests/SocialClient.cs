@@ -41,7 +41,6 @@ public sealed class SocialClient : IDisposable
         });
         Social.Reset();
         Tournaments.TournamentManager.Reset();
-        RemoteConfig.GetInstance().Clear();
         World = new World(new WorldOptions { RethrowExceptions = true, RandomSeed = 1, DataFolder = DataFolder, Clock = Clock });
         Core = QuorvelCore.StartSdk(World, new QuorvelSettings
         {

@@ -1,23 +1,32 @@
 namespace HalvenReach.Engine.Core;
 
 /// <summary>
-/// Base of the single-instance managers reached through a static <see cref="Instance"/>: the first copy
-/// to awake becomes the instance; a later copy destroys its own entity.
+/// Base of the single-instance managers reached through a static <see cref="Instance"/>. Each world holds its own:
+/// the first copy to awake in a world becomes that world's instance, a later copy in the same world destroys its own
+/// entity, and <see cref="Instance"/> is the instance of the world that is running (<see cref="World.Running"/>).
 /// </summary>
 public abstract class SingleInstance<T> : Component
     where T : SingleInstance<T>
 {
-    public static T? Instance { get; private set; }
+    private static readonly WorldLocal<T?> instances = new();
+
+    /// <summary>The running world's instance, or null when it holds none (or no world runs).</summary>
+    public static T? Instance => instances.ValueOrDefault;
+
+    /// <summary>The running world's instance, where one is required.</summary>
+    /// <exception cref="MissingInstanceException">The running world holds none (or no world runs).</exception>
+    public static T Required => instances.ValueOrDefault ?? throw new MissingInstanceException(typeof(T));
 
     protected sealed override void Awake()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        var instance = instances.Of(World);
+        if (instance is not null && instance != this && !instance.IsDestroyed)
         {
             World.Destroy(Entity);
             return;
         }
 
-        Instance = (T)this;
+        instances.Set(World, (T)this);
         AwakeInstance();
     }
 
@@ -28,9 +37,9 @@ public abstract class SingleInstance<T> : Component
 
     protected sealed override void OnDestroy()
     {
-        if (Instance == this)
+        if (instances.Of(World) == this)
         {
-            Instance = null;
+            instances.Set(World, null);
         }
 
         OnDestroyed();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Audio;
 using HalvenReach.Engine.Diagnostics;
@@ -26,10 +27,21 @@ namespace HalvenReach.Engine.Core;
 /// <item>end-of-frame routines and systems.</item>
 /// </list>
 /// A world is used from one thread only (the main thread); other threads reach it through <see cref="MainThread"/>.
+/// What would be static state of a game (its single instances, its save) is held per world (<see cref="WorldLocal{T}"/>)
+/// and reached through <see cref="Running"/>.
 /// </summary>
 public sealed class World : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 8;
+
+    private static readonly AsyncLocal<World?> entered = new();
+    private static int localSlots;
+
+    [ThreadStatic]
+    private static World? stepping;
+
+    private readonly Lock localsGate = new();
+    private object?[] locals = new object?[Volatile.Read(ref localSlots)];
 
     private readonly List<Entity> roots = [];
     private readonly List<Component> pendingStart = [];
@@ -63,6 +75,36 @@ public sealed class World : IDisposable
         DataFolder = options.DataFolder;
         Preferences = new Preferences(options.DataFolder);
         AddSystem(new PreferencesFlusher(Preferences));
+        Enter();
+    }
+
+    /// <summary>
+    /// The world whose single instances and other per-world values this thread reaches: during a frame, the world
+    /// stepping it; between frames, the world last entered by this flow of work (a new world enters the flow that
+    /// makes it: the host's thread, a test; tasks that flow starts see it too); null when there is none.
+    /// </summary>
+    public static World? Running
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => stepping ?? entered.Value;
+    }
+
+    /// <summary>
+    /// Makes this the running world of the calling thread until the returned scope ends, for work done for this world
+    /// outside its frames: its closing, or what a worker thread does for it (a write, and what that write logs).
+    /// </summary>
+    public RunningScope RunOnThisThread()
+    {
+        var previous = stepping;
+        stepping = this;
+        return new RunningScope(previous);
+    }
+
+    /// <summary>Makes this the running world of the calling flow of work between frames (see <see cref="Running"/>).</summary>
+    public void Enter()
+    {
+        ThrowIfDisposed();
+        entered.Value = this;
     }
 
     /// <summary>The folder of this player's data, or null for a world that keeps nothing on disk.</summary>
@@ -272,6 +314,8 @@ public sealed class World : IDisposable
         ThrowIfDisposed();
         IsStepping = true;
         var previousContext = SynchronizationContext.Current;
+        var previousWorld = stepping;
+        stepping = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
@@ -313,6 +357,7 @@ public sealed class World : IDisposable
         {
             Pointer.EndFrame();
             IsStepping = false;
+            stepping = previousWorld;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
 
@@ -387,22 +432,57 @@ public sealed class World : IDisposable
             return;
         }
 
-        ForEachComponent(static c => c.RunOnApplicationQuit());
-        foreach (var root in roots.ToArray())
+        // What quits and is destroyed reaches this world's own single instances and save, whichever world the caller entered.
+        using (RunOnThisThread())
         {
-            MarkDestroyed(root);
-            DestroyTree(root);
-        }
+            ForEachComponent(static c => c.RunOnApplicationQuit());
+            foreach (var root in roots.ToArray())
+            {
+                MarkDestroyed(root);
+                DestroyTree(root);
+            }
 
-        roots.Clear();
-        foreach (var system in systemOrder)
-        {
-            Invoke(system, static s => s.RunOnDispose());
+            roots.Clear();
+            foreach (var system in systemOrder)
+            {
+                Invoke(system, static s => s.RunOnDispose());
+            }
         }
 
         Assets.Dispose();
-        BackgroundFileWriter.Shared.WaitForAll();
+        BackgroundFileWriter.Shared.WaitFor(this);
         disposed = true;
+        if (entered.Value == this)
+        {
+            entered.Value = null;
+        }
+    }
+
+    internal static void RestoreRunning(World? previous) => stepping = previous;
+
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal object? LocalAt(int slot)
+    {
+        var held = locals;
+        return (uint)slot < (uint)held.Length ? held[slot] : null;
+    }
+
+    /// <summary>Puts <paramref name="value"/> in the slot unless it holds one already; returns what the slot holds after.</summary>
+    internal object SetLocalIfEmpty(int slot, object value)
+    {
+        lock (localsGate)
+        {
+            if (slot >= locals.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, Volatile.Read(ref localSlots))];
+                locals.CopyTo(grown, 0);
+                locals = grown;
+            }
+
+            return locals[slot] ??= value;
+        }
     }
 
     internal void Invoke<T>(T target, Action<T> callback)
@@ -713,6 +793,16 @@ public sealed class World : IDisposable
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+}
+
+/// <summary>Gives the thread back the running world it had before <see cref="World.RunOnThisThread"/>.</summary>
+public readonly struct RunningScope : IDisposable
+{
+    private readonly World? previous;
+
+    internal RunningScope(World? previous) => this.previous = previous;
+
+    public void Dispose() => World.RestoreRunning(previous);
 }
 
 public sealed class WorldOptions

@@ -1,4 +1,5 @@
 using System.Buffers;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 
 namespace HalvenReach.Engine.Storage;
@@ -16,7 +17,7 @@ public sealed class BackgroundFileWriter
     private readonly object gate = new();
     private readonly Queue<PendingWrite> queue = [];
     private readonly Dictionary<string, PendingWrite> notStarted = new(PathComparer);
-    private string? writing;
+    private PendingWrite? writing;
     private bool draining;
 
     static BackgroundFileWriter() =>
@@ -34,7 +35,7 @@ public sealed class BackgroundFileWriter
     {
         var buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
         bytes.CopyTo(buffer);
-        var write = new PendingWrite(Path.GetFullPath(path), buffer, bytes.Length, backupPath, finished);
+        var write = new PendingWrite(Path.GetFullPath(path), buffer, bytes.Length, backupPath, finished, World.Running);
         byte[]? replaced = null;
         lock (gate)
         {
@@ -63,11 +64,39 @@ public sealed class BackgroundFileWriter
         var fullPath = Path.GetFullPath(path);
         lock (gate)
         {
-            while (notStarted.ContainsKey(fullPath) || (writing is not null && PathComparer.Equals(writing, fullPath)))
+            while (notStarted.ContainsKey(fullPath) || (writing is not null && PathComparer.Equals(writing.Path, fullPath)))
             {
                 Monitor.Wait(gate);
             }
         }
+    }
+
+    /// <summary>
+    /// Returns once no write that <paramref name="world"/> asked for is waiting or under way; the writes of games
+    /// beside it (other tests' worlds) are not waited for.
+    /// </summary>
+    public void WaitFor(World world)
+    {
+        lock (gate)
+        {
+            while (writing?.World == world || Queued(world))
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    private bool Queued(World world)
+    {
+        foreach (var write in queue)
+        {
+            if (write.World == world)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Returns once every write asked for so far has finished.</summary>
@@ -97,6 +126,8 @@ public sealed class BackgroundFileWriter
     {
         while (Next() is { } write)
         {
+            // The write is made, and its outcome told and logged, for the world that asked for it.
+            using var running = write.World?.RunOnThisThread();
             Exception? error = null;
             try
             {
@@ -141,12 +172,12 @@ public sealed class BackgroundFileWriter
             }
 
             notStarted.Remove(write.Path);
-            writing = write.Path;
+            writing = write;
             return write;
         }
     }
 
-    private sealed class PendingWrite(string path, byte[] buffer, int length, string? backupPath, Action<Exception?> finished)
+    private sealed class PendingWrite(string path, byte[] buffer, int length, string? backupPath, Action<Exception?> finished, World? world)
     {
         public string Path { get; } = path;
 
@@ -158,12 +189,15 @@ public sealed class BackgroundFileWriter
 
         public Action<Exception?> Finished { get; private set; } = finished;
 
+        public World? World { get; private set; } = world;
+
         public void TakeOver(PendingWrite newer)
         {
             Buffer = newer.Buffer;
             Length = newer.Length;
             BackupPath = newer.BackupPath;
             Finished = newer.Finished;
+            World = newer.World;
         }
     }
 }

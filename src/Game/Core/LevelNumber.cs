@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
 
 namespace HalvenReach.Game.Core;
@@ -8,7 +9,14 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 public static class LevelNumber
 {
-    public static Func<int> Source { get; set; } = static () => GameSaveManager.Data.levelNumberForText;
+    private static readonly WorldLocal<Func<int>> sources = new(() => static () => GameSaveManager.Data.levelNumberForText);
+
+    /// <summary>The running world's counter.</summary>
+    public static Func<int> Source
+    {
+        get => sources.Value;
+        set => sources.Value = value;
+    }
 
     public static int Current => Source();
 }

@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 
@@ -9,8 +10,14 @@ namespace HalvenReach.Game.Core;
 /// </summary>
 public static class Transactions
 {
-    /// <summary>Where reports go: the SDK (type, level, amount, balance after, source).</summary>
-    public static Action<string, int, long, long, string> Sender { get; set; } = Quorvel.Transaction;
+    private static readonly WorldLocal<Action<string, int, long, long, string>> senders = new(() => Quorvel.Transaction);
+
+    /// <summary>Where the running world's reports go: the SDK (type, level, amount, balance after, source).</summary>
+    public static Action<string, int, long, long, string> Sender
+    {
+        get => senders.Value;
+        set => senders.Value = value;
+    }
 
     public static void Report(string type, double balanceBefore, double balanceAfter, string source)
     {

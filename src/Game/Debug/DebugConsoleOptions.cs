@@ -1,4 +1,5 @@
 using System.Collections;
+using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
@@ -31,8 +32,10 @@ public sealed class DebugConsoleOptions
     private int expeditionEnergyAmount;
     private int largePotAmount;
 
-    /// <summary>The shared instance, created once the first scene has loaded.</summary>
-    public static DebugConsoleOptions? Current { get; private set; }
+    private static readonly WorldLocal<DebugConsoleOptions?> current = new();
+
+    /// <summary>The running world's instance, created once its first scene has loaded.</summary>
+    public static DebugConsoleOptions? Current => current.ValueOrDefault;
 
     [DebugCategory("Section")]
     public int Section { get => section; set => section = value; }
@@ -74,7 +77,7 @@ public sealed class DebugConsoleOptions
     public int LargePot { get => largePotAmount; set => largePotAmount = value; }
 
     /// <summary>Creates the shared instance once; later calls keep the first.</summary>
-    public static DebugConsoleOptions Register() => Current ??= new DebugConsoleOptions();
+    public static DebugConsoleOptions Register() => current.Value ??= new DebugConsoleOptions();
 
     [DebugCategory("Section")]
     public void GoToSection()

@@ -19,6 +19,9 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
     /// <summary>Weapon sets cycle through this many looks, one step per completed region.</summary>
     public const int WeaponSetCount = 4;
 
+    private static readonly WorldLocal<Func<IEnumerable<SubclassHandler>>?> expeditionChampions = new();
+    private static readonly WorldLocal<MergeDamageSource?> mergeDamage = new();
+
     public enum SkillType
     {
         damage = 0,
@@ -235,8 +238,12 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
         }
     }
 
-    /// <summary>The champions assigned to running expeditions (regular and special), when the expedition feature is there.</summary>
-    public static Func<IEnumerable<SubclassHandler>>? ExpeditionChampions { get; set; }
+    /// <summary>The champions assigned to running expeditions (regular and special), when the running world has the expedition feature.</summary>
+    public static Func<IEnumerable<SubclassHandler>>? ExpeditionChampions
+    {
+        get => expeditionChampions.ValueOrDefault;
+        set => expeditionChampions.Value = value;
+    }
 
     public void GetAssignedSubclassIndex()
     {
@@ -271,8 +278,12 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
     /// <summary>Whether the merge damage label shows the blessing's colour and sign.</summary>
     public bool MergeDamageBlessed { get; private set; }
 
-    /// <summary>The merge row's weapon level and per-level increase, when the merge row is there.</summary>
-    public static MergeDamageSource? MergeDamage { get; set; }
+    /// <summary>The merge row's weapon level and per-level increase, when the running world has the merge row.</summary>
+    public static MergeDamageSource? MergeDamage
+    {
+        get => mergeDamage.ValueOrDefault;
+        set => mergeDamage.Value = value;
+    }
 
     public void ResetHeroLevelsScriptibleObjects()
     {

@@ -13,8 +13,15 @@ namespace HalvenReach.Game.Progression;
 /// </summary>
 public static class ProgressionEvents
 {
+    // Each world has its own sender.
+    private static readonly WorldLocal<Action<string, int, Params?, string>> senders = new(() => Quorvel.Event);
+
     /// <summary>Where events go (name, display level, parameters, level id); the SDK unless a test replaces it.</summary>
-    public static Action<string, int, Params?, string> Sender { get; set; } = Quorvel.Event;
+    public static Action<string, int, Params?, string> Sender
+    {
+        get => senders.Value;
+        set => senders.Value = value;
+    }
 
     public static void Send(string name, Params? parameters)
     {

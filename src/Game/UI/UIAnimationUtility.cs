@@ -12,12 +12,12 @@ namespace HalvenReach.Game.UI;
 /// </summary>
 public static class UIAnimationUtility
 {
-    private static readonly Dictionary<Text, Tween> activeTweens = [];
-    private static readonly Dictionary<Text, Color> originalColors = [];
-    private static readonly Dictionary<Transform, Tween> activeTweensUIObjects = [];
+    // The punches under way belong to the world of their targets.
+    private static readonly WorldLocal<Punches> punches = new(() => new Punches());
 
     public static void PlayScalePunchForTexts(IEnumerable<Text?> targets, Color punchColor, float punchScale, float punchDuration, float returnDuration, Action<Text>? onComplete = null)
     {
+        var (activeTweens, originalColors) = (punches.Value.Texts, punches.Value.OriginalColors);
         foreach (var text in targets)
         {
             if (text is null || text.IsDestroyed)
@@ -44,13 +44,14 @@ public static class UIAnimationUtility
             sequence.Append(text.Transform.TweenScale(Vector3.One, returnDuration).SetEase(Ease.OutBack));
             sequence.Join(text.TweenColor(original, returnDuration));
             sequence.OnComplete(() => onComplete?.Invoke(text));
-            sequence.OnKill(() => activeTweens.Remove(text));
+            sequence.OnKill(() => punches.Of(text.World).Texts.Remove(text));
             activeTweens[text] = sequence;
         }
     }
 
     public static void PlayScalePunchForUI(IEnumerable<Transform?> targets, float punchScale, float punchDuration, float returnDuration, Action<Transform>? onComplete = null)
     {
+        var activeTweensUIObjects = punches.Value.Objects;
         foreach (var target in targets)
         {
             if (target is null || target.Entity.IsDestroyed)
@@ -70,10 +71,19 @@ public static class UIAnimationUtility
             });
             sequence.OnKill(() =>
             {
-                activeTweensUIObjects.Remove(target);
+                punches.Of(target.Entity.World).Objects.Remove(target);
                 target.LocalScale = recorded;
             });
             activeTweensUIObjects[target] = sequence;
         }
+    }
+
+    private sealed class Punches
+    {
+        public Dictionary<Text, Tween> Texts { get; } = [];
+
+        public Dictionary<Text, Color> OriginalColors { get; } = [];
+
+        public Dictionary<Transform, Tween> Objects { get; } = [];
     }
 }

@@ -17,7 +17,8 @@ public sealed class TsAdvertisementManager : Component
     public const string Tag = "TsAdvertisementManager";
     private const string BidFloorTag = "Bidfloor test: ";
     private static readonly string[] FloorLevels = ["high", "mid", "normal"];
-    private static TsAdvertisementManager? current;
+    private static readonly WorldLocal<TsAdvertisementManager?> wrappers = new();
+    private static readonly WorldLocal<Listeners> listeners = new(() => new Listeners());
 
     /// <summary>Receives the outcome of each shown rewarded video; handlers are combined with += and -=.</summary>
     public Action<TsRewardedAdResult>? rewardedAdResultCallback;
@@ -26,30 +27,62 @@ public sealed class TsAdvertisementManager : Component
     private AdPresentation presentation = null!;
     private bool bannerWanted;
 
-    public static event Action? OnTessmarAdsSdkInitializedEvent;
+    public static event Action? OnTessmarAdsSdkInitializedEvent
+    {
+        add => listeners.Value.OnTessmarAdsSdkInitializedEvent += value;
+        remove => listeners.Value.OnTessmarAdsSdkInitializedEvent -= value;
+    }
 
-    public static event Action<MediationError>? OnTessmarAdsInterstitialFailedEvent;
+    public static event Action<MediationError>? OnTessmarAdsInterstitialFailedEvent
+    {
+        add => listeners.Value.OnTessmarAdsInterstitialFailedEvent += value;
+        remove => listeners.Value.OnTessmarAdsInterstitialFailedEvent -= value;
+    }
 
-    public static event Action? OnTessmarAdsInterstitialDismissedEvent;
+    public static event Action? OnTessmarAdsInterstitialDismissedEvent
+    {
+        add => listeners.Value.OnTessmarAdsInterstitialDismissedEvent += value;
+        remove => listeners.Value.OnTessmarAdsInterstitialDismissedEvent -= value;
+    }
 
-    public static event Action<string>? OnTessmarAdsInterstitialExpiredEvent;
+    public static event Action<string>? OnTessmarAdsInterstitialExpiredEvent
+    {
+        add => listeners.Value.OnTessmarAdsInterstitialExpiredEvent += value;
+        remove => listeners.Value.OnTessmarAdsInterstitialExpiredEvent -= value;
+    }
 
-    public static event Action? OnTessmarAdsInterstitialShownEvent;
+    public static event Action? OnTessmarAdsInterstitialShownEvent
+    {
+        add => listeners.Value.OnTessmarAdsInterstitialShownEvent += value;
+        remove => listeners.Value.OnTessmarAdsInterstitialShownEvent -= value;
+    }
 
     /// <summary>A rewarded video failed to load: the unit id and the mediation's message.</summary>
-    public static event Action<string, string>? OnTessmarAdsRewardedVideoFailedEvent;
+    public static event Action<string, string>? OnTessmarAdsRewardedVideoFailedEvent
+    {
+        add => listeners.Value.OnTessmarAdsRewardedVideoFailedEvent += value;
+        remove => listeners.Value.OnTessmarAdsRewardedVideoFailedEvent -= value;
+    }
 
-    public static event Action? OnTessmarAdsRewardedVideoShownEvent;
+    public static event Action? OnTessmarAdsRewardedVideoShownEvent
+    {
+        add => listeners.Value.OnTessmarAdsRewardedVideoShownEvent += value;
+        remove => listeners.Value.OnTessmarAdsRewardedVideoShownEvent -= value;
+    }
 
     /// <summary>A rewarded video that was ready could not be played: the unit id and the mediation's message.</summary>
-    public static event Action<string, string>? OnTessmarAdsRewardedVideoFailedToPlayEvent;
+    public static event Action<string, string>? OnTessmarAdsRewardedVideoFailedToPlayEvent
+    {
+        add => listeners.Value.OnTessmarAdsRewardedVideoFailedToPlayEvent += value;
+        remove => listeners.Value.OnTessmarAdsRewardedVideoFailedToPlayEvent -= value;
+    }
 
-    /// <summary>The wrapper of the running SDK, made (on its own entity, kept across scenes) on first use.</summary>
+    /// <summary>The wrapper of the running world's SDK, made (on its own entity, kept across scenes) on first use.</summary>
     public static TsAdvertisementManager Instance
     {
         get
         {
-            if (current is { IsDestroyed: false })
+            if (wrappers.ValueOrDefault is { IsDestroyed: false } current)
             {
                 return current;
             }
@@ -64,6 +97,7 @@ public sealed class TsAdvertisementManager : Component
                 current = entity.AddComponent<TsAdvertisementManager>();
             }
 
+            wrappers.Set(world, current);
             return current;
         }
     }
@@ -126,7 +160,7 @@ public sealed class TsAdvertisementManager : Component
         if (!mediation.IsInitialized || !mediation.Show(unit))
         {
             var error = new MediationError(MediationError.NotReady, "No interstitial is ready.");
-            DeliverOnFrameLoop(() => OnTessmarAdsInterstitialFailedEvent?.Invoke(error));
+            DeliverOnFrameLoop(() => Raised.OnTessmarAdsInterstitialFailedEvent?.Invoke(error));
         }
     }
 
@@ -150,13 +184,13 @@ public sealed class TsAdvertisementManager : Component
 
     protected override void Awake()
     {
-        current = this;
+        wrappers.Set(World, this);
         var settings = QuorvelCore.Instance?.Settings.Ads ?? new AdSimulationSettings();
         mediation = new SimulatedMediation(settings, settings.RandomSeed is { } seed ? new RandomSource(seed) : World.Random);
         presentation = new AdPresentation(mediation);
         mediation.Initialized += () => DeliverOnFrameLoop(OnInitialized);
         mediation.LoadFailed += (unit, error) => DeliverOnFrameLoop(() => OnLoadFailed(unit, error));
-        mediation.Expired += unit => DeliverOnFrameLoop(() => OnTessmarAdsInterstitialExpiredEvent?.Invoke(unit.Id));
+        mediation.Expired += unit => DeliverOnFrameLoop(() => Raised.OnTessmarAdsInterstitialExpiredEvent?.Invoke(unit.Id));
         mediation.Shown += unit => DeliverOnFrameLoop(() => OnShown(unit));
         mediation.ShowFailed += (unit, error) => DeliverOnFrameLoop(() => OnShowFailed(unit, error));
         mediation.Closed += (unit, earned) => DeliverOnFrameLoop(() => OnClosed(unit, earned));
@@ -172,9 +206,9 @@ public sealed class TsAdvertisementManager : Component
 
     protected override void OnDestroy()
     {
-        if (current == this)
+        if (wrappers.Of(World) == this)
         {
-            current = null;
+            wrappers.Set(World, null);
         }
     }
 
@@ -224,24 +258,24 @@ public sealed class TsAdvertisementManager : Component
             mediation.Load(mediation.Unit("interstitial" + suffix, AdFormat.Interstitial));
         }
 
-        OnTessmarAdsSdkInitializedEvent?.Invoke();
+        Raised.OnTessmarAdsSdkInitializedEvent?.Invoke();
     }
 
-    private static void OnLoadFailed(SimulatedAdUnit unit, MediationError error)
+    private void OnLoadFailed(SimulatedAdUnit unit, MediationError error)
     {
         QuorvelLog.Log(Tag, $"{unit.Id} failed to load: {error}");
         if (unit.Format == AdFormat.Rewarded)
         {
-            OnTessmarAdsRewardedVideoFailedEvent?.Invoke(unit.Id, error.Message);
+            Raised.OnTessmarAdsRewardedVideoFailedEvent?.Invoke(unit.Id, error.Message);
         }
     }
 
-    private static void OnShown(SimulatedAdUnit unit)
+    private void OnShown(SimulatedAdUnit unit)
     {
         var rewarded = unit.Format == AdFormat.Rewarded;
         TessmarEventUtils.CountAdShown(rewarded);
         AdAnalytics.Send(rewarded ? "ad_rewarded_video_shown" : "ad_interstitial_shown", ("unit", unit.Id));
-        (rewarded ? OnTessmarAdsRewardedVideoShownEvent : OnTessmarAdsInterstitialShownEvent)?.Invoke();
+        (rewarded ? Raised.OnTessmarAdsRewardedVideoShownEvent : Raised.OnTessmarAdsInterstitialShownEvent)?.Invoke();
         LtvManager.GetInstance().UpdateRevenue(rewarded ? AdAnalytics.RewardedImpressionRevenue : AdAnalytics.InterstitialImpressionRevenue);
     }
 
@@ -251,12 +285,12 @@ public sealed class TsAdvertisementManager : Component
         if (unit.Format == AdFormat.Rewarded)
         {
             AdAnalytics.Send("ad_rewarded_video_failed", ("unit", unit.Id));
-            OnTessmarAdsRewardedVideoFailedToPlayEvent?.Invoke(unit.Id, error.Message);
+            Raised.OnTessmarAdsRewardedVideoFailedToPlayEvent?.Invoke(unit.Id, error.Message);
             rewardedAdResultCallback?.Invoke(TsRewardedAdResult.Failed);
         }
         else
         {
-            OnTessmarAdsInterstitialFailedEvent?.Invoke(error);
+            Raised.OnTessmarAdsInterstitialFailedEvent?.Invoke(error);
         }
     }
 
@@ -271,9 +305,31 @@ public sealed class TsAdvertisementManager : Component
         else
         {
             AdAnalytics.Send("ad_interstitial_dismissed", ("unit", unit.Id));
-            OnTessmarAdsInterstitialDismissedEvent?.Invoke();
+            Raised.OnTessmarAdsInterstitialDismissedEvent?.Invoke();
         }
     }
 
     private void DeliverOnFrameLoop(Action action) => World.MainThread.Post(action);
+
+    /// <summary>The listeners of this wrapper's world.</summary>
+    private Listeners Raised => listeners.Of(World);
+
+    private sealed class Listeners
+    {
+        public Action? OnTessmarAdsSdkInitializedEvent;
+
+        public Action<MediationError>? OnTessmarAdsInterstitialFailedEvent;
+
+        public Action? OnTessmarAdsInterstitialDismissedEvent;
+
+        public Action<string>? OnTessmarAdsInterstitialExpiredEvent;
+
+        public Action? OnTessmarAdsInterstitialShownEvent;
+
+        public Action<string, string>? OnTessmarAdsRewardedVideoFailedEvent;
+
+        public Action? OnTessmarAdsRewardedVideoShownEvent;
+
+        public Action<string, string>? OnTessmarAdsRewardedVideoFailedToPlayEvent;
+    }
 }

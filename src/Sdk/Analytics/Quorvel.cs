@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
@@ -15,7 +16,7 @@ public static class Quorvel
     public const string LevelCompletedEvent = "level_completed";
     public const string RatingPromptLevelKey = "plovane_rate_us_show_on_level_completed";
 
-    private static readonly TransactionRecord transaction = new();
+    private static readonly WorldLocal<TransactionRecord> transactions = new(() => new TransactionRecord());
 
     /// <summary>Builds what writing reports needs, on the calling thread (a worker at start-up), so the first report is quick.</summary>
     public static void PrepareReports() => AnalyticsQueue.WarmUp();
@@ -32,7 +33,7 @@ public static class Quorvel
         }
 
         // Written out as JSON at once, so one record serves every transaction (pickups report many a second).
-        var record = transaction;
+        var record = transactions.Of(core.World);
         record.Type = type;
         record.Level = level;
         record.Amount = amount;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HalvenReach.Sdk.Core;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Sdk.Config;
 
@@ -11,7 +12,7 @@ namespace HalvenReach.Sdk.Config;
 public sealed class RemoteConfig
 {
     private const string Tag = "RemoteConfig";
-    private static RemoteConfig? instance;
+    private static readonly WorldLocal<RemoteConfig> configs = new(() => new RemoteConfig());
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
@@ -22,7 +23,8 @@ public sealed class RemoteConfig
 
     public int Count => values.Count;
 
-    public static RemoteConfig GetInstance() => instance ??= new RemoteConfig();
+    /// <summary>The running world's configuration.</summary>
+    public static RemoteConfig GetInstance() => configs.Value;
 
     /// <summary>Stores the value at each position under the key at the same position, replacing earlier values.</summary>
     public void Fill(IReadOnlyList<string> keys, IReadOnlyList<string?> newValues)

@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Sdk.Attribution;
 
@@ -10,7 +11,7 @@ public sealed class LtvManager
     public const string ConversionValueKey = "LtvManagercv_history";
     public const string IapLifetimeRevenueKey = "LtvManageriap_ltv_storage_key";
 
-    private static LtvManager? instance;
+    private static readonly WorldLocal<LtvManager?> instances = new();
     private readonly Preferences preferences;
 
     private LtvManager(Preferences preferences)
@@ -30,13 +31,20 @@ public sealed class LtvManager
 
     public bool IsBuyer { get; set; }
 
-    /// <summary>The instance over the running core's preferences, loaded from them on first use.</summary>
+    /// <summary>The running world's instance over its core's preferences, loaded from them on first use.</summary>
     public static LtvManager GetInstance()
     {
         var store = SdkStorage.Preferences;
+        if (World.Running is not { } world)
+        {
+            return new LtvManager(store);
+        }
+
+        var instance = instances.Of(world);
         if (instance?.preferences != store)
         {
             instance = new LtvManager(store);
+            instances.Set(world, instance);
         }
 
         return instance;

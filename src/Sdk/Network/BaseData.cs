@@ -122,7 +122,8 @@ public class BaseData
 
     /// <summary>Fills the envelope with the current session's start as its session id.</summary>
     private static readonly string cpuArchitecture = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
-    private static (TimeSpan Offset, string Text) lastOffset = (TimeSpan.MinValue, "");
+    // One reference, so that games on other threads read a whole pair.
+    private static KnownOffset lastOffset = new(TimeSpan.MinValue, "");
 
     /// <summary>"02:00:00", or "-05:00:00" west of Greenwich; made again only when the offset changes.</summary>
     private static string OffsetText(TimeSpan offset)
@@ -131,7 +132,7 @@ public class BaseData
         if (last.Offset != offset)
         {
             var text = offset.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
-            last = lastOffset = (offset, offset < TimeSpan.Zero ? "-" + text : text);
+            last = lastOffset = new KnownOffset(offset, offset < TimeSpan.Zero ? "-" + text : text);
         }
 
         return last.Text;
@@ -167,4 +168,6 @@ public class BaseData
             Log.Error($"Filling the request envelope failed: {e}");
         }
     }
+
+    private sealed record KnownOffset(TimeSpan Offset, string Text);
 }

@@ -30,11 +30,9 @@ internal sealed class EconomyFixture : IDisposable
     {
         Clock = clock ?? new FakeClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc));
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-economy-").FullName;
-        RemoteConfig.GetInstance().Clear();
-        GameSaveManager.Sources = new SaveSources();
+        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 1 });
         GameSaveManager.Configure(DataFolder, Clock);
         Transactions.Sender = (type, level, amount, final, source) => Sent.Add(new Sent(type, level, amount, final, source));
-        World = new World(new WorldOptions { Clock = Clock, DataFolder = DataFolder, RethrowExceptions = true, RandomSeed = 1 });
         World.Scenes.Register("Economy", _ => { });
         World.Scenes.LoadScene(0);
         QuorvelCore.StartSdk(World, new QuorvelSettings
@@ -162,8 +160,6 @@ internal sealed class EconomyFixture : IDisposable
 
         closed = true;
         World.Dispose();
-        Transactions.Sender = Quorvel.Transaction;
-        GameSaveManager.Sources = new SaveSources();
         if (!handedOver)
         {
             Directory.Delete(DataFolder, recursive: true);

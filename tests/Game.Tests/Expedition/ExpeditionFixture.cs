@@ -118,20 +118,10 @@ internal sealed class ExpeditionFixture : IDisposable
     /// <summary>Closes the game for <paramref name="closedFor"/> and opens it again on the same save; this fixture is done.</summary>
     public ExpeditionFixture Restart(TimeSpan closedFor, bool openPage = true)
     {
-        Unhook();
         return new ExpeditionFixture(Game.Restart(closedFor), openPage);
     }
 
-    public void Dispose()
-    {
-        Unhook();
-        Game.Dispose();
-    }
-
-    private void Unhook()
-    {
-        ProgressionEvents.Sender = Quorvel.Event;
-    }
+    public void Dispose() => Game.Dispose();
 
     private static bool PopupManagerIdle() => UI.PopupManager.Instance is { isSequenceFinished: true };
 

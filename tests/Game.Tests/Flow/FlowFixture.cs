@@ -33,9 +33,6 @@ internal sealed class FlowFixture : IDisposable
         Tutorials = tutorials;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halven-flow-").FullName;
         Ads = ads ?? new AdSimulationSettings { InitDelaySeconds = 0f, LoadDelaySeconds = 0.1f, RewardedDurationSeconds = 0.5f };
-        RemoteConfig.GetInstance().Clear();
-        RemoteConfig.GetInstance().Set("tutorials_active", tutorials ? "true" : "false");
-        GameSaveManager.Sources = new SaveSources();
         Game = new HeadlessGame(new HeadlessGameOptions
         {
             DataFolder = DataFolder,
@@ -43,7 +40,7 @@ internal sealed class FlowFixture : IDisposable
             Clock = Clock,
             RandomSeed = 3,
             RethrowExceptions = true,
-            Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = Ads, ConfigOverrides = config ?? [] },
+            Sdk = new QuorvelSettings { GameSecret = "test-secret", Ads = Ads, ConfigOverrides = [$"tutorials_active={(tutorials ? "true" : "false")}", .. config ?? []] },
         });
     }
 
@@ -74,14 +71,16 @@ internal sealed class FlowFixture : IDisposable
             Game.Step();
 
             // A frame's writes end before the next frame, so what they report shows at the same frame in every run.
-            BackgroundFileWriter.Shared.WaitForAll();
+            BackgroundFileWriter.Shared.WaitFor(World);
         }
     }
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
     public void StepUntil(Func<bool> done, float seconds = 30f, string? what = null)
     {
-        var realDeadline = DateTime.UtcNow.AddSeconds(20);
+        // Only a guard against a game that no longer steps: the tests run side by side on a shared machine, so a
+        // healthy wait may take many times its time alone.
+        var realDeadline = DateTime.UtcNow.AddSeconds(120);
         for (var t = 0f; t < seconds && DateTime.UtcNow < realDeadline;)
         {
             if (done())
@@ -270,7 +269,6 @@ internal sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameSaveManager.Sources = new SaveSources();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -112,20 +112,13 @@ public sealed class PotionAndBlessingTests : IDisposable
     public void Without_quitting_tutorials_a_free_double_damage_is_offered_again_after_a_restart()
     {
         RemoteConfig.GetInstance().Set("disable_tutorial_on_quit", "false");
-        try
-        {
-            fx.Blessings.ActivateSingleBlessing(new SingleBlessing { blessingType = SingleBlessing.BlessingType.DoubleDamage });
+        fx.Blessings.ActivateSingleBlessing(new SingleBlessing { blessingType = SingleBlessing.BlessingType.DoubleDamage });
 
-            using var again = fx.Restart();
+        using var again = fx.Restart();
 
-            Assert.True(again.Blessings.doubleDamageActive);
-            Assert.Equal(3, again.Blessings.doubleDamageLevelCounter);
-            Assert.True(again.Blessings.doubleDamageFree);
-        }
-        finally
-        {
-            RemoteConfig.GetInstance().Set("disable_tutorial_on_quit", "true");
-        }
+        Assert.True(again.Blessings.doubleDamageActive);
+        Assert.Equal(3, again.Blessings.doubleDamageLevelCounter);
+        Assert.True(again.Blessings.doubleDamageFree);
     }
 
     [Fact]

@@ -88,7 +88,6 @@ internal sealed class ProgressionFixture : IDisposable
         }
 
         disposed = true;
-        ProgressionEvents.Sender = Quorvel.Event;
         Core.Dispose();
     }
 }

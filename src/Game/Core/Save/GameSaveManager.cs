@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Storage;
 using HalvenReach.Engine.Timing;
@@ -28,46 +29,40 @@ public static partial class GameSaveManager
 
     private static readonly FieldInfo[] listFields = [.. typeof(SaveData).GetFields().Where(f => typeof(IList).IsAssignableFrom(f.FieldType))];
 
-    private static string key = DefaultKey;
-    private static string iv = DefaultIV;
-    private static string? dataFolder;
-    private static SaveCipher? cipher;
-    private static SaveFileStore? store;
-    private static SaveData? data;
-    private static SaveRecovery? untoldRecovery;
-    private static int gatheringSaves;
-    private static bool saveGathered;
+    // The module's state belongs to the running world: each game has its own record, file and cipher.
+    private static readonly WorldLocal<ModuleState> states = new(() => new ModuleState());
 
     /// <summary>The record; read from the file (or created) on first use.</summary>
     public static SaveData Data
     {
         get
         {
-            if (data is null)
+            var state = State;
+            if (state.Record is null)
             {
                 Load();
             }
 
-            return data!;
+            return state.Record!;
         }
     }
 
     public static string Key
     {
-        get => key;
+        get => State.Key;
         set
         {
-            key = value;
+            State.Key = value;
             ResetStorage();
         }
     }
 
     public static string IV
     {
-        get => iv;
+        get => State.Iv;
         set
         {
-            iv = value;
+            State.Iv = value;
             ResetStorage();
         }
     }
@@ -75,23 +70,31 @@ public static partial class GameSaveManager
     public static string SavePath => Store.FilePath;
 
     /// <summary>Why the last save did not reach the disk, or null when it did.</summary>
-    public static WriteFailure? WriteFailure => store?.WriteStatus.Failure;
+    public static WriteFailure? WriteFailure => State.Store?.WriteStatus.Failure;
 
     /// <summary>The UTC clock of the interstitial delay and of the names given to damaged files.</summary>
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    public static IClock Clock
+    {
+        get => State.Clock;
+        set => State.Clock = value;
+    }
 
     /// <summary>The collections that the rebuilding writers copy from.</summary>
-    public static SaveSources Sources { get; set; } = new();
+    public static SaveSources Sources
+    {
+        get => State.Sources;
+        set => State.Sources = value;
+    }
 
-    private static SaveCipher Cipher => cipher ??= new SaveCipher(key, iv);
+    private static SaveCipher Cipher => State.CipherOf();
 
-    private static SaveFileStore Store => store ??= new SaveFileStore(
-        Path.Combine(dataFolder ?? DataFolder.Resolve(), FileName), Cipher, Clock);
+    private static SaveFileStore Store => State.Store ??= new SaveFileStore(
+        Path.Combine(State.Folder ?? DataFolder.Resolve(), FileName), Cipher, Clock);
 
     /// <summary>Points the module at a data folder and forgets the loaded record; the host calls it once at start.</summary>
     public static void Configure(string folder, IClock? clock = null)
     {
-        dataFolder = folder;
+        State.Folder = folder;
         Clock = clock ?? SystemClock.Instance;
         ResetStorage();
     }
@@ -104,16 +107,16 @@ public static partial class GameSaveManager
     {
         SaveCorrections.Clear();
         var loaded = Store.Load();
-        untoldRecovery = Store.Recovery;
+        State.UntoldRecovery = Store.Recovery;
         if (loaded is null)
         {
-            data = CreateFirstStartRecord();
+            State.Record = CreateFirstStartRecord();
         }
         else
         {
             FillMissingLists(loaded);
             SaveRecordCheck.Repair(loaded);
-            data = loaded;
+            State.Record = loaded;
         }
 
         if (!Store.Exists)
@@ -124,13 +127,18 @@ public static partial class GameSaveManager
 
     /// <summary>Throws when the save in <paramref name="folder"/> is there but cannot be used as it stands (see <see cref="SaveFileStore.CheckUsable"/>).</summary>
     /// <exception cref="SaveUnusableException">The file, and why.</exception>
-    public static void CheckUsable(string folder) => new SaveFileStore(Path.Combine(folder, FileName), Cipher, Clock).CheckUsable();
+    /// <remarks>The host checks before its world exists; then the module's defaults read the file.</remarks>
+    public static void CheckUsable(string folder)
+    {
+        var state = StateOrDefaults;
+        new SaveFileStore(Path.Combine(folder, FileName), state.CipherOf(), state.Clock).CheckUsable();
+    }
 
     /// <summary>How the last load got past a damaged save, once: the player is told of it one time.</summary>
     public static SaveRecovery? TakeRecovery()
     {
-        var recovery = untoldRecovery;
-        untoldRecovery = null;
+        var recovery = State.UntoldRecovery;
+        State.UntoldRecovery = null;
         return recovery;
     }
 
@@ -140,9 +148,9 @@ public static partial class GameSaveManager
     /// </summary>
     public static void Save()
     {
-        if (gatheringSaves > 0)
+        if (State.GatheringSaves > 0)
         {
-            saveGathered = true;
+            State.SaveGathered = true;
             return;
         }
 
@@ -155,41 +163,42 @@ public static partial class GameSaveManager
     /// </summary>
     public static void InOneWrite(Action change)
     {
-        gatheringSaves++;
+        State.GatheringSaves++;
         try
         {
             change();
         }
         finally
         {
-            gatheringSaves--;
+            State.GatheringSaves--;
         }
 
-        if (gatheringSaves == 0 && saveGathered)
+        if (State.GatheringSaves == 0 && State.SaveGathered)
         {
-            saveGathered = false;
+            State.SaveGathered = false;
             Save();
         }
     }
 
     /// <summary>Returns once every save made so far is on disk (or has failed and says so in <see cref="WriteFailure"/>).</summary>
-    public static void WaitUntilSaved() => store?.WaitForWrites();
+    public static void WaitUntilSaved() => State.Store?.WaitForWrites();
 
-    public static string Encrypt(string plainText) => Cipher.Encrypt(plainText);
+    /// <summary>Enciphers as the running world's module does, or with the default key while no world runs.</summary>
+    public static string Encrypt(string plainText) => StateOrDefaults.CipherOf().Encrypt(plainText);
 
-    public static string Decrypt(string encryptedText) => Cipher.Decrypt(encryptedText);
+    public static string Decrypt(string encryptedText) => StateOrDefaults.CipherOf().Decrypt(encryptedText);
 
     /// <summary>Replaces the record with a fresh one (record defaults only) and writes it.</summary>
     public static void ResetSave()
     {
-        data = new SaveData();
+        State.Record = new SaveData();
         Save();
     }
 
     /// <summary>Forgets the record and deletes the file; the next read of <see cref="Data"/> starts anew.</summary>
     public static void DeleteSaveFile()
     {
-        data = null;
+        State.Record = null;
         var path = Store.FilePath;
         if (!Store.Delete())
         {
@@ -261,9 +270,32 @@ public static partial class GameSaveManager
 
     private static void ResetStorage()
     {
-        untoldRecovery = null;
-        cipher = null;
-        store = null;
-        data = null;
+        State.UntoldRecovery = null;
+        State.Cipher = null;
+        State.Store = null;
+        State.Record = null;
+    }
+
+    private static ModuleState State => states.Value;
+
+    private static ModuleState StateOrDefaults => states.ValueOrDefault ?? new ModuleState();
+
+    private sealed class ModuleState
+    {
+        public string Key = DefaultKey;
+        public string Iv = DefaultIV;
+        public string? Folder;
+        public SaveCipher? Cipher;
+        public SaveFileStore? Store;
+        public SaveData? Record;
+        public SaveRecovery? UntoldRecovery;
+        public int GatheringSaves;
+        public bool SaveGathered;
+
+        public IClock Clock { get; set; } = SystemClock.Instance;
+
+        public SaveSources Sources { get; set; } = new();
+
+        public SaveCipher CipherOf() => Cipher ??= new SaveCipher(Key, Iv);
     }
 }

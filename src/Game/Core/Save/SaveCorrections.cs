@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 
 namespace HalvenReach.Game.Core.Save;
@@ -9,7 +10,8 @@ namespace HalvenReach.Game.Core.Save;
 /// </summary>
 public static class SaveCorrections
 {
-    private static readonly HashSet<string> reported = [];
+    // The fields reported since the running world's last load.
+    private static readonly WorldLocal<HashSet<string>> reportedFields = new(() => []);
 
     /// <summary><paramref name="value"/> held within [<paramref name="min"/>, <paramref name="max"/>], logging a correction.</summary>
     public static int Clamp(string field, int value, int min, int max)
@@ -26,6 +28,7 @@ public static class SaveCorrections
     /// <summary>Logs that <paramref name="field"/> held <paramref name="stored"/> and now holds <paramref name="used"/>, once per load.</summary>
     public static void Report(string field, object? stored, object? used)
     {
+        var reported = reportedFields.Value;
         lock (reported)
         {
             if (!reported.Add(field))
@@ -40,6 +43,7 @@ public static class SaveCorrections
     /// <summary>Starts a new load: every field may be reported again.</summary>
     internal static void Clear()
     {
+        var reported = reportedFields.Value;
         lock (reported)
         {
             reported.Clear();
