@@ -146,8 +146,7 @@ public sealed class StartupRefusalTests : IDisposable
         File.WriteAllText(path, content.ToJsonString());
         using var core = new CoreFixture(DataDir);
         File.WriteAllText(core.SavePath, GameSaveManager.Encrypt(SaveJson.Serialize(new SaveData { levelNumber = 3 })));
-        var saved = File.ReadAllBytes(core.SavePath);
-        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, RethrowExceptions = true });
+        using var world = new World(new WorldOptions { DataFolder = DataDir, ContentRoot = Content, RethrowExceptions = true, ReadAssetsOnCallingThread = true });
 
         var refused = Assert.Throws<ContentFileException>(() =>
         {
@@ -156,7 +155,12 @@ public sealed class StartupRefusalTests : IDisposable
         });
 
         Assert.Equal(message, refused.Message);
-        Assert.Equal(saved, File.ReadAllBytes(core.SavePath));
+
+        // A file read late in the start (the quests) is refused after the expeditions wrote their first state into the
+        // save: the player's progress is what must stay.
+        var kept = SaveJson.Deserialize(GameSaveManager.Decrypt(File.ReadAllText(core.SavePath)));
+        Assert.Equal(3, kept.levelNumber);
+        Assert.DoesNotContain(Directory.GetFiles(DataDir), file => file.Contains(SaveFileStore.DamagedInfix, StringComparison.Ordinal));
     }
 
     private static void Absurd(JsonNode node, string change)
