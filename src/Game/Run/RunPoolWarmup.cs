@@ -22,6 +22,13 @@ internal static class RunPoolWarmup
     private const int DamageNumbers = 40;
     private const int RockHits = 20;
     private const int TargetHits = 10;
+
+    /// <summary>
+    /// Hit effects of a kind made ahead beyond <see cref="TargetHits"/>, taken only where the pool would build one:
+    /// the busiest levels show up to about 25 of a kind at once, and a rarity gate's effects go with the gate.
+    /// </summary>
+    private const int SpareTargetHits = 24;
+
     private const int PropBreaks = 10;
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
@@ -108,6 +115,7 @@ internal static class RunPoolWarmup
         if (track.GetComponentInChildren<T>(true) is not null)
         {
             pool?.Prewarm(TargetHits);
+            pool?.ReserveSpares(SpareTargetHits);
         }
     }
 
