@@ -325,6 +325,58 @@ public sealed class HeadlessPlayTests
         }
     }
 
+    /// <summary>
+    /// The cards the weapon spawners of level 7 craft while running wake from cards built asleep on the start screen,
+    /// each looking as a card built new for the weapon crafted and standing first under the holder's canvas, where a
+    /// new card is put.
+    /// </summary>
+    [Fact]
+    public void A_card_a_full_bar_crafts_wakes_from_one_built_ahead_as_a_new_one_would_be_built()
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = 6;
+            save.levelNumberForText = 7;
+            save.moneyAmount = 5000f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 7 starts");
+            var builtAhead = game.World.FindAll<BoxPickupable>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
+            Assert.NotEmpty(builtAhead);
+
+            var spawners = game.World.FindAll<WeaponSpawner>(includeInactive: true);
+            Assert.True(game.StepUntil(() => spawners.Any(s => s.assignedPickupables.Any(builtAhead.Contains)), 120f), "a bar fills and crafts a card");
+            var spawner = spawners.First(s => s.assignedPickupables.Any(builtAhead.Contains));
+            var woken = spawner.assignedPickupable!;
+            Assert.Contains(woken, builtAhead);
+            Assert.Equal(0, woken.Transform.SiblingIndex);
+
+            var fresh = BoxPickupable.Create(game.World, woken.Transform.Parent!, spawner.Transform.Position);
+            fresh.SetupObj(UpgradeManager.Instance!.weaponIndex, 1);
+            Assert.Equal(Describe(fresh), Describe(woken));
+            game.World.Destroy(fresh.Entity);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What can be seen of a card: every part's name, place and paint, and its weapon items.</summary>
+    private static List<string> Describe(BoxPickupable card)
+    {
+        var lines = new List<string> { $"{card.Entity.ActiveSelf} {card.Transform.LocalScale} {string.Join(",", card.currentMergeItem.Select(i => i.level))}" };
+        foreach (var graphic in card.Entity.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true))
+        {
+            var rect = graphic.RectTransform;
+            lines.Add($"{graphic.Entity.Name} {graphic.Entity.ActiveInHierarchy} {graphic.GetType().Name} {graphic.Color} {rect.AnchoredPosition} {rect.SizeDelta}");
+        }
+
+        return lines;
+    }
+
     /// <summary>What can be seen of a portrait: its texts and colours, its pictures, and its model's parts and paint.</summary>
     private static List<string> Describe(ChampPortrait portrait)
     {
