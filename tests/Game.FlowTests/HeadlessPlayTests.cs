@@ -226,16 +226,8 @@ public sealed class HeadlessPlayTests
     [Fact]
     public void A_champion_the_wheel_summons_wakes_from_a_body_built_ahead_as_a_new_one_would_be_built()
     {
-        var folder = FlowFixture.SavedGame(save =>
+        InTheRunOf(5, game =>
         {
-            save.levelNumber = 4;
-            save.levelNumberForText = 5;
-            save.moneyAmount = 5000f;
-        });
-        try
-        {
-            using var game = Start(folder);
-            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 5 starts");
             var builtAhead = game.World.FindAll<Champions>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
             Assert.NotEmpty(builtAhead);
 
@@ -265,11 +257,7 @@ public sealed class HeadlessPlayTests
                     game.World.Destroy(woken.Entity);
                 }
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     /// <summary>
@@ -281,16 +269,8 @@ public sealed class HeadlessPlayTests
     [Fact]
     public void A_portrait_the_wheel_presents_wakes_from_one_built_ahead_as_a_new_one_would_be_built()
     {
-        var folder = FlowFixture.SavedGame(save =>
+        InTheRunOf(5, game =>
         {
-            save.levelNumber = 4;
-            save.levelNumberForText = 5;
-            save.moneyAmount = 5000f;
-        });
-        try
-        {
-            using var game = Start(folder);
-            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 5 starts");
             var builtAhead = game.World.FindAll<ChampPortrait>(includeInactive: true).Where(p => !p.Entity.ActiveSelf).ToList();
             var modelsAhead = game.World.FindAll<UI.UIModelOutlineRemover>(includeInactive: true).Where(r => !r.Entity.ActiveSelf).ToList();
             Assert.NotEmpty(builtAhead);
@@ -318,11 +298,7 @@ public sealed class HeadlessPlayTests
             Assert.True(game.StepUntil(() => LevelManager.Instance!.levelForTextIndex == 6 && HeadlessGame.OnStartScreen, 300f), "plays on to level 6");
             Assert.All(builtAhead.Except(shown.Select(s => s.Portrait)), p => Assert.True(p.IsDestroyed));
             Assert.All(modelsAhead.Where(r => !r.Entity.ActiveSelf), r => Assert.True(r.IsDestroyed));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     /// <summary>
@@ -333,16 +309,8 @@ public sealed class HeadlessPlayTests
     [Fact]
     public void A_card_a_full_bar_crafts_wakes_from_one_built_ahead_as_a_new_one_would_be_built()
     {
-        var folder = FlowFixture.SavedGame(save =>
+        InTheRunOf(7, game =>
         {
-            save.levelNumber = 6;
-            save.levelNumberForText = 7;
-            save.moneyAmount = 5000f;
-        });
-        try
-        {
-            using var game = Start(folder);
-            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 7 starts");
             var builtAhead = game.World.FindAll<BoxPickupable>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
             Assert.NotEmpty(builtAhead);
 
@@ -357,11 +325,7 @@ public sealed class HeadlessPlayTests
             fresh.SetupObj(UpgradeManager.Instance!.weaponIndex, 1);
             Assert.Equal(Describe(fresh), Describe(woken));
             game.World.Destroy(fresh.Entity);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     /// <summary>What can be seen of a card: every part's name, place and paint, and its weapon items.</summary>
@@ -416,6 +380,27 @@ public sealed class HeadlessPlayTests
         }
 
         return lines;
+    }
+
+    /// <summary>Starts a game saved at level <paramref name="level"/> with cash to spare, plays to the start of its run, then runs <paramref name="check"/>.</summary>
+    private static void InTheRunOf(int level, Action<HeadlessGame> check)
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = level - 1;
+            save.levelNumberForText = level;
+            save.moneyAmount = 5000f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), $"the run of level {level} starts");
+            check(game);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static HeadlessGame Start(string folder)
