@@ -43,6 +43,58 @@ public class PoolAndStorageTests
         Assert.Equal(taken.OrderBy(w => w.Made), taken);
     }
 
+    /// <summary>
+    /// Spares stand in for the objects a pool would make when it has none idle: a pool with spares hands out the same
+    /// sequence of returned and new objects as one without, the spares asleep until then and taken in the order made.
+    /// </summary>
+    [Fact]
+    public void Spares_are_taken_only_where_the_pool_would_make_a_new_copy()
+    {
+        using var test = new TestWorld();
+        var template = EntityTemplate.Parse("""{ "name": "Spark", "components": [ { "type": "Waker" } ] }""");
+        var plain = ComponentPool<Waker>.FromTemplate(test.World, template);
+        var spared = ComponentPool<Waker>.FromTemplate(test.World, template);
+        plain.Prewarm(1);
+        spared.Prewarm(1);
+        spared.ReserveSpares(4);
+        spared.ReserveSpares(3);
+        var awakeBeforeTaken = test.World.FindAll<Waker>(includeInactive: true).Count(w => w.Enables > 0);
+
+        Assert.Equal(0, awakeBeforeTaken);
+        Assert.Equal(HandOut(plain), HandOut(spared));
+        Assert.Equal(5, spared.CreatedCount);
+    }
+
+    /// <summary>Takes and returns in a fixed pattern; each object handed out is named by the order its pool made it in.</summary>
+    private static List<int> HandOut(ComponentPool<Waker> pool)
+    {
+        var order = new List<Waker>();
+        var names = new List<int>();
+        var held = new List<Waker>();
+        foreach (var step in "TTRTTTRRTT")
+        {
+            if (step == 'R')
+            {
+                pool.Return(held[0]);
+                held.RemoveAt(0);
+                continue;
+            }
+
+            var item = pool.Take();
+            Assert.True(item.Entity.ActiveSelf);
+            if (!order.Contains(item))
+            {
+                order.Add(item);
+            }
+
+            held.Add(item);
+            names.Add(order.IndexOf(item));
+        }
+
+        Assert.Equal(order.OrderBy(w => w.Made), order);
+        return names;
+    }
+
     public sealed class Waker : Component
     {
         private static int made;

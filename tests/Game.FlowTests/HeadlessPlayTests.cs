@@ -16,6 +16,7 @@ using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Core;
 using HalvenReach.Game.Track.Pickups;
 using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.FlowTests;
 
@@ -189,16 +190,8 @@ public sealed class HeadlessPlayTests
     [Fact]
     public void A_champion_the_wheel_summons_wakes_from_a_body_built_ahead_as_a_new_one_would_be_built()
     {
-        var folder = FlowFixture.SavedGame(save =>
+        InTheRunOf(5, game =>
         {
-            save.levelNumber = 4;
-            save.levelNumberForText = 5;
-            save.moneyAmount = 5000f;
-        });
-        try
-        {
-            using var game = Start(folder);
-            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the run of level 5 starts");
             var builtAhead = game.World.FindAll<Champions>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
             Assert.NotEmpty(builtAhead);
 
@@ -228,11 +221,112 @@ public sealed class HeadlessPlayTests
                     game.World.Destroy(woken.Entity);
                 }
             }
-        }
-        finally
+        });
+    }
+
+    /// <summary>
+    /// The portraits the wheel of level 5 presents wake from portraits it built asleep on the start screen. A woken one
+    /// must look as a portrait built new for the same champion (texts, colours, pictures, its model in the summoned
+    /// rarity without outline) and be drawn where a new one would be, over the strip's other portraits, in the order
+    /// summoned; those never shown go with the level.
+    /// </summary>
+    [Fact]
+    public void A_portrait_the_wheel_presents_wakes_from_one_built_ahead_as_a_new_one_would_be_built()
+    {
+        InTheRunOf(5, game =>
         {
-            Directory.Delete(folder, recursive: true);
+            var builtAhead = game.World.FindAll<ChampPortrait>(includeInactive: true).Where(p => !p.Entity.ActiveSelf).ToList();
+            var modelsAhead = game.World.FindAll<UI.UIModelOutlineRemover>(includeInactive: true).Where(r => !r.Entity.ActiveSelf).ToList();
+            Assert.NotEmpty(builtAhead);
+            Assert.Equal(builtAhead.Count, modelsAhead.Count);
+
+            var wheels = game.World.FindAll<ClassTurner>(includeInactive: true);
+            Assert.True(game.StepUntil(() => wheels.Any(w => w.championsThisGate.Count > 0), 120f), "the wheel summons");
+            var shown = wheels.SelectMany(w => w.championsThisGate).Select(u => (Unit: u, Portrait: u.champPortrait!)).ToList();
+            var panel = ChampPanel.Current!;
+            foreach (var (unit, portrait) in shown)
+            {
+                Assert.Contains(portrait, builtAhead);
+                Assert.True(portrait.Entity.ActiveSelf);
+                var fresh = panel.CreatePortrait(null);
+                fresh.SetImage(unit.Data, unit.GetSubclassHandler(), unit.rarityIndex);
+                Assert.Equal(Describe(fresh), Describe(portrait));
+                game.World.Destroy(fresh.Entity);
+            }
+
+            game.Step();
+            var strip = shown[0].Portrait.Transform.Parent!;
+            var drawnLast = strip.Children.Where(c => c.Entity.ActiveSelf).TakeLast(shown.Count).Select(c => c.Entity);
+            Assert.Equal(shown.Select(s => s.Portrait.Entity), drawnLast);
+
+            Assert.True(game.StepUntil(() => LevelManager.Instance!.levelForTextIndex == 6 && HeadlessGame.OnStartScreen, 300f), "plays on to level 6");
+            Assert.All(builtAhead.Except(shown.Select(s => s.Portrait)), p => Assert.True(p.IsDestroyed));
+            Assert.All(modelsAhead.Where(r => !r.Entity.ActiveSelf), r => Assert.True(r.IsDestroyed));
+        });
+    }
+
+    /// <summary>
+    /// The cards the weapon spawners of level 7 craft while running wake from cards built asleep on the start screen,
+    /// each looking as a card built new for the weapon crafted and standing first under the holder's canvas, where a
+    /// new card is put.
+    /// </summary>
+    [Fact]
+    public void A_card_a_full_bar_crafts_wakes_from_one_built_ahead_as_a_new_one_would_be_built()
+    {
+        InTheRunOf(7, game =>
+        {
+            var builtAhead = game.World.FindAll<BoxPickupable>(includeInactive: true).Where(c => !c.Entity.ActiveSelf).ToHashSet();
+            Assert.NotEmpty(builtAhead);
+
+            var spawners = game.World.FindAll<WeaponSpawner>(includeInactive: true);
+            Assert.True(game.StepUntil(() => spawners.Any(s => s.assignedPickupables.Any(builtAhead.Contains)), 120f), "a bar fills and crafts a card");
+            var spawner = spawners.First(s => s.assignedPickupables.Any(builtAhead.Contains));
+            var woken = spawner.assignedPickupable!;
+            Assert.Contains(woken, builtAhead);
+            Assert.Equal(0, woken.Transform.SiblingIndex);
+
+            var fresh = BoxPickupable.Create(game.World, woken.Transform.Parent!, spawner.Transform.Position);
+            fresh.SetupObj(UpgradeManager.Instance!.weaponIndex, 1);
+            Assert.Equal(Describe(fresh), Describe(woken));
+            game.World.Destroy(fresh.Entity);
+        });
+    }
+
+    /// <summary>What can be seen of a card: every part's name, place and paint, and its weapon items.</summary>
+    private static List<string> Describe(BoxPickupable card)
+    {
+        var lines = new List<string> { $"{card.Entity.ActiveSelf} {card.Transform.LocalScale} {string.Join(",", card.currentMergeItem.Select(i => i.level))}" };
+        foreach (var graphic in card.Entity.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true))
+        {
+            var rect = graphic.RectTransform;
+            lines.Add($"{graphic.Entity.Name} {graphic.Entity.ActiveInHierarchy} {graphic.GetType().Name} {graphic.Color} {rect.AnchoredPosition} {rect.SizeDelta}");
         }
+
+        return lines;
+    }
+
+    /// <summary>What can be seen of a portrait: its texts and colours, its pictures, and its model's parts and paint.</summary>
+    private static List<string> Describe(ChampPortrait portrait)
+    {
+        var lines = new List<string>
+        {
+            $"{portrait.nameText?.Content} {portrait.nameText?.FontSize} {portrait.championNameText?.Content} {portrait.rarityText?.Content} {portrait.rarityText?.Color}",
+            $"{portrait.gradient?.Color} {portrait.mask?.Color} {portrait.skillBG?.Color} {portrait.holyParticle?.ActiveSelf} {portrait.img?.Entity.ActiveSelf}",
+        };
+        foreach (var image in portrait.Entity.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true))
+        {
+            lines.Add($"{image.Entity.Name} {image.Entity.ActiveSelf} {image.Sprite?.Name} {image.Color}");
+        }
+
+        var model = portrait.model!.model!;
+        lines.Add($"{model.ActiveSelf} {model.Transform.Position} {model.Transform.LocalEulerAngles} {portrait.model.image?.Target == model}");
+        foreach (var part in model.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true))
+        {
+            var outline = part.SharedMaterial.GetFloat(UI.UIModelOutlineRemover.OutlineWidthProperty, -1f);
+            lines.Add($"{part.Entity.Name} {part.Entity.ActiveInHierarchy} {part.Shape} {part.Color} {part.Emission} {part.Transform.LocalPosition} {outline}");
+        }
+
+        return lines;
     }
 
     /// <summary>What can be seen and played of a champion: every part's place and paint, its records and its volume.</summary>
@@ -250,6 +344,27 @@ public sealed class HeadlessPlayTests
         }
 
         return lines;
+    }
+
+    /// <summary>Starts a game saved at level <paramref name="level"/> with cash to spare, plays to the start of its run, then runs <paramref name="check"/>.</summary>
+    private static void InTheRunOf(int level, Action<HeadlessGame> check)
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = level - 1;
+            save.levelNumberForText = level;
+            save.moneyAmount = 5000f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), $"the run of level {level} starts");
+            check(game);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     internal static HeadlessGame Start(string folder)

@@ -54,6 +54,9 @@ public sealed class ComponentPool<T>
     /// <summary>Makes idle copies until <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count) => pool.Prewarm(count);
 
+    /// <summary>Makes copies, asleep, that are taken only when no idle copy is left, in place of building one then.</summary>
+    public void ReserveSpares(int count) => pool.ReserveSpares(count);
+
     /// <summary>Destroys every idle copy, for a pool whose owner is going away.</summary>
     public void Clear() => pool.Clear();
 

@@ -4,7 +4,8 @@ namespace HalvenReach.Engine.Pools;
 /// Reuses objects: <see cref="Take"/> hands out an idle one or makes a new one, <see cref="Return"/>
 /// keeps it idle for the next taker, up to <see cref="MaxIdle"/> (further returns are dropped). Returning an
 /// object that is already idle does nothing, so a double return cannot hand one object to two takers.
-/// <paramref name="initialCapacity"/> reserves room without creating anything.
+/// <paramref name="initialCapacity"/> reserves room without creating anything. Spares made ahead stand in for the
+/// create operation: they are handed out only when no idle object is left.
 /// </summary>
 public sealed class ObjectPool<T>(
     Func<T> create,
@@ -17,6 +18,7 @@ public sealed class ObjectPool<T>(
 {
     private readonly Stack<T> idle = new(initialCapacity);
     private readonly HashSet<T> idleSet = new(initialCapacity, ReferenceEqualityComparer.Instance);
+    private readonly Queue<T> spares = new();
 
     public int MaxIdle { get; } = maxIdle;
 
@@ -31,7 +33,7 @@ public sealed class ObjectPool<T>(
         {
             idleSet.Remove(item);
         }
-        else
+        else if (!spares.TryDequeue(out item))
         {
             item = create();
             CreatedCount++;
@@ -86,12 +88,33 @@ public sealed class ObjectPool<T>(
         }
     }
 
+    /// <summary>
+    /// Makes spares until <paramref name="count"/> are kept, with <paramref name="build"/> when given. A spare is
+    /// handed out, in the order made, where the create operation would run, so the pool hands out the same sequence
+    /// of used and new objects as without them; only the making has moved.
+    /// </summary>
+    public void ReserveSpares(int count, Func<T>? build = null)
+    {
+        while (spares.Count < count)
+        {
+            var spare = (build ?? create)();
+            CreatedCount++;
+            onReturn?.Invoke(spare);
+            spares.Enqueue(spare);
+        }
+    }
+
     public void Clear()
     {
         idleSet.Clear();
         while (idle.TryPop(out var item))
         {
             onDrop?.Invoke(item);
+        }
+
+        while (spares.TryDequeue(out var spare))
+        {
+            onDrop?.Invoke(spare);
         }
     }
 }

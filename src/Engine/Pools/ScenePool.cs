@@ -55,6 +55,9 @@ internal sealed class ScenePool<T>
     /// <summary>Makes idle items until <paramref name="count"/> are idle; those built switched off never woke.</summary>
     public void Prewarm(int count) => pool.Prewarm(count, buildInactive);
 
+    /// <summary>Makes spares, built switched off, that are handed out only where a new item would be made.</summary>
+    public void ReserveSpares(int count) => pool.ReserveSpares(count, buildInactive);
+
     /// <summary>Destroys every idle item, for a pool whose owner is going away.</summary>
     public void Clear() => pool.Clear();
 }

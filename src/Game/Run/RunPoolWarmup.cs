@@ -26,6 +26,14 @@ internal static class RunPoolWarmup
     private const int DamageNumbers = 40;
     private const int RockHits = 20;
     private const int TargetHits = 10;
+
+    /// <summary>
+    /// Hit effects made ahead beyond <see cref="TargetHits"/>, taken only where the pool would build one, for the
+    /// kinds that outrun it: gate sections and layered blocks show up to about 25 at once in the busiest levels, and
+    /// a rarity gate's effects go with the gate. Card holders and chests stay within <see cref="TargetHits"/>.
+    /// </summary>
+    private const int SpareTargetHits = 24;
+
     private const int PropBreaks = 10;
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
@@ -99,19 +107,20 @@ internal static class RunPoolWarmup
     /// <summary>The hit effects of the kinds of target the level holds.</summary>
     private static void FillTargetHits(PoolManager pools, Entity track)
     {
-        FillIfHeld<GateSectionShootable>(pools.gateHitParticlePool, track);
-        FillIfHeld<RarityGate>(pools.rarityGateHitParticlePool, track);
-        FillIfHeld<WeaponSpawner>(pools.cardHolderHitParticlePool, track);
-        FillIfHeld<Piecer>(pools.grindHitParticlePool, track);
-        FillIfHeld<Collectible>(pools.chestHitParticlePool, track);
+        FillIfHeld<GateSectionShootable>(pools.gateHitParticlePool, track, SpareTargetHits);
+        FillIfHeld<RarityGate>(pools.rarityGateHitParticlePool, track, SpareTargetHits);
+        FillIfHeld<WeaponSpawner>(pools.cardHolderHitParticlePool, track, spares: 0);
+        FillIfHeld<Piecer>(pools.grindHitParticlePool, track, SpareTargetHits);
+        FillIfHeld<Collectible>(pools.chestHitParticlePool, track, spares: 0);
     }
 
-    private static void FillIfHeld<T>(ComponentPool<HitParticle>? pool, Entity track)
+    private static void FillIfHeld<T>(ComponentPool<HitParticle>? pool, Entity track, int spares)
         where T : Component
     {
         if (track.GetComponentInChildren<T>(true) is not null)
         {
             pool?.Prewarm(TargetHits);
+            pool?.ReserveSpares(spares);
         }
     }
 

@@ -22,9 +22,22 @@ public sealed class UIModelOutlineRemover : Component
         }
     }
 
-    protected override void Awake()
+    /// <summary>Finds the model's renderers and takes their outlines off now, for a model built asleep ahead of its showing.</summary>
+    public void Prepare()
     {
         renderers = Entity.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true);
         RemoveOutline();
+    }
+
+    protected override void Awake()
+    {
+        if (renderers.Count == 0)
+        {
+            Prepare();
+        }
+        else
+        {
+            RemoveOutline();
+        }
     }
 }

@@ -22,13 +22,25 @@ public sealed class ChampionModelView : Component
 
     private (int Class, int Rarity)? shown;
 
+    /// <summary>A sleeping model built ahead, and its class.</summary>
+    private (int Class, Entity Body)? prepared;
+
     /// <summary>The champion's model in the colours of <paramref name="rarity"/>, at its rest angle.</summary>
     public void Show(SubclassHandler h, int rarity) => Show(h.classIndex, rarity);
 
     public void Show(int classIndex, int rarity)
     {
-        Present(CharacterModels.Champion(World, classIndex, rarity, StagePosition), hero: false);
+        Present(WakePrepared(classIndex, rarity) ?? CharacterModels.Champion(World, classIndex, rarity, StagePosition), hero: false);
         shown = (classIndex, rarity);
+    }
+
+    /// <summary>Builds, asleep and without its outline, the model a later <see cref="Show(int, int)"/> of <paramref name="classIndex"/> wakes in its rarity.</summary>
+    public void Prepare(int classIndex)
+    {
+        var body = CharacterModels.Champion(World, classIndex, rarity: 0, StagePosition);
+        body.SetActive(false);
+        body.AddComponent<UIModelOutlineRemover>().Prepare();
+        prepared = (classIndex, body);
     }
 
     /// <summary>Shows the champion unless its model is on the stage already, so a redraw keeps the model it has.</summary>
@@ -52,7 +64,11 @@ public sealed class ChampionModelView : Component
         }
 
         model = shown;
-        model.AddComponent<UIModelOutlineRemover>();
+        if (model.GetComponent<UIModelOutlineRemover>() is null)
+        {
+            model.AddComponent<UIModelOutlineRemover>();
+        }
+
         model.Transform.Position = StagePosition;
         if (image is not null)
         {
@@ -84,7 +100,27 @@ public sealed class ChampionModelView : Component
         }
     }
 
-    protected override void OnDestroy() => Hide();
+    protected override void OnDestroy()
+    {
+        Hide();
+        if (prepared is { Body: { IsDestroyed: false } body })
+        {
+            World.Destroy(body);
+        }
+    }
+
+    private Entity? WakePrepared(int classIndex, int rarity)
+    {
+        if (prepared is not { Body: { IsDestroyed: false } body } || prepared.Value.Class != classIndex)
+        {
+            return null;
+        }
+
+        prepared = null;
+        body.GetComponent<RarityTrim>()?.Show(rarity);
+        body.SetActive(true);
+        return body;
+    }
 
     /// <summary>Fills <paramref name="stage"/> with the model picture; a turnable stage catches the drags that turn the model.</summary>
     public static ChampionModelView Build(RectTransform stage, Vector3? cameraOffset = null, Vector3? lookOffset = null, bool turnable = true)

@@ -20,17 +20,26 @@ public sealed class ChampPanel : Component
     /// <summary>Local position of row <paramref name="index"/>.</summary>
     public Vector2 RowPosition(int index) => (startChampPortraitPos?.AnchoredPosition ?? Vector2.Zero) - new Vector2(0f, RowSpacing * index);
 
-    /// <summary>A new portrait, placed at <paramref name="screenPoint"/> when given.</summary>
-    public ChampPortrait CreatePortrait(Vector2? screenPoint)
-    {
-        var parent = startChampPortraitPos?.ParentRect ?? Entity.GetComponent<RectTransform>()!;
-        var portrait = ChampPortraitLayout.Build(parent);
-        if (screenPoint is { } point)
-        {
-            portrait.GetComponent<RectTransform>()!.AnchoredPosition = parent.ScreenToLocal(point);
-        }
+    private RectTransform PortraitParent => startChampPortraitPos?.ParentRect ?? Entity.GetComponent<RectTransform>()!;
 
+    /// <summary>A new portrait, placed at <paramref name="screenPoint"/> when given.</summary>
+    public ChampPortrait CreatePortrait(Vector2? screenPoint) => Place(ChampPortraitLayout.Build(PortraitParent), screenPoint);
+
+    /// <summary>A portrait built asleep, with the model of a champion of <paramref name="classIndex"/>, for <see cref="WakePortrait"/>.</summary>
+    public ChampPortrait PreparePortrait(int classIndex)
+    {
+        var portrait = ChampPortraitLayout.Build(PortraitParent);
+        portrait.Entity.SetActive(false);
+        portrait.model?.Prepare(classIndex);
         return portrait;
+    }
+
+    /// <summary>Wakes a prepared portrait where a new one would stand: drawn over the strip's other portraits, at <paramref name="screenPoint"/> when given.</summary>
+    public ChampPortrait WakePortrait(ChampPortrait portrait, Vector2? screenPoint)
+    {
+        portrait.Transform.SetAsLastSibling();
+        portrait.Entity.SetActive(true);
+        return Place(portrait, screenPoint);
     }
 
     public void PutToPortraitPlace(ChampPortrait champPortrait)
@@ -67,6 +76,16 @@ public sealed class ChampPanel : Component
         {
             rect.TweenAnchorPosY(y, duration).SetLink(Entity);
         }
+    }
+
+    private ChampPortrait Place(ChampPortrait portrait, Vector2? screenPoint)
+    {
+        if (screenPoint is { } point)
+        {
+            portrait.GetComponent<RectTransform>()!.AnchoredPosition = PortraitParent.ScreenToLocal(point);
+        }
+
+        return portrait;
     }
 
     private Tween SlideTo(ChampPortrait portrait, int row) =>

@@ -224,7 +224,7 @@ public sealed partial class ClassTurner
                 continue;
             }
 
-            var portrait = panel.CreatePortrait(ScreenPointOf(duo.rarity.Transform.Position));
+            var portrait = Reserve.Portrait(panel, outcome.Class.classIndex, ScreenPointOf(duo.rarity.Transform.Position));
             portrait.SetImage(definition, outcome.Champion, outcome.Rarity);
             portraits.Add(portrait);
         }

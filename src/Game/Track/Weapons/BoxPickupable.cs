@@ -87,6 +87,9 @@ public sealed class BoxPickupable : Component
         AddItem(weaponLevel, at);
     }
 
+    /// <summary>Whether the card shows a single item of template <paramref name="weaponLevel"/>.</summary>
+    public bool Shows(int weaponLevel) => currentMergeItem is [{ } item] && item.level == weaponLevel + 1;
+
     /// <summary>Onto the spawner's stack at <paramref name="_yTarget"/>: at once, or with a jump of half a second.</summary>
     public void JumpToPos(WeaponSpawner weaponSpawner, bool instant, float _yTarget)
     {

@@ -66,6 +66,9 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     private BarFill? fill;
     private TargetEffects? effects;
 
+    /// <summary>Cards built asleep on the start screen, showing the weapon the run will craft, for the bars it fills.</summary>
+    private readonly List<BoxPickupable> spareCards = [];
+
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.WeaponSpawner, Transform), HandleDamageText);
 
     /// <summary>Damage received and not yet drained into crafted cards.</summary>
@@ -103,6 +106,11 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     protected override void Update()
     {
+        if (GameManager.Instance is { state: GameManager.State.OnStart })
+        {
+            PrepareNextCard();
+        }
+
         if (PassedBy(2f))
         {
             effects?.EndAll();
@@ -211,8 +219,13 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     {
         for (var i = 0; i < num; i++)
         {
-            var card = NewCard();
-            card.SetupObj(ShownWeaponIndex, 1);
+            var card = instant ? null : WakeSpareCard();
+            if (card is null)
+            {
+                card = NewCard();
+                card.SetupObj(ShownWeaponIndex, 1);
+            }
+
             assignedPickupable = card;
             assignedPickupables.Add(card);
             card.JumpToPos(this, instant, yTarget);
@@ -389,6 +402,50 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     {
         var card = BoxPickupable.Create(World, canvas ?? Transform, Transform.Position);
         card.Transform.SetAsFirstSibling();
+        return card;
+    }
+
+    /// <summary>A bar of each level may craft two cards. One step a frame: a card built, or one repainted for a changed weapon.</summary>
+    private void PrepareNextCard()
+    {
+        var weapon = ShownWeaponIndex;
+        if (MergeManager.Instance?.Look(weapon) is null)
+        {
+            return;
+        }
+
+        foreach (var spare in spareCards)
+        {
+            if (!spare.Shows(weapon))
+            {
+                spare.ChangeObjWeaponSpawner(weapon);
+                return;
+            }
+        }
+
+        if (spareCards.Count < 2 * healths.Length)
+        {
+            var card = NewCard();
+            card.SetupObj(weapon, 1);
+            card.Entity.SetActive(false);
+            spareCards.Add(card);
+        }
+    }
+
+    /// <summary>A sleeping card showing the weapon crafted now, woken where a new card would be made; null when none is kept.</summary>
+    private BoxPickupable? WakeSpareCard()
+    {
+        var index = spareCards.FindIndex(static c => !c.IsDestroyed && c.Shows(ShownWeaponIndex));
+        if (index < 0)
+        {
+            return null;
+        }
+
+        var card = spareCards[index];
+        spareCards.RemoveAt(index);
+        card.Transform.SetAsFirstSibling();
+        card.Transform.Position = Transform.Position;
+        card.Entity.SetActive(true);
         return card;
     }
 
