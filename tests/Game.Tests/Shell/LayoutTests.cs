@@ -130,6 +130,16 @@ public sealed class LayoutTests
         name.StartsWith("Weapon ", StringComparison.Ordinal) || name.Contains("Merge panel/Weapon ", StringComparison.Ordinal) || name.Contains("Merge panel/More items", StringComparison.Ordinal)
         || name.Contains("Merge panel/Damage", StringComparison.Ordinal);
 
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void The_start_screen_with_a_full_weapon_column_leaves_the_squad_in_view(int regionsDone)
+    {
+        // Seven bought weapon upgrades stand as two items of level 2 and two of level 1, three of them in the column.
+        using var flow = StartIn(regionsDone, data => data.heroWeaponLevel = 7);
+        Assert.Equal(4, Game.Track.MergeManager.Instance!.mergeItemsInQueue.Count);
+        AssertClear(flow, $"start screen, region {regionsDone + 1}, with a full weapon column", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
+    }
+
     [Fact]
     public void The_start_screen_of_the_second_region_leaves_the_full_squad_in_view()
     {
