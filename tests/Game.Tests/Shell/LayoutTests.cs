@@ -84,6 +84,63 @@ public sealed class LayoutTests
         AssertClear(flow, "the run");
     }
 
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    public void The_run_with_a_full_weapon_column_leaves_the_squad_in_view(int regionsDone, int levelIndex)
+    {
+        // A returning player's eight bought weapon upgrades make a level-3 main weapon. Every card a weapon gate or box
+        // hands over then becomes a level-2 item at the column's end, as the pickup hand-over makes it: four cards a
+        // gate, coming faster than the merges resolve.
+        using var flow = StartIn(regionsDone, data => (data.heroWeaponLevel, data.levelNumber, data.levelNumberForText) = (8, levelIndex, levelIndex + 1));
+        flow.TapTrack();
+        var row = Game.Track.MergeManager.Instance!;
+        var longest = 0;
+        for (var gate = 1; gate <= 12 && Manager.state == GameManager.State.Running; gate++)
+        {
+            for (var card = 0; card < 4; card++)
+            {
+                row.GenerateMergeItem(new System.Numerics.Vector3(270f, 600f, 0f), false, -1);
+            }
+
+            flow.Step(21);
+            var column = row.mergeItemsForMove.Skip(1).ToList();
+            longest = Math.Max(longest, column.Count);
+            var state = $"the run after {gate} weapon gates, column {string.Join(",", column.Select(i => i.level))}";
+            AssertClear(flow, state, SceneBodies.Squad(flow.World, Levels.currentLevel!.player!), ColumnItemsMeet);
+            if (column.Exists(i => i.moving) || column.Count != row.mergeItemsInQueue.Count - 1)
+            {
+                continue;
+            }
+
+            var more = row.moreItemsText!;
+            var hidden = more.Entity.ActiveInHierarchy ? int.Parse(more.Content[1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            Assert.True(column.Count(i => i.Entity.ActiveSelf) + hidden == column.Count, $"{state}: the shown items and the \"+N\" count miss some");
+        }
+
+        Assert.True(longest > 4, $"The column never held more than {longest} items.");
+    }
+
+    /// <summary>
+    /// Items of the weapon column cross one another and the panel's damage and "+N" pills on purpose: one flying in to
+    /// the column's end, three meeting to merge, a merged one punching out.
+    /// </summary>
+    private static bool ColumnItemsMeet(LayoutProblem problem) => IsOfColumn(problem.First) && problem.Second is { } second && IsOfColumn(second);
+
+    private static bool IsOfColumn(string name) =>
+        name.StartsWith("Weapon ", StringComparison.Ordinal) || name.Contains("Merge panel/Weapon ", StringComparison.Ordinal) || name.Contains("Merge panel/More items", StringComparison.Ordinal)
+        || name.Contains("Merge panel/Damage", StringComparison.Ordinal);
+
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void The_start_screen_with_a_full_weapon_column_leaves_the_squad_in_view(int regionsDone)
+    {
+        // Seven bought weapon upgrades stand as two items of level 2 and two of level 1, three of them in the column.
+        using var flow = StartIn(regionsDone, data => data.heroWeaponLevel = 7);
+        Assert.Equal(4, Game.Track.MergeManager.Instance!.mergeItemsInQueue.Count);
+        AssertClear(flow, $"start screen, region {regionsDone + 1}, with a full weapon column", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
+    }
+
     [Fact]
     public void The_start_screen_of_the_second_region_leaves_the_full_squad_in_view()
     {
@@ -321,10 +378,10 @@ public sealed class LayoutTests
         return flow;
     }
 
-    private static void AssertClear(FlowFixture flow, string state, IReadOnlyList<(string Name, RectF Box)>? bodies = null)
+    private static void AssertClear(FlowFixture flow, string state, IReadOnlyList<(string Name, RectF Box)>? bodies = null, Func<LayoutProblem, bool>? meant = null)
     {
         flow.Step(3);
-        var problems = LayoutAudit.Check(flow.World, bodies);
+        var problems = LayoutAudit.Check(flow.World, bodies).Where(p => meant?.Invoke(p) != true).ToList();
         Assert.True(problems.Count == 0, $"{state}:\n" + string.Join("\n", problems));
     }
 }

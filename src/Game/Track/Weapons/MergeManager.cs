@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
@@ -31,6 +32,15 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     public RectTransform? mainWeaponPos;
     public RectTransform? startMergePos;
     public float yHeight = 50f;
+
+    /// <summary>
+    /// How many items the column shows below the main weapon; the rest wait hidden behind the last one shown, and
+    /// <see cref="moreItemsText"/> counts them.
+    /// </summary>
+    public int shownColumnItems = int.MaxValue;
+
+    /// <summary>The "+N" count of the hidden column items, on a pill that shows only while some wait.</summary>
+    public Text? moreItemsText;
     public List<MergeItem> mergeItemsInQueue = [];
     public List<MergeItem> mergeItemsForMove = [];
     public MergeItem? startItem;
@@ -115,6 +125,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         startItem = null;
         startItemLevel = 0;
         PublishWeaponLevel(1);
+        ShowColumnOverflow();
         if (UpgradeManager.Instance is { } upgrades)
         {
             upgrades.isNewWeapon = false;
@@ -200,6 +211,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         rect.TweenAnchorPos(to, Vector2.Distance(rect.AnchoredPosition, to) / FlightSpeed).SetEase(Ease.Linear).SetLink(item.Entity).OnComplete(() =>
         {
             item.moving = false;
+            ShowColumnOverflow();
             if (!mergeItemsInQueue.Exists(i => i.moving))
             {
                 CheckMerge(false);
@@ -211,8 +223,11 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     public Vector2 GetPos()
     {
         var first = startMergePos?.AnchoredPosition ?? Vector2.Zero;
-        return mergeItemsForMove.Count < 2 ? first : first - new Vector2(0f, yHeight * (mergeItemsForMove.Count - 2));
+        return mergeItemsForMove.Count < 2 ? first : first - new Vector2(0f, yHeight * ColumnSlot(mergeItemsForMove.Count - 2));
     }
+
+    /// <summary>The column slot of the item <paramref name="index"/> places below the first; the hidden ones share the last shown slot.</summary>
+    private int ColumnSlot(int index) => Math.Min(index, Math.Max(shownColumnItems - 1, 0));
 
     /// <summary>Merges the first triple of equal neighbours, front first; with none left the row settles.</summary>
     public void CheckMerge(bool fromLoad)
@@ -275,7 +290,37 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         {
             mergeItemsForMove[i].targetPoint = i == 0
                 ? mainWeaponPos.AnchoredPosition
-                : startMergePos.AnchoredPosition - new Vector2(0f, yHeight * (i - 1));
+                : startMergePos.AnchoredPosition - new Vector2(0f, yHeight * ColumnSlot(i - 1));
+        }
+
+        ShowColumnOverflow();
+    }
+
+    /// <summary>Hides the landed column items past the shown ones and counts the hidden ones on the "+N" pill.</summary>
+    private void ShowColumnOverflow()
+    {
+        var hidden = 0;
+        for (var i = 1; i < mergeItemsForMove.Count; i++)
+        {
+            var item = mergeItemsForMove[i];
+            if (!item.moving)
+            {
+                item.Entity.SetActive(i <= shownColumnItems);
+            }
+
+            hidden += item.Entity.ActiveSelf ? 0 : 1;
+        }
+
+        if (moreItemsText?.RectTransform.ParentRect is not { } pill)
+        {
+            return;
+        }
+
+        pill.Entity.SetActive(hidden > 0);
+        if (hidden > 0)
+        {
+            moreItemsText.Content = "+" + hidden.ToString(CultureInfo.InvariantCulture);
+            pill.Transform.SetAsLastSibling();
         }
     }
 
