@@ -6,6 +6,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.Run;
 

@@ -94,7 +94,7 @@ public sealed class LayoutTests
         // gate, coming faster than the merges resolve.
         using var flow = StartIn(regionsDone, data => (data.heroWeaponLevel, data.levelNumber, data.levelNumberForText) = (8, levelIndex, levelIndex + 1));
         flow.TapTrack();
-        var row = Game.Track.MergeManager.Instance!;
+        var row = Game.Track.Weapons.MergeManager.Instance!;
         var longest = 0;
         for (var gate = 1; gate <= 12 && Manager.state == GameManager.State.Running; gate++)
         {
@@ -137,7 +137,7 @@ public sealed class LayoutTests
     {
         // Seven bought weapon upgrades stand as two items of level 2 and two of level 1, three of them in the column.
         using var flow = StartIn(regionsDone, data => data.heroWeaponLevel = 7);
-        Assert.Equal(4, Game.Track.MergeManager.Instance!.mergeItemsInQueue.Count);
+        Assert.Equal(4, Game.Track.Weapons.MergeManager.Instance!.mergeItemsInQueue.Count);
         AssertClear(flow, $"start screen, region {regionsDone + 1}, with a full weapon column", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
     }
 
