@@ -1,0 +1,33 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Members and fields that keep the names the game's authored data and its design give them, though the naming rules
+// in .editorconfig ask for others: camelCase properties, events and record members, private fields that start with
+// an underscore. Any other name that breaks a rule fails the build.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWall._honorWallInternal")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWall._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWallInternal._honorWallOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWallInternal._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Inbox.InboxApi._inboxOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Inbox.InboxApi._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Leaderboards.Leaderboard._isInitializeRequested")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Leaderboards.Leaderboard._leaderboardContainerCache")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Leaderboards.Leaderboard._leaderboardOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Social._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Social._socialInternal")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialIdPlayerCache._cachedPlayers")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialInternal._isInitialized")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialInternal._isPlayerLoaded")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialInternal._player")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialInternal._socialIdPlayerCache")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.SocialInternal._socialOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Teams.TeamApi._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Teams.TeamApi._teamOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.Tournament._tournamentRepository")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentDataStore._instance")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentManagerService._config")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentManagerService._lastServerTimeUpdateTime")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentManagerService._tournamentManagerState")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentManagerService._tournamentOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentManagerService._tournamentRepository")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentRepository._tournamentOps")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Tournaments.TournamentResult._tournamentRepository")]
