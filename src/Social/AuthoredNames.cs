@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-// Members and fields that keep the names the game's authored data and its design give them, though the naming rules
-// in .editorconfig ask for others: camelCase properties, events and record members, private fields that start with
-// an underscore. Any other name that breaks a rule fails the build.
+// Private fields that keep their authored underscore names, which the naming rules in .editorconfig would refuse.
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWall._honorWallInternal")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWall._instance")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Social.Honors.HonorWallInternal._honorWallOps")]
