@@ -41,7 +41,7 @@ public sealed partial class ExpeditionManager
         if (!enableSpecial)
         {
             DestroySpecial();
-            _savedSpecial = null;
+            savedSpecialState = null;
             return;
         }
 
@@ -50,9 +50,9 @@ public sealed partial class ExpeditionManager
             return;
         }
 
-        if (_savedSpecial is { } saved)
+        if (savedSpecialState is { } saved)
         {
-            _savedSpecial = null;
+            savedSpecialState = null;
             DestroySpecial();
             RebuildExpeditionChampionCardRegistry();
             var card = PlaceSpecial(saved.specialSeed.type);

@@ -37,8 +37,8 @@ public sealed partial class ExpeditionManager
     }
 
     private readonly Dictionary<string, ExpeditionChampionCard> _bySubclassId = new(StringComparer.Ordinal);
-    private ExpeditionState? _saved;
-    private ExpeditionState? _savedSpecial;
+    private ExpeditionState? savedState;
+    private ExpeditionState? savedSpecialState;
 
     public void SaveState()
     {
@@ -100,8 +100,8 @@ public sealed partial class ExpeditionManager
         expeditionLevel = Math.Clamp(state.expeditionLevel, 0, LastLevel);
         drawOrder = [.. state.drawOrder];
         drawIndex = Math.Clamp(state.drawIndex, 0, drawOrder.Count);
-        _saved = state;
-        _savedSpecial = state.hasSpecial ? state : null;
+        savedState = state;
+        savedSpecialState = state.hasSpecial ? state : null;
         poolInitialized = true;
         specialProcessStarted = state.specialProcessStarted;
         mapRewardPaid = state.mapRewardPaid;
@@ -127,7 +127,7 @@ public sealed partial class ExpeditionManager
     {
         RebuildExpeditionChampionCardRegistry();
         ClearActiveExpeditions();
-        if (_saved is { } saved && cachedPositionsParent is { Transform.ChildCount: > 0 } anchors
+        if (savedState is { } saved && cachedPositionsParent is { Transform.ChildCount: > 0 } anchors
             && saved.activeSeeds.Count == saved.activeSlots.Count && expeditionPrefab is not null)
         {
             var offset = 0;
@@ -152,7 +152,7 @@ public sealed partial class ExpeditionManager
             }
         }
 
-        _saved = null;
+        savedState = null;
         RestoreSpecial();
         SettleTimers();
     }

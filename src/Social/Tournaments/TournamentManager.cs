@@ -3,9 +3,9 @@ namespace HalvenReach.Social.Tournaments;
 /// <summary>What hosts call for tournaments, after Social.Init: every call goes to the one <see cref="Service"/>.</summary>
 public static class TournamentManager
 {
-    private static TournamentManagerService? _service;
+    private static TournamentManagerService? service;
 
-    public static TournamentManagerService Service => _service ??= new TournamentManagerService();
+    public static TournamentManagerService Service => service ??= new TournamentManagerService();
 
     public static event Action? OnTournamentsUpdated
     {
@@ -30,7 +30,7 @@ public static class TournamentManager
     /// <summary>Forgets the service and everything behind it, as at process start.</summary>
     internal static void Reset()
     {
-        _service?.Detach();
-        _service = null;
+        service?.Detach();
+        service = null;
     }
 }

@@ -23,9 +23,9 @@ public sealed class TournamentManagerService
     private readonly UpdateConfig _config = new();
     private readonly TournamentOps _tournamentOps = new();
     private float _lastServerTimeUpdateTime;
-    private bool _isInitRequested;
-    private bool _isFetching;
-    private Action? _waitingForInit;
+    private bool isInitRequested;
+    private bool isFetching;
+    private Action? waitingForInit;
 
     public TournamentManagerService()
     {
@@ -44,7 +44,7 @@ public sealed class TournamentManagerService
     /// </summary>
     public void Init(Action? onComplete)
     {
-        if (_isInitRequested)
+        if (isInitRequested)
         {
             QuorvelLog.LogWarning(Tag, "TournamentManager.Init was called again; the running start is kept.");
             if (_tournamentManagerState.IsInitialized)
@@ -53,19 +53,19 @@ public sealed class TournamentManagerService
             }
             else
             {
-                _waitingForInit += onComplete;
+                waitingForInit += onComplete;
             }
 
             return;
         }
 
-        _isInitRequested = true;
-        _waitingForInit = onComplete;
+        isInitRequested = true;
+        waitingForInit = onComplete;
         FetchTournamentData(isInitialFetch: true, () =>
         {
             _tournamentManagerState.IsInitialized = true;
-            var waiting = _waitingForInit;
-            _waitingForInit = null;
+            var waiting = waitingForInit;
+            waitingForInit = null;
             waiting?.Invoke();
             QuorvelCore.Instance?.StartRoutine(UpdateTournamentsRoutine());
         });
@@ -148,19 +148,19 @@ public sealed class TournamentManagerService
     /// </summary>
     private void FetchTournamentData(bool isInitialFetch, Action? onComplete)
     {
-        if (_isFetching)
+        if (isFetching)
         {
             return;
         }
 
-        _isFetching = true;
+        isFetching = true;
         var ended = false;
         void End()
         {
             if (!ended)
             {
                 ended = true;
-                _isFetching = false;
+                isFetching = false;
                 onComplete?.Invoke();
             }
         }

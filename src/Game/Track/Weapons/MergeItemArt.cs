@@ -7,7 +7,7 @@ using HalvenReach.Game.UI;
 namespace HalvenReach.Game.Track.Weapons;
 
 /// <summary>The look of one weapon item: the weapon's glyph and the colour of its level.</summary>
-public sealed record MergeItemLook(int glyph, Color color);
+public sealed record MergeItemLook(int Glyph, Color Color);
 
 /// <summary>The item looks of one weapon set; entry i is the item of level i + 1.</summary>
 public sealed class MergeItemWrapper
@@ -46,11 +46,11 @@ public static class MergeItemArt
     {
         var tile = parent.CreateImage("Weapon " + level.ToString(CultureInfo.InvariantCulture), new Vector2(TileSize), Rim, 18f);
         tile.RaycastTarget = false;
-        var face = tile.RectTransform.CreateImage("Face", new Vector2(TileSize - 10f), look.color, 14f);
+        var face = tile.RectTransform.CreateImage("Face", new Vector2(TileSize - 10f), look.Color, 14f);
         face.RaycastTarget = false;
         var shine = face.RectTransform.Panel("Shine", 6f, 6f, TileSize - 22f, 14f, new Color(1f, 1f, 1f, 0.25f), 7f);
         shine.RaycastTarget = false;
-        var glyph = face.RectTransform.CreateIcon("Glyph", look.glyph, 42f, new Color(1f, 1f, 1f, 0.95f));
+        var glyph = face.RectTransform.CreateIcon("Glyph", look.Glyph, 42f, new Color(1f, 1f, 1f, 0.95f));
         glyph.RaycastTarget = false;
         var badge = tile.RectTransform.Panel("Level badge", TileSize - 34f, TileSize - 34f, 32f, 32f, Rim, 16f);
         badge.RaycastTarget = false;
