@@ -1,6 +1,6 @@
 using System.Globalization;
-using HalvenReach.Desktop;
 using HalvenReach.Demos.TrackScene;
+using HalvenReach.Desktop;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 

@@ -1,8 +1,8 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
-using HalvenReach.Sdk;
 using HalvenReach.Game.Flow;
+using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Demos;

@@ -5,18 +5,18 @@ using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
-using HalvenReach.Game.Track;
-using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Pickups;
+using HalvenReach.Game.Track.Weapons;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Core;
-using HalvenReach.Game.Track.Pickups;
-using HalvenReach.Game.Track.Gates;
-using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.FlowTests;
 

@@ -33,7 +33,7 @@ public sealed class OutOfRangeSaveTests
     [MemberData(nameof(Cases))]
     public void The_game_reaches_its_start_screen_with_sane_values(string record)
     {
-                var folder = Directory.CreateTempSubdirectory("halven-odd-").FullName;
+        var folder = Directory.CreateTempSubdirectory("halven-odd-").FullName;
         var data = new SaveData();
         Records[record].Change(data);
         File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));

@@ -3,8 +3,8 @@ using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
-using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using HalvenReach.Sdk.Config;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FlowTests;
 

@@ -106,7 +106,8 @@ public sealed class SocialBackend : IAsyncDisposable
         {
             c.Abort();
             return Task.CompletedTask;
-        },
+        }
+        ,
         BackendFault.UnparsableBody => c => BackendReply.Raw(c, StatusCodes.Status200OK, "<html>maintenance</html>", "text/html"),
         BackendFault.SlowDrip => BackendReply.DripAsync,
         BackendFault.HugeBody => c => BackendReply.HugeAsync(c, HugeBodyBytes),

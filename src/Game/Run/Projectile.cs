@@ -6,9 +6,9 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
-using HalvenReach.Game.Track.Weapons;
-using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Run;
 

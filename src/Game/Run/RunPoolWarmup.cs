@@ -4,11 +4,11 @@ using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Track;
+using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Pickups;
 using HalvenReach.Game.Track.Weapons;
-using HalvenReach.Game.Track;
-using HalvenReach.Game.Track.Gates;
-using HalvenReach.Game.Track.Blocks;
 
 namespace HalvenReach.Game.Run;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using HalvenReach.Sdk.Core;
 using HalvenReach.Engine.Core;
+using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Sdk.Config;
 

@@ -1,7 +1,7 @@
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;
-using HalvenReach.Social.Requests;
 using HalvenReach.Social.Model;
+using HalvenReach.Social.Requests;
 using HalvenReach.Social.Teams.Model;
 using HalvenReach.Social.Teams.Network;
 

@@ -1,11 +1,11 @@
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using HalvenReach.Game.Debug;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Config;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Debug;
 

@@ -1,9 +1,9 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
-using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Analytics;

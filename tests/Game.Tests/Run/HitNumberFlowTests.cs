@@ -6,8 +6,8 @@ using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
-using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Tests.Run;

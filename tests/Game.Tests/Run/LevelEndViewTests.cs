@@ -5,8 +5,8 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
-using static HalvenReach.Game.Tests.Flow.FlowFixture;
 using HalvenReach.Game.Track.Weapons;
+using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Run;
 

@@ -1,5 +1,5 @@
-using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
 
 namespace HalvenReach.Game.Features.Tutorial;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
-using HalvenReach.Social.Requests;
 using HalvenReach.Social.Model;
+using HalvenReach.Social.Requests;
 
 namespace HalvenReach.Social.Tournaments.Model;
 
