@@ -5,7 +5,7 @@ using HalvenReach.Game.UI;
 namespace HalvenReach.Game.Progression.Screens;
 
 /// <summary>
-/// The main screen's column of blessings that are on, beside the blessings button: each row a green tick, the
+/// The main screen's column of blessings that are on, under the blessings button: each row a green tick, the
 /// blessing's short name and the levels it has left. Only the rows of active blessings show, stacked from the top.
 /// </summary>
 internal static class BlessingStatus

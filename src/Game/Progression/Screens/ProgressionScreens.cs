@@ -38,8 +38,8 @@ public static class ProgressionScreens
         signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
         if (BlessingManager.Instance is { } blessingManager)
         {
-            // On the button, so that it shows and hides with it.
-            BlessingStatus.Build(blessingButton.GetComponent<RectTransform>()!, Layout.SideButtonSize + 4f, 0f, blessingManager);
+            // On the button, so that it shows and hides with it; under it, where the weapon column beside it leaves room.
+            BlessingStatus.Build(blessingButton.GetComponent<RectTransform>()!, 0f, Layout.SideButtonHeight + 4f, blessingManager);
         }
         signs.BlessingRows = blessings.readySigns;
         foreach (var button in menu.buttons)
