@@ -150,6 +150,55 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void The_blessings_switched_on_leave_the_squad_the_weapon_column_and_the_buttons_clear()
+    {
+        // A returning player's seven weapon upgrades fill the column: the main weapon and three items under it.
+        using var flow = StartIn(1, data => (data.blessingLevelCount, data.heroWeaponLevel) = (10, 7));
+        var popup = flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), Manager.blessingsPopUp!);
+        foreach (var (_, _, _, activate) in popup.rows)
+        {
+            flow.Press(activate);
+            flow.Step(10);
+        }
+
+        flow.CloseTop();
+        var rows = Game.Progression.BlessingManager.Instance!.greenTicks.Select(tick => tick!.RectTransform.ParentRect!).ToList();
+        Assert.All(rows, row => Assert.True(row.Entity.ActiveInHierarchy, $"the {row.Entity.Name} row does not show"));
+        var squad = SceneBodies.Squad(flow.World, Levels.currentLevel!.player!);
+        var keptClear = squad.Append(WeaponColumnReach(flow)).Concat(ButtonsOnScreen(flow)).ToList();
+        var covered = from row in rows
+                      let box = row.ScreenBounds()
+                      from clear in keptClear
+                      where box.Intersect(clear.Box) is { Width: > 0f, Height: > 0f }
+                      select $"the {row.Entity.Name} row {box} lies over {clear.Name}";
+        Assert.True(!covered.Any(), string.Join("\n", covered));
+        AssertClear(flow, "start screen, region 2, with the squad, a full weapon column and every blessing on", squad);
+    }
+
+    /// <summary>
+    /// The weapon column as far as it reaches: the main weapon down to the "+N" pill that counts the items past the
+    /// third, shown for the measure as a run full of weapon cards shows it.
+    /// </summary>
+    private static (string Name, RectF Box) WeaponColumnReach(FlowFixture flow)
+    {
+        var row = Game.Track.Weapons.MergeManager.Instance!;
+        var pill = row.moreItemsText!.RectTransform.ParentRect!;
+        pill.Entity.SetActive(true);
+        flow.Step();
+        var main = row.mainWeaponPos!.ScreenBounds();
+        var reach = RectF.FromMinMax(new(main.X, main.Y), new(main.Right, pill.ScreenBounds().Bottom));
+        pill.Entity.SetActive(false);
+        flow.Step();
+        return ($"the weapon column {reach}", reach);
+    }
+
+    private static IEnumerable<(string Name, RectF Box)> ButtonsOnScreen(FlowFixture flow) =>
+        from button in flow.World.FindAll<Button>()
+        where button.IsInteractable && button.RectTransform.Canvas?.Mode == CanvasMode.Screen
+        let box = button.RectTransform.ScreenBounds()
+        select ($"the {button.Entity.Name} button {box}", box);
+
+    [Fact]
     public void The_red_destroyed_text_over_a_broken_chest_shows_whole_and_clear_of_the_interface()
     {
         using var flow = StartIn(0);
