@@ -391,15 +391,23 @@ public sealed class LayoutTests
         }
     }
 
+    /// <summary>The testers' panels, and the class wheel counter's bubble that opens under their buttons at the top.</summary>
     [Theory]
     [InlineData("Debug button")]
     [InlineData("Tuning button")]
-    public void The_testers_panels_are_clear(string opener)
+    [InlineData("Spin counter")]
+    public void The_testers_panels_and_the_bubble_under_their_buttons_are_clear(string opener)
     {
         using var flow = StartIn(2, testersTools: true);
         flow.Press(flow.World.FindAll<Button>().Single(b => b.Entity.Name == opener));
         flow.Step(10);
         AssertClear(flow, opener);
+
+        // A bubble lies over what stands beside its target, but the testers' buttons are drawn over it.
+        var tips = TooltipManager.Instance!;
+        var bubbles = new[] { tips.leftTooltipPanel!, tips.rightTooltipPanel! }.Where(b => b.Entity.ActiveInHierarchy).Select(b => b.ScreenBounds());
+        var testers = flow.World.FindAll<Button>().Where(b => b.Entity.Name is "Debug button" or "Tuning button").Select(b => b.RectTransform.ScreenBounds());
+        Assert.DoesNotContain(bubbles, bubble => testers.Any(button => bubble.Intersect(button) is { Width: > 0f, Height: > 0f }));
     }
 
     /// <summary>A game opened on a record that has finished <paramref name="regionsDone"/> regions and holds some of each currency.</summary>
