@@ -149,11 +149,14 @@ public sealed class LayoutTests
         AssertClear(flow, "start screen, region 2, with the squad", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
     }
 
-    [Fact]
-    public void The_blessings_switched_on_leave_the_squad_the_weapon_column_and_the_buttons_clear()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_blessings_switched_on_leave_the_squad_the_weapon_column_and_the_buttons_clear(int regionsDone)
     {
-        // A returning player's seven weapon upgrades fill the column: the main weapon and three items under it.
-        using var flow = StartIn(1, data => (data.blessingLevelCount, data.heroWeaponLevel) = (10, 7));
+        // A returning player's seven weapon upgrades fill the column: the main weapon and three items under it; the
+        // energy chip, unlocked with the first region, fills the top bar beside the prestige chip.
+        using var flow = StartIn(regionsDone, data => (data.blessingLevelCount, data.heroWeaponLevel, data.energyUnlocked) = (10, 7, true));
         var popup = flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), Manager.blessingsPopUp!);
         foreach (var (_, _, _, activate) in popup.rows)
         {
@@ -172,7 +175,7 @@ public sealed class LayoutTests
                       where box.Intersect(clear.Box) is { Width: > 0f, Height: > 0f }
                       select $"the {row.Entity.Name} row {box} lies over {clear.Name}";
         Assert.True(!covered.Any(), string.Join("\n", covered));
-        AssertClear(flow, "start screen, region 2, with the squad, a full weapon column and every blessing on", squad);
+        AssertClear(flow, $"start screen, region {regionsDone + 1}, with the squad, a full weapon column and every blessing on", squad);
     }
 
     /// <summary>
