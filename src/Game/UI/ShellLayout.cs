@@ -267,6 +267,9 @@ public sealed class ShellLayout
     private static (RectTransform Bubble, Text Title, Image TitleBackground, Text Description) Bubble(RectTransform canvas, string name)
     {
         var bubble = canvas.CreateImage(name, new Vector2(420f, 190f), new Color(0.1f, 0.11f, 0.18f, 0.97f), 24f);
+
+        // Opened by a tap and closed by the next, the bubble lies over what stands beside its target.
+        bubble.RectTransform.CoversOthers = true;
         var description = bubble.RectTransform.Label("Description", 20f, 70f, 380f, 110f, "", 26f);
         description.Wrap = true;
         var titleBack = bubble.RectTransform.Panel("Title", 0f, 0f, 420f, 62f, Color.White, 24f);

@@ -14,6 +14,9 @@ public sealed class TooltipManager : SingleInstance<TooltipManager>
 {
     public const float BubbleScale = 0.71717f;
 
+    /// <summary>How far the bubble's pivot stands from the target's centre, in the canvas's units.</summary>
+    private const float TargetGap = 20f;
+
     public Canvas? canvas;
     public RectTransform? leftTooltipPanel;
     public RectTransform? rightTooltipPanel;
@@ -137,8 +140,11 @@ public sealed class TooltipManager : SingleInstance<TooltipManager>
             return;
         }
 
-        bubble.Pivot = new Vector2(left ? 0f : 1f, -0.5f);
-        bubble.Position = area.ScreenToLocal(centre) + new Vector2(0f, 20f);
+        // Above the target, unless the bubble would then stick out past the top of the screen: below it then.
+        var toScreen = screen.Height / area.Rect.Height;
+        var above = centre.Y - (((1.5f * bubble.SizeDelta.Y * BubbleScale) + TargetGap) * toScreen) >= screen.Y;
+        bubble.Pivot = new Vector2(left ? 0f : 1f, above ? -0.5f : 1.5f);
+        bubble.Position = area.ScreenToLocal(centre) + new Vector2(0f, above ? TargetGap : -TargetGap);
         SetText(left ? tooltipTextLeft : tooltipTextRight, _text);
         SetText(left ? titleTextLeft : titleTextRight, _titleText);
         if ((left ? leftTitleBG : rightTitleBG) is { } titleBackground)

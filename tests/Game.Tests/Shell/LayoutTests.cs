@@ -149,6 +149,58 @@ public sealed class LayoutTests
         AssertClear(flow, "start screen, region 2, with the squad", SceneBodies.Squad(flow.World, Levels.currentLevel!.player!));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_blessings_switched_on_leave_the_squad_the_weapon_column_and_the_buttons_clear(int regionsDone)
+    {
+        // A returning player's seven weapon upgrades fill the column: the main weapon and three items under it; the
+        // energy chip, unlocked with the first region, fills the top bar beside the prestige chip.
+        using var flow = StartIn(regionsDone, data => (data.blessingLevelCount, data.heroWeaponLevel, data.energyUnlocked) = (10, 7, true));
+        var popup = flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), Manager.blessingsPopUp!);
+        foreach (var (_, _, _, activate) in popup.rows)
+        {
+            flow.Press(activate);
+            flow.Step(10);
+        }
+
+        flow.CloseTop();
+        var rows = Game.Progression.BlessingManager.Instance!.greenTicks.Select(tick => tick!.RectTransform.ParentRect!).ToList();
+        Assert.All(rows, row => Assert.True(row.Entity.ActiveInHierarchy, $"the {row.Entity.Name} row does not show"));
+        var squad = SceneBodies.Squad(flow.World, Levels.currentLevel!.player!);
+        var keptClear = squad.Append(WeaponColumnReach(flow)).Concat(ButtonsOnScreen(flow)).ToList();
+        var covered = from row in rows
+                      let box = row.ScreenBounds()
+                      from clear in keptClear
+                      where box.Intersect(clear.Box) is { Width: > 0f, Height: > 0f }
+                      select $"the {row.Entity.Name} row {box} lies over {clear.Name}";
+        Assert.True(!covered.Any(), string.Join("\n", covered));
+        AssertClear(flow, $"start screen, region {regionsDone + 1}, with the squad, a full weapon column and every blessing on", squad);
+    }
+
+    /// <summary>
+    /// The weapon column as far as it reaches: the main weapon down to the "+N" pill that counts the items past the
+    /// third, shown for the measure as a run full of weapon cards shows it.
+    /// </summary>
+    private static (string Name, RectF Box) WeaponColumnReach(FlowFixture flow)
+    {
+        var row = Game.Track.Weapons.MergeManager.Instance!;
+        var pill = row.moreItemsText!.RectTransform.ParentRect!;
+        pill.Entity.SetActive(true);
+        flow.Step();
+        var main = row.mainWeaponPos!.ScreenBounds();
+        var reach = RectF.FromMinMax(new(main.X, main.Y), new(main.Right, pill.ScreenBounds().Bottom));
+        pill.Entity.SetActive(false);
+        flow.Step();
+        return ($"the weapon column {reach}", reach);
+    }
+
+    private static IEnumerable<(string Name, RectF Box)> ButtonsOnScreen(FlowFixture flow) =>
+        from button in flow.World.FindAll<Button>()
+        where button.IsInteractable && button.RectTransform.Canvas?.Mode == CanvasMode.Screen
+        let box = button.RectTransform.ScreenBounds()
+        select ($"the {button.Entity.Name} button {box}", box);
+
     [Fact]
     public void The_red_destroyed_text_over_a_broken_chest_shows_whole_and_clear_of_the_interface()
     {
@@ -342,15 +394,23 @@ public sealed class LayoutTests
         }
     }
 
+    /// <summary>The testers' panels, and the class wheel counter's bubble that opens under their buttons at the top.</summary>
     [Theory]
     [InlineData("Debug button")]
     [InlineData("Tuning button")]
-    public void The_testers_panels_are_clear(string opener)
+    [InlineData("Spin counter")]
+    public void The_testers_panels_and_the_bubble_under_their_buttons_are_clear(string opener)
     {
         using var flow = StartIn(2, testersTools: true);
         flow.Press(flow.World.FindAll<Button>().Single(b => b.Entity.Name == opener));
         flow.Step(10);
         AssertClear(flow, opener);
+
+        // A bubble lies over what stands beside its target, but the testers' buttons are drawn over it.
+        var tips = TooltipManager.Instance!;
+        var bubbles = new[] { tips.leftTooltipPanel!, tips.rightTooltipPanel! }.Where(b => b.Entity.ActiveInHierarchy).Select(b => b.ScreenBounds());
+        var testers = flow.World.FindAll<Button>().Where(b => b.Entity.Name is "Debug button" or "Tuning button").Select(b => b.RectTransform.ScreenBounds());
+        Assert.DoesNotContain(bubbles, bubble => testers.Any(button => bubble.Intersect(button) is { Width: > 0f, Height: > 0f }));
     }
 
     /// <summary>A game opened on a record that has finished <paramref name="regionsDone"/> regions and holds some of each currency.</summary>

@@ -34,12 +34,12 @@ public static class ProgressionScreens
         var stats = HeroStatsPopup.Build(container);
         var regionButton = HudButton(buttons, "Region upgrades", 334f, Layout.SideButtonRows[0], IconKind.Gold, "Upgrades", Run.SkillManager.Instance!.regionUpgradePopUp!.OpenPopup);
         var signs = new ProgressionSigns { RegionArrow = Arrow(regionButton.GetComponent<RectTransform>()!) };
-        var blessingButton = HudButton(buttons, "Blessings", 334f, Layout.SideButtonRows[1], IconKind.Fire, "Blessings", blessings.OpenPopup);
+        var blessingPlace = new System.Numerics.Vector2(334f, Layout.SideButtonRows[1]);
+        var blessingButton = HudButton(buttons, "Blessings", blessingPlace.X, blessingPlace.Y, IconKind.Fire, "Blessings", blessings.OpenPopup);
         signs.BlessingButton = BadgeSign.Create(blessingButton.GetComponent<RectTransform>()!, 64f, -10f);
         if (BlessingManager.Instance is { } blessingManager)
         {
-            // On the button, so that it shows and hides with it; under it, where the weapon column beside it leaves room.
-            BlessingStatus.Build(blessingButton.GetComponent<RectTransform>()!, 0f, Layout.SideButtonHeight + 4f, blessingManager);
+            BlessingStatus.Build(blessingButton.GetComponent<RectTransform>()!, blessingPlace, blessingManager);
         }
         signs.BlessingRows = blessings.readySigns;
         foreach (var button in menu.buttons)
