@@ -7,7 +7,6 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.Expeditions;
@@ -338,7 +337,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     /// <summary>The first card made while the expedition tutorial runs becomes its next step once it has settled on the map.</summary>
     private void OfferToTutorial(Expedition card)
     {
-        if (tutorialAdded || TutorialManager.Instance is not { } tutorials || tutorials.GetTutorialActiveStatusByID(TutorialManager.ID.go_expedition) != 1)
+        if (tutorialAdded || WorldService<IExpeditionTutorial>.Current is not { IsActive: true } tutorials)
         {
             return;
         }
@@ -347,12 +346,12 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
         StartRoutine(HandToTutorialLater(tutorials, card));
     }
 
-    private static IEnumerator HandToTutorialLater(TutorialManager tutorials, Expedition card)
+    private static IEnumerator HandToTutorialLater(IExpeditionTutorial tutorials, Expedition card)
     {
         yield return new WaitForSeconds(TutorialCardDelay);
         if (!card.IsDestroyed)
         {
-            tutorials.HandPhaseTarget(TutorialManager.ID.go_expedition, TutorialManager.NewExpeditionMarker, card.Entity);
+            tutorials.HandPhaseTarget(IExpeditionTutorial.NewExpeditionMarker, card.Entity);
         }
     }
 

@@ -143,7 +143,8 @@ internal static class GameSceneBuilder
             n.energyPanelSign = hud.EnergySign;
         });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
-        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
+        var eventsTab = world.FindFirst<EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>();
+        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups, eventsTab);
         cameras.ChangeCamStates(true, false, false, false, false, false);
         QuestFeature.Build(world, hud.Menu, shell.Popups);
     }

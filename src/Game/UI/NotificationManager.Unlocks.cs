@@ -134,7 +134,7 @@ public sealed partial class NotificationManager
     private static IEnumerator CheckTutorial()
     {
         yield return Wait.EndOfFrame;
-        Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+        WorldService<ITutorialGuide>.Current?.SetTutorials();
     }
 
     public void CheckPanelConditionsExceptTutorial()

@@ -18,8 +18,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
 
     private const string ScreensReadFeatures = "the shared screens (badge signs, get-stronger rows, popup stack) read the state of the features they point at";
 
-    private const string TutorialQueries = "asks the tutorial whether one of its steps is active or finished, an answer a message cannot give";
-
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
@@ -34,15 +32,13 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("UI", "Progression")] = ScreensReadFeatures,
         [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",
         [("UI", "Expeditions")] = ScreensReadFeatures,
-        [("UI", "Features")] = ScreensReadFeatures + "; the popup stack and the rate prompt " + TutorialQueries,
+        [("UI", "Features")] = ScreensReadFeatures,
         [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
         [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
         [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
         [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
         [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
         [("Progression", "Economy")] = "the blessings read the blessing card; the skill list uses the shop's scroll list",
-        [("Progression", "Features")] = "the progression pages " + TutorialQueries,
-        [("Expeditions", "Features")] = "expeditions share the quests' RewardTrackSO and " + TutorialQueries,
     };
 
     [Fact]
