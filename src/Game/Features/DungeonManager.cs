@@ -299,6 +299,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void AwakeInstance()
     {
+        WorldService<IDungeonScreens>.Register(World, this);
         World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
         World.Messages.Subscribe<RaidCardChanged>(OnRaidCardChanged);
     }
@@ -332,6 +333,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void OnDestroyed()
     {
+        WorldService<IDungeonScreens>.Unregister(World, this);
         World.Messages.Unsubscribe<DungeonWinLineReached>(OnWinLineReached);
         World.Messages.Unsubscribe<RaidCardChanged>(OnRaidCardChanged);
         if (watched is { } money)

@@ -351,7 +351,7 @@ public sealed class GetStrongerButton : Component
     {
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
-        Features.Quests.QuestManager.Instance?.questsPopup?.OpenPopup();
+        WorldService<IQuestScreens>.Current?.OpenQuestsPopup();
     }
 
     private static void SelectBattle()
@@ -445,11 +445,7 @@ public sealed class GetStrongerButton : Component
         {
             var menu = BottomMenu.Instance;
             menu?.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
-            if (Features.DungeonManager.Instance is { } dungeons)
-            {
-                dungeons.SetActiveDungeon(dungeonIndex);
-                dungeons.raidsTab?.singleRaidPopup?.OpenPopup();
-            }
+            WorldService<IDungeonScreens>.Current?.OpenDungeon(dungeonIndex);
         }
         else
         {

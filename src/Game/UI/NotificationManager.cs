@@ -1,8 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.UI;
@@ -58,7 +56,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     /// <summary>The quest button's sign: a quest or a reward tier waits to be claimed.</summary>
     public void CheckAvailableQuestPanel()
     {
-        var quests = QuestManager.Instance;
+        var quests = WorldService<IQuestScreens>.Current;
         Set(questPanelSign, quests is not null && (quests.HasAnyClaimableQuest() || quests.HasAnyClaimableRewardTier()));
     }
 
@@ -145,7 +143,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
             return;
         }
 
-        switch (DungeonManager.Instance?.activeDungeonIndex)
+        switch (WorldService<IDungeonScreens>.Current?.ActiveDungeonIndex)
         {
             case 0:
                 Set(challengeButtonSign, hero);

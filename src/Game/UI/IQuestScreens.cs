@@ -1,0 +1,11 @@
+namespace HalvenReach.Game.UI;
+
+/// <summary>What the shared screens read of the quests and open of them; the quest manager registers itself as this service.</summary>
+public interface IQuestScreens
+{
+    bool HasAnyClaimableQuest();
+
+    bool HasAnyClaimableRewardTier();
+
+    void OpenQuestsPopup();
+}
