@@ -84,12 +84,12 @@ public sealed partial class Level : Component
         }
         if (!dungeon)
         {
-            Features.DungeonManager.Instance?.ClearDungeonLook();
+            WorldService<IDungeonRuns>.Current?.ClearDungeonLook();
             game.SetWorlds(false);
             CamManager.Instance?.RunCamDistance(10f);
             game.EnableDisableEnvironment(true);
         }
-        else if (Features.DungeonManager.Instance is { } dungeons)
+        else if (WorldService<IDungeonRuns>.Current is { } dungeons)
         {
             dungeons.SetDungeons(heroDungeon ? 0 : 1);
             dungeons.ApplyDifficulty(this);
@@ -111,7 +111,7 @@ public sealed partial class Level : Component
         }
 
         SetAllTexts(game);
-        Features.Quests.QuestManager.Instance?.SetQuestButton(dungeon);
+        WorldService<IQuestScreens>.Current?.SetQuestButton(dungeon);
         if (!dungeon)
         {
             RateUs.Instance?.RequestRewiew();
@@ -124,7 +124,7 @@ public sealed partial class Level : Component
         // Unlock announcements that play now hand over to the tutorials themselves once the last has played.
         if (game.camPlayedForSection == 1 && !game.isPrestigePlaying && NotificationManager.Instance is not { isUnlockRoutineRunning: true })
         {
-            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+            WorldService<ITutorialGuide>.Current?.SetTutorials();
         }
     }
 

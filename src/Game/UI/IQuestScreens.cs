@@ -8,4 +8,7 @@ public interface IQuestScreens
     bool HasAnyClaimableRewardTier();
 
     void OpenQuestsPopup();
+
+    /// <summary>The start screen's quest button: hidden in dungeons and before the reveal region; locked with its region until quests unlock.</summary>
+    void SetQuestButton(bool dungeon);
 }

@@ -34,7 +34,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
         [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
         [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
-        [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
         [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
         [("Progression", "Economy")] = "the blessings are paid with rewarded videos through the ad managers (AdManager, RewardedManager, IRewarded) and stay on with the blessing card",
     };

@@ -1,12 +1,16 @@
-using HalvenReach.Engine.Core;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Features;
 
-// What the shared screens read of the dungeons and open of them.
-public sealed partial class DungeonManager : IDungeonScreens
+// What the shared screens, the level and the hero ask of the dungeons.
+public sealed partial class DungeonManager : IDungeonScreens, IDungeonRuns
 {
     int IDungeonScreens.ActiveDungeonIndex => activeDungeonIndex;
+
+    float IDungeonRuns.PlayerRate => dungeonPlayerRate;
+
+    float IDungeonRuns.PlayerRange => dungeonPlayerRange;
 
     void IDungeonScreens.OpenDungeon(int dungeonIndex)
     {
