@@ -8,6 +8,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Expeditions;
 
@@ -101,6 +102,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     protected override void AwakeInstance()
     {
+        WorldService<IExpeditionScreens>.Register(World, this);
         expeditionTimerService ??= GetComponent<ExpeditionTimerService>();
         var data = GameSaveManager.Data;
         expeditionLevel = Math.Clamp(data.expeditionLevel, 0, LastLevel);
@@ -125,6 +127,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     protected override void OnDestroyed()
     {
+        WorldService<IExpeditionScreens>.Unregister(World, this);
         if (HeroManager.ExpeditionChampions == AssignedChampions)
         {
             HeroManager.ExpeditionChampions = null;

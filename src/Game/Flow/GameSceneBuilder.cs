@@ -87,7 +87,7 @@ internal static class GameSceneBuilder
         var shopSigns = new ShopSigns();
         var fundSigns = BuildShop(world, hud.Menu, shell, shop, shopSigns);
         var timeline = EndPanelLayout.BuildTimeline(world);
-        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
+        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false, Expeditions.WinPanelCardsLayout.Build);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
         var dungeonLose = EndPanelLayout.BuildEndPanel(world, "Dungeon lose panel", win: false, dungeon: true);
         var transition = BuildTransition(world);

@@ -207,22 +207,7 @@ public sealed class GetStrongerButton : Component
     public void SetNavigationToChampions() => SetStateAndLeave(g => g.SetNavigationToChampions());
 
     /// <summary>Leaves the expedition success screen: the roll is settled, the screen hidden and the expedition page closed.</summary>
-    public void HideExpeditionPanel()
-    {
-        if (Expeditions.ExpeditionManager.Instance is not { } expeditions)
-        {
-            return;
-        }
-
-        if (expeditions.expeditionSuccessDecider is { } decider)
-        {
-            decider.ResetOp();
-            decider.Transform.LocalScale = Vector3.Zero;
-            decider.Entity.SetActive(false);
-        }
-
-        expeditions.ClosePage();
-    }
+    public void HideExpeditionPanel() => WorldService<IExpeditionScreens>.Current?.CloseSuccessScreenAndPage();
 
     public void NavigationToUpgradeHero()
     {
@@ -262,7 +247,7 @@ public sealed class GetStrongerButton : Component
         {
             HideExpeditionPanel();
             OpenQuestsOverBattle();
-            Expeditions.ExpeditionManager.Instance?.expeditionPage?.ShowSidePanels(false);
+            WorldService<IExpeditionScreens>.Current?.HideSidePanels();
         }
         else
         {
@@ -312,7 +297,7 @@ public sealed class GetStrongerButton : Component
 
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
-        Expeditions.ExpeditionManager.Instance?.OpenPage();
+        WorldService<IExpeditionScreens>.Current?.OpenPage();
         Haptic();
     }
 

@@ -103,7 +103,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     }
 
     /// <summary>The expedition button's sign: an expedition waits for its success roll.</summary>
-    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (Expeditions.ExpeditionManager.Instance?.GetUnclaimedCompletedCount() ?? 0) > 0);
+    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (WorldService<IExpeditionScreens>.Current?.GetUnclaimedCompletedCount() ?? 0) > 0);
 
     /// <summary>A new champion: the first unseen, unplaced champion whose unlock rule holds lights the badge.</summary>
     public void CheckAvailableChampions()

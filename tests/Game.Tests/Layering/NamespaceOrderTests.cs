@@ -30,7 +30,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Core", "Features")] = LevelFlowInCore,
         [("UI", "Progression")] = ScreensReadFeatures,
         [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",
-        [("UI", "Expeditions")] = ScreensReadFeatures,
         [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
         [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
         [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
