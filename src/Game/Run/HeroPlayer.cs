@@ -7,7 +7,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;
@@ -178,7 +177,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         }
 
         var levels = LevelManager.Instance;
-        var source = AdManager.Instance is { permaBlessingActive: true } ? "IAP" : "RW";
+        var source = WorldService<ILevelOffers>.Current is { PermanentBlessingCard: true } ? "IAP" : "RW";
         foreach (var (active, name) in (ReadOnlySpan<(bool, string)>)[(blessings.doubleDamageActive, "doubleDamage"), (blessings.doubleIncomeActive, "doubleIncome"), (blessings.noBasicActive, "noBasic")])
         {
             if (active)

@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Blocks;
 using HalvenReach.Game.Track.Gates;
@@ -96,7 +95,7 @@ public sealed partial class Level : Component
         }
 
         game.SetPrestigeButton();
-        FundManager.Instance?.CheckAllFundProgress();
+        WorldService<IFundProgress>.Current?.CheckAllFundProgress();
         if (NotificationManager.Instance is { } badges)
         {
             badges.CheckAll();
@@ -104,11 +103,7 @@ public sealed partial class Level : Component
             badges.CheckAllUnlockPanels();
         }
 
-        if (AdManager.Instance is { } ads)
-        {
-            ads.SetRegionIndex(game.runCompletedAmount, null);
-            ads.SetRegionalOffersButtons();
-        }
+        WorldService<ILevelOffers>.Current?.SetRegionalOffers(game.runCompletedAmount);
 
         SetAllTexts(game);
         WorldService<IQuestScreens>.Current?.SetQuestButton(dungeon);

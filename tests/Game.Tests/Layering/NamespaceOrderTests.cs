@@ -35,9 +35,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
             "the run and the track's pieces are one layer in two folders: the level holds its gates, wheels, end section and weapons, "
             + "shots hit the track's props and boxes, the hero holds the portraits and merge row, and the pieces use the run as much",
         [("Run", "Progression")] = "the hero, the champions and the skill bonuses run on the progression's stats, rarities and upgrade pages",
-        [("Run", "Economy")] =
-            "the level's start-up, a part of the level flow, has the funds check their progress and the ads set the region's offers; "
-            + "the hero reports whether the blessing card is owned",
         [("Track", "Progression")] = "gates, pickups, blocks and weapons are tuned by the hero's and the champions' progress tables and the blessings",
         [("Progression", "Economy")] = "the blessings are paid with rewarded videos through the ad managers (AdManager, RewardedManager, IRewarded) and stay on with the blessing card",
     };
