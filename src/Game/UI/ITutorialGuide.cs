@@ -1,9 +1,6 @@
 namespace HalvenReach.Game.UI;
 
-/// <summary>
-/// What the screens below the tutorials ask of them, through <c>WorldService&lt;ITutorialGuide&gt;</c>: the tutorial
-/// manager registers itself there.
-/// </summary>
+/// <summary>What the screens below the tutorials ask of them; the tutorial manager registers itself as this service.</summary>
 public interface ITutorialGuide
 {
     bool CheckAnyTutorialActive();
