@@ -77,7 +77,36 @@ public class RunningWorldTests
         Assert.IsType<NoRunningWorldException>(seen.Read);
     }
 
+    [Fact]
+    public void A_second_copy_of_a_manager_that_destroys_itself_leaves_the_first_as_its_worlds_service_until_that_one_goes()
+    {
+        using var first = new TestWorld();
+        var guide = first.World.CreateEntity("guide").AddComponent<Guide>();
+        first.World.CreateEntity("copy").AddComponent<Guide>();
+        first.Step();
+        using var second = new TestWorld();
+        var otherGuide = second.World.CreateEntity("guide").AddComponent<Guide>();
+
+        first.World.Enter();
+        Assert.Same(guide, WorldService<IGuide>.Current);
+
+        first.World.Destroy(guide.Entity);
+        first.Step();
+        Assert.Null(WorldService<IGuide>.Current);
+        second.World.Enter();
+        Assert.Same(otherGuide, WorldService<IGuide>.Current);
+    }
+
     private readonly record struct Seen(int Frames, int StrangersSeen, bool OwnInstance, int Tally);
+
+    private interface IGuide;
+
+    private sealed class Guide : SingleInstance<Guide>, IGuide
+    {
+        protected override void AwakeInstance() => WorldService<IGuide>.Register(World, this);
+
+        protected override void OnDestroyed() => WorldService<IGuide>.Unregister(World, this);
+    }
 
     private sealed class Counter : SingleInstance<Counter>
     {

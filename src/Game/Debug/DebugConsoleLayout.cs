@@ -36,7 +36,7 @@ public static class DebugConsoleLayout
         var viewHeight = Math.Min(listHeight, screenHeight - PanelTop - BottomMargin - Top);
         var panel = canvas.RectTransform.Panel("Debug console", 10f, PanelTop, Width, Top + viewHeight, PanelBack, radius: 12f, blocks: true);
         panel.RectTransform.Label("Title", 0f, 8f, Width, 40f, "Debug console", 26f, bold: true);
-        var list = Economy.ShopLayout.ScrollList(panel.RectTransform, 0f, Top, Width, viewHeight, out _);
+        var list = Layout.ScrollList(panel.RectTransform, 0f, Top, Width, viewHeight, out _);
         list.SizeDelta = new System.Numerics.Vector2(0f, listHeight);
         for (var i = 0; i < rows.Count; i++)
         {

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
@@ -325,6 +326,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
 
     protected override void AwakeInstance()
     {
+        WorldService<ILevelOffers>.Register(World, this);
         ReadRemoteConfig();
         LoadSaved();
         TickTimer();
@@ -379,6 +381,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
 
     protected override void OnDestroyed()
     {
+        WorldService<ILevelOffers>.Unregister(World, this);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
         World.Messages.Unsubscribe<RunRefusedForEnergy>(OfferEnergy);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Economy;
@@ -10,7 +11,7 @@ namespace HalvenReach.Game.Economy;
 /// The three fund families (raid, prestige, expedition), each three tiers of reward rows at badge thresholds:
 /// restores them at start, takes the badges the other features earn, refreshes the pages and opens them.
 /// </summary>
-public sealed partial class FundManager : SingleInstance<FundManager>
+public sealed partial class FundManager : SingleInstance<FundManager>, IFundProgress
 {
     /// <summary>The authored pages; set before the manager is created.</summary>
     public FundContent content = new();
@@ -142,6 +143,7 @@ public sealed partial class FundManager : SingleInstance<FundManager>
 
     protected override void AwakeInstance()
     {
+        WorldService<IFundProgress>.Register(World, this);
         Raid = new FundTrack(FundFamilyInfo.Raid, content.raid, World.Messages);
         Prestige = new FundTrack(FundFamilyInfo.Prestige, content.prestige, World.Messages);
         Expedition = new FundTrack(FundFamilyInfo.Expedition, content.expedition, World.Messages);
@@ -174,7 +176,11 @@ public sealed partial class FundManager : SingleInstance<FundManager>
         }
     }
 
-    protected override void OnDestroyed() => GameSaveManager.Sources.FundTiers = null;
+    protected override void OnDestroyed()
+    {
+        WorldService<IFundProgress>.Unregister(World, this);
+        GameSaveManager.Sources.FundTiers = null;
+    }
 
     private static void LoadClaims(FundTrack track, List<int>[] free, List<int>[] paid, int[] chest)
     {

@@ -107,7 +107,7 @@ internal static class FundsLayout
         popup.titleText = title;
         popup.progressText = card.Label("Progress", 40f, 90f, 820f, 50f, "", 36f, bold: true);
         popup.progressBar = card.Bar("Progress bar", 90f, 150f, 720f, 36f, new Color(0.1f, 0.1f, 0.16f), new Color(0.95f, 0.7f, 0.25f));
-        popup.rowList = ShopLayout.ScrollList(card, 40f, 220f, 820f, 1080f, out _);
+        popup.rowList = Layout.ScrollList(card, 40f, 220f, 820f, 1080f, out _);
         popup.previousButton = card.Button("Previous", 40f, 1340f, 160f, 110f, new Color(0.25f, 0.45f, 0.8f), "<", 56f, popup.Previous);
         popup.nextButton = card.Button("Next", 700f, 1340f, 160f, 110f, new Color(0.25f, 0.45f, 0.8f), ">", 56f, popup.Next);
         popup.buyButton = card.Button("Buy tier", 230f, 1340f, 440f, 110f, Open, "OPEN SECOND ROW", 36f, popup.BuyTier);

@@ -179,22 +179,7 @@ internal static class ShopLayout
     private static RectTransform Scroll(RectTransform screen, string name, float height, out ScrollView scroll)
     {
         var tab = screen.Element(name + " tab", 0f, TabsHeight, Width, height);
-        return ScrollList(tab, 0f, 0f, Width, height, out scroll);
-    }
-
-    /// <summary>A masked, vertically scrolling list at the given place; returns the content that rows go into.</summary>
-    internal static RectTransform ScrollList(RectTransform parent, float x, float y, float width, float height, out ScrollView scroll)
-    {
-        var viewport = parent.Panel("Viewport", x, y, width, height, Color.Clear, blocks: true);
-        viewport.Entity.AddComponent<RectMask>();
-        scroll = viewport.Entity.AddComponent<ScrollView>();
-        var content = viewport.RectTransform.CreateElement("Content");
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, height);
-        scroll.Content = content;
-        return content;
+        return Layout.ScrollList(tab, 0f, 0f, Width, height, out scroll);
     }
 
     private static void BuildCards(RectTransform list, ShopPage view, AdManager ads, ShopContent content)

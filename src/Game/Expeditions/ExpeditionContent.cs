@@ -1,7 +1,6 @@
 using System.Numerics;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Expeditions;
 

@@ -1,5 +1,4 @@
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features.Quests;
 
 namespace HalvenReach.Game.Expeditions;
 

@@ -7,8 +7,8 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Expeditions;
 
@@ -102,6 +102,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     protected override void AwakeInstance()
     {
+        WorldService<IExpeditionScreens>.Register(World, this);
         expeditionTimerService ??= GetComponent<ExpeditionTimerService>();
         var data = GameSaveManager.Data;
         expeditionLevel = Math.Clamp(data.expeditionLevel, 0, LastLevel);
@@ -126,6 +127,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
 
     protected override void OnDestroyed()
     {
+        WorldService<IExpeditionScreens>.Unregister(World, this);
         if (HeroManager.ExpeditionChampions == AssignedChampions)
         {
             HeroManager.ExpeditionChampions = null;
@@ -338,7 +340,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
     /// <summary>The first card made while the expedition tutorial runs becomes its next step once it has settled on the map.</summary>
     private void OfferToTutorial(Expedition card)
     {
-        if (tutorialAdded || TutorialManager.Instance is not { } tutorials || tutorials.GetTutorialActiveStatusByID(TutorialManager.ID.go_expedition) != 1)
+        if (tutorialAdded || WorldService<IExpeditionTutorial>.Current is not { IsActive: true } tutorials)
         {
             return;
         }
@@ -347,12 +349,12 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
         StartRoutine(HandToTutorialLater(tutorials, card));
     }
 
-    private static IEnumerator HandToTutorialLater(TutorialManager tutorials, Expedition card)
+    private static IEnumerator HandToTutorialLater(IExpeditionTutorial tutorials, Expedition card)
     {
         yield return new WaitForSeconds(TutorialCardDelay);
         if (!card.IsDestroyed)
         {
-            tutorials.HandPhaseTarget(TutorialManager.ID.go_expedition, TutorialManager.NewExpeditionMarker, card.Entity);
+            tutorials.HandPhaseTarget(IExpeditionTutorial.NewExpeditionMarker, card.Entity);
         }
     }
 

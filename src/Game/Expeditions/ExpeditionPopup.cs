@@ -6,7 +6,6 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -195,7 +194,7 @@ public sealed class ExpeditionPopup : PopupBase
         expedition.StartExpedition(Manager?.GetExpeditionDurationSeconds(expedition.selfRarity) ?? 30f, expeditionCost);
 
         // The expedition tutorial's last step is this tap on the start button, which must still be there to count.
-        if (TutorialManager.Instance?.GetTutorialActiveStatusByID(TutorialManager.ID.go_expedition) == 1)
+        if (WorldService<IExpeditionTutorial>.Current?.IsActive == true)
         {
             World.Tweens.DelayedCall(TutorialButtonSwapDelay, SetTimerText).SetLink(Entity);
         }
@@ -262,22 +261,22 @@ public sealed class ExpeditionPopup : PopupBase
     /// <summary>While the expedition tutorial has the player fill a slot, its next step is the first, then the second card of the list.</summary>
     private void OfferChampionToTutorial()
     {
-        if (TutorialManager.Instance is not { } tutorials)
+        if (WorldService<IExpeditionTutorial>.Current is not { } tutorials)
         {
             return;
         }
 
         var shown = sortedExpeditionChampionCards.Where(c => c.Entity.ActiveSelf).ToList();
-        foreach (var (marker, position) in new[] { (TutorialManager.FirstExpeditionChampionMarker, 0), (TutorialManager.SecondExpeditionChampionMarker, 1) })
+        foreach (var (marker, position) in new[] { (IExpeditionTutorial.FirstExpeditionChampionMarker, 0), (IExpeditionTutorial.SecondExpeditionChampionMarker, 1) })
         {
-            if (position < shown.Count && tutorials.IsJustBefore(TutorialManager.ID.go_expedition, marker))
+            if (position < shown.Count && tutorials.IsJustBefore(marker))
             {
                 var card = shown[position];
-                World.Tweens.DelayedCall(tutorials.runTimeTutorialChampionDelay, () =>
+                World.Tweens.DelayedCall(tutorials.ChampionStepDelay, () =>
                 {
                     if (!card.IsDestroyed)
                     {
-                        tutorials.HandPhaseTarget(TutorialManager.ID.go_expedition, marker, card.Entity);
+                        tutorials.HandPhaseTarget(marker, card.Entity);
                     }
                 });
             }

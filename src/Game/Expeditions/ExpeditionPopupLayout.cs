@@ -2,7 +2,6 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
@@ -124,7 +123,7 @@ internal static class ExpeditionPopupLayout
         panel.Label("Title", 40f, 24f, 800f, 60f, "CHOOSE A CHAMPION", 40f, bold: true, Alignment.MiddleLeft);
         var close = panel.Button("Close", 960f, 20f, 80f, 70f, Danger, "", 30f, popup.CloseChampionSelectPanel);
         close.RectTransform.CreateIcon("Cross", Icons.Close, 40f, Color.White).RectTransform.Place(20f, 15f, 40f, 40f);
-        var content = ShopLayout.ScrollList(panel, 40f, 110f, 1000f, 770f, out _);
+        var content = Layout.ScrollList(panel, 40f, 110f, 1000f, 770f, out _);
         popup.content = content;
         cardsParent = content.Transform;
         foreach (var champion in champions)

@@ -2,7 +2,6 @@ using System.Globalization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Features.Quests;
 using Rarity = HalvenReach.Game.Expeditions.ExpeditionManager.ExpeditionRarity;
 
 namespace HalvenReach.Game.Expeditions;

@@ -14,7 +14,8 @@ namespace HalvenReach.Game.Expeditions;
 /// </summary>
 public static class ExpeditionSceneBuilder
 {
-    public static ExpeditionManager Build(World world, RectTransform hud, PopupManager popups)
+    /// <param name="eventsTab">The events page's expedition tab, where it has one, which gets the tab's entry.</param>
+    public static ExpeditionManager Build(World world, RectTransform hud, PopupManager popups, RectTransform? eventsTab)
     {
         var content = world.Assets.LoadNow<ExpeditionContent>(ExpeditionContent.Address);
         var entity = world.CreateEntity(nameof(ExpeditionManager));
@@ -32,7 +33,7 @@ public static class ExpeditionSceneBuilder
         manager.expeditionSuccessDecider = ExpeditionRollLayout.BuildDecider(world, manager.expeditionPage.fundButton);
         manager.expeditionMapChange = ExpeditionRollLayout.BuildMapChange(world);
         ExpeditionPageLayout.BuildButton(hud, manager);
-        if (world.FindFirst<Features.Screens.EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>() is { } eventsTab)
+        if (eventsTab is not null)
         {
             ExpeditionPageLayout.BuildEventsTabEntry(eventsTab);
         }

@@ -227,7 +227,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
     protected override void OnDisable()
     {
         NotificationManager.Instance?.CheckExpeditionUnclaimed();
-        Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+        WorldService<IExpeditionTutorial>.Current?.SetTutorials();
     }
 
     private void Close()

@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features.Screens;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
@@ -299,6 +300,8 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void AwakeInstance()
     {
+        WorldService<IDungeonScreens>.Register(World, this);
+        WorldService<IDungeonRuns>.Register(World, this);
         World.Messages.Subscribe<DungeonWinLineReached>(OnWinLineReached);
         World.Messages.Subscribe<RaidCardChanged>(OnRaidCardChanged);
     }
@@ -332,6 +335,8 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
 
     protected override void OnDestroyed()
     {
+        WorldService<IDungeonScreens>.Unregister(World, this);
+        WorldService<IDungeonRuns>.Unregister(World, this);
         World.Messages.Unsubscribe<DungeonWinLineReached>(OnWinLineReached);
         World.Messages.Unsubscribe<RaidCardChanged>(OnRaidCardChanged);
         if (watched is { } money)

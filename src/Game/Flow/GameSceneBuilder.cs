@@ -87,7 +87,7 @@ internal static class GameSceneBuilder
         var shopSigns = new ShopSigns();
         var fundSigns = BuildShop(world, hud.Menu, shell, shop, shopSigns);
         var timeline = EndPanelLayout.BuildTimeline(world);
-        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
+        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false, Expeditions.WinPanelCardsLayout.Build);
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
         var dungeonLose = EndPanelLayout.BuildEndPanel(world, "Dungeon lose panel", win: false, dungeon: true);
         var transition = BuildTransition(world);
@@ -143,7 +143,8 @@ internal static class GameSceneBuilder
             n.energyPanelSign = hud.EnergySign;
         });
         Manager<DeviceNotificationManager>(world, d => d.dRDNotificationManager = d.Entity.AddComponent<DRDNotificationManager>());
-        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups);
+        var eventsTab = world.FindFirst<EventsPage>(includeInactive: true)?.expeditionTabUnlocked?.GetComponent<RectTransform>();
+        Expeditions.ExpeditionSceneBuilder.Build(world, hud.Menu.Entity.Transform.Parent!.Entity.GetComponent<RectTransform>()!, shell.Popups, eventsTab);
         cameras.ChangeCamStates(true, false, false, false, false, false);
         QuestFeature.Build(world, hud.Menu, shell.Popups);
     }

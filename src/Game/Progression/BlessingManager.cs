@@ -113,7 +113,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
     /// read it); free uses of two blessings are only remembered then.
     /// </summary>
     private static bool DisableTutorialOnQuit =>
-        Features.Tutorial.TutorialManager.Instance?.disableTutorialOnQuit ?? RemoteConfig.GetInstance().GetBool("disable_tutorial_on_quit", true);
+        WorldService<IProgressionTutorials>.Current?.DisablesOnQuit ?? RemoteConfig.GetInstance().GetBool("disable_tutorial_on_quit", true);
 
     public void GrantReward()
     {

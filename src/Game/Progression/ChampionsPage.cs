@@ -178,8 +178,7 @@ public sealed class ChampionsPage : Component
             return;
         }
 
-        var tutorials = Features.Tutorial.TutorialManager.Instance;
-        var delay = tutorials?.GetTutorialActiveStatusByID(Features.Tutorial.TutorialManager.ID.champion_swap) == 1 ? SwapTutorialEndDelay : 0f;
+        var delay = WorldService<IProgressionTutorials>.Current?.IsChampionSwapActive == true ? SwapTutorialEndDelay : 0f;
         if (delay > 0f)
         {
             Invoke(nameof(FinishEquipSequence), delay);

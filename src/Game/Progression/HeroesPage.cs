@@ -169,7 +169,7 @@ public sealed class HeroesPage : Component
         GameManager.Instance?.CheckHeroUpgrade();
         if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
         {
-            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+            WorldService<IProgressionTutorials>.Current?.SetTutorials();
         }
     }
 

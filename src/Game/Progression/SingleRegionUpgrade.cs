@@ -70,7 +70,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         RaiseLevel();
         if (skillType == RegionUpgradePopUp.RegionalSkillTypes.HolyChance)
         {
-            ShowHolyBoosters();
+            LevelManager.Instance?.currentLevel?.ShowHolyBoosters();
         }
 
         ProgressionEvents.SendWithRegion("region_upgrade_clicked");
@@ -82,15 +82,6 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         GameSaveManager.SaveGold(Gold, false);
         GameSaveManager.Save();
         regionUpgradePopUp?.EndSequenceLater(this);
-    }
-
-    /// <summary>The class wheels already on the track show the raised holy multiplier at once.</summary>
-    private static void ShowHolyBoosters()
-    {
-        foreach (var wheel in LevelManager.Instance?.currentLevel?.classTurner.OfType<Track.Gates.ClassTurner>() ?? [])
-        {
-            wheel.holySection?.ActivateHolyBooster();
-        }
     }
 
     /// <summary>Raises the level by one and saves at once (offered to content; nothing in the game calls it).</summary>

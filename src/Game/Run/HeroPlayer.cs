@@ -7,8 +7,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;
@@ -137,10 +135,10 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         }
 
         var heroes = HeroManager.Instance;
-        if (level is { dungeon: true } && DungeonManager.Instance is { } dungeons)
+        if (level is { dungeon: true } && WorldService<IDungeonRuns>.Current is { } dungeons)
         {
-            rate = dungeons.dungeonPlayerRate;
-            range = dungeons.dungeonPlayerRange;
+            rate = dungeons.PlayerRate;
+            range = dungeons.PlayerRange;
         }
         else if (heroes is not null)
         {
@@ -179,7 +177,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         }
 
         var levels = LevelManager.Instance;
-        var source = AdManager.Instance is { permaBlessingActive: true } ? "IAP" : "RW";
+        var source = WorldService<ILevelOffers>.Current is { PermanentBlessingCard: true } ? "IAP" : "RW";
         foreach (var (active, name) in (ReadOnlySpan<(bool, string)>)[(blessings.doubleDamageActive, "doubleDamage"), (blessings.doubleIncomeActive, "doubleIncome"), (blessings.noBasicActive, "noBasic")])
         {
             if (active)

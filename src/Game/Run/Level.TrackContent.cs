@@ -1,5 +1,6 @@
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Blocks;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.Track.Weapons;
 
 namespace HalvenReach.Game.Run;
@@ -19,6 +20,15 @@ public sealed partial class Level
 
     /// <summary>The grinder that pieces slide to now, if any.</summary>
     public IGoldGrinder? CurrentGrinder => classTurnerIndex >= 0 && classTurnerIndex < classTurner.Count ? classTurner[classTurnerIndex] : null;
+
+    /// <summary>The class wheels already on the track show the raised holy multiplier at once.</summary>
+    public void ShowHolyBoosters()
+    {
+        foreach (var wheel in classTurner.OfType<ClassTurner>())
+        {
+            wheel.holySection?.ActivateHolyBooster();
+        }
+    }
 
     public void SetPiecerHealth(float worldStartDamage, float regionStartDamage)
     {

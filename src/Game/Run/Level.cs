@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Blocks;
 using HalvenReach.Game.Track.Gates;
@@ -84,19 +83,19 @@ public sealed partial class Level : Component
         }
         if (!dungeon)
         {
-            Features.DungeonManager.Instance?.ClearDungeonLook();
+            WorldService<IDungeonRuns>.Current?.ClearDungeonLook();
             game.SetWorlds(false);
             CamManager.Instance?.RunCamDistance(10f);
             game.EnableDisableEnvironment(true);
         }
-        else if (Features.DungeonManager.Instance is { } dungeons)
+        else if (WorldService<IDungeonRuns>.Current is { } dungeons)
         {
             dungeons.SetDungeons(heroDungeon ? 0 : 1);
             dungeons.ApplyDifficulty(this);
         }
 
         game.SetPrestigeButton();
-        FundManager.Instance?.CheckAllFundProgress();
+        WorldService<IFundProgress>.Current?.CheckAllFundProgress();
         if (NotificationManager.Instance is { } badges)
         {
             badges.CheckAll();
@@ -104,14 +103,10 @@ public sealed partial class Level : Component
             badges.CheckAllUnlockPanels();
         }
 
-        if (AdManager.Instance is { } ads)
-        {
-            ads.SetRegionIndex(game.runCompletedAmount, null);
-            ads.SetRegionalOffersButtons();
-        }
+        WorldService<ILevelOffers>.Current?.SetRegionalOffers(game.runCompletedAmount);
 
         SetAllTexts(game);
-        Features.Quests.QuestManager.Instance?.SetQuestButton(dungeon);
+        WorldService<IQuestScreens>.Current?.SetQuestButton(dungeon);
         if (!dungeon)
         {
             RateUs.Instance?.RequestRewiew();
@@ -124,7 +119,7 @@ public sealed partial class Level : Component
         // Unlock announcements that play now hand over to the tutorials themselves once the last has played.
         if (game.camPlayedForSection == 1 && !game.isPrestigePlaying && NotificationManager.Instance is not { isUnlockRoutineRunning: true })
         {
-            Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+            WorldService<ITutorialGuide>.Current?.SetTutorials();
         }
     }
 

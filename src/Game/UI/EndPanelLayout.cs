@@ -31,7 +31,8 @@ public static class EndPanelLayout
     public static void BindWorlds(this TimelinePage page, GameManager.World[] worlds, int zonesPerWorld) =>
         WorldPanelLayout.BuildAll(page.GetComponent<RectTransform>()!, 40f, 256f, worlds, zonesPerWorld, popup: false);
 
-    public static WinLosePanel BuildEndPanel(World world, string name, bool win, bool dungeon)
+    /// <param name="championCards">Lays out the win panel's row of champion cards in the body, at x, y and width given.</param>
+    public static WinLosePanel BuildEndPanel(World world, string name, bool win, bool dungeon, Action<RectTransform, WinLosePanel, float, float, float>? championCards = null)
     {
         var entity = world.CreateEntity(name);
         entity.SetActive(false);
@@ -80,7 +81,7 @@ public static class EndPanelLayout
             panel.x3Panel = OfferButton(b, panel, "x3", out panel.x3multiplierText);
             panel.x2Panel = OfferButton(b, panel, "x2", out panel.x2multiplierText);
             panel.adAmountText = b.Label("Daily limit", 0f, 488f, 480f, 30f, "Daily Limit: 3", 22f);
-            Expeditions.WinPanelCardsLayout.Build(b, panel, 10f, 540f, 460f);
+            championCards?.Invoke(b, panel, 10f, 540f, 460f);
         }
 
         var decline = win && !dungeon;

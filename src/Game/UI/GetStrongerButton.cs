@@ -207,22 +207,7 @@ public sealed class GetStrongerButton : Component
     public void SetNavigationToChampions() => SetStateAndLeave(g => g.SetNavigationToChampions());
 
     /// <summary>Leaves the expedition success screen: the roll is settled, the screen hidden and the expedition page closed.</summary>
-    public void HideExpeditionPanel()
-    {
-        if (Expeditions.ExpeditionManager.Instance is not { } expeditions)
-        {
-            return;
-        }
-
-        if (expeditions.expeditionSuccessDecider is { } decider)
-        {
-            decider.ResetOp();
-            decider.Transform.LocalScale = Vector3.Zero;
-            decider.Entity.SetActive(false);
-        }
-
-        expeditions.ClosePage();
-    }
+    public void HideExpeditionPanel() => WorldService<IExpeditionScreens>.Current?.CloseSuccessScreenAndPage();
 
     public void NavigationToUpgradeHero()
     {
@@ -262,7 +247,7 @@ public sealed class GetStrongerButton : Component
         {
             HideExpeditionPanel();
             OpenQuestsOverBattle();
-            Expeditions.ExpeditionManager.Instance?.expeditionPage?.ShowSidePanels(false);
+            WorldService<IExpeditionScreens>.Current?.HideSidePanels();
         }
         else
         {
@@ -312,7 +297,7 @@ public sealed class GetStrongerButton : Component
 
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
-        Expeditions.ExpeditionManager.Instance?.OpenPage();
+        WorldService<IExpeditionScreens>.Current?.OpenPage();
         Haptic();
     }
 
@@ -351,7 +336,7 @@ public sealed class GetStrongerButton : Component
     {
         PopupManager.Instance?.CloseAllPopups();
         SelectBattle();
-        Features.Quests.QuestManager.Instance?.questsPopup?.OpenPopup();
+        WorldService<IQuestScreens>.Current?.OpenQuestsPopup();
     }
 
     private static void SelectBattle()
@@ -445,11 +430,7 @@ public sealed class GetStrongerButton : Component
         {
             var menu = BottomMenu.Instance;
             menu?.Select(menu.GetButtonIndex(BottomMenuButton.Type.Raids), false);
-            if (Features.DungeonManager.Instance is { } dungeons)
-            {
-                dungeons.SetActiveDungeon(dungeonIndex);
-                dungeons.raidsTab?.singleRaidPopup?.OpenPopup();
-            }
+            WorldService<IDungeonScreens>.Current?.OpenDungeon(dungeonIndex);
         }
         else
         {

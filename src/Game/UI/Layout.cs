@@ -35,6 +35,21 @@ public static class Layout
         return image;
     }
 
+    /// <summary>A masked, vertically scrolling list at the given place; returns the content that rows go into.</summary>
+    public static RectTransform ScrollList(RectTransform parent, float x, float y, float width, float height, out ScrollView scroll)
+    {
+        var viewport = parent.Panel("Viewport", x, y, width, height, Color.Clear, blocks: true);
+        viewport.Entity.AddComponent<RectMask>();
+        scroll = viewport.Entity.AddComponent<ScrollView>();
+        var content = viewport.RectTransform.CreateElement("Content");
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, height);
+        scroll.Content = content;
+        return content;
+    }
+
     public static Text Label(this RectTransform parent, string name, float x, float y, float width, float height, string content, float fontSize, bool bold = false, Alignment align = Alignment.MiddleCenter)
     {
         var text = parent.CreateText(name, content, fontSize, Color.White);

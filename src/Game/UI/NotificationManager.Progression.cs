@@ -1,7 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.UI;
 
@@ -14,9 +13,9 @@ public sealed partial class NotificationManager
     public Entity? upgradeHeroSign;
     public Entity? rankUpHeroSign;
 
-    public void CheckAvailableRegionalUpgrades() => Set(regionalUpgradesArrow, SkillManager.Instance?.regionUpgradePopUp?.AnyBuyable() ?? false);
+    public void CheckAvailableRegionalUpgrades() => Set(regionalUpgradesArrow, WorldService<IUpgradeBadges>.Current?.AnyRegionUpgradeBuyable() ?? false);
 
-    public void CheckAvailablePrestigeUpgrades() => Set(prestigeUpgradesArrow, SkillManager.Instance?.prestigeUpgradePopUp?.AnyBuyable() ?? false);
+    public void CheckAvailablePrestigeUpgrades() => Set(prestigeUpgradesArrow, WorldService<IUpgradeBadges>.Current?.AnyPrestigeUpgradeBuyable() ?? false);
 
     /// <summary>
     /// The first hero's badges: the level-up one while gems cover the next level, the rank-up one while tokens cover

@@ -40,7 +40,7 @@ public sealed partial class NotificationManager
 
     /// <summary>The region upgrade rows whose region lock the completed regions have reached.</summary>
     public int CalculateUnlockedRegionalSkills() =>
-        Run.SkillManager.Instance?.regionUpgradePopUp?.CountUnlocked(GameManager.Instance?.runCompletedAmount ?? 0) ?? 0;
+        WorldService<IUpgradeBadges>.Current?.CountUnlockedRegionUpgrades(GameManager.Instance?.runCompletedAmount ?? 0) ?? 0;
 
     public int CalculateUnlockedChampions() => CountUnlocked(panelOrder: false);
 
@@ -134,7 +134,7 @@ public sealed partial class NotificationManager
     private static IEnumerator CheckTutorial()
     {
         yield return Wait.EndOfFrame;
-        Features.Tutorial.TutorialManager.Instance?.SetTutorials();
+        WorldService<ITutorialGuide>.Current?.SetTutorials();
     }
 
     public void CheckPanelConditionsExceptTutorial()
@@ -187,11 +187,8 @@ public sealed partial class NotificationManager
     }
 
     /// <summary>The name of the last region upgrade row, in list order, that the completed regions have unlocked.</summary>
-    private static string? LastUnlockedRegionSkill()
-    {
-        var regions = GameManager.Instance?.runCompletedAmount ?? 0;
-        return Run.SkillManager.Instance?.regionUpgradePopUp?.singleRegionUpgrades.LastOrDefault(u => regions >= u.regionLock)?.skillName;
-    }
+    private static string? LastUnlockedRegionSkill() =>
+        WorldService<IUpgradeBadges>.Current?.LastUnlockedRegionUpgrade(GameManager.Instance?.runCompletedAmount ?? 0);
 
     private static int CountUnlocked(bool panelOrder) =>
         ChampionManager.Instance?.SAVESubclassHandlers.Count(c => IsUnlocked(c, panelOrder)) ?? 0;

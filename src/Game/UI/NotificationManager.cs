@@ -1,8 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.UI;
@@ -58,7 +56,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     /// <summary>The quest button's sign: a quest or a reward tier waits to be claimed.</summary>
     public void CheckAvailableQuestPanel()
     {
-        var quests = QuestManager.Instance;
+        var quests = WorldService<IQuestScreens>.Current;
         Set(questPanelSign, quests is not null && (quests.HasAnyClaimableQuest() || quests.HasAnyClaimableRewardTier()));
     }
 
@@ -105,7 +103,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
     }
 
     /// <summary>The expedition button's sign: an expedition waits for its success roll.</summary>
-    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (Expeditions.ExpeditionManager.Instance?.GetUnclaimedCompletedCount() ?? 0) > 0);
+    public void CheckExpeditionUnclaimed() => Set(expeditionButtonSign, (WorldService<IExpeditionScreens>.Current?.GetUnclaimedCompletedCount() ?? 0) > 0);
 
     /// <summary>A new champion: the first unseen, unplaced champion whose unlock rule holds lights the badge.</summary>
     public void CheckAvailableChampions()
@@ -145,7 +143,7 @@ public sealed partial class NotificationManager : SingleInstance<NotificationMan
             return;
         }
 
-        switch (DungeonManager.Instance?.activeDungeonIndex)
+        switch (WorldService<IDungeonScreens>.Current?.ActiveDungeonIndex)
         {
             case 0:
                 Set(challengeButtonSign, hero);

@@ -175,7 +175,7 @@ public sealed class PopupManager : SingleInstance<PopupManager>
         }
 
         // After a close-all during the animation the background is gone; its hint waits for the next open.
-        if (popupBackground is { Entity.ActiveSelf: true } && !(Features.Tutorial.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false))
+        if (popupBackground is { Entity.ActiveSelf: true } && !(WorldService<ITutorialGuide>.Current?.CheckAnyTutorialActive() ?? false))
         {
             popupBackground.EnableTapText();
         }

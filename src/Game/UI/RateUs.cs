@@ -49,7 +49,7 @@ public sealed class RateUs : SingleInstance<RateUs>
         }
 
         // The next level asks again.
-        if (Features.Tutorial.TutorialManager.Instance?.CheckAnyTutorialActive() ?? false)
+        if (WorldService<ITutorialGuide>.Current?.CheckAnyTutorialActive() ?? false)
         {
             return;
         }

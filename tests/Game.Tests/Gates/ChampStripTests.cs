@@ -4,6 +4,7 @@ using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Gates;
 

@@ -16,10 +16,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         "the level flow drives every feature from GameManager, WinLosePanel and LevelManager.Op; it stays in Core while "
         + "the run state that every layer reads lives in the same GameManager";
 
-    private const string ScreensReadFeatures = "the shared screens (badge signs, get-stronger rows, popup stack) read the state of the features they point at";
-
-    private const string TutorialQueries = "asks the tutorial whether one of its steps is active or finished, an answer a message cannot give";
-
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
@@ -30,19 +26,19 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
         [("Core", "Economy")] = LevelFlowInCore + "; and the wallet's refilling allowances keep their periods in TimedIapService",
         [("Core", "Expeditions")] = LevelFlowInCore,
         [("Core", "Features")] = LevelFlowInCore,
-        [("UI", "Run")] = ScreensReadFeatures,
-        [("UI", "Progression")] = ScreensReadFeatures,
-        [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",
-        [("UI", "Expeditions")] = ScreensReadFeatures,
-        [("UI", "Features")] = ScreensReadFeatures + "; the popup stack and the rate prompt " + TutorialQueries,
-        [("Run", "Track")] = "the run is made of the track's pieces (gates, weapons, portraits), which the order puts above it",
-        [("Run", "Progression")] = "the hero and the champions run on the progression's stats and rarities",
-        [("Run", "Economy")] = "the level's start-up sets the funds and the regional offers; the hero reads the blessing card",
-        [("Run", "Features")] = "the level's start-up sets the dungeon look and the quest button; the hero reads the dungeon's rate and range",
-        [("Track", "Progression")] = "gates, pickups and weapons read the champions' and the hero's progress tables",
-        [("Progression", "Economy")] = "the blessings read the blessing card; the skill list uses the shop's scroll list",
-        [("Progression", "Features")] = "the progression pages " + TutorialQueries,
-        [("Expeditions", "Features")] = "expeditions share the quests' RewardTrackSO and " + TutorialQueries,
+        [("UI", "Progression")] =
+            "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
+        [("UI", "Economy")] =
+            "the shared rewards popup and reward icons show FundManager.RewardType, a name the funds' manager holds; the badges read "
+            + "the ad offers and the fund pages, the device reminders TimedIapService's periods",
+        [("Run", "Track")] =
+            "the run and the track's pieces are one layer in two folders: the level holds its gates, wheels, end section and weapons, "
+            + "shots hit the track's props and boxes, the hero holds the portraits and merge row, and the pieces use the run as much",
+        [("Run", "Progression")] = "the hero, the champions and the skill bonuses run on the progression's stats, rarities and upgrade pages",
+        [("Track", "Progression")] = "gates, pickups, blocks and weapons are tuned by the hero's and the champions' progress tables and the blessings",
+        [("Progression", "Economy")] =
+            "the blessings are paid with rewarded videos through the ad managers (AdManager, RewardedManager) and hear the video "
+            + "as an IRewarded, the listener the level flow's WinLosePanel also is",
     };
 
     [Fact]

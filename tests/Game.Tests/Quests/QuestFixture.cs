@@ -1,4 +1,5 @@
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Tests.Progression;

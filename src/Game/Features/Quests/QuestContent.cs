@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Assets;
+using HalvenReach.Game.Expeditions;
 
 namespace HalvenReach.Game.Features.Quests;
 

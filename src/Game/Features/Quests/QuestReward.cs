@@ -3,6 +3,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Features.Quests;

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Features.Quests;

@@ -2,6 +2,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 

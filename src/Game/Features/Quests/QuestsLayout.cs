@@ -2,7 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Economy;
+using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Features.Quests;
@@ -44,7 +44,7 @@ internal static class QuestsLayout
         popup.rewardPos = card.Element("Reward target", 410f, CardHeight, 80f, 80f);
 
         card.Label("List title", 40f, 756f, 820f, 46f, "ACTIVE QUESTS", 30f, bold: true, Alignment.MiddleLeft);
-        var list = ShopLayout.ScrollList(card, 40f, ListTop, PanelWidth, ListHeight, out var scroll);
+        var list = Layout.ScrollList(card, 40f, ListTop, PanelWidth, ListHeight, out var scroll);
         popup.contentPanelMinHeight = ListHeight;
         var layout = list.Entity.AddComponent<VerticalLayoutGroup>();
         (layout.Spacing, layout.ControlChildSize, layout.ControlChildCrossSize) = (QuestsPopup.RowHeight - RowHeight, false, false);

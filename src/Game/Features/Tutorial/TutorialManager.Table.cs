@@ -10,11 +10,6 @@ namespace HalvenReach.Game.Features.Tutorial;
 // What sets the fifteen tutorials apart: when each may start, and the steps taken when it starts, completes or is cut short.
 public sealed partial class TutorialManager
 {
-    /// <summary>The go_expedition phases whose objects the expedition screens make at run time.</summary>
-    public const string NewExpeditionMarker = "new expedition card";
-    public const string FirstExpeditionChampionMarker = "first expedition champion";
-    public const string SecondExpeditionChampionMarker = "second expedition champion";
-
     private const string TutorialGrantSource = "for_tutorial";
     private const float PageStepDelay = 0.3f;
     private const float RaidFundPageDelay = 0.4f;

@@ -4,6 +4,8 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -16,7 +18,7 @@ namespace HalvenReach.Game.Features.Tutorial;
 /// points a hand at it and waits for its tap. At most one tutorial runs; when it completes, the next due one starts.
 /// Which tutorial is running and which are done survives restarts.
 /// </summary>
-public sealed partial class TutorialManager : SingleInstance<TutorialManager>
+public sealed partial class TutorialManager : SingleInstance<TutorialManager>, IProgressionTutorials, IExpeditionTutorial
 {
     private const float DefaultPhaseDelay = 0.1f;
     private const float PhaseFade = 0.5f;
@@ -192,7 +194,7 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
         {
             ID.champion_upgrade when phaseIndex == 1 => runtimeChampionUpgradeTutorialDelay,
             ID.complete_quest when phaseIndex == 1 => runtimeQuestTutorialDelay,
-            ID.go_expedition when tutorial.phases[phaseIndex].marker == NewExpeditionMarker => runtimeExpeditionTutorialDelay,
+            ID.go_expedition when tutorial.phases[phaseIndex].marker == IExpeditionTutorial.NewExpeditionMarker => runtimeExpeditionTutorialDelay,
             _ => DefaultPhaseDelay,
         };
         Invoke(nameof(OpenPhase), runTimeDelay);
@@ -273,6 +275,22 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
     public bool CheckAnyTutorialActive() => tutorials.Exists(t => t.isActive == 1);
 
+    bool IProgressionTutorials.DisablesOnQuit => disableTutorialOnQuit;
+
+    bool IProgressionTutorials.IsChampionSwapActive => GetTutorialActiveStatusByID(ID.champion_swap) == 1;
+
+    bool IProgressionTutorials.IsPrestigeMade => GetTutorialFinishedStatusByID(ID.make_prestige) == 1;
+
+    void IProgressionTutorials.SetTutorialsNextFrame() => Invoke(nameof(SetTutorials), 0f);
+
+    bool IExpeditionTutorial.IsActive => GetTutorialActiveStatusByID(ID.go_expedition) == 1;
+
+    float IExpeditionTutorial.ChampionStepDelay => runTimeTutorialChampionDelay;
+
+    bool IExpeditionTutorial.IsJustBefore(string marker) => IsJustBefore(ID.go_expedition, marker);
+
+    void IExpeditionTutorial.HandPhaseTarget(string marker, Entity target) => HandPhaseTarget(ID.go_expedition, marker, target);
+
     /// <summary>Whether an unfinished tutorial will be able to start after the level that just ended.</summary>
     public bool PreCheckTutorial() => tutorialsActive && tutorials.Exists(t => t.isFinished == 0 && PreCheckCondition(t.tutorialId));
 
@@ -327,6 +345,9 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
     protected override void AwakeInstance()
     {
+        WorldService<ITutorialGuide>.Register(World, this);
+        WorldService<IProgressionTutorials>.Register(World, this);
+        WorldService<IExpeditionTutorial>.Register(World, this);
         tutorialFadeImageOriginalColor = tutorialFadeImage?.Color ?? Color.Black;
         var config = RemoteConfig.GetInstance();
         runtimeChampionUpgradeTutorialDelay = config.GetFloat("runtime_championupgrade_tutorial_delay", runtimeChampionUpgradeTutorialDelay);
@@ -373,6 +394,9 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>
 
     protected override void OnDestroyed()
     {
+        WorldService<ITutorialGuide>.Unregister(World, this);
+        WorldService<IProgressionTutorials>.Unregister(World, this);
+        WorldService<IExpeditionTutorial>.Unregister(World, this);
         World.Messages.Unsubscribe<FundRowTapped>(OnFundRowTapped);
         World.Messages.Unsubscribe<PrestigeRideEnded>(OnPrestigeRideEnded);
     }

@@ -104,7 +104,7 @@ public sealed partial class ChampionPopup : PopupBase
         SkillLook.Paint(skillImage, skillBG, h.skillSprite, h.skillBGColor);
         if (classIcon is not null)
         {
-            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, Track.Gates.RarityPalette.ClassGlyph(h.classIndex));
+            classIcon.Sprite = Sprite.FromContentOrGlyph(World, h.championRepSprite, RarityPalette.ClassGlyph(h.classIndex));
             classIcon.Color = Palette.ClassColors[Math.Clamp(h.classIndex, 0, Palette.ClassColors.Length - 1)];
         }
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Progression.Screens;
@@ -142,7 +141,7 @@ public sealed class HeroSkillList : Component
         var holder = tab.Element("Skill list", (width / 2f) - width, (height / 2f) - height, width * 2f, height * 2f);
         holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var list = holder.Entity.AddComponent<HeroSkillList>();
-        list.content = ShopLayout.ScrollList(holder, 0f, 0f, width * 2f, height * 2f, out _);
+        list.content = Layout.ScrollList(holder, 0f, 0f, width * 2f, height * 2f, out _);
         list.viewportHeight = height * 2f;
         return list;
     }

@@ -21,10 +21,10 @@ public static class ProgressionScreens
         Run.SkillManager.Instance!.prestigeUpgradePopUp!.ConfirmationRequested += (points, badge) => confirmation.Open(points, badge);
         prestige.closed += static () =>
         {
-            if (Features.Tutorial.TutorialManager.Instance is { } tutorials && tutorials.GetTutorialFinishedStatusByID(Features.Tutorial.TutorialManager.ID.make_prestige) == 1)
+            if (WorldService<IProgressionTutorials>.Current is { IsPrestigeMade: true } tutorials)
             {
                 // On the next frame, so that a popup switched off by closing the game starts nothing.
-                tutorials.Invoke(nameof(Features.Tutorial.TutorialManager.SetTutorials), 0f);
+                tutorials.SetTutorialsNextFrame();
             }
         };
         BuildRegionPopup(container);

@@ -8,6 +8,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Progression.Screens;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Track.Gates;
 

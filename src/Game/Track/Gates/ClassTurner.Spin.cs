@@ -10,6 +10,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Track.Gates;
 

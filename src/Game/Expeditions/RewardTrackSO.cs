@@ -1,6 +1,6 @@
 using HalvenReach.Engine.Assets;
 
-namespace HalvenReach.Game.Features.Quests;
+namespace HalvenReach.Game.Expeditions;
 
 public enum RewardTrackType
 {

@@ -2,7 +2,7 @@ using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Track.Gates;
+namespace HalvenReach.Game.UI;
 
 /// <summary>The colours and icons that name rarities and classes on the track and on the champion strip.</summary>
 public static class RarityPalette
