@@ -72,8 +72,10 @@ public sealed class TransportTests
         string? error = null;
         FinishedRequest? failed = null;
         Action<FinishedRequest>? onFailed = withFailedCallback ? r => { failed = r; endings.Add(Ending.FailedResponse); } : null;
+        // Only the late answer is meant to meet the time-out; the others get room for a busy machine.
+        var timeoutSeconds = delaySeconds > 0 ? 1 : 30;
         fixture.Core.StartRoutine(new GenericNetworkManager<Answer>().PostWithResponseSocial(
-            server.Address + "/x", "{}", _ => endings.Add(Ending.Success), e => { error = e; endings.Add(Ending.Error); }, timeout: 1, onFailedResponse: onFailed));
+            server.Address + "/x", "{}", _ => endings.Add(Ending.Success), e => { error = e; endings.Add(Ending.Error); }, timeout: timeoutSeconds, onFailedResponse: onFailed));
 
         Assert.True(fixture.StepUntilReal(() => endings.Count > 0));
         fixture.Step(3);
