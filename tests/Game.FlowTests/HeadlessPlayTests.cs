@@ -162,6 +162,45 @@ public sealed class HeadlessPlayTests
         }
     }
 
+    /// <summary>
+    /// On a region's first level the camera ride flies in while taps wait, and the unlocks it leads to are announced
+    /// while taps wait: the game playing itself starts the run only after them, where a player could, so a
+    /// tutorial those announcements make due opens on the start screen and not under a running level.
+    /// </summary>
+    [Fact]
+    public void Autoplay_starts_a_region_only_once_its_camera_ride_lets_taps_through()
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = 1;
+            save.levelNumberForText = 16;
+            save.runCompletedAmount = 2;
+            save.gemAmount = 800f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            var ridden = 0;
+            Assert.True(
+                game.StepUntil(
+                    () =>
+                    {
+                        var manager = GameManager.Instance;
+                        var waiting = manager?.inputRemoverCanvas is { ActiveSelf: true };
+                        Assert.False(waiting && manager!.state == GameManager.State.Running, "the run started while taps waited");
+                        ridden += waiting ? 1 : 0;
+                        return manager?.state == GameManager.State.Running;
+                    },
+                    60f),
+                "the run starts");
+            Assert.True(ridden > 60, $"taps waited {ridden} frames for the ride");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The first level of a game is built before the interface's first layout; its cash icons are made ahead all the same.</summary>
     [Fact]
     public void The_first_level_of_a_new_game_has_its_flying_cash_icons_made_ahead()
