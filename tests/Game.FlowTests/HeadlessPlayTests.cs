@@ -446,26 +446,78 @@ public sealed class HeadlessPlayAllocationTests
         {
             using var game = HeadlessPlayTests.Start(folder);
             Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f), "reaches the second level");
-            Assert.True(game.StepUntil(() => GameManager.Instance!.state == GameManager.State.Running, 30f), "the second level starts running");
-            game.Step((int)(1f / game.FrameTime));
-
-            long bytes = 0;
-            var frames = 0;
-            while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                game.Step();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-            }
-
-            Assert.True(frames > 120, $"the level ran for {frames} frames after its first second");
-            var perFrame = bytes / (double)frames;
-            Assert.True(perFrame <= RunFrameBytesBound, $"{perFrame:0.0} bytes per running frame over {frames} frames (bound {RunFrameBytesBound})");
+            AssertNextToNothing(RunFrameBytes(game));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The first level of a later region, from a save at its start as a player arrives there: the camera ride, the
+    /// unlocks it announces and a tutorial they make due come before the run, and the run itself (the region's
+    /// scenery, prestige points from every prop, busier physics) makes no garbage either. The game measured is the
+    /// second from the save, as in the test above: the first leaves what code run for the first time in the process
+    /// makes (some 36 bytes a frame).
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Running_frames_of_a_later_region_s_first_level_allocate_next_to_nothing(int region)
+    {
+        void AtRegionStart(SaveData save)
+        {
+            save.levelNumber = 1;
+            save.levelNumberForText = 9 + ((region - 2) * 7);
+            save.runCompletedAmount = region - 1;
+            save.moneyAmount = 5000f;
+            save.gemAmount = 800f;
+            save.goldAmount = 3000f;
+        }
+
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), _ => { });
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), AssertNextToNothing);
+    }
+
+    /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
+    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check)
+    {
+        try
+        {
+            using var game = HeadlessPlayTests.Start(folder);
+            check(RunFrameBytes(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void AssertNextToNothing((double PerFrame, int Frames) run)
+    {
+        Assert.True(run.Frames > 120, $"the level ran for {run.Frames} frames after its first second");
+        Assert.True(run.PerFrame <= RunFrameBytesBound, $"{run.PerFrame:0.0} bytes per running frame over {run.Frames} frames (bound {RunFrameBytesBound})");
+    }
+
+    /// <summary>Waits for the run of the level on screen, lets its first second pass, then counts what its running frames allocate.</summary>
+    private static (double PerFrame, int Frames) RunFrameBytes(HeadlessGame game)
+    {
+        Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the level starts running");
+        game.Step((int)(1f / game.FrameTime));
+
+        long bytes = 0;
+        var frames = 0;
+        while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+
+        return (bytes / (double)Math.Max(1, frames), frames);
     }
 }
