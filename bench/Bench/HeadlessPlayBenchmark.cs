@@ -10,67 +10,94 @@ using HalvenReach.Sdk.Core;
 namespace HalvenReach.Bench;
 
 /// <summary>
-/// Every level of the first region's loop (1 to 8) and two levels of the third region played by the game itself with
-/// no window and no frame pacing, each from its start screen to the next level's: how many times faster than real
-/// time it plays, the bytes allocated per frame of the run once its first second has passed (pools have grown by
-/// then), and the garbage collections that ran during the level.
+/// Every shipped level of every region played by the game itself with no window and no frame pacing: the first
+/// region's levels (1 to 8) from a new game, then each later region's loop of levels from a save at its start. Each
+/// level runs from its start screen to the next level's: how many times faster than real time it plays, the bytes
+/// allocated per frame of the run once its first second has passed (pools have grown by then), and the garbage
+/// collections that ran during the level.
 /// </summary>
 public sealed class HeadlessPlayBenchmark : IBenchmark
 {
-    private const int FirstRegionLevels = 8;
-    private const int ThirdRegionLevels = 2;
     private const double GoalTimesRealTime = 500;
     private const float WarmRunSeconds = 1f;
     private const float LevelTimeout = 600f;
 
     public string Name => "headless-play";
 
-    public string Description => "levels 1-8 and two third-region levels played headless by autoplay (goal >= 500x real time, 0 bytes per running frame)";
+    public string Description => "every level of every region played headless by autoplay (goal >= 500x real time, 0 bytes per running frame)";
 
     public void Run(BenchReport report)
     {
-        // The first game in a process pays for compiling the code it runs; the second shows the steady cost.
-        report.Line("first game in the process:");
-        var warmUp = Play(report, null, FirstRegionLevels);
+        report.Line($"machine load (1-minute average) at the start: {WindowedTrack.LoadAverage()}");
 
-        // The first game's objects are dead now but still fill the older generations. Left there, the second game's
-        // first collections would spend tens of milliseconds on them, and its full collection every third level
-        // would meet a fragmented oldest generation and compact it while the game waits. A player's process holds
-        // one game: collected here, the second game starts on a heap like a new process's, its code compiled.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        report.Line("second game in the same process:");
-        var first = Play(report, null, FirstRegionLevels);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        report.Line("a game saved in the third region:");
-        var third = Play(report, ThirdRegionSave, ThirdRegionLevels);
-        if (warmUp is null || first is null || third is null)
+        // The first game in a process pays for compiling the code it runs; the games after it show the steady cost.
+        report.Line("first game in the process:");
+        if (Play(report, null, AllLevels) is not { } cold)
         {
             return;
         }
 
-        report.Value("slowest level, times real time", Math.Min(first.Value.Slowest, third.Value.Slowest), "x");
-        report.Value("most bytes per running frame", Math.Max(first.Value.WorstRunBytes, third.Value.WorstRunBytes), "bytes");
-        report.Verdict($"every level >= {GoalTimesRealTime}x real time", Math.Min(first.Value.Slowest, third.Value.Slowest) >= GoalTimesRealTime);
-        report.Verdict("0 bytes per running frame", Math.Max(first.Value.WorstRunBytes, third.Value.WorstRunBytes) < 1);
+        var results = new List<Played>();
+        for (var region = 1; region <= cold.Campaign.Regions; region++)
+        {
+            // The game before left its dead objects in the older generations. Left there, this game's first
+            // collections would spend tens of milliseconds on them, and its full collection every third level would
+            // meet a fragmented oldest generation and compact it while the game waits. A player's process holds one
+            // game: collected here, each game starts on a heap like a new process's, its code compiled.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            report.Line(region == 1 ? "region 1, a new game:" : $"region {region}, a game saved at its start:");
+            var played = region == 1
+                ? Play(report, null, AllLevels)
+                : Play(report, RegionStart(cold.Campaign, region), LoopLevels);
+            if (played is null)
+            {
+                return;
+            }
+
+            results.Add(played.Value);
+        }
+
+        var slowest = results.Min(r => r.Slowest);
+        var worstBytes = results.Max(r => r.WorstRunBytes);
+        report.Value("slowest level, times real time", slowest, "x");
+        report.Value("most bytes per running frame", worstBytes, "bytes");
+        report.Verdict($"every level >= {GoalTimesRealTime}x real time", slowest >= GoalTimesRealTime);
+        report.Verdict("0 bytes per running frame", worstBytes < 1);
+        report.Line($"machine load (1-minute average) at the end: {WindowedTrack.LoadAverage()}");
     }
 
-    /// <summary>A save at the third region's first level with some of every currency.</summary>
-    private static void ThirdRegionSave(string folder)
+    /// <summary>How the shipped campaign is laid out: its regions, its levels and where their loop starts again.</summary>
+    private readonly record struct Campaign(int Regions, int Levels, int LoopStart);
+
+    private readonly record struct Played(double Slowest, double WorstRunBytes, Campaign Campaign);
+
+    /// <summary>A new game's first region plays the whole list; each later region plays the loop.</summary>
+    private static int AllLevels(Campaign campaign) => campaign.Levels;
+
+    private static int LoopLevels(Campaign campaign) => campaign.Levels - campaign.LoopStart;
+
+    /// <summary>
+    /// A save at the first level of <paramref name="region"/> (counted from 1) with some of every currency: every
+    /// region before it took one pass of the level loop, so its first level is the loop's first and its level number
+    /// follows on from theirs.
+    /// </summary>
+    private static Action<string> RegionStart(Campaign campaign, int region) => folder =>
     {
+        var loop = campaign.Levels - campaign.LoopStart;
         var data = new SaveData
         {
-            levelNumber = 9,
-            levelNumberForText = 10,
-            runCompletedAmount = 2,
+            levelNumber = campaign.LoopStart,
+            levelNumberForText = campaign.Levels + ((region - 2) * loop) + 1,
+            runCompletedAmount = region - 1,
             moneyAmount = 5000f,
             gemAmount = 800f,
             goldAmount = 3000f,
         };
         File.WriteAllText(Path.Combine(folder, GameSaveManager.FileName), GameSaveManager.Encrypt(SaveJson.Serialize(data)));
-    }
+    };
 
-    /// <summary>Plays <paramref name="levels"/> levels on a new folder, laid out by <paramref name="prepare"/>; the slowest level's speed and the most bytes a running frame, or null on a failure.</summary>
-    private static (double Slowest, double WorstRunBytes)? Play(BenchReport report, Action<string>? prepare, int levels)
+    /// <summary>Plays the levels <paramref name="levels"/> counts on a new folder, laid out by <paramref name="prepare"/>; null on a failure.</summary>
+    private static Played? Play(BenchReport report, Action<string>? prepare, Func<Campaign, int> levels)
     {
         var folder = Directory.CreateTempSubdirectory("halven-bench-").FullName;
         try
@@ -89,11 +116,15 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                 return null;
             }
 
-            report.Line($"{"level",6} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12}");
+            var list = LevelManager.Instance!;
+            var manager = GameManager.Instance!;
+            var campaign = new Campaign(manager.worlds.Length * manager.zonesPerWorld, list.levels.Count, list.loopStartLevelIndex);
+            report.Line($"{"level",6} {"file",5} {"region",7} {"game s",8} {"wall ms",9} {"x real",8} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12}");
             var slowest = double.MaxValue;
             var worstRunBytes = 0.0;
-            for (var i = 0; i < levels; i++)
+            for (var i = levels(campaign); i > 0; i--)
             {
+                var (file, region) = (list.levelIndex, manager.runCompletedAmount + 1);
                 var level = PlayOneLevel(game);
                 if (level is null)
                 {
@@ -108,10 +139,10 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                 var gcs = $"{collections.All} ({collections.Full})";
                 report.Line(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{number,6} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0}"));
+                    $"{number,6} {file,5} {region,7} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0}"));
             }
 
-            return (slowest, worstRunBytes);
+            return new Played(slowest, worstRunBytes, campaign);
         }
         finally
         {

@@ -179,4 +179,55 @@ public class PhysicsTests
         var ahead = physics.OverlapBox(new Vector3(0f, 0f, 0f), new Vector3(0.6f, 1f, 1f), Quaternion.Identity, wide, PhysicsWorld.LayerMask(17));
         Assert.Equal(["target0", "target1", "target2"], wide.Take(ahead).Select(c => c.Entity.Name));
     }
+
+    /// <summary>
+    /// Pooled shots leave the physics when they go back to their pool and join it again at the next launch, over and
+    /// over beside a level's worth of volumes; once room is made for them, the steps in between make no garbage.
+    /// </summary>
+    [Fact]
+    public void Shots_that_leave_and_join_again_make_no_garbage_once_room_is_made_for_them()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        for (var i = 0; i < 300; i++)
+        {
+            Box(world, $"block{i}", new Vector3(i % 10, 0f, i)).GetComponent<BoxCollider>()!.IsTrigger = true;
+        }
+
+        var shots = new List<Entity>();
+        for (var i = 0; i < 20; i++)
+        {
+            var shot = world.CreateEntity($"shot{i}", new Vector3(i % 10, 0f, 0f));
+            shot.AddComponent<SphereCollider>().Radius = 0.2f;
+            shot.AddComponent<Rigidbody>().Velocity = new Vector3(0f, 0f, 10f);
+            shots.Add(shot);
+        }
+
+        PhysicsWorld.Of(world).Reserve(colliders: shots.Count, contacts: 64);
+        world.ReserveCallbacks(shots.Count);
+        LeaveAndJoin(test, shots);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 50; round++)
+        {
+            LeaveAndJoin(test, shots);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void LeaveAndJoin(TestWorld test, List<Entity> shots)
+    {
+        foreach (var shot in shots)
+        {
+            shot.SetActive(false);
+        }
+
+        test.Step();
+        foreach (var shot in shots)
+        {
+            shot.SetActive(true);
+        }
+
+        test.Step();
+    }
 }

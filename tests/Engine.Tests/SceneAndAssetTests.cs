@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
@@ -173,6 +174,25 @@ public class SceneAndAssetTests
         Assert.NotSame(loaded, parsed);
         Assert.Equal([1, 2, 3], parsed);
         Assert.Same(parsed, assets.LoadNowShared<List<int>>("numbers"));
+    }
+
+    /// <summary>Content saved by an editor that starts its files with a byte order mark reads as any other.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_reads_the_same_with_or_without_a_byte_order_mark(bool mark)
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: mark);
+        File.WriteAllText(Path.Combine(content, "level.json"), LevelJson, encoding);
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[1, 2, 3]", encoding);
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: true);
+        var assets = test.World.Assets;
+
+        var level = test.World.Instantiate(assets.LoadNow<EntityTemplate>("level"));
+
+        Assert.Equal("first", level.GetComponent<Marker>()!.label);
+        Assert.Equal([1, 2, 3], assets.LoadNow<List<int>>("numbers"));
     }
 
     [Theory]

@@ -162,6 +162,45 @@ public sealed class HeadlessPlayTests
         }
     }
 
+    /// <summary>
+    /// On a region's first level the camera ride flies in while taps wait, and the unlocks it leads to are announced
+    /// while taps wait: the game playing itself starts the run only after them, where a player could, so a
+    /// tutorial those announcements make due opens on the start screen and not under a running level.
+    /// </summary>
+    [Fact]
+    public void Autoplay_starts_a_region_only_once_its_camera_ride_lets_taps_through()
+    {
+        var folder = FlowFixture.SavedGame(save =>
+        {
+            save.levelNumber = 1;
+            save.levelNumberForText = 16;
+            save.runCompletedAmount = 2;
+            save.gemAmount = 800f;
+        });
+        try
+        {
+            using var game = Start(folder);
+            var ridden = 0;
+            Assert.True(
+                game.StepUntil(
+                    () =>
+                    {
+                        var manager = GameManager.Instance;
+                        var waiting = manager?.inputRemoverCanvas is { ActiveSelf: true };
+                        Assert.False(waiting && manager!.state == GameManager.State.Running, "the run started while taps waited");
+                        ridden += waiting ? 1 : 0;
+                        return manager?.state == GameManager.State.Running;
+                    },
+                    60f),
+                "the run starts");
+            Assert.True(ridden > 60, $"taps waited {ridden} frames for the ride");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The first level of a game is built before the interface's first layout; its cash icons are made ahead all the same.</summary>
     [Fact]
     public void The_first_level_of_a_new_game_has_its_flying_cash_icons_made_ahead()
@@ -407,26 +446,78 @@ public sealed class HeadlessPlayAllocationTests
         {
             using var game = HeadlessPlayTests.Start(folder);
             Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 2 && HeadlessGame.OnStartScreen, 300f), "reaches the second level");
-            Assert.True(game.StepUntil(() => GameManager.Instance!.state == GameManager.State.Running, 30f), "the second level starts running");
-            game.Step((int)(1f / game.FrameTime));
-
-            long bytes = 0;
-            var frames = 0;
-            while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                game.Step();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-            }
-
-            Assert.True(frames > 120, $"the level ran for {frames} frames after its first second");
-            var perFrame = bytes / (double)frames;
-            Assert.True(perFrame <= RunFrameBytesBound, $"{perFrame:0.0} bytes per running frame over {frames} frames (bound {RunFrameBytesBound})");
+            AssertNextToNothing(RunFrameBytes(game));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The first level of a later region, from a save at its start as a player arrives there: the camera ride, the
+    /// unlocks it announces and a tutorial they make due come before the run, and the run itself (the region's
+    /// scenery, prestige points from every prop, busier physics) makes no garbage either. The game measured is the
+    /// second from the save, as in the test above: the first leaves what code run for the first time in the process
+    /// makes (some 36 bytes a frame).
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Running_frames_of_a_later_region_s_first_level_allocate_next_to_nothing(int region)
+    {
+        void AtRegionStart(SaveData save)
+        {
+            save.levelNumber = 1;
+            save.levelNumberForText = 9 + ((region - 2) * 7);
+            save.runCompletedAmount = region - 1;
+            save.moneyAmount = 5000f;
+            save.gemAmount = 800f;
+            save.goldAmount = 3000f;
+        }
+
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), _ => { });
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), AssertNextToNothing);
+    }
+
+    /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
+    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check)
+    {
+        try
+        {
+            using var game = HeadlessPlayTests.Start(folder);
+            check(RunFrameBytes(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void AssertNextToNothing((double PerFrame, int Frames) run)
+    {
+        Assert.True(run.Frames > 120, $"the level ran for {run.Frames} frames after its first second");
+        Assert.True(run.PerFrame <= RunFrameBytesBound, $"{run.PerFrame:0.0} bytes per running frame over {run.Frames} frames (bound {RunFrameBytesBound})");
+    }
+
+    /// <summary>Waits for the run of the level on screen, lets its first second pass, then counts what its running frames allocate.</summary>
+    private static (double PerFrame, int Frames) RunFrameBytes(HeadlessGame game)
+    {
+        Assert.True(game.StepUntil(() => GameManager.Instance?.state == GameManager.State.Running, 60f), "the level starts running");
+        game.Step((int)(1f / game.FrameTime));
+
+        long bytes = 0;
+        var frames = 0;
+        while (GameManager.Instance!.state == GameManager.State.Running && frames < 60 * 60)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+
+        return (bytes / (double)Math.Max(1, frames), frames);
     }
 }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 
@@ -178,18 +180,46 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
     private T ParseFile<T>(string path)
         where T : class
     {
-        var json = File.ReadAllText(path);
-        if (typeof(T) == typeof(EntityTemplate))
+        // Read as the file's own UTF-8 into a lent buffer: read as text, a level file made a string of twice its size
+        // on the large object heap at every level switch, and each of those brought a full collection nearer.
+        using var file = File.OpenHandle(path);
+        var length = checked((int)RandomAccess.GetLength(file));
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
         {
-            var template = EntityTemplate.Parse(json);
-            template.File = ContentFileException.NameOf(ContentRoot, path);
-            return (T)(object)template;
+            var json = WithoutByteOrderMark(buffer.AsSpan(0, ReadAll(file, buffer.AsSpan(0, length))));
+            if (typeof(T) == typeof(EntityTemplate))
+            {
+                var template = EntityTemplate.Parse(json);
+                template.File = ContentFileException.NameOf(ContentRoot, path);
+                return (T)(object)template;
+            }
+
+            var content = JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The file holds null.");
+            ContentRules.Check(content);
+            return content;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Reads from the start of <paramref name="file"/> until <paramref name="into"/> is full or the file ends; the bytes read.</summary>
+    private static int ReadAll(SafeFileHandle file, Span<byte> into)
+    {
+        var total = 0;
+        int read;
+        while (total < into.Length && (read = RandomAccess.Read(file, into[total..], total)) > 0)
+        {
+            total += read;
         }
 
-        var content = JsonSerializer.Deserialize<T>(json, ContentJson.Options) ?? throw new JsonException("The file holds null.");
-        ContentRules.Check(content);
-        return content;
+        return total;
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> json) =>
+        json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     private Task<object> ParseNow<T>(string path)
         where T : class

@@ -32,7 +32,8 @@ public static class ContentJson
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            var values = ReadFloats(ref reader, 3);
+            Span<float> values = stackalloc float[3];
+            ReadFloats(ref reader, values);
             return new Vector3(values[0], values[1], values[2]);
         }
 
@@ -50,7 +51,8 @@ public static class ContentJson
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            var values = ReadFloats(ref reader, 2);
+            Span<float> values = stackalloc float[2];
+            ReadFloats(ref reader, values);
             return new Vector2(values[0], values[1]);
         }
 
@@ -72,7 +74,8 @@ public static class ContentJson
                 return Color.FromHex(reader.GetString()!);
             }
 
-            var values = ReadFloats(ref reader, 4, defaultLast: 1f);
+            Span<float> values = stackalloc float[4];
+            ReadFloats(ref reader, values, defaultLast: 1f);
             return new Color(values[0], values[1], values[2], values[3]);
         }
 
@@ -80,14 +83,15 @@ public static class ContentJson
             writer.WriteStringValue(value.ToHex());
     }
 
-    private static float[] ReadFloats(ref Utf8JsonReader reader, int count, float defaultLast = 0f)
+    /// <summary>Reads an array of as many numbers as <paramref name="values"/> holds (the last may be left out when it has a default) into it.</summary>
+    private static void ReadFloats(ref Utf8JsonReader reader, scoped Span<float> values, float defaultLast = 0f)
     {
+        var count = values.Length;
         if (reader.TokenType != JsonTokenType.StartArray)
         {
             throw new JsonException($"Expected an array of {count} numbers.");
         }
 
-        var values = new float[count];
         values[count - 1] = defaultLast;
         var index = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -104,7 +108,5 @@ public static class ContentJson
         {
             throw new JsonException($"Expected {count} numbers, found {index}.");
         }
-
-        return values;
     }
 }

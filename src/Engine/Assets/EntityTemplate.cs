@@ -50,6 +50,10 @@ public sealed class EntityTemplate
         JsonSerializer.Deserialize<EntityTemplate>(json, ContentJson.Options)
         ?? throw new JsonException("The template is empty.");
 
+    public static EntityTemplate Parse(ReadOnlySpan<byte> utf8Json) =>
+        JsonSerializer.Deserialize<EntityTemplate>(utf8Json, ContentJson.Options)
+        ?? throw new JsonException("The template is empty.");
+
     /// <summary>The first component of <paramref name="typeName"/> on the root, if any.</summary>
     public ComponentTemplate? FindComponent(string typeName) =>
         Components.Find(c => c.Type == typeName || c.Type.EndsWith("." + typeName, StringComparison.Ordinal));

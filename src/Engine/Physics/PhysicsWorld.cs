@@ -90,11 +90,13 @@ public sealed class PhysicsWorld : WorldSystem
 
     /// <summary>
     /// Makes room for <paramref name="colliders"/> more colliders and <paramref name="contacts"/> contacts at once than
-    /// there are now, so that shots and effects joining while a scene plays do not grow the step's buffers.
+    /// there are now, so that shots and effects joining while a scene plays do not grow the step's buffers. A collider
+    /// that leaves keeps its slot empty until half the list is empty, and one that joins again takes a new slot: the
+    /// list holds up to twice the colliders in it before it is squeezed.
     /// </summary>
     public void Reserve(int colliders, int contacts)
     {
-        this.colliders.EnsureCapacity(this.colliders.Count + colliders);
+        this.colliders.EnsureCapacity((2 * (this.colliders.Count - holes + colliders)) + MinimumHolesToCompact);
         GrowBoxes(this.colliders.Capacity);
         this.contacts.EnsureCapacity(contacts);
         nextContacts.EnsureCapacity(contacts);

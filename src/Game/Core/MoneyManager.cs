@@ -266,21 +266,24 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     /// <summary>The pending points show only while there are some, and punch when they change, so a player sees where a level's prestige reward went.</summary>
     public void SetPendingPrestigeText()
     {
-        var text = "+" + NumberFormat.FormatBalance(accumulatedPrestigeAmount);
-        foreach (var label in new[] { pendingPrestigeText, inSliderPendingPrestigeText })
-        {
-            if (label is null)
-            {
-                continue;
-            }
+        var text = NumberFormat.FormatBalanceGain(accumulatedPrestigeAmount);
+        ShowPendingPrestige(pendingPrestigeText, text);
+        ShowPendingPrestige(inSliderPendingPrestigeText, text);
+    }
 
-            var changed = label.Text != text;
-            label.Text = text;
-            label.Visible = accumulatedPrestigeAmount > 0f;
-            if (changed && label.Visible)
-            {
-                label.Punch(PunchStrength, PunchDuration, 1, 1f);
-            }
+    private void ShowPendingPrestige(ITextLabel? label, string text)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var changed = label.Text != text;
+        label.Text = text;
+        label.Visible = accumulatedPrestigeAmount > 0f;
+        if (changed && label.Visible)
+        {
+            label.Punch(PunchStrength, PunchDuration, 1, 1f);
         }
     }
 
@@ -292,7 +295,7 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
     {
         if (endPrestigeText is not null)
         {
-            endPrestigeText.Text = "+" + NumberFormat.FormatBalance(endGamePrestigeAmount);
+            endPrestigeText.Text = NumberFormat.FormatBalanceGain(endGamePrestigeAmount);
         }
     }
 

@@ -123,13 +123,16 @@ public static class NumberFormat
     public static string FormatBalance(float value)
     {
         var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (!text.WithSuffix(value, "F1"))
-        {
-            // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
-            text.Append(value, "F1");
-            text.TrimEnd(".0");
-        }
+        text.Balance(value);
+        return text.ToText();
+    }
 
+    /// <summary>A balance gained, with its plus sign: "+1.5K".</summary>
+    public static string FormatBalanceGain(float value)
+    {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.Append('+');
+        text.Balance(value);
         return text.ToText();
     }
 }
@@ -213,6 +216,17 @@ internal ref struct NumberText(Span<char> buffer)
 
         Append(value, "0.0e0");
         return true;
+    }
+
+    /// <summary>A balance as <see cref="NumberFormat.FormatBalance"/> writes it.</summary>
+    public void Balance(float value)
+    {
+        if (!WithSuffix(value, "F1"))
+        {
+            // Rounded to one decimal first: a value that rounds to a whole number shows none ("331", not "331.0").
+            Append(value, "F1");
+            TrimEnd(".0");
+        }
     }
 
     public void Compact(float value)

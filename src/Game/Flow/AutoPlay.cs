@@ -57,6 +57,14 @@ public sealed class AutoPlay : Component
         if (panel is null)
         {
             offerTaken = false;
+
+            // A player's tap cannot start the run while the region's camera ride flies in or an unlock is announced.
+            if (game.inputRemoverCanvas is { ActiveSelf: true })
+            {
+                waited = 0f;
+                return;
+            }
+
             if (waited < StartDelay)
             {
                 return;

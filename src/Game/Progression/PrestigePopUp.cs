@@ -100,7 +100,7 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
         SetText(prestigeLevelText, Whole(game.currentPrestigeLevel + 1));
         SetText(availableText, "Prestige available every <color=green>" + Whole(game.howManyLevelsForPrestige) + "</color> levels!");
         SetText(availableRemainingText, Whole(game.currentLevelCounterForPrestige) + "/" + Whole(game.howManyLevelsForPrestige));
-        SetText(prestigePointText, "+" + NumberFormat.FormatBalance(pending));
+        SetText(prestigePointText, NumberFormat.FormatBalanceGain(pending));
         if (levelSlider is not null)
         {
             levelSlider.MinValue = 0f;
@@ -136,7 +136,7 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
         }
 
         var pending = MoneyManager.Instance?.accumulatedPrestigeAmount ?? 0f;
-        ConfirmationRequested?.Invoke("+" + NumberFormat.FormatBalance(pending), "+1");
+        ConfirmationRequested?.Invoke(NumberFormat.FormatBalanceGain(pending), "+1");
     }
 
     /// <summary>Advances the tier once the upgrades bought in it reach its count.</summary>
