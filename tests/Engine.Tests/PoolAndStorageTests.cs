@@ -25,6 +25,28 @@ public class PoolAndStorageTests
         Assert.Equal(2, taken.Count(e => e.IsDestroyed));
     }
 
+    /// <summary>A pool has room for all it has made, spares and new ones alike: giving them back while a level runs makes no garbage.</summary>
+    [Fact]
+    public void Returning_everything_a_pool_has_made_allocates_nothing()
+    {
+        var pool = new ObjectPool<object>(static () => new object(), initialCapacity: 2);
+        pool.ReserveSpares(12);
+        var taken = new object[30];
+        for (var i = 0; i < taken.Length; i++)
+        {
+            taken[i] = pool.Take();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var item in taken)
+        {
+            pool.Return(item);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(taken.Length, pool.IdleCount);
+    }
+
     [Fact]
     public void Copies_made_ahead_sleep_until_taken_and_are_taken_in_the_order_made()
     {

@@ -36,7 +36,7 @@ public sealed class ObjectPool<T>(
         else if (!spares.TryDequeue(out item))
         {
             item = create();
-            CreatedCount++;
+            Made();
         }
 
         onTake?.Invoke(item);
@@ -77,7 +77,7 @@ public sealed class ObjectPool<T>(
         for (var i = 0; i < missing; i++)
         {
             made[i] = (build ?? create)();
-            CreatedCount++;
+            Made();
             onReturn?.Invoke(made[i]);
         }
 
@@ -98,10 +98,19 @@ public sealed class ObjectPool<T>(
         while (spares.Count < count)
         {
             var spare = (build ?? create)();
-            CreatedCount++;
+            Made();
             onReturn?.Invoke(spare);
             spares.Enqueue(spare);
         }
+    }
+
+    /// <summary>Counts one more object made and keeps idle room for every one made so far, so that returns never grow the pool.</summary>
+    private void Made()
+    {
+        CreatedCount++;
+        var room = Math.Min(CreatedCount, MaxIdle);
+        idle.EnsureCapacity(room);
+        idleSet.EnsureCapacity(room);
     }
 
     public void Clear()

@@ -16,15 +16,18 @@ public static class NumberFormat
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     /// <summary>Floating damage numbers, health labels and reward texts: "1K", "1.5K", "2M".</summary>
-    public static string FormatHealth(float health)
+    public static string FormatHealth(float health) => health <= 0f ? "0" : FormatHealth(health, "");
+
+    /// <summary>Like <see cref="FormatHealth(float)"/> after <paramref name="prefix"/> ("%1.5K"); the same number again costs no new string.</summary>
+    public static string FormatHealth(float health, string prefix)
     {
+        var text = new NumberText(stackalloc char[NumberText.Capacity]);
+        text.Append(prefix);
         if (health <= 0f)
         {
-            return "0";
+            text.Append('0');
         }
-
-        var text = new NumberText(stackalloc char[NumberText.Capacity]);
-        if (!text.PowerOfTen(health))
+        else if (!text.PowerOfTen(health))
         {
             text.Compact(NumberText.InUnit(health, out var unit));
             text.Append(unit);
@@ -33,7 +36,7 @@ public static class NumberFormat
         return text.ToText();
     }
 
-    /// <summary>Like <see cref="FormatHealth"/> but keeping up to two decimals with K and M.</summary>
+    /// <summary>Like <see cref="FormatHealth(float)"/> but keeping up to two decimals with K and M.</summary>
     public static string FormatHealthDec(float health)
     {
         if (health <= 0f)

@@ -51,6 +51,7 @@ public sealed class Piece : Component
         mr = GetComponent<PrimitiveRenderer>();
         piecer = GetComponentInParent<Piecer>();
         MakeTweens();
+        MakeBump();
     }
 
     protected override void Start() => TakePlace();
@@ -112,9 +113,7 @@ public sealed class Piece : Component
         Transform.SetParent(level?.Transform, keepWorld: true);
         Transform.LocalScale = size / (level?.Transform.LossyScale ?? Vector3.One);
         mr!.Enabled = true;
-        bump ??= Entity.AddComponent<SphereCollider>();
-        bump.Radius = 0.3f;
-        bump.Enabled = true;
+        bump!.Enabled = true;
         PushPieceJump(delay);
     }
 
@@ -200,6 +199,14 @@ public sealed class Piece : Component
         spinTween = tweens.To(static () => 0f, SpinTo, 1f, 0f).SetEase(Ease.OutQuad).SetLink(Entity).Kept();
         conveyorJump = Transform.TweenLocalJump(Vector3.Zero, JumpHeight, 1, 0.5f).SetTarget(null).SetLink(Entity).OnComplete(OnConveyor).Kept();
         shrink = Transform.TweenScale(0f, ShrinkSeconds).SetTarget(null).SetLink(Entity).Kept();
+    }
+
+    /// <summary>The piece bumps into things only while it flies; made with the piece, off, so that no flight makes it.</summary>
+    private void MakeBump()
+    {
+        bump = Entity.AddComponent<SphereCollider>();
+        bump.Radius = 0.3f;
+        bump.Enabled = false;
     }
 
     private void FallTo(float t) => Transform.Position = Arc(fallStart, fallEnd, landingY, fallHeight, t);

@@ -49,7 +49,9 @@ public sealed class Piecer : Component, ITarget
     /// <summary>Ground pieces and pieces made ahead, asleep, for the layers the block adds as it is broken down.</summary>
     private readonly Stack<Piece> spares = new();
     private Entity? spareHolder;
-    private List<Piece> middlePieces = [];
+    private readonly List<Piece> middlePieces = [];
+    private readonly List<Piece> found = [];
+    private Piece[] ownPieces = [];
     private Material[] materials = [];
     private int nextHiddenIndex;
     private bool _launching;
@@ -70,7 +72,7 @@ public sealed class Piecer : Component, ITarget
     {
         if (pieces.Length == 0 && activeObjectSet is not null)
         {
-            pieces = ActivePieces(activeObjectSet);
+            FindActivePieces(activeObjectSet);
         }
 
         droppedCount = 0;
@@ -96,7 +98,7 @@ public sealed class Piecer : Component, ITarget
 
     protected override void Start()
     {
-        middlePieces = AllPieces(1);
+        FindMiddlePieces();
         nextHiddenIndex = 0;
         MakeSpares();
     }
@@ -331,10 +333,10 @@ public sealed class Piecer : Component, ITarget
             }
         }
 
-        middlePieces = AllPieces(1);
+        FindMiddlePieces();
         NextColor();
         Paint(copy);
-        pieces = ActivePieces(activeObjectSet);
+        FindActivePieces(activeObjectSet);
         droppedCount = 0;
         _pendingPromotion = true;
         if (!promoting)
@@ -433,10 +435,29 @@ public sealed class Piecer : Component, ITarget
         }
     }
 
-    private List<Piece> AllPieces(int layer) =>
-        layer < objectSets.Count ? objectSets[layer].Entity.GetComponentsInChildren<Piece>(includeInactive: true) : [];
+    /// <summary>The second layer's pieces, hidden ones too, into the kept list.</summary>
+    private void FindMiddlePieces()
+    {
+        middlePieces.Clear();
+        if (objectSets.Count > 1)
+        {
+            objectSets[1].Entity.GetComponentsInChildren(middlePieces, includeInactive: true);
+        }
+    }
 
-    private static Piece[] ActivePieces(Transform layer) => [.. layer.Entity.GetComponentsInChildren<Piece>()];
+    /// <summary>The shown pieces of <paramref name="layer"/>, in an array of the block's own kept while the count stays the same.</summary>
+    private void FindActivePieces(Transform layer)
+    {
+        found.Clear();
+        layer.Entity.GetComponentsInChildren(found);
+        if (ownPieces.Length != found.Count)
+        {
+            ownPieces = new Piece[found.Count];
+        }
+
+        found.CopyTo(ownPieces);
+        pieces = ownPieces;
+    }
 
     private bool Guard => !closed && Entity.ActiveSelf;
 

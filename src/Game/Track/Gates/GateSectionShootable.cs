@@ -129,7 +129,7 @@ public sealed class GateSectionShootable : Component, ITarget
         var divider = Math.Max(1f, diffDivider - (mainGate?.DividerBonus() ?? 0f));
         var amount = HolyMultiplier * damage / StartDamage / divider;
         var at = Transform.Position + new Vector3(0f, 1.8f, -0.5f);
-        DamageNumber.Show(World, at, "%" + GameManager.FormatHealth(amount), startColor, 0.8f, gradient: false, 0.25f);
+        DamageNumber.Show(World, at, NumberFormat.FormatHealth(amount, "%"), startColor, 0.8f, gradient: false, 0.25f);
     }
 
     public void Flash()

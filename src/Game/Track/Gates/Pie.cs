@@ -38,9 +38,9 @@ public sealed class Pie : Component
         }
 
         var sum = 0f;
-        foreach (var v in values)
+        for (var i = 0; i < values.Count; i++)
         {
-            sum += v;
+            sum += values[i];
         }
 
         if (sum <= 0f)

@@ -34,7 +34,6 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     public float increaseValue = 1f;
     public int levelIndex;
     public Slider? slider;
-    public Tween? selfTween;
     public RarityGate? otherGate;
     public bool leftRightMovementActive;
     public float leftRightMovementSpeed = 2f;
@@ -55,6 +54,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     public bool closed;
 
     private TargetEffects? effects;
+    private RestartedTween? selfPunch;
     private HitPunch? hitPunch;
     private BarFill? fill;
 
@@ -71,6 +71,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
     {
         slider ??= GetComponentInChildren<Slider>(includeInactive: true);
         hitPunch = new HitPunch(Punch, 0.25f);
+        selfPunch = new RestartedTween(() => Transform.TweenPunchScale(new Vector3(0.075f), 0.25f, 1, 1f).SetLink(Entity));
         Entity.AddComponent<ViewClearance>();
         cld ??= GetComponent<Collider>();
         rgbd ??= GetComponent<Rigidbody>();
@@ -229,17 +230,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
         audio?.PlayAudioClipArray(audio.mainAudioSource, audio.rarityGateFullBarClip, audio.rarityGateFullBarClipVolume, 1f, false);
     }
 
-    private void Punch()
-    {
-        if (selfTween is { IsActive: true })
-        {
-            selfTween.Restart();
-        }
-        else
-        {
-            selfTween = Transform.TweenPunchScale(new Vector3(0.075f), 0.25f, 1, 1f).SetAutoKill(false).SetLink(Entity);
-        }
-    }
+    private void Punch() => selfPunch?.Play();
 
     public void DestroyParticles() => effects?.EndAll();
 

@@ -22,6 +22,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 {
     private const int RegionUpgradeRow = 3;
     private const float PunchSeconds = 0.25f;
+    private const float GearTurnSeconds = 0.25f;
     private const float NumberOffset = 1.35f;
     private static readonly Color DoublecraftOrange = new(1f, 0.64f, 0f, 1f);
 
@@ -57,7 +58,8 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     private int _weaponLevel;
     private HitPunch? hitPunch;
-    private Tween? selfTween;
+    private ReplayedTween<Vector3>? gearTurn;
+    private RestartedTween? selfPunch;
     private Tween? punchTween;
     private EntityTemplate? sparkParticle;
     private ComponentPool<SparkParticle>? sparkParticlePool;
@@ -92,6 +94,12 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         baseHealths = [.. healths];
         Fill.Restart(healths[levelIndex]);
         SetLayer();
+        hitPunch = new HitPunch(Punch, PunchSeconds);
+        selfPunch = new RestartedTween(() => Transform.TweenPunchScale(new Vector3(0.01f), PunchSeconds, 1, 1f).SetLink(Entity));
+        if (gear is { } turned)
+        {
+            gearTurn = new ReplayedTween<Vector3>(() => turned.TweenLocalRotate(Vector3.Zero, GearTurnSeconds, RotateMode.Beyond360).SetLink(Entity));
+        }
     }
 
     // Sparks wait for their next hit at the scene's root: they go with the spawner, not with the level.
@@ -185,9 +193,12 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
             audio.PlayAudioClipArrayRandom(audio.mainAudioSource, audio.cardHolderHitClip, audio.cardHolderHitClipVolume, 1f);
         }
 
-        gear?.TweenLocalRotate(gear.LocalEulerAngles + new Vector3(0f, 90f, 0f), 0.25f, RotateMode.Beyond360).SetLink(Entity);
+        if (gear is not null)
+        {
+            gearTurn?.Play(gear.LocalEulerAngles + new Vector3(0f, 90f, 0f));
+        }
         CreateSparkParticle();
-        (hitPunch ??= new HitPunch(Punch, PunchSeconds)).Hit(this);
+        hitPunch?.Hit(this);
     }
 
     /// <summary>How far beside the holder its numbers show: left or right at random, clear of the bar.</summary>
@@ -386,17 +397,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
         CreateCard(false, cards);
     }
 
-    private void Punch()
-    {
-        if (selfTween is null)
-        {
-            selfTween = Transform.TweenPunchScale(new Vector3(0.01f), PunchSeconds, 1, 1f).SetAutoKill(false).SetLink(Entity);
-        }
-        else
-        {
-            selfTween.Restart();
-        }
-    }
+    private void Punch() => selfPunch?.Play();
 
     private BoxPickupable NewCard()
     {
