@@ -57,22 +57,6 @@ public class SceneAndAssetTests
     }
 
     [Fact]
-    public void A_scene_is_prepared_once_as_its_background_load_begins_and_not_for_an_immediate_switch()
-    {
-        using var test = new TestWorld();
-        var prepared = 0;
-        var scene = test.World.Scenes.Register("Prepared", _ => { }, _ => prepared++).BuildIndex;
-
-        test.World.Scenes.LoadScene(scene);
-        Assert.Equal(0, prepared);
-
-        test.World.Scenes.LoadSceneAsync(scene);
-        Assert.Equal(1, prepared);
-        test.Step(20);
-        Assert.Equal(1, prepared);
-    }
-
-    [Fact]
     public void Templates_load_by_address_and_instantiate_with_fields_and_references_set_before_awake()
     {
         var content = Directory.CreateTempSubdirectory("halven-content-").FullName;

@@ -14,14 +14,19 @@ public static class GameScenes
     /// <summary>The game scene is built in code when it activates, so its background load has nothing to wait for.</summary>
     private const int GameSceneLoadFrames = 3;
 
-    /// <summary>Starts the SDK, points the save module at the world's data folder and opens the loading scene.</summary>
+    /// <summary>
+    /// Has the game scene's content parsed and its code compiled on workers from the first moment, so they are ready by
+    /// the time the scene is built; starts the SDK, points the save module at the world's data folder and opens the
+    /// loading scene.
+    /// </summary>
     public static void Start(World world, QuorvelSettings? sdkSettings = null)
     {
+        GameSceneBuilder.Prepare(world);
         QuorvelCore.StartSdk(world, sdkSettings);
         GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
         world.Scenes.BackgroundLoadFrames = GameSceneLoadFrames;
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(GameScene, GameSceneBuilder.Build, GameSceneBuilder.Prepare);
+        world.Scenes.Register(GameScene, GameSceneBuilder.Build);
         world.Scenes.LoadScene(0);
     }
 }
