@@ -15,18 +15,18 @@ public static class GameScenes
     private const int GameSceneLoadFrames = 3;
 
     /// <summary>
-    /// Has the game scene's content parsed and its code compiled on workers from the first moment, so they are ready by
-    /// the time the scene is built; starts the SDK, points the save module at the world's data folder and opens the
-    /// loading scene.
+    /// Starts the SDK, points the save module at the world's data folder and opens the loading scene; then has the game
+    /// scene's content parsed and its code compiled on workers while the loading scene runs, so they are ready by the
+    /// time the game scene is built.
     /// </summary>
     public static void Start(World world, QuorvelSettings? sdkSettings = null)
     {
-        GameSceneBuilder.Prepare(world);
         QuorvelCore.StartSdk(world, sdkSettings);
         GameSaveManager.Configure(world.DataFolder ?? Directory.GetCurrentDirectory(), world.Clock);
         world.Scenes.BackgroundLoadFrames = GameSceneLoadFrames;
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameScene, GameSceneBuilder.Build);
         world.Scenes.LoadScene(0);
+        GameSceneBuilder.Prepare(world);
     }
 }
