@@ -50,6 +50,7 @@ public class SceneAndAssetTests
         public string label = "";
         public Entity? finish;
         public List<Transform> parts = [];
+        public List<int> counts = [];
 
         public float SpeedAtAwake { get; private set; }
 
@@ -81,6 +82,27 @@ public class SceneAndAssetTests
         world.Assets.Release(handle);
         world.Assets.UnloadUnusedAssets();
         Assert.Equal(0, world.Assets.LoadedCount);
+    }
+
+    [Fact]
+    public void Copies_of_a_loaded_template_have_their_own_lists_and_a_field_that_cannot_be_read_is_named_at_the_copy()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "marker.json"), """{ "components": [ { "type": "Marker", "fields": { "speed": 4, "counts": [1, 2] } } ] }""");
+        File.WriteAllText(Path.Combine(content, "damaged.json"), """{ "components": [ { "type": "Marker", "fields": { "speed": "fast" } } ] }""");
+        using var test = new TestWorld(contentRoot: content);
+        var template = test.World.Assets.LoadNow<EntityTemplate>("marker");
+
+        var first = test.World.Instantiate(template).GetComponent<Marker>()!;
+        first.counts.Add(3);
+        var second = test.World.Instantiate(template).GetComponent<Marker>()!;
+
+        Assert.Equal((4f, 4f), (first.SpeedAtAwake, second.SpeedAtAwake));
+        Assert.Equal([1, 2], second.counts);
+        var damaged = test.World.Assets.LoadNow<EntityTemplate>("damaged");
+        var refused = Assert.Throws<InvalidOperationException>(() => test.World.Instantiate(damaged));
+        Assert.StartsWith("Marker.speed: ", refused.Message);
+        Directory.Delete(content, recursive: true);
     }
 
     [Fact]

@@ -184,6 +184,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         {
             var template = EntityTemplate.Parse(json);
             template.File = ContentFileException.NameOf(ContentRoot, path);
+            TemplateInstantiator.ReadPlainValues(template);
             return (T)(object)template;
         }
 
