@@ -184,7 +184,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         {
             var template = EntityTemplate.Parse(json);
             template.File = ContentFileException.NameOf(ContentRoot, path);
-            TemplateInstantiator.ReadPlainValues(template);
+            TemplateInstantiator.ReadFieldsAhead(template);
             return (T)(object)template;
         }
 

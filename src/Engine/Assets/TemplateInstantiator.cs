@@ -60,11 +60,12 @@ internal static class TemplateInstantiator
     }
 
     /// <summary>
-    /// Reads the plain field values of every component in the tree into <see cref="ComponentTemplate.PlainValues"/>,
-    /// on the thread that loads the template, so that instantiation neither reads them again nor compiles their readers
-    /// on the frame thread. A field that cannot be read here is left to instantiation, which reports what is wrong.
+    /// Reads every field of every component in the tree once, on the thread that loads the template, so that no reader
+    /// is compiled on the frame thread at the first copy; plain values are kept in <see cref="ComponentTemplate.PlainValues"/>
+    /// for every copy to set without reading them again, the others are read afresh for each copy. A field that cannot
+    /// be read here is left to instantiation, which reports what is wrong.
     /// </summary>
-    internal static void ReadPlainValues(EntityTemplate template)
+    internal static void ReadFieldsAhead(EntityTemplate template)
     {
         foreach (var componentTemplate in template.Components)
         {
@@ -75,23 +76,29 @@ internal static class TemplateInstantiator
 
             foreach (var (name, value) in componentTemplate.Fields)
             {
-                if (FindMember(type, name) is { } member && IsPlain(member.Type))
+                if (FindMember(type, name) is not { } member || HoldsSceneReferences(member.Type))
                 {
-                    try
+                    continue;
+                }
+
+                try
+                {
+                    var read = value.Deserialize(member.Type, ContentJson.Options);
+                    if (IsPlain(member.Type))
                     {
-                        componentTemplate.PlainValues[name] = value.Deserialize(member.Type, ContentJson.Options);
+                        componentTemplate.PlainValues[name] = read;
                     }
-                    catch (Exception)
-                    {
-                        // Instantiation reads it again and reports the problem as it always has.
-                    }
+                }
+                catch (Exception)
+                {
+                    // Instantiation reads it again and reports the problem as it always has.
                 }
             }
         }
 
         foreach (var child in template.Children)
         {
-            ReadPlainValues(child);
+            ReadFieldsAhead(child);
         }
     }
 
@@ -100,7 +107,7 @@ internal static class TemplateInstantiator
         var member = FindMember(component.GetType(), name)
             ?? throw new InvalidOperationException($"{component.GetType().Name} has no field '{name}'.");
 
-        if (IsSceneReference(member.Type) || (ElementType(member.Type) is { } element && IsSceneReference(element)))
+        if (HoldsSceneReferences(member.Type))
         {
             references.Add(new PendingReference(component, member, value));
             return;
@@ -135,6 +142,10 @@ internal static class TemplateInstantiator
     private static bool IsPlainStruct(Type type) =>
         type.IsValueType && (type.IsPrimitive || type.IsEnum
             || type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.FieldType != type && f.FieldType.IsValueType && IsPlainStruct(f.FieldType)));
+
+    /// <summary>An entity, transform or component of the tree, or a list of them: written as paths, set once the tree stands.</summary>
+    private static bool HoldsSceneReferences(Type type) =>
+        IsSceneReference(type) || (ElementType(type) is { } element && IsSceneReference(element));
 
     private static bool IsSceneReference(Type type) =>
         type == typeof(Entity) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
