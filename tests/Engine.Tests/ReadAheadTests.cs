@@ -11,10 +11,12 @@ public sealed class ReadAheadTests : IDisposable
 
     public void Dispose() => Directory.Delete(content, recursive: true);
 
-    [Fact]
-    public async Task A_finished_read_is_handed_to_the_next_load_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_finished_read_is_handed_to_the_next_load_once(bool readAssetsOnCallingThread)
     {
-        using var test = new TestWorld(contentRoot: content);
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: readAssetsOnCallingThread);
         var assets = test.World.Assets;
         await ReadAheadToTheEnd(assets);
         File.WriteAllText(Path.Combine(content, "numbers.json"), "[4]");
@@ -49,19 +51,6 @@ public sealed class ReadAheadTests : IDisposable
 
         var refused = Assert.Throws<ContentFileException>(() => assets.LoadNow<List<int>>("numbers"));
         Assert.StartsWith(Path.GetFileName(content) + "/numbers.json: ", refused.Message);
-    }
-
-    [Fact]
-    public void A_catalogue_that_reads_on_the_calling_thread_reads_nothing_ahead()
-    {
-        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: true);
-        var started = 0;
-        test.World.Assets.ReadAheads.StartWorker = work => Task.FromResult(started++);
-
-        test.World.Assets.ReadAhead<List<int>>("numbers");
-
-        Assert.Equal(0, started);
-        Assert.Equal([1, 2, 3], test.World.Assets.LoadNow<List<int>>("numbers"));
     }
 
     private static async Task ReadAheadToTheEnd(AssetCatalogue assets)

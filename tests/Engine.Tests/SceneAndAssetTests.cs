@@ -51,26 +51,11 @@ public class SceneAndAssetTests
         public string label = "";
         public Entity? finish;
         public List<Transform> parts = [];
+        public List<int> counts = [];
 
         public float SpeedAtAwake { get; private set; }
 
         protected override void Awake() => SpeedAtAwake = speed;
-    }
-
-    [Fact]
-    public void A_scene_is_prepared_once_as_its_background_load_begins_and_not_for_an_immediate_switch()
-    {
-        using var test = new TestWorld();
-        var prepared = 0;
-        var scene = test.World.Scenes.Register("Prepared", _ => { }, _ => prepared++).BuildIndex;
-
-        test.World.Scenes.LoadScene(scene);
-        Assert.Equal(0, prepared);
-
-        test.World.Scenes.LoadSceneAsync(scene);
-        Assert.Equal(1, prepared);
-        test.Step(20);
-        Assert.Equal(1, prepared);
     }
 
     [Fact]
@@ -98,6 +83,27 @@ public class SceneAndAssetTests
         world.Assets.Release(handle);
         world.Assets.UnloadUnusedAssets();
         Assert.Equal(0, world.Assets.LoadedCount);
+    }
+
+    [Fact]
+    public void Copies_of_a_loaded_template_have_their_own_lists_and_a_field_that_cannot_be_read_is_named_at_the_copy()
+    {
+        var content = Directory.CreateTempSubdirectory("halven-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "marker.json"), """{ "components": [ { "type": "Marker", "fields": { "speed": 4, "counts": [1, 2] } } ] }""");
+        File.WriteAllText(Path.Combine(content, "damaged.json"), """{ "components": [ { "type": "Marker", "fields": { "speed": "fast" } } ] }""");
+        using var test = new TestWorld(contentRoot: content);
+        var template = test.World.Assets.LoadNow<EntityTemplate>("marker");
+
+        var first = test.World.Instantiate(template).GetComponent<Marker>()!;
+        first.counts.Add(3);
+        var second = test.World.Instantiate(template).GetComponent<Marker>()!;
+
+        Assert.Equal((4f, 4f), (first.SpeedAtAwake, second.SpeedAtAwake));
+        Assert.Equal([1, 2], second.counts);
+        var damaged = test.World.Assets.LoadNow<EntityTemplate>("damaged");
+        var refused = Assert.Throws<InvalidOperationException>(() => test.World.Instantiate(damaged));
+        Assert.StartsWith("Marker.speed: ", refused.Message);
+        Directory.Delete(content, recursive: true);
     }
 
     [Fact]

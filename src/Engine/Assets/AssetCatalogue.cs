@@ -145,13 +145,14 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
 
     /// <summary>
     /// Parses an asset on a worker for a later <see cref="LoadNow{T}"/> of the same address, which then takes this copy
-    /// (once) instead of parsing. A catalogue that reads on the calling thread reads nothing ahead, so its frames stay
-    /// the same run after run; an address that is not a content file is left to the load to report.
+    /// (once) instead of parsing. The load takes it at once or waits for it, so what it returns and the frame it returns
+    /// on are the same whether the worker was quick or slow; an address that is not a content file is left to the load
+    /// to report.
     /// </summary>
     public void ReadAhead<T>(string address)
         where T : class
     {
-        if (!readOnCallingThread && TryResolvePath(address, out var path, out _))
+        if (TryResolvePath(address, out var path, out _))
         {
             ReadAheads.Start((address, typeof(T)), () => Parse<T>(path));
         }
@@ -192,6 +193,7 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
             {
                 var template = EntityTemplate.Parse(json);
                 template.File = ContentFileException.NameOf(ContentRoot, path);
+                TemplateInstantiator.ReadFieldsAhead(template);
                 return (T)(object)template;
             }
 

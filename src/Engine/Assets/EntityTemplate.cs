@@ -69,4 +69,11 @@ public sealed class ComponentTemplate
 
     [JsonPropertyName("fields")]
     public Dictionary<string, JsonElement> Fields { get; set; } = [];
+
+    /// <summary>
+    /// Fields whose values hold no references (numbers, names, vectors, colours), read once as the template was loaded,
+    /// so that every copy made from it sets them without reading them again.
+    /// </summary>
+    [JsonIgnore]
+    internal Dictionary<string, object?> PlainValues { get; } = [];
 }

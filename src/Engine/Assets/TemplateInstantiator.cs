@@ -14,6 +14,7 @@ namespace HalvenReach.Engine.Assets;
 internal static class TemplateInstantiator
 {
     private static readonly ConcurrentDictionary<(Type, string), Member?> members = new();
+    private static readonly ConcurrentDictionary<Type, bool> plainTypes = new();
 
     public static Entity Instantiate(World world, EntityTemplate template, Transform? parent, Vector3? position, Quaternion? rotation, bool activate = true)
     {
@@ -51,21 +52,70 @@ internal static class TemplateInstantiator
             component.Enabled = componentTemplate.Enabled;
             foreach (var (name, value) in componentTemplate.Fields)
             {
-                ApplyField(component, name, value, references);
+                ApplyField(component, name, value, componentTemplate.PlainValues, references);
             }
         }
 
         return entity;
     }
 
-    private static void ApplyField(Component component, string name, JsonElement value, List<PendingReference> references)
+    /// <summary>
+    /// Reads every field of every component in the tree once, on the thread that loads the template, so that no reader
+    /// is compiled on the frame thread at the first copy; plain values are kept in <see cref="ComponentTemplate.PlainValues"/>
+    /// for every copy to set without reading them again, the others are read afresh for each copy. A field that cannot
+    /// be read here is left to instantiation, which reports what is wrong.
+    /// </summary>
+    internal static void ReadFieldsAhead(EntityTemplate template)
     {
-        var member = members.GetOrAdd((component.GetType(), name), static key => Member.Find(key.Item1, key.Item2))
+        foreach (var componentTemplate in template.Components)
+        {
+            if (!ComponentRegistry.TryResolve(componentTemplate.Type, out var type))
+            {
+                continue;
+            }
+
+            foreach (var (name, value) in componentTemplate.Fields)
+            {
+                if (FindMember(type, name) is not { } member || HoldsSceneReferences(member.Type))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    var read = value.Deserialize(member.Type, ContentJson.Options);
+                    if (IsPlain(member.Type))
+                    {
+                        componentTemplate.PlainValues[name] = read;
+                    }
+                }
+                catch (Exception)
+                {
+                    // Instantiation reads it again and reports the problem as it always has.
+                }
+            }
+        }
+
+        foreach (var child in template.Children)
+        {
+            ReadFieldsAhead(child);
+        }
+    }
+
+    private static void ApplyField(Component component, string name, JsonElement value, Dictionary<string, object?> plainValues, List<PendingReference> references)
+    {
+        var member = FindMember(component.GetType(), name)
             ?? throw new InvalidOperationException($"{component.GetType().Name} has no field '{name}'.");
 
-        if (IsSceneReference(member.Type) || (ElementType(member.Type) is { } element && IsSceneReference(element)))
+        if (HoldsSceneReferences(member.Type))
         {
             references.Add(new PendingReference(component, member, value));
+            return;
+        }
+
+        if (plainValues.TryGetValue(name, out var plain))
+        {
+            member.Set(component, plain);
             return;
         }
 
@@ -78,6 +128,24 @@ internal static class TemplateInstantiator
             throw new InvalidOperationException($"{component.GetType().Name}.{name}: {e.Message}", e);
         }
     }
+
+    private static Member? FindMember(Type owner, string name) =>
+        members.GetOrAdd((owner, name), static key => Member.Find(key.Item1, key.Item2));
+
+    /// <summary>
+    /// A value that one read can serve every copy: a string, or a struct of numbers and such all the way down, which
+    /// each copy receives as its own copy. Arrays, lists and classes are read afresh for each.
+    /// </summary>
+    private static bool IsPlain(Type type) =>
+        plainTypes.GetOrAdd(type, static t => t == typeof(string) || IsPlainStruct(t));
+
+    private static bool IsPlainStruct(Type type) =>
+        type.IsValueType && (type.IsPrimitive || type.IsEnum
+            || type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.FieldType != type && f.FieldType.IsValueType && IsPlainStruct(f.FieldType)));
+
+    /// <summary>An entity, transform or component of the tree, or a list of them: written as paths, set once the tree stands.</summary>
+    private static bool HoldsSceneReferences(Type type) =>
+        IsSceneReference(type) || (ElementType(type) is { } element && IsSceneReference(element));
 
     private static bool IsSceneReference(Type type) =>
         type == typeof(Entity) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);

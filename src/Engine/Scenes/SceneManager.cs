@@ -8,7 +8,7 @@ namespace HalvenReach.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager(World world)
 {
-    private readonly List<(Scene Scene, Action<World> Build, Action<World>? Prepare)> registered = [];
+    private readonly List<(Scene Scene, Action<World> Build)> registered = [];
     private readonly List<SceneLoadOperation> loads = [];
     private int? pendingImmediate;
 
@@ -24,14 +24,11 @@ public sealed class SceneManager(World world)
 
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>
-    /// Registers a scene under the next build index. <paramref name="prepare"/>, when given, runs as a background load of
-    /// the scene begins, to start work (on workers) that makes its build shorter once it activates.
-    /// </summary>
-    public Scene Register(string name, Action<World> build, Action<World>? prepare = null)
+    /// <summary>Registers a scene under the next build index.</summary>
+    public Scene Register(string name, Action<World> build)
     {
         var scene = new Scene(name, registered.Count);
-        registered.Add((scene, build, prepare));
+        registered.Add((scene, build));
         return scene;
     }
 
@@ -57,7 +54,6 @@ public sealed class SceneManager(World world)
         CheckIndex(buildIndex);
         var op = new SceneLoadOperation(buildIndex);
         loads.Add(op);
-        registered[buildIndex].Prepare?.Invoke(world);
         return op;
     }
 
@@ -95,7 +91,7 @@ public sealed class SceneManager(World world)
 
     private void Activate(int buildIndex)
     {
-        var (scene, build, _) = registered[buildIndex];
+        var (scene, build) = registered[buildIndex];
         world.DestroyScene(ActiveScene);
         ActiveScene = scene;
         build(world);

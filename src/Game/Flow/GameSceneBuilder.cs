@@ -40,7 +40,7 @@ internal static class GameSceneBuilder
     /// <summary>The end section's prop sets, in the order of the region environments.</summary>
     internal static readonly string[] EndProps = ["track/end_props_meadow", "track/end_props_dunes", "track/end_props_frost", "track/end_props_ember"];
 
-    /// <summary>Runs as the scene's background load begins: its content is parsed on workers meanwhile.</summary>
+    /// <summary>Starts parsing the scene's content and compiling the game's code on workers.</summary>
     public static void Prepare(World world)
     {
         GameContentReadAhead.Start(world.Assets);

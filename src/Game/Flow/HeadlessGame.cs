@@ -8,8 +8,8 @@ namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// The whole game with no window and no frame pacing: frames of one fixed length stepped as fast as they go, on
-/// a clock that moves with them, with assets read on the stepping thread so that every run plays the same
-/// frames. With <see cref="HeadlessGameOptions.AutoPlay"/> the game plays itself.
+/// a clock that moves with them, with asset loads done on the stepping thread (content read ahead on workers is
+/// waited for where it is taken) so that every run plays the same frames. With <see cref="HeadlessGameOptions.AutoPlay"/> the game plays itself.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
