@@ -403,7 +403,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         GameSaveManager.SaveOfferPopupLevelCounter(0, true);
         if (runCompletedAmount == 1)
         {
-            money.AddPotion(SinglePotion.PotionType.Medium, 1, "region_completed", true);
+            money.AddMediumPotion(1, "region_completed", true);
         }
 
         money.AddChampUpgradeToken(money.champUpgradeTokenEverySection, "region_completed", false, true);

@@ -1,0 +1,10 @@
+namespace HalvenReach.Game.Core;
+
+/// <summary>
+/// A level's progress is being written into the record in one batch, just before the batch's one save: whoever keeps
+/// a part of that progress writes it now, without saving.
+/// </summary>
+public readonly record struct LevelProgressWriting;
+
+/// <summary>The next level's template was loaded in place of the one played (a retry or a prestige loads the same one).</summary>
+public readonly record struct LevelAdvanced;
