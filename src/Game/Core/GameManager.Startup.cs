@@ -183,13 +183,11 @@ public sealed partial class GameManager
         raidTutorialUnlockLevelCounter = data.raidTutorialLevelCount;
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
-        StartProgression();
+        Entity.World.Messages.Publish(new GameStarting());
         TakeCurrencyPanelBookkeeping();
-        StartQuests();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
         prestigeNextTutorialActive = data.prestigeNextTutorialActive;
-        SetPrestigePack();
     }
 
     /// <summary>The start screen of a new level.</summary>

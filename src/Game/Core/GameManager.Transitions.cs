@@ -392,6 +392,10 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>One occurrence of a quest event, with the champions it involved.</summary>
+    private void QuestEvent(string eventName, List<string>? championIds = null) =>
+        Entity.World.Messages.Publish(new QuestProgressed(eventName, 1, championIds));
+
     private void SelectProfile(bool dungeon) => transitionAnimator?.SelectProfile(dungeon ? runtimeDungeonProfile : runtimeNormalProfile);
 
     private void ShowStartHud()

@@ -8,3 +8,9 @@ public readonly record struct LevelProgressWriting;
 
 /// <summary>The next level's template was loaded in place of the one played (a retry or a prestige loads the same one).</summary>
 public readonly record struct LevelAdvanced;
+
+/// <summary>The run state machine starts the game scene, its saved state read: the features that load with it start now.</summary>
+public readonly record struct GameStarting;
+
+/// <summary>The current hero, its level or the gems that buy its next level may have changed.</summary>
+public readonly record struct HeroUpgradeChanged;

@@ -115,8 +115,7 @@ internal static class GameSceneBuilder
             game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
-            game.Entity.AddComponent<LevelProgressParts>();
-            game.Entity.AddComponent<BlessingCountdown>();
+            GameFlow.Attach(game);
             Track.Gates.ChampPortraitLayout.Build(world, game);
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
