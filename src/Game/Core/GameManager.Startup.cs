@@ -454,36 +454,8 @@ public sealed partial class GameManager
         expeditionUnlockRegion = 1;
     }
 
-    /// <summary>The run view: the start screen's panels hide, the in-run wallet and the level label show.</summary>
-    private void ShowRunHud()
-    {
-        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
-        {
-            SetActive(startOnly, false);
-        }
-
-        SetMergeBackgroundTaps(false);
-
-        var dungeon = CurrentIsDungeon;
-        SetActive(inSliderGemPanel, true);
-        SetActive(inSliderMoneyPanel, !dungeon);
-        SetActive(inSlider3rdPanel, !dungeon);
-        SetActive(inSliderPrestigePanel, !dungeon && runCompletedAmount > 0);
-        if (dungeon)
-        {
-            SetActive(raidPanel, false);
-        }
-
-        if (levelPanel is not null)
-        {
-            levelPanel.SetActive(true);
-            levelPanel.Transform.LocalScale = Vector3.Zero;
-            levelPanel.Transform.TweenScale(originalLevelPanelScale, 0.25f);
-        }
-    }
-
     /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
-    private void SetMergeBackgroundTaps(bool catches)
+    public void SetMergeBackgroundTaps(bool catches)
     {
         if (mergeBG?.image is { } image)
         {
@@ -491,7 +463,7 @@ public sealed partial class GameManager
         }
     }
 
-    private void HideEndPanelHud()
+    public void HideEndPanelHud()
     {
         foreach (var hidden in new[] { moneyPanel, gemPanel, goldPanel, prestigePanel, levelPanel })
         {

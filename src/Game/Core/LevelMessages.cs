@@ -14,3 +14,9 @@ public readonly record struct GameStarting;
 
 /// <summary>The current hero, its level or the gems that buy its next level may have changed.</summary>
 public readonly record struct HeroUpgradeChanged;
+
+/// <summary>The hero crossed the finish line: the run goes on in the end section.</summary>
+public readonly record struct EndGameEntered;
+
+/// <summary>The level ended, at the win line (<see cref="GameManager.endReached"/> when the end was reached) or by the hero's death.</summary>
+public readonly record struct LevelEndEntered;

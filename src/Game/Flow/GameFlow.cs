@@ -7,9 +7,14 @@ public static class GameFlow
 {
     public static void Attach(GameManager game)
     {
+        game.Entity.AddComponent<FirstLevelLoad>();
+        game.Entity.AddComponent<RunHud>();
         game.Entity.AddComponent<LevelProgressParts>();
         game.Entity.AddComponent<BlessingCountdown>();
         game.Entity.AddComponent<GameStartup>();
         game.Entity.AddComponent<HeroUpgradeArrow>();
+        game.endPanels = game.Entity.AddComponent<LevelEnd>();
+        game.transitions = game.Entity.AddComponent<LevelTransitions>();
+        game.campaign = game.Entity.AddComponent<CampaignProgress>();
     }
 }

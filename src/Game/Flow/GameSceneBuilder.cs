@@ -102,6 +102,7 @@ internal static class GameSceneBuilder
         var envir = world.CreateEntity("Environment").Transform;
         Manager<GameManager>(world, game =>
         {
+            GameFlow.Attach(game);
             hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
             game.mergePanel = mergePanel;
             game.upgradePanel = upgradePanel;
@@ -115,7 +116,6 @@ internal static class GameSceneBuilder
             game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
             game.inputRemoverCanvas = blocker.Entity;
             game.envir = envir;
-            GameFlow.Attach(game);
             Track.Gates.ChampPortraitLayout.Build(world, game);
             ApplyCampaign(game, campaign);
             WireShell(game, shell, hud.Menu);
