@@ -7,8 +7,6 @@ using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;

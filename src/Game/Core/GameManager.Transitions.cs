@@ -2,11 +2,6 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Progression;
-using HalvenReach.Game.Run;
-using HalvenReach.Game.Track;
-using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 

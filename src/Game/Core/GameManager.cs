@@ -2,11 +2,6 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Progression;
-using HalvenReach.Game.Run;
-using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
@@ -48,10 +43,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     public Entity? inputRemoverCanvas;
 
     public bool InTransition { get; internal set; }
-
-    private static Level? CurrentLevel => LevelManager.Instance?.currentLevel;
-
-    private static bool CurrentIsDungeon => CurrentLevel?.dungeon ?? false;
 
     /// <summary>
     /// The tap to start on the start screen: outside dungeons it costs one normal energy once energy is unlocked, and

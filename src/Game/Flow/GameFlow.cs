@@ -14,6 +14,7 @@ public static class GameFlow
         game.Entity.AddComponent<GameStartup>();
         game.Entity.AddComponent<HeroUpgradeArrow>();
         game.endPanels = game.Entity.AddComponent<LevelEnd>();
+        game.startScreen = game.Entity.AddComponent<StartScreen>();
         game.transitions = game.Entity.AddComponent<LevelTransitions>();
         game.campaign = game.Entity.AddComponent<CampaignProgress>();
     }

@@ -26,12 +26,17 @@ public sealed class LevelTransitions : Component, ILevelTransitions
     private const float RegionStartCash = 150f;
 
     private GameManager game = null!;
+    private StartScreen startScreen = null!;
 
     private static Level? CurrentLevel => LevelManager.Instance?.currentLevel;
 
     private static bool CurrentIsDungeon => CurrentLevel?.dungeon ?? false;
 
-    protected override void Awake() => game = GetComponent<GameManager>() ?? throw new MissingInstanceException(typeof(GameManager));
+    protected override void Awake()
+    {
+        game = GetComponent<GameManager>() ?? throw new MissingInstanceException(typeof(GameManager));
+        startScreen = GetComponent<StartScreen>() ?? throw new MissingInstanceException(typeof(StartScreen));
+    }
 
     /// <summary>
     /// Starts the transition to the next level (or the same one after a loss, a retry or a prestige). A second
@@ -121,7 +126,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
                 }
 
                 levels.Op();
-                game.NavigateIfNeeded(win, dungeon);
+                startScreen.NavigateIfNeeded(win, dungeon);
                 game.OpenAnim();
                 if (!fromPrestige && !fromDungeon)
                 {
