@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -64,7 +63,6 @@ public sealed partial class GameManager
     /// <summary>Heads-up display of the start screen and the run; each is optional.</summary>
     public Entity? mergePanel;
     public Entity? champPanel;
-    public Track.Gates.MergeBG? mergeBG;
 
     /// <summary>The heads-up spin counter of the class wheels; its parent is the counter's panel.</summary>
     public Text? currentSpinCountText;
@@ -81,7 +79,6 @@ public sealed partial class GameManager
     public Entity? settingsButton;
     public Settings? settings;
     public WarningPopup? warningPopup;
-    public BlessingsPopUp? blessingsPopUp;
     public Entity? bottomMenu;
 
     /// <summary>Where the start screen's and the run's gem panels were made; a dungeon moves them to the cash panels' places.</summary>
@@ -133,11 +130,6 @@ public sealed partial class GameManager
         delay = config.GetFloat("piecer_delay", delay);
         fallDuration = config.GetFloat("piecer_fall_duration", fallDuration);
         maxFlyNum = config.GetInt("piecer_max_fly_num", maxFlyNum);
-        if (winPanel is not null)
-        {
-            winPanel.maxAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
-        }
-
         runtimeNormalProfile = normalProfile.Copy();
         runtimeDungeonProfile = dungeonProfile.Copy();
         GameSaveManager.Sources.Prestige = () => new PrestigeProgress(
@@ -241,15 +233,6 @@ public sealed partial class GameManager
         expeditionUnlockRegion = 1;
     }
 
-    /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
-    public void SetMergeBackgroundTaps(bool catches)
-    {
-        if (mergeBG?.image is { } image)
-        {
-            image.RaycastTarget = catches;
-        }
-    }
-
     public void HideEndPanelHud()
     {
         foreach (var hidden in new[] { moneyPanel, gemPanel, goldPanel, prestigePanel, levelPanel })
@@ -260,7 +243,7 @@ public sealed partial class GameManager
         HideInRunWallet();
     }
 
-    private void HideInRunWallet()
+    public void HideInRunWallet()
     {
         foreach (var hidden in new[] { inSliderMoneyPanel, inSliderGemPanel, inSlider3rdPanel, inSliderPrestigePanel })
         {

@@ -66,17 +66,4 @@ public sealed partial class GameManager
 
     public void SelectTransitionProfile(bool dungeon) => transitionAnimator?.SelectProfile(dungeon ? runtimeDungeonProfile : runtimeNormalProfile);
 
-    /// <summary>The start screen's heads-up display after a transition.</summary>
-    public void ShowStartHud()
-    {
-        foreach (var shown in new[] { tapToStartText, settingsButton, gemPanel, prestigeButton, timelineButton, regionUpgradeButton, champPanel })
-        {
-            SetActive(shown, true);
-        }
-
-        SetActive(levelPanel, false);
-        SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
-        HideInRunWallet();
-        SetMergeBackgroundTaps(true);
-    }
 }

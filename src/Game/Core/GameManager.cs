@@ -31,9 +31,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     public int runCompletedAmount;
     public bool firstLevelLoaded;
 
-    public WinLosePanel? winPanel;
-    public WinLosePanel? dungeonWinPanel;
-    public WinLosePanel? dungeonLosePanel;
     public TimelinePage? timelinePageInPages;
 
     /// <summary>The level flow's end panels, which the level end and the hero's death open.</summary>

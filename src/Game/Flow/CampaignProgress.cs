@@ -128,7 +128,7 @@ public sealed class CampaignProgress : Component, ICampaignProgress
         game.nextWorldIndex = nextWorld;
         var next = game.worlds[nextWorld];
         var nextName = ZoneName(next, game.nextZoneIndex);
-        game.winPanel?.SetNextRegion(nextName, game.nextZoneIndex < next.zoneSprites.Length ? next.zoneSprites[game.nextZoneIndex] : "");
+        GetComponent<LevelEnd>()?.winPanel?.SetNextRegion(nextName, game.nextZoneIndex < next.zoneSprites.Length ? next.zoneSprites[game.nextZoneIndex] : "");
         game.nextMaterialIndex = currentSpriteMaterialIndex + 1 < game.spriteMaterials.Length ? currentSpriteMaterialIndex + 1 : 0;
         if (level?.road is { } road && currentEnvirIndex < game.mainRoadMaterials.Length)
         {

@@ -8,6 +8,7 @@ using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Flow;
 
@@ -17,6 +18,10 @@ namespace HalvenReach.Game.Flow;
 /// </summary>
 public sealed class LevelEnd : Component, IEndPanels
 {
+    public WinLosePanel? winPanel;
+    public WinLosePanel? dungeonWinPanel;
+    public WinLosePanel? dungeonLosePanel;
+
     private readonly List<Zone> zonesToDeleteThisLevel = [];
 
     private GameManager Game => GameManager.Required;
@@ -27,6 +32,11 @@ public sealed class LevelEnd : Component, IEndPanels
 
     protected override void Awake()
     {
+        if (winPanel is not null)
+        {
+            winPanel.maxAdWatched = RemoteConfig.GetInstance().GetInt("endgamemultiplier_max_ad", 3);
+        }
+
         World.Messages.Subscribe<EndGameEntered>(OnEndGame);
         World.Messages.Subscribe<LevelEndEntered>(OnLevelEnd);
     }
@@ -184,12 +194,12 @@ public sealed class LevelEnd : Component, IEndPanels
 
         if (CurrentIsDungeon)
         {
-            ShowDungeonWinPanel(game, money);
+            ShowDungeonWinPanel(money);
             return;
         }
 
         LevelReports.LevelCompleted(game.runCompletedAmount);
-        game.winPanel?.SetWinPanelChampions();
+        winPanel?.SetWinPanelChampions();
         if (game.endReached)
         {
             GrantRegionRewards(game, money);
@@ -197,13 +207,13 @@ public sealed class LevelEnd : Component, IEndPanels
 
         CurrentLevel?.GiveExp(ChampionManager.Instance?.levelEndChampionExpAmount ?? 0f);
         money.AddChampUpgradeToken(money.champUpgradeTokenEveryLevel, "end_level_reward", false, true);
-        if (game.winPanel is not { } winPanel)
+        if (winPanel is not { } panel)
         {
             return;
         }
 
-        winPanel.Entity.SetActive(true);
-        winPanel.SetRewardTexts(
+        panel.Entity.SetActive(true);
+        panel.SetRewardTexts(
             money.endGameMoneyAmount, money.endGameGemAmount, money.endGameGoldAmount, money.endGamePrestigeAmount, 0,
             Engine.Rendering.Color.White, 0f, 0f, money.endGameChampUpgradeTokenAmount, money.endSmallPotion, money.endMediumPotion, false);
     }
@@ -217,7 +227,7 @@ public sealed class LevelEnd : Component, IEndPanels
         game.champPanel?.SetActive(false);
         game.HideEndPanelHud();
         MoneyManager.Instance?.ResetGemsInDungeon();
-        if (game.dungeonLosePanel is not { } losePanel)
+        if (dungeonLosePanel is not { } losePanel)
         {
             return;
         }
@@ -245,16 +255,16 @@ public sealed class LevelEnd : Component, IEndPanels
         }
     }
 
-    private static void ShowDungeonWinPanel(GameManager game, MoneyManager money)
+    private void ShowDungeonWinPanel(MoneyManager money)
     {
         var dungeons = DungeonManager.Instance;
-        game.dungeonWinPanel?.SetWinPanelChampions();
+        dungeonWinPanel?.SetWinPanelChampions();
         CurrentLevel?.GiveExp(ChampionManager.Instance?.levelEndChampionExpAmount ?? 0f);
-        if (game.dungeonWinPanel is { } winPanel)
+        if (dungeonWinPanel is { } panel)
         {
-            winPanel.Entity.SetActive(true);
+            panel.Entity.SetActive(true);
             var energy = dungeons is { activeDungeonIndex: not 0 } ? dungeons.totalEnergyRewardAmount : 0;
-            winPanel.SetRewardTexts(
+            panel.SetRewardTexts(
                 money.endGameMoneyAmount, money.endGameGemAmount, money.endGameGoldAmount, money.endGamePrestigeAmount, energy,
                 Engine.Rendering.Color.White, money.dungeonExtraGemAmount, money.endGameheroTokenAmount,
                 money.endGameChampUpgradeTokenAmount, money.endSmallPotion, money.endMediumPotion, false);

@@ -15,7 +15,7 @@ public sealed class LevelProgressParts : Component
 
     protected override void OnDestroy() => World.Messages.Unsubscribe<LevelProgressWriting>(Write);
 
-    private static void Write(LevelProgressWriting _)
+    private void Write(LevelProgressWriting _)
     {
         if (MoneyManager.Instance is not null && AdManager.Instance is { } ads)
         {
@@ -23,7 +23,7 @@ public sealed class LevelProgressParts : Component
         }
 
         InterManager.Instance?.Save(false);
-        if (GameManager.Instance?.winPanel is { } panel)
+        if (GetComponent<LevelEnd>()?.winPanel is { } panel)
         {
             GameSaveManager.SaveEndGameAdWatched(panel.currentAdWatched, false);
         }

@@ -27,6 +27,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
 
     private GameManager game = null!;
     private StartScreen startScreen = null!;
+    private RunHud runHud = null!;
 
     private static Level? CurrentLevel => LevelManager.Instance?.currentLevel;
 
@@ -36,6 +37,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
     {
         game = GetComponent<GameManager>() ?? throw new MissingInstanceException(typeof(GameManager));
         startScreen = GetComponent<StartScreen>() ?? throw new MissingInstanceException(typeof(StartScreen));
+        runHud = GetComponent<RunHud>() ?? throw new MissingInstanceException(typeof(RunHud));
     }
 
     /// <summary>
@@ -180,7 +182,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
             game.endReached = false;
         }
 
-        game.ShowStartHud();
+        runHud.ShowStartHud();
         game.SetPrestigeButton();
     }
 

@@ -3,13 +3,15 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// What the screen shows for a run: when it starts the start screen's panels hide, the in-run wallet and the level
-/// label show, and the advertisement banner shows only while no run waits on the start screen.
+/// label show, and they turn back after the transition to the next level; the advertisement banner shows only while
+/// no run waits on the start screen.
 /// </summary>
 public sealed class RunHud : Component
 {
@@ -40,6 +42,29 @@ public sealed class RunHud : Component
         InterManager.Instance?.ShowBanner();
     }
 
+    /// <summary>The start screen's heads-up display after a transition.</summary>
+    public void ShowStartHud()
+    {
+        foreach (var shown in new[] { game.tapToStartText, game.settingsButton, game.gemPanel, game.prestigeButton, game.timelineButton, game.regionUpgradeButton, game.champPanel })
+        {
+            shown?.SetActive(true);
+        }
+
+        game.levelPanel?.SetActive(false);
+        game.blessingsButton?.SetActive(game.blessingLevelCounter >= game.blessingUnlockLevelCount);
+        game.HideInRunWallet();
+        SetMergeBackgroundTaps(true);
+    }
+
+    /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
+    private static void SetMergeBackgroundTaps(bool catches)
+    {
+        if (MergeBG.Current?.image is { } image)
+        {
+            image.RaycastTarget = catches;
+        }
+    }
+
     private void ShowRunHud()
     {
         foreach (var startOnly in new[] { game.tapToStartText, game.upgradePanel, game.settingsButton, game.bottomMenu, game.timelineButton, game.prestigeButton, game.regionUpgradeButton, game.moneyPanel, game.gemPanel, game.goldPanel, game.prestigePanel, game.blessingsButton, game.questsButton, game.expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
@@ -47,7 +72,7 @@ public sealed class RunHud : Component
             startOnly?.SetActive(false);
         }
 
-        game.SetMergeBackgroundTaps(false);
+        SetMergeBackgroundTaps(false);
 
         var dungeon = LevelManager.Instance?.currentLevel?.dungeon ?? false;
         game.inSliderGemPanel?.SetActive(true);

@@ -7,6 +7,7 @@ using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
@@ -18,6 +19,9 @@ namespace HalvenReach.Game.Flow;
 /// </summary>
 public sealed class StartScreen : Component, IStartScreen
 {
+    /// <summary>The blessings popup, which its mark opens.</summary>
+    public BlessingsPopUp? blessingsPopUp;
+
     private GameManager game = null!;
 
     private static bool IsTutorialLevel => LevelManager.Instance?.levelForTextIndex == 1;
@@ -189,7 +193,7 @@ public sealed class StartScreen : Component, IStartScreen
         var skills = SkillManager.Instance;
         if (game.navigateToBlessing)
         {
-            game.blessingsPopUp?.OpenPopup();
+            blessingsPopUp?.OpenPopup();
         }
         else if (game.navigateToCards)
         {

@@ -11,11 +11,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
 {
     private static readonly string[] Order = ["Core", "UI", "Run", "Track", "Progression", "Economy", "Expeditions", "Features", "Debug", "Flow"];
 
-    /// <summary>GameManager's start-up, transition and progress parts, WinLosePanel and LevelManager.Op: the level flow.</summary>
-    private const string LevelFlowInCore =
-        "the level flow drives every feature from GameManager, WinLosePanel and LevelManager.Op; it stays in Core while "
-        + "the run state that every layer reads lives in the same GameManager";
-
     private const string ScreensReadFeatures = "the shared screens (badge signs, get-stronger rows, popup stack) read the state of the features they point at";
 
     private const string TutorialQueries = "asks the tutorial whether one of its steps is active or finished, an answer a message cannot give";
@@ -23,13 +18,9 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("Core", "UI")] = LevelFlowInCore,
-        [("Core", "Run")] = LevelFlowInCore,
-        [("Core", "Track")] = LevelFlowInCore,
-        [("Core", "Progression")] = LevelFlowInCore + "; and the wallet counts potions by SinglePotion.PotionType, the progression's potion row",
-        [("Core", "Economy")] = LevelFlowInCore + "; and the wallet's refilling allowances keep their periods in TimedIapService",
-        [("Core", "Expeditions")] = LevelFlowInCore,
-        [("Core", "Features")] = LevelFlowInCore,
+        [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
+        [("Core", "Run")] = "LevelManager holds the level on the track, Run's Level, that every layer reads through LevelManager.Instance.currentLevel",
+        [("Core", "Economy")] = "the wallet's refilling allowances keep their periods in TimedIapService",
         [("UI", "Run")] = ScreensReadFeatures,
         [("UI", "Progression")] = ScreensReadFeatures,
         [("UI", "Economy")] = ScreensReadFeatures + "; the rewards popup shows FundManager.RewardType",

@@ -29,7 +29,7 @@ internal sealed class ProgressionFixture : IDisposable
         Core.World.Messages.Subscribe<QuestProgressed>(q => Quests.Add((q.EventName, q.Amount)));
         Wallet = Core.Start<MoneyManager>();
         ProgressionSceneBuilder.Build(Core.World);
-        Game = Core.Start<GameManager>(GameFlow.Attach);
+        Game = Core.Start<GameManager>(game => GameFlow.Attach(game));
         Core.Step();
         Heroes.RecalculateCurrentHero();
     }

@@ -3,6 +3,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -200,7 +201,7 @@ public sealed class LayoutTests
         using var flow = StartIn(2);
         flow.TapTrack();
         Levels.currentLevel!.player!.Die();
-        flow.StepUntil(() => Manager.dungeonLosePanel!.Entity.ActiveSelf, 10f, "the lose panel");
+        flow.StepUntil(() => DungeonLosePanel.Entity.ActiveSelf, 10f, "the lose panel");
         flow.Step(90);
         AssertClear(flow, "lose panel");
     }
