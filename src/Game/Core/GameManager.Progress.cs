@@ -1,15 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
-using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
-using HalvenReach.Sdk;
-using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
-using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
-using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Core;

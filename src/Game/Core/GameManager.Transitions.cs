@@ -1,9 +1,5 @@
 using System.Collections;
 using HalvenReach.Engine.Core;
-using HalvenReach.Engine.Routines;
-using HalvenReach.Game.Core.Save;
-using HalvenReach.Sdk;
-using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 

@@ -1,17 +1,13 @@
-using System.Collections;
 using HalvenReach.Engine.Core;
-using HalvenReach.Engine.Diagnostics;
-using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.UI;
-using HalvenReach.Sdk;
-using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 
 /// <summary>
 /// The run state of the level on screen: the run start, the finish line, the win line or the hero's death, each told
-/// to the world for the level flow to go on from. The game scene's start-up, the level transitions and the campaign
-/// progress are further parts of this class.
+/// to the world for the level flow to go on from. Its further parts hold the start screen's settings and views, the
+/// screen transition and the campaign's state; the level flow beside it (<c>Flow</c>) drives them, and the calls
+/// other screens make into the flow pass through here.
 /// </summary>
 public sealed partial class GameManager : SingleInstance<GameManager>
 {

@@ -6,7 +6,6 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
-using HalvenReach.Sdk;
 using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
