@@ -33,9 +33,10 @@ public sealed class LevelFlowBenchmark : IBenchmark
             report.Value("process start to first OnStart frame", sinceProcessStart.TotalSeconds, "s");
 
             LevelManager.Instance!.currentLevel!.forwardMover!.TapToStart();
-            StepUntil(world, () => GameManager.Instance!.winPanel!.Entity.ActiveSelf || GameManager.Instance.timelinePageInPages!.Entity.ActiveSelf, paced: false);
+            var winPanel = GameManager.Instance!.GetComponent<LevelEnd>()!.winPanel!;
+            StepUntil(world, () => winPanel.Entity.ActiveSelf || GameManager.Instance!.timelinePageInPages!.Entity.ActiveSelf, paced: false);
             var watch = Stopwatch.StartNew();
-            GameManager.Instance!.winPanel!.AdvanceLevel();
+            winPanel.AdvanceLevel();
             StepUntil(world, OnStartScreen);
             report.Value("win to next level OnStart", watch.Elapsed.TotalSeconds, "s");
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using HalvenReach.Desktop;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 
 namespace HalvenReach.Bench;
 
@@ -95,7 +96,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
                     LevelsStarted,
                     game?.state,
                     game?.InTransition == true,
-                    game?.winPanel?.Entity.ActiveSelf == true));
+                    game?.GetComponent<LevelEnd>()?.winPanel?.Entity.ActiveSelf == true));
             }
 
             lastFrame = now;

@@ -88,7 +88,7 @@ internal class ChampionPopupDemo : ShellDemo
     protected override void Open()
     {
         MoneyManager.Instance!.AddPotion(SinglePotion.PotionType.Small, 3, "demo", false);
-        MoneyManager.Instance.AddPotion(SinglePotion.PotionType.Large, 1, "demo", false);
+        MoneyManager.Instance!.AddPotion(SinglePotion.PotionType.Large, 1, "demo", false);
         var menu = BottomMenu.Instance!;
         menu.Select(menu.GetButtonIndex(BottomMenuButton.Type.Champion), false);
         var view = ChampionManager.Instance!.championsPage!.Entity.World.FindFirst<ChampionsPageView>(includeInactive: true)!;

@@ -133,12 +133,12 @@ public sealed class DungeonTests
         flow.Step(2);
         flow.TapTrack();
         Assert.Equal(GameManager.State.Running, Manager.state);
-        flow.StepUntil(() => Manager.dungeonWinPanel!.Entity.ActiveSelf, 40f, "the dungeon win panel");
+        flow.StepUntil(() => DungeonWinPanel.Entity.ActiveSelf, 40f, "the dungeon win panel");
         Assert.Equal(tickets - 1, Wallet.heroRaidTicketAmount);
         Assert.True(Wallet.endGameGemAmount >= 25f);
 
-        flow.StepUntil(() => Manager.dungeonWinPanel!.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
-        flow.Press(Manager.dungeonWinPanel!.advanceButton);
+        flow.StepUntil(() => DungeonWinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
+        flow.Press(DungeonWinPanel.advanceButton);
         flow.StepUntil(() => Levels.currentLevel is { dungeon: false } && !Manager.InTransition, 15f, "the normal level");
         flow.Step(20);
 

@@ -32,12 +32,12 @@ public sealed class DungeonRoadTests
         Assert.Equal(UI.TapToStart.DungeonText, startText.Content);
 
         flow.TapTrack();
-        flow.StepUntil(() => Manager.dungeonWinPanel!.Entity.ActiveSelf, 40f, "the dungeon win panel");
+        flow.StepUntil(() => DungeonWinPanel.Entity.ActiveSelf, 40f, "the dungeon win panel");
         Assert.Contains(flow.Events(), e => e.Name == "hero_dungeon_completed");
         Assert.Equal(normal.levelForTextIndex, Levels.levelForTextIndex);
 
-        flow.StepUntil(() => Manager.dungeonWinPanel!.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
-        flow.Press(Manager.dungeonWinPanel!.advanceButton);
+        flow.StepUntil(() => DungeonWinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the continue button");
+        flow.Press(DungeonWinPanel.advanceButton);
         flow.StepUntil(() => Levels.currentLevel is { dungeon: false } && !Manager.InTransition, 15f, "the normal level");
         Assert.Equal(normal, (Levels.levelIndex, Levels.levelForTextIndex));
         Assert.Equal(unlocked + 1, Levels.unlockedHeroDungeonNum);

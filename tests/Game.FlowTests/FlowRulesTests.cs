@@ -129,7 +129,7 @@ public sealed class FlowRulesTests
         var counted = Manager.offerPopupLevelCounter;
 
         Manager.EnableLosePanel();
-        var panel = Manager.dungeonLosePanel!;
+        var panel = DungeonLosePanel;
         Assert.True(panel.Entity.ActiveSelf);
         flow.StepUntil(() => panel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the retry button");
         flow.Press(panel.advanceButton);

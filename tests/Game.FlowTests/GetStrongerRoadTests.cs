@@ -1,6 +1,7 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
@@ -117,7 +118,7 @@ public sealed class GetStrongerRoadTests
             flow.ReachStartScreen();
             flow.TapTrack();
             Levels.currentLevel!.player!.Die();
-            panel = Manager.dungeonLosePanel!;
+            panel = DungeonLosePanel;
             flow.StepUntil(() => panel.Entity.ActiveSelf, 10f, "the lose panel");
             flow.Step(90);
         }
@@ -216,7 +217,7 @@ public sealed class GetStrongerRoadTests
         {
             MakePrestige => skills.prestigeUpgradePopUp!.view!.Entity.ActiveSelf,
             MakeRegionUpgrade => skills.regionUpgradePopUp!.view!.Entity.ActiveSelf,
-            ActivateBlessings => Manager.blessingsPopUp!.Entity.ActiveSelf,
+            ActivateBlessings => Blessings.Entity.ActiveSelf,
             UpgradeHero => OnPage(BottomMenuButton.Type.Hero),
             UpgradeChampions => OnPage(BottomMenuButton.Type.Champion),
             JoinCatacombDungeon or JoinEnergiumDungeon => OnPage(BottomMenuButton.Type.Raids)

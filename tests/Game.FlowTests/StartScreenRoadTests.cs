@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.Track.Gates;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FlowTests;
@@ -28,16 +29,16 @@ public sealed class StartScreenRoadTests
             var growth = FundManager.Instance!.growthButton!;
             Assert.Equal(completedRegions >= Manager.raidUnlockRegion - 1, shown);
             Assert.Equal(shown, growth.ActiveSelf);
-            Assert.True(Manager.mergeBG!.image!.RaycastTarget);
+            Assert.True(MergeBG.Current!.image!.RaycastTarget);
 
             flow.TapTrack();
             Assert.False(growth.ActiveSelf);
-            Assert.False(Manager.mergeBG.image.RaycastTarget);
+            Assert.False(MergeBG.Current!.image.RaycastTarget);
             flow.StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
             flow.StepUntil(() => WinPanel.Entity.ActiveSelf, 20f, "the win panel");
             flow.ContinueToNextLevel();
             Assert.Equal(shown, growth.ActiveSelf);
-            Assert.True(Manager.mergeBG.image.RaycastTarget);
+            Assert.True(MergeBG.Current!.image.RaycastTarget);
 
             // A dungeon shows no cash: the gems take the cash panel's place, and the funds wait outside.
             Manager.NextDungeonAnim(0);

@@ -20,7 +20,7 @@ public sealed class StartScreenStatusTests
         var rows = blessings.greenTicks.Select(t => t!.Transform.Parent!.Entity).ToArray();
         Assert.All(rows, row => Assert.False(row.ActiveSelf));
 
-        var popup = Manager.blessingsPopUp!;
+        var popup = Blessings;
         flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), popup);
         foreach (var type in new[] { SingleBlessing.BlessingType.DoubleDamage, SingleBlessing.BlessingType.Income })
         {

@@ -345,7 +345,7 @@ internal sealed class DungeonWinPath : GrantPath
             flow.TapTrack();
             flow.StepUntil(() => flow.World.FindAll<WinLine>().Any(w => w.triggered), 40f, "the win line");
             armed();
-            var panel = FlowFixture.Manager.dungeonWinPanel!;
+            var panel = FlowFixture.DungeonWinPanel;
             flow.StepUntil(() => panel.Entity.ActiveSelf, 5f, "the dungeon win panel");
             // One tick falls due, and the next only after the path has ended: each child starts on the same clock.
             flow.Clock.Advance(TimeSpan.FromMinutes(70));

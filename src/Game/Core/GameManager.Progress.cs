@@ -1,17 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
-using HalvenReach.Engine.Routines;
-using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Progression;
 using HalvenReach.Game.UI;
-using HalvenReach.Sdk;
-using HalvenReach.Sdk.Analytics;
 
 namespace HalvenReach.Game.Core;
 
@@ -76,124 +68,19 @@ public sealed partial class GameManager
     public Text? weakenedFactorText;
     public Text? cardWeakenedText;
 
+    /// <summary>The level flow's campaign progress, which the level, the timeline and the hero's and shop's purchases refresh.</summary>
+    public ICampaignProgress? campaign;
+
     /// <summary>Fills the world panels, the timeline button, the scenery and the end platform for the current region.</summary>
-    public void SetWorlds(bool fromEndGame)
-    {
-        ResetSceneLook();
-        timelinePageInPages?.PrepareNextButton(fromEndGame);
-        if (fromEndGame)
-        {
-            SetActive(mergePanel, false);
-            SetActive(champPanel, false);
-        }
+    public void SetWorlds(bool fromEndGame) => Campaign.SetWorlds(fromEndGame);
 
-        if (worlds.Length == 0)
-        {
-            return;
-        }
+    /// <summary>Records the hero's damage when a new world begins.</summary>
+    public void SetWorldStartDamage(bool fromDelete) => Campaign.SetWorldStartDamage(fromDelete);
 
-        var n = runCompletedAmount;
-        var w = n / zonesPerWorld;
-        if (!isPreviousWorldIndexSet)
-        {
-            isPreviousWorldIndexSet = true;
-        }
-        else if (w != previousWorldIndex)
-        {
-            isNewWorld = true;
-        }
+    /// <summary>Records the hero's damage when a new region begins; the region upgrades are bought anew in every region.</summary>
+    public void SetRegionStartDamage() => Campaign.SetRegionStartDamage();
 
-        previousWorldIndex = w;
-        var pastLastWorld = w >= worlds.Length;
-        var world = pastLastWorld ? worlds.Length - 1 : w;
-        var zone = pastLastWorld ? zonesPerWorld - 1 : n % zonesPerWorld;
-        var envirIndex = environments.Length == 0 ? 0 : n % environments.Length;
-        var spriteIndex = spriteMaterials.Length == 0 ? 0 : n % spriteMaterials.Length;
-        StartRoutine(SetEnvironment(world, zone, envirIndex, spriteIndex, fromEndGame));
-    }
-
-    public IEnumerator SetEnvironment(int currentWorldIndex, int currentZoneIndex, int currentEnvirIndex, int currentSpriteMaterialIndex, bool fromEndGame)
-    {
-        var current = worlds[currentWorldIndex];
-        if (isNewWorld && fromEndGame)
-        {
-            Invoke(nameof(EnableTimelineNextButton), 7f);
-            yield return Wait.Seconds(1f);
-            var previous = currentWorldIndex > 0 ? worlds[currentWorldIndex - 1] : null;
-            previous?.uiObject?.SetAllZones(zonesPerWorld, previous.zoneNames, true);
-            yield return Wait.Seconds(3f);
-            if (previous?.uiObject is { } previousPanel)
-            {
-                previousPanel.Transform.TweenScale(0f, 0.25f);
-            }
-
-            yield return Wait.Seconds(0.25f);
-            previous?.uiObject?.Entity.SetActive(false);
-            if (current.uiObject is { } panel)
-            {
-                panel.Entity.SetActive(true);
-                panel.Transform.LocalScale = System.Numerics.Vector3.Zero;
-                panel.SetWorld(current.worldName, currentWorldIndex);
-                panel.SetAllZones(currentZoneIndex, current.zoneNames, true);
-                panel.Transform.TweenScale(1f, 0.25f);
-            }
-
-            isNewWorld = false;
-            yield break;
-        }
-
-        if (fromEndGame)
-        {
-            Invoke(nameof(EnableTimelineNextButton), 3f);
-            ShowOnlyWorld(currentWorldIndex, popups: false);
-            current.uiObject?.SetWorld(current.worldName, currentWorldIndex);
-            current.uiObject?.SetAllZones(currentZoneIndex, current.zoneNames, true);
-            yield break;
-        }
-
-        ShowOnlyWorld(currentWorldIndex, popups: true);
-        foreach (var panel in new[] { current.uiObject, current.popupObject })
-        {
-            panel?.SetWorld(current.worldName, currentWorldIndex);
-            panel?.SetAllZones(currentZoneIndex, current.zoneNames, false);
-        }
-
-        var zoneName = ZoneName(current, currentZoneIndex);
-        var zoneSprite = currentZoneIndex < current.zoneSprites.Length ? current.zoneSprites[currentZoneIndex] : "";
-        timelineButtonView?.SetButton(zoneName, zoneSprite, current.worldSprite, currentWorldIndex, currentZoneIndex);
-        Run.SkillManager.Instance?.regionUpgradePopUp?.SetRegion(zoneSprite, zoneName);
-        if (regionalButtonText is not null)
-        {
-            regionalButtonText.Content = zoneName;
-        }
-
-        InstantiateEnvironment(currentEnvirIndex);
-        SetCameraFogColors(currentEnvirIndex);
-        var level = CurrentLevel;
-        if (currentWorldIndex == worlds.Length - 1)
-        {
-            level?.endZonePlatform?.SetEndZonePlatformNoWorld("?", noWorldSpriteMaterial);
-            yield break;
-        }
-
-        var nextWorld = currentZoneIndex + 1 < current.zoneNames.Length ? currentWorldIndex : currentWorldIndex + 1;
-        nextZoneIndex = nextWorld == currentWorldIndex ? currentZoneIndex + 1 : 0;
-        nextWorldIndex = nextWorld;
-        var next = worlds[nextWorld];
-        var nextName = ZoneName(next, nextZoneIndex);
-        winPanel?.SetNextRegion(nextName, nextZoneIndex < next.zoneSprites.Length ? next.zoneSprites[nextZoneIndex] : "");
-        nextMaterialIndex = currentSpriteMaterialIndex + 1 < spriteMaterials.Length ? currentSpriteMaterialIndex + 1 : 0;
-        if (level?.road is { } road && currentEnvirIndex < mainRoadMaterials.Length)
-        {
-            road.SetMaterials(mainRoadMaterials[currentEnvirIndex], conveyorMaterials[Math.Min(currentEnvirIndex, conveyorMaterials.Length - 1)], sideMaterials[Math.Min(currentEnvirIndex, sideMaterials.Length - 1)]);
-            Track.EndGameManager.Instance?.longEndGame?.SetMaterials(mainRoadMaterials[currentEnvirIndex], sideMaterials[Math.Min(currentEnvirIndex, sideMaterials.Length - 1)]);
-        }
-
-        if (spriteMaterials.Length > 0)
-        {
-            level?.endZonePlatform?.SetEndZonePlatform(nextName, spriteMaterials[nextMaterialIndex]);
-        }
-    }
+    public void SetPrestigePack() => Campaign.SetPrestigePack();
 
     /// <summary>Keeps the scenery instance when it is the wanted one, else replaces it.</summary>
     public void InstantiateEnvironment(int _zoneIndex)
@@ -249,61 +136,6 @@ public sealed partial class GameManager
         CultureInfo.InvariantCulture,
         $"World {(_runCompletedAmount / zonesPerWorld) + 1} - Region{(_runCompletedAmount % zonesPerWorld) + 1}");
 
-    /// <summary>Records the hero's damage when a new world begins.</summary>
-    public void SetWorldStartDamage(bool fromDelete)
-    {
-        if (firstLevelInWorld == 0 || runCompletedAmount % zonesPerWorld != 0)
-        {
-            return;
-        }
-
-        if (fromDelete)
-        {
-            var levels = LevelManager.Instance;
-            Quorvel.Event("world_completed", (levels?.levelForTextIndex ?? 1) - 1, Params.New().Set("region", runCompletedAmount), LevelIdText());
-        }
-
-        firstLevelInWorld = 0;
-        worldStartDamage = HeroManager.Instance?.currentBulletDamage ?? worldStartDamage;
-        GameSaveManager.SaveWorldStartDamage(worldStartDamage, 0, true);
-    }
-
-    /// <summary>Records the hero's damage when a new region begins; the region upgrades are bought anew in every region.</summary>
-    public void SetRegionStartDamage()
-    {
-        if (firstLevelInRegion == 0)
-        {
-            return;
-        }
-
-        firstLevelInRegion = 0;
-        regionStartDamage = HeroManager.Instance?.currentBulletDamage ?? regionStartDamage;
-        GameSaveManager.SaveRegionStartDamage(regionStartDamage, 0, false);
-        Run.SkillManager.Instance?.regionUpgradePopUp?.ResetForNewRegion();
-        GameSaveManager.SaveRegionalData(false);
-        GameSaveManager.Save();
-        HeroManager.Instance?.RecalculateCurrentHero();
-    }
-
-    public void SetPrestigePack()
-    {
-        var pack = AdManager.Instance?.prestigePackActive ?? false;
-        weakenedFactorPercentage = pack ? cardWeakenedFactorPercentage : startWeakenedFactorPercentage;
-        howManyLevelsForPrestige = pack ? PrestigeCardLevels : 15;
-        SetPrestigeButton();
-        if (cardWeakenedText is not null)
-        {
-            cardWeakenedText.Content = "Obstacle Weakening: <color=red>" + Plain(startWeakenedFactorPercentage)
-                + "%</color> > <size= 32><color=green>" + Plain(cardWeakenedFactorPercentage) + "%</color></size>";
-        }
-
-        if (weakenedFactorText is not null)
-        {
-            weakenedFactorText.Content = "<size=70><sprite name=unlock></size><color=green> Unlocks new upgrades</color> <size=70><sprite name=weaken2></size><color=green>Obstacles respawn "
-                + Plain(weakenedFactorPercentage) + "% \n      weaker</color>";
-        }
-    }
-
     /// <summary>Prestige opens with the region of <see cref="prestigeFeatureUnlockRegion"/>.</summary>
     public bool PrestigeLocked => runCompletedAmount < prestigeFeatureUnlockRegion - 1;
 
@@ -325,37 +157,5 @@ public sealed partial class GameManager
         prestigeButtonView.ShowUnlocked(currentLevelCounterForPrestige, howManyLevelsForPrestige, label, ready);
     }
 
-    /// <summary>The normal levels' light, fog and start camera, which a dungeon changes.</summary>
-    private void ResetSceneLook()
-    {
-        var settings = Entity.World.RenderList.Settings;
-        settings.FogStart = 100f;
-        var cameras = CamManager.Instance;
-        if (cameras?.directionalLight is { } light)
-        {
-            light.Intensity = 1.5f;
-        }
-
-        if (cameras?.startCam is { } start)
-        {
-            start.Transform.Position = new System.Numerics.Vector3(0f, 4.95f, -9.52f);
-            start.Transform.EulerAngles = new System.Numerics.Vector3(21.352f, 0f, 0f);
-        }
-    }
-
-    private static string Plain(float value) => NumberFormat.FormatStat(value);
-
-    private static string ZoneName(World world, int zone) => zone < world.zoneNames.Length ? world.zoneNames[zone] : "";
-
-    private void ShowOnlyWorld(int index, bool popups)
-    {
-        for (var i = 0; i < worlds.Length; i++)
-        {
-            worlds[i].uiObject?.Entity.SetActive(i == index);
-            if (popups)
-            {
-                worlds[i].popupObject?.Entity.SetActive(i == index);
-            }
-        }
-    }
+    private ICampaignProgress Campaign => campaign ?? throw new MissingInstanceException(typeof(ICampaignProgress));
 }

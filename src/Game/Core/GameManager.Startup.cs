@@ -1,16 +1,9 @@
 using System.Numerics;
 using HalvenReach.Engine.Core;
-using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Features;
-using HalvenReach.Game.Features.Tutorial;
-using HalvenReach.Game.Progression;
-using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
-using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
 using HalvenReach.Sdk.Core;
@@ -68,7 +61,6 @@ public sealed partial class GameManager
     /// <summary>Heads-up display of the start screen and the run; each is optional.</summary>
     public Entity? mergePanel;
     public Entity? champPanel;
-    public Track.Gates.MergeBG? mergeBG;
 
     /// <summary>The heads-up spin counter of the class wheels; its parent is the counter's panel.</summary>
     public Text? currentSpinCountText;
@@ -85,7 +77,6 @@ public sealed partial class GameManager
     public Entity? settingsButton;
     public Settings? settings;
     public WarningPopup? warningPopup;
-    public BlessingsPopUp? blessingsPopUp;
     public Entity? bottomMenu;
 
     /// <summary>Where the start screen's and the run's gem panels were made; a dungeon moves them to the cash panels' places.</summary>
@@ -123,7 +114,7 @@ public sealed partial class GameManager
 
     public Vector3 originalLevelPanelScale = Vector3.One;
 
-    private static bool IsTutorialLevel => LevelManager.Instance?.levelForTextIndex == 1;
+    private IStartScreen StartScreen => startScreen ?? throw new MissingInstanceException(typeof(IStartScreen));
 
     protected override void AwakeInstance()
     {
@@ -137,11 +128,6 @@ public sealed partial class GameManager
         delay = config.GetFloat("piecer_delay", delay);
         fallDuration = config.GetFloat("piecer_fall_duration", fallDuration);
         maxFlyNum = config.GetInt("piecer_max_fly_num", maxFlyNum);
-        if (winPanel is not null)
-        {
-            winPanel.maxAdWatched = config.GetInt("endgamemultiplier_max_ad", 3);
-        }
-
         runtimeNormalProfile = normalProfile.Copy();
         runtimeDungeonProfile = dungeonProfile.Copy();
         GameSaveManager.Sources.Prestige = () => new PrestigeProgress(
@@ -183,158 +169,28 @@ public sealed partial class GameManager
         raidTutorialUnlockLevelCounter = data.raidTutorialLevelCount;
         restoredPlayed = data.restorePlayed;
         camPlayedForSection = data.camPlayed;
-        StartProgression();
+        Entity.World.Messages.Publish(new GameStarting());
         TakeCurrencyPanelBookkeeping();
-        StartQuests();
         worldStartDamage = data.worldStartDamage;
         regionStartDamage = data.regionStartDamage;
         prestigeNextTutorialActive = data.prestigeNextTutorialActive;
-        SetPrestigePack();
     }
+
+    internal static Vector2? AnchoredPosition(Entity? panel) => panel?.GetComponent<RectTransform>()?.AnchoredPosition;
+
+    /// <summary>The level flow's start screen, which the level, the bottom menu and the screens that send the player elsewhere refresh.</summary>
+    public IStartScreen? startScreen;
 
     /// <summary>The start screen of a new level.</summary>
-    public void PanelOp()
-    {
-        ChampionManager.Instance?.SetUnlockedChampionsList();
-        SetActive(mergePanel, true);
-        SetActive(settingsButton, true);
-        if (CurrentIsDungeon)
-        {
-            SetActive(EnergyManager.Instance?.energyPanel, false);
-            foreach (var hidden in new[] { moneyPanel, goldPanel, prestigePanel, timelineButton, blessingsButton, bottomMenu, prestigeButton, regionUpgradeButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent })
-            {
-                SetActive(hidden, false);
-            }
-
-            SetActive(raidPanel, true);
-            SetActive(FundManager.Instance?.growthButton, false);
-            PlaceGemPanels(dungeon: true);
-            return;
-        }
-
-        SetActive(EnergyManager.Instance?.energyPanel, EnergyManager.Instance?.energyUnlocked ?? false);
-        SetActive(moneyPanel, true);
-        SetActive(goldPanel, true);
-        SetActive(gemPanel, true);
-        SetActive(prestigePanel, runCompletedAmount > 0);
-        SetActive(timelineButton, true);
-        SetActive(raidPanel, false);
-        SetActive(blessingsButton, blessingLevelCounter >= blessingUnlockLevelCount);
-        SetActive(questsButton, runCompletedAmount >= questUnlockRegion - 1);
-        SetActive(expeditionButton, runCompletedAmount >= expeditionUnlockRegion - 1);
-        Expeditions.ExpeditionManager.Instance?.SetExpeditionButton(false);
-        var menus = !IsTutorialLevel || reviewMode;
-        SetActive(bottomMenu, menus);
-        SetActive(prestigeButton, menus);
-        SetActive(regionUpgradeButton, menus);
-        SetActive(inSliderGemPanel, false);
-        PlaceGemPanels(dungeon: false);
-        RegionCheck();
-        SetActive(FundManager.Instance?.growthButton, runCompletedAmount >= raidUnlockRegion - 1);
-    }
-
-    /// <summary>A dungeon shows no cash: its gem panels take the cash panels' places, elsewhere they stand where they were made.</summary>
-    private void PlaceGemPanels(bool dungeon)
-    {
-        Place(gemPanel, dungeon ? AnchoredPosition(moneyPanel) : realGemPanelPos);
-        Place(inSliderGemPanel, dungeon ? AnchoredPosition(inSliderMoneyPanel) : inLevelGemPanelPos);
-    }
-
-    private static Vector2? AnchoredPosition(Entity? panel) => panel?.GetComponent<RectTransform>()?.AnchoredPosition;
-
-    private static void Place(Entity? panel, Vector2? position)
-    {
-        if (panel?.GetComponent<RectTransform>() is { } rect && position is { } at)
-        {
-            rect.AnchoredPosition = at;
-        }
-    }
+    public void PanelOp() => StartScreen.PanelOp();
 
     /// <summary>The run view's canvases show only on the Battle page.</summary>
-    public void CanvasCheck()
-    {
-        var onBattle = BottomMenu.Instance?.selectedButton is not { } page || page.type == BottomMenuButton.Type.Battle;
-        var upgrades = onBattle && (!IsTutorialLevel || reviewMode) && !CurrentIsDungeon;
-        SetActive(buttonCanvas, onBattle);
-        SetActive(tapToStartText, onBattle);
-        SetActive(upgradePanel, upgrades);
-        if (onBattle && tapToStartText is { Transform.ChildCount: > 0 } tap && tap.Transform.GetChild(0) is { ChildCount: > 1 } prompt)
-        {
-            prompt.GetChild(1).Entity.SetActive(upgrades);
-        }
-
-        if (onBattle)
-        {
-            UpgradeManager.Instance?.HideUpgradeEffects();
-        }
-    }
-
-    /// <summary>The regional offer button, and its popup once enough levels have passed.</summary>
-    public void RegionCheck()
-    {
-        var ads = AdManager.Instance;
-        var i = runCompletedAmount;
-        var applies = ads is not null && i < 9 && i < ads.regionPacksBought.Count && !ads.regionPacksBought[i]
-            && starterBundleLevelCounter >= starterBundleUnlockLevelCount;
-        SetActive(ads?.offersButtonParent, applies);
-        if (!applies || offerPopupLevelCounter != starterBundlePopupLevel)
-        {
-            return;
-        }
-
-        // A running tutorial keeps the screen: the offer waits one more level.
-        if (TutorialManager.Instance is { tutorialsActive: true } tutorials && tutorials.CheckAnyTutorialActive())
-        {
-            starterBundlePopupLevel++;
-            return;
-        }
-
-        ads!.regionOfferPopup?.OpenPopup();
-        offerPopupLevelCounter = 0;
-        starterBundlePopupLevel = 5;
-        GameSaveManager.SaveOfferPopupLevelCounter(0, true);
-    }
+    public void CanvasCheck() => StartScreen.CanvasCheck();
 
     /// <summary>The level titles of the start screen and the run.</summary>
-    public void SetPanelTexts(Level level)
-    {
-        var levels = LevelManager.Instance;
-        if (levels is null)
-        {
-            return;
-        }
+    public void SetPanelTexts(Level level) => StartScreen.SetPanelTexts(level);
 
-        // In a dungeon the raid panel names the level; the normal level's title would only repeat an old name.
-        levelText?.Entity.SetActive(!level.dungeon);
-        levelText?.Transform.Parent?.Entity.SetActive(!level.dungeon);
-        if (level.dungeon)
-        {
-            var index = level.heroDungeon ? levels.heroDungeonIndex : level.energyDungeon ? levels.energyDungeonIndex : -1;
-            if (index >= 0)
-            {
-                var dungeonLevel = "Level " + (index + 1);
-                SetText(raidLevelText, dungeonLevel);
-                SetText(levelTextInLevel, dungeonLevel);
-                SetText(raidNameText, level.heroDungeon ? "Catacomb Dungeon" : "Energium Dungeon");
-                ShowRaidBackground(level.heroDungeon ? 0 : 1);
-            }
-
-            return;
-        }
-
-        ShowRaidBackground(-1);
-
-        if (levels.levelForTextIndex == 1)
-        {
-            SetText(levelText, "Tutorial");
-            SetText(levelTextInLevel, "Tutorial ");
-            return;
-        }
-
-        var title = "Level " + (levels.levelForTextIndex - 1);
-        SetText(levelText, title);
-        SetText(levelTextInLevel, title);
-    }
+    public void NavigateFromButton() => StartScreen.NavigateFromButton();
 
     public void SetNavigationToBlessingState() => navigateToBlessing = true;
 
@@ -350,69 +206,6 @@ public sealed partial class GameManager
 
     public void SetNavigationToChampions() => navigateToChampions = true;
 
-    public void NavigateFromButton() => NavigateIfNeeded(false, false);
-
-    /// <summary>Opens the screen marked before the transition (the first mark decides), then clears every mark.</summary>
-    public void NavigateIfNeeded(bool win, bool dungeon)
-    {
-        if (win && dungeon)
-        {
-            DungeonManager.Instance?.UnlockNewDungeon();
-        }
-
-        OpenMarkedScreen(dungeon);
-        navigateToBlessing = navigateToCards = navigateRegionUpgrades = navigateToPrestigeUpgrades = false;
-        navigateToHeroPanel = navigateToDungeon = navigateToChampions = false;
-    }
-
-    /// <summary>With no mark set, a dungeon run returns to its raid popup.</summary>
-    private void OpenMarkedScreen(bool dungeon)
-    {
-        var skills = SkillManager.Instance;
-        if (navigateToBlessing)
-        {
-            blessingsPopUp?.OpenPopup();
-        }
-        else if (navigateToCards)
-        {
-            SelectPage(BottomMenuButton.Type.Shop);
-            AdManager.Instance?.shopPage?.SlideFromGameManager(0);
-        }
-        else if (navigateRegionUpgrades)
-        {
-            skills?.regionUpgradePopUp?.OpenPopup();
-        }
-        else if (navigateToPrestigeUpgrades)
-        {
-            skills?.prestigeUpgradePopUp?.OpenPopup();
-        }
-        else if (navigateToHeroPanel)
-        {
-            SelectPage(BottomMenuButton.Type.Hero);
-        }
-        else if (navigateToDungeon)
-        {
-            SelectPage(BottomMenuButton.Type.Raids);
-            DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
-        }
-        else if (navigateToChampions)
-        {
-            SelectPage(BottomMenuButton.Type.Champion);
-        }
-        else if (dungeon)
-        {
-            DungeonManager.Instance?.SetToPopup();
-        }
-    }
-
-    private static void SelectPage(BottomMenuButton.Type page)
-    {
-        if (BottomMenu.Instance is { } menu)
-        {
-            menu.Select(menu.GetButtonIndex(page), false);
-        }
-    }
-
     public void TermsOfService() => Quorvel.ShowSettingsView();
 
     /// <summary>Opens a mail to support and says where it goes, since a device without a mail client shows nothing.</summary>
@@ -420,24 +213,6 @@ public sealed partial class GameManager
     {
         Quorvel.ShowSupportView("Contact Us", "Issue");
         warningPopup?.Tell("CONTACT US", "Write to us at " + (QuorvelCore.Instance?.Settings.SupportAddress ?? "our support address") + ".");
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Content = value;
-        }
-    }
-
-    /// <summary>Shows the dungeon background at <paramref name="index"/> and hides the others (-1 hides all).</summary>
-    private void ShowRaidBackground(int index)
-    {
-        var children = raidPanelBGParent?.Transform.Children ?? [];
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].Entity.SetActive(i == index);
-        }
     }
 
     private void ApplyReviewMode()
@@ -456,44 +231,7 @@ public sealed partial class GameManager
         expeditionUnlockRegion = 1;
     }
 
-    /// <summary>The run view: the start screen's panels hide, the in-run wallet and the level label show.</summary>
-    private void ShowRunHud()
-    {
-        foreach (var startOnly in new[] { tapToStartText, upgradePanel, settingsButton, bottomMenu, timelineButton, prestigeButton, regionUpgradeButton, moneyPanel, gemPanel, goldPanel, prestigePanel, blessingsButton, questsButton, expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
-        {
-            SetActive(startOnly, false);
-        }
-
-        SetMergeBackgroundTaps(false);
-
-        var dungeon = CurrentIsDungeon;
-        SetActive(inSliderGemPanel, true);
-        SetActive(inSliderMoneyPanel, !dungeon);
-        SetActive(inSlider3rdPanel, !dungeon);
-        SetActive(inSliderPrestigePanel, !dungeon && runCompletedAmount > 0);
-        if (dungeon)
-        {
-            SetActive(raidPanel, false);
-        }
-
-        if (levelPanel is not null)
-        {
-            levelPanel.SetActive(true);
-            levelPanel.Transform.LocalScale = Vector3.Zero;
-            levelPanel.Transform.TweenScale(originalLevelPanelScale, 0.25f);
-        }
-    }
-
-    /// <summary>The merge background takes taps on the start screen and lets them through to the track during a run.</summary>
-    private void SetMergeBackgroundTaps(bool catches)
-    {
-        if (mergeBG?.image is { } image)
-        {
-            image.RaycastTarget = catches;
-        }
-    }
-
-    private void HideEndPanelHud()
+    public void HideEndPanelHud()
     {
         foreach (var hidden in new[] { moneyPanel, gemPanel, goldPanel, prestigePanel, levelPanel })
         {
@@ -503,7 +241,7 @@ public sealed partial class GameManager
         HideInRunWallet();
     }
 
-    private void HideInRunWallet()
+    public void HideInRunWallet()
     {
         foreach (var hidden in new[] { inSliderMoneyPanel, inSliderGemPanel, inSlider3rdPanel, inSliderPrestigePanel })
         {

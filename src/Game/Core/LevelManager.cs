@@ -5,10 +5,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
-using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
-using HalvenReach.Sdk;
 using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
@@ -88,7 +85,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         yield return LoadTemplate(At(levels, levelIndex));
         if (!keepIndex)
         {
-            BlessingManager.Instance?.DecreaseRemainingLevels();
+            World.Messages.Publish(new LevelAdvanced());
         }
 
         if (fromLevelSelect)
@@ -177,11 +174,6 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         GameSaveManager.SaveLevel(levelIndex, false);
         GameSaveManager.SaveLevelForText(levelForTextIndex, false);
         GameSaveManager.SaveWallet(false);
-        if (MoneyManager.Instance is not null && AdManager.Instance is { } ads)
-        {
-            GameSaveManager.SaveFreeRaidData(ads.heroRaidHowManyAd, ads.energyRaidHowManyAd, false);
-        }
-
         GameSaveManager.SaveChampionsExpData(false);
         if (EnergyManager.Instance is { } energy)
         {
@@ -191,12 +183,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
 
         GameSaveManager.SaveDestroyedData(false);
         GameSaveManager.SavePrestigeData(false);
-        InterManager.Instance?.Save(false);
-        if (GameManager.Instance?.winPanel is { } panel)
-        {
-            GameSaveManager.SaveEndGameAdWatched(panel.currentAdWatched, false);
-        }
-
+        World.Messages.Publish(new LevelProgressWriting());
         GameSaveManager.Save();
         LoadLevel();
     }

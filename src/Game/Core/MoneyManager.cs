@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.Core;
 
@@ -182,23 +181,22 @@ public sealed partial class MoneyManager : SingleInstance<MoneyManager>
         AddPrestige(pending, source);
     }
 
-    public void AddPotion(SinglePotion.PotionType potionType, int amount, string source, bool addToEndGame)
+    public void AddSmallPotion(int amount, string source, bool addToEndGame)
     {
-        switch (potionType)
-        {
-            case SinglePotion.PotionType.Small:
-                AddInt(ref smallExpPotion, amount, "small_potion", source);
-                endSmallPotion += addToEndGame ? amount : 0;
-                break;
-            case SinglePotion.PotionType.Medium:
-                AddInt(ref mediumExpPotion, amount, "medium_potion", source);
-                endMediumPotion += addToEndGame ? amount : 0;
-                break;
-            case SinglePotion.PotionType.Large:
-                AddInt(ref largeExpPotion, amount, "large_potion", source);
-                endLargePotion += addToEndGame ? amount : 0;
-                break;
-        }
+        AddInt(ref smallExpPotion, amount, "small_potion", source);
+        endSmallPotion += addToEndGame ? amount : 0;
+    }
+
+    public void AddMediumPotion(int amount, string source, bool addToEndGame)
+    {
+        AddInt(ref mediumExpPotion, amount, "medium_potion", source);
+        endMediumPotion += addToEndGame ? amount : 0;
+    }
+
+    public void AddLargePotion(int amount, string source, bool addToEndGame)
+    {
+        AddInt(ref largeExpPotion, amount, "large_potion", source);
+        endLargePotion += addToEndGame ? amount : 0;
     }
 
     public void AddFinisher(FinisherType finisherType, int amount, string source)

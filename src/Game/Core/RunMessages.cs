@@ -7,3 +7,6 @@ public readonly record struct RunStarting(Transform Runner, bool Dungeon);
 
 /// <summary>A tap found no normal energy for the run, which stays on the start screen: the energy refill popup opens.</summary>
 public readonly record struct RunRefusedForEnergy;
+
+/// <summary>The state became <c>Running</c>: the screen changes to the run's.</summary>
+public readonly record struct RunStarted;

@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
@@ -13,7 +14,8 @@ internal static class WinPanelCardsLayout
     private const float Width = 84f;
     private const float Height = 76f;
 
-    public static void Build(RectTransform body, WinLosePanel panel, float x, float y, float width)
+    /// <returns>The row, which the panel shows with the experience it gives.</returns>
+    public static Entity Build(RectTransform body, List<WinPanelChampionCard> cards, float x, float y, float width)
     {
         var row = body.Element("Champions", x, y, width, Height);
         var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
@@ -23,11 +25,11 @@ internal static class WinPanelCardsLayout
         layout.ControlChildCrossSize = false;
         for (var i = 0; i < Cards; i++)
         {
-            panel.championCards.Add(Card(row, i));
+            cards.Add(Card(row, i));
         }
 
-        panel.experienceParent = row.Entity;
         row.Entity.SetActive(false);
+        return row.Entity;
     }
 
     private static WinPanelChampionCard Card(RectTransform row, int index)

@@ -35,7 +35,7 @@ public sealed class AutoPlay : Component
             return;
         }
 
-        var panel = game.winPanel is { Entity.ActiveSelf: true } shown ? shown : null;
+        var panel = game.GetComponent<LevelEnd>()?.winPanel is { Entity.ActiveSelf: true } shown ? shown : null;
         if (game.state != GameManager.State.OnStart && panel is null)
         {
             waited = 0f;

@@ -87,7 +87,8 @@ internal static class GameSceneBuilder
         var shopSigns = new ShopSigns();
         var fundSigns = BuildShop(world, hud.Menu, shell, shop, shopSigns);
         var timeline = EndPanelLayout.BuildTimeline(world);
-        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false, Expeditions.WinPanelCardsLayout.Build);
+        var winPanel = EndPanelLayout.BuildEndPanel(world, "Win panel", win: true, dungeon: false);
+        EndGameManager.Instance!.winPanelBody = winPanel.panel;
         var dungeonWin = EndPanelLayout.BuildEndPanel(world, "Dungeon win panel", win: true, dungeon: true);
         var dungeonLose = EndPanelLayout.BuildEndPanel(world, "Dungeon lose panel", win: false, dungeon: true);
         var transition = BuildTransition(world);
@@ -102,14 +103,12 @@ internal static class GameSceneBuilder
         var envir = world.CreateEntity("Environment").Transform;
         Manager<GameManager>(world, game =>
         {
+            GameFlow.Attach(game, winPanel, dungeonWin, dungeonLose);
             hud.Wire(game, MoneyManager.Instance!, EnergyManager.Instance!);
             game.mergePanel = mergePanel;
             game.upgradePanel = upgradePanel;
             game.timelinePageInPages = timeline;
             timeline.nextButton!.OnClick.AddListener(game.EnableWinPanel);
-            game.winPanel = winPanel;
-            game.dungeonWinPanel = dungeonWin;
-            game.dungeonLosePanel = dungeonLose;
             game.transitionAnimator = transition;
             game.normalProfile = new TransitionProfile();
             game.dungeonProfile = new TransitionProfile { color = new Color(0.12f, 0.05f, 0.16f) };
@@ -120,7 +119,7 @@ internal static class GameSceneBuilder
             WireShell(game, shell, hud.Menu);
             game.regionUpgradeButton = progressionButtons.RegionUpgradeButton;
             game.blessingsButton = progressionButtons.BlessingsButton;
-            game.blessingsPopUp = progressionButtons.Blessings;
+            game.GetComponent<StartScreen>()!.blessingsPopUp = progressionButtons.Blessings;
             game.bottomHeroUpgradeArrow = progressionButtons.Signs.HeroUpgradeArrow;
             game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
             if (game.prestigeButtonView?.background?.RectTransform is { } prestigeFace)

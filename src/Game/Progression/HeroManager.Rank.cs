@@ -88,7 +88,7 @@ public sealed partial class HeroManager
             SetValuesAndBonuses();
         }
 
-        GameManager.Instance?.CheckHeroUpgrade();
+        World.Messages.Publish(new HeroUpgradeChanged());
     }
 
     /// <summary>Puts the body of the selected hero's rank on the player; at a rank past the last body the current one stays.</summary>

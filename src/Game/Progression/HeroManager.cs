@@ -136,7 +136,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
         }
 
         GameSaveManager.SaveHeroIndex(currentIndex, false);
-        GameManager.Instance?.CheckHeroUpgrade();
+        World.Messages.Publish(new HeroUpgradeChanged());
     }
 
     /// <summary>Bonus sums of the current hero again, then every stat (after a purchase that changes a source).</summary>

@@ -166,7 +166,7 @@ public sealed class HeroesPage : Component
         GameSaveManager.SaveHeroLevelData(true);
         Refresh();
         LeveledUp?.Invoke();
-        GameManager.Instance?.CheckHeroUpgrade();
+        World.Messages.Publish(new HeroUpgradeChanged());
         if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
         {
             WorldService<IProgressionTutorials>.Current?.SetTutorials();

@@ -1,3 +1,4 @@
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
@@ -12,12 +13,15 @@ public sealed partial class EndGameManager
     public Image? sliderFillImage;
     public Text? progressSliderText;
     public Color originalColor;
+
+    /// <summary>The win panel's body, which the bar is built into at its first showing.</summary>
+    public Entity? winPanelBody;
     private CanvasGroup? sliderGroup;
 
     /// <summary>After a won normal level the win panel's bar shows the progress at the level start and then moves on.</summary>
     public void SetSliderData()
     {
-        if (endGameProgressSlider is null && GameManager.Instance?.winPanel?.panel is { } body)
+        if (endGameProgressSlider is null && winPanelBody is { } body)
         {
             (endGameProgressSlider, sliderFillImage, progressSliderText, sliderGroup) = EndSectionSlider.Build(body);
         }

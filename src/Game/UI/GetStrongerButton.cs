@@ -111,7 +111,7 @@ public sealed class GetStrongerButton : Component
         }
 
         panel.Entity.SetActive(true);
-        collectNote?.SetActive(Entity.GetComponentInParent<WinLosePanel>() is { MultiplierOpen: true });
+        collectNote?.SetActive(Entity.GetComponentInParent<IEndPanel>() is { MultiplierOpen: true });
         panel.Transform.KillTweens();
         panel.Transform.LocalScale = Vector3.Zero;
         panel.Transform.TweenScale(DropDownScale, 0.15f).SetEase(Ease.OutBack, 1.6f);
@@ -449,7 +449,7 @@ public sealed class GetStrongerButton : Component
     /// <summary>From the dungeon lose panel the level is retried; from the end-of-level panel the game moves on.</summary>
     private void LeaveLevelEndWithoutHaptic()
     {
-        var endPanel = Entity.GetComponentInParent<WinLosePanel>();
+        var endPanel = Entity.GetComponentInParent<IEndPanel>();
         if (fromDungeon)
         {
             endPanel?.RetryLevel();

@@ -7,6 +7,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Flow;
+using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
@@ -62,7 +63,15 @@ internal sealed class FlowFixture : IDisposable
 
     public static MoneyManager Wallet => MoneyManager.Instance ?? throw new InvalidOperationException("No wallet.");
 
-    public static WinLosePanel WinPanel => Manager.winPanel!;
+    public static WinLosePanel WinPanel => LevelEnd.winPanel!;
+
+    public static WinLosePanel DungeonWinPanel => LevelEnd.dungeonWinPanel!;
+
+    public static WinLosePanel DungeonLosePanel => LevelEnd.dungeonLosePanel!;
+
+    public static BlessingsPopUp Blessings => Manager.GetComponent<StartScreen>()!.blessingsPopUp!;
+
+    private static LevelEnd LevelEnd => Manager.GetComponent<LevelEnd>() ?? throw new InvalidOperationException("No level end.");
 
     public void Step(int frames = 1)
     {

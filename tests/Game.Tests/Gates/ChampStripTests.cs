@@ -15,7 +15,7 @@ public class ChampStripTests
         var game = managers.Create<Game.Core.GameManager>();
         ChampPortraitLayout.Build(managers.World, game);
         managers.Step();
-        return (game.champPanel!.GetComponent<ChampPanel>()!, game.mergeBG!);
+        return (game.champPanel!.GetComponent<ChampPanel>()!, MergeBG.Current!);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
@@ -22,7 +23,11 @@ internal sealed class StretchFixture : IDisposable
     public StretchFixture(int pies = 5, int spots = 4, float[]? costs = null)
     {
         Managers = new ManagerWorld();
-        Game = Managers.Create<GameManager>(g => g.neededGoldAmountsClassTurner = costs ?? [10f, 20f, 30f, 40f, 50f, 60f, 70f]);
+        Game = Managers.Create<GameManager>(g =>
+        {
+            g.neededGoldAmountsClassTurner = costs ?? [10f, 20f, 30f, 40f, 50f, 60f, 70f];
+            GameFlow.Attach(g);
+        });
         Heroes = Managers.Create<HeroManager>(h =>
         {
             for (var p = 0; p < 4; p++)

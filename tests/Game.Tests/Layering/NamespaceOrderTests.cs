@@ -11,21 +11,12 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
 {
     private static readonly string[] Order = ["Core", "UI", "Run", "Track", "Progression", "Economy", "Expeditions", "Features", "Debug", "Flow"];
 
-    /// <summary>GameManager's start-up, transition and progress parts, WinLosePanel and LevelManager.Op: the level flow.</summary>
-    private const string LevelFlowInCore =
-        "the level flow drives every feature from GameManager, WinLosePanel and LevelManager.Op; it stays in Core while "
-        + "the run state that every layer reads lives in the same GameManager";
-
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("Core", "UI")] = LevelFlowInCore,
-        [("Core", "Run")] = LevelFlowInCore,
-        [("Core", "Track")] = LevelFlowInCore,
-        [("Core", "Progression")] = LevelFlowInCore + "; and the wallet counts potions by SinglePotion.PotionType, the progression's potion row",
-        [("Core", "Economy")] = LevelFlowInCore + "; and the wallet's refilling allowances keep their periods in TimedIapService",
-        [("Core", "Expeditions")] = LevelFlowInCore,
-        [("Core", "Features")] = LevelFlowInCore,
+        [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
+        [("Core", "Run")] = "LevelManager holds the level on the track, Run's Level, that every layer reads through LevelManager.Instance.currentLevel",
+        [("Core", "Economy")] = "the wallet's refilling allowances keep their periods in TimedIapService",
         [("UI", "Progression")] =
             "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
         [("UI", "Economy")] =

@@ -1,6 +1,7 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
@@ -28,7 +29,7 @@ internal sealed class ProgressionFixture : IDisposable
         Core.World.Messages.Subscribe<QuestProgressed>(q => Quests.Add((q.EventName, q.Amount)));
         Wallet = Core.Start<MoneyManager>();
         ProgressionSceneBuilder.Build(Core.World);
-        Game = Core.Start<GameManager>();
+        Game = Core.Start<GameManager>(game => GameFlow.Attach(game));
         Core.Step();
         Heroes.RecalculateCurrentHero();
     }

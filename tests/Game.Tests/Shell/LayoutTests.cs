@@ -3,6 +3,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
@@ -157,7 +158,7 @@ public sealed class LayoutTests
         // A returning player's seven weapon upgrades fill the column: the main weapon and three items under it; the
         // energy chip, unlocked with the first region, fills the top bar beside the prestige chip.
         using var flow = StartIn(regionsDone, data => (data.blessingLevelCount, data.heroWeaponLevel, data.energyUnlocked) = (10, 7, true));
-        var popup = flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), Manager.blessingsPopUp!);
+        var popup = flow.TapOpens(Manager.blessingsButton!.GetComponent<Button>(), FlowFixture.Blessings);
         foreach (var (_, _, _, activate) in popup.rows)
         {
             flow.Press(activate);
@@ -252,7 +253,7 @@ public sealed class LayoutTests
         using var flow = StartIn(2);
         flow.TapTrack();
         Levels.currentLevel!.player!.Die();
-        flow.StepUntil(() => Manager.dungeonLosePanel!.Entity.ActiveSelf, 10f, "the lose panel");
+        flow.StepUntil(() => DungeonLosePanel.Entity.ActiveSelf, 10f, "the lose panel");
         flow.Step(90);
         AssertClear(flow, "lose panel");
     }

@@ -37,7 +37,7 @@ public static class ChampPortraitLayout
         }
 
         backdrop.Entity.SetActive(false);
-        game.mergeBG = merge;
+        MergeBG.MakeCurrent(merge);
 
         var canvas = Ui.CreateCanvas(world, "Champion strip canvas").RectTransform;
         var strip = canvas.CreateElement("Champion strip", new Vector2(PortraitSize, PortraitSize));

@@ -16,7 +16,12 @@ public sealed class MergeBG : Component
     /// <summary>Its children are the slots for won portraits, in order.</summary>
     public RectTransform? grid;
 
-    public static MergeBG? Current => GameManager.Instance?.mergeBG;
+    private static readonly WorldLocal<MergeBG?> current = new();
+
+    /// <summary>The running world's backdrop, the one its game scene made.</summary>
+    public static MergeBG? Current => current.ValueOrDefault is { IsDestroyed: false } merge ? merge : null;
+
+    public static void MakeCurrent(MergeBG merge) => current.Set(merge.World, merge);
 
     public void SetAlpha(float alpha)
     {

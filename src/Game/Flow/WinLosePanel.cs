@@ -4,20 +4,23 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Expeditions;
+using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Ads;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>
 /// The end-of-level panel: the level's tallies, the champions that ended it, the next region, and on the normal
 /// win panel the offer to multiply the tallies for a rewarded video (triple while the daily count lasts, else double).
 /// </summary>
-public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPointerClickHandler
+public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdLimit, IPointerClickHandler
 {
     public const string DoublePlacement = "end_game_multiplier";
     public const string TriplePlacement = "end_game_multiplier_3x";
@@ -85,7 +88,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
     public int multiplier = 1;
     public List<SubclassHandler> endGameChampions = [];
     public Entity? experienceParent;
-    public List<Expeditions.WinPanelChampionCard> championCards = [];
+    public List<WinPanelChampionCard> championCards = [];
 
     private bool offerPending;
     private bool offerGranted;
@@ -155,7 +158,7 @@ public sealed class WinLosePanel : Component, IRewarded, IWinPanelAdLimit, IPoin
             return;
         }
 
-        var show = !game.endReached && !(Features.Tutorial.TutorialManager.Instance?.PreCheckTutorial() ?? false);
+        var show = !game.endReached && !(TutorialManager.Instance?.PreCheckTutorial() ?? false);
         navPanel.Entity.SetActive(show);
         if (!show)
         {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>The end panel's entrance and the multiplier labels that fly to the reward rows.</summary>
 public static class WinPanelMotion

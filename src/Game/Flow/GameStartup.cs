@@ -1,31 +1,29 @@
 using HalvenReach.Engine.Core;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 
-namespace HalvenReach.Game.Core;
+namespace HalvenReach.Game.Flow;
 
-public sealed partial class GameManager
+/// <summary>The features' part of the game scene's start-up: the progression, then the quests, then the prestige card's terms.</summary>
+public sealed class GameStartup : Component
 {
-    /// <summary>Shows the hero tab's arrow while the gems cover the current hero's next level and a level is left to sell.</summary>
-    public void CheckHeroUpgrade()
-    {
-        var heroes = HeroManager.Instance;
-        var gems = MoneyManager.Instance?.gemAmount ?? 0f;
-        var shown = false;
-        if (heroes is { heroesDatabases.Count: > 0 })
-        {
-            var hero = heroes.heroesDatabases[Math.Min(Math.Max(heroes.currentIndex, 0), heroes.heroesDatabases.Count - 1)];
-            var costs = hero.heroCosts;
-            shown = costs.Length > 0 && gems >= costs[Math.Min(hero.level, costs.Length - 1)] && hero.level < costs.Length - 1;
-        }
+    protected override void Awake() => World.Messages.Subscribe<GameStarting>(Start);
 
-        SetActive(bottomHeroUpgradeArrow, shown);
+    protected override void OnDestroy() => World.Messages.Unsubscribe<GameStarting>(Start);
+
+    private static void Start(GameStarting _)
+    {
+        StartProgression();
+        StartQuests();
+        GameManager.Instance?.SetPrestigePack();
     }
 
     /// <summary>
-    /// The progression part of the start-up: shipped unlock rules, hero progress with the squad flags, the clicked
-    /// flags, the upgrade rows, the unlocked champions, the squad lists and the busy marks.
+    /// Shipped unlock rules, hero progress with the squad flags, the clicked flags, the upgrade rows, the unlocked
+    /// champions, the squad lists and the busy marks.
     /// </summary>
     private static void StartProgression()
     {
@@ -68,6 +66,24 @@ public sealed partial class GameManager
         for (var i = 0; i < roster.SAVESubclassHandlers.Count && i < saved.Count; i++)
         {
             roster.SAVESubclassHandlers[i].isClicked = saved[i];
+        }
+    }
+
+    /// <summary>Loads the quests; the very first start also makes the first daily reset.</summary>
+    private static void StartQuests()
+    {
+        if (QuestManager.Instance is not { } quests)
+        {
+            return;
+        }
+
+        quests.InitializeQuests();
+        var data = GameSaveManager.Data;
+        if (!data.dailyQuestsInitialized)
+        {
+            quests.ResetDailyBar(true);
+            data.dailyQuestsInitialized = true;
+            quests.SaveQuestState(true);
         }
     }
 }

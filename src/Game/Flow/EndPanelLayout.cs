@@ -2,8 +2,9 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.UI;
 
-namespace HalvenReach.Game.UI;
+namespace HalvenReach.Game.Flow;
 
 /// <summary>The end panels (normal win, dungeon win, dungeon lose) and the timeline page, as the game scene holds them.</summary>
 public static class EndPanelLayout
@@ -31,8 +32,7 @@ public static class EndPanelLayout
     public static void BindWorlds(this TimelinePage page, GameManager.World[] worlds, int zonesPerWorld) =>
         WorldPanelLayout.BuildAll(page.GetComponent<RectTransform>()!, 40f, 256f, worlds, zonesPerWorld, popup: false);
 
-    /// <param name="championCards">Lays out the win panel's row of champion cards in the body, at x, y and width given.</param>
-    public static WinLosePanel BuildEndPanel(World world, string name, bool win, bool dungeon, Action<RectTransform, WinLosePanel, float, float, float>? championCards = null)
+    public static WinLosePanel BuildEndPanel(World world, string name, bool win, bool dungeon)
     {
         var entity = world.CreateEntity(name);
         entity.SetActive(false);
@@ -81,7 +81,7 @@ public static class EndPanelLayout
             panel.x3Panel = OfferButton(b, panel, "x3", out panel.x3multiplierText);
             panel.x2Panel = OfferButton(b, panel, "x2", out panel.x2multiplierText);
             panel.adAmountText = b.Label("Daily limit", 0f, 488f, 480f, 30f, "Daily Limit: 3", 22f);
-            championCards?.Invoke(b, panel, 10f, 540f, 460f);
+            panel.experienceParent = Expeditions.WinPanelCardsLayout.Build(b, panel.championCards, 10f, 540f, 460f);
         }
 
         var decline = win && !dungeon;

@@ -1,0 +1,11 @@
+namespace HalvenReach.Game.Core;
+
+/// <summary>The panels a level ends on: the timeline after a completed region, the win panel and the dungeon's lose panel.</summary>
+public interface IEndPanels
+{
+    void EnableTimeline();
+
+    void EnableWinPanel();
+
+    void EnableLosePanel();
+}

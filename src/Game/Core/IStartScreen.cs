@@ -1,0 +1,15 @@
+using HalvenReach.Game.Run;
+
+namespace HalvenReach.Game.Core;
+
+/// <summary>The level flow's start screen: its panels for the level on the track, its titles and the screens marked to open.</summary>
+public interface IStartScreen
+{
+    void PanelOp();
+
+    void CanvasCheck();
+
+    void SetPanelTexts(Level level);
+
+    void NavigateFromButton();
+}
