@@ -204,7 +204,10 @@ public sealed class ParticleEmitter : Component
                 continue;
             }
 
-            var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.Axis, p.Angle) * Matrix4x4.CreateTranslation(p.Position);
+            // Scale, turn, then place, written out: the same matrix as the product of the three, without two full products.
+            var world = Matrix4x4.CreateFromAxisAngle(p.Axis, p.Angle) * size;
+            world.M44 = 1f;
+            world.Translation = p.Position;
             list.DrawMesh(ParticleShape, world, color, new Color(color.R * Glow, color.G * Glow, color.B * Glow));
         }
     }
