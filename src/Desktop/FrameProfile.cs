@@ -33,6 +33,7 @@ internal sealed record FrameProfileResult(
 internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
 {
     private readonly Stopwatch frame = new();
+    private readonly Stopwatch total = new();
     private int seen;
     private double engine;
     private double batch;
@@ -41,7 +42,6 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
     private long allocatedAtStep;
     private long drawingAllocated;
     private int collectionsBefore;
-    private Stopwatch? total;
 
     public FrameProfileResult? Result { get; private set; }
 
@@ -53,7 +53,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
         {
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             collectionsBefore = GC.CollectionCount(0);
-            total = Stopwatch.StartNew();
+            total.Start();
         }
 
         frame.Restart();
@@ -79,7 +79,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
         }
 
         seen++;
-        if (seen < warmupFrames + measuredFrames || total is null)
+        if (seen < warmupFrames + measuredFrames)
         {
             return false;
         }

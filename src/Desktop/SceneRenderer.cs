@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
     // The 2D projection maps z to depth as -z: the sky lies a hair in front of the cleared depth of 1.
     private const float SkyZ = -(1f - 1f / (1 << 22));
 
+    /// <summary>See-through runs made at the first one; a frame that needs more doubles them, so growing stays rare.</summary>
+    private const int FirstRuns = 32;
+
     private readonly SceneShader plainShader = new(textured: false);
     private readonly SceneShader texturedShader = new(textured: true);
     private readonly InstanceBuffer instances = new();
@@ -250,7 +253,10 @@ internal sealed class SceneRenderer : IDisposable
 
         if (runsUsed == runs.Count)
         {
-            runs.Add(new InstanceBatch(mesh, texture));
+            for (var made = Math.Max(FirstRuns, runs.Count); made > 0; made--)
+            {
+                runs.Add(new InstanceBatch(mesh, texture));
+            }
         }
 
         var run = runs[runsUsed++];

@@ -31,6 +31,31 @@ public class ParticleTests
         Assert.Equal(1, stopped);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 12)]
+    [InlineData(0f, 0f, -10f, 0)]
+    [InlineData(0f, 0f, 150f, 0)]
+    [InlineData(0f, 0f, 0.5f, 12)]
+    public void A_burst_in_view_draws_every_particle_and_one_out_of_view_draws_none(float x, float y, float z, int drawn)
+    {
+        using var test = new TestWorld();
+        test.World.RenderList.Settings.FogEnabled = true;
+        test.World.RenderList.Settings.FogEnd = 100f;
+        test.World.CreateEntity("Camera").AddComponent<Camera>();
+        var sparks = test.World.CreateEntity("Sparks", new System.Numerics.Vector3(x, y, z)).AddComponent<ParticleEmitter>();
+        sparks.Lifetime = new FloatRange(1f, 1f);
+        sparks.Size = new FloatRange(0.2f, 0.2f);
+        sparks.SizeOverLife = new FloatCurve((0f, 3f), (1f, 0.5f));
+        sparks.Bursts = [new ParticleBurst(0f, 12)];
+        sparks.MaxParticles = 16;
+        sparks.Play();
+
+        test.Step();
+
+        Assert.Equal(12, sparks.ParticleCount);
+        Assert.Equal(drawn, test.World.RenderList.MeshCount);
+    }
+
     [Fact]
     public void A_looping_emitter_keeps_a_steady_crowd_within_its_maximum_and_never_stops()
     {

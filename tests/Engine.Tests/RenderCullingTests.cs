@@ -64,6 +64,39 @@ public class RenderCullingTests
         Assert.True(test.World.RenderList.MeshCount == 1, $"shows once {change}");
     }
 
+    public static TheoryData<string, Action<PrimitiveRenderer>> ChangesInView => new()
+    {
+        { "moved", box => box.Transform.Position = new Vector3(1f, 0f, 12f) },
+        { "its parent turned", box => box.Transform.Parent!.EulerAngles = new Vector3(0f, 10f, 0f) },
+        { "recoloured", box => box.Color = new Color(0.2f, 0.4f, 0.6f, 0.5f) },
+        { "its shared material lit up", box => box.SharedMaterial.Emission = new Color(1f, 0.5f, 0f) },
+        { "its shared material's texture scrolled", box => box.SharedMaterial.TextureOffset = new Vector2(0.25f, 0f) },
+        { "flashed", box => box.Highlight = new Color(0.6f, 0.6f, 0.6f) },
+        { "given another shape", box => box.Shape = PrimitiveShape.Sphere },
+        { "given another material", box => box.SharedMaterial = new Material { Color = Color.Red } },
+    };
+
+    /// <summary>What stands still in view is drawn as it was last seen; every change to how it looks shows from the frame after on.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesInView))]
+    public void A_shape_standing_in_view_shows_a_change_from_the_next_frame_on(string change, Action<PrimitiveRenderer> alter)
+    {
+        using var test = SceneWithCamera();
+        var holder = test.World.CreateEntity("Holder", new Vector3(0f, 0f, 10f));
+        var box = holder.CreateChild("Box", Vector3.Zero).AddComponent<PrimitiveRenderer>();
+        box.SharedMaterial = new Material { Color = Color.White };
+        test.Step(3);
+
+        alter(box);
+        var expected = RenderList.MeshOf(box.Shape, box.Mesh, box.Transform.LocalToWorld, box.SharedMaterial, box.Highlight);
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            test.Step();
+            Assert.True(test.World.RenderList.MeshCount == 1, $"still drawn once {change}");
+            Assert.True(expected.Equals(test.World.RenderList.Meshes[0]), $"drawn as it looks in frame {frame} once {change}");
+        }
+    }
+
     [Fact]
     public void Turning_the_camera_away_and_back_hides_and_shows_what_stands_still()
     {

@@ -24,6 +24,9 @@ internal static class TrackShowcase
     private const int GateRowEvery = 6;
     private static readonly float[] Lanes = [-2.3f, 0f, 2.3f];
 
+    /// <summary>Room in the render list: the busiest track shows up to about 1,100 shapes in a frame.</summary>
+    private const int BusiestFrameShapes = 2048;
+
     public static void Build(World world, ShowcaseOptions options)
     {
         var targetRows = (int)MathF.Ceiling(options.Targets / (float)Lanes.Length);
@@ -37,6 +40,18 @@ internal static class TrackShowcase
         Managers(world);
         Cameras(world, hero);
         world.CreateEntity("Director").AddComponent<ShowcaseDirector>().EndCameraAt = options.EndCameraAt;
+        ReserveRoom(world, options);
+    }
+
+    /// <summary>
+    /// Makes room, while the track is built, for what joins its frames while it runs, as a level does: every shot
+    /// in flight, the hole each leaves in the frame's lists until they are squeezed, and the hit effect it may
+    /// start; and the shapes of the busiest frame. The frames then allocate nothing.
+    /// </summary>
+    private static void ReserveRoom(World world, ShowcaseOptions options)
+    {
+        world.ReserveCallbacks(3 * options.Projectiles);
+        world.RenderList.ReserveMeshes(BusiestFrameShapes);
     }
 
     private static void Environment(World world)

@@ -13,10 +13,13 @@ namespace HalvenReach.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    /// <summary>Room made up front for triggers waiting at once, so that the first one set while playing (a first hit) allocates nothing.</summary>
+    private const int TriggerRoom = 4;
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> triggers = new(TriggerRoom, StringComparer.Ordinal);
     private readonly List<PrimitiveRenderer> renderers = [];
     private readonly Dictionary<AnimationClip, int[]> trackBones = [];
     private AnimatorController? controller;

@@ -8,7 +8,9 @@ namespace HalvenReach.Engine.Core;
 /// adding and removing cost O(1) amortised however many components there are. Components may be added or
 /// removed while the list is being walked; those added during a walk wait for the next one.
 /// <para>The list of renderers also keeps, beside each component, the bounds of what it drew when they are
-/// known, so a walk with a view skips shapes the camera cannot see without touching them.</para>
+/// known, so a walk with a view skips shapes the camera cannot see without touching them; and, for a component
+/// whose one shape is made from its transform and a material alone, the shape itself, which the walk copies into
+/// the render list without calling the component until it moves or changes or its material changes.</para>
 /// </summary>
 internal sealed class CallbackList(int slot, bool keepsBounds = false)
 {
@@ -16,6 +18,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
 
     private Component?[] items = new Component?[64];
     private Entry[] bounds = keepsBounds ? new Entry[64] : [];
+    private KeptDraw[] draws = keepsBounds ? new KeptDraw[64] : [];
     private int count;
     private int holes;
     private int walking;
@@ -38,6 +41,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         if (keepsBounds)
         {
             bounds[count] = default;
+            draws[count] = default;
         }
 
         items[count++] = component;
@@ -58,6 +62,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             if (keepsBounds)
             {
                 Array.Resize(ref bounds, size);
+                Array.Resize(ref draws, size);
             }
         }
     }
@@ -71,18 +76,24 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         items[index] = null;
+        if (keepsBounds)
+        {
+            draws[index] = default;
+        }
+
         component.ListSlots[slot] = -1;
         holes++;
         CompactWhenSparse();
     }
 
-    /// <summary>The bounds kept for <paramref name="component"/> no longer hold (it moved or changed shape).</summary>
+    /// <summary>The bounds and shape kept for <paramref name="component"/> no longer hold (it moved or changed shape).</summary>
     public void ForgetBounds(Component component)
     {
         var index = component.ListSlots[slot];
         if (keepsBounds && index >= 0)
         {
             bounds[index] = default;
+            draws[index] = default;
         }
     }
 
@@ -110,10 +121,11 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
     }
 
     /// <summary>
-    /// Like <see cref="ForEach"/>, but skips components whose kept bounds <paramref name="view"/> cannot see, and
-    /// keeps the bounds of those called that report theirs.
+    /// Like <see cref="ForEach"/>, but skips components whose kept bounds the view of <paramref name="list"/> cannot
+    /// see, adds the kept shapes that still hold straight to <paramref name="list"/>, and keeps the bounds and then
+    /// the shape of those called that report theirs.
     /// </summary>
-    public void ForEachVisible(World world, in ViewVolume view, Action<Component> callback)
+    public void ForEachVisible(World world, RenderList list, Action<Component> callback)
     {
         walking++;
         var end = count;
@@ -122,9 +134,26 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             for (var i = 0; i < end; i++)
             {
                 ref var entry = ref bounds[i];
-                if (entry.Known && !view.Sees(entry.Bounds))
+                if (entry.Known)
                 {
-                    continue;
+                    if (!list.View.Sees(entry.Bounds))
+                    {
+                        continue;
+                    }
+
+                    ref readonly var kept = ref draws[i];
+                    if (kept.Holds)
+                    {
+                        list.AddSeenMesh(kept.Draw);
+                        continue;
+                    }
+
+                    // A kept shape that no longer holds means its material changed, which may change its bounds too.
+                    if (kept.Material is not null)
+                    {
+                        entry = default;
+                        draws[i] = default;
+                    }
                 }
 
                 var component = items[i];
@@ -134,9 +163,22 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
                 }
 
                 world.Invoke(component, callback);
-                if (!entry.Known && items[i] == component && component.TryGetRenderBounds(out var drawn))
+                if (items[i] != component)
                 {
-                    entry = new Entry(drawn, Known: true);
+                    continue;
+                }
+
+                if (!entry.Known)
+                {
+                    if (component.TryGetRenderBounds(out var drawn))
+                    {
+                        entry = new Entry(drawn, Known: true);
+                    }
+                }
+                else if (component.TryGetRenderDraw(out var draw, out var material))
+                {
+                    // Kept from the second frame it stands still on, so what moves every frame costs nothing more.
+                    draws[i] = new KeptDraw(draw, material, material.Version);
                 }
             }
         }
@@ -170,6 +212,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             if (keepsBounds)
             {
                 Array.Resize(ref bounds, items.Length);
+                Array.Resize(ref draws, items.Length);
             }
         }
     }
@@ -189,15 +232,27 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             if (keepsBounds)
             {
                 bounds[write] = bounds[read];
+                draws[write] = draws[read];
             }
 
             items[write++] = component;
         }
 
         Array.Clear(items, write, count - write);
+        if (keepsBounds)
+        {
+            Array.Clear(draws, write, count - write);
+        }
+
         count = write;
         holes = 0;
     }
 
     private readonly record struct Entry(RenderBounds Bounds, bool Known);
+
+    /// <summary>A component's one shape as it last drew it, from <see cref="Material"/> at <see cref="MaterialVersion"/>.</summary>
+    private readonly record struct KeptDraw(MeshDraw Draw, Material? Material, int MaterialVersion)
+    {
+        public bool Holds => Material is not null && Material.Version == MaterialVersion;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Timing;
@@ -180,6 +181,18 @@ public abstract class Component
     internal virtual bool TryGetRenderBounds(out RenderBounds bounds)
     {
         bounds = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The one shape <see cref="OnRender"/> draws, where it is made from the transform and <paramref name="material"/>
+    /// alone, so that it holds, with the bounds, until the transform moves, <see cref="ForgetRenderBounds"/> is
+    /// called or the material changes.
+    /// </summary>
+    internal virtual bool TryGetRenderDraw(out MeshDraw draw, [NotNullWhen(true)] out Material? material)
+    {
+        draw = default;
+        material = null;
         return false;
     }
 

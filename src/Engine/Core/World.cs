@@ -768,7 +768,7 @@ public sealed class World : IDisposable
             RenderList.View.Clear();
         }
 
-        renderers.ForEachVisible(this, RenderList.View, static c => c.RunOnRender(c.World.RenderList));
+        renderers.ForEachVisible(this, RenderList, static c => c.RunOnRender(c.World.RenderList));
         foreach (var system in systemOrder)
         {
             Invoke(system, static s => s.RunRender(s.World.RenderList));

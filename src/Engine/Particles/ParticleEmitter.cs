@@ -193,6 +193,11 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnRender(RenderList list)
     {
+        if (count == 0 || !list.View.Sees(LiveBounds()))
+        {
+            return;
+        }
+
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -204,9 +209,46 @@ public sealed class ParticleEmitter : Component
                 continue;
             }
 
-            var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.Axis, p.Angle) * Matrix4x4.CreateTranslation(p.Position);
+            // Scale, turn, then place, written out: the same matrix as the product of the three, without two full products.
+            var world = Matrix4x4.CreateFromAxisAngle(p.Axis, p.Angle) * size;
+            world.M44 = 1f;
+            world.Translation = p.Position;
             list.DrawMesh(ParticleShape, world, color, new Color(color.R * Glow, color.G * Glow, color.B * Glow));
         }
+    }
+
+    /// <summary>
+    /// A sphere that holds every live particle as drawn, at any size its curve gives it: where the camera cannot
+    /// see it, it sees none of them, and a fire out of view costs no curve or matrix per particle.
+    /// </summary>
+    private RenderBounds LiveBounds()
+    {
+        const float Margin = 1e-3f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var largest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref particles[i];
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            largest = MathF.Max(largest, MathF.Abs(p.Size));
+        }
+
+        var growth = 1f;
+        if (SizeOverLife is { } curve)
+        {
+            growth = 0f;
+            var keys = curve.Keys;
+            for (var k = 0; k < keys.Count; k++)
+            {
+                growth = MathF.Max(growth, MathF.Abs(keys[k].Value));
+            }
+        }
+
+        var mesh = PrimitiveMeshes.Get(ParticleShape);
+        var reach = largest * growth * (mesh.BoundingRadius + mesh.BoundsCenter.Length());
+        return new RenderBounds((min + max) / 2f, (Vector3.Distance(min, max) / 2f) + (reach * (1f + Margin)) + Margin, IgnoresFog: false);
     }
 
     private static Vector3 RandomUnitVector(RandomSource random)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.Rendering;
@@ -13,6 +14,7 @@ public sealed class PrimitiveRenderer : Component
     private bool ownsMaterial = true;
     private PrimitiveShape shape = PrimitiveShape.Box;
     private Mesh? mesh;
+    private Color highlight;
 
     public PrimitiveShape Shape
     {
@@ -54,6 +56,7 @@ public sealed class PrimitiveRenderer : Component
             {
                 sharedMaterial = sharedMaterial.Clone();
                 ownsMaterial = true;
+                ForgetRenderBounds();
             }
 
             return sharedMaterial;
@@ -79,17 +82,35 @@ public sealed class PrimitiveRenderer : Component
     }
 
     /// <summary>Emission added on top of the material's, for effects such as a hit flash; leaves the material untouched.</summary>
-    public Color Highlight { get; set; }
+    public Color Highlight
+    {
+        get => highlight;
+        set
+        {
+            if (highlight != value)
+            {
+                highlight = value;
+                ForgetRenderBounds();
+            }
+        }
+    }
 
     /// <summary>Per-renderer shader values that leave the material untouched.</summary>
     public MaterialPropertyBlock PropertyBlock { get; } = new();
 
     protected override void OnRender(RenderList list) =>
-        list.DrawMesh(shape, mesh, Transform.LocalToWorld, sharedMaterial, Highlight);
+        list.DrawMesh(shape, mesh, Transform.LocalToWorld, sharedMaterial, highlight);
 
     internal override bool TryGetRenderBounds(out RenderBounds bounds)
     {
         bounds = RenderBounds.Of(mesh ?? PrimitiveMeshes.Get(shape), Transform.LocalToWorld, sharedMaterial.Unlit);
+        return true;
+    }
+
+    internal override bool TryGetRenderDraw(out MeshDraw draw, [NotNullWhen(true)] out Material? material)
+    {
+        draw = RenderList.MeshOf(shape, mesh, Transform.LocalToWorld, sharedMaterial, highlight);
+        material = sharedMaterial;
         return true;
     }
 }

@@ -158,6 +158,21 @@ public sealed class RenderList
         viewMeshCount = 0;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> solid shapes a frame, so that a busy frame does not grow the buffer while it plays.</summary>
+    public void ReserveMeshes(int count)
+    {
+        var size = meshes.Length;
+        while (size < count)
+        {
+            size *= 2;
+        }
+
+        if (size != meshes.Length)
+        {
+            Array.Resize(ref meshes, size);
+        }
+    }
+
     /// <summary>
     /// Shows <paramref name="meshes"/> through <paramref name="camera"/> in the overlay rect of <paramref name="draw"/>;
     /// the host draws them into the rect with the scene's light and no sky or fog.
@@ -286,6 +301,9 @@ public sealed class RenderList
 
         overlay[OverlayCount++] = draw;
     }
+
+    /// <summary>Adds a shape already known to be in view.</summary>
+    internal void AddSeenMesh(in MeshDraw draw) => NextMeshSlot() = draw;
 
     private ref MeshDraw NextMeshSlot()
     {
