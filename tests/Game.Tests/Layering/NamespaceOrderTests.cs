@@ -26,9 +26,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
             + "shots hit the track's props and boxes, the hero holds the portraits and merge row, and the pieces use the run as much",
         [("Run", "Progression")] = "the hero, the champions and the skill bonuses run on the progression's stats, rarities and upgrade pages",
         [("Track", "Progression")] = "gates, pickups, blocks and weapons are tuned by the hero's and the champions' progress tables and the blessings",
-        [("Progression", "Economy")] =
-            "the blessings are paid with rewarded videos through the ad managers (AdManager, RewardedManager) and hear the video "
-            + "as an IRewarded, the listener the level flow's WinLosePanel also is",
     };
 
     [Fact]
