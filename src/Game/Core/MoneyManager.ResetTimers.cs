@@ -1,6 +1,5 @@
 using System.Globalization;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Core;
 

@@ -327,6 +327,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     protected override void AwakeInstance()
     {
         WorldService<ILevelOffers>.Register(World, this);
+        WorldService<IRewardedVideos>.Register(World, this);
         ReadRemoteConfig();
         LoadSaved();
         TickTimer();
@@ -382,6 +383,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     protected override void OnDestroyed()
     {
         WorldService<ILevelOffers>.Unregister(World, this);
+        WorldService<IRewardedVideos>.Unregister(World, this);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
         World.Messages.Unsubscribe<RunRefusedForEnergy>(OfferEnergy);
     }

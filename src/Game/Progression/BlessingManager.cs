@@ -1,7 +1,6 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Economy;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Config;
@@ -54,7 +53,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
 
     public SingleBlessing? currentSingleBlessing;
 
-    public static bool PermanentCardOwned => AdManager.Instance?.permaBlessingActive ?? GameSaveManager.Data.permaBlessingActive;
+    public static bool PermanentCardOwned => WorldService<IRewardedVideos>.Current?.PermanentBlessingCard ?? GameSaveManager.Data.permaBlessingActive;
 
     int IBlessingAdCounts.DoubleDamageAdCount { get => doubleDamageAdCount; set => doubleDamageAdCount = value; }
 
@@ -93,13 +92,13 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
             return;
         }
 
-        if (AdManager.Instance is not { adsInitialized: true } ads)
+        if (WorldService<IRewardedVideos>.Current is not { AdsReady: true } ads)
         {
             return;
         }
 
-        RewardedManager.Instance?.SetAdSource(row.blessingType.ToString(), this);
-        if (ads.rwFakeGet)
+        ads.SetAdSource(row.blessingType.ToString(), this);
+        if (ads.GrantsWithoutVideo)
         {
             GrantReward();
             return;
@@ -182,7 +181,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
     /// <summary>Badge state: a blessing (index 0 to 2, or any for another index) has run out and still has charges.</summary>
     public bool GetState(int index)
     {
-        if (AdManager.Instance is not { adsInitialized: true })
+        if (WorldService<IRewardedVideos>.Current is not { AdsReady: true })
         {
             return false;
         }

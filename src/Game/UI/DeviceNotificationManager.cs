@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 

@@ -1,3 +1,4 @@
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.Tests.Economy;

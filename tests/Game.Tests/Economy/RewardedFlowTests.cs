@@ -1,3 +1,4 @@
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Sdk.Ads;
 using static HalvenReach.Sdk.Ads.TessmarRewardedAd;

@@ -5,6 +5,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
+using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features.Tutorial;
 using HalvenReach.Game.UI;

@@ -1,4 +1,4 @@
-namespace HalvenReach.Game.Economy;
+namespace HalvenReach.Game.Core;
 
 /// <summary>A feature that offers a rewarded video: told whether the video earned its reward.</summary>
 public interface IRewarded

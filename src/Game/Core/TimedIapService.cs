@@ -1,6 +1,6 @@
 using HalvenReach.Game.Core.Save;
 
-namespace HalvenReach.Game.Economy;
+namespace HalvenReach.Game.Core;
 
 /// <summary>
 /// The real-time periods kept in the save record's <see cref="SaveData.timedIaps"/>: one entry per id, each

@@ -1,8 +1,6 @@
-using System.Globalization;
+namespace HalvenReach.Game.Core;
 
-namespace HalvenReach.Game.Economy;
-
-// The time-limited cards: expiry reported once, clock rollback noticed, and the remaining-time labels.
+// The time-limited periods: expiry reported once and clock rollback noticed.
 public static partial class TimedIapService
 {
     /// <summary>A clock more than this far behind the last check counts as set back.</summary>
@@ -55,41 +53,7 @@ public static partial class TimedIapService
         }
     }
 
-    /// <summary>Whether the id is one of the time-limited cards.</summary>
-    public static bool IDCheck(string productId) => CardCatalogue.Find(productId) is not null;
-
-    /// <summary>A card's period in days; 14 for any other id.</summary>
-    public static float DayCheck(string productId) => CardCatalogue.Find(productId)?.DurationDays ?? CardCatalogue.DefaultDurationDays;
-
-    public static string GetLabel(AdManager.TimerType timerType, string productId)
-    {
-        if (timerType == AdManager.TimerType.energy)
-        {
-            var left = GetRemaining(productId);
-            return HasActive(productId)
-                ? string.Format(CultureInfo.InvariantCulture, "{0}d {1:D2}h {2:D2}m", (int)left.TotalDays, left.Hours, left.Minutes)
-                : "";
-        }
-
-        if (!IDCheck(productId))
-        {
-            return "";
-        }
-
-        if (!HasActive(productId))
-        {
-            return string.Format(CultureInfo.InvariantCulture, "Activate For: <color=yellow>{0}</color> Days!", DayCheck(productId));
-        }
-
-        var r = GetRemaining(productId);
-        var (amount, unit) = r.TotalDays >= 1 ? (r.TotalDays, "Days")
-            : r.TotalHours >= 1 ? (r.TotalHours, "Hours")
-            : r.TotalMinutes >= 1 ? (r.TotalMinutes, "Minutes")
-            : (r.TotalSeconds, "Seconds");
-        return string.Format(CultureInfo.InvariantCulture, "Remaining <color=yellow>{0}</color> {1}!", (long)Math.Ceiling(amount), unit);
-    }
-
-    private static void See(Core.Save.TimedIapEntry entry, long now)
+    private static void See(Save.TimedIapEntry entry, long now)
     {
         if (entry.lastSeenTicks != 0 && now < entry.lastSeenTicks - RollbackToleranceTicks)
         {
