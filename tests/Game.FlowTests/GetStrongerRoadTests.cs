@@ -1,10 +1,10 @@
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
-using HalvenReach.Game.Flow;
 using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Flow;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Progression.Screens;
 using HalvenReach.Game.Run;

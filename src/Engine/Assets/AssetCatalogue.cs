@@ -1,8 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
-using Microsoft.Win32.SafeHandles;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 
 namespace HalvenReach.Engine.Assets;
 
