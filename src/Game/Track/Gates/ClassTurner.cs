@@ -63,11 +63,17 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
     private SummonReserve? reserve;
 
+    /// <summary>The grinder meshes' colour tweens toward each new level's colour, made once with the wheel.</summary>
+    private ReplayedTween<Color>[] grinderTints = [];
+
     private SummonReserve Reserve => reserve ??= new SummonReserve(World);
 
     protected override void Awake()
     {
         gateParent = GetComponentInParent<GateParent>();
+        var tweens = TweenSystem.Of(World);
+        grinderTints = Array.ConvertAll(grinderMeshes, mesh =>
+            new ReplayedTween<Color>(() => tweens.To(() => mesh.Color, c => mesh.Color = c, GrinderColor(0), 0.5f).SetLink(mesh.Entity)));
         var counter = GameManager.Instance?.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
@@ -141,10 +147,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
         currentGoldAmount = 0f;
         currentLevel++;
-        var tweens = TweenSystem.Of(World);
-        foreach (var mesh in grinderMeshes)
+        foreach (var tint in grinderTints)
         {
-            tweens.To(() => mesh.Color, c => mesh.Color = c, GrinderColor(currentLevel), 0.5f).SetLink(mesh.Entity);
+            tint.Play(GrinderColor(currentLevel));
         }
 
         if (index == (gateParent?.level?.classTurnerIndex ?? 0) && gateParent is { } stretch && pieDuos.Count < stretch.rarityPie.Length)
