@@ -82,6 +82,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         BadgeSpin.Prepare(nextSpinImage, NextBadgeGrowth);
         BadgeSpin.Prepare(previousSpinImage, PreviousBadgeGrowth);
         BadgeSpin.Prepare(GameManager.Instance?.spinImage, CounterBadgeGrowth);
+        PrepareSpins();
         var counter = GameManager.Instance?.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
