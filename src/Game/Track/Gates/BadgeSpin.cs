@@ -6,16 +6,22 @@ using HalvenReach.Engine.UI;
 namespace HalvenReach.Game.Track.Gates;
 
 /// <summary>
-/// A wheel badge's level-up pulse: it grows, spins twice round and shrinks back to its authored scale. The pulse's
-/// timeline is made once per badge, ahead with the level, and lives with the badge, so pulses make no new tweens.
+/// A wheel badge's level-up pulse: it grows, spins twice round and shrinks back to its authored scale, so a pulse
+/// that starts while the last one still runs does not take that one's size as its own. The pulse's timeline is made
+/// once per badge, ahead with the level, and lives with the badge, so pulses make no new tweens.
 /// </summary>
 public sealed class BadgeSpin : Component
 {
     private ReplayedTimeline<Vector3>? pulse;
 
     /// <summary>Pulses <paramref name="badge"/>, grown to <paramref name="growth"/> times its authored scale (a badge keeps the growth of its first pulse).</summary>
-    public static void Play(Graphic badge, float growth) =>
-        Of(badge, growth).Play(badge.Transform.LocalEulerAngles + new Vector3(0f, 0f, 720f));
+    public static void Play(Graphic? badge, float growth)
+    {
+        if (badge is not null)
+        {
+            Of(badge, growth).Play(badge.Transform.LocalEulerAngles + new Vector3(0f, 0f, 720f));
+        }
+    }
 
     /// <summary>Makes the pulse of <paramref name="badge"/> ahead of its first play.</summary>
     public static void Prepare(Graphic? badge, float growth)

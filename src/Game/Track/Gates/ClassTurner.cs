@@ -176,9 +176,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         SetBar();
-        SpinImage(nextSpinImage, NextBadgeGrowth);
-        SpinImage(previousSpinImage, PreviousBadgeGrowth);
-        SpinImage(GameManager.Instance?.spinImage, CounterBadgeGrowth);
+        BadgeSpin.Play(nextSpinImage, NextBadgeGrowth);
+        BadgeSpin.Play(previousSpinImage, PreviousBadgeGrowth);
+        BadgeSpin.Play(GameManager.Instance?.spinImage, CounterBadgeGrowth);
         ShowLevel();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClip(audio.mainAudioSource, audio.grinderFullBarClip, audio.grinderFullBarClipVolume, 1f);
@@ -203,18 +203,6 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         countText.TweenColor(new Color(0f, 1f, 0f, 1f), 0.5f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);
-    }
-
-    /// <summary>
-    /// Grows the badge, spins it twice round and shrinks it back to its authored scale: a pulse that starts while the
-    /// last one still runs must not take that one's size as its own.
-    /// </summary>
-    public static void SpinImage(Graphic? target, float scaleMultiplier)
-    {
-        if (target is not null)
-        {
-            BadgeSpin.Play(target, scaleMultiplier);
-        }
     }
 
     /// <summary>The hero reached the wheel: it paces the hero to the stretch's end, rides along and spins.</summary>
