@@ -29,8 +29,8 @@ internal static class RunPoolWarmup
 
     /// <summary>
     /// Hit effects made ahead beyond <see cref="TargetHits"/>, taken only where the pool would build one, for the
-    /// kinds that outrun it: gate sections and layered blocks show up to about 25 at once in the busiest levels, and
-    /// a rarity gate's effects go with the gate. Card holders and chests stay within <see cref="TargetHits"/>.
+    /// kinds that outrun it: gate sections and layered blocks show up to about 25 at once in the busiest levels, a
+    /// rarity gate's effects go with the gate, and a ninja's daggers hit card holders and chests as often.
     /// </summary>
     private const int SpareTargetHits = 24;
 
@@ -107,20 +107,20 @@ internal static class RunPoolWarmup
     /// <summary>The hit effects of the kinds of target the level holds.</summary>
     private static void FillTargetHits(PoolManager pools, Entity track)
     {
-        FillIfHeld<GateSectionShootable>(pools.gateHitParticlePool, track, SpareTargetHits);
-        FillIfHeld<RarityGate>(pools.rarityGateHitParticlePool, track, SpareTargetHits);
-        FillIfHeld<WeaponSpawner>(pools.cardHolderHitParticlePool, track, spares: 0);
-        FillIfHeld<Piecer>(pools.grindHitParticlePool, track, SpareTargetHits);
-        FillIfHeld<Collectible>(pools.chestHitParticlePool, track, spares: 0);
+        FillIfHeld<GateSectionShootable>(pools.gateHitParticlePool, track);
+        FillIfHeld<RarityGate>(pools.rarityGateHitParticlePool, track);
+        FillIfHeld<WeaponSpawner>(pools.cardHolderHitParticlePool, track);
+        FillIfHeld<Piecer>(pools.grindHitParticlePool, track);
+        FillIfHeld<Collectible>(pools.chestHitParticlePool, track);
     }
 
-    private static void FillIfHeld<T>(ComponentPool<HitParticle>? pool, Entity track, int spares)
+    private static void FillIfHeld<T>(ComponentPool<HitParticle>? pool, Entity track)
         where T : Component
     {
         if (track.GetComponentInChildren<T>(true) is not null)
         {
             pool?.Prewarm(TargetHits);
-            pool?.ReserveSpares(spares);
+            pool?.ReserveSpares(SpareTargetHits);
         }
     }
 

@@ -27,6 +27,11 @@ public sealed partial class ClassTurner
     /// <summary>The champion icons the turning class discs show, per squad position, looked up once per wheel.</summary>
     private readonly Dictionary<int, Sprite> pointedIcons = new(4);
 
+    private readonly Dictionary<Pie, DiscSpin> discSpins = [];
+
+    /// <summary>How long a disc turns before it lands.</summary>
+    private const float DiscTurnSeconds = 2f;
+
     public IEnumerator Sequence()
     {
         var audio = AudioManager.Instance;
@@ -35,10 +40,10 @@ public sealed partial class ClassTurner
         {
             var duo = pieDuos[k];
             var rarityAngle = DebugRarityAngle(duo.rarity) ?? World.Random.Range(0f, 360f);
-            SpinWheel(3f, duo.rarity, false, World.Random.Range(minFullRotationsRarity, maxFullRotationsRarity + 1), rarityAngle, k);
+            SpinWheel(duo.rarity, false, World.Random.Range(minFullRotationsRarity, maxFullRotationsRarity + 1), rarityAngle, k);
             duo.rarity.Transform.SetParent(Transform, keepWorld: true);
             var classAngle = DebugClassAngle() ?? World.Random.Range(0f, 360f);
-            SpinWheel(3f, duo.classes, true, World.Random.Range(minFullRotationsClasses, maxFullRotationsClasses + 1), classAngle, k);
+            SpinWheel(duo.classes, true, World.Random.Range(minFullRotationsClasses, maxFullRotationsClasses + 1), classAngle, k);
         }
 
         yield return Wait.Seconds(3.5f);
@@ -62,7 +67,8 @@ public sealed partial class ClassTurner
         End();
     }
 
-    public void SpinWheel(float time, Pie pie, bool continuous, int fullRotations, float finalAngle, int a)
+    /// <summary>Turns <paramref name="pie"/>'s disc <paramref name="fullRotations"/> times round and on to <paramref name="finalAngle"/> degrees.</summary>
+    public void SpinWheel(Pie pie, bool continuous, int fullRotations, float finalAngle, int pair)
     {
         HapticManager.Instance?.SpinHaptic();
         if (pie.Disc is not { } disc)
@@ -70,14 +76,54 @@ public sealed partial class ClassTurner
             return;
         }
 
-        var turn = disc.LocalEulerAngles + new Vector3(0f, 0f, (fullRotations * 360f) + finalAngle);
-        var tween = disc.TweenLocalRotate(turn, time - 1f, RotateMode.Beyond360).SetEase(Ease.OutQuart).SetLink(pie.Entity);
-        if (continuous)
+        var spin = SpinOf(pie, disc, continuous);
+        spin.Pair = pair;
+        spin.Turn.ChangeEndValue(disc.LocalEulerAngles + new Vector3(0f, 0f, (fullRotations * 360f) + finalAngle)).Replay();
+    }
+
+    /// <summary>Makes the disc turns of the stretch's pies ahead, with the wheel.</summary>
+    private void PrepareSpins()
+    {
+        foreach (var rarity in gateParent?.rarityPie ?? [])
         {
-            tween.OnUpdate(() => ShowPointedChampion(pie, GetSectionIndexAtTopArrow(DiscAngle(pie), pie, false)));
+            if (rarity.Disc is { } disc)
+            {
+                SpinOf(rarity, disc, continuous: false);
+            }
+
+            if (rarity.classesPie is { Disc: { } classDisc } classes)
+            {
+                SpinOf(classes, classDisc, continuous: true);
+            }
+        }
+    }
+
+    /// <summary>The kept turn of <paramref name="pie"/>'s disc; a class disc shows the champion it points at as it turns.</summary>
+    private DiscSpin SpinOf(Pie pie, Transform disc, bool continuous)
+    {
+        if (discSpins.TryGetValue(pie, out var kept))
+        {
+            return kept;
         }
 
-        tween.OnComplete(() => Landed(pie, a));
+        var turn = disc.TweenLocalRotate(Vector3.Zero, DiscTurnSeconds, RotateMode.Beyond360).SetEase(Ease.OutQuart).SetLink(pie.Entity);
+        var spin = new DiscSpin(turn.Kept());
+        if (continuous)
+        {
+            turn.OnUpdate(() => ShowPointedChampion(pie, GetSectionIndexAtTopArrow(DiscAngle(pie), pie, false)));
+        }
+
+        turn.OnComplete(() => Landed(pie, spin.Pair));
+        discSpins[pie] = spin;
+        return spin;
+    }
+
+    /// <summary>A disc's turn, made once and played again, and the spun pair it belongs to in its last play.</summary>
+    private sealed class DiscSpin(Tweener<Vector3> turn)
+    {
+        public Tweener<Vector3> Turn { get; } = turn;
+
+        public int Pair { get; set; }
     }
 
     /// <summary>The disc's turn about its depth axis, in [0, 360).</summary>

@@ -61,13 +61,28 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
     private bool GateClosed => gateParent?.mainGate is { closed: true };
 
+    /// <summary>How much each badge grows when the grinder levels up.</summary>
+    private const float NextBadgeGrowth = 1.15f;
+    private const float PreviousBadgeGrowth = 1f;
+    private const float CounterBadgeGrowth = 1.25f;
+
     private SummonReserve? reserve;
+
+    /// <summary>The grinder meshes' colour tweens toward each new level's colour, made once with the wheel.</summary>
+    private ReplayedTween<Color>[] grinderTints = [];
 
     private SummonReserve Reserve => reserve ??= new SummonReserve(World);
 
     protected override void Awake()
     {
         gateParent = GetComponentInParent<GateParent>();
+        var tweens = TweenSystem.Of(World);
+        grinderTints = Array.ConvertAll(grinderMeshes, mesh =>
+            new ReplayedTween<Color>(() => tweens.To(() => mesh.Color, c => mesh.Color = c, GrinderColor(0), 0.5f).SetLink(mesh.Entity)));
+        BadgeSpin.Prepare(nextSpinImage, NextBadgeGrowth);
+        BadgeSpin.Prepare(previousSpinImage, PreviousBadgeGrowth);
+        BadgeSpin.Prepare(GameManager.Instance?.spinImage, CounterBadgeGrowth);
+        PrepareSpins();
         var counter = GameManager.Instance?.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
@@ -141,10 +156,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
         currentGoldAmount = 0f;
         currentLevel++;
-        var tweens = TweenSystem.Of(World);
-        foreach (var mesh in grinderMeshes)
+        foreach (var tint in grinderTints)
         {
-            tweens.To(() => mesh.Color, c => mesh.Color = c, GrinderColor(currentLevel), 0.5f).SetLink(mesh.Entity);
+            tint.Play(GrinderColor(currentLevel));
         }
 
         if (index == (gateParent?.level?.classTurnerIndex ?? 0) && gateParent is { } stretch && pieDuos.Count < stretch.rarityPie.Length)
@@ -162,9 +176,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         SetBar();
-        SpinImage(nextSpinImage, 1.15f);
-        SpinImage(previousSpinImage, 1f);
-        SpinImage(GameManager.Instance?.spinImage, 1.25f);
+        BadgeSpin.Play(nextSpinImage, NextBadgeGrowth);
+        BadgeSpin.Play(previousSpinImage, PreviousBadgeGrowth);
+        BadgeSpin.Play(GameManager.Instance?.spinImage, CounterBadgeGrowth);
         ShowLevel();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClip(audio.mainAudioSource, audio.grinderFullBarClip, audio.grinderFullBarClipVolume, 1f);
@@ -189,26 +203,6 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         }
 
         countText.TweenColor(new Color(0f, 1f, 0f, 1f), 0.5f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);
-    }
-
-    /// <summary>
-    /// Grows the badge, spins it twice round and shrinks it back to its authored scale: a pulse that starts while the
-    /// last one still runs must not take that one's size as its own.
-    /// </summary>
-    public void SpinImage(Graphic? target, float scaleMultiplier)
-    {
-        if (target is null)
-        {
-            return;
-        }
-
-        var t = target.Transform;
-        var start = UI.AuthoredScale.Of(target.Entity);
-        TweenSystem.Of(World).Sequence()
-            .Append(t.TweenScale(start * scaleMultiplier, 0.5f).SetEase(Ease.OutBack))
-            .Append(t.TweenLocalRotate(t.LocalEulerAngles + new Vector3(0f, 0f, 720f), 0.25f, RotateMode.Beyond360).SetEase(Ease.Linear))
-            .Append(t.TweenScale(start, 0.5f).SetEase(Ease.InBack))
-            .SetLink(target.Entity);
     }
 
     /// <summary>The hero reached the wheel: it paces the hero to the stretch's end, rides along and spins.</summary>
