@@ -12,7 +12,7 @@ namespace HalvenReach.Game.FlowTests;
 public sealed class StartScreenStatusTests
 {
     [Fact]
-    public void Blessings_switched_on_show_beside_their_button_with_the_levels_they_have_left()
+    public void Blessings_switched_on_show_on_the_start_screen_with_the_levels_they_have_left()
     {
         using var flow = new FlowFixture(SavedGame(d => (d.levelNumber, d.levelNumberForText, d.blessingLevelCount) = (2, 3, 10)));
         flow.ReachStartScreen();

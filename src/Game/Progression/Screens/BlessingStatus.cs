@@ -18,7 +18,8 @@ internal static class BlessingStatus
 
     /// <summary>
     /// The column's top left on the screen: under the level title, between the side buttons on the left (and the badge
-    /// on their corner) and the hero, above the champion beside him. The top bar has no room left once the energy chip and the funds button show.
+    /// on their corner) and the hero, above the champion beside him. The top bar has no room left once the energy chip
+    /// and the funds button show.
     /// </summary>
     private static readonly Vector2 ScreenPlace = new(116f, 378f);
 
