@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 
 namespace HalvenReach.Desktop;
 

@@ -1,6 +1,7 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 

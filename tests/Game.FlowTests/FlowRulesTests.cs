@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
@@ -175,6 +176,6 @@ public sealed class FlowRulesTests
         flow.ContinueToNextLevel();
         flow.Step(2);
         Assert.True(Levels.currentLevel!.finished);
-        Assert.False(Levels.currentLevel.dollyCart!.Entity.ActiveSelf);
+        Assert.False(Levels.currentLevel!.dollyCart!.Entity.ActiveSelf);
     }
 }

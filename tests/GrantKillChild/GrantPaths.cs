@@ -10,6 +10,7 @@ using HalvenReach.Game.Expeditions;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Features.Quests;
 using HalvenReach.Game.Flow;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Expeditions;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;

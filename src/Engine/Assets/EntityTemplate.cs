@@ -57,6 +57,11 @@ public sealed class EntityTemplate
     /// <summary>The first component of <paramref name="typeName"/> on the root, if any.</summary>
     public ComponentTemplate? FindComponent(string typeName) =>
         Components.Find(c => c.Type == typeName || c.Type.EndsWith("." + typeName, StringComparison.Ordinal));
+
+    /// <summary>Whether a component on the root is a <typeparamref name="T"/>, by the type its name resolves to.</summary>
+    public bool RootCarries<T>()
+        where T : class =>
+        Components.Exists(c => ComponentRegistry.TryResolve(c.Type, out var type) && type.IsAssignableTo(typeof(T)));
 }
 
 public sealed class ComponentTemplate

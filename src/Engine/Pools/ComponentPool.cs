@@ -32,7 +32,7 @@ public sealed class ComponentPool<T>
     /// <exception cref="ContentFileException">The template's root carries no <typeparamref name="T"/>.</exception>
     public static ComponentPool<T> FromTemplate(World world, EntityTemplate template, Transform? parent = null, int maxIdle = 50, int initialCapacity = 0)
     {
-        if (!template.Components.Exists(c => ComponentRegistry.TryResolve(c.Type, out var type) && type.IsAssignableTo(typeof(T))))
+        if (!template.RootCarries<T>())
         {
             throw Unfit(template);
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
@@ -188,7 +187,7 @@ public sealed partial class GameManager
     public void CanvasCheck() => StartScreen.CanvasCheck();
 
     /// <summary>The level titles of the start screen and the run.</summary>
-    public void SetPanelTexts(Level level) => StartScreen.SetPanelTexts(level);
+    public void SetPanelTexts(LevelRoot level) => StartScreen.SetPanelTexts(level);
 
     public void NavigateFromButton() => StartScreen.NavigateFromButton();
 

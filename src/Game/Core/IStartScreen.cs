@@ -1,5 +1,3 @@
-using HalvenReach.Game.Run;
-
 namespace HalvenReach.Game.Core;
 
 /// <summary>The level flow's start screen: its panels for the level on the track, its titles and the screens marked to open.</summary>
@@ -9,7 +7,7 @@ public interface IStartScreen
 
     void CanvasCheck();
 
-    void SetPanelTexts(Level level);
+    void SetPanelTexts(LevelRoot level);
 
     void NavigateFromButton();
 }

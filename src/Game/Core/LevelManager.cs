@@ -5,7 +5,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Routines;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Run;
 using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Core;
@@ -21,10 +20,11 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     public List<AssetReference> levels = [];
     public List<AssetReference> heroDungeons = [];
     public List<AssetReference> energyDungeons = [];
-    public Level? currentLevel;
+    /// <summary>The level on screen; the run and the layers above it read it as their level through <c>currentLevel</c>.</summary>
+    public LevelRoot? currentLevelRoot;
     public int levelIndex;
     public int levelForTextIndex = 1;
-    /// <summary>The last loaded level template (its root carries the <see cref="Level"/>), waiting to be instantiated.</summary>
+    /// <summary>The last loaded level template (its root carries a <see cref="LevelRoot"/>), waiting to be instantiated.</summary>
     public EntityTemplate? nextLevelToLoad;
     public int unlockedHeroDungeonNum;
     public int unlockedEnergyDungeonNum;
@@ -121,21 +121,18 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         if (nextLevelToLoad is not null)
         {
             var built = TakeLevelAhead(nextLevelToLoad) ?? World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity);
-            currentLevel = built.GetComponent<Level>();
-            if (currentLevel is not null)
-            {
-                RunPoolWarmup.Fill(World, currentLevel);
-            }
+            currentLevelRoot = built.GetComponent<LevelRoot>();
+            currentLevelRoot?.OnBuilt();
         }
     }
 
     /// <summary>Destroys the current level and releases its template; every few releases unused assets are dropped.</summary>
     public IEnumerator ReleaseMemory(bool instant)
     {
-        if (currentLevel is not null)
+        if (currentLevelRoot is not null)
         {
-            World.Destroy(currentLevel.Entity);
-            currentLevel = null;
+            World.Destroy(currentLevelRoot.Entity);
+            currentLevelRoot = null;
         }
 
         if (handle is { IsValid: true })
@@ -217,7 +214,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         yield return load;
 
         // A template that cannot be used is left to the load that instantiates it, which reports why.
-        if (load.Result is { } template && template.FindComponent(nameof(Level)) is not null)
+        if (load.Result is { } template && template.RootCarries<LevelRoot>())
         {
             levelAhead = World.StartBuild(template);
             yield return levelAhead.BuildOverFrames(EntitiesBuiltAheadPerFrame);
@@ -270,7 +267,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             throw damaged;
         }
 
-        if (load.Result?.FindComponent(nameof(Level)) is null)
+        if (load.Result?.RootCarries<LevelRoot>() is not true)
         {
             Log.Error($"LevelManager: '{address}' is not a level template ({load.Error ?? "no Level on its root"}).");
             yield break;

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Debug;

@@ -4,6 +4,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Pickups;
 using HalvenReach.Game.UI;

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Features.Tutorial;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Flow;

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Timing;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Core;
 

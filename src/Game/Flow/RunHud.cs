@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Economy;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Track.Gates;
 using HalvenReach.Game.UI;
 

@@ -132,7 +132,7 @@ public sealed class StartScreen : Component, IStartScreen
     }
 
     /// <summary>The level titles of the start screen and the run.</summary>
-    public void SetPanelTexts(Level level)
+    public void SetPanelTexts(LevelRoot level)
     {
         var levels = LevelManager.Instance;
         if (levels is null)

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Progression;
 

@@ -14,11 +14,8 @@ namespace HalvenReach.Game.Run;
 /// The root of every level template: its runner and hero, its road and end section, the champions that reach the
 /// end section and the level's most valuable champion. Before its first frame it prepares the start screen.
 /// </summary>
-public sealed partial class Level : Component
+public sealed partial class Level : LevelRoot
 {
-    public bool dungeon;
-    public bool heroDungeon;
-    public bool energyDungeon;
     public ForwardMover? forwardMover;
     public HeroPlayer? player;
     public Transform? conveyorPos;
@@ -54,6 +51,9 @@ public sealed partial class Level : Component
             BuildIntroRide();
         }
     }
+
+    /// <summary>The run's pools are filled for what this level holds, so that its first hits and shots build nothing.</summary>
+    protected internal override void OnBuilt() => RunPoolWarmup.Fill(World, this);
 
     protected override void Start()
     {

@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Track.Gates;
 
 namespace HalvenReach.Game.Run;
 
@@ -30,7 +29,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
         collider is null || collider.IsDestroyed ? null : collider.Entity.GetComponent<ITarget>();
 
     /// <summary>Whether the object is a section of the main gate: it shows its own "%" number, never a damage number.</summary>
-    public static bool IsGateSection(Transform? other) => other is not null && other.Entity.GetComponent<GateSectionShootable>() is not null;
+    public static bool IsGateSection(Transform? other) => other is not null && other.Entity.GetComponent<IGateSection>() is not null;
 
     /// <summary>
     /// The colliders of the targets within <paramref name="range"/> of <paramref name="center"/>, in the shared result

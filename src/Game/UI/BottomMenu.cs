@@ -70,7 +70,7 @@ public sealed class BottomMenu : SingleInstance<BottomMenu>
         }
 
         // Every page change decides the run view's canvases, once a level stands.
-        if (LevelManager.Instance?.currentLevel is not null)
+        if (LevelManager.Instance?.currentLevelRoot is not null)
         {
             game?.CanvasCheck();
         }

@@ -33,7 +33,7 @@ public sealed class TapToStart : Component
             return;
         }
 
-        var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
+        var dungeon = LevelManager.Instance?.currentLevelRoot is { dungeon: true };
         text.Content = dungeon ? DungeonText : NormalText;
         text.FontSize = dungeon ? DungeonSize : NormalSize;
         if (Transform.Parent?.Entity.GetComponent<RectTransform>() is { } hint)

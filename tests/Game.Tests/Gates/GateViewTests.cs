@@ -1,5 +1,6 @@
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;

@@ -15,15 +15,16 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
         [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
-        [("Core", "Run")] = "LevelManager holds the level on the track, Run's Level, that every layer reads through LevelManager.Instance.currentLevel",
         [("UI", "Progression")] =
             "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
         [("UI", "Economy")] =
             "the shared rewards popup and reward icons show FundManager.RewardType, a name the funds' manager holds; the badges read "
             + "the ad offers and the fund pages",
         [("Run", "Track")] =
-            "the run and the track's pieces are one layer in two folders: the level holds its gates, wheels, end section and weapons, "
-            + "shots hit the track's props and boxes, the hero holds the portraits and merge row, and the pieces use the run as much",
+            "the level holds its gates, wheels, grinders, end section and weapon spawners and fills the pools of their hits; a shot "
+            + "shows the hit effect of the kind of track piece it hits and its damage grows with the merge row; the hero holds its "
+            + "weapon holder and sets up the merge row and the portrait strip, each champion holds its portrait, and the upgrades "
+            + "hand the merge row its bought weapons and show its weapon preview",
         [("Run", "Progression")] = "the hero, the champions and the skill bonuses run on the progression's stats, rarities and upgrade pages",
         [("Track", "Progression")] = "gates, pickups, blocks and weapons are tuned by the hero's and the champions' progress tables and the blessings",
     };

@@ -162,7 +162,7 @@ public sealed class StatusParticleFlowTests
                 return found;
             }
 
-            Assert.True(LevelManager.Instance.levelIndex < 7, $"No level holds a {kind.Name}.");
+            Assert.True(LevelManager.Instance!.levelIndex < 7, $"No level holds a {kind.Name}.");
             new DebugConsoleOptions().NextLevel();
             flow.ReachStartScreen();
         }

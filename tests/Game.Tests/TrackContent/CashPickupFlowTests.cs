@@ -1,6 +1,7 @@
 using System.Numerics;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Pickups;

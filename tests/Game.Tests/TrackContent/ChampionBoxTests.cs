@@ -1,3 +1,4 @@
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Gates;

@@ -1,6 +1,7 @@
 using HalvenReach.Engine.Assets;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Debug;
+using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;

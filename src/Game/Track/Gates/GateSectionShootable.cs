@@ -14,7 +14,7 @@ namespace HalvenReach.Game.Track.Gates;
 /// The part of a main-gate section that champions shoot: each hit raises its section's odds and shows the points
 /// gained. The Holy section shows the hero's holy multiplier while it is above 1.
 /// </summary>
-public sealed class GateSectionShootable : Component, ITarget
+public sealed class GateSectionShootable : Component, ITarget, IGateSection
 {
     public bool holy;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Track.Pickups;
 

@@ -1,5 +1,6 @@
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Run;
 
 namespace HalvenReach.Game.Track.Pickups;
 
