@@ -16,11 +16,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     {
         [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
         [("Core", "Run")] = "LevelManager holds the level on the track, Run's Level, that every layer reads through LevelManager.Instance.currentLevel",
-        [("UI", "Progression")] =
-            "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
-        [("UI", "Economy")] =
-            "the shared rewards popup and reward icons show FundManager.RewardType, a name the funds' manager holds; the badges read "
-            + "the ad offers and the fund pages",
         [("Run", "Track")] =
             "the run and the track's pieces are one layer in two folders: the level holds its gates, wheels, end section and weapons, "
             + "shots hit the track's props and boxes, the hero holds the portraits and merge row, and the pieces use the run as much",
