@@ -5,8 +5,9 @@ namespace HalvenReach.Game.UI;
 
 /// <summary>
 /// Owns the in-game badges: the marks on buttons, tabs and popups that say something can be done there. Badges are
-/// pulled: after a change the code that made it calls a check, which reads the other managers' state and sets each
-/// of its badges from scratch. The same component runs the queue of feature-unlock panels.
+/// pulled: after a change the code that made it calls a check, which reads the other features' state through the
+/// services they register on the world and sets each of its badges from scratch. The same component runs the queue
+/// of feature-unlock panels.
 /// </summary>
 public sealed partial class NotificationManager : SingleInstance<NotificationManager>
 {
