@@ -328,6 +328,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     {
         WorldService<ILevelOffers>.Register(World, this);
         WorldService<IRewardedVideos>.Register(World, this);
+        WorldService<IOfferBadges>.Register(World, this);
         ReadRemoteConfig();
         LoadSaved();
         TickTimer();
@@ -384,6 +385,7 @@ public sealed partial class AdManager : SingleInstance<AdManager>, IEconomySetti
     {
         WorldService<ILevelOffers>.Unregister(World, this);
         WorldService<IRewardedVideos>.Unregister(World, this);
+        WorldService<IOfferBadges>.Unregister(World, this);
         TsAdvertisementManager.OnTessmarAdsSdkInitializedEvent -= OnSDKInit;
         World.Messages.Unsubscribe<RunRefusedForEnergy>(OfferEnergy);
     }

@@ -11,7 +11,7 @@ namespace HalvenReach.Game.Economy;
 /// The three fund families (raid, prestige, expedition), each three tiers of reward rows at badge thresholds:
 /// restores them at start, takes the badges the other features earn, refreshes the pages and opens them.
 /// </summary>
-public sealed partial class FundManager : SingleInstance<FundManager>, IFundProgress
+public sealed partial class FundManager : SingleInstance<FundManager>, IFundProgress, IFundScreens
 {
     /// <summary>The authored pages; set before the manager is created.</summary>
     public FundContent content = new();
@@ -21,6 +21,12 @@ public sealed partial class FundManager : SingleInstance<FundManager>, IFundProg
     public FundTrack Prestige { get; private set; } = null!;
 
     public FundTrack Expedition { get; private set; } = null!;
+
+    IFundPages IFundScreens.Raid => Raid;
+
+    IFundPages IFundScreens.Prestige => Prestige;
+
+    IFundPages IFundScreens.Expedition => Expedition;
 
     public List<int> raidFundProgress => Raid.progress;
 
@@ -144,6 +150,7 @@ public sealed partial class FundManager : SingleInstance<FundManager>, IFundProg
     protected override void AwakeInstance()
     {
         WorldService<IFundProgress>.Register(World, this);
+        WorldService<IFundScreens>.Register(World, this);
         Raid = new FundTrack(FundFamilyInfo.Raid, content.raid, World.Messages);
         Prestige = new FundTrack(FundFamilyInfo.Prestige, content.prestige, World.Messages);
         Expedition = new FundTrack(FundFamilyInfo.Expedition, content.expedition, World.Messages);
@@ -179,6 +186,7 @@ public sealed partial class FundManager : SingleInstance<FundManager>, IFundProg
     protected override void OnDestroyed()
     {
         WorldService<IFundProgress>.Unregister(World, this);
+        WorldService<IFundScreens>.Unregister(World, this);
         GameSaveManager.Sources.FundTiers = null;
     }
 

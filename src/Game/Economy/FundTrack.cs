@@ -5,7 +5,7 @@ using HalvenReach.Game.UI;
 namespace HalvenReach.Game.Economy;
 
 /// <summary>One fund family's state: the badge progress of its three tiers, its pages, the tier badges go to and the tier on view.</summary>
-public sealed class FundTrack
+public sealed class FundTrack : IFundPages
 {
     public FundTrack(FundFamilyInfo family, IEnumerable<FundContent.TierContent> tiers, MessageBus messages)
     {
@@ -35,6 +35,16 @@ public sealed class FundTrack
     public Fund ActivePage => pages[activeIndex];
 
     public Fund ViewedPage => pages[viewedIndex];
+
+    int IFundPages.PageCount => pages.Count;
+
+    int IFundPages.PageOnView => viewedIndex;
+
+    public bool HasClaimable(int page)
+    {
+        var fund = pages[page];
+        return fund.chest.Claimable || fund.freeFundRewardPanels.Any(r => r.Claimable) || fund.paidFundRewardPanels.Any(r => r.Claimable);
+    }
 
     /// <summary>A new game starts each tier where the previous one ends; a saved list is copied.</summary>
     public void LoadProgress(List<int> saved) =>

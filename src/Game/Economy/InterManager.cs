@@ -2,6 +2,7 @@ using System.Collections;
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Config;
@@ -14,7 +15,7 @@ namespace HalvenReach.Game.Economy;
 /// first day of play has passed or once no-ads is owned; interstitials also wait for a cooldown since the last
 /// advertisement and for a number of level transitions.
 /// </summary>
-public sealed class InterManager : SingleInstance<InterManager>
+public sealed class InterManager : SingleInstance<InterManager>, IBannerAds
 {
     public int interAfterHowManyHours = 24;
     public float interRWCooldownTimer = 60;
@@ -114,6 +115,7 @@ public sealed class InterManager : SingleInstance<InterManager>
 
     protected override void AwakeInstance()
     {
+        WorldService<IBannerAds>.Register(World, this);
         var config = RemoteConfig.GetInstance();
         interAfterHowManyHours = config.GetInt("inter_after_how_many_hours", 24);
         interRWCooldownTimer = config.GetFloat("inter_RW_cooldown_timer", 60);
@@ -135,6 +137,7 @@ public sealed class InterManager : SingleInstance<InterManager>
 
     protected override void OnDestroyed()
     {
+        WorldService<IBannerAds>.Unregister(World, this);
         TsAdvertisementManager.OnTessmarAdsInterstitialShownEvent -= OnInterShown;
         TsAdvertisementManager.OnTessmarAdsInterstitialDismissedEvent -= OnInterDismissed;
         TsAdvertisementManager.OnTessmarAdsInterstitialExpiredEvent -= OnInterExpired;

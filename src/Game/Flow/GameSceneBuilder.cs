@@ -78,7 +78,7 @@ internal static class GameSceneBuilder
             e.propsByEndGame = [.. EndProps.Select(world.Assets.LoadNow<EntityTemplate>)];
         });
 
-        var shell = ShellLayout.Build(world);
+        var shell = ShellLayout.Build(world, RewardLooks.Rows);
         AdManager.Instance!.rewardsPopup = new ShellRewardsPopup(shell.Rewards);
         var hud = StartScreenLayout.Build(world);
         var progressionButtons = ProgressionScreens.Build(hud.Menu, hud.Buttons, shell);

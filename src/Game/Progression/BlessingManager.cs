@@ -2,6 +2,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Ads;
 using HalvenReach.Sdk.Config;
@@ -13,7 +14,7 @@ namespace HalvenReach.Game.Progression;
 /// the first time free and afterwards for a rewarded video paid from refilling charges; a permanent card keeps all
 /// three on. Reached by the run and the track through its flags and multipliers.
 /// </summary>
-public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded, IBlessingAdCounts
+public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded, IBlessingAdCounts, IBlessingBadges
 {
     /// <summary>Won levels a switched-on blessing lasts.</summary>
     public const int LevelsPerActivation = 3;
@@ -311,6 +312,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
 
     protected override void AwakeInstance()
     {
+        WorldService<IBlessingBadges>.Register(World, this);
         GameSaveManager.Sources.Blessings = () => new BlessingProgress(
             new BlessingState(doubleDamageActive, doubleDamageLevelCounter),
             new BlessingState(noBasicActive, noBasicLevelCounter),
@@ -328,6 +330,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
 
     protected override void OnDestroyed()
     {
+        WorldService<IBlessingBadges>.Unregister(World, this);
         if (Instance is null)
         {
             GameSaveManager.Sources.Blessings = null;

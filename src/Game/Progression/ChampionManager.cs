@@ -3,6 +3,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression.Data;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 using HalvenReach.Sdk.Analytics;
 
@@ -12,7 +13,7 @@ namespace HalvenReach.Game.Progression;
 /// The champion roster: every champion in the save order that all champion save lists follow, their progress from
 /// the save, the unlock rules and the unlocked lists other features read, the paid champion upgrade and id lookups.
 /// </summary>
-public sealed class ChampionManager : SingleInstance<ChampionManager>
+public sealed partial class ChampionManager : SingleInstance<ChampionManager>
 {
     /// <summary>Experience given to each champion still riding at a level's end.</summary>
     public float levelEndChampionExpAmount = 1f;
@@ -207,6 +208,7 @@ public sealed class ChampionManager : SingleInstance<ChampionManager>
 
     protected override void AwakeInstance()
     {
+        WorldService<IChampionBadges>.Register(World, this);
         BuildSubclassCache();
         GameSaveManager.Sources.Champions = () => SAVESubclassHandlers.Select(c => new ChampionProgress(c.equipped, c.isClicked, c.championLevel, c.championRank, c.currentExp));
     }
@@ -215,6 +217,7 @@ public sealed class ChampionManager : SingleInstance<ChampionManager>
 
     protected override void OnDestroyed()
     {
+        WorldService<IChampionBadges>.Unregister(World, this);
         if (Instance is null)
         {
             GameSaveManager.Sources.Champions = null;

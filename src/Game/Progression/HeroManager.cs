@@ -5,6 +5,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk;
 
 namespace HalvenReach.Game.Progression;
@@ -331,6 +332,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     protected override void AwakeInstance()
     {
+        WorldService<IHeroBadges>.Register(World, this);
         ResetHeroLevelsScriptibleObjects();
         GameSaveManager.Sources.Heroes = () => heroesDatabases.Select(h => new HeroProgress(h.level, h.rank, h.currentStep, h.maxLevelIndex));
         foreach (var skin in heroSkins)
@@ -348,6 +350,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     protected override void OnDestroyed()
     {
+        WorldService<IHeroBadges>.Unregister(World, this);
         if (Instance is null)
         {
             GameSaveManager.Sources.Heroes = null;

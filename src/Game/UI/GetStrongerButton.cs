@@ -5,7 +5,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 
@@ -266,7 +265,7 @@ public sealed class GetStrongerButton : Component
         }
         else if (fromSpeedPassPopup || fromHeroRankUpPopup || fromChampionUpgradePopup)
         {
-            HideHoldingPopupThen(() => FundManager.Instance?.OpenExpeditionFundPage());
+            HideHoldingPopupThen(() => WorldService<IFundScreens>.Current?.OpenExpeditionFundPage());
         }
         else
         {
@@ -279,7 +278,7 @@ public sealed class GetStrongerButton : Component
     {
         if (fromHeroRankUpPopup)
         {
-            HideHoldingPopupThen(() => FundManager.Instance?.OpenRaidFundPage());
+            HideHoldingPopupThen(() => WorldService<IFundScreens>.Current?.OpenRaidFundPage());
         }
         else
         {

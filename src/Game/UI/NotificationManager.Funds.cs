@@ -1,6 +1,5 @@
 using HalvenReach.Engine.Core;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 
@@ -34,7 +33,7 @@ public sealed partial class NotificationManager
 
     public void CheckAvailableFundPanel()
     {
-        var funds = FundManager.Instance;
+        var funds = WorldService<IFundScreens>.Current;
         var game = GameManager.Instance;
         var prestigeOpen = game is not null && game.currentPrestigeLevel >= game.prestigeFundWhichPrestigeLevelToUnlock;
         var raid = ClaimablePages(funds?.Raid, counts: true);
@@ -46,19 +45,18 @@ public sealed partial class NotificationManager
         Set(prestigeFundSign, prestige.Contains(true));
         Set(expeditionFundSign, expedition.Contains(true));
         Set(expeditionPanelFundButtonSign, expedition.Contains(true));
-        SetPageArrows(raidFundNextArrows, raidFundPrevArrows, raid, funds?.currentRaidFundIndex ?? 0);
-        SetPageArrows(prestigeFundNextArrows, prestigeFundPrevArrows, prestige, funds?.currentPrestigeFundIndex ?? 0);
-        SetPageArrows(expeditionFundNextArrows, expeditionFundPrevArrows, expedition, funds?.currentExpeditionFundIndex ?? 0);
+        SetPageArrows(raidFundNextArrows, raidFundPrevArrows, raid, funds?.Raid.PageOnView ?? 0);
+        SetPageArrows(prestigeFundNextArrows, prestigeFundPrevArrows, prestige, funds?.Prestige.PageOnView ?? 0);
+        SetPageArrows(expeditionFundNextArrows, expeditionFundPrevArrows, expedition, funds?.Expedition.PageOnView ?? 0);
     }
 
     /// <summary>Whether each of the first pages has a free row, the chest or a paid row ready to claim; none counts while <paramref name="counts"/> is false.</summary>
-    private static bool[] ClaimablePages(FundTrack? track, bool counts)
+    private static bool[] ClaimablePages(IFundPages? family, bool counts)
     {
         var pages = new bool[FundPages];
-        for (var k = 0; counts && track is not null && k < FundPages && k < track.pages.Count; k++)
+        for (var k = 0; counts && family is not null && k < FundPages && k < family.PageCount; k++)
         {
-            var page = track.pages[k];
-            pages[k] = page.chest.Claimable || page.freeFundRewardPanels.Any(r => r.Claimable) || page.paidFundRewardPanels.Any(r => r.Claimable);
+            pages[k] = family.HasClaimable(k);
         }
 
         return pages;

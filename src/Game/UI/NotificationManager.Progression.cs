@@ -1,6 +1,4 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.Core;
-using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.UI;
 
@@ -17,22 +15,12 @@ public sealed partial class NotificationManager
 
     public void CheckAvailablePrestigeUpgrades() => Set(prestigeUpgradesArrow, WorldService<IUpgradeBadges>.Current?.AnyPrestigeUpgradeBuyable() ?? false);
 
-    /// <summary>
-    /// The first hero's badges: the level-up one while gems cover the next level, the rank-up one while tokens cover
-    /// the rank purchase at the level cap, and the menu one for either, unless the hero stands on its last level.
-    /// </summary>
+    /// <summary>The first hero's badges: the menu one, the level-up one and the rank-up one.</summary>
     public void CheckAvailableHeroPanel()
     {
-        var heroes = HeroManager.Instance;
-        var hero = heroes?.FirstHero;
-        var money = MoneyManager.Instance;
-        var canLevel = hero is { heroCosts.Length: > 0 } && money is not null
-            && money.gemAmount >= hero.heroCosts[Math.Min(hero.level, hero.heroCosts.Length - 1)];
-        var canRank = hero is { heroRankCosts.Length: > 0 } && money is not null
-            && money.heroTokenAmount >= hero.heroRankCosts[Math.Min(hero.maxLevelIndex, hero.heroRankCosts.Length - 1)]
-            && hero.level + 1 >= hero.currentMaxLevel;
-        Set(heroPanelButtonSing, (canLevel || canRank) && hero is not null && hero.level < hero.heroCosts.Length - 1);
-        Set(upgradeHeroSign, canLevel);
-        Set(rankUpHeroSign, canRank && heroes is { isMaxRank: false });
+        var (menu, levelUp, rankUp) = WorldService<IHeroBadges>.Current?.HeroPanelBadges() ?? default;
+        Set(heroPanelButtonSing, menu);
+        Set(upgradeHeroSign, levelUp);
+        Set(rankUpHeroSign, rankUp);
     }
 }

@@ -7,7 +7,6 @@ using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.Progression;
 
 namespace HalvenReach.Game.UI;
 
@@ -28,8 +27,8 @@ public sealed partial class NotificationManager
     public int currentRegionChampionNumber;
     public int currentChampionNumber;
 
-    private List<SubclassHandler> announcedChampions = [];
-    private List<SubclassHandler> newlyUnlockedChampions = [];
+    private IReadOnlyList<string> announcedChampions = [];
+    private List<string> newlyUnlockedChampions = [];
 
     /// <summary>The panel of each kind, made fresh for every announcement (content).</summary>
     public Func<NewUnlockPanel>? regionalUpgradeUnlockedPanel;
@@ -80,7 +79,7 @@ public sealed partial class NotificationManager
     /// <summary>The announcement's line: the champions the last check found unlocked, by name.</summary>
     public string NewChampionLine()
     {
-        var names = newlyUnlockedChampions.Select(c => c.championName).ToList();
+        var names = newlyUnlockedChampions;
         return names.Count switch
         {
             0 => "A new champion joins your roster",
@@ -89,8 +88,7 @@ public sealed partial class NotificationManager
         };
     }
 
-    private static List<SubclassHandler> UnlockedForPanel() =>
-        ChampionManager.Instance?.SAVESubclassHandlers.Where(c => IsUnlocked(c, panelOrder: true)).ToList() ?? [];
+    private static IReadOnlyList<string> UnlockedForPanel() => WorldService<IChampionBadges>.Current?.UnlockedForPanel() ?? [];
 
     public bool HasNewQuest()
     {
@@ -190,8 +188,7 @@ public sealed partial class NotificationManager
     private static string? LastUnlockedRegionSkill() =>
         WorldService<IUpgradeBadges>.Current?.LastUnlockedRegionUpgrade(GameManager.Instance?.runCompletedAmount ?? 0);
 
-    private static int CountUnlocked(bool panelOrder) =>
-        ChampionManager.Instance?.SAVESubclassHandlers.Count(c => IsUnlocked(c, panelOrder)) ?? 0;
+    private static int CountUnlocked(bool panelOrder) => WorldService<IChampionBadges>.Current?.CountUnlocked(panelOrder) ?? 0;
 
     private static void BlockInput(bool blocked)
     {

@@ -3,11 +3,13 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 
-/// <summary>Lists what a claim or a purchase has just granted: one "+amount" row per reward with a positive amount.</summary>
+/// <summary>
+/// Lists what a claim or a purchase has just granted: one "+amount" row per reward with a positive amount. The rows
+/// are named after the reward kinds, which the economy owns; it fills the popup by kind.
+/// </summary>
 public sealed class RewardsPopup : PopupBase, IPointerDownHandler
 {
     private readonly List<RaycastResult> hits = [];
@@ -60,22 +62,18 @@ public sealed class RewardsPopup : PopupBase, IPointerDownHandler
         originalScales = PopIn.Play(World.Tweens, uiElements, originalScales);
     }
 
-    public void SetPopup(FundManager.RewardType[] rewardTypes, float[] amounts)
+    /// <summary>Shows one reward's row with its "+amount"; a row missing from this build or an amount of 0 or less shows nothing.</summary>
+    public static void ShowRow(Entity? row, Text? amountText, float amount)
     {
-        DisableAllRewards();
-        for (var i = 0; i < rewardTypes.Length && i < amounts.Length; i++)
+        if (row is null || amount <= 0f)
         {
-            var (row, text) = RowOf(rewardTypes[i]);
-            if (row is null || amounts[i] <= 0f)
-            {
-                continue;
-            }
+            return;
+        }
 
-            row.SetActive(true);
-            if (text is not null)
-            {
-                text.Content = "+" + amounts[i].ToString(CultureInfo.InvariantCulture);
-            }
+        row.SetActive(true);
+        if (amountText is not null)
+        {
+            amountText.Content = "+" + amount.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -101,28 +99,4 @@ public sealed class RewardsPopup : PopupBase, IPointerDownHandler
             TooltipManager.Instance?.HideTooltip();
         }
     }
-
-    private (Entity? Row, Text? Amount) RowOf(FundManager.RewardType type) => type switch
-    {
-        FundManager.RewardType.gem => (gem, gemAmountText),
-        FundManager.RewardType.energy => (energy, energyAmountText),
-        FundManager.RewardType.cash => (cash, cashAmountText),
-        FundManager.RewardType.gold => (gold, goldAmountText),
-        FundManager.RewardType.prestige => (prestige, prestigeAmountText),
-        FundManager.RewardType.heroToken => (heroToken, heroTokenAmountText),
-        FundManager.RewardType.heroTicket => (heroTicket, heroTicketAmountText),
-        FundManager.RewardType.energyTicket => (energyTicket, energyTicketAmountText),
-        FundManager.RewardType.raidBadge => (raidBadge, raidBadgeAmountText),
-        FundManager.RewardType.prestigeBadge => (prestigeBadge, prestigeBadgeAmountText),
-        FundManager.RewardType.smallPotion => (smallPotion, smallPotionAmountText),
-        FundManager.RewardType.mediumPotion => (mediumPotion, mediumPotionAmountText),
-        FundManager.RewardType.largePotion => (largePotion, largePotionAmountText),
-        FundManager.RewardType.expeditionBadge => (expeditionBadge, expeditionBadgeAmountText),
-        FundManager.RewardType.expeditionEnergy => (expeditionEnergy, expeditionEnergyAmountText),
-        FundManager.RewardType.championExp => (championExp, championExpAmountText),
-        FundManager.RewardType.championToken => (championToken, championTokenAmountText),
-        FundManager.RewardType.expeditionFinisher => (expeditionFinisher, expeditionFinisherAmountText),
-        FundManager.RewardType.trainingFinisher => (trainingFinisher, trainingFinisherAmountText),
-        _ => (null, null),
-    };
 }

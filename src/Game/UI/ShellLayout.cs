@@ -3,7 +3,6 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
-using HalvenReach.Game.Economy;
 
 namespace HalvenReach.Game.UI;
 
@@ -52,14 +51,15 @@ public sealed class ShellLayout
 
     public Button PrivacyButton { get; private set; } = null!;
 
-    public static ShellLayout Build(World world)
+    /// <summary>The rewards popup gets one row per look of <paramref name="rewardRows"/>, in its order.</summary>
+    public static ShellLayout Build(World world, IReadOnlyList<RewardRowLook> rewardRows)
     {
         var shell = new ShellLayout();
         var canvas = Ui.CreateCanvas(world, "Popup canvas", sortingOrder: 10);
         var container = canvas.RectTransform.CreateElement("Popups").Stretch();
         var background = BuildBackground(container);
         shell.Warning = shell.BuildWarning(container);
-        shell.Rewards = BuildRewards(container);
+        shell.Rewards = BuildRewards(container, rewardRows);
         shell.Settings = shell.BuildSettings(container);
         shell.RateUs = BuildRateUs(container);
         shell.Timeline = BuildTimeline(container);
@@ -132,7 +132,7 @@ public sealed class ShellLayout
         return popup;
     }
 
-    private static RewardsPopup BuildRewards(RectTransform container)
+    private static RewardsPopup BuildRewards(RectTransform container, IReadOnlyList<RewardRowLook> rewardRows)
     {
         var root = PopupRoot<RewardsPopup>(container, "Rewards popup", out var popup);
         var card = CardWithTitle(root, popup, 700f, 440f, "REWARDS", out var title);
@@ -145,10 +145,10 @@ public sealed class ShellLayout
         layout.ControlChildSize = false;
         layout.ControlChildCrossSize = false;
         popup.rewards = layout;
-        foreach (var type in Enum.GetValues<FundManager.RewardType>())
+        foreach (var look in rewardRows)
         {
-            var (entity, amount) = RewardRow(cells, type);
-            SetRow(popup, type, entity, amount);
+            var (entity, amount) = RewardRow(cells, look);
+            SetRow(popup, look.Name, entity, amount);
         }
 
         var claim = card.Button("Claim", 300f, 340f, 300f, 80f, Green, "CLAIM", 40f, popup.Hide);
@@ -156,11 +156,11 @@ public sealed class ShellLayout
         return popup;
     }
 
-    private static (Entity Row, Text Amount) RewardRow(RectTransform parent, FundManager.RewardType type)
+    private static (Entity Row, Text Amount) RewardRow(RectTransform parent, RewardRowLook look)
     {
-        var cell = parent.Panel(type.ToString(), 0f, 0f, 180f, 210f, new Color(0.2f, 0.23f, 0.34f), 28f, blocks: true);
-        var icon = cell.RectTransform.Icon("Icon", 35f, 20f, 110f, RewardIcon(type));
-        icon.Entity.AddComponent<TooltipTrigger>().rewardType = TooltipKind(type);
+        var cell = parent.Panel(look.Name, 0f, 0f, 180f, 210f, new Color(0.2f, 0.23f, 0.34f), 28f, blocks: true);
+        var icon = cell.RectTransform.Icon("Icon", 35f, 20f, 110f, look.Icon);
+        icon.Entity.AddComponent<TooltipTrigger>().rewardType = look.Tooltip;
         if (icon.badge is not null)
         {
             icon.badge.RaycastTarget = true;
@@ -171,11 +171,10 @@ public sealed class ShellLayout
         return (cell.Entity, amount);
     }
 
-    private static void SetRow(RewardsPopup popup, FundManager.RewardType type, Entity row, Text amount)
+    private static void SetRow(RewardsPopup popup, string name, Entity row, Text amount)
     {
-        var field = typeof(RewardsPopup).GetField(type.ToString())!;
-        field.SetValue(popup, row);
-        typeof(RewardsPopup).GetField(type + "AmountText")!.SetValue(popup, amount);
+        typeof(RewardsPopup).GetField(name)!.SetValue(popup, row);
+        typeof(RewardsPopup).GetField(name + "AmountText")!.SetValue(popup, amount);
     }
 
     private Settings BuildSettings(RectTransform container)
@@ -278,42 +277,4 @@ public sealed class ShellLayout
         bubble.Entity.SetActive(false);
         return (bubble.RectTransform, title, titleBack, description);
     }
-
-    internal static IconKind RewardIcon(FundManager.RewardType type) => type switch
-    {
-        FundManager.RewardType.gem => IconKind.Gem,
-        FundManager.RewardType.cash => IconKind.Cash,
-        FundManager.RewardType.gold => IconKind.Gold,
-        FundManager.RewardType.prestige or FundManager.RewardType.prestigeBadge => IconKind.Prestige,
-        FundManager.RewardType.energy or FundManager.RewardType.expeditionEnergy => IconKind.Energy,
-        FundManager.RewardType.heroToken => IconKind.HeroToken,
-        FundManager.RewardType.championToken => IconKind.ChampionToken,
-        FundManager.RewardType.smallPotion or FundManager.RewardType.mediumPotion or FundManager.RewardType.largePotion or FundManager.RewardType.championExp => IconKind.Potion,
-        FundManager.RewardType.heroTicket or FundManager.RewardType.energyTicket or FundManager.RewardType.raidBadge => IconKind.Flag,
-        _ => IconKind.Trophy,
-    };
-
-    internal static TooltipTrigger.RewardType TooltipKind(FundManager.RewardType type) => type switch
-    {
-        FundManager.RewardType.gem => TooltipTrigger.RewardType.Gem,
-        FundManager.RewardType.cash => TooltipTrigger.RewardType.Cash,
-        FundManager.RewardType.gold => TooltipTrigger.RewardType.Gold,
-        FundManager.RewardType.prestige => TooltipTrigger.RewardType.PrestigePoint,
-        FundManager.RewardType.energy => TooltipTrigger.RewardType.Energy,
-        FundManager.RewardType.expeditionFinisher => TooltipTrigger.RewardType.ExpeditionFinisher,
-        FundManager.RewardType.trainingFinisher => TooltipTrigger.RewardType.TrainingFinisher,
-        FundManager.RewardType.heroToken => TooltipTrigger.RewardType.HeroToken,
-        FundManager.RewardType.heroTicket => TooltipTrigger.RewardType.HeroDungeonTicket,
-        FundManager.RewardType.energyTicket => TooltipTrigger.RewardType.EnergyDungeonTicket,
-        FundManager.RewardType.expeditionEnergy => TooltipTrigger.RewardType.ExpeditionEnergy,
-        FundManager.RewardType.championToken => TooltipTrigger.RewardType.ChampionToken,
-        FundManager.RewardType.smallPotion => TooltipTrigger.RewardType.SmallExp,
-        FundManager.RewardType.mediumPotion => TooltipTrigger.RewardType.MediumExp,
-        FundManager.RewardType.largePotion => TooltipTrigger.RewardType.LargeExp,
-        FundManager.RewardType.raidBadge => TooltipTrigger.RewardType.HeroRaidBadge,
-        FundManager.RewardType.prestigeBadge => TooltipTrigger.RewardType.PrestigeBadge,
-        FundManager.RewardType.championExp => TooltipTrigger.RewardType.ChampExp,
-        FundManager.RewardType.expeditionBadge => TooltipTrigger.RewardType.ExpeditionBadge,
-        _ => TooltipTrigger.RewardType.None,
-    };
 }

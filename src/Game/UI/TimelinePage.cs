@@ -24,7 +24,7 @@ public sealed class TimelinePage : Component
     {
         if (fromEndGame)
         {
-            Economy.InterManager.Instance?.HideBanner();
+            WorldService<IBannerAds>.Current?.HideBanner();
         }
     }
 

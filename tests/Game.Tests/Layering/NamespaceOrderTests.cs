@@ -15,11 +15,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
         [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
-        [("UI", "Progression")] =
-            "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
-        [("UI", "Economy")] =
-            "the shared rewards popup and reward icons show FundManager.RewardType, a name the funds' manager holds; the badges read "
-            + "the ad offers and the fund pages",
         [("Run", "Track")] =
             "the level holds its gates, wheels, grinders, end section and weapon spawners and fills the pools of their hits; a shot "
             + "shows the hit effect of the kind of track piece it hits and its damage grows with the merge row; the hero holds its "

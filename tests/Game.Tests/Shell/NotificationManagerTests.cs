@@ -4,6 +4,7 @@ using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Economy;
 using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 using HalvenReach.Game.Tests.Economy;
 using HalvenReach.Game.Tests.Progression;
 using HalvenReach.Game.UI;
@@ -99,6 +100,26 @@ public sealed class NotificationManagerTests
         var scene = new Scene(core, 1, champion, new SubclassHandler { unlockRule = new() { isUnlockedByRunCompletedAmount = true, unlockAtRunCompletedAmount = 5 } });
         scene.Badges.CheckAvailableChampions();
         Assert.Equal(lit, scene.Badges.newChampionSign!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// A champion with two kinds of rule set: the badge tests prestige before hero rank and the energy dungeon before
+    /// the hero dungeon, the unlock announcement the other way round, so the first kind each meets decides.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBadgeAndTheAnnouncementEachLetTheFirstKindOfRuleTheyTestDecide(bool rankAndPrestige)
+    {
+        using var core = new CoreFixture();
+        var rule = rankAndPrestige
+            ? new ChampionUnlockRule { isUnlockedByPrestigeLevel = true, unlockAtPrestigeLevel = 2, isUnlockedByHeroRank = true, unlockAtHeroRank = 1 }
+            : new ChampionUnlockRule { isUnlockedByEnergyDungeon = true, unlockAtEnergyDungeon = 1, isUnlockedByHeroDungeon = true, unlockAtHeroDungeon = 0 };
+        var scene = new Scene(core, 0, new SubclassHandler { unlockRule = rule });
+
+        scene.Badges.CheckAvailableChampions();
+        Assert.False(scene.Badges.newChampionSign!.ActiveSelf);
+        Assert.Equal((0, 1), (scene.Badges.CalculateUnlockedChampions(), scene.Badges.CheckUnlockedChampionsForPanel()));
     }
 
     [Fact]

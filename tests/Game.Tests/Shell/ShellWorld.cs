@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Tests.Shell;
@@ -18,7 +19,7 @@ internal sealed class ShellWorld : IDisposable
         _ = World.Tweens;
         Audio = Test.Create<AudioManager>();
         Haptics = Test.Create<HapticManager>();
-        Layout = ShellLayout.Build(World);
+        Layout = ShellLayout.Build(World, RewardLooks.Rows);
         Hud = Ui.CreateCanvas(World, "Hud canvas").RectTransform;
     }
 

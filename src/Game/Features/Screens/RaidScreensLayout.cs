@@ -3,6 +3,7 @@ using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
+using HalvenReach.Game.Economy;
 using HalvenReach.Game.UI;
 using RewardType = HalvenReach.Game.Economy.FundManager.RewardType;
 
