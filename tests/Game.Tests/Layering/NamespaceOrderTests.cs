@@ -14,7 +14,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
         [("Core", "Run")] = "LevelManager holds the level on the track, Run's Level, that every layer reads through LevelManager.Instance.currentLevel",
         [("UI", "Progression")] =
             "the badge signs light the progression's buttons from the heroes', champions' and blessings' state and the champions' unlock rules",
