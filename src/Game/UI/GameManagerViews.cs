@@ -8,7 +8,8 @@ namespace HalvenReach.Game.UI;
 /// <summary>
 /// The run state machine's side in the interface: the start screen's views the layers above open through it, read as
 /// its own members (<c>GameManager.Instance.warningPopup</c>) though the machine below the interface knows none of
-/// them, and the operations that only show them. Each machine and each world record holds its own.
+/// them, and the operations that only show them. They are held for each machine and each of its world records
+/// apart, so two games side by side never share one.
 /// </summary>
 public static class GameManagerViews
 {
