@@ -193,7 +193,7 @@ internal sealed class PrestigeDemo : ShellDemo
         money.AddAccumulatedPrestige(126f);
         game.prestigePanel!.SetActive(true);
         game.SetPrestigeButton();
-        game.prestigeButtonView!.button!.OnClick.Invoke();
+        game.PrestigeButtonView!.button!.OnClick.Invoke();
     }
 }
 

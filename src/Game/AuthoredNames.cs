@@ -2,8 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 // Members and fields that keep the names the game's authored data and its design give them, though the naming rules
 // in .editorconfig ask for others: camelCase properties, events and record members, private fields that start with
-// an underscore. A record named here keeps the authored names of all its positional members. Any other name that
-// breaks a rule fails the build.
+// an underscore. A record named here keeps the authored names of all its positional members. Extension members have
+// no id to be named by here: their file lets the rule off around them (GameManagerViews). Any other name that breaks
+// a rule fails the build.
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~P:HalvenReach.Game.Core.HitParticle.ps")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~F:HalvenReach.Game.Economy.AdManager._next")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "authored name", Scope = "member", Target = "~P:HalvenReach.Game.Economy.FundManager.activeExpeditionFundIndex")]

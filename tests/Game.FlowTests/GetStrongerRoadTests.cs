@@ -70,8 +70,9 @@ public sealed class GetStrongerRoadTests
             Assert.Equal(OnPage(BottomMenuButton.Type.Battle), Manager.tapToStartText!.ActiveSelf);
         }
         Assert.False(Manager.navigateToHeroPanel || Manager.navigateToPrestigeUpgrades || Manager.navigateRegionUpgrades || Manager.navigateToBlessing || Manager.navigateToChampions);
-        Assert.False(Manager.warningPopup!.Entity.ActiveSelf);
-        Assert.False(Manager.warningPopup.getStrongerButton!.fromHeroRankUpPopup || Manager.warningPopup.getStrongerButton.fromChampionUpgradePopup);
+        var warning = Manager.warningPopup!;
+        Assert.False(warning.Entity.ActiveSelf);
+        Assert.False(warning.getStrongerButton!.fromHeroRankUpPopup || warning.getStrongerButton.fromChampionUpgradePopup);
         FlowScreens.AssertOnlyTabLit(BottomMenu.Instance!.selectedButton!.type);
         if (row is UpgradeHero or UpgradeChampions)
         {
@@ -175,8 +176,9 @@ public sealed class GetStrongerRoadTests
         flow.SettlePopups();
         flow.Press(flow.World.FindFirst<HeroRankUpPopup>()!.rankUpButton);
         flow.SettlePopups();
-        Assert.Equal("INSUFFICIENT HERO TOKEN", Manager.warningPopup!.titleText!.Content);
-        return Manager.warningPopup.getStrongerButton!;
+        var warning = Manager.warningPopup!;
+        Assert.Equal("INSUFFICIENT HERO TOKEN", warning.titleText!.Content);
+        return warning.getStrongerButton!;
     }
 
     /// <summary>A champion at the rank's level limit is refused for the rank, else for the missing tokens.</summary>
@@ -195,8 +197,9 @@ public sealed class GetStrongerRoadTests
         // At the limit the upgrade gives way to the rank hint, which refuses the same way.
         flow.Press(atRankLimit ? view.popup!.rankUpButton : view.popup!.upgradeButton);
         flow.SettlePopups();
-        Assert.Equal(atRankLimit ? "INSUFFICIENT RANK" : "INSUFFICIENT CHAMPION TOKEN", Manager.warningPopup!.titleText!.Content);
-        return Manager.warningPopup.getStrongerButton!;
+        var warning = Manager.warningPopup!;
+        Assert.Equal(atRankLimit ? "INSUFFICIENT RANK" : "INSUFFICIENT CHAMPION TOKEN", warning.titleText!.Content);
+        return warning.getStrongerButton!;
     }
 
     private static T SelectPage<T>(FlowFixture flow, BottomMenuButton.Type page)

@@ -3,6 +3,7 @@ using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FlowTests;
@@ -172,7 +173,7 @@ public sealed class LevelRoadTests
         Assert.Equal(150f, saved.moneyAmount);
         Assert.All(saved.destroyedData, flag => Assert.Equal(0, flag));
         Assert.Contains(flow.Events(), e => e.Name == "region_completed");
-        Assert.Equal("World 1 · Region 2", Manager.timelineButtonView!.worldText!.Content);
+        Assert.Equal("World 1 · Region 2", Manager.TimelineButtonView!.worldText!.Content);
 
         // From the second region on, a run costs one energy.
         var energy = EnergyManager.Instance!;

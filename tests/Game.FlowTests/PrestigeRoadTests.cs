@@ -28,7 +28,7 @@ public sealed class PrestigeRoadTests
         var row = prestige.singlePrestigeUpgrades[0];
         Wallet.AddAccumulatedPrestige(row.costs.Sum());
 
-        flow.Press(Manager.prestigeButtonView!.button);
+        flow.Press(Manager.PrestigeButtonView!.button);
         flow.SettlePopups();
         flow.Press(ButtonIn(popup.Entity, "Prestige"));
         flow.SettlePopups();
@@ -46,7 +46,7 @@ public sealed class PrestigeRoadTests
 
         for (var level = 1; level <= 2; level++)
         {
-            flow.Press(Manager.prestigeButtonView.button);
+            flow.Press(Manager.PrestigeButtonView!.button);
             flow.SettlePopups();
             flow.Press(popup.rows[0].buyButton);
             flow.StepUntil(() => !row.upgradeSequence, 3f, "the purchase to finish");

@@ -1,4 +1,5 @@
 using HalvenReach.Game.Tests.Flow;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.FlowTests;

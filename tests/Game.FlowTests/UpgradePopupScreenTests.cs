@@ -35,7 +35,7 @@ public sealed class UpgradePopupScreenTests
         Assert.Equal("+126", Wallet.pendingPrestigeText!.Text);
         Assert.True(Wallet.pendingPrestigeText.Visible);
 
-        flow.TapOpens(Manager.prestigeButtonView!.button, owner.view!);
+        flow.TapOpens(Manager.PrestigeButtonView!.button, owner.view!);
         flow.Step(15);
 
         Assert.Equal(("1", "9/15", "+126"), (owner.prestigeLevelText!.Text, owner.availableRemainingText!.Text, owner.prestigePointText!.Text));
@@ -58,7 +58,7 @@ public sealed class UpgradePopupScreenTests
         using var flow = SecondRegion();
         flow.ReachStartScreen();
         var owner = SkillManager.Instance!.prestigeUpgradePopUp!;
-        flow.TapOpens(Manager.prestigeButtonView!.button, owner.view!);
+        flow.TapOpens(Manager.PrestigeButtonView!.button, owner.view!);
 
         flow.Press(ButtonIn(owner.view!.Entity, "Prestige"));
         var message = owner.view.Entity.GetComponentInChildren<PrestigeWarning>()!;
@@ -82,8 +82,9 @@ public sealed class UpgradePopupScreenTests
         flow.TapOpens(Manager.regionUpgradeButton!.GetComponent<Button>(), owner.view!);
         flow.Step(15);
 
-        Assert.Equal(Manager.timelineButtonView!.regionText!.Content, owner.regionNameText!.Text);
-        Assert.Equal(Manager.timelineButtonView.regionImage!.Kind, owner.regionImage!.Kind);
+        var timelineButton = Manager.TimelineButtonView!;
+        Assert.Equal(timelineButton.regionText!.Content, owner.regionNameText!.Text);
+        Assert.Equal(timelineButton.regionImage!.Kind, owner.regionImage!.Kind);
         Assert.True(owner.regionImage.Entity.ActiveInHierarchy);
         AssertInFront(gold, new Color(69f / 255f, 95f / 255f, 198f / 255f));
 
@@ -109,7 +110,7 @@ public sealed class UpgradePopupScreenTests
         var skills = SkillManager.Instance!;
         var (view, opener, rows) = popupName == "region"
             ? (skills.regionUpgradePopUp!.view!, Manager.regionUpgradeButton!.GetComponent<Button>(), skills.regionUpgradePopUp.singleRegionUpgrades.Cast<SingleUpgrade>().ToList())
-            : (skills.prestigeUpgradePopUp!.view!, Manager.prestigeButtonView!.button, skills.prestigeUpgradePopUp.singlePrestigeUpgrades.Cast<SingleUpgrade>().ToList());
+            : (skills.prestigeUpgradePopUp!.view!, Manager.PrestigeButtonView!.button, skills.prestigeUpgradePopUp.singlePrestigeUpgrades.Cast<SingleUpgrade>().ToList());
         var row = rows.Single(r => r.skillName == rowName);
         flow.TapOpens(opener, view);
 
@@ -132,7 +133,7 @@ public sealed class UpgradePopupScreenTests
         flow.ReachStartScreen();
         Assert.True(Manager.PrestigeLocked);
 
-        flow.Press(Manager.prestigeButtonView!.button);
+        flow.Press(Manager.PrestigeButtonView!.button);
         flow.Settle();
 
         flow.AssertOnTop(Manager.warningPopup!);
@@ -156,7 +157,7 @@ public sealed class UpgradePopupScreenTests
         Assert.Equal("+" + NumberFormat.FormatBalance(pending), Wallet.pendingPrestigeText.Text);
 
         var owner = SkillManager.Instance!.prestigeUpgradePopUp!;
-        flow.TapOpens(Manager.prestigeButtonView!.button, owner.view!);
+        flow.TapOpens(Manager.PrestigeButtonView!.button, owner.view!);
         Assert.Equal("+" + NumberFormat.FormatBalance(pending), owner.prestigePointText!.Text);
         flow.Press(ButtonIn(owner.view!.Entity, "Prestige"));
         flow.Settle();

@@ -144,20 +144,12 @@ public sealed class AudioManager : SingleInstance<AudioManager>
         audioSource.PlayOneShot(audioClip, volume);
     }
 
-    /// <summary>The settings popup's sound toggle: flips the switch, stores it and shows it in the popup.</summary>
+    /// <summary>The settings popup's sound toggle: flips the switch, stores it and tells the popup.</summary>
     public void SwitchAudioState()
     {
         audioEnabled = !audioEnabled;
         PlayerSwitches.Write(World, PlayerSwitches.Audio, audioEnabled);
-        var settings = GameManager.Instance?.settings;
-        if (audioEnabled)
-        {
-            settings?.EnableSound();
-        }
-        else
-        {
-            settings?.DisableSound();
-        }
+        World.Messages.Publish(new SoundSwitched(audioEnabled));
     }
 
     protected override void AwakeInstance()

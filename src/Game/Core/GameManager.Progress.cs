@@ -3,13 +3,13 @@ using HalvenReach.Engine.Assets;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.UI;
-using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Core;
 
 /// <summary>
-/// The campaign's worlds and regions: which world, region, scenery and colours the region count gives, the world
-/// panels and the timeline, the hero's damage at the start of each world and region, and the prestige button.
+/// The campaign's worlds and regions: which world, region, scenery and colours the region count gives, the hero's
+/// damage at the start of each world and region, and the prestige counters. The world panels, the timeline and the
+/// prestige button that show them belong to the interface, which holds them beside this machine.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -19,8 +19,6 @@ public sealed partial class GameManager
     /// <summary>One world of the campaign, authored in order.</summary>
     public new sealed class World
     {
-        public WorldUI? uiObject;
-        public WorldUI? popupObject;
         public string worldName = "";
         public string worldSprite = "";
         public string[] zoneNames = [];
@@ -47,7 +45,6 @@ public sealed partial class GameManager
     public int previousWorldIndex;
     public bool isPreviousWorldIndexSet;
     public bool isNewWorld;
-    public TimelineButton? timelineButtonView;
     public Text? regionalButtonText;
 
     public float worldStartDamage = 5f;
@@ -64,7 +61,6 @@ public sealed partial class GameManager
     public int currentLevelCounterForPrestige;
     public int prestigeAmountInSection;
 
-    public PrestigeButton? prestigeButtonView;
     public Text? weakenedFactorText;
     public Text? cardWeakenedText;
 
@@ -138,24 +134,6 @@ public sealed partial class GameManager
 
     /// <summary>Prestige opens with the region of <see cref="prestigeFeatureUnlockRegion"/>.</summary>
     public bool PrestigeLocked => runCompletedAmount < prestigeFeatureUnlockRegion - 1;
-
-    public void SetPrestigeButton()
-    {
-        if (prestigeButtonView is null)
-        {
-            return;
-        }
-
-        if (PrestigeLocked)
-        {
-            prestigeButtonView.ShowLocked();
-            return;
-        }
-
-        var ready = currentLevelCounterForPrestige >= howManyLevelsForPrestige;
-        var label = ready ? "Prestige Ready!" : $"Complete {howManyLevelsForPrestige} Levels!";
-        prestigeButtonView.ShowUnlocked(currentLevelCounterForPrestige, howManyLevelsForPrestige, label, ready);
-    }
 
     private ICampaignProgress Campaign => campaign ?? throw new MissingInstanceException(typeof(ICampaignProgress));
 }

@@ -2,10 +2,8 @@ using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core.Save;
-using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Analytics;
 using HalvenReach.Sdk.Config;
-using HalvenReach.Sdk.Core;
 
 namespace HalvenReach.Game.Core;
 
@@ -74,8 +72,6 @@ public sealed partial class GameManager
     public Entity? levelPanel;
     public Entity? upgradePanel;
     public Entity? settingsButton;
-    public Settings? settings;
-    public WarningPopup? warningPopup;
     public Entity? bottomMenu;
 
     /// <summary>Where the start screen's and the run's gem panels were made; a dungeon moves them to the cash panels' places.</summary>
@@ -206,13 +202,6 @@ public sealed partial class GameManager
     public void SetNavigationToChampions() => navigateToChampions = true;
 
     public void TermsOfService() => Quorvel.ShowSettingsView();
-
-    /// <summary>Opens a mail to support and says where it goes, since a device without a mail client shows nothing.</summary>
-    public void ContactUs()
-    {
-        Quorvel.ShowSupportView("Contact Us", "Issue");
-        warningPopup?.Tell("CONTACT US", "Write to us at " + (QuorvelCore.Instance?.Settings.SupportAddress ?? "our support address") + ".");
-    }
 
     private void ApplyReviewMode()
     {

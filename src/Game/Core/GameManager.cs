@@ -1,13 +1,13 @@
 using HalvenReach.Engine.Core;
-using HalvenReach.Game.UI;
 
 namespace HalvenReach.Game.Core;
 
 /// <summary>
 /// The run state of the level on screen: the run start, the finish line, the win line or the hero's death, each told
-/// to the world for the level flow to go on from. Its further parts hold the start screen's settings and views, the
-/// screen transition and the campaign's state; the level flow beside it (<c>Flow</c>) drives them, and the calls
-/// other screens make into the flow pass through here.
+/// to the world for the level flow to go on from. Its further parts hold the start screen's tuning and heads-up
+/// objects, the screen transition and the campaign's state; the level flow beside it (<c>Flow</c>) drives them, and the
+/// calls other screens make into the flow pass through here. The popups and pages the screens above open through it
+/// are the interface's, which holds them beside this machine.
 /// </summary>
 public sealed partial class GameManager : SingleInstance<GameManager>
 {
@@ -26,8 +26,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     public bool isDead;
     public int runCompletedAmount;
     public bool firstLevelLoaded;
-
-    public TimelinePage? timelinePageInPages;
 
     /// <summary>The level flow's end panels, which the level end and the hero's death open.</summary>
     public IEndPanels? endPanels;
@@ -111,7 +109,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
     public void EnableTimeline() => EndPanels.EnableTimeline();
 
-    public void EnableTimelineNextButton() => timelinePageInPages?.RevealNextButton();
+    public void EnableTimelineNextButton() => EndPanels.EnableTimelineNextButton();
 
     public void EnableWinPanel() => EndPanels.EnableWinPanel();
 

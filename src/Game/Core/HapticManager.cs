@@ -123,20 +123,12 @@ public sealed class HapticManager : SingleInstance<HapticManager>
     {
     }
 
-    /// <summary>The settings popup's haptics toggle: flips the switch, stores it and shows it in the popup.</summary>
+    /// <summary>The settings popup's haptics toggle: flips the switch, stores it and tells the popup.</summary>
     public void SwitchHapticState()
     {
         hapticEnabled = !hapticEnabled;
         PlayerSwitches.Write(World, PlayerSwitches.Haptic, hapticEnabled);
-        var settings = GameManager.Instance?.settings;
-        if (hapticEnabled)
-        {
-            settings?.EnableHaptic();
-        }
-        else
-        {
-            settings?.DisableHaptic();
-        }
+        World.Messages.Publish(new HapticsSwitched(hapticEnabled));
     }
 
     protected override void AwakeInstance()

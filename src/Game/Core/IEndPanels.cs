@@ -5,6 +5,9 @@ public interface IEndPanels
 {
     void EnableTimeline();
 
+    /// <summary>Fades the timeline page's next button in.</summary>
+    void EnableTimelineNextButton();
+
     void EnableWinPanel();
 
     void EnableLosePanel();

@@ -121,8 +121,8 @@ internal static class GameSceneBuilder
             game.blessingsButton = progressionButtons.BlessingsButton;
             game.GetComponent<StartScreen>()!.blessingsPopUp = progressionButtons.Blessings;
             game.bottomHeroUpgradeArrow = progressionButtons.Signs.HeroUpgradeArrow;
-            game.prestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
-            if (game.prestigeButtonView?.background?.RectTransform is { } prestigeFace)
+            game.PrestigeButtonView?.button?.OnClick.AddListener(progressionButtons.OpenPrestige);
+            if (game.PrestigeButtonView?.background?.RectTransform is { } prestigeFace)
             {
                 progressionButtons.AddPrestigeArrow(prestigeFace);
             }

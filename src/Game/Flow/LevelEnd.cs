@@ -8,6 +8,7 @@ using HalvenReach.Game.Features;
 using HalvenReach.Game.Progression;
 using HalvenReach.Game.Run;
 using HalvenReach.Game.Track;
+using HalvenReach.Game.UI;
 using HalvenReach.Sdk.Config;
 
 namespace HalvenReach.Game.Flow;
@@ -171,6 +172,8 @@ public sealed class LevelEnd : Component, IEndPanels
         timeline.ShowFromEndGame();
         game.SetWorlds(true);
     }
+
+    public void EnableTimelineNextButton() => Game.timelinePageInPages?.RevealNextButton();
 
     public void EnableWinPanel()
     {

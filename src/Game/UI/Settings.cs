@@ -3,7 +3,7 @@ using HalvenReach.Game.Core;
 
 namespace HalvenReach.Game.UI;
 
-/// <summary>The settings popup: what it shows for each state of the sound and haptics switches.</summary>
+/// <summary>The settings popup: what it shows for each state of the sound and haptics switches, as they flip.</summary>
 public sealed class Settings : PopupBase
 {
     public Entity[] soundEnabledVisuals = [];
@@ -15,6 +15,8 @@ public sealed class Settings : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        World.Messages.Subscribe<SoundSwitched>(OnSoundSwitched);
+        World.Messages.Subscribe<HapticsSwitched>(OnHapticsSwitched);
         if (AudioManager.Instance is { } audio)
         {
             ShowSound(audio.audioEnabled);
@@ -24,6 +26,12 @@ public sealed class Settings : PopupBase
         {
             ShowHaptic(haptics.hapticEnabled);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        World.Messages.Unsubscribe<SoundSwitched>(OnSoundSwitched);
+        World.Messages.Unsubscribe<HapticsSwitched>(OnHapticsSwitched);
     }
 
     public void EnableSound()
@@ -57,6 +65,10 @@ public sealed class Settings : PopupBase
             visual.SetActive(status);
         }
     }
+
+    private void OnSoundSwitched(SoundSwitched flip) => ShowSound(flip.On);
+
+    private void OnHapticsSwitched(HapticsSwitched flip) => ShowHaptic(flip.On);
 
     private void ShowSound(bool on)
     {

@@ -97,12 +97,12 @@ public sealed class StartScreenLayout
         game.inSliderPrestigePanel = panels["run prestige"];
         game.settingsButton = panels["settings"];
         game.timelineButton = timeline.Entity;
-        game.timelineButtonView = timeline;
+        game.TimelineButtonView = timeline;
         game.levelText = levelText;
         game.levelPanel = panels["level"];
         game.levelTextInLevel = levelTextInLevel;
         game.prestigeButton = prestige.Entity;
-        game.prestigeButtonView = prestige;
+        game.PrestigeButtonView = prestige;
         game.tapToStartText = panels["tap"];
         game.buttonCanvas = Buttons.Entity;
         game.bottomMenu = panels["bottom"];

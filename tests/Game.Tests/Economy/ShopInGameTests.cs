@@ -39,10 +39,11 @@ public sealed class ShopInGameTests
         flow.Step(60);
         Assert.True(ads.energyPackActive);
 
-        flow.StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
-        if (Manager.timelinePageInPages!.Entity.ActiveSelf)
+        var timeline = Manager.timelinePageInPages!;
+        flow.StepUntil(() => WinPanel.Entity.ActiveSelf || timeline.Entity.ActiveSelf, 60f, "the end of the run");
+        if (timeline.Entity.ActiveSelf)
         {
-            flow.Press(Manager.timelinePageInPages.nextButton);
+            flow.Press(timeline.nextButton);
             flow.StepUntil(() => WinPanel.Entity.ActiveSelf, 10f, "the win panel");
         }
 

@@ -190,11 +190,12 @@ internal sealed class FlowFixture : IDisposable
         ReachStartScreen();
         TapTrack();
         Assert.Equal(GameManager.State.Running, Manager.state);
-        StepUntil(() => WinPanel.Entity.ActiveSelf || Manager.timelinePageInPages!.Entity.ActiveSelf, 60f, "the end of the run");
-        if (Manager.timelinePageInPages!.Entity.ActiveSelf)
+        var timeline = Manager.timelinePageInPages!;
+        StepUntil(() => WinPanel.Entity.ActiveSelf || timeline.Entity.ActiveSelf, 60f, "the end of the run");
+        if (timeline.Entity.ActiveSelf)
         {
-            StepUntil(() => Manager.timelinePageInPages.nextButton!.Interactable, 10f, "the timeline's next button");
-            Press(Manager.timelinePageInPages.nextButton);
+            StepUntil(() => timeline.nextButton!.Interactable, 10f, "the timeline's next button");
+            Press(timeline.nextButton);
         }
 
         StepUntil(() => WinPanel.Entity.ActiveSelf, 5f, "the win panel");

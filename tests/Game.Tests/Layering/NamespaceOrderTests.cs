@@ -14,7 +14,6 @@ public sealed class NamespaceOrderTests(ITestOutputHelper output)
     /// <summary>Uses of a higher layer that stay, each with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("Core", "UI")] = "the run state machine holds the start screen's views that the layers above open (warning popup, settings, timeline page and buttons, world panels)",
         [("Run", "Track")] =
             "the level holds its gates, wheels, grinders, end section and weapon spawners and fills the pools of their hits; a shot "
             + "shows the hit effect of the kind of track piece it hits and its damage grows with the merge row; the hero holds its "

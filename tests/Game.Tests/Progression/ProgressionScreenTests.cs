@@ -30,8 +30,9 @@ public sealed class ProgressionScreenTests
 
         Assert.Equal(1, hero.level);
         Assert.Equal(0f, FlowFixture.Wallet.gemAmount);
-        Assert.True(FlowFixture.Manager.warningPopup!.Entity.ActiveSelf);
-        Assert.Equal("INSUFFICIENT HERO LEVEL", FlowFixture.Manager.warningPopup.titleText!.Content);
+        var warning = FlowFixture.Manager.warningPopup!;
+        Assert.True(warning.Entity.ActiveSelf);
+        Assert.Equal("INSUFFICIENT HERO LEVEL", warning.titleText!.Content);
     }
 
     [Fact]

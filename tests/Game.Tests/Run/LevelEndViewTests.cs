@@ -6,6 +6,7 @@ using HalvenReach.Game.Core;
 using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 using HalvenReach.Game.Track.Weapons;
+using HalvenReach.Game.UI;
 using static HalvenReach.Game.Tests.Flow.FlowFixture;
 
 namespace HalvenReach.Game.Tests.Run;

@@ -1,5 +1,3 @@
-using HalvenReach.Game.Core;
-
 namespace HalvenReach.Game.Tests.Shell;
 
 public sealed class SettingsSwitchTests
@@ -9,7 +7,6 @@ public sealed class SettingsSwitchTests
     {
         using var shell = new ShellWorld();
         var settings = shell.Layout.Settings;
-        shell.Test.Create<GameManager>(g => g.settings = settings);
         settings.Show();
         shell.Wait(0.6f);
         var hapticOn = settings.hapticEnabledVisuals.Select(v => v.ActiveSelf).ToArray();
