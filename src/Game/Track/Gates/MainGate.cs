@@ -4,6 +4,7 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
+using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Track.Gates;
 
@@ -47,6 +48,9 @@ public sealed class MainGate : Component
     public bool closed;
 
     private HeroesPage? heroPage;
+
+    /// <summary>The hero <see cref="heroPage"/> was looked up for, kept also when no page shows that hero.</summary>
+    private HeroesDatabase? heroPageLookedUpFor;
 
     private static bool NoBasic => BlessingManager.Instance is { noBasicActive: true };
 
@@ -364,7 +368,10 @@ public sealed class MainGate : Component
         }
     }
 
-    /// <summary>The selected hero's divider bonus from its hero page entry, looked up once the run has a hero.</summary>
+    /// <summary>
+    /// The selected hero's divider bonus from its hero page entry, looked up once the run has a hero. Every shot asks:
+    /// a hero with no page is not sought through the whole scene again until the selection or the page changes.
+    /// </summary>
     internal float DividerBonus()
     {
         var selected = HeroManager.Instance?.selectedHero;
@@ -373,8 +380,9 @@ public sealed class MainGate : Component
             return 0f;
         }
 
-        if (heroPage?.Hero != selected)
+        if (selected != heroPageLookedUpFor || (heroPage is not null && heroPage.Hero != selected))
         {
+            heroPageLookedUpFor = selected;
             heroPage = World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == selected);
         }
 
