@@ -155,8 +155,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             levelsSinceLastCleanup = 0;
             yield return World.Assets.UnloadUnusedAssets();
 
-            // In the background: a full blocking collection held the switch to the next level for a frame of tens of milliseconds.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            // In the background: a full blocking collection held the switch to the next level for a frame of tens of
+            // milliseconds. And only when the runtime judges it worth it: forced every few levels, it began while the
+            // next level, built ahead, was still young, and the young collection that then ran inside it paused longer.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
         }
     }
 
