@@ -25,6 +25,22 @@ public sealed class ReadAheadTests : IDisposable
         Assert.Equal([4], assets.LoadNow<List<int>>("numbers"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_finished_read_is_handed_to_the_next_handle_load_of_it(bool readAssetsOnCallingThread)
+    {
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: readAssetsOnCallingThread);
+        var assets = test.World.Assets;
+        await ReadAheadToTheEnd(assets);
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[4]");
+
+        var handle = assets.LoadAsync<List<int>>("numbers");
+        test.World.Step(1f / 60f);
+
+        Assert.Equal([1, 2, 3], handle.Result);
+    }
+
     [Fact]
     public void A_load_before_the_worker_starts_reads_for_itself_and_the_late_worker_does_nothing()
     {

@@ -126,6 +126,21 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             {
                 RunPoolWarmup.Fill(World, currentLevel);
             }
+
+            ReadNextLevelAhead();
+        }
+    }
+
+    /// <summary>
+    /// Has the template a win leads to parsed on a worker while this level plays, for the build ahead at its end to
+    /// take; a catalogue that reads on the frame thread would otherwise parse it in the middle of the switch.
+    /// </summary>
+    private void ReadNextLevelAhead()
+    {
+        var next = NextLevelIndex(keepIndex: false);
+        if (next != levelIndex && At(levels, next) is { IsValid: true } reference)
+        {
+            World.Assets.ReadAhead<EntityTemplate>(reference.Address);
         }
     }
 
