@@ -4,7 +4,6 @@ using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Engine.Tweening;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Progression;
-using HalvenReach.Game.Progression.Data;
 
 namespace HalvenReach.Game.Track.Gates;
 
@@ -46,11 +45,6 @@ public sealed class MainGate : Component
     public GateSectionShootable? rareSectionShootable;
     public Entity? rareSpriteMask;
     public bool closed;
-
-    private HeroesPage? heroPage;
-
-    /// <summary>The hero <see cref="heroPage"/> was looked up for, kept also when no page shows that hero.</summary>
-    private HeroesDatabase? heroPageLookedUpFor;
 
     private static bool NoBasic => BlessingManager.Instance is { noBasicActive: true };
 
@@ -368,26 +362,9 @@ public sealed class MainGate : Component
         }
     }
 
-    /// <summary>
-    /// The selected hero's divider bonus from its hero page entry, looked up once the run has a hero. Every shot asks:
-    /// a hero with no page is not sought through the whole scene again until the selection or the page changes.
-    /// </summary>
-    internal float DividerBonus()
-    {
-        var selected = HeroManager.Instance?.selectedHero;
-        if (selected is null)
-        {
-            return 0f;
-        }
-
-        if (selected != heroPageLookedUpFor || (heroPage is not null && heroPage.Hero != selected))
-        {
-            heroPageLookedUpFor = selected;
-            heroPage = World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == selected);
-        }
-
-        return heroPage?.totalDividerBonus ?? 0f;
-    }
+    /// <summary>The selected hero's divider bonus from its hero page entry, once the run has a hero.</summary>
+    internal float DividerBonus() =>
+        HeroManager.Instance is { selectedHero: { } selected } heroes ? heroes.PageOf(selected)?.totalDividerBonus ?? 0f : 0f;
 
     private void CopyValues()
     {
