@@ -18,11 +18,25 @@ public sealed class ReadAheadTests : IDisposable
     {
         using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: readAssetsOnCallingThread);
         var assets = test.World.Assets;
-        await ReadAheadToTheEnd(assets);
-        File.WriteAllText(Path.Combine(content, "numbers.json"), "[4]");
+        await ReadAheadThenChangeTheFile(assets);
 
         Assert.Equal([1, 2, 3], assets.LoadNow<List<int>>("numbers"));
         Assert.Equal([4], assets.LoadNow<List<int>>("numbers"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_finished_read_is_handed_to_the_next_handle_load_of_it(bool readAssetsOnCallingThread)
+    {
+        using var test = new TestWorld(contentRoot: content, readAssetsOnCallingThread: readAssetsOnCallingThread);
+        var assets = test.World.Assets;
+        await ReadAheadThenChangeTheFile(assets);
+
+        var handle = assets.LoadAsync<List<int>>("numbers");
+        test.World.Step(1f / 60f);
+
+        Assert.Equal([1, 2, 3], handle.Result);
     }
 
     [Fact]
@@ -51,6 +65,13 @@ public sealed class ReadAheadTests : IDisposable
 
         var refused = Assert.Throws<ContentFileException>(() => assets.LoadNow<List<int>>("numbers"));
         Assert.StartsWith(Path.GetFileName(content) + "/numbers.json: ", refused.Message);
+    }
+
+    /// <summary>Reads the numbers ahead and then changes the file: a load that still gives the old numbers took the copy read ahead.</summary>
+    private async Task ReadAheadThenChangeTheFile(AssetCatalogue assets)
+    {
+        await ReadAheadToTheEnd(assets);
+        File.WriteAllText(Path.Combine(content, "numbers.json"), "[4]");
     }
 
     private static async Task ReadAheadToTheEnd(AssetCatalogue assets)

@@ -10,7 +10,8 @@ namespace HalvenReach.Engine.Assets;
 /// Loads assets by address from the content folder ("levels/level_01" reads "levels/level_01.json").
 /// Files are read and parsed on a worker thread; handles complete on the frame loop. Loaded assets are
 /// shared and counted: each handle holds one reference until it is released. A catalogue that reads on the calling
-/// thread completes every handle on the next frame, so a headless host replays the same frames run after run.
+/// thread completes every handle on the next frame, so a headless host replays the same frames run after run. A load
+/// takes the copy read ahead for its asset (see <see cref="ReadAhead{T}"/>) when there is one.
 /// </summary>
 public sealed class AssetCatalogue(World world, string contentRoot, bool readOnCallingThread = false) : IDisposable
 {
@@ -59,7 +60,9 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
         var key = (address, typeof(T));
         if (!entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry(readOnCallingThread ? ParseNow<T>(path) : Task.Run<object>(() => Parse<T>(path)));
+            entry = new Entry(ReadAheads.TryTake(key, out var readAhead)
+                ? Task.FromResult(readAhead)
+                : readOnCallingThread ? ParseNow<T>(path) : Task.Run<object>(() => Parse<T>(path)));
             entries[key] = entry;
         }
 
@@ -144,10 +147,10 @@ public sealed class AssetCatalogue(World world, string contentRoot, bool readOnC
     }
 
     /// <summary>
-    /// Parses an asset on a worker for a later <see cref="LoadNow{T}"/> of the same address, which then takes this copy
-    /// (once) instead of parsing. The load takes it at once or waits for it, so what it returns and the frame it returns
-    /// on are the same whether the worker was quick or slow; an address that is not a content file is left to the load
-    /// to report.
+    /// Parses an asset on a worker for a later <see cref="LoadNow{T}"/> or <see cref="LoadAsync{T}(string)"/> of the
+    /// same address, which then takes this copy (once) instead of parsing. The load takes it at once or waits for it, so
+    /// what it returns and the frame it returns on are the same whether the worker was quick or slow; an address that is
+    /// not a content file is left to the load to report.
     /// </summary>
     public void ReadAhead<T>(string address)
         where T : class

@@ -97,7 +97,13 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
     }
 
-    public void ForEach(World world, Action<Component> callback)
+    /// <summary>
+    /// Calls <typeparamref name="TCall"/> on each component in the list. The call is made here, not through a delegate
+    /// and <see cref="World.Invoke{T}"/>: the walk runs over every active component each frame. A component that throws
+    /// is reported the same way and the walk goes on with the next.
+    /// </summary>
+    public void ForEach<TCall>(World world)
+        where TCall : struct, IComponentCall
     {
         walking++;
         var end = count;
@@ -106,9 +112,24 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             for (var i = 0; i < end; i++)
             {
                 var component = items[i];
-                if (component is not null)
+                if (component is null)
                 {
-                    world.Invoke(component, callback);
+                    continue;
+                }
+
+                if (world.RethrowExceptions)
+                {
+                    TCall.Run(component);
+                    continue;
+                }
+
+                try
+                {
+                    TCall.Run(component);
+                }
+                catch (Exception e) when (World.Reports(e))
+                {
+                    World.Report(component, e);
                 }
             }
         }
@@ -121,7 +142,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
     }
 
     /// <summary>
-    /// Like <see cref="ForEach"/>, but skips components whose kept bounds the view of <paramref name="list"/> cannot
+    /// Like <see cref="ForEach{TCall}"/>, but skips components whose kept bounds the view of <paramref name="list"/> cannot
     /// see, adds the kept shapes that still hold straight to <paramref name="list"/>, and keeps the bounds and then
     /// the shape of those called that report theirs.
     /// </summary>

@@ -324,7 +324,7 @@ public sealed class World : IDisposable
             Scenes.ActivatePending();
             RunPendingStarts();
             RunFixedSteps();
-            updates.ForEach(this, static c => c.RunUpdate());
+            updates.ForEach<ComponentCalls.Update>(this);
             Routines.ResumeFrame();
             DelayedCalls.Run();
             foreach (var system in systemOrder)
@@ -332,7 +332,7 @@ public sealed class World : IDisposable
                 Invoke(system, static s => s.RunUpdate());
             }
 
-            lateUpdates.ForEach(this, static c => c.RunLateUpdate());
+            lateUpdates.ForEach<ComponentCalls.LateUpdate>(this);
             foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunLateUpdate());
@@ -497,12 +497,16 @@ public sealed class World : IDisposable
         {
             callback(target);
         }
-        catch (Exception e) when (e is not ContentFileException)
+        catch (Exception e) when (Reports(e))
         {
-            // Damaged content cannot be played around: it ends the game with its message (see the host).
-            Log.Error($"{target}: {e}");
+            Report(target, e);
         }
     }
+
+    /// <summary>Whether a callback's failure is logged and play goes on: damaged content cannot be played around, it ends the game with its message (see the host).</summary>
+    internal static bool Reports(Exception e) => e is not ContentFileException;
+
+    internal static void Report(object? target, Exception e) => Log.Error($"{target}: {e}");
 
     /// <summary>
     /// Makes room in the per-frame callback lists for the components waiting for their first frame and
@@ -660,7 +664,7 @@ public sealed class World : IDisposable
             Time.AdvanceFixed();
             try
             {
-                fixedUpdates.ForEach(this, static c => c.RunFixedUpdate());
+                fixedUpdates.ForEach<ComponentCalls.FixedUpdate>(this);
                 foreach (var system in systemOrder)
                 {
                     Invoke(system, static s => s.RunFixedStep());

@@ -123,6 +123,20 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             var built = TakeLevelAhead(nextLevelToLoad) ?? World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity);
             currentLevelRoot = built.GetComponent<LevelRoot>();
             currentLevelRoot?.OnBuilt();
+            ReadNextLevelAhead();
+        }
+    }
+
+    /// <summary>
+    /// Has the template a win leads to parsed on a worker while this level plays, for the build ahead at its end to
+    /// take; a catalogue that reads on the frame thread would otherwise parse it in the middle of the switch.
+    /// </summary>
+    private void ReadNextLevelAhead()
+    {
+        var next = NextLevelIndex(keepIndex: false);
+        if (next != levelIndex && At(levels, next) is { IsValid: true } reference)
+        {
+            World.Assets.ReadAhead<EntityTemplate>(reference.Address);
         }
     }
 
@@ -152,8 +166,10 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             levelsSinceLastCleanup = 0;
             yield return World.Assets.UnloadUnusedAssets();
 
-            // In the background: a full blocking collection held the switch to the next level for a frame of tens of milliseconds.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            // In the background: a full blocking collection held the switch to the next level for a frame of tens of
+            // milliseconds. And only when the runtime judges it worth it: forced every few levels, it began while the
+            // next level, built ahead, was still young, and the young collection that then ran inside it paused longer.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
         }
     }
 

@@ -86,6 +86,8 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     private readonly List<EntityTemplate> skinTemplates = [];
 
+    private (HeroesDatabase Hero, HeroesPage? Page)? pageFound;
+
     /// <summary>The hero's body of each rank, as the content lists them: the run and the display models wear the same.</summary>
     public IReadOnlyList<EntityTemplate> SkinTemplates => skinTemplates;
 
@@ -93,6 +95,20 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     /// <summary>The first hero decides the skill rows, the rank bonus and the rank-up screens, whichever hero runs.</summary>
     public HeroesDatabase? FirstHero => heroesDatabases.Count > 0 ? heroesDatabases[0] : null;
+
+    /// <summary>
+    /// The hero page entry that shows <paramref name="hero"/>, or null: sought through the scene once for each hero
+    /// asked about, and again only when the page found went or shows another hero. Every gate asks at every shot.
+    /// </summary>
+    internal HeroesPage? PageOf(HeroesDatabase hero)
+    {
+        if (pageFound is not { } found || found.Hero != hero || (found.Page is { } page && (page.IsDestroyed || page.Hero != hero)))
+        {
+            pageFound = (hero, World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == hero));
+        }
+
+        return pageFound.Value.Page;
+    }
 
     /// <summary>Squad flags and hero progress from the save, then the max rank and caps of the current hero.</summary>
     public void LoadHeroManager()

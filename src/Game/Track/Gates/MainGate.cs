@@ -46,8 +46,6 @@ public sealed class MainGate : Component
     public Entity? rareSpriteMask;
     public bool closed;
 
-    private HeroesPage? heroPage;
-
     private static bool NoBasic => BlessingManager.Instance is { noBasicActive: true };
 
     protected override void Awake()
@@ -364,22 +362,9 @@ public sealed class MainGate : Component
         }
     }
 
-    /// <summary>The selected hero's divider bonus from its hero page entry, looked up once the run has a hero.</summary>
-    internal float DividerBonus()
-    {
-        var selected = HeroManager.Instance?.selectedHero;
-        if (selected is null)
-        {
-            return 0f;
-        }
-
-        if (heroPage?.Hero != selected)
-        {
-            heroPage = World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == selected);
-        }
-
-        return heroPage?.totalDividerBonus ?? 0f;
-    }
+    /// <summary>The selected hero's divider bonus from its hero page entry, once the run has a hero.</summary>
+    internal float DividerBonus() =>
+        HeroManager.Instance is { selectedHero: { } selected } heroes ? heroes.PageOf(selected)?.totalDividerBonus ?? 0f : 0f;
 
     private void CopyValues()
     {
