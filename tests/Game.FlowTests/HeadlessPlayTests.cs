@@ -482,6 +482,29 @@ public sealed class HeadlessPlayAllocationTests
         PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), AssertNextToNothing);
     }
 
+    /// <summary>
+    /// The first region's last levels, played on from a new game: the weapon cards and boxes bring items into the merge
+    /// row (a tile of five entities each, once built every time) and the grinders' layered blocks change layers (a
+    /// new layer frame each time); both now take what sleeps on their shelves.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_the_merge_card_levels_allocate_next_to_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
+        try
+        {
+            using var game = HeadlessPlayTests.Start(folder);
+            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 7 && HeadlessGame.OnStartScreen, 600f), "reaches the seventh level");
+            AssertNextToNothing(RunFrameBytes(game));
+            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 8 && HeadlessGame.OnStartScreen, 300f), "reaches the eighth level");
+            AssertNextToNothing(RunFrameBytes(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
     private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check)
     {
