@@ -483,35 +483,40 @@ public sealed class HeadlessPlayAllocationTests
     }
 
     /// <summary>
-    /// The first region's last levels, played on from a new game: the weapon cards and boxes bring items into the merge
-    /// row (a tile of five entities each, once built every time) and the grinders' layered blocks change layers (a
-    /// new layer frame each time); both now take what sleeps on their shelves.
+    /// The first region's last levels, from a save at the seventh: the weapon cards and boxes bring items into the
+    /// merge row (a tile of five entities each, which was once built every time) and the grinders' layered blocks
+    /// change layers (a new layer frame each time); both take what sleeps on their shelves. As above, the game
+    /// measured is the second from the save.
     /// </summary>
     [Fact]
     public void Running_frames_of_the_merge_card_levels_allocate_next_to_nothing()
     {
-        var folder = Directory.CreateTempSubdirectory("halven-headless-").FullName;
-        try
+        static void AtSeventhLevel(SaveData save)
         {
-            using var game = HeadlessPlayTests.Start(folder);
-            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 7 && HeadlessGame.OnStartScreen, 600f), "reaches the seventh level");
-            AssertNextToNothing(RunFrameBytes(game));
-            Assert.True(game.StepUntil(() => LevelManager.Instance?.levelForTextIndex == 8 && HeadlessGame.OnStartScreen, 300f), "reaches the eighth level");
-            AssertNextToNothing(RunFrameBytes(game));
+            save.levelNumber = 6;
+            save.levelNumberForText = 7;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, _ => { });
+        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, AssertNextToNothing);
     }
 
     /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
-    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check)
+    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check) => PlayRuns(folder, 1, check);
+
+    /// <summary>Plays the game saved in <paramref name="folder"/> through <paramref name="runs"/> runs and checks what the running frames of each allocated.</summary>
+    private static void PlayRuns(string folder, int runs, Action<(double PerFrame, int Frames)> check)
     {
         try
         {
             using var game = HeadlessPlayTests.Start(folder);
-            check(RunFrameBytes(game));
+            int? played = null;
+            for (var run = 0; run < runs; run++)
+            {
+                Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen && LevelManager.Instance?.levelForTextIndex != played, 300f), "reaches the next level's start screen");
+                played = LevelManager.Instance!.levelForTextIndex;
+                check(RunFrameBytes(game));
+            }
         }
         finally
         {
