@@ -9,9 +9,6 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    /// <summary>What each world's content folder was found to hold, by address and fallback glyph: looked up on the disk once.</summary>
-    private static readonly WorldLocal<Dictionary<(string Address, int Glyph), Sprite>> Found = new(static () => []);
-
     private Sprite(string name, string? texture, RectF source, int glyph)
     {
         Name = name;
@@ -43,17 +40,10 @@ public sealed class Sprite
     /// </summary>
     public static Sprite FromContentOrGlyph(World world, string address, int fallbackGlyph)
     {
-        var found = Found.Of(world);
-        if (!found.TryGetValue((address, fallbackGlyph), out var sprite))
-        {
-            var root = world.Assets.ContentRoot;
-            var path = Path.GetFullPath(Path.Combine(root, address));
-            var inside = path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-            sprite = inside && File.Exists(path) ? FromTexture(address) : FromGlyph(fallbackGlyph, address);
-            found[(address, fallbackGlyph)] = sprite;
-        }
-
-        return sprite;
+        var root = world.Assets.ContentRoot;
+        var path = Path.GetFullPath(Path.Combine(root, address));
+        var inside = path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside && File.Exists(path) ? FromTexture(address) : FromGlyph(fallbackGlyph, address);
     }
 
     /// <summary>An icon glyph; see <see cref="Icons"/> for the code points.</summary>

@@ -15,8 +15,6 @@ namespace HalvenReach.Game.Track.Gates;
 /// <summary>One champion on the run's strip: picture, skill line, class and skill icons in its rarity's colours.</summary>
 public sealed class ChampPortrait : Component
 {
-    private static readonly Dictionary<ChampionsDatabase.Rarity, string> RarityNames = Enum.GetValues<ChampionsDatabase.Rarity>().ToDictionary(r => r, r => r.ToString());
-
     public Image? img;
 
     /// <summary>The champion's model, drawn in place of the picture glyph once the champion is known.</summary>
@@ -92,7 +90,7 @@ public sealed class ChampPortrait : Component
 
         if (rarityText is not null)
         {
-            rarityText.Content = RarityNames[_rarity];
+            rarityText.Content = _rarity.ToString();
             rarityText.Color = _rarityColor;
         }
 
