@@ -482,13 +482,41 @@ public sealed class HeadlessPlayAllocationTests
         PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), AssertNextToNothing);
     }
 
+    /// <summary>
+    /// The first region's last levels, from a save at the seventh: the weapon cards and boxes bring items into the
+    /// merge row (a tile of five entities each, which was once built every time) and the grinders' layered blocks
+    /// change layers (a new layer frame each time); both take what sleeps on their shelves. As above, the game
+    /// measured is the second from the save.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_the_merge_card_levels_allocate_next_to_nothing()
+    {
+        static void AtSeventhLevel(SaveData save)
+        {
+            save.levelNumber = 6;
+            save.levelNumberForText = 7;
+        }
+
+        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, _ => { });
+        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, AssertNextToNothing);
+    }
+
     /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
-    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check)
+    private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check) => PlayRuns(folder, 1, check);
+
+    /// <summary>Plays the game saved in <paramref name="folder"/> through <paramref name="runs"/> runs and checks what the running frames of each allocated.</summary>
+    private static void PlayRuns(string folder, int runs, Action<(double PerFrame, int Frames)> check)
     {
         try
         {
             using var game = HeadlessPlayTests.Start(folder);
-            check(RunFrameBytes(game));
+            int? played = null;
+            for (var run = 0; run < runs; run++)
+            {
+                Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen && LevelManager.Instance?.levelForTextIndex != played, 300f), "reaches the next level's start screen");
+                played = LevelManager.Instance!.levelForTextIndex;
+                check(RunFrameBytes(game));
+            }
         }
         finally
         {

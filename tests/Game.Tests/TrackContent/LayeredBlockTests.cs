@@ -113,13 +113,14 @@ public class LayeredBlockTests
         var track = Build(run, 1000f);
         var block = track.Block;
         var (outer, middle) = (block.objectSets[0], block.objectSets[1]);
+        var outerPieces = outer.Entity.GetComponentsInChildren<Piece>(includeInactive: true);
         block.TakeDamage(900f);
         run.Managers.Wait(0.5f);
 
         block.TakeDamage(2350f);
 
         Assert.Equal(750f, block.health, 3);
-        Assert.True(outer.Entity.IsDestroyed);
+        Assert.All(outerPieces, p => Assert.True(p.IsDestroyed || p.Transform.Parent?.Parent != outer, "a piece stayed in the spent layer"));
         Assert.Same(middle, block.objectSets[0]);
         Assert.Equal(3, block.objectSets.Count);
         Assert.Equal(0, block.droppedCount);

@@ -5,16 +5,19 @@ namespace HalvenReach.Game.Track.Blocks;
 
 /// <summary>
 /// Copies a layer of a layered block as it stands: its groups and their pieces, shown or hidden, with their meshes.
-/// Pieces come from the block's spares where it has them.
+/// Pieces come from the block's spares where it has them, and the layer and its groups from the empty frame of a
+/// spent layer with as many groups.
 /// </summary>
 internal static class BlockLayerCopy
 {
-    public static Transform Copy(Transform layer, Transform parent, Stack<Piece> spares)
+    public static Transform Copy(Transform layer, Transform parent, Stack<Piece> spares, List<Transform> frames)
     {
-        var copy = CopyNode(layer, parent);
+        var frame = TakeFrame(layer, parent, frames);
+        var copy = frame ?? CopyNode(layer, parent);
+        var index = 0;
         foreach (var group in layer.Children)
         {
-            var groupCopy = CopyNode(group, copy);
+            var groupCopy = frame is null ? CopyNode(group, copy) : MatchNode(copy.Children[index++], group);
             foreach (var piece in group.Children)
             {
                 if (spares.TryPop(out var spare))
@@ -33,6 +36,48 @@ internal static class BlockLayerCopy
 
     /// <summary>A spare piece made ahead like <paramref name="source"/>, asleep under <paramref name="parent"/>.</summary>
     public static Piece? Spare(Transform source, Transform parent) => CopyPiece(source, parent);
+
+    /// <summary>A sleeping frame shaped like <paramref name="layer"/>, placed under <paramref name="parent"/> as a new copy would be; null without one.</summary>
+    private static Transform? TakeFrame(Transform layer, Transform parent, List<Transform> frames)
+    {
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var frame = frames[i];
+            if (!frame.Entity.IsDestroyed && IsEmptyFrameOf(frame, layer))
+            {
+                frames.RemoveAt(i);
+                frame.SetParent(parent, keepWorld: false);
+                return MatchNode(frame, layer);
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsEmptyFrameOf(Transform frame, Transform layer)
+    {
+        if (frame.Children.Count != layer.Children.Count)
+        {
+            return false;
+        }
+
+        foreach (var group in frame.Children)
+        {
+            if (group.Children.Count > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Transform MatchNode(Transform node, Transform source)
+    {
+        node.Entity.Name = source.Entity.Name;
+        Match(node, source);
+        return node;
+    }
 
     private static Transform CopyNode(Transform source, Transform parent)
     {

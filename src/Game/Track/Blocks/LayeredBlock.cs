@@ -48,6 +48,9 @@ public sealed class Piecer : Component, ITarget
 
     /// <summary>Ground pieces and pieces made ahead, asleep, for the layers the block adds as it is broken down.</summary>
     private readonly Stack<Piece> spares = new();
+
+    /// <summary>The emptied frames (layer and groups) of spent layers, asleep under the spare holder for the next copies.</summary>
+    private readonly List<Transform> frames = new(2);
     private Entity? spareHolder;
     private readonly List<Piece> middlePieces = [];
     private readonly List<Piece> found = [];
@@ -314,7 +317,7 @@ public sealed class Piecer : Component, ITarget
         health = baseHealth - (overflow - (baseHealth * MathF.Floor(overflow / baseHealth)));
         var spent = objectSets[0];
         objectSets.RemoveAt(0);
-        World.Destroy(spent.Entity);
+        RetireLayer(spent);
         if (objectSets.Count == 0)
         {
             activeObjectSet = null;
@@ -322,7 +325,7 @@ public sealed class Piecer : Component, ITarget
         }
 
         activeObjectSet = objectSets[0];
-        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform, spares);
+        var copy = BlockLayerCopy.Copy(activeObjectSet, Transform, spares, frames);
         copy.LocalScale = Vector3.Zero;
         objectSets.Add(copy);
         foreach (var group in copy.Children)
@@ -345,6 +348,35 @@ public sealed class Piecer : Component, ITarget
             firstHitFlag = true;
             PromoteNextLayerVisuals();
         }
+    }
+
+    /// <summary>
+    /// The pieces a spent layer still holds (hidden ones, and those past the flying budget) go with it; its emptied
+    /// frame goes to sleep for a later copy.
+    /// </summary>
+    private void RetireLayer(Transform spent)
+    {
+        if (spareHolder is not { IsDestroyed: false } holder)
+        {
+            World.Destroy(spent.Entity);
+            return;
+        }
+
+        spent.KillTweens();
+        foreach (var group in spent.Children)
+        {
+            // In the order the layer's own destruction took them; outside a frame each goes at once.
+            for (var i = 0; i < group.Children.Count; i++)
+            {
+                var count = group.Children.Count;
+                World.Destroy(group.Children[i].Entity);
+                i -= count - group.Children.Count;
+            }
+        }
+
+        spent.Entity.SetActive(false);
+        spent.SetParent(holder.Transform, keepWorld: false);
+        frames.Add(spent);
     }
 
     private void PromoteNextLayerVisuals()

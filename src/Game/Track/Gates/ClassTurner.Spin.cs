@@ -29,6 +29,9 @@ public sealed partial class ClassTurner
 
     private readonly Dictionary<Pie, DiscSpin> discSpins = [];
 
+    /// <summary>The slices' landing blinks, made with the wheel.</summary>
+    private readonly Dictionary<Image, SliceBlink> sliceBlinks = [];
+
     /// <summary>How long a disc turns before it lands.</summary>
     private const float DiscTurnSeconds = 2f;
 
@@ -94,8 +97,33 @@ public sealed partial class ClassTurner
             if (rarity.classesPie is { Disc: { } classDisc } classes)
             {
                 SpinOf(classes, classDisc, continuous: true);
+                PrepareBlinks(classes);
+            }
+
+            PrepareBlinks(rarity);
+        }
+    }
+
+    private void PrepareBlinks(Pie pie)
+    {
+        foreach (var slice in pie.pieSlices)
+        {
+            if (slice.GetComponentInChildren<Image>() is { } image)
+            {
+                BlinkOf(image);
             }
         }
+    }
+
+    private SliceBlink BlinkOf(Image image)
+    {
+        if (!sliceBlinks.TryGetValue(image, out var blink))
+        {
+            blink = new SliceBlink(image);
+            sliceBlinks[image] = blink;
+        }
+
+        return blink;
     }
 
     /// <summary>The kept turn of <paramref name="pie"/>'s disc; a class disc shows the champion it points at as it turns.</summary>
@@ -244,11 +272,7 @@ public sealed partial class ClassTurner
 
         if (i < pie.pieSlices.Count && pie.pieSlices[i].GetComponentInChildren<Image>() is { } image)
         {
-            var from = image.Color;
-            TweenSystem.Of(World).Sequence()
-                .Append(image.TweenColor(Color.White, 0.15f)).Append(image.TweenColor(from, 0.15f))
-                .Append(image.TweenColor(Color.White, 0.15f)).Append(image.TweenColor(from, 0.15f))
-                .SetLink(image.Entity);
+            BlinkOf(image).Play();
         }
     }
 

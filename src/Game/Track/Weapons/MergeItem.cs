@@ -16,6 +16,9 @@ public sealed class MergeItem : Component
     private const float GlideSpeed = 1600f;
 
     public int level = 1;
+
+    /// <summary>The look the item was made with.</summary>
+    public MergeItemLook? look;
     public Vector2 targetPoint = NoSlot;
     public RectTransform? rectTransform;
     public bool moving;

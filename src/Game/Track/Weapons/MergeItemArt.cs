@@ -57,6 +57,7 @@ public static class MergeItemArt
         badge.RectTransform.Label("Level", 0f, 0f, 32f, 32f, level.ToString(CultureInfo.InvariantCulture), 20f, bold: true);
         var item = tile.Entity.AddComponent<MergeItem>();
         item.level = level;
+        item.look = look;
         return item;
     }
 

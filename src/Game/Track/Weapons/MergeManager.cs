@@ -58,7 +58,15 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     /// <summary>One row of the damage table: from <see cref="damageTreshold"/> damage on, each weapon level adds <see cref="percentage"/>.</summary>
     public readonly record struct DamageIncrease(float damageTreshold, float percentage);
 
+    private readonly List<BoxPickupable> pickupDisplays = [];
+    private MergeItemShelf? shelf;
+
     private RectTransform? Panel => mainWeaponPos?.ParentRect;
+
+    /// <summary>The template of the items pickups bring: one level below the run's start item, at least level 1.</summary>
+    private int PickupIndex => Math.Max(startItemLevel - 2, 0);
+
+    private MergeItemShelf Shelf => shelf ??= new MergeItemShelf(Entity);
 
     private static bool HeroDead => LevelManager.Instance?.currentLevel is { } level && level.player is { isDead: true };
 
@@ -85,6 +93,8 @@ public sealed class MergeManager : SingleInstance<MergeManager>
             TakeInPickups();
         }
     }
+
+    protected override void LateUpdate() => shelf?.Settle();
 
     /// <summary>One compounding step: the percentage of the last table row whose threshold <paramref name="damage"/> reaches.</summary>
     public float GetWeaponDamageIncreasePercentage(float damage)
@@ -117,7 +127,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     {
         foreach (var item in mergeItemsInQueue)
         {
-            World.Destroy(item.Entity);
+            Shelf.Put(item);
         }
 
         mergeItemsInQueue.Clear();
@@ -172,7 +182,11 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     }
 
     /// <summary>The run starts: pickups from now on make items one level below the main weapon.</summary>
-    public void SetStartItemLevel() => startItemLevel = startItem?.level ?? 0;
+    public void SetStartItemLevel()
+    {
+        startItemLevel = startItem?.level ?? 0;
+        StockPickupItems();
+    }
 
     /// <summary>The hero's hand weapon follows the main weapon.</summary>
     public void SetHeroWeapon(bool fromLoad) => LevelManager.Instance?.currentLevel?.player?.weaponHolder?.SetWeaponLevel(fromLoad);
@@ -185,7 +199,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
             return;
         }
 
-        var index = levelToSpawn == -1 ? Math.Max(startItemLevel - 2, 0) : levelToSpawn - 1;
+        var index = levelToSpawn == -1 ? PickupIndex : levelToSpawn - 1;
         if (Spawn(index) is not { } item)
         {
             return;
@@ -439,7 +453,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
         foreach (var gone in (ReadOnlySpan<MergeItem>)[prev, current, next])
         {
             mergeItemsForMove.Remove(gone);
-            World.Destroy(gone.Entity);
+            Shelf.Put(gone);
         }
 
         if (Spawn(Math.Min(current.level, Templates.Count - 1)) is not { } merged)
@@ -561,12 +575,37 @@ public sealed class MergeManager : SingleInstance<MergeManager>
             return null;
         }
 
-        var item = MergeItemArt.Create(panel, look, Math.Clamp(index, 0, Templates.Count - 1) + 1);
+        var item = Shelf.Take(panel, look, ItemLevel(index));
         var rect = item.rectTransform!;
         rect.AnchorMin = mainWeaponPos.AnchorMin;
         rect.AnchorMax = mainWeaponPos.AnchorMax;
         rect.Pivot = mainWeaponPos.Pivot;
         return item;
+    }
+
+    /// <summary>The level of the item template <paramref name="index"/> makes, clamped to the set.</summary>
+    private int ItemLevel(int index) => Math.Clamp(index, 0, Templates.Count - 1) + 1;
+
+    /// <summary>
+    /// Sleeping tiles for the items the level's weapon cards and boxes will bring in, so that taking them in while
+    /// the level runs builds none.
+    /// </summary>
+    private void StockPickupItems()
+    {
+        if (LevelManager.Instance?.currentLevel is not { } level || Look(PickupIndex) is not { } look)
+        {
+            return;
+        }
+
+        level.Entity.GetComponentsInChildren(pickupDisplays, includeInactive: true);
+        var items = 0;
+        foreach (var display in pickupDisplays)
+        {
+            items += display.currentMergeItem.Count;
+        }
+
+        pickupDisplays.Clear();
+        Shelf.Stock(look, ItemLevel(PickupIndex), items);
     }
 
     private Vector3 ScreenMiddle()
