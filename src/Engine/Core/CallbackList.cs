@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HalvenReach.Engine.Rendering;
 
 namespace HalvenReach.Engine.Core;
@@ -101,15 +102,20 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
     {
         walking++;
         var end = count;
+        var costs = world.FrameCosts;
         try
         {
             for (var i = 0; i < end; i++)
             {
                 var component = items[i];
-                if (component is not null)
+                if (component is null)
                 {
-                    world.Invoke(component, callback);
+                    continue;
                 }
+
+                var startedAt = costs is null ? 0 : Stopwatch.GetTimestamp();
+                world.Invoke(component, callback);
+                costs?.NoteCall(component.GetType(), startedAt);
             }
         }
         finally
