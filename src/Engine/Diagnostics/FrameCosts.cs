@@ -31,20 +31,24 @@ public sealed class FrameCosts
     private readonly double[] phaseMilliseconds = new double[PhaseCount];
     private long phaseStarted;
 
-    /// <summary>The component whose one fixed step, update or late update took longest in the frame, or null when none ran.</summary>
-    public Type? SlowestCall { get; private set; }
+    private (Type? Type, double Milliseconds) slowestCall;
+    private (Type? Type, double Milliseconds) slowestStart;
+    private (Type? Type, double Milliseconds) slowestRoutine;
 
-    public double SlowestCallMilliseconds { get; private set; }
+    /// <summary>The component whose one fixed step, update or late update took longest in the frame, or null when none ran.</summary>
+    public Type? SlowestCall => slowestCall.Type;
+
+    public double SlowestCallMilliseconds => slowestCall.Milliseconds;
 
     /// <summary>The slowest component start of the frame, or null when none started.</summary>
-    public Type? SlowestStart { get; private set; }
+    public Type? SlowestStart => slowestStart.Type;
 
-    public double SlowestStartMilliseconds { get; private set; }
+    public double SlowestStartMilliseconds => slowestStart.Milliseconds;
 
     /// <summary>The routine whose one resume took longest in the frame (its iterator's type), or null when none ran.</summary>
-    public Type? SlowestRoutine { get; private set; }
+    public Type? SlowestRoutine => slowestRoutine.Type;
 
-    public double SlowestRoutineMilliseconds { get; private set; }
+    public double SlowestRoutineMilliseconds => slowestRoutine.Milliseconds;
 
     public double this[FramePhase phase] => phaseMilliseconds[(int)phase];
 
@@ -69,8 +73,7 @@ public sealed class FrameCosts
     internal void BeginFrame()
     {
         Array.Clear(phaseMilliseconds);
-        (SlowestCall, SlowestCallMilliseconds) = (null, 0);
-        (SlowestStart, SlowestStartMilliseconds, SlowestRoutine, SlowestRoutineMilliseconds) = (null, 0, null, 0);
+        (slowestCall, slowestStart, slowestRoutine) = ((null, 0), (null, 0), (null, 0));
         phaseStarted = Stopwatch.GetTimestamp();
     }
 
@@ -82,30 +85,18 @@ public sealed class FrameCosts
         phaseStarted = now;
     }
 
-    internal void NoteCall(Type component, long startedAt)
-    {
-        var milliseconds = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        if (milliseconds > SlowestCallMilliseconds)
-        {
-            (SlowestCall, SlowestCallMilliseconds) = (component, milliseconds);
-        }
-    }
+    internal void NoteCall(Type component, long startedAt) => Keep(ref slowestCall, component, startedAt);
 
-    internal void NoteStart(Type component, long startedAt)
-    {
-        var milliseconds = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        if (milliseconds > SlowestStartMilliseconds)
-        {
-            (SlowestStart, SlowestStartMilliseconds) = (component, milliseconds);
-        }
-    }
+    internal void NoteStart(Type component, long startedAt) => Keep(ref slowestStart, component, startedAt);
 
-    internal void NoteRoutine(Type body, long startedAt)
+    internal void NoteRoutine(Type body, long startedAt) => Keep(ref slowestRoutine, body, startedAt);
+
+    private static void Keep(ref (Type? Type, double Milliseconds) slowest, Type type, long startedAt)
     {
         var milliseconds = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        if (milliseconds > SlowestRoutineMilliseconds)
+        if (milliseconds > slowest.Milliseconds)
         {
-            (SlowestRoutine, SlowestRoutineMilliseconds) = (body, milliseconds);
+            slowest = (type, milliseconds);
         }
     }
 }
