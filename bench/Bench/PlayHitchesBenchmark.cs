@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Desktop;
 using HalvenReach.Engine.Core;
+using HalvenReach.Engine.Diagnostics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Flow;
 
@@ -46,11 +47,22 @@ public sealed class PlayHitchesBenchmark : IBenchmark
         var hitches = watch.Frames.Where(f => f.Interval > HitchMilliseconds).ToList();
         report.Value("frames drawn", watch.Frames.Count, "");
         report.Value("frames more than 20 ms after the one before", hitches.Count, "");
-        report.Line("the worst frames (ms since the frame before; the step's and the drawing's share; collections that ran):");
-        report.Line($"{"frame",7} {"gap ms",7} {"step",7} {"draw",7} {"gcs",4}  doing");
+        report.Line("the worst frames (ms since the frame before; the main thread's CPU time in it; the step's and the drawing's share;");
+        report.Line("collections that ran; the step's slowest phase, component call, component start and routine resume):");
+        report.Line($"{"frame",7} {"gap ms",7} {"cpu",7} {"step",7} {"draw",7} {"gcs",4}  doing");
         foreach (var frame in watch.Frames.OrderByDescending(f => f.Interval).Take(WorstShown))
         {
-            report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4}  {frame.Doing}"));
+            report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Cpu,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4}  {frame.Doing}"));
+            report.Line($"{"",38}{frame.Costs}");
+        }
+
+        var overBudget = watch.Frames.Where(f => f.Cpu > HitchMilliseconds).ToList();
+        report.Value("frames whose own CPU time passed 20 ms", overBudget.Count, "");
+        report.Line("the frames with the most CPU time:");
+        foreach (var frame in watch.Frames.OrderByDescending(f => f.Cpu).Take(WorstShown))
+        {
+            report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Cpu,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4}  {frame.Doing}"));
+            report.Line($"{"",38}{frame.Costs}");
         }
 
         report.Verdict("no frame more than 20 ms after the one before", hitches.Count == 0);
@@ -58,7 +70,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
     }
 
     /// <summary>A frame as it was noted: plain values, so that watching the game adds no garbage of its own.</summary>
-    private readonly record struct FrameRecord(int Number, double Interval, double Step, double Draw, int Collections, int Level, GameManager.State? State, bool Switching, bool WinPanel)
+    private readonly record struct FrameRecord(int Number, double Interval, double Cpu, double Step, double Draw, int Collections, int Level, GameManager.State? State, bool Switching, bool WinPanel, StepCosts Costs)
     {
         public string Doing => State is { } state
             ? $"level {Level}, {state}{(Switching ? ", switching" : "")}{(WinPanel ? ", win panel" : "")}"
@@ -68,7 +80,9 @@ public sealed class PlayHitchesBenchmark : IBenchmark
     /// <summary>Notes every frame after the first and says when the tenth level is behind the game.</summary>
     private sealed class HitchWatch
     {
+        private readonly FrameCosts costs = new();
         private long lastFrame;
+        private double lastCpu;
         private int lastCollections;
         private int count;
 
@@ -83,26 +97,47 @@ public sealed class PlayHitchesBenchmark : IBenchmark
         public bool Frame(World world, FrameTimes times)
         {
             var now = Stopwatch.GetTimestamp();
+            var cpu = ThreadClock.Milliseconds();
             var collections = GC.CollectionCount(0);
+            world.FrameCosts = costs;
             if (count++ > 0)
             {
                 var game = GameManager.Instance;
                 Frames.Add(new FrameRecord(
                     count,
                     Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds,
+                    cpu - lastCpu,
                     times.Step.TotalMilliseconds,
                     times.Draw.TotalMilliseconds,
                     collections - lastCollections,
                     LevelsStarted,
                     game?.state,
                     game?.InTransition == true,
-                    game?.GetComponent<LevelEnd>()?.winPanel?.Entity.ActiveSelf == true));
+                    game?.GetComponent<LevelEnd>()?.winPanel?.Entity.ActiveSelf == true,
+                    new StepCosts(costs)));
             }
 
             lastFrame = now;
+            lastCpu = cpu;
             lastCollections = collections;
             Played = LevelsStarted > Levels;
             return !Played;
         }
     }
+}
+
+/// <summary>A copy of where one step spent its time, kept as plain values.</summary>
+internal readonly record struct StepCosts(FramePhase Phase, double PhaseMilliseconds, Type? Call, double CallMilliseconds, Type? Start, double StartMilliseconds, Type? Routine, double RoutineMilliseconds)
+{
+    public StepCosts(FrameCosts costs)
+        : this(costs.SlowestPhase, costs[costs.SlowestPhase], costs.SlowestCall, costs.SlowestCallMilliseconds, costs.SlowestStart, costs.SlowestStartMilliseconds, costs.SlowestRoutine, costs.SlowestRoutineMilliseconds)
+    {
+    }
+
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{Phase} {PhaseMilliseconds:0.0}; call {Call?.Name ?? "-"} {CallMilliseconds:0.0}; start {Start?.Name ?? "-"} {StartMilliseconds:0.0}; routine {RoutineName} {RoutineMilliseconds:0.0}");
+
+    /// <summary>An iterator's type is named after its method, as "&lt;Method&gt;d__7" nested in its class.</summary>
+    private string RoutineName => Routine is null ? "-" : $"{Routine.DeclaringType?.Name}.{Routine.Name}";
 }

@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Pools;
 using HalvenReach.Engine.UI;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
@@ -60,6 +61,41 @@ public sealed class LevelRoadTests
         // The next run plays on the level woken from the tree built ahead.
         flow.PlayLevel();
         Assert.Contains(("level_completed", 2), flow.Events());
+    }
+
+    [Fact]
+    public void The_next_levels_hit_effects_and_damage_numbers_are_made_in_the_frames_before_the_one_that_wakes_it()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        flow.PlayLevel();
+        var finished = Levels.currentLevel!;
+        flow.StepUntil(() => WinPanel.noThanksCanvasGroup!.Alpha >= 1f, 5f, "the decline button");
+        flow.Press(WinPanel.advanceButton);
+
+        // One sample before each frame: the level in play and how many pooled things were ever made.
+        var samples = new List<(Level? Level, int Made)>();
+        flow.StepUntil(() =>
+        {
+            samples.Add((Levels.currentLevel, PooledMade(flow)));
+            return !Manager.InTransition && Manager.state == GameManager.State.OnStart && Levels.currentLevel != finished;
+        }, 15f, "the next level");
+
+        var woken = samples.FindIndex(s => s.Level is { } level && level != finished);
+        Assert.True(samples[woken - 1].Made > samples[0].Made, "the pools were filled for the next level during the transition");
+        Assert.Equal(samples[woken - 1].Made, samples[woken].Made);
+    }
+
+    /// <summary>The hit effects and damage numbers made so far, idle or in use.</summary>
+    private static int PooledMade(FlowFixture flow)
+    {
+        var pools = PoolManager.Instance!;
+        ComponentPool<HitParticle>?[] hits =
+        [
+            pools.rockHitParticlePool, pools.gateHitParticlePool, pools.grindHitParticlePool,
+            pools.rarityGateHitParticlePool, pools.cardHolderHitParticlePool, pools.chestHitParticlePool,
+        ];
+        return hits.Sum(p => p?.CreatedCount ?? 0) + DamageNumberPools.Of(flow.World).Pool.CreatedCount;
     }
 
     [Fact]

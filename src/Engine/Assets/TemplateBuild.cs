@@ -28,6 +28,9 @@ public sealed class TemplateBuild
 
     public EntityTemplate Template { get; }
 
+    /// <summary>The root of the part built so far, still switched off; null before the first entity is built.</summary>
+    public Entity? Root => root;
+
     /// <summary>True once every entity of the tree exists.</summary>
     public bool IsBuilt => waiting.Count == 0;
 

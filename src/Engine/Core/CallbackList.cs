@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HalvenReach.Engine.Rendering;
 
 namespace HalvenReach.Engine.Core;
@@ -107,6 +108,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
     {
         walking++;
         var end = count;
+        var costs = world.FrameCosts;
         try
         {
             for (var i = 0; i < end; i++)
@@ -117,20 +119,9 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
                     continue;
                 }
 
-                if (world.RethrowExceptions)
-                {
-                    TCall.Run(component);
-                    continue;
-                }
-
-                try
-                {
-                    TCall.Run(component);
-                }
-                catch (Exception e) when (World.Reports(e))
-                {
-                    World.Report(component, e);
-                }
+                var startedAt = costs is null ? 0 : Stopwatch.GetTimestamp();
+                Call<TCall>(world, component);
+                costs?.NoteCall(component.GetType(), startedAt);
             }
         }
         finally
@@ -139,6 +130,25 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         CompactWhenSparse();
+    }
+
+    private static void Call<TCall>(World world, Component component)
+        where TCall : struct, IComponentCall
+    {
+        if (world.RethrowExceptions)
+        {
+            TCall.Run(component);
+            return;
+        }
+
+        try
+        {
+            TCall.Run(component);
+        }
+        catch (Exception e) when (World.Reports(e))
+        {
+            World.Report(component, e);
+        }
     }
 
     /// <summary>

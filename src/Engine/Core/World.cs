@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using HalvenReach.Engine.Assets;
@@ -137,6 +138,9 @@ public sealed class World : IDisposable
     public AssetCatalogue Assets { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>Set by a watcher of slow frames: each step then notes where its time went (see <see cref="Diagnostics.FrameCosts"/>).</summary>
+    public FrameCosts? FrameCosts { get; set; }
 
     public DelayedCallScheduler DelayedCalls { get; }
 
@@ -319,39 +323,54 @@ public sealed class World : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
+            var costs = FrameCosts;
+            costs?.BeginFrame();
             Time.BeginFrame(unscaledDelta);
             MainThread.Drain(this);
+            costs?.EndPhase(FramePhase.PostedWork);
             Scenes.ActivatePending();
+            costs?.EndPhase(FramePhase.SceneActivation);
             RunPendingStarts();
+            costs?.EndPhase(FramePhase.Starts);
             RunFixedSteps();
+            costs?.EndPhase(FramePhase.FixedSteps);
             updates.ForEach<ComponentCalls.Update>(this);
+            costs?.EndPhase(FramePhase.Updates);
             Routines.ResumeFrame();
             DelayedCalls.Run();
+            costs?.EndPhase(FramePhase.Routines);
             foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunUpdate());
             }
 
+            costs?.EndPhase(FramePhase.Systems);
             lateUpdates.ForEach<ComponentCalls.LateUpdate>(this);
+            costs?.EndPhase(FramePhase.LateUpdates);
             foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunLateUpdate());
             }
 
+            costs?.EndPhase(FramePhase.Systems);
             RunTimedDestroys();
             FlushDestroyQueue();
+            costs?.EndPhase(FramePhase.Destruction);
             if (BuildsRenderList)
             {
                 CollectRender();
             }
 
+            costs?.EndPhase(FramePhase.RenderList);
             Routines.ResumeEndOfFrame();
             foreach (var system in systemOrder)
             {
                 Invoke(system, static s => s.RunEndOfFrame());
             }
 
+            costs?.EndPhase(FramePhase.EndOfFrame);
             Scenes.AdvanceLoads();
+            costs?.EndPhase(FramePhase.Loads);
         }
         finally
         {
@@ -641,7 +660,9 @@ public sealed class World : IDisposable
             }
 
             component.Started = true;
+            var startedAt = FrameCosts is null ? 0 : Stopwatch.GetTimestamp();
             Invoke(component, static c => c.RunStart());
+            FrameCosts?.NoteStart(component.GetType(), startedAt);
             if (component.IsActiveAndEnabled)
             {
                 Register(component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Engine.Routines;
@@ -188,6 +189,8 @@ public sealed class RoutineRunner(World world)
         }
 
         bool more;
+        var costs = world.FrameCosts;
+        var startedAt = costs is null ? 0 : Stopwatch.GetTimestamp();
         try
         {
             more = routine.Body.MoveNext();
@@ -197,6 +200,8 @@ public sealed class RoutineRunner(World world)
             Diagnostics.Log.Error($"Routine of {routine.Owner?.ToString() ?? "world"} failed: {e}");
             more = false;
         }
+
+        costs?.NoteRoutine(routine.Body.GetType(), startedAt);
 
         if (!more || !routine.IsRunning)
         {

@@ -42,6 +42,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     private const int EntitiesBuiltAheadPerFrame = 32;
 
     private TemplateBuild? levelAhead;
+    private LevelRoot? poolsFilledAhead;
     private AssetHandle<EntityTemplate>? handleAhead;
     private Routine? buildingAhead;
 
@@ -115,14 +116,43 @@ public sealed class LevelManager : SingleInstance<LevelManager>
     /// <summary>As <see cref="BuildNextLevelAhead"/>, for the coming <see cref="StartAsyncOpCoroutineDungeon"/>.</summary>
     public void BuildDungeonAhead(int dungeonIndex) => BuildAhead(DungeonLevel(dungeonIndex));
 
+    /// <summary>
+    /// Fills the run's pools for the level built ahead from the loaded template, in a frame before the one that
+    /// switches it on; nothing when no such level waits.
+    /// </summary>
+    public void FillPoolsAhead()
+    {
+        if (nextLevelToLoad is null || levelAhead is not { IsDestroyed: false } ahead || ahead.Template != nextLevelToLoad || poolsFilledAhead is not null)
+        {
+            return;
+        }
+
+        ahead.Build(int.MaxValue);
+        if (ahead.Root?.GetComponent<LevelRoot>() is { } level)
+        {
+            level.FillPools();
+            poolsFilledAhead = level;
+        }
+    }
+
     /// <summary>Instantiates the loaded template at the world origin; nothing while none is loaded.</summary>
     public void LoadLevel()
     {
         if (nextLevelToLoad is not null)
         {
+            var filledAhead = poolsFilledAhead;
             var built = TakeLevelAhead(nextLevelToLoad) ?? World.Instantiate(nextLevelToLoad, Vector3.Zero, Quaternion.Identity);
             currentLevelRoot = built.GetComponent<LevelRoot>();
-            currentLevelRoot?.OnBuilt();
+            if (currentLevelRoot is not null)
+            {
+                if (currentLevelRoot != filledAhead)
+                {
+                    currentLevelRoot.FillPools();
+                }
+
+                currentLevelRoot.OnBuilt();
+            }
+
             ReadNextLevelAhead();
         }
     }
@@ -253,6 +283,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         buildingAhead = null;
         levelAhead?.Cancel();
         levelAhead = null;
+        poolsFilledAhead = null;
         World.Assets.Release(handleAhead);
         handleAhead = null;
     }

@@ -103,6 +103,9 @@ public sealed class LevelTransitions : Component, ILevelTransitions
 
             yield return levels.ReleaseMemory(false);
             yield return levels.StartAsyncOpCoroutine(false, false, fromPrestige || !win || dungeon);
+
+            // The frame before the switch has little to do; the frame of the switch wakes the whole level.
+            levels.FillPoolsAhead();
             yield return null;
             if (fromPrestige)
             {

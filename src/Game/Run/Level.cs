@@ -53,7 +53,9 @@ public sealed partial class Level : LevelRoot
     }
 
     /// <summary>The run's pools are filled for what this level holds, so that its first hits and shots build nothing.</summary>
-    protected internal override void OnBuilt() => RunPoolWarmup.Fill(World, this);
+    protected internal override void FillPools() => RunPoolWarmup.FillPools(World, this);
+
+    protected internal override void OnBuilt() => RunPoolWarmup.FillAwake(World, this);
 
     protected override void Start()
     {

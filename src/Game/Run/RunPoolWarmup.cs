@@ -62,7 +62,19 @@ internal static class RunPoolWarmup
     private const int Routines = 64;
     private const int DelayedCalls = 64;
 
+    /// <summary>Everything at once, for a level built and switched on in one frame.</summary>
     public static void Fill(World world, Level level)
+    {
+        FillPools(world, level);
+        FillAwake(world, level);
+    }
+
+    /// <summary>
+    /// The pools the level's tree tells of, none of which the level's own components hold: this can run before the
+    /// level wakes, while the tree built ahead waits behind the closed transition, and takes the entities it builds off
+    /// the frame that switches the level on.
+    /// </summary>
+    public static void FillPools(World world, Level level)
     {
         DamageNumberPools.Of(world).Pool.Prewarm(DamageNumbers);
         if (PoolManager.Instance is { } pools)
@@ -81,11 +93,6 @@ internal static class RunPoolWarmup
             }
         }
 
-        foreach (var spawner in level.Entity.GetComponentsInChildren<WeaponSpawner>(includeInactive: true))
-        {
-            spawner.PrewarmSparks(SparksPerSpawner);
-        }
-
         // The first level is built before the interface's first layout, so the display may have no canvas yet.
         if (GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>()?.ParentRect is { } parent)
         {
@@ -96,6 +103,16 @@ internal static class RunPoolWarmup
         MeteorDrop.BarePool(world).Prewarm(Meteors);
         SkillManager.Instance?.Reserve(SkillStrikes, SkillTargetLists);
         RunDisplayTargets.Prepare(world);
+    }
+
+    /// <summary>What needs the level awake (the weapon spawners make their spark pools as they wake) and the room kept for its run.</summary>
+    public static void FillAwake(World world, Level level)
+    {
+        foreach (var spawner in level.Entity.GetComponentsInChildren<WeaponSpawner>(includeInactive: true))
+        {
+            spawner.PrewarmSparks(SparksPerSpawner);
+        }
+
         level.ReserveEndChampions(EndChampions);
         level.Transform.ReserveChildren(FlyingPickups);
         world.ReserveCallbacks(JoiningComponents);
