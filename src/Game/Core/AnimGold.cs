@@ -40,8 +40,8 @@ public sealed class AnimGold : Component
 
         if (Entity.ActiveInHierarchy)
         {
-            Transform.SetParent(PoolManager.Instance?.goldParent);
-            PoolManager.Instance?.animGoldPool?.Return(this);
+            Transform.SetParent(PoolManager.Required.goldParent);
+            PoolManager.Required.animGoldPool?.Return(this);
         }
     }
 }

@@ -119,7 +119,7 @@ public sealed partial class GameManager
 
     public void ChangeBGColor(Color color)
     {
-        if (CamManager.Instance?.mainCamMain is { } camera)
+        if (CamManager.Required.mainCamMain is { } camera)
         {
             camera.Background = color;
         }

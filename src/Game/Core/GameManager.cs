@@ -74,7 +74,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
         state = State.Running;
         Entity.World.Messages.Publish(new RunStarted());
-        CamManager.Instance?.ChangeCamStates(false, true, false, false, false, false);
+        CamManager.Required.ChangeCamStates(false, true, false, false, false, false);
     }
 
     public void EnterEndGame()
@@ -86,7 +86,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
         state = State.EndGame;
         Entity.World.Messages.Publish(new EndGameEntered());
-        CamManager.Instance?.ChangeCamStates(false, false, false, true, false, false);
+        CamManager.Required.ChangeCamStates(false, false, false, true, false, false);
     }
 
     public void EnterLevelEnd(bool _endReached)
@@ -96,7 +96,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
             return;
         }
 
-        SetActive(EnergyManager.Instance?.energyPanel, false);
+        SetActive(EnergyManager.Required.energyPanel, false);
         endReached = _endReached;
         state = State.LevelEnd;
         if (LevelManager.Instance is { } levels)

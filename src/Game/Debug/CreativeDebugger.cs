@@ -100,7 +100,7 @@ public sealed class CreativeDebugger : Component, IWheelForcing
 
     public void StopPlayer(bool stop)
     {
-        if (LevelManager.Instance?.currentLevel?.forwardMover is not { } mover)
+        if (LevelManager.Required.currentLevel?.forwardMover is not { } mover)
         {
             return;
         }

@@ -132,56 +132,56 @@ public sealed class DebugConsoleOptions
     }
 
     [DebugCategory("Cash")]
-    public void AddCash() => MoneyManager.Instance?.AddMoney(cashAmount, Source, true);
+    public void AddCash() => MoneyManager.Required.AddMoney(cashAmount, Source, true);
 
     [DebugCategory("Gem")]
-    public void AddGem() => MoneyManager.Instance?.AddGem(gemAmount, Source, false, false, true);
+    public void AddGem() => MoneyManager.Required.AddGem(gemAmount, Source, false, false, true);
 
     [DebugCategory("Gold")]
-    public void AddGold() => MoneyManager.Instance?.AddGold(goldAmount, Source, false, true);
+    public void AddGold() => MoneyManager.Required.AddGold(goldAmount, Source, false, true);
 
     [DebugCategory("Hero Raid Ticket")]
-    public void AddHeroRaidTicket() => MoneyManager.Instance?.AddHeroRaidTicket(heroRaidTicketAmount, Source, false);
+    public void AddHeroRaidTicket() => MoneyManager.Required.AddHeroRaidTicket(heroRaidTicketAmount, Source, false);
 
     [DebugCategory("Energy Raid Ticket")]
-    public void AddEnergyRaidTicket() => MoneyManager.Instance?.AddEnergyRaidTicket(energyRaidTicketAmount, Source, false);
+    public void AddEnergyRaidTicket() => MoneyManager.Required.AddEnergyRaidTicket(energyRaidTicketAmount, Source, false);
 
     [DebugCategory("Hero Token")]
-    public void AddHeroToken() => MoneyManager.Instance?.AddHeroToken(heroTokenAmount, Source, false, true);
+    public void AddHeroToken() => MoneyManager.Required.AddHeroToken(heroTokenAmount, Source, false, true);
 
     [DebugCategory("Champion Upgrade Token")]
-    public void AddChampionUpgradeToken() => MoneyManager.Instance?.AddChampUpgradeToken(championUpgradeTokenAmount, Source, false, true);
+    public void AddChampionUpgradeToken() => MoneyManager.Required.AddChampUpgradeToken(championUpgradeTokenAmount, Source, false, true);
 
     [DebugCategory("Prestige")]
-    public void AddPrestige() => MoneyManager.Instance?.AddPrestige(prestigeAmount, Source);
+    public void AddPrestige() => MoneyManager.Required.AddPrestige(prestigeAmount, Source);
 
     [DebugCategory("Raid Fund")]
-    public void AdvanceRaidFund() => FundManager.Instance?.AdvanceRaidFund(1, true);
+    public void AdvanceRaidFund() => FundManager.Required.AdvanceRaidFund(1, true);
 
     [DebugCategory("Prestige Fund")]
-    public void AdvancePrestigeFund() => FundManager.Instance?.AdvancePrestigeFund(1, true);
+    public void AdvancePrestigeFund() => FundManager.Required.AdvancePrestigeFund(1, true);
 
     [DebugCategory("Expedition Fund")]
-    public void AdvanceExpeditionFund() => FundManager.Instance?.AdvanceExpeditionFund(1, true);
+    public void AdvanceExpeditionFund() => FundManager.Required.AdvanceExpeditionFund(1, true);
 
     [DebugCategory("Quest")]
-    public void AddQuestPoint() => Features.Quests.QuestManager.Instance?.DebugAdvanceAllQuests(1, true, true);
+    public void AddQuestPoint() => Features.Quests.QuestManager.Required.DebugAdvanceAllQuests(1, true, true);
 
     [DebugCategory("Finisher")]
     public void AddFinisher()
     {
-        MoneyManager.Instance?.AddFinisher(MoneyManager.FinisherType.expedition, finisher, Source);
-        MoneyManager.Instance?.AddFinisher(MoneyManager.FinisherType.training, finisher, Source);
+        MoneyManager.Required.AddFinisher(MoneyManager.FinisherType.expedition, finisher, Source);
+        MoneyManager.Required.AddFinisher(MoneyManager.FinisherType.training, finisher, Source);
     }
 
     [DebugCategory("Energy")]
-    public void AddEnergy() => EnergyManager.Instance?.GrantNormal(energyAmount, Source, true);
+    public void AddEnergy() => EnergyManager.Required.GrantNormal(energyAmount, Source, true);
 
     [DebugCategory("Expedition Energy")]
-    public void AddExpeditionEnergy() => EnergyManager.Instance?.GrantExpedition(expeditionEnergyAmount, Source, true);
+    public void AddExpeditionEnergy() => EnergyManager.Required.GrantExpedition(expeditionEnergyAmount, Source, true);
 
     [DebugCategory("Large Pot")]
-    public void AddLargePot() => MoneyManager.Instance?.AddPotion(SinglePotion.PotionType.Large, largePotAmount, Source, false);
+    public void AddLargePot() => MoneyManager.Required.AddPotion(SinglePotion.PotionType.Large, largePotAmount, Source, false);
 
     [DebugCategory("Tutorial")]
     public bool Tutorial { get; set; } = true;

@@ -37,7 +37,7 @@ public sealed class TunedColours
     /// <summary>The colours the scene shows now.</summary>
     public void TakeLive(GameManager game)
     {
-        if (CamManager.Instance?.mainCamMain is { } camera)
+        if (CamManager.Required.mainCamMain is { } camera)
         {
             Write(Background, camera.Background);
         }

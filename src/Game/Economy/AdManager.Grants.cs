@@ -33,7 +33,7 @@ public sealed partial class AdManager
         else if (id == blessingPackproductId)
         {
             StartCard(id, blessingPackDurationDays, () => permaBlessingActive = true);
-            BlessingManager.Instance?.ActivatePermaBlessing();
+            BlessingManager.Required.ActivatePermaBlessing();
             NotificationManager.Instance?.CheckAvailableBlessing();
             SaveProducts();
         }
@@ -122,14 +122,14 @@ public sealed partial class AdManager
         {
             permaBlessingActive = false;
             NotificationManager.Instance?.CheckAvailableBlessing();
-            BlessingManager.Instance?.GetRemainingTexts();
+            BlessingManager.Required.GetRemainingTexts();
             SaveProducts();
         }
         else if (id == energyPackproductId)
         {
             energyPackActive = false;
-            EnergyManager.Instance?.ChangeNormalMax(normalMaxEnergyAmount);
-            EnergyManager.Instance?.ApplyRules();
+            EnergyManager.Required.ChangeNormalMax(normalMaxEnergyAmount);
+            EnergyManager.Required.ApplyRules();
             SaveProducts();
         }
         else if (id == prestigePackproductId)
@@ -156,8 +156,8 @@ public sealed partial class AdManager
         else if (id == expeditionPackproductId)
         {
             expeditionPackActive = false;
-            EnergyManager.Instance?.ChangeExpeditionMax(ExpeditionMaxWithoutCard);
-            EnergyManager.Instance?.ApplyRules();
+            EnergyManager.Required.ChangeExpeditionMax(ExpeditionMaxWithoutCard);
+            EnergyManager.Required.ApplyRules();
             SaveProducts();
             GameSaveManager.Save();
         }
@@ -267,8 +267,8 @@ public sealed partial class AdManager
         var size = id.Contains("small", StringComparison.Ordinal) ? "small" : id.Contains("medium", StringComparison.Ordinal) ? "medium" : "large";
         if (id.StartsWith("expeditionenergypack", StringComparison.Ordinal))
         {
-            EnergyManager.Instance?.GrantExpedition(amount, $"expedition_energy_pack_{size}_reward", true);
-            EnergyManager.Instance?.SaveState(true);
+            EnergyManager.Required.GrantExpedition(amount, $"expedition_energy_pack_{size}_reward", true);
+            EnergyManager.Required.SaveState(true);
             ShowRewards([RewardType.expeditionEnergy], [amount]);
         }
         else if (id.StartsWith("speedpasspack", StringComparison.Ordinal))
@@ -283,8 +283,8 @@ public sealed partial class AdManager
         }
         else
         {
-            EnergyManager.Instance?.GrantNormal(amount, $"energy_pack_{size}_reward", true);
-            EnergyManager.Instance?.SaveState(true);
+            EnergyManager.Required.GrantNormal(amount, $"energy_pack_{size}_reward", true);
+            EnergyManager.Required.SaveState(true);
             ShowRewards([RewardType.energy], [amount]);
         }
     }

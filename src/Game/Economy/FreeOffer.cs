@@ -61,7 +61,7 @@ public sealed class FreeOffer : Component, IRewarded
         {
             showTime = true;
             adIcon?.SetActive(false);
-            Write(MoneyManager.Instance?.GetRemainingTimeText(TimerId) ?? "", CountdownFontSize);
+            Write(MoneyManager.Required.GetRemainingTimeText(TimerId), CountdownFontSize);
         }
     }
 
@@ -142,7 +142,7 @@ public sealed class FreeOffer : Component, IRewarded
         timer += Time.UnscaledDeltaTime;
         if (timer >= 1f)
         {
-            Write(MoneyManager.Instance?.GetRemainingTimeText(TimerId) ?? "", CountdownFontSize);
+            Write(MoneyManager.Required.GetRemainingTimeText(TimerId), CountdownFontSize);
             timer = 0f;
         }
     }
@@ -183,14 +183,14 @@ public sealed class FreeOffer : Component, IRewarded
         switch (offerType)
         {
             case AdManager.FreeOfferType.expeditionEnergy:
-                EnergyManager.Instance?.GrantExpedition(ads.expeditionEnergyFreeOfferAmount, "free_offer", false);
+                EnergyManager.Required.GrantExpedition(ads.expeditionEnergyFreeOfferAmount, "free_offer", false);
                 World.Messages.Publish(new ExpeditionEnergyGranted());
                 return (FundManager.RewardType.expeditionEnergy, ads.expeditionEnergyFreeOfferAmount);
             case AdManager.FreeOfferType.energy:
-                EnergyManager.Instance?.GrantNormal(ads.energyFreeOfferAmount, "free_offer", true);
+                EnergyManager.Required.GrantNormal(ads.energyFreeOfferAmount, "free_offer", true);
                 return (FundManager.RewardType.energy, ads.energyFreeOfferAmount);
             default:
-                MoneyManager.Instance?.AddFinisher(MoneyManager.FinisherType.expedition, ads.speedPassFreeOfferAmount, "free_offer");
+                MoneyManager.Required.AddFinisher(MoneyManager.FinisherType.expedition, ads.speedPassFreeOfferAmount, "free_offer");
                 return (FundManager.RewardType.expeditionFinisher, ads.speedPassFreeOfferAmount);
         }
     }
@@ -208,11 +208,11 @@ public sealed class FreeOffer : Component, IRewarded
                 GameSaveManager.SaveFreeSpeedPassData(free, ad, false);
                 break;
             case AdManager.FreeOfferType.energy:
-                EnergyManager.Instance?.SaveState(false);
+                EnergyManager.Required.SaveState(false);
                 GameSaveManager.SaveFreeEnergyData(free, ad, false);
                 break;
             default:
-                EnergyManager.Instance?.SaveState(false);
+                EnergyManager.Required.SaveState(false);
                 GameSaveManager.SaveFreeExpeditionEnergyData(free, ad, false);
                 break;
         }

@@ -184,7 +184,7 @@ public sealed class Fund
         shown = true;
         Changed?.Invoke(this);
         Core.HapticManager.Instance?.ButtonHaptic();
-        FundManager.Instance?.Focus(family.Family);
+        FundManager.Required.Focus(family.Family);
     }
 
     public void ClosePage()

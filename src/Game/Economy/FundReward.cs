@@ -118,7 +118,7 @@ public sealed class FundReward
             popup.SetPopup(PopupOrder, shown);
         }
 
-        FundManager.Instance?.SaveClaims(fund);
+        FundManager.Required.SaveClaims(fund);
         RewardStateOperations();
         fund.chest.RewardStateOperations();
         NotificationManager.Instance?.CheckAll();

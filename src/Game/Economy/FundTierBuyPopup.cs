@@ -121,7 +121,7 @@ public abstract class FundTierBuyPopup : PopupBase
 public sealed class RaidFundBuy : FundTierBuyPopup
 {
     public void SetRewards(float totalGem, float totalHeroToken) =>
-        SetRewards(FundManager.Instance?.currentRaidFundIndex ?? 0, (RewardType.gem, totalGem), (RewardType.heroToken, totalHeroToken));
+        SetRewards(FundManager.Required.currentRaidFundIndex, (RewardType.gem, totalGem), (RewardType.heroToken, totalHeroToken));
 }
 
 /// <summary>The prestige fund's tier offer: gems only, its hero-token panel always hidden.</summary>
@@ -129,7 +129,7 @@ public sealed class PrestigeFundBuy : FundTierBuyPopup
 {
     public void SetRewards(float totalGem)
     {
-        SetRewards(FundManager.Instance?.currentPrestigeFundIndex ?? 0, (RewardType.gem, totalGem));
+        SetRewards(FundManager.Required.currentPrestigeFundIndex, (RewardType.gem, totalGem));
         if (rewardPanels.TryGetValue(RewardType.heroToken, out var heroToken))
         {
             heroToken.Panel.SetActive(false);
@@ -143,7 +143,7 @@ public sealed class ExpeditionFundBuy : FundTierBuyPopup
 {
     public void SetRewards(float totalChampionTokenAmount, float totalExpeditionEnergyAmount, float totalExpeditionFinisherAmount, float totalMediumPotionAmount, float largeTotalPotionAmount) =>
         SetRewards(
-            FundManager.Instance?.currentExpeditionFundIndex ?? 0,
+            FundManager.Required.currentExpeditionFundIndex,
             (RewardType.championToken, totalChampionTokenAmount),
             (RewardType.expeditionEnergy, totalExpeditionEnergyAmount),
             (RewardType.expeditionFinisher, totalExpeditionFinisherAmount),

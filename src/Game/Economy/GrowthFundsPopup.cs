@@ -64,13 +64,13 @@ public sealed class GrowthFundsPopup : PopupBase
         switch (family)
         {
             case FundFamily.Raid:
-                FundManager.Instance?.OpenRaidFundPage();
+                FundManager.Required.OpenRaidFundPage();
                 break;
             case FundFamily.Prestige:
-                FundManager.Instance?.OpenPrestigeFundPage();
+                FundManager.Required.OpenPrestigeFundPage();
                 break;
             default:
-                FundManager.Instance?.OpenExpeditionFundPage();
+                FundManager.Required.OpenExpeditionFundPage();
                 break;
         }
     }

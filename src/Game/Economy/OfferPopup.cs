@@ -23,7 +23,7 @@ public sealed class OfferPopup : PopupBase
             return;
         }
 
-        ads.SetRegionIndex(GameManager.Instance?.runCompletedAmount ?? 0, null);
+        ads.SetRegionIndex(GameManager.Required.runCompletedAmount, null);
         if (ads.currentOfferIndex >= 0 && ads.currentOfferIndex < offers.Count)
         {
             offers[ads.currentOfferIndex].SetActive(true);

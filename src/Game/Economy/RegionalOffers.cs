@@ -33,7 +33,7 @@ public sealed class RegionalOffers : Component
         currentOfferIndex = 0;
         currentSingleRegionalOffers.Clear();
         var bought = AdManager.Instance?.regionPacksBought ?? [];
-        var regions = GameManager.Instance?.runCompletedAmount ?? 0;
+        var regions = GameManager.Required.runCompletedAmount;
         for (var i = 0; i < allSingleRegionalOffers.Count; i++)
         {
             var entry = allSingleRegionalOffers[i];

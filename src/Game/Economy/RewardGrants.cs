@@ -73,13 +73,13 @@ public static class RewardGrants
                 GameSaveManager.SavePotions(money.smallExpPotion, money.mediumExpPotion, money.largeExpPotion, false);
                 break;
             case RewardType.raidBadge:
-                FundManager.Instance?.AdvanceRaidFund(whole, true);
+                FundManager.Required.AdvanceRaidFund(whole, true);
                 break;
             case RewardType.prestigeBadge:
-                FundManager.Instance?.AdvancePrestigeFund(whole, true);
+                FundManager.Required.AdvancePrestigeFund(whole, true);
                 break;
             case RewardType.expeditionBadge:
-                FundManager.Instance?.AdvanceExpeditionFund(whole, true);
+                FundManager.Required.AdvanceExpeditionFund(whole, true);
                 break;
         }
 

@@ -91,8 +91,8 @@ public sealed class Expedition : Component
         // The energy it costs and the expedition under way are written together.
         GameSaveManager.InOneWrite(() =>
         {
-            EnergyManager.Instance?.TrySpendExpedition(cost, "expedition");
-            HeroManager.Instance?.SetBusyType();
+            EnergyManager.Required.TrySpendExpedition(cost, "expedition");
+            HeroManager.Required.SetBusyType();
             Manager?.expeditionTimerService?.RestartScheduler();
             Manager?.SaveState();
         });
@@ -128,7 +128,7 @@ public sealed class Expedition : Component
         NotificationManager.Instance?.CheckExpeditionUnclaimed();
         if (Manager?.expeditionPopup is { currentExpedition: var shown, Entity.ActiveSelf: true } && shown == this)
         {
-            PopupManager.Instance?.CloseAllPopups();
+            PopupManager.Required.CloseAllPopups();
         }
     }
 
@@ -208,7 +208,7 @@ public sealed class Expedition : Component
                 Manager?.expeditionPopup?.OpenPopup(this);
                 break;
             case State.Complete:
-                GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+                GameManager.Required.inputRemoverCanvas?.SetActive(true);
                 Manager?.expeditionPopup?.OpenDecider(this);
                 break;
         }
@@ -433,7 +433,7 @@ public sealed class Expedition : Component
 
         parameters.Set("map", (Manager?.expeditionLevel ?? 0) + 1)
             .Set("rarity", selfRarity.ToString())
-            .Set("region", GameManager.Instance?.runCompletedAmount ?? 0);
+            .Set("region", GameManager.Required.runCompletedAmount);
         ProgressionEvents.Send(special ? "special_expedition_started" : "expedition_started", parameters);
     }
 }

@@ -87,7 +87,7 @@ public sealed class ExpeditionChampionCard : Component
 
     protected override void Awake()
     {
-        expeditionPopup ??= ExpeditionManager.Instance?.expeditionPopup;
+        expeditionPopup ??= ExpeditionManager.Required.expeditionPopup;
         button ??= GetComponent<Button>();
     }
 

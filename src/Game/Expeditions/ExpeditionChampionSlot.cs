@@ -100,7 +100,7 @@ public sealed class ExpeditionChampionSlot : Component
         card.ChangeCardInteractable(false);
         card.ChangeRepImageColor(false);
         card.ChangeCheckIconStatus(true);
-        ExpeditionManager.Instance?.expeditionPopup?.CalculatePower(false);
+        ExpeditionManager.Required.expeditionPopup?.CalculatePower(false);
     }
 
     public void RemoveCard(bool fromStart)
@@ -121,7 +121,7 @@ public sealed class ExpeditionChampionSlot : Component
         expeditionChampionSlotCard?.SetActive(false);
         closeButton?.SetActive(false);
         isCardAssigned = false;
-        ExpeditionManager.Instance?.expeditionPopup?.CalculatePower(fromStart);
+        ExpeditionManager.Required.expeditionPopup?.CalculatePower(fromStart);
         HapticManager.Instance?.ButtonHaptic();
     }
 

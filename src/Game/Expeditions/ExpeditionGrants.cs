@@ -28,7 +28,7 @@ public static class ExpeditionGrants
 
         if (r.Badge > 0)
         {
-            FundManager.Instance?.AdvanceExpeditionFund(r.Badge, false);
+            FundManager.Required.AdvanceExpeditionFund(r.Badge, false);
         }
 
         var money = MoneyManager.Instance;

@@ -119,7 +119,7 @@ public sealed partial class ExpeditionManager
             exp.ResetExpedition();
         }
 
-        HeroManager.Instance?.SetBusyType();
+        HeroManager.Required.SetBusyType();
         SaveState();
         SettleTimers();
     }

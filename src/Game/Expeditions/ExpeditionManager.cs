@@ -122,7 +122,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
         EnableExpeditionMap(true);
         cachedPositionsParent = currentExpeditionMap?.GetExpeditionPositions();
         RestoreActiveExpeditions();
-        HeroManager.Instance?.SetBusyType();
+        HeroManager.Required.SetBusyType();
     }
 
     protected override void OnDestroyed()
@@ -396,7 +396,7 @@ public sealed partial class ExpeditionManager : SingleInstance<ExpeditionManager
             World.Destroy(exp.Entity);
         }
 
-        HeroManager.Instance?.SetBusyType();
+        HeroManager.Required.SetBusyType();
         SaveState();
         SettleTimers();
     }

@@ -30,7 +30,7 @@ public sealed class ExpeditionMap : Component
         timer = 0f;
         if (expeditionPositions is not null)
         {
-            ExpeditionManager.Instance?.AddExpedition(expeditionPositions);
+            ExpeditionManager.Required.AddExpedition(expeditionPositions);
         }
     }
 }

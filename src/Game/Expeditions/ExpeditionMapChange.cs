@@ -40,7 +40,7 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
     {
         Entity.SetActive(true);
         tapAnywhere?.Entity.SetActive(false);
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        GameManager.Required.inputRemoverCanvas?.SetActive(true);
         clicked = false;
         var n = (Manager?.expeditionLevel ?? 0) + 1;
         if (completeText is not null)
@@ -64,7 +64,7 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
         }).SetLink(Entity);
         tweens.DelayedCall(3f, () =>
         {
-            GameManager.Instance?.DisableInputRemover();
+            GameManager.Required.DisableInputRemover();
             RewardFlight.FadeInHint(tapAnywhere, Entity);
         }).SetLink(Entity);
     }
@@ -103,7 +103,7 @@ public sealed class ExpeditionMapChange : Component, IPointerClickHandler
         clicked = true;
         ProgressionEvents.Send("expedition_map_complete", Params.New()
             .Set("map", (Manager?.expeditionLevel ?? 0) + 1)
-            .Set("region", GameManager.Instance?.runCompletedAmount ?? 0));
+            .Set("region", GameManager.Required.runCompletedAmount));
         Transform.TweenScale(Vector3.Zero, 0.25f).SetEase(Ease.InBack).OnComplete(() =>
         {
             Manager?.AdvanceToNextMap();

@@ -38,7 +38,7 @@ public sealed class ExpeditionPage : Component, IPointerClickHandler
     /// <summary>Closes the page and shows the shop's cards with the expedition card in view.</summary>
     public static void NavigateToExpeditionCard(World world)
     {
-        ExpeditionManager.Instance?.ClosePage();
+        ExpeditionManager.Required.ClosePage();
         if (GameManager.Instance is { } game)
         {
             game.SetNavigationToCardsState();
@@ -76,7 +76,7 @@ public sealed class ExpeditionPage : Component, IPointerClickHandler
 
     public void SetSliderValue(int value, bool fromMapChange)
     {
-        var max = ExpeditionManager.Instance?.maxTotal ?? (int)(progressSlider?.MaxValue ?? 0f);
+        var max = ExpeditionManager.Required.maxTotal;
         WriteProgress(value, max);
         if (progressSlider is not { } slider)
         {
@@ -97,7 +97,7 @@ public sealed class ExpeditionPage : Component, IPointerClickHandler
     {
         if (expeditionFinisherText is not null)
         {
-            expeditionFinisherText.Content = NumberFormat.FormatBalance(MoneyManager.Instance?.expeditionFinisher ?? 0);
+            expeditionFinisherText.Content = NumberFormat.FormatBalance(MoneyManager.Required.expeditionFinisher);
         }
     }
 

@@ -37,7 +37,7 @@ internal static class ExpeditionPageLayout
         manager.specialPositionsParent = Anchors(area, "Special anchors", content.specialAnchors);
         manager.expeditionPrefab = (parent, position) => BuildCard(parent, position);
         page.expeditionInfoPanel = BuildInfoPanel(root);
-        page.bottomMenu = BottomMenu.Instance?.GetComponent<RectTransform>();
+        page.bottomMenu = BottomMenu.Required.GetComponent<RectTransform>();
         root.Entity.SetActive(false);
         return page;
     }
@@ -49,7 +49,7 @@ internal static class ExpeditionPageLayout
         var holder = hud.Element("Expedition button", 18f, Layout.SideButtonRows[1], Layout.SideButtonSize, Layout.SideButtonHeight);
         var unlocked = holder.Panel("Unlocked", 0f, 0f, Layout.SideButtonSize, Layout.SideButtonHeight, new Color(0.18f, 0.42f, 0.36f, 0.92f), 20f, blocks: true);
         unlocked.RectTransform.SideButtonFace(IconKind.Map, "Expeditions", 14f);
-        unlocked.Entity.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.StartExpeditionTransition(true));
+        unlocked.Entity.AddComponent<Button>().OnClick.AddListener(() => GameManager.Required.StartExpeditionTransition(true));
         var sign = unlocked.RectTransform.Panel("Sign", 62f, -10f, 30f, 30f, Danger, 15f);
         sign.Shape = ImageShape.Ellipse;
         sign.RectTransform.Label("Mark", 0f, 0f, 30f, 30f, "!", 20f, bold: true);
@@ -71,18 +71,18 @@ internal static class ExpeditionPageLayout
     {
         var note = tab.Label("Note", 40f, 330f, 460f, 70f, "Send champions on timed journeys for tokens, potions and more.", 20f);
         note.Color = new Color(0.85f, 0.88f, 0.95f);
-        tab.Button("Open", 170f, 420f, 200f, 70f, Go, "OPEN", 28f, () => GameManager.Instance?.StartExpeditionTransition(true));
+        tab.Button("Open", 170f, 420f, 200f, 70f, Go, "OPEN", 28f, () => GameManager.Required.StartExpeditionTransition(true));
     }
 
     private static void BuildHeader(RectTransform root, ExpeditionPage page)
     {
         var header = root.Panel("Header", 0f, 0f, 540f, 146f, Panel);
         var rect = header.RectTransform;
-        var back = rect.Button("Back", 16f, 18f, 56f, 52f, PanelLight, "", 20f, () => GameManager.Instance?.StartExpeditionTransition(false));
+        var back = rect.Button("Back", 16f, 18f, 56f, 52f, PanelLight, "", 20f, () => GameManager.Required.StartExpeditionTransition(false));
         back.RectTransform.CreateIcon("Arrow", Icons.ChevronLeft, 28f, Color.White).RectTransform.Place(14f, 12f, 28f, 28f);
         var title = rect.Label("Title", 84f, 16f, 300f, 56f, "EXPEDITIONS", 32f, bold: true, Alignment.MiddleLeft);
         title.Color = Accent;
-        var fund = rect.Button("Fund", 396f, 18f, 128f, 52f, new Color(0.45f, 0.28f, 0.62f), "", 18f, () => FundManager.Instance?.OpenExpeditionFundPage());
+        var fund = rect.Button("Fund", 396f, 18f, 128f, 52f, new Color(0.45f, 0.28f, 0.62f), "", 18f, () => FundManager.Required.OpenExpeditionFundPage());
         fund.RectTransform.Icon("Icon", 6f, 6f, 40f, IconKind.Trophy);
         fund.RectTransform.Label("Label", 48f, 0f, 78f, 52f, "FUND", 20f, bold: true);
         BadgeSign.Create(fund.RectTransform, 108f, -10f, 28f);

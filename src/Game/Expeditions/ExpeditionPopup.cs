@@ -178,7 +178,7 @@ public sealed class ExpeditionPopup : PopupBase
 
         if (currentPower <= 0f)
         {
-            GameManager.Instance?.warningPopup?.Tell("NO CHAMPION", "Tap a slot and pick at least one champion to send.");
+            GameManager.Required.warningPopup?.Tell("NO CHAMPION", "Tap a slot and pick at least one champion to send.");
             return;
         }
 
@@ -321,7 +321,7 @@ public sealed class ExpeditionPopup : PopupBase
 
     public void OpenExpeditionCardPage()
     {
-        PopupManager.Instance?.CloseAllPopups();
+        PopupManager.Required.CloseAllPopups();
         ExpeditionPage.NavigateToExpeditionCard(World);
     }
 
@@ -356,7 +356,7 @@ public sealed class ExpeditionPopup : PopupBase
     {
         if (expeditionEnergyCostText is not null)
         {
-            expeditionEnergyCostText.Color = (EnergyManager.Instance?.expedition.current ?? 0) < expeditionCost ? CannotPay : ExpBar.White;
+            expeditionEnergyCostText.Color = (EnergyManager.Required.expedition.current) < expeditionCost ? CannotPay : ExpBar.White;
         }
     }
 
@@ -377,7 +377,7 @@ public sealed class ExpeditionPopup : PopupBase
         timer = 0f;
         if (currentExpedition is { State: State.InProgress } running)
         {
-            speedPassCost = (int)Math.Ceiling(Math.Max(0L, running.GetRemaining()) / (MoneyManager.Instance?.secondPerPass ?? 3f));
+            speedPassCost = (int)Math.Ceiling(Math.Max(0L, running.GetRemaining()) / MoneyManager.Required.secondPerPass);
         }
 
         SetTimerText();
@@ -480,7 +480,7 @@ public sealed class ExpeditionPopup : PopupBase
         if (expedition.State == State.InProgress && speedPassText is not null)
         {
             speedPassText.Content = speedPassCost.ToString(CultureInfo.InvariantCulture);
-            speedPassText.Color = (MoneyManager.Instance?.expeditionFinisher ?? 0) < speedPassCost ? CannotPay : ExpBar.White;
+            speedPassText.Color = MoneyManager.Required.expeditionFinisher < speedPassCost ? CannotPay : ExpBar.White;
         }
     }
 

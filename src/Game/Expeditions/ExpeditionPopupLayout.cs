@@ -106,7 +106,7 @@ internal static class ExpeditionPopupLayout
         popup.claimButton = card.Button("Claim", 250f, 1084f, 400f, 110f, Go, "CLAIM", 44f, () =>
         {
             var expedition = popup.currentExpedition;
-            PopupManager.Instance?.CloseAllPopups();
+            PopupManager.Required.CloseAllPopups();
             expedition?.OpenExpedition();
         });
         var shop = card.Button("Expedition card", 690f, 1110f, 180f, 64f, new Color(0.45f, 0.28f, 0.62f), "", 24f, popup.OpenExpeditionCardPage);

@@ -27,7 +27,7 @@ public static class ExpeditionSceneBuilder
 
         var canvas = Ui.CreateCanvas(world, "Expedition canvas", sortingOrder: 1);
         manager.expeditionPage = ExpeditionPageLayout.BuildPage(world, manager, content, canvas);
-        manager.expeditionPopup = ExpeditionPopupLayout.Build(popups, ChampionManager.Instance?.SAVESubclassHandlers ?? [], out var cardsParent);
+        manager.expeditionPopup = ExpeditionPopupLayout.Build(popups, ChampionManager.Required.SAVESubclassHandlers, out var cardsParent);
         popups.popups = [.. popups.popups, manager.expeditionPopup];
         manager.cardsParent = cardsParent;
         manager.expeditionSuccessDecider = ExpeditionRollLayout.BuildDecider(world, manager.expeditionPage.fundButton);

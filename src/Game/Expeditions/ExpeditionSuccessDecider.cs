@@ -86,7 +86,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
     public void SetDecider(ExpeditionPopup? popup, Expedition expedition)
     {
         tapAnywhere?.Entity.SetActive(false);
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        GameManager.Required.inputRemoverCanvas?.SetActive(true);
         clicked = false;
         currentExpedition = expedition;
         yellowRect = successFill?.RectTransform;
@@ -328,7 +328,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
         if (!success && currentExpedition is { } expedition)
         {
             expedition.ResetExpedition();
-            HeroManager.Instance?.SetBusyType();
+            HeroManager.Required.SetBusyType();
             Manager?.SaveState();
         }
 
@@ -338,7 +338,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
     private void HandleFail()
     {
         HapticManager.Instance?.ExpeditionSuccessHaptic();
-        GameManager.Instance?.DisableInputRemover();
+        GameManager.Required.DisableInputRemover();
         ShowTapHint();
     }
 
@@ -374,7 +374,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
 
         if (!mapPopupDue)
         {
-            GameManager.Instance?.DisableInputRemover();
+            GameManager.Required.DisableInputRemover();
         }
 
         ShowTapHint();
@@ -393,7 +393,7 @@ public sealed partial class ExpeditionSuccessDecider : Component, IPointerClickH
 
         parameters.Set("map", (Manager?.expeditionLevel ?? 0) + 1)
             .Set("rarity", (currentExpedition?.selfRarity ?? Rarity.Common).ToString())
-            .Set("region", GameManager.Instance?.runCompletedAmount ?? 0);
+            .Set("region", GameManager.Required.runCompletedAmount);
         var name = (special ? "special_" : "") + (success ? "expedition_success" : "expedition_fail");
         ProgressionEvents.Send(name, parameters);
     }

@@ -23,7 +23,7 @@ public sealed class ExpeditionVisual : Component
         dissTween = Transform.TweenScale(Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
         {
             dissTween = null;
-            ExpeditionManager.Instance?.expeditionPage?.GenerateMark(pos_x, pos_y);
+            ExpeditionManager.Required.expeditionPage?.GenerateMark(pos_x, pos_y);
             World.Destroy(Entity);
         });
     }

@@ -54,7 +54,7 @@ public sealed class WinPanelChampionCard : Component
 
     private void SetColors()
     {
-        var page = ChampionManager.Instance?.championsPage;
+        var page = ChampionManager.Required.championsPage;
         if (maskImage is not null && page?.maskColors is [var mask, ..])
         {
             maskImage.Color = mask;
@@ -69,7 +69,7 @@ public sealed class WinPanelChampionCard : Component
     // The panel binds its cards before it shows, so the gain waits on a delayed call rather than a routine.
     private void AnimateGain(SubclassHandler champion)
     {
-        var perCopy = ChampionManager.Instance?.levelEndChampionExpAmount ?? 0f;
+        var perCopy = ChampionManager.Required.levelEndChampionExpAmount;
         ExpBar.AnimateGain(World, Entity, expSlider, expProgressText, increasedValueText, champion, perCopy * (stackCount + 1));
         if (!ExpBar.AtLastLevel(champion))
         {

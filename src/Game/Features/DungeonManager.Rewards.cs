@@ -46,9 +46,9 @@ public sealed partial class DungeonManager
     /// <summary>Reward multiplier of the raid card: its configured factor while owned, else 1.</summary>
     private static float Multiplier => AdManager.Instance is { raidPackActive: true } ads ? ads.raidPackRewardMultiplier : 1f;
 
-    public int GetHeroDungeonRewardStepIndex() => Math.Max(0, (LevelManager.Instance?.heroDungeonIndex ?? 0) / 3);
+    public int GetHeroDungeonRewardStepIndex() => Math.Max(0, LevelManager.Required.heroDungeonIndex / 3);
 
-    public int GetEnergyDungeonRewardStepIndex() => Math.Max(0, (LevelManager.Instance?.energyDungeonIndex ?? 0) / 3);
+    public int GetEnergyDungeonRewardStepIndex() => Math.Max(0, LevelManager.Required.energyDungeonIndex / 3);
 
     public int GetHeroDungeonRewardStep() => Math.Max(0, (UnlockedCount(0) - 2) / 3);
 
@@ -146,12 +146,12 @@ public sealed partial class DungeonManager
     {
         if (rewards.RaidFundBadge)
         {
-            FundManager.Instance?.AdvanceRaidFund(1, false);
+            FundManager.Required.AdvanceRaidFund(1, false);
         }
 
         if (rewards.DungeonIndex != 0 && energyRewardAmount > 0)
         {
-            EnergyManager.Instance?.GrantNormal(rewards.Energy, "energy_raid_reward", false);
+            EnergyManager.Required.GrantNormal(rewards.Energy, "energy_raid_reward", false);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class DungeonManager
             Params.New().Set("dungeon_level", SelectedIndex(d) + 1),
             (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
         GameSaveManager.SaveWallet(false);
-        EnergyManager.Instance?.SaveState(false);
+        EnergyManager.Required.SaveState(false);
         GameSaveManager.Save();
     }
 

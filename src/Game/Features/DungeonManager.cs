@@ -121,7 +121,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
         {
             if (Tickets(d) >= 1)
             {
-                GameManager.Instance?.NextDungeonAnim(d);
+                GameManager.Required.NextDungeonAnim(d);
             }
             else
             {
@@ -420,7 +420,7 @@ public sealed partial class DungeonManager : SingleInstance<DungeonManager>, IRe
     }
 
     private void WriteCountdown() =>
-        SetText(Popup?.challengeText, MoneyManager.Instance?.GetRemainingTimeText(AdManager.Instance?.raidTicketsSharedTimerId ?? "raid_tickets_shared") ?? "");
+        SetText(Popup?.challengeText, MoneyManager.Required.GetRemainingTimeText(AdManager.Instance?.raidTicketsSharedTimerId ?? "raid_tickets_shared"));
 
     private static void ShowRewards(FundManager.RewardType[] types, float[] amounts)
     {

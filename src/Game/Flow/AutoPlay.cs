@@ -29,7 +29,7 @@ public sealed class AutoPlay : Component
     protected override void Update()
     {
         var game = GameManager.Instance;
-        var level = LevelManager.Instance?.currentLevel;
+        var level = LevelManager.Required.currentLevel;
         if (game is null || level is null || game.InTransition)
         {
             waited = 0f;

@@ -11,5 +11,5 @@ public sealed class BlessingCountdown : Component
 
     protected override void OnDestroy() => World.Messages.Unsubscribe<LevelAdvanced>(CountDown);
 
-    private static void CountDown(LevelAdvanced _) => BlessingManager.Instance?.DecreaseRemainingLevels();
+    private static void CountDown(LevelAdvanced _) => BlessingManager.Required.DecreaseRemainingLevels();
 }

@@ -21,7 +21,7 @@ public sealed class CampaignProgress : Component, ICampaignProgress
 {
     private GameManager game = null!;
 
-    private static Run.Level? CurrentLevel => LevelManager.Instance?.currentLevel;
+    private static Run.Level? CurrentLevel => LevelManager.Required.currentLevel;
 
     protected override void Awake() => game = GetComponent<GameManager>() ?? throw new MissingInstanceException(typeof(GameManager));
 
@@ -110,7 +110,7 @@ public sealed class CampaignProgress : Component, ICampaignProgress
         var zoneName = ZoneName(current, currentZoneIndex);
         var zoneSprite = currentZoneIndex < current.zoneSprites.Length ? current.zoneSprites[currentZoneIndex] : "";
         game.TimelineButtonView?.SetButton(zoneName, zoneSprite, current.worldSprite, currentWorldIndex, currentZoneIndex);
-        Run.SkillManager.Instance?.regionUpgradePopUp?.SetRegion(zoneSprite, zoneName);
+        Run.SkillManager.Required.regionUpgradePopUp?.SetRegion(zoneSprite, zoneName);
         if (game.regionalButtonText is not null)
         {
             game.regionalButtonText.Content = zoneName;
@@ -135,7 +135,7 @@ public sealed class CampaignProgress : Component, ICampaignProgress
         if (level?.road is { } road && currentEnvirIndex < game.mainRoadMaterials.Length)
         {
             road.SetMaterials(game.mainRoadMaterials[currentEnvirIndex], game.conveyorMaterials[Math.Min(currentEnvirIndex, game.conveyorMaterials.Length - 1)], game.sideMaterials[Math.Min(currentEnvirIndex, game.sideMaterials.Length - 1)]);
-            Track.EndGameManager.Instance?.longEndGame?.SetMaterials(game.mainRoadMaterials[currentEnvirIndex], game.sideMaterials[Math.Min(currentEnvirIndex, game.sideMaterials.Length - 1)]);
+            Track.EndGameManager.Required.longEndGame?.SetMaterials(game.mainRoadMaterials[currentEnvirIndex], game.sideMaterials[Math.Min(currentEnvirIndex, game.sideMaterials.Length - 1)]);
         }
 
         if (game.spriteMaterials.Length > 0)
@@ -159,7 +159,7 @@ public sealed class CampaignProgress : Component, ICampaignProgress
         }
 
         game.firstLevelInWorld = 0;
-        game.worldStartDamage = HeroManager.Instance?.currentBulletDamage ?? game.worldStartDamage;
+        game.worldStartDamage = HeroManager.Required.currentBulletDamage;
         GameSaveManager.SaveWorldStartDamage(game.worldStartDamage, 0, true);
     }
 
@@ -172,12 +172,12 @@ public sealed class CampaignProgress : Component, ICampaignProgress
         }
 
         game.firstLevelInRegion = 0;
-        game.regionStartDamage = HeroManager.Instance?.currentBulletDamage ?? game.regionStartDamage;
+        game.regionStartDamage = HeroManager.Required.currentBulletDamage;
         GameSaveManager.SaveRegionStartDamage(game.regionStartDamage, 0, false);
-        Run.SkillManager.Instance?.regionUpgradePopUp?.ResetForNewRegion();
+        Run.SkillManager.Required.regionUpgradePopUp?.ResetForNewRegion();
         GameSaveManager.SaveRegionalData(false);
         GameSaveManager.Save();
-        HeroManager.Instance?.RecalculateCurrentHero();
+        HeroManager.Required.RecalculateCurrentHero();
     }
 
     public void SetPrestigePack()

@@ -18,7 +18,7 @@ public sealed class GameStartup : Component
     {
         StartProgression();
         StartQuests();
-        GameManager.Instance?.SetPrestigePack();
+        GameManager.Required.SetPrestigePack();
     }
 
     /// <summary>

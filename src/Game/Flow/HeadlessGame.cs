@@ -50,7 +50,7 @@ public sealed class HeadlessGame : IDisposable
     /// set up (its start has run, which fills the start screen's texts and buttons).
     /// </summary>
     public static bool OnStartScreen =>
-        GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Instance?.currentLevel is { Started: true };
+        GameManager.Instance is { state: GameManager.State.OnStart, InTransition: false } && LevelManager.Required.currentLevel is { Started: true };
 
     public void Step(int frames = 1)
     {

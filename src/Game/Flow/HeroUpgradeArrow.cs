@@ -23,6 +23,6 @@ public sealed class HeroUpgradeArrow : Component
             shown = costs.Length > 0 && gems >= costs[Math.Min(hero.level, costs.Length - 1)] && hero.level < costs.Length - 1;
         }
 
-        GameManager.Instance?.bottomHeroUpgradeArrow?.SetActive(shown);
+        GameManager.Required.bottomHeroUpgradeArrow?.SetActive(shown);
     }
 }

@@ -27,7 +27,7 @@ public sealed class LevelEnd : Component, IEndPanels
 
     private GameManager Game => GameManager.Required;
 
-    private static Level? CurrentLevel => LevelManager.Instance?.currentLevel;
+    private static Level? CurrentLevel => LevelManager.Required.currentLevel;
 
     private static bool CurrentIsDungeon => CurrentLevel?.dungeon ?? false;
 
@@ -94,7 +94,7 @@ public sealed class LevelEnd : Component, IEndPanels
     /// <summary>Removes the selected zones one by one and moves the remaining ones up.</summary>
     private IEnumerator CheckZoneIntegrity(EndGame endGame)
     {
-        CamManager.Instance?.ChangeCamStates(false, false, false, false, true, false);
+        CamManager.Required.ChangeCamStates(false, false, false, false, true, false);
         yield return Engine.Routines.Wait.Seconds(1.2f);
         endGame.SlideBoardOut();
         foreach (var zone in zonesToDeleteThisLevel)
@@ -141,7 +141,7 @@ public sealed class LevelEnd : Component, IEndPanels
 
             game.runCompletedAmount++;
             game.prestigeAmountInSection = 0;
-            HeroManager.Instance?.AdvanceWeaponSet();
+            HeroManager.Required.AdvanceWeaponSet();
             if (EndGameManager.Instance is { } endGames)
             {
                 endGames.propsSet = false;
@@ -208,7 +208,7 @@ public sealed class LevelEnd : Component, IEndPanels
             GrantRegionRewards(game, money);
         }
 
-        CurrentLevel?.GiveExp(ChampionManager.Instance?.levelEndChampionExpAmount ?? 0f);
+        CurrentLevel?.GiveExp(ChampionManager.Required.levelEndChampionExpAmount);
         money.AddChampUpgradeToken(money.champUpgradeTokenEveryLevel, "end_level_reward", false, true);
         if (winPanel is not { } panel)
         {
@@ -229,7 +229,7 @@ public sealed class LevelEnd : Component, IEndPanels
         game.mergePanel?.SetActive(false);
         game.champPanel?.SetActive(false);
         game.HideEndPanelHud();
-        MoneyManager.Instance?.ResetGemsInDungeon();
+        MoneyManager.Required.ResetGemsInDungeon();
         if (dungeonLosePanel is not { } losePanel)
         {
             return;
@@ -262,7 +262,7 @@ public sealed class LevelEnd : Component, IEndPanels
     {
         var dungeons = DungeonManager.Instance;
         dungeonWinPanel?.SetWinPanelChampions();
-        CurrentLevel?.GiveExp(ChampionManager.Instance?.levelEndChampionExpAmount ?? 0f);
+        CurrentLevel?.GiveExp(ChampionManager.Required.levelEndChampionExpAmount);
         if (dungeonWinPanel is { } panel)
         {
             panel.Entity.SetActive(true);

@@ -21,7 +21,7 @@ public static class LevelReports
             }
             else
             {
-                Quorvel.LevelStarted(LevelManager.Instance?.levelForTextIndex ?? 0, LevelIdText(), null);
+                Quorvel.LevelStarted(LevelManager.Required.levelForTextIndex, LevelIdText(), null);
             }
         }
         catch (Exception e)
@@ -35,10 +35,10 @@ public static class LevelReports
     {
         try
         {
-            var level = LevelManager.Instance?.levelForTextIndex ?? 0;
+            var level = LevelManager.Required.levelForTextIndex;
             var levelId = LevelIdText();
             Quorvel.LevelCompleted(level, levelId, null);
-            var squad = HeroManager.Instance?.subclassHandlers ?? [];
+            var squad = HeroManager.Required.subclassHandlers;
             for (var i = 0; i < 5 && i < squad.Count; i++)
             {
                 var bag = Params.New().Set("champion_name", squad[i].championName).Set("region", runCompletedAmount + 1);
@@ -54,12 +54,12 @@ public static class LevelReports
     /// <summary>A dungeon level's event ("started", "completed", "failed"), named by the dungeon it belongs to.</summary>
     public static void DungeonEvent(string what)
     {
-        var name = (DungeonManager.Instance?.activeDungeonIndex ?? 0) != 0 ? $"energy_dungeon_{what}" : $"hero_dungeon_{what}";
-        Quorvel.Event(name, LevelManager.Instance?.levelForTextIndex ?? 0, Params.New().Set("dungeon_level", ActiveDungeonLevel()), LevelIdText());
+        var name = DungeonManager.Required.activeDungeonIndex != 0 ? $"energy_dungeon_{what}" : $"hero_dungeon_{what}";
+        Quorvel.Event(name, LevelManager.Required.levelForTextIndex, Params.New().Set("dungeon_level", ActiveDungeonLevel()), LevelIdText());
     }
 
     public static string LevelIdText() =>
-        (LevelManager.Instance?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelManager.Required.levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static int ActiveDungeonLevel()
     {
@@ -69,6 +69,6 @@ public static class LevelReports
             return 1;
         }
 
-        return ((DungeonManager.Instance?.activeDungeonIndex ?? 0) != 0 ? levels.energyDungeonIndex : levels.heroDungeonIndex) + 1;
+        return (DungeonManager.Required.activeDungeonIndex != 0 ? levels.energyDungeonIndex : levels.heroDungeonIndex) + 1;
     }
 }

@@ -29,7 +29,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
     private StartScreen startScreen = null!;
     private RunHud runHud = null!;
 
-    private static Level? CurrentLevel => LevelManager.Instance?.currentLevel;
+    private static Level? CurrentLevel => LevelManager.Required.currentLevel;
 
     private static bool CurrentIsDungeon => CurrentLevel?.dungeon ?? false;
 
@@ -74,7 +74,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
         {
             game.SelectTransitionProfile(fromDungeon || dungeon);
             game.CloseAnim();
-            LevelManager.Instance?.BuildNextLevelAhead(fromPrestige || !win || dungeon);
+            LevelManager.Required.BuildNextLevelAhead(fromPrestige || !win || dungeon);
             yield return game.WaitTransitionEnd();
             HideCaller(caller);
             game.destroyedIndexes.Clear();
@@ -127,7 +127,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
 
                 if (win && dungeon)
                 {
-                    Features.DungeonManager.Instance?.StoreWonLevelRewards();
+                    Features.DungeonManager.Required.StoreWonLevelRewards();
                 }
 
                 levels.Op();
@@ -157,7 +157,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
     /// <summary>Returns the run to the start screen after a new level has been instantiated.</summary>
     private void SetOnStart(bool fromPrestige, bool skipCamSection, bool fromDungeon)
     {
-        if (LevelManager.Instance?.currentLevel is { } level)
+        if (LevelManager.Required.currentLevel is { } level)
         {
             LevelReports.LevelStarted(level.dungeon);
         }
@@ -195,13 +195,13 @@ public sealed class LevelTransitions : Component, ILevelTransitions
         var money = MoneyManager.Instance;
         if (!fromDungeon)
         {
-            UpgradeManager.Instance?.ResetRunUpgrades();
+            UpgradeManager.Required.ResetRunUpgrades();
             GameSaveManager.SaveHeroWeaponLevel(0, false);
             GameSaveManager.SaveMoneyIncomeLevel(0, false);
             GameSaveManager.SaveGoldSliderLevel(0, false);
             if (!fromPrestige)
             {
-                EndGameManager.Instance?.DeleteSaves();
+                EndGameManager.Required.DeleteSaves();
             }
         }
 
@@ -247,7 +247,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
         if (!fromDungeon)
         {
             GameSaveManager.SaveHeroWeaponLevel(upgrades?.secondUpgradeCurrentLevel ?? 0, false);
-            GameSaveManager.SaveWeaponIndex(HeroManager.Instance?.equippedWeaponSetIndex ?? 0, false);
+            GameSaveManager.SaveWeaponIndex(HeroManager.Required.equippedWeaponSetIndex, false);
         }
 
         GameSaveManager.SaveMoneyIncomeLevel(upgrades?.firstUpgradeCurrentLevel ?? 0, false);
@@ -315,7 +315,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
         {
             game.SelectTransitionProfile(dungeon: true);
             game.CloseAnim();
-            LevelManager.Instance?.BuildDungeonAhead(dungeonIndex);
+            LevelManager.Required.BuildDungeonAhead(dungeonIndex);
             yield return game.WaitTransitionEnd();
             yield return Wait.EndOfFrame;
             var levels = LevelManager.Instance;
@@ -357,11 +357,11 @@ public sealed class LevelTransitions : Component, ILevelTransitions
     {
         if (open)
         {
-            Expeditions.ExpeditionManager.Instance?.OpenPage();
+            Expeditions.ExpeditionManager.Required.OpenPage();
         }
         else
         {
-            Expeditions.ExpeditionManager.Instance?.ClosePage();
+            Expeditions.ExpeditionManager.Required.ClosePage();
         }
 
         yield return Wait.Seconds(0.25f);
@@ -399,7 +399,7 @@ public sealed class LevelTransitions : Component, ILevelTransitions
 
         NotificationManager.Instance?.CheckAvailablePrestigeUpgrades();
         QuestEvent("MakePrestige");
-        FundManager.Instance?.AdvancePrestigeFund(1, true);
+        FundManager.Required.AdvancePrestigeFund(1, true);
 
         GameSaveManager.SavePrestigeData(true);
         DeleteSaves(false, true, false);

@@ -68,14 +68,14 @@ public sealed class RunHud : Component
 
     private void ShowRunHud()
     {
-        foreach (var startOnly in new[] { game.tapToStartText, game.upgradePanel, game.settingsButton, game.bottomMenu, game.timelineButton, game.prestigeButton, game.regionUpgradeButton, game.moneyPanel, game.gemPanel, game.goldPanel, game.prestigePanel, game.blessingsButton, game.questsButton, game.expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Instance?.growthButton })
+        foreach (var startOnly in new[] { game.tapToStartText, game.upgradePanel, game.settingsButton, game.bottomMenu, game.timelineButton, game.prestigeButton, game.regionUpgradeButton, game.moneyPanel, game.gemPanel, game.goldPanel, game.prestigePanel, game.blessingsButton, game.questsButton, game.expeditionButton, AdManager.Instance?.offersButtonParent, FundManager.Required.growthButton })
         {
             startOnly?.SetActive(false);
         }
 
         SetMergeBackgroundTaps(false);
 
-        var dungeon = LevelManager.Instance?.currentLevel?.dungeon ?? false;
+        var dungeon = LevelManager.Required.currentLevel?.dungeon ?? false;
         game.inSliderGemPanel?.SetActive(true);
         game.inSliderMoneyPanel?.SetActive(!dungeon);
         game.inSlider3rdPanel?.SetActive(!dungeon);

@@ -33,7 +33,7 @@ public sealed class StartScreen : Component, IStartScreen
     /// <summary>The start screen of a new level.</summary>
     public void PanelOp()
     {
-        ChampionManager.Instance?.SetUnlockedChampionsList();
+        ChampionManager.Required.SetUnlockedChampionsList();
         SetActive(game.mergePanel, true);
         SetActive(game.settingsButton, true);
         if (CurrentIsDungeon)
@@ -179,7 +179,7 @@ public sealed class StartScreen : Component, IStartScreen
     {
         if (win && dungeon)
         {
-            DungeonManager.Instance?.UnlockNewDungeon();
+            DungeonManager.Required.UnlockNewDungeon();
         }
 
         OpenMarkedScreen(dungeon);
@@ -215,7 +215,7 @@ public sealed class StartScreen : Component, IStartScreen
         else if (game.navigateToDungeon)
         {
             SelectPage(BottomMenuButton.Type.Raids);
-            DungeonManager.Instance?.raidsTab?.OpenSingleRaidPopup(0);
+            DungeonManager.Required.raidsTab?.OpenSingleRaidPopup(0);
         }
         else if (game.navigateToChampions)
         {
@@ -223,7 +223,7 @@ public sealed class StartScreen : Component, IStartScreen
         }
         else if (dungeon)
         {
-            DungeonManager.Instance?.SetToPopup();
+            DungeonManager.Required.SetToPopup();
         }
     }
 

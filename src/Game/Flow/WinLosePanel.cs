@@ -98,7 +98,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
     /// <summary>A won level's reward can still be multiplied: leaving now collects it as it stands.</summary>
     public bool MultiplierOpen => win && !OnDungeonLevel && !offerGranted && !levelEndRequested;
 
-    private static bool OnDungeonLevel => LevelManager.Instance?.currentLevel?.dungeon ?? false;
+    private static bool OnDungeonLevel => LevelManager.Required.currentLevel?.dungeon ?? false;
 
     protected override void Awake()
     {
@@ -129,7 +129,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
             var triple = x3Panel is not null && currentAdWatched > 0;
             x3Panel?.SetActive(triple);
             x2Panel?.SetActive(!triple);
-            EndGameManager.Instance?.SetSliderData();
+            EndGameManager.Required.SetSliderData();
         }
 
         ShowHints();
@@ -159,7 +159,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
             return;
         }
 
-        var show = !game.endReached && !(TutorialManager.Instance?.PreCheckTutorial() ?? false);
+        var show = !game.endReached && !(TutorialManager.Required.PreCheckTutorial());
         navPanel.Entity.SetActive(show);
         if (!show)
         {
@@ -247,7 +247,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
     /// <summary>One entry per distinct end champion, in order of first appearance, with its number of copies.</summary>
     public void SetWinPanelChampions()
     {
-        var ended = LevelManager.Instance?.currentLevel?.levelEndChamps ?? [];
+        var ended = LevelManager.Required.currentLevel?.levelEndChamps ?? [];
         endGameChampions.Clear();
         foreach (var champion in ended)
         {
@@ -297,17 +297,17 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
 
         if (OnDungeonLevel)
         {
-            World.Messages.Publish(new QuestProgressed("CompleteDungeon", 1, LevelManager.Instance?.currentLevel?.GetCurrentSubclassIds()));
+            World.Messages.Publish(new QuestProgressed("CompleteDungeon", 1, LevelManager.Required.currentLevel?.GetCurrentSubclassIds()));
         }
 
-        GameManager.Instance?.NextLevelAnim(Entity, win, false, OnDungeonLevel);
+        GameManager.Required.NextLevelAnim(Entity, win, false, OnDungeonLevel);
     }
 
     public void RetryLevel()
     {
         if (TryEndLevel())
         {
-            GameManager.Instance?.NextLevelAnim(Entity, false, false, OnDungeonLevel);
+            GameManager.Required.NextLevelAnim(Entity, false, false, OnDungeonLevel);
         }
     }
 
@@ -320,7 +320,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
             return;
         }
 
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        GameManager.Required.inputRemoverCanvas?.SetActive(true);
         var triple = currentAdWatched > 0;
         multiplier = triple ? 3 : 2;
         var placement = triple ? TriplePlacement : DoublePlacement;
@@ -373,7 +373,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
 
     public void Advance()
     {
-        GameManager.Instance?.DisableInputRemover();
+        GameManager.Required.DisableInputRemover();
         AdvanceLevel();
     }
 
@@ -386,7 +386,7 @@ public sealed class WinLosePanel : Component, IEndPanel, IRewarded, IWinPanelAdL
         }
 
         offerPending = false;
-        GameManager.Instance?.DisableInputRemover();
+        GameManager.Required.DisableInputRemover();
     }
 
     /// <summary>The daily reset of the triple offers; the wallet's reset timer stores the count.</summary>

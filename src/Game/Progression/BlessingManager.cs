@@ -211,10 +211,10 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
         var count = AdCountOf(type);
         if (count <= 0)
         {
-            return MoneyManager.Instance?.GetRemainingTimeText(MoneyManager.Instance.economy.BlessingResetTimerId) ?? "";
+            return MoneyManager.Required.GetRemainingTimeText(MoneyManager.Required.economy.BlessingResetTimerId);
         }
 
-        return count + "/" + (MoneyManager.Instance?.economy.BlessingMaxAdAmount ?? 2);
+        return count + "/" + (MoneyManager.Required.economy.BlessingMaxAdAmount);
     }
 
     /// <summary>Raised when the charge displays should be repainted.</summary>
@@ -369,7 +369,7 @@ public sealed class BlessingManager : SingleInstance<BlessingManager>, IRewarded
         row?.SetBlessing(true);
         if (type == SingleBlessing.BlessingType.DoubleDamage)
         {
-            HeroManager.Instance?.SetMergeDamageText();
+            HeroManager.Required.SetMergeDamageText();
         }
         else if (type == SingleBlessing.BlessingType.NoBasic)
         {

@@ -11,7 +11,7 @@ public sealed partial class ChampionManager : IChampionBadges
 
     public bool AnyChampionUpgrade()
     {
-        var tokens = MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
+        var tokens = MoneyManager.Required.champUpgradeTokenAmount;
         return SAVESubclassHandlers.Any(c =>
         {
             var next = c.championLevel + 1;

@@ -174,13 +174,13 @@ public sealed partial class ChampionManager : SingleInstance<ChampionManager>
     public void UpgradeChampion(SubclassHandler subclassHandler)
     {
         var h = subclassHandler;
-        MoneyManager.Instance?.AddChampUpgradeToken(-h.NextTokenCost, "champion_upgrade", false, true);
+        MoneyManager.Required.AddChampUpgradeToken(-h.NextTokenCost, "champion_upgrade", false, true);
         h.SetLevel(h.championLevel + 1, fromLoad: false);
         ProgressionEvents.Send("champion_upgrade", Params.New().Set("name", h.championName).Set("new_level", h.championLevel).Set("new_rank", h.championRank));
         HapticManager.Instance?.ChampionUpgradeHaptic();
         AudioManager.Instance?.PlayUiClip(a => a.championUpgradeClip, a => a.championUpgradeClipVolume);
         h.currentExp = 0f;
-        GameSaveManager.SaveChampUpgradeToken(MoneyManager.Instance?.champUpgradeTokenAmount ?? GameSaveManager.Data.champUpgradeTokenAmount, false);
+        GameSaveManager.SaveChampUpgradeToken(MoneyManager.Required.champUpgradeTokenAmount, false);
         GameSaveManager.SaveChampionsRankAndLevelData(false);
         GameSaveManager.SaveChampionsExpData(false);
         GameSaveManager.Save();

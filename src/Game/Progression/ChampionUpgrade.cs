@@ -25,7 +25,7 @@ public static class ChampionUpgrade
 {
     private static readonly Color ReachedYellow = new(1f, 0.92156863f, 0.015686275f);
 
-    private static float Tokens => MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f;
+    private static float Tokens => MoneyManager.Required.champUpgradeTokenAmount;
 
     /// <summary>What stops the upgrade of <paramref name="h"/> at hero rank <paramref name="heroRank"/> with <paramref name="tokens"/>.</summary>
     public static UpgradeBlock Check(SubclassHandler h, int heroRank, float tokens)
@@ -66,7 +66,7 @@ public static class ChampionUpgrade
     /// <summary>The upgrade button: one level when every check passes, else the matching warning; nothing at the maximum level.</summary>
     public static bool TryUpgrade(World world, SubclassHandler h)
     {
-        switch (Check(h, HeroManager.Instance?.GetRank() ?? 0, Tokens))
+        switch (Check(h, HeroManager.Required.GetRank(), Tokens))
         {
             case UpgradeBlock.MaxLevel:
                 return false;
@@ -82,7 +82,7 @@ public static class ChampionUpgrade
         }
 
         ProgressionEvents.Quest(world, "UpgradeChampion", 1);
-        ChampionManager.Instance?.UpgradeChampion(h);
+        ChampionManager.Required.UpgradeChampion(h);
         ProgressionEvents.RefreshBadges();
         return true;
     }

@@ -159,8 +159,8 @@ public sealed class ChampionsPage : Component
         from.Set(false);
         squadSlot.Set(false);
         EndEquipSequence();
-        ChampionManager.Instance?.SetOrderedList();
-        ChampionManager.Instance?.SetUnlockedCollectionChampions();
+        ChampionManager.Required.SetOrderedList();
+        ChampionManager.Required.SetUnlockedCollectionChampions();
         GameSaveManager.SaveEquippedData(true);
         GameSaveManager.SaveSlotCardId(true);
         UpdateClassDatabase();

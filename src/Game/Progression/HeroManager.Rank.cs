@@ -43,13 +43,13 @@ public sealed partial class HeroManager
             isUpgraded = true;
         }
 
-        SkillManager.Instance?.CalculateBonuses(currentIndex, false);
+        SkillManager.Required.CalculateBonuses(currentIndex, false);
         SetValuesAndBonuses();
         SetMaxLevels();
         GameSaveManager.SaveHeroLevelData(true);
         if (isUpgraded)
         {
-            ChampionManager.Instance?.SetUnlockedChampionsList();
+            ChampionManager.Required.SetUnlockedChampionsList();
         }
 
         Ranked?.Invoke(isUpgraded);
@@ -79,12 +79,12 @@ public sealed partial class HeroManager
         var skill = h.rank - 1 < heroSkills.Count ? heroSkills[h.rank - 1].skill : SkillType.damage;
         if (skill is SkillType.plusGateWeapon)
         {
-            LevelManager.Instance?.currentLevel?.SetWeaponHolderStartCards(1);
+            LevelManager.Required.currentLevel?.SetWeaponHolderStartCards(1);
         }
 
         if (skill is SkillType.plusGateWeapon or SkillType.doubleValueGrind)
         {
-            SkillManager.Instance?.CalculateBonuses(currentIndex, false);
+            SkillManager.Required.CalculateBonuses(currentIndex, false);
             SetValuesAndBonuses();
         }
 

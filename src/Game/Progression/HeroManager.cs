@@ -159,7 +159,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
     /// <summary>Bonus sums of the current hero again, then every stat (after a purchase that changes a source).</summary>
     public void RecalculateCurrentHero()
     {
-        SkillManager.Instance?.CalculateBonuses(Math.Max(0, currentIndex), false);
+        SkillManager.Required.CalculateBonuses(Math.Max(0, currentIndex), false);
         SetValuesAndBonuses();
     }
 
@@ -232,7 +232,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     public int CalculateUnlockedHero()
     {
-        var completed = GameManager.Instance?.runCompletedAmount ?? 0;
+        var completed = GameManager.Required.runCompletedAmount;
         return heroesDatabases.Count(h => completed >= h.unlockedAtRunCompletedAmount);
     }
 
@@ -320,7 +320,7 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
 
     public void LoadEquipped()
     {
-        var champions = ChampionManager.Instance?.SAVESubclassHandlers ?? [];
+        var champions = ChampionManager.Required.SAVESubclassHandlers;
         for (var k = 0; k < champions.Count; k++)
         {
             champions[k].equipped = GetEquippedOrDefault(k, 0);

@@ -40,7 +40,7 @@ public sealed record HeroRankUpFigures(
         var nextDamage = (1f + ((bonus + h.damagePercentByRank) / 100f)) * baseDamage;
         var nextSteps = rankUpNext ? new StepRow(h.steps[Math.Min(h.rank + 1, h.steps.Length - 1)], 0)
             : max ? new StepRow(steps, steps) : new StepRow(steps, h.currentStep + 1, h.currentStep);
-        var tokens = MoneyManager.Instance?.heroTokenAmount ?? 0f;
+        var tokens = MoneyManager.Required.heroTokenAmount;
         var cost = HeroManager.RankCost(h);
         return new HeroRankUpFigures(
             (h.rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),

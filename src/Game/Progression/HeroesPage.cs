@@ -46,13 +46,13 @@ public sealed class HeroesPage : Component
 
     public float Cost => Hero is { heroCosts.Length: > 0 } h ? h.heroCosts[Math.Clamp(h.level, 0, h.heroCosts.Length - 1)] : 0f;
 
-    public bool Affordable => Cost <= (MoneyManager.Instance?.gemAmount ?? 0f);
+    public bool Affordable => Cost <= MoneyManager.Required.gemAmount;
 
     /// <summary>The page shown: bonuses and stats again, then every figure.</summary>
     public void Refresh()
     {
-        SkillManager.Instance?.CalculateBonuses(heroIndex, false);
-        HeroManager.Instance?.SetValuesAndBonuses();
+        SkillManager.Required.CalculateBonuses(heroIndex, false);
+        HeroManager.Required.SetValuesAndBonuses();
         FillSingleHeroFrame();
     }
 
@@ -137,7 +137,7 @@ public sealed class HeroesPage : Component
             return;
         }
 
-        if (HeroManager.RankCost(first) > (MoneyManager.Instance?.heroTokenAmount ?? 0f))
+        if (HeroManager.RankCost(first) > MoneyManager.Required.heroTokenAmount)
         {
             ProgressionEvents.WarnFrom(heroes.World, WarningOrigin.HeroRankUp, "INSUFFICIENT HERO TOKEN", "", GetStrongerJump.JoinCatacombDungeon, GetStrongerJump.ProgressRaidFund);
         }
@@ -167,7 +167,7 @@ public sealed class HeroesPage : Component
         Refresh();
         LeveledUp?.Invoke();
         World.Messages.Publish(new HeroUpgradeChanged());
-        if ((HeroManager.Instance?.FirstHero?.level ?? 0) + 1 >= 10)
+        if ((HeroManager.Required.FirstHero?.level ?? 0) + 1 >= 10)
         {
             WorldService<IProgressionTutorials>.Current?.SetTutorials();
         }

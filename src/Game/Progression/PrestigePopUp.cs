@@ -96,7 +96,7 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
             slider.MaxValue = NeededForTier(game.currentPrestigeTier);
         }
 
-        var pending = MoneyManager.Instance?.accumulatedPrestigeAmount ?? 0f;
+        var pending = MoneyManager.Required.accumulatedPrestigeAmount;
         SetText(prestigeLevelText, Whole(game.currentPrestigeLevel + 1));
         SetText(availableText, "Prestige available every <color=green>" + Whole(game.howManyLevelsForPrestige) + "</color> levels!");
         SetText(availableRemainingText, Whole(game.currentLevelCounterForPrestige) + "/" + Whole(game.howManyLevelsForPrestige));
@@ -135,7 +135,7 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
             return;
         }
 
-        var pending = MoneyManager.Instance?.accumulatedPrestigeAmount ?? 0f;
+        var pending = MoneyManager.Required.accumulatedPrestigeAmount;
         ConfirmationRequested?.Invoke(NumberFormat.FormatBalanceGain(pending), "+1");
     }
 
@@ -227,7 +227,7 @@ public sealed class PrestigePopUp : UpgradePopUp<SinglePrestigeUpgrade>
     public bool AnyBuyable()
     {
         var game = Game;
-        var points = MoneyManager.Instance?.totalPrestigeAmount ?? 0f;
+        var points = MoneyManager.Required.totalPrestigeAmount;
         return game is not null && singlePrestigeUpgrades.Any(r => r.IsBadgeBuyable(game.runCompletedAmount, game.currentPrestigeTier, game.currentPrestigeLevel, points));
     }
 

@@ -32,7 +32,7 @@ public static class ProgressionEvents
     /// <summary>An event whose one parameter is the player-facing region number.</summary>
     public static void SendWithRegion(string name) => Send(name, Params.New().Set("region", Region));
 
-    public static int Region => (GameManager.Instance?.runCompletedAmount ?? 0) + 1;
+    public static int Region => GameManager.Required.runCompletedAmount + 1;
 
     /// <summary>A progression screen refuses and explains itself through the warning popup.</summary>
     public static void Warn(World world, string title, string description, params GetStrongerJump[] jumps) =>

@@ -46,7 +46,7 @@ public sealed class RegionUpgradePopUp : UpgradePopUp<SingleRegionUpgrade>
 
         if (row.state.locked)
         {
-            return new UpgradeRefusal("LOCKED", "Unlocks at " + (GameManager.Instance?.CalculateWorld(row.regionLock) ?? "a later region") + ".");
+            return new UpgradeRefusal("LOCKED", "Unlocks at " + (GameManager.Required.CalculateWorld(row.regionLock)) + ".");
         }
 
         return UpgradeRefusal.OfCapOrPrice(row, "gold", "Collect gold on the track.");
@@ -73,7 +73,7 @@ public sealed class RegionUpgradePopUp : UpgradePopUp<SingleRegionUpgrade>
     public bool AnyBuyable()
     {
         var game = GameManager.Instance;
-        var gold = MoneyManager.Instance?.goldAmount ?? 0f;
+        var gold = MoneyManager.Required.goldAmount;
         return game is not null && singleRegionUpgrades.Any(r => r.IsBadgeBuyable(game.runCompletedAmount, game.currentPrestigeLevel, gold));
     }
 

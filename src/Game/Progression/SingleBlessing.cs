@@ -41,7 +41,7 @@ public sealed class SingleBlessing
     }
 
     /// <summary>The reward button can be pressed while the blessing has advertisement charges left.</summary>
-    public void SetInteractable() => rewardButtonInteractable = (BlessingManager.Instance?.AdCountOf(blessingType) ?? 0) > 0;
+    public void SetInteractable() => rewardButtonInteractable = (BlessingManager.Required.AdCountOf(blessingType)) > 0;
 
     private static void Set(ITextLabel? label, string text)
     {

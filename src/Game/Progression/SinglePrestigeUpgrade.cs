@@ -15,7 +15,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
 
     private static GameManager? Game => GameManager.Instance;
 
-    private static float Points => MoneyManager.Instance?.totalPrestigeAmount ?? 0f;
+    private static float Points => MoneyManager.Required.totalPrestigeAmount;
 
     public override void LoadData(IReadOnlyList<int> saved, int position) =>
         upgradeLevel = saved.Count > 0 && position < saved.Count ? saved[position] : 0;
@@ -85,7 +85,7 @@ public sealed class SinglePrestigeUpgrade : SingleUpgrade
         }
 
         upgradeSequence = true;
-        MoneyManager.Instance?.AddPrestige(-costs[Math.Clamp(upgradeLevel, 0, costs.Length - 1)], "prestige_upgrade_clicked");
+        MoneyManager.Required.AddPrestige(-costs[Math.Clamp(upgradeLevel, 0, costs.Length - 1)], "prestige_upgrade_clicked");
         RaiseLevel();
         ProgressionEvents.SendWithRegion("prestige_upgrade_clicked");
         AudioManager.Instance?.PlayUiClip(a => a.prestigeUpgradeButtonClip, a => a.prestigeUpgradeButtonVolume);

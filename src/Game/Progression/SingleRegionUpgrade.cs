@@ -17,7 +17,7 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
 
     private static GameManager? Game => GameManager.Instance;
 
-    private static float Gold => MoneyManager.Instance?.goldAmount ?? 0f;
+    private static float Gold => MoneyManager.Required.goldAmount;
 
     public override void LoadData(IReadOnlyList<int> saved, int position) =>
         upgradeLevel = saved.Count > 0 && position < saved.Count ? saved[position] : 0;
@@ -67,11 +67,11 @@ public sealed class SingleRegionUpgrade : SingleUpgrade
         }
 
         upgradeSequence = true;
-        MoneyManager.Instance?.AddGold(-CurrentCost, "region_upgrade_clicked", false, true);
+        MoneyManager.Required.AddGold(-CurrentCost, "region_upgrade_clicked", false, true);
         RaiseLevel();
         if (skillType == RegionUpgradePopUp.RegionalSkillTypes.HolyChance)
         {
-            LevelManager.Instance?.currentLevel?.ShowHolyBoosters();
+            LevelManager.Required.currentLevel?.ShowHolyBoosters();
         }
 
         ProgressionEvents.SendWithRegion("region_upgrade_clicked");

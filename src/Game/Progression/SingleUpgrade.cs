@@ -77,7 +77,7 @@ public abstract class SingleUpgrade
             state.arrow = false;
         }
 
-        HeroManager.Instance?.RecalculateCurrentHero();
+        HeroManager.Required.RecalculateCurrentHero();
         SetPanel(false);
     }
 

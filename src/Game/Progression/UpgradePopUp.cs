@@ -46,7 +46,7 @@ public abstract class UpgradePopUp<TRow> : Component
     }
 
     /// <summary>Once the popup has closed, its balance goes back to its place in the wallet.</summary>
-    public void PutBalanceBack() => GameManager.Instance?.PutCurrencyPanelBack(Balance);
+    public void PutBalanceBack() => GameManager.Required.PutCurrencyPanelBack(Balance);
 
     /// <summary>Closes the popup on screen through its own hide, as any popup closes.</summary>
     public void HidePopup() => view?.Hide();

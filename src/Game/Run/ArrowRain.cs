@@ -172,7 +172,7 @@ public sealed class ArrowRain : Component
         }
 
         var position = new Vector3(other.Position.X, other.Position.Y + 1.8f, other.Position.Z - 0.5f);
-        var color = isCrit ? Engine.Rendering.Color.Red : SkillManager.Instance?.skillDamageTextColor ?? Engine.Rendering.Color.White;
+        var color = isCrit ? Engine.Rendering.Color.Red : SkillManager.Required.skillDamageTextColor;
         DamageNumber.Show(World, position, GameManager.FormatHealth(damage), color, isCrit ? 1f : 0.8f, gradient: isCrit, 0.25f);
     }
 

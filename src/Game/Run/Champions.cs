@@ -253,7 +253,7 @@ public sealed class Champions : Component, ITriggerHandler, IVolleyThrower
 
     private Projectile? Launch(Quaternion rotation, bool isRiflemanSkill, bool canUseSkill, bool middle = false)
     {
-        var pool = PoolManager.Instance?.ChampProjectilePool(classIndex, subclassIndex);
+        var pool = PoolManager.Required.ChampProjectilePool(classIndex, subclassIndex);
         if (pool is null || player is null)
         {
             return null;

@@ -17,7 +17,7 @@ public sealed class CowboySkillBullet : Component
         champion = _champion;
         rank = _champion.Rank;
         target = _target;
-        damage = (SkillManager.Instance?.cowboyBulletsDamagePercent ?? 0f) / 100f * _damage;
+        damage = SkillManager.Required.cowboyBulletsDamagePercent / 100f * _damage;
     }
 
     public void Fire(bool willExplode)

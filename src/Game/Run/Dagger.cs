@@ -96,7 +96,7 @@ public sealed class Dagger : Component, ITriggerHandler
         isCrit = _isCrit;
         damage = _damage;
         rank = champions.Rank;
-        hitDamage = (SkillManager.Instance?.ninjaRogueShurikenDamagePercent[rank] ?? 100f) / 100f * damage;
+        hitDamage = (SkillManager.Required.ninjaRogueShurikenDamagePercent[rank]) / 100f * damage;
         range = _player.range;
         if (InFlight)
         {

@@ -160,7 +160,7 @@ public sealed class Enemy : Component
     }
 
     public void HandleDamageText(float damage) =>
-        DamageNumber.Show(World, Transform.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), SkillManager.Instance?.skillDamageTextColor ?? Engine.Rendering.Color.White, 0.8f, gradient: false, 0.25f);
+        DamageNumber.Show(World, Transform.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), SkillManager.Required.skillDamageTextColor, 0.8f, gradient: false, 0.25f);
 
     private void TickFire()
     {

@@ -117,7 +117,7 @@ public sealed class ForwardImpaler : ForwardDamager
     protected override void Hit(ITarget target, Collider other)
     {
         DirectDamage(target);
-        SkillManager.Instance?.HandleDamageText(target.GetTransform(), damage, champion, false, isMegaCrit);
+        SkillManager.Required.HandleDamageText(target.GetTransform(), damage, champion, false, isMegaCrit);
     }
 }
 
@@ -132,6 +132,6 @@ public sealed class ForwardTechWave : ForwardDamager
     protected override void Hit(ITarget target, Collider other)
     {
         DirectDamage(target);
-        SkillManager.Instance?.HandleDamageText(target.GetTransform(), damage, champion, false, false);
+        SkillManager.Required.HandleDamageText(target.GetTransform(), damage, champion, false, false);
     }
 }

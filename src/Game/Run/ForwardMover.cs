@@ -64,7 +64,7 @@ public sealed class ForwardMover : Component
     /// <summary>The tap to start: the run state machine decides whether the run starts, then the hero sets off.</summary>
     public void TapToStart()
     {
-        if (GameManager.Instance?.TryStartRun(Transform, level is { dungeon: true }) == true)
+        if (GameManager.Required.TryStartRun(Transform, level is { dungeon: true }) == true)
         {
             player?.StartRunning();
         }

@@ -127,7 +127,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
 
     public void StartRunning()
     {
-        GameManager.Instance?.StartRunning();
+        GameManager.Required.StartRunning();
         SetClamp();
         if (dragTranslate is not null)
         {
@@ -159,7 +159,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         }
 
         SendBlessingEvents();
-        MergeManager.Instance?.SetStartItemLevel();
+        MergeManager.Required.SetStartItemLevel();
         if (level is not null && GameManager.Instance is { } game)
         {
             level.SetPiecerHealth(game.worldStartDamage, game.regionStartDamage);
@@ -182,7 +182,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         {
             if (active)
             {
-                var parameters = Params.New().Set("blessing_name", name).Set("region", (GameManager.Instance?.runCompletedAmount ?? 0) + 1).Set("blessing_source", source);
+                var parameters = Params.New().Set("blessing_name", name).Set("region", GameManager.Required.runCompletedAmount + 1).Set("blessing_source", source);
                 Quorvel.Event("blessing_activated", levels?.levelForTextIndex ?? 1, parameters, (levels?.levelIndex ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
@@ -224,7 +224,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
 
     private void FireOne(HeroManager? heroes)
     {
-        var pool = PoolManager.Instance?.HeroProjectilePool(heroes?.equippedWeaponSetIndex ?? 0);
+        var pool = PoolManager.Required.HeroProjectilePool(heroes?.equippedWeaponSetIndex ?? 0);
         if (pool is null || isDead)
         {
             return;
@@ -273,7 +273,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         HapticManager.Instance?.WinHaptic();
     }
 
-    public void StopCam() => CamManager.Instance?.SetTarget(null);
+    public void StopCam() => CamManager.Required.SetTarget(null);
 
     public void OnTriggerEnter(Collider other)
     {
@@ -371,7 +371,7 @@ public sealed partial class HeroPlayer : Component, ITriggerHandler, IVolleyThro
         champion.Transform.LocalScale = new Vector3(0.1f);
         champion.SetPlayer(this, true);
         champion.StartRun();
-        if (PoolManager.Instance?.championAddParticle is { } particle)
+        if (PoolManager.Required.championAddParticle is { } particle)
         {
             World.Instantiate(particle, champion.Transform.Position + new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
         }

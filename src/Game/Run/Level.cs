@@ -289,7 +289,7 @@ public sealed partial class Level : LevelRoot
         }
 
         endGame.SetTablaPos();
-        EndGameManager.Instance?.SetProps();
+        EndGameManager.Required.SetProps();
         FrameEndSection();
     }
 

@@ -96,7 +96,7 @@ public sealed class Projectile : Component, ITriggerHandler
         flatDamage = damage;
         if (isCrit)
         {
-            var multiplier = champion is not null ? champion.Data.critDamagePercent : HeroManager.Instance?.currentCritDamage ?? 100f;
+            var multiplier = champion is not null ? champion.Data.critDamagePercent : HeroManager.Required.currentCritDamage;
             damage *= multiplier / 100f;
         }
     }
@@ -258,7 +258,7 @@ public sealed class Projectile : Component, ITriggerHandler
         }
         else if (isSkill && champion is not null)
         {
-            DamageNumber.Show(World, position, text, SkillManager.Instance?.skillDamageTextColor ?? Color.White, 0.8f, gradient: false, 0.15f);
+            DamageNumber.Show(World, position, text, SkillManager.Required.skillDamageTextColor, 0.8f, gradient: false, 0.15f);
         }
         else
         {

@@ -94,14 +94,14 @@ internal static class RunPoolWarmup
         }
 
         // The first level is built before the interface's first layout, so the display may have no canvas yet.
-        if (GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>()?.ParentRect is { } parent)
+        if (GameManager.Required.inSliderMoneyPanel?.GetComponent<RectTransform>()?.ParentRect is { } parent)
         {
             CashIconFlights.Of(world, parent).Prewarm(CashIcons);
         }
 
         ArrowRain.BarePool(world).Prewarm(AreaEffects);
         MeteorDrop.BarePool(world).Prewarm(Meteors);
-        SkillManager.Instance?.Reserve(SkillStrikes, SkillTargetLists);
+        SkillManager.Required.Reserve(SkillStrikes, SkillTargetLists);
         RunDisplayTargets.Prepare(world);
     }
 

@@ -119,7 +119,7 @@ public sealed class CritCanvas : Component
     public void Release()
     {
         CancelInvoke();
-        if (PoolManager.Instance?.critCanvasPool is { } pool)
+        if (PoolManager.Required.critCanvasPool is { } pool)
         {
             pool.Return(Entity);
         }

@@ -25,13 +25,13 @@ public sealed class SkillParticle : Component
     }
 
     public void ActiveForwardSlash(Champions champions, float damage, int rank) =>
-        Launch<ForwardSlash>(rank, SkillManager.Instance?.forwardSlash, Transform.Position - new Vector3(0f, 0f, 4f), champions, damage);
+        Launch<ForwardSlash>(rank, SkillManager.Required.forwardSlash, Transform.Position - new Vector3(0f, 0f, 4f), champions, damage);
 
     public void ActiveForwardPoison(Champions champions, float damage, int rank) =>
-        Launch<ForwardPoison>(rank, SkillManager.Instance?.forwardPoison, Transform.Position, champions, damage * (SkillManager.Instance?.venomPoisonDamagePercent ?? 0f) / 100f);
+        Launch<ForwardPoison>(rank, SkillManager.Required.forwardPoison, Transform.Position, champions, damage * SkillManager.Required.venomPoisonDamagePercent / 100f);
 
     public void ActiveForwardCrimson(Champions champions, float damage, int rank) =>
-        Launch<ForwardCrimson>(rank, SkillManager.Instance?.forwardCrimson, Transform.Position, champions, damage * (SkillManager.Instance?.crimsonRogueMeteorDamagePercent ?? 0f) / 100f);
+        Launch<ForwardCrimson>(rank, SkillManager.Required.forwardCrimson, Transform.Position, champions, damage * SkillManager.Required.crimsonRogueMeteorDamagePercent / 100f);
 
     private void Launch<T>(int rank, Engine.Assets.EntityTemplate? template, Vector3 position, Champions champions, float damage)
         where T : ForwardDamager, new()

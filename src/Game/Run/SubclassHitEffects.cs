@@ -211,7 +211,7 @@ public static class SubclassHitEffects
             spots.Add((new Vector3(t.X + 1f, 4.5f, t.Z - 1.3f), false));
         }
 
-        var level = LevelManager.Instance?.currentLevel?.Transform;
+        var level = LevelManager.Required.currentLevel?.Transform;
         foreach (var (at, explode) in spots)
         {
             var bullet = s.cowboySkillBullet is { } template
@@ -261,7 +261,7 @@ public static class SubclassHitEffects
         if (bounces > 0 && s.GetClosest(c, p) is { } next)
         {
             var bomb = s.bomberBombPrefab is { } template
-                ? world.Instantiate(template, p, shot.Transform.Rotation, LevelManager.Instance?.currentLevel?.Transform).GetComponent<BomberBombScript>()!
+                ? world.Instantiate(template, p, shot.Transform.Rotation, LevelManager.Required.currentLevel?.Transform).GetComponent<BomberBombScript>()!
                 : PlainBomb(world, p);
             bomb.SetBomb(champion, f, bounces);
             bomb.JumpStart(next);

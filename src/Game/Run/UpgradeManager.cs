@@ -161,7 +161,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         var dungeon = LevelManager.Instance?.currentLevel is { dungeon: true };
         var data = GameSaveManager.Data;
         second.currentLevel = dungeon ? 0 : data.heroWeaponLevel = SavedLevel(nameof(SaveData.heroWeaponLevel), data.heroWeaponLevel, second);
-        MergeManager.Instance?.SetupWeapon();
+        MergeManager.Required.SetupWeapon();
         for (var i = 0; i < second.currentLevel; i++)
         {
             UpgradeSecond(true);
@@ -183,7 +183,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         cashIncome += cashIncomeIncrease;
         if (HeroManager.Instance is { } heroes)
         {
-            SkillManager.Instance?.CalculateBonuses(Math.Max(0, heroes.currentIndex), false);
+            SkillManager.Required.CalculateBonuses(Math.Max(0, heroes.currentIndex), false);
             heroes.SetValuesAndBonuses();
         }
     }, GameSaveManager.SaveMoneyIncomeLevel);
@@ -197,7 +197,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
 
         Purchase(second, fromLoad, "add_weapon_incremental", "add_weapon_incremental_clicked", () =>
         {
-            MergeManager.Instance?.StartPickupVector(1, WeaponButtonPoint(), fromLoad, weaponIndex + 1);
+            MergeManager.Required.StartPickupVector(1, WeaponButtonPoint(), fromLoad, weaponIndex + 1);
             WeaponStep(fromLoad);
             StartRoutine(ChangeOBJ(fromLoad));
         }, GameSaveManager.SaveHeroWeaponLevel);
@@ -207,7 +207,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
     public IEnumerator ChangeOBJ(bool fromLoad)
     {
         yield return new WaitForSeconds(0.1f);
-        foreach (var spawner in LevelManager.Instance?.currentLevel?.weaponSpawners ?? [])
+        foreach (var spawner in LevelManager.Required.currentLevel?.weaponSpawners ?? [])
         {
             spawner.ChangeNewObject(weaponIndex, fromLoad);
         }
@@ -219,7 +219,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         currentFillValue += fillValueIncrease;
         if (!fromLoad)
         {
-            LevelManager.Instance?.currentLevel?.PiecerFillValueEffect();
+            LevelManager.Required.currentLevel?.PiecerFillValueEffect();
         }
     }, GameSaveManager.SaveGoldSliderLevel);
 
@@ -313,9 +313,9 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
         if (!fromLoad)
         {
             var cost = track.NextCost;
-            MoneyManager.Instance?.AddMoney(-cost, source, true);
+            MoneyManager.Required.AddMoney(-cost, source, true);
             var levels = LevelManager.Instance;
-            Quorvel.Event(eventName, levels?.levelForTextIndex ?? 1, Params.New().Set("region", (GameManager.Instance?.runCompletedAmount ?? 0) + 1), (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
+            Quorvel.Event(eventName, levels?.levelForTextIndex ?? 1, Params.New().Set("region", GameManager.Required.runCompletedAmount + 1), (levels?.levelIndex ?? 0).ToString(CultureInfo.InvariantCulture));
             HapticManager.Instance?.ButtonHaptic();
             if (AudioManager.Instance is { } audio)
             {
@@ -326,7 +326,7 @@ public sealed class UpgradeManager : SingleInstance<UpgradeManager>
             Punch(track);
             World.Messages.Publish(new QuestProgressed("MakeUpgrade", 1));
             saveLevel(track.currentLevel, false);
-            GameSaveManager.SaveMoney(MoneyManager.Instance?.moneyAmount ?? 0f, false);
+            GameSaveManager.SaveMoney(MoneyManager.Required.moneyAmount, false);
             GameSaveManager.Save();
             if (last)
             {

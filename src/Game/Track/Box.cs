@@ -356,14 +356,14 @@ public class Box : Component, ITarget
         ShowHealthText(false);
         PlayDestroySound();
         punchTween?.Kill();
-        if (assignedPickupable is { IsDestroyed: false } display && LevelManager.Instance?.currentLevel is { } current)
+        if (assignedPickupable is { IsDestroyed: false } display && LevelManager.Required.currentLevel is { } current)
         {
             BoxWeapons.Release(this, display, current);
         }
 
         money?.Pickup();
         currentGem?.Collect();
-        if (currentChamp is not null && (level ?? LevelManager.Instance?.currentLevel) is { } owner)
+        if (currentChamp is not null && (level ?? LevelManager.Required.currentLevel) is { } owner)
         {
             BoxChampion.Release(this, currentChamp, owner);
             currentChamp = null;

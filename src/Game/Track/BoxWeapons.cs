@@ -41,7 +41,7 @@ internal static class BoxWeapons
     {
         var display = BoxPickupable.CreateStack(box.World, box.Transform, box.Transform.Position);
         box.assignedPickupable = display;
-        display.SetupObj(ShownTemplate(MergeManager.Instance?.weaponLevel ?? 1), box.itemNum);
+        display.SetupObj(ShownTemplate(MergeManager.Required.weaponLevel), box.itemNum);
         display.StackItems(box.yHeightFactor);
         Place(box, display);
         level?.rocksWithGuns.Add(box);

@@ -67,14 +67,14 @@ public abstract class Collectible : Component, ITarget
 
     protected override void Start()
     {
-        level = GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel;
+        level = GetComponentInParent<Level>() ?? LevelManager.Required.currentLevel;
         currentHealth = maxHealth;
         SetNewObjects();
     }
 
     public void SetNewObjects()
     {
-        var rows = SkillManager.Instance?.prestigeUpgradePopUp?.singlePrestigeUpgrades;
+        var rows = SkillManager.Required.prestigeUpgradePopUp?.singlePrestigeUpgrades;
         var upgrades = rows is not null && PrestigeUpgradeRow < rows.Count ? rows[PrestigeUpgradeRow].upgradeLevel : 0;
         for (var i = 0; i < Math.Min(upgrades, levelUpgrades.Count); i++)
         {
@@ -115,7 +115,7 @@ public abstract class Collectible : Component, ITarget
         if (!healthSet)
         {
             healthSet = true;
-            SetHealth(HeroManager.Instance?.currentBulletDamage ?? 0f);
+            SetHealth(HeroManager.Required.currentBulletDamage);
         }
 
         HapticManager.Instance?.ChestHaptic();

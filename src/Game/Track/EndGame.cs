@@ -95,7 +95,7 @@ public sealed class EndGame : Component
 
         if (portalFrames.Length > 0)
         {
-            var regions = GameManager.Instance?.runCompletedAmount ?? 0;
+            var regions = GameManager.Required.runCompletedAmount;
             portalFrames[regions % portalFrames.Length].SetActive(true);
         }
     }
@@ -113,7 +113,7 @@ public sealed class EndGame : Component
     protected override void Update()
     {
         if (tablas is null || endBase is null || GameManager.Instance is not { state: GameManager.State.EndGame }
-            || LevelManager.Instance?.currentLevel is not { dungeon: false, forwardMover: { } mover }
+            || LevelManager.Required.currentLevel is not { dungeon: false, forwardMover: { } mover }
             || tablas.Position.Z >= endBase.Position.Z)
         {
             return;
@@ -189,7 +189,7 @@ public sealed class EndGame : Component
         yield return game.WaitTransitionEnd();
         game.playPrestige = false;
         game.restoredPlayed = 1;
-        CamManager.Instance?.ChangeCamStates(true, false, false, false, false, false);
+        CamManager.Required.ChangeCamStates(true, false, false, false, false, false);
         yield return Wait.Seconds(0.1f);
         game.OpenAnim();
         yield return game.WaitTransitionEnd();

@@ -105,7 +105,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
 
         GenerateProps();
         var zones = longEndGame.zones;
-        count = Math.Min(ZonesInUse(GameManager.Instance?.runCompletedAmount ?? 0), zones.Length);
+        count = Math.Min(ZonesInUse(GameManager.Required.runCompletedAmount), zones.Length);
         var saved = GameSaveManager.Data.destroyedData;
         for (var i = 0; i < SAVEDestroyedList.Count; i++)
         {
@@ -173,7 +173,7 @@ public sealed partial class EndGameManager : SingleInstance<EndGameManager>
             currentProps.DestroyChildren();
         }
 
-        var template = propsByEndGame[(GameManager.Instance?.runCompletedAmount ?? 0) % propsByEndGame.Length];
+        var template = propsByEndGame[GameManager.Required.runCompletedAmount % propsByEndGame.Length];
         var spawn = longEndGame.propsSpawnPoint ?? longEndGame.Transform;
         currentProps = World.Instantiate(template, spawn.Position, Quaternion.Identity, longEndGame.Transform).GetComponent<Props>();
         SAVEDestroyedList = currentProps?.GetPropList() ?? [];

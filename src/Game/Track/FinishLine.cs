@@ -6,5 +6,5 @@ namespace HalvenReach.Game.Track;
 /// <summary>The end of the track: the run enters the end section.</summary>
 public sealed class FinishLine : HeroCrossingTrigger
 {
-    protected override void OnHeroCrossed(HeroPlayer hero) => GameManager.Instance?.EnterEndGame();
+    protected override void OnHeroCrossed(HeroPlayer hero) => GameManager.Required.EnterEndGame();
 }

@@ -14,7 +14,7 @@ public sealed class SectionPortal : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (PoolManager.Instance?.sectionPortalParticle is not { } particle
+        if (PoolManager.Required.sectionPortalParticle is not { } particle
             || (other.GetComponentInParent<HeroPlayer>() is null && other.GetComponentInParent<Champions>() is null))
         {
             return;

@@ -32,7 +32,7 @@ public sealed class WinLine : HeroCrossingTrigger
             level?.StartRoutine(level.MvpSection());
         }
 
-        GameManager.Instance?.EnterLevelEnd(true);
+        GameManager.Required.EnterLevelEnd(true);
     }
 
     protected override void OnHeroCrossed(HeroPlayer hero)

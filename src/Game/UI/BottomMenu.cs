@@ -47,7 +47,7 @@ public sealed class BottomMenu : SingleInstance<BottomMenu>
         selectedButton.Select();
         newPageIndex = buttonIndex;
         ShowPage();
-        PopupManager.Instance?.CloseAllPopups();
+        PopupManager.Required.CloseAllPopups();
         if (withHaptic)
         {
             HapticManager.Instance?.MenuButtonHaptic();
@@ -173,7 +173,7 @@ public sealed class BottomMenu : SingleInstance<BottomMenu>
     {
         if (newPageIndex != BattleIndex)
         {
-            CamManager.Instance?.mainCam?.Entity.SetActive(false);
+            CamManager.Required.mainCam?.Entity.SetActive(false);
         }
     }
 

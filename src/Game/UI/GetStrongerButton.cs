@@ -234,7 +234,7 @@ public sealed class GetStrongerButton : Component
         if (fromExpeditionPanel)
         {
             HideExpeditionPanel();
-            GameManager.Instance?.NavigateFromButton();
+            GameManager.Required.NavigateFromButton();
             Haptic();
         }
         else if (fromHeroRankUpPopup || fromChampionUpgradePopup)
@@ -260,7 +260,7 @@ public sealed class GetStrongerButton : Component
         if (fromExpeditionPanel)
         {
             HideExpeditionPanel();
-            GameManager.Instance?.NavigateFromButton();
+            GameManager.Required.NavigateFromButton();
             Haptic();
         }
         else if (fromSpeedPassPopup || fromHeroRankUpPopup || fromChampionUpgradePopup)
@@ -294,7 +294,7 @@ public sealed class GetStrongerButton : Component
             return;
         }
 
-        PopupManager.Instance?.CloseAllPopups();
+        PopupManager.Required.CloseAllPopups();
         SelectBattle();
         WorldService<IExpeditionScreens>.Current?.OpenPage();
         Haptic();
@@ -333,7 +333,7 @@ public sealed class GetStrongerButton : Component
 
     private static void OpenQuestsOverBattle()
     {
-        PopupManager.Instance?.CloseAllPopups();
+        PopupManager.Required.CloseAllPopups();
         SelectBattle();
         WorldService<IQuestScreens>.Current?.OpenQuestsPopup();
     }
@@ -423,7 +423,7 @@ public sealed class GetStrongerButton : Component
         if (fromExpeditionPanel)
         {
             HideExpeditionPanel();
-            GameManager.Instance?.NavigateFromButton();
+            GameManager.Required.NavigateFromButton();
         }
         else if (fromHeroRankUpPopup || fromEnergyPopup)
         {

@@ -39,7 +39,7 @@ public sealed partial class NotificationManager
 
     /// <summary>The region upgrade rows whose region lock the completed regions have reached.</summary>
     public int CalculateUnlockedRegionalSkills() =>
-        WorldService<IUpgradeBadges>.Current?.CountUnlockedRegionUpgrades(GameManager.Instance?.runCompletedAmount ?? 0) ?? 0;
+        WorldService<IUpgradeBadges>.Current?.CountUnlockedRegionUpgrades(GameManager.Required.runCompletedAmount) ?? 0;
 
     public int CalculateUnlockedChampions() => CountUnlocked(panelOrder: false);
 
@@ -186,13 +186,13 @@ public sealed partial class NotificationManager
 
     /// <summary>The name of the last region upgrade row, in list order, that the completed regions have unlocked.</summary>
     private static string? LastUnlockedRegionSkill() =>
-        WorldService<IUpgradeBadges>.Current?.LastUnlockedRegionUpgrade(GameManager.Instance?.runCompletedAmount ?? 0);
+        WorldService<IUpgradeBadges>.Current?.LastUnlockedRegionUpgrade(GameManager.Required.runCompletedAmount);
 
     private static int CountUnlocked(bool panelOrder) => WorldService<IChampionBadges>.Current?.CountUnlocked(panelOrder) ?? 0;
 
     private static void BlockInput(bool blocked)
     {
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(blocked);
+        GameManager.Required.inputRemoverCanvas?.SetActive(blocked);
         BottomMenu.Instance?.ChangeInteractables(!blocked);
     }
 

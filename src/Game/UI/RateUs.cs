@@ -69,7 +69,7 @@ public sealed class RateUs : SingleInstance<RateUs>
         lastChoice = "rate";
         Log.Info("Rate us: the player chose to rate; store page " + StorePage);
         drdRateUsPanel?.Hide();
-        GameManager.Instance?.warningPopup?.Tell("THANK YOU!", "The store cannot be opened on this device. Rate us where you got the game.");
+        GameManager.Required.warningPopup?.Tell("THANK YOU!", "The store cannot be opened on this device. Rate us where you got the game.");
     }
 
     public void Cancel()

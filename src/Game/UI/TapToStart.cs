@@ -56,7 +56,7 @@ public sealed class TapToStart : Component
             return;
         }
 
-        var waiting = GameManager.Instance?.inputRemoverCanvas is { ActiveSelf: true };
+        var waiting = GameManager.Required.inputRemoverCanvas is { ActiveSelf: true };
         if (text.Enabled == waiting)
         {
             text.Enabled = !waiting;

@@ -12,6 +12,6 @@ public sealed class TimelinePopup : PopupBase
     public void OpenPopup()
     {
         Show();
-        GameManager.Instance?.SetWorlds(false);
+        GameManager.Required.SetWorlds(false);
     }
 }

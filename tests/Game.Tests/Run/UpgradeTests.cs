@@ -1,4 +1,5 @@
 using System.Numerics;
+using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
@@ -110,6 +111,20 @@ public class UpgradeTests
         flow.ContinueToNextLevel();
         flow.ReachStartScreen();
         Assert.False(upgrades.firstUpgradeEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_purchase_in_a_game_that_lost_a_manager_it_needs_names_that_manager_instead_of_carrying_on()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachLevel(1);
+        var upgrades = UpgradeManager.Instance!;
+        MoneyManager.Instance!.AddMoney(upgrades.first.NextCost, "test", false);
+        flow.World.Destroy(SkillManager.Instance);
+        flow.Step();
+
+        var missing = Assert.Throws<MissingInstanceException>(() => flow.Press(upgrades.first.view!.button));
+        Assert.Equal(typeof(SkillManager), missing.Type);
     }
 
     [Fact]

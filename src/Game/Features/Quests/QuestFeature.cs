@@ -19,8 +19,8 @@ internal static class QuestFeature
         entity.SetActive(true);
         if (MoneyManager.Instance is { } money)
         {
-            money.DailyQuestsReset += () => QuestManager.Instance?.ResetDailyBar(true);
-            money.WeeklyQuestsReset += () => QuestManager.Instance?.ResetWeeklyBar();
+            money.DailyQuestsReset += () => QuestManager.Required.ResetDailyBar(true);
+            money.WeeklyQuestsReset += () => QuestManager.Required.ResetWeeklyBar();
         }
 
         if (GameManager.Instance is { } game)

@@ -268,7 +268,7 @@ public sealed partial class QuestManager : SingleInstance<QuestManager>, IQuestP
             return text;
         }
 
-        var champion = ChampionManager.Instance?.GetChampionNameById(state.conditionId) ?? "";
+        var champion = ChampionManager.Required.GetChampionNameById(state.conditionId);
         if (state.conditionType2 != QuestConditionType.RequireChampionRarity)
         {
             return text + " with <color=#ffA500>" + champion + "</color>";

@@ -105,7 +105,7 @@ public sealed class QuestReward : Component
     private IEnumerator RewardAnimation(RoundIcon icon)
     {
         yield return Wait.Seconds(1.25f);
-        var popup = QuestManager.Instance?.questsPopup;
+        var popup = QuestManager.Required.questsPopup;
         if (popup?.Entity.GetComponent<Engine.UI.RectTransform>() is not { } layer || popup.rewardPos is not { } target)
         {
             yield break;

@@ -34,7 +34,7 @@ public sealed class QuestsPopup : PopupBase
     {
         weeklyQuestRewardHandler?.Build();
         dailyQuestRewardHandler?.Build();
-        QuestManager.Instance?.Build();
+        QuestManager.Required.Build();
         Invoke(nameof(SetContentPanelSize), 0.25f);
         Show();
         WriteTimer();

@@ -146,7 +146,7 @@ public sealed class SingleQuest : Component, IRewarded
     /// <summary>The points fly to both track panels, then the row leaves the list.</summary>
     public IEnumerator ImgRoutine()
     {
-        var popup = QuestManager.Instance?.questsPopup;
+        var popup = QuestManager.Required.questsPopup;
         var layer = popup?.Entity.GetComponent<RectTransform>();
         var from = pointImage?.Entity.GetComponent<RectTransform>();
         if (popup is not null && layer is not null && from is not null && pointImage is not null && weeklyPointImage is not null
@@ -179,7 +179,7 @@ public sealed class SingleQuest : Component, IRewarded
         Transform.KillTweens();
         Transform.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.Linear).OnComplete(() =>
         {
-            var popup = QuestManager.Instance?.questsPopup;
+            var popup = QuestManager.Required.questsPopup;
             World.Destroy(Entity);
             popup?.Invoke(nameof(QuestsPopup.SetContentPanelSize), 0.25f);
         });

@@ -90,7 +90,7 @@ internal static class RaidScreensLayout
     {
         var locked = tab.Element("Locked", 0f, 0f, 540f, 560f);
         locked.Icon("Lock", 210f, 120f, 120f, IconKind.Lock);
-        var region = GameManager.Instance?.expeditionUnlockRegion ?? 2;
+        var region = GameManager.Required.expeditionUnlockRegion;
         locked.Label("Text", 20f, 270f, 500f, 60f, $"Expeditions unlock at Region {region}", 30f, bold: true);
         events.expeditionTabLocked = locked.Entity;
 

@@ -20,9 +20,9 @@ public sealed class RaidsTab : Component
     protected override void OnEnable()
     {
         energyRaidNewPanel?.SetActive(marked);
-        DungeonManager.Instance?.SetMainTabLevelText();
-        MoneyManager.Instance?.SetHeroRaidTicketText(false);
-        MoneyManager.Instance?.SetEnergyRaidTicketText(false);
+        DungeonManager.Required.SetMainTabLevelText();
+        MoneyManager.Required.SetHeroRaidTicketText(false);
+        MoneyManager.Required.SetEnergyRaidTicketText(false);
     }
 
     public void OpenSingleRaidPopup(int dungeonIndex)
@@ -49,7 +49,7 @@ public sealed class RaidsTab : Component
             money?.SetHeroRaidTicketText(true);
         }
 
-        DungeonManager.Instance?.SetActiveDungeon(dungeonIndex);
+        DungeonManager.Required.SetActiveDungeon(dungeonIndex);
         NotificationManager.Instance?.CheckAvailableDungeonPanel(true);
         singleRaidPopup?.OpenPopup();
     }

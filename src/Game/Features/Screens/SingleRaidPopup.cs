@@ -24,7 +24,7 @@ public sealed class SingleRaidPopup : PopupBase, IPointerDownHandler
 
     public void OpenPopup()
     {
-        var d = DungeonManager.Instance?.activeDungeonIndex ?? 0;
+        var d = DungeonManager.Required.activeDungeonIndex;
         for (var i = 0; i < raidTicketImages.Length; i++)
         {
             raidTicketImages[i]?.SetActive(i == d);
@@ -39,11 +39,11 @@ public sealed class SingleRaidPopup : PopupBase, IPointerDownHandler
         Show();
         if (d == 1)
         {
-            MoneyManager.Instance?.SetEnergyRaidTicketText(true);
+            MoneyManager.Required.SetEnergyRaidTicketText(true);
         }
         else
         {
-            MoneyManager.Instance?.SetHeroRaidTicketText(true);
+            MoneyManager.Required.SetHeroRaidTicketText(true);
         }
     }
 

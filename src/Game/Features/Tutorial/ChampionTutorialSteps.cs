@@ -26,7 +26,7 @@ internal sealed class ChampionTutorialSteps(World world)
 
     /// <summary>Whether some champion still needs what the tutorial teaches.</summary>
     public static bool Needed(TutorialManager.ID id) =>
-        ChampionManager.Instance?.SAVESubclassHandlers.Exists(h => Serves(id, h)) ?? false;
+        ChampionManager.Required.SAVESubclassHandlers.Exists(h => Serves(id, h));
 
     /// <summary>Points the step that is about to open at the right card, and its popup steps at the right champion.</summary>
     public void Aim(TutorialManager.ID id, int phaseIndex, TutorialPhase phase)

@@ -20,7 +20,7 @@ public sealed partial class TutorialManager
     /// <summary>Will this tutorial be able to start after the level that just ended (level counters one level ahead).</summary>
     public bool PreCheckCondition(ID tutorialID) => Condition(tutorialID, lookAhead: true);
 
-    private static int Completed => GameManager.Instance?.runCompletedAmount ?? 0;
+    private static int Completed => GameManager.Required.runCompletedAmount;
 
     private bool Condition(ID id, bool lookAhead)
     {
@@ -35,20 +35,20 @@ public sealed partial class TutorialManager
         return id switch
         {
             ID.hero_upgrade => Hero(clamped: !lookAhead) is { } hero && At(hero.heroCosts, hero.level) is { } cost && money.gemAmount >= cost,
-            ID.hero_rankup => HeroManager.Instance?.FirstHero is { } first
+            ID.hero_rankup => HeroManager.Required.FirstHero is { } first
                 && At(first.heroRankCosts, lookAhead ? first.maxLevelIndex : Math.Min(first.maxLevelIndex, first.heroRankCosts.Length - 1)) is { } rankCost
                 && money.heroTokenAmount >= rankCost && first.level >= 9 && first.maxLevelIndex <= 0,
             ID.regional_upgrade => FirstRegionUpgrade() is { } region && At(region.costs, 0) is { } gold
                 && money.goldAmount >= gold && region.upgradeLevel <= 0 && Completed <= 0,
             ID.make_prestige => game.currentLevelCounterForPrestige >= game.howManyLevelsForPrestige,
             ID.prestige_upgrade => GetTutorialFinishedStatusByID(ID.make_prestige) == 1 && (lookAhead || game.currentPrestigeLevel == 1) && isPrestigeUpgradeTutorialFinished,
-            ID.progress_prestigefund => FirstFreeRewardUnlocked(FundManager.Instance?.prestigeFund) && !screens.IsShown(World, screens.prestigePopup) && game.currentPrestigeLevel > 0,
+            ID.progress_prestigefund => FirstFreeRewardUnlocked(FundManager.Required.prestigeFund) && !screens.IsShown(World, screens.prestigePopup) && game.currentPrestigeLevel > 0,
             ID.activate_blessings => game.blessingLevelCounter >= game.blessingUnlockLevelCount - ahead,
             ID.join_raid => Completed >= game.raidUnlockRegion - 1 && game.raidTutorialUnlockLevelCounter >= game.raidTutorialUnlockLevelCount - ahead
                 && !Core.Save.GameSaveManager.Data.joinDungeonOnce,
-            ID.progress_raidfund => FirstFreeRewardUnlocked(FundManager.Instance?.raidFund),
+            ID.progress_raidfund => FirstFreeRewardUnlocked(FundManager.Required.raidFund),
             ID.champion_swap => (NotificationManager.Instance?.CalculateUnlockedChampions() ?? 0) > 4,
-            ID.progress_expeditionfund => FirstFreeRewardUnlocked(FundManager.Instance?.expeditionFund),
+            ID.progress_expeditionfund => FirstFreeRewardUnlocked(FundManager.Required.expeditionFund),
             ID.go_expedition => Completed >= game.expeditionUnlockRegion - 1,
             ID.champion_upgrade => ChampionReadyToUpgrade(money) && Completed <= 0,
             ID.potion => money.mediumExpPotion > 0 && GetTutorialFinishedStatusByID(ID.champion_swap) == 1 && ChampionTutorialSteps.Needed(ID.potion),
@@ -76,20 +76,20 @@ public sealed partial class TutorialManager
 
     private static float? At(float[] values, int index) => index >= 0 && index < values.Length ? values[index] : null;
 
-    private static SingleRegionUpgrade? FirstRegionUpgrade() => SkillManager.Instance?.regionUpgradePopUp?.singleRegionUpgrades.FirstOrDefault();
+    private static SingleRegionUpgrade? FirstRegionUpgrade() => SkillManager.Required.regionUpgradePopUp?.singleRegionUpgrades.FirstOrDefault();
 
-    private static SinglePrestigeUpgrade? FirstPrestigeUpgrade() => SkillManager.Instance?.prestigeUpgradePopUp?.singlePrestigeUpgrades.FirstOrDefault();
+    private static SinglePrestigeUpgrade? FirstPrestigeUpgrade() => SkillManager.Required.prestigeUpgradePopUp?.singlePrestigeUpgrades.FirstOrDefault();
 
     private static bool FirstFreeRewardUnlocked(List<Fund>? pages) =>
         pages is { Count: > 0 } && pages[0].freeFundRewardPanels is { Count: > 0 } rows && rows[0].rewardState == FundManager.RewardState.unlocked;
 
     private static bool ChampionReadyToUpgrade(MoneyManager money) =>
-        ChampionManager.Instance?.SAVESubclassHandlers.Exists(c =>
+        ChampionManager.Required.SAVESubclassHandlers.Exists(c =>
         {
             var next = c.championLevel + 1;
             return next < c.championExpCosts.Length && next < c.championUpgradeTokenCosts.Length
                 && c.currentExp >= c.championExpCosts[next] && money.champUpgradeTokenAmount >= c.championUpgradeTokenCosts[next];
-        }) ?? false;
+        });
 
     private void RunStartSteps(ID id)
     {
@@ -153,7 +153,7 @@ public sealed partial class TutorialManager
 
         if (id is ID.activate_blessings or ID.prestige_upgrade or ID.hero_rankup or ID.regional_upgrade)
         {
-            PopupManager.Instance?.popupBackground?.EnableTapText();
+            PopupManager.Required.popupBackground?.EnableTapText();
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class TutorialManager
             Invoke(nameof(OpenBattlePageDelay), PageStepDelay);
         }
 
-        if (PopupManager.Instance?.CheckAnyPopupOpen() ?? false)
+        if (PopupManager.Required.CheckAnyPopupOpen())
         {
             Invoke(nameof(CloseAllPopupsDelay), PageStepDelay);
         }

@@ -324,7 +324,7 @@ public sealed partial class TutorialManager : SingleInstance<TutorialManager>, I
         }
     }
 
-    public void CloseAllPopupsDelay() => PopupManager.Instance?.CloseAllPopups();
+    public void CloseAllPopupsDelay() => PopupManager.Required.CloseAllPopups();
 
     public void SaveTutorialIndex() => GameSaveManager.SaveTutorialIndex(tutorialIndex, true);
 

@@ -34,7 +34,7 @@ public sealed class BlessingsPopUp : PopupBase
 
     public void OnActivateSingleBlessing(SingleBlessing row)
     {
-        BlessingManager.Instance?.ActivateSingleBlessing(row);
+        BlessingManager.Required.ActivateSingleBlessing(row);
         FillPopup();
     }
 
@@ -55,7 +55,7 @@ public sealed class BlessingsPopUp : PopupBase
             var charges = panel.Label("Charges", 580f, 140f, 240f, 50f, "", 28f, bold: true);
             popup.readySigns.Add(BadgeSign.Create(panel, 800f, -12f, 44f));
             popup.rows.Add((row, status, charges, activate));
-            BlessingManager.Instance?.singleBlessings.Add(row);
+            BlessingManager.Required.singleBlessings.Add(row);
         }
 
         return popup;

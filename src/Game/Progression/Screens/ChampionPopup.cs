@@ -259,7 +259,7 @@ public sealed partial class ChampionPopup : PopupBase
     private void Block(bool on)
     {
         blocking = on;
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(on);
+        GameManager.Required.inputRemoverCanvas?.SetActive(on);
     }
 
     protected override void OnDisable()
@@ -290,8 +290,8 @@ public sealed partial class ChampionPopup : PopupBase
         }
 
         ResetBlink();
-        var rank = HeroManager.Instance?.GetRank() ?? 0;
-        var block = ChampionUpgrade.Check(h, rank, MoneyManager.Instance?.champUpgradeTokenAmount ?? 0f);
+        var rank = HeroManager.Required.GetRank();
+        var block = ChampionUpgrade.Check(h, rank, MoneyManager.Required.champUpgradeTokenAmount);
         var atMax = block == UpgradeBlock.MaxLevel;
         var hint = ChampionUpgrade.RankHint(h, rank);
         var hidden = h.locked || (!atMax && h.busyType == SubclassHandler.BusyType.InExpedition) || hint is not null;
@@ -379,7 +379,7 @@ public sealed partial class ChampionPopup : PopupBase
             _ => null,
         };
 
-    private static string UnlockText(SubclassHandler h) => h.unlockRule.UnlockText(GameManager.Instance?.zonesPerWorld ?? 4) ?? "Locked";
+    private static string UnlockText(SubclassHandler h) => h.unlockRule.UnlockText(GameManager.Required.zonesPerWorld) ?? "Locked";
 
     private static string SkillChance(SubclassHandler h, int rarity, ChampionsDatabase? data)
     {

@@ -45,7 +45,7 @@ public sealed class ChampionUpgradePopup : PopupBase
             return;
         }
 
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        GameManager.Required.inputRemoverCanvas?.SetActive(true);
         SetElements();
         StartRoutine(PopupRoutine());
     }
@@ -93,7 +93,7 @@ public sealed class ChampionUpgradePopup : PopupBase
         }
 
         UIAnimationUtility.PlayScalePunchForUI(arrows, 1.2f, 0.45f, 0.25f);
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+        GameManager.Required.inputRemoverCanvas?.SetActive(false);
     }
 
     /// <summary>The power this level added over the one before.</summary>
@@ -122,7 +122,7 @@ public sealed class ChampionUpgradePopup : PopupBase
     /// <summary>Closed, even before its sequence ended: the champion popup shows the new stats and the screen takes taps again.</summary>
     protected override void OnDisable()
     {
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+        GameManager.Required.inputRemoverCanvas?.SetActive(false);
         championPopup?.SetData();
     }
 

@@ -80,7 +80,7 @@ public sealed class HeroPageView : Component
         heroModel?.Hide();
         heroUIModels = null;
         heroModelPunchTween = null;
-        GameManager.Instance?.PutCurrencyPanelBack(CurrencyPanel.Gem);
+        GameManager.Required.PutCurrencyPanelBack(CurrencyPanel.Gem);
     }
 
     private void ShowModels()
@@ -188,7 +188,7 @@ public sealed class HeroPageView : Component
         if (stepsText is not null)
         {
             var steps = hero.steps.Length == 0 ? 0 : hero.steps[Math.Min(hero.rank, hero.steps.Length - 1)];
-            var tokens = NumberFormat.FormatBalance(MathF.Round(MoneyManager.Instance?.heroTokenAmount ?? 0f));
+            var tokens = NumberFormat.FormatBalance(MathF.Round(MoneyManager.Required.heroTokenAmount));
             var next = heroes.isMaxRank ? "Max rank" : heroes.NextPurchaseIsRankUp(hero) ? "Next: rank up!" : "Step " + hero.currentStep + "/" + steps;
             stepsText.Content = next + "  ·  " + tokens + " tokens";
         }

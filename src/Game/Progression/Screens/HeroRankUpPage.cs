@@ -42,7 +42,7 @@ public sealed class HeroRankUpPage : Component, IPointerClickHandler
 
     private Vector2 rankTextPosition;
 
-    public HeroesDatabase? Hero => HeroManager.Instance?.FirstHero;
+    public HeroesDatabase? Hero => HeroManager.Required.FirstHero;
 
     public void Open()
     {

@@ -61,7 +61,7 @@ public static class ProgressionScreens
                     signs.HeroUpgradeArrow = Arrow(face.RectTransform, 4f);
                 }
             }
-            else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Instance?.championsPage is { } page)
+            else if (button.type == BottomMenuButton.Type.Champion && ChampionManager.Required.championsPage is { } page)
             {
                 ChampionsPageView.Build(screen, page, popup);
                 if (button.button is { } face)
@@ -86,7 +86,7 @@ public static class ProgressionScreens
             return;
         }
 
-        Run.SkillManager.Instance?.prestigeUpgradePopUp?.OpenPopup();
+        Run.SkillManager.Required.prestigeUpgradePopUp?.OpenPopup();
     }
 
     /// <summary>A green arrow in the button's corner, hidden until the badge check finds something to buy.</summary>
@@ -234,8 +234,8 @@ public sealed class PrestigeConfirmation : PopupBase
     /// <summary>Performs the prestige a moment after the tap, then closes every popup.</summary>
     public void Confirm() => World.Tweens.DelayedCall(0.1f, () =>
     {
-        Run.SkillManager.Instance?.prestigeUpgradePopUp?.PerformPrestige();
-        PopupManager.Instance?.CloseAllPopups();
+        Run.SkillManager.Required.prestigeUpgradePopUp?.PerformPrestige();
+        PopupManager.Required.CloseAllPopups();
     });
 }
 

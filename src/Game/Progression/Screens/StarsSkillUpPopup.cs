@@ -55,7 +55,7 @@ public sealed class StarsSkillUpPopup : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(true);
+        GameManager.Required.inputRemoverCanvas?.SetActive(true);
         isSequenceFinished = false;
         SetElements();
         StartRoutine(SkillUpRoutine());
@@ -65,7 +65,7 @@ public sealed class StarsSkillUpPopup : PopupBase
     {
         if (!isSequenceFinished)
         {
-            GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+            GameManager.Required.inputRemoverCanvas?.SetActive(false);
         }
 
         // Opened a frame later, once the popup stack has let this popup go.
@@ -127,7 +127,7 @@ public sealed class StarsSkillUpPopup : PopupBase
         skillDescriptionText?.Transform.TweenScale(1f, scaleDurations).SetEase(scaleEase).SetLink(Entity);
         yield return new WaitForSeconds(scaleDurations * 2f);
         isSequenceFinished = true;
-        GameManager.Instance?.inputRemoverCanvas?.SetActive(false);
+        GameManager.Required.inputRemoverCanvas?.SetActive(false);
     }
 
     /// <summary>Ignored until the sequence has played; then the summary follows and this popup closes.</summary>

@@ -108,7 +108,7 @@ public sealed class Piece : Component
         }
 
         fell = true;
-        level = piecer?.GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel;
+        level = piecer?.GetComponentInParent<Level>() ?? LevelManager.Required.currentLevel;
         var size = Transform.LossyScale;
         Transform.SetParent(level?.Transform, keepWorld: true);
         Transform.LocalScale = size / (level?.Transform.LossyScale ?? Vector3.One);
@@ -223,7 +223,7 @@ public sealed class Piece : Component
         shrink?.Pause();
     }
 
-    private IGoldGrinder? Grinder() => (level ?? LevelManager.Instance?.currentLevel)?.CurrentGrinder;
+    private IGoldGrinder? Grinder() => (level ?? LevelManager.Required.currentLevel)?.CurrentGrinder;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
     {

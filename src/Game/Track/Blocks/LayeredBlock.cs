@@ -173,13 +173,13 @@ public sealed class Piecer : Component, ITarget
 
     public void SetWorldHealth(float worldStartDamage)
     {
-        var reference = HeroManager.Instance?.gameStartBulletDamage ?? worldStartDamage;
+        var reference = HeroManager.Required.gameStartBulletDamage;
         health = baseHealth = worldStartDamage / reference * baseHealth;
     }
 
     public void SetRegionHealth(float regionStartDamage, float worldStartDamage)
     {
-        var weight = Math.Clamp(GameManager.Instance?.difficultyFactor ?? 0f, 0f, 1f);
+        var weight = Math.Clamp(GameManager.Required.difficultyFactor, 0f, 1f);
         var scaled = baseHealth * ((((regionStartDamage / worldStartDamage) - 1f) * weight) + 1f);
         if (BlessingManager.Instance is { doubleDamageActive: true } blessings)
         {
@@ -493,7 +493,7 @@ public sealed class Piecer : Component, ITarget
 
     private bool Guard => !closed && Entity.ActiveSelf;
 
-    private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Instance?.currentLevel)?.forwardMover;
+    private ForwardMover? Mover => (GetComponentInParent<Level>() ?? LevelManager.Required.currentLevel)?.forwardMover;
 
     private bool PassedBy(float distance) => Mover is { } mover && Transform.Position.Z + distance < mover.Transform.Position.Z;
 }

@@ -177,7 +177,7 @@ public sealed partial class ClassTurner
     /// <summary>One champion per spun pair joins the first free formation spot; pairs beyond the free spots summon nothing.</summary>
     public void CreateAndAdd()
     {
-        var hero = gateParent?.level?.player ?? LevelManager.Instance?.currentLevel?.player;
+        var hero = gateParent?.level?.player ?? LevelManager.Required.currentLevel?.player;
         foreach (var duo in pieDuos)
         {
             if (hero is null || Array.Find(hero.champSpots, s => s.settledBy is null) is not { } spot || ReadOutcome(duo) is not { } outcome)

@@ -57,7 +57,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
     /// <summary>Where ground pieces slide to: the grinder's animated body, while the grinder stands.</summary>
     public Transform? GrinderPoint => animator is { IsDestroyed: false } grinder ? grinder.Transform : null;
 
-    private static float[] Costs => GameManager.Instance?.neededGoldAmountsClassTurner ?? [];
+    private static float[] Costs => GameManager.Required.neededGoldAmountsClassTurner;
 
     private bool GateClosed => gateParent?.mainGate is { closed: true };
 
@@ -81,9 +81,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
             new ReplayedTween<Color>(() => tweens.To(() => mesh.Color, c => mesh.Color = c, GrinderColor(0), 0.5f).SetLink(mesh.Entity)));
         BadgeSpin.Prepare(nextSpinImage, NextBadgeGrowth);
         BadgeSpin.Prepare(previousSpinImage, PreviousBadgeGrowth);
-        BadgeSpin.Prepare(GameManager.Instance?.spinImage, CounterBadgeGrowth);
+        BadgeSpin.Prepare(GameManager.Required.spinImage, CounterBadgeGrowth);
         PrepareSpins();
-        var counter = GameManager.Instance?.currentSpinCountText?.Transform.Parent?.Entity;
+        var counter = GameManager.Required.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
             counter.SetActive(true);
@@ -178,7 +178,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         SetBar();
         BadgeSpin.Play(nextSpinImage, NextBadgeGrowth);
         BadgeSpin.Play(previousSpinImage, PreviousBadgeGrowth);
-        BadgeSpin.Play(GameManager.Instance?.spinImage, CounterBadgeGrowth);
+        BadgeSpin.Play(GameManager.Required.spinImage, CounterBadgeGrowth);
         ShowLevel();
         var audio = AudioManager.Instance;
         audio?.PlayAudioClip(audio.mainAudioSource, audio.grinderFullBarClip, audio.grinderFullBarClipVolume, 1f);
@@ -275,7 +275,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
 
     private void ShowLevel()
     {
-        SetText(GameManager.Instance?.currentSpinCountText, currentLevel + 1);
+        SetText(GameManager.Required.currentSpinCountText, currentLevel + 1);
         SetText(previousSpinImageText, currentLevel + 1);
         SetText(nextSpinImageText, currentLevel + 2);
     }

@@ -37,7 +37,7 @@ public sealed class GateSectionShootable : Component, ITarget, IGateSection
     /// <summary>The hero's holy multiplier; a hero without one multiplies by 1.</summary>
     public static float HolyMultiplier => HeroManager.Instance is { currentHolyPercentage: > 0f } heroes ? heroes.currentHolyPercentage : 1f;
 
-    private static float StartDamage => LevelManager.Instance?.currentLevel?.player?.startDamage ?? 1f;
+    private static float StartDamage => LevelManager.Required.currentLevel?.player?.startDamage ?? 1f;
 
     private int SectionIndex => mainGate is null || gateSection is null ? -1 : mainGate.sections.IndexOf(gateSection);
 

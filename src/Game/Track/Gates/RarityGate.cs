@@ -146,7 +146,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
 
     public void SetWorldHealth(float worldStartDamage)
     {
-        var reference = HeroManager.Instance?.gameStartBulletDamage ?? 1f;
+        var reference = HeroManager.Required.gameStartBulletDamage;
         for (var i = 0; i < healths.Length; i++)
         {
             healths[i] = worldStartDamage / reference * baseHealths[i];
@@ -157,7 +157,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
 
     public void SetRegionHealth(float regionStartDamage, float worldStartDamage)
     {
-        var f = Math.Clamp(GameManager.Instance?.difficultyFactor ?? 0f, 0f, 1f);
+        var f = Math.Clamp(GameManager.Required.difficultyFactor, 0f, 1f);
         for (var i = 0; i < healths.Length; i++)
         {
             healths[i] = (((regionStartDamage / worldStartDamage) - 1f) * f + 1f) * baseHealths[i];
@@ -211,7 +211,7 @@ public sealed class RarityGate : Component, ITarget, ITriggerHandler
 
     public void HandleDamageText(float damage)
     {
-        var color = SkillManager.Instance?.skillDamageTextColor ?? new Color(1f, 0f, 1f, 1f);
+        var color = SkillManager.Required.skillDamageTextColor;
         DamageNumber.Show(World, Transform.Position + new Vector3(0f, 1.8f, -0.5f), GameManager.FormatHealth(damage), color, 0.8f, gradient: false, 0.25f);
     }
 

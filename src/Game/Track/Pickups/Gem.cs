@@ -43,7 +43,7 @@ public abstract class CarriedPickup : Component
         }
 
         var display = RunDisplayTargets.For(World, PickupCurrency.Gem);
-        if (LevelManager.Instance?.currentLevel is { } level)
+        if (LevelManager.Required.currentLevel is { } level)
         {
             Transform.SetParent(level.Transform);
         }

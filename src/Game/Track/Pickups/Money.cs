@@ -51,7 +51,7 @@ public sealed class Money : Component, ITriggerHandler
 
     /// <summary>The run's cash display, which the icons fly to, in the parent they fly in; null when there is none.</summary>
     internal static RectTransform? CashDisplay() =>
-        GameManager.Instance?.inSliderMoneyPanel?.GetComponent<RectTransform>() is { Canvas: not null, ParentRect: not null } panel ? panel : null;
+        GameManager.Required.inSliderMoneyPanel?.GetComponent<RectTransform>() is { Canvas: not null, ParentRect: not null } panel ? panel : null;
 
     private void FlyIcon()
     {

@@ -35,7 +35,7 @@ public static class PickupPayment
             PickupCurrency.Gold => hero.currentGoldIncome,
             _ => hero.currentMoneyIncome,
         };
-        var dungeon = LevelManager.Instance?.currentLevel?.dungeon ?? false;
+        var dungeon = LevelManager.Required.currentLevel?.dungeon ?? false;
         Add(money, currency, income, source, dungeon);
         if (!dungeon && BlessingManager.Instance is { doubleIncomeActive: true } blessings)
         {

@@ -118,7 +118,7 @@ public sealed class BoxPickupable : Component
 
     private void AddItem(int weaponLevel, Vector2 at)
     {
-        if (CardCanvas is not { } canvas || MergeManager.Instance?.Look(weaponLevel) is not { } look)
+        if (CardCanvas is not { } canvas || MergeManager.Required.Look(weaponLevel) is not { } look)
         {
             return;
         }

@@ -592,7 +592,7 @@ public sealed class MergeManager : SingleInstance<MergeManager>
     /// </summary>
     private void StockPickupItems()
     {
-        if (LevelManager.Instance?.currentLevel is not { } level || Look(PickupIndex) is not { } look)
+        if (LevelManager.Required.currentLevel is not { } level || Look(PickupIndex) is not { } look)
         {
             return;
         }

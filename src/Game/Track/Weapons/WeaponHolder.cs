@@ -31,7 +31,7 @@ public sealed class WeaponHolder : Component
     /// <summary>Shows the hand weapon of the main weapon's level; a change outside loading plays the hero's upgrade effect.</summary>
     public void SetWeaponLevel(bool fromLoad)
     {
-        if (currentEraWeapons is null || MergeManager.Instance?.startItem is not { } main)
+        if (currentEraWeapons is null || MergeManager.Required.startItem is not { } main)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class WeaponHolder : Component
         prevWeaponIndex = currentWeaponIndex;
         weapons.GetChild(prevWeaponIndex % count).Entity.SetActive(false);
         currentWeaponIndex = main.level - 1;
-        if (main.level != prevWeaponIndex + 1 && !fromLoad && player is not null && PoolManager.Instance?.heroUpgradeParticle is { } effect)
+        if (main.level != prevWeaponIndex + 1 && !fromLoad && player is not null && PoolManager.Required.heroUpgradeParticle is { } effect)
         {
             World.Instantiate(effect, player.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity, player.Transform);
         }

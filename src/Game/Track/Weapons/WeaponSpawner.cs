@@ -155,14 +155,14 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
 
     public void SetWorldHealth(float worldStartDamage)
     {
-        var reference = HeroManager.Instance?.gameStartBulletDamage ?? worldStartDamage;
+        var reference = HeroManager.Required.gameStartBulletDamage;
         Scale(i => worldStartDamage / reference * baseHealths[i]);
         baseHealths = [.. healths];
     }
 
     public void SetRegionHealth(float regionStartDamage, float worldStartDamage)
     {
-        var weight = Math.Clamp(GameManager.Instance?.difficultyFactor ?? 0f, 0f, 1f);
+        var weight = Math.Clamp(GameManager.Required.difficultyFactor, 0f, 1f);
         Scale(i => (((regionStartDamage / worldStartDamage) - 1f) * weight + 1f) * baseHealths[i]);
         baseHealths = [.. healths];
     }
@@ -170,7 +170,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     /// <summary>The fourth region upgrade row shrinks the bars once per level; the double-damage blessing enlarges them. The bar starts empty.</summary>
     public void SetUpgradedHealth()
     {
-        if (SkillManager.Instance?.regionUpgradePopUp?.singleRegionUpgrades is { Count: > RegionUpgradeRow } rows && rows[RegionUpgradeRow] is { upgradePercents.Length: > 1 } row)
+        if (SkillManager.Required.regionUpgradePopUp?.singleRegionUpgrades is { Count: > RegionUpgradeRow } rows && rows[RegionUpgradeRow] is { upgradePercents.Length: > 1 } row)
         {
             var factor = MathF.Pow(1f - (row.upgradePercents[1] / 100f), row.upgradeLevel);
             Scale(i => healths[i] * factor);
@@ -410,7 +410,7 @@ public sealed class WeaponSpawner : Component, ITarget, ITriggerHandler
     private void PrepareNextCard()
     {
         var weapon = ShownWeaponIndex;
-        if (MergeManager.Instance?.Look(weapon) is null)
+        if (MergeManager.Required.Look(weapon) is null)
         {
             return;
         }
