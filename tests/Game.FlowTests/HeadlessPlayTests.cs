@@ -103,7 +103,9 @@ public sealed class HeadlessPlayTests
     /// <summary>
     /// Playing the level loop again leaves nothing behind: the sleeping copies of enemy shots and sparks that a level
     /// makes ahead are used again by the next build of the same level, or go with it, so the scene's roots at a
-    /// level's start screen stay as many as a loop before (a leak left about a dozen more at every level).
+    /// level's start screen stay as many as a loop before (a leak left about a dozen more at every level). Nor does a
+    /// sleeping copy hold on to the hero, champion or enemy that last used it: the levels of the second loop are all
+    /// collected by the end of the third (sleeping shots kept some of them alive, about 170 kB a level).
     /// </summary>
     [Fact]
     public void Playing_the_level_loop_again_leaves_no_entities_behind()
@@ -115,8 +117,14 @@ public sealed class HeadlessPlayTests
             Assert.True(game.StepUntil(() => HeadlessGame.OnStartScreen, 30f), "reaches the start screen");
             var loop = LevelManager.Instance!.levels.Count - LevelManager.Instance.loopStartLevelIndex;
             var roots = new List<int>();
+            var secondLoop = new List<WeakReference>();
             for (var level = 0; level < 3 * loop; level++)
             {
+                if (level >= loop && level < 2 * loop)
+                {
+                    secondLoop.Add(CurrentLevel());
+                }
+
                 var number = LevelManager.Instance.levelForTextIndex;
                 Assert.True(game.StepUntil(() => LevelManager.Instance.levelForTextIndex == number + 1 && HeadlessGame.OnStartScreen, 300f), $"plays level {number}");
                 roots.Add(game.World.Roots.Count);
@@ -126,12 +134,22 @@ public sealed class HeadlessPlayTests
             {
                 Assert.True(roots[level] - roots[level - loop] <= MaxRootsGrowthPerLoop, string.Join(" ", roots));
             }
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var kept = Enumerable.Range(0, loop).Where(level => secondLoop[level].IsAlive).ToList();
+            Assert.True(kept.Count == 0, $"levels of the second loop still alive: {string.Join(" ", kept.Select(level => loop + level + 1))}");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The level built for the start screen, held weakly; out of line, so no local keeps it alive.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference CurrentLevel() => new(LevelManager.Instance!.currentLevelRoot!.Entity);
 
     /// <summary>
     /// Pools that reach a new peak of shots or numbers in flight keep a few more sleeping copies (15 at most from the

@@ -45,6 +45,16 @@ public sealed class ArrowRain : Component
         }
     }
 
+    /// <summary>
+    /// Put to sleep in its pool (or ending), the effect lets go of the champion and the targets it was given, so it
+    /// keeps no earlier level alive.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        champion = null;
+        damageRun.Forget();
+    }
+
     /// <summary>The effect object from <paramref name="template"/> at <paramref name="position"/>, or a bare one of the kind set by <paramref name="kind"/>.</summary>
     public static ArrowRain Create(World world, Engine.Assets.EntityTemplate? template, Vector3 position, Action<ArrowRain> kind)
     {
@@ -203,6 +213,13 @@ public sealed class ArrowRain : Component
             Waiting = true;
             Current = null;
             return this;
+        }
+
+        /// <summary>Drops the copied targets; a stopped routine deals no damage.</summary>
+        public void Forget()
+        {
+            targets.Clear();
+            Waiting = false;
         }
 
         public bool MoveNext()

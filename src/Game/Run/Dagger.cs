@@ -181,6 +181,7 @@ public sealed class Dagger : Component, ITriggerHandler
         InFlight = false;
         state = State.Idle;
         bleedApplied = false;
+        champion = null;
         pool.Return(Entity);
     }
 

@@ -199,7 +199,6 @@ public sealed class EnemyProjectile : Component, ITriggerHandler
 {
     public Rigidbody? projectileRigidbody;
     public Collider? cld;
-    public Enemy? enemy;
     public float damage;
     public Vector3 enemyPos;
     public float projectileSpeed;
@@ -217,7 +216,6 @@ public sealed class EnemyProjectile : Component, ITriggerHandler
 
     public void SetDamage(Enemy _enemy, float _damage)
     {
-        enemy = _enemy;
         damage = _damage;
         enemyPos = _enemy.Transform.Position;
         projectileSpeed = _enemy.projectileSpeed;

@@ -185,7 +185,9 @@ public sealed class Projectile : Component, ITriggerHandler
             return;
         }
 
+        // A sleeping shot lets go of its shooters, or this level would stay alive after it has gone.
         champion = null;
+        player = null;
         if (summon || pool is null)
         {
             World.Destroy(Entity);

@@ -238,7 +238,9 @@ public sealed partial class SkillManager
     private List<Collider> AllWithin(Vector3 center, float radius)
     {
         var count = PhysicsWorld.Of(World).OverlapSphere(center, radius, _sphereBuffer);
-        return Lent.CopyOf(_sphereBuffer.AsSpan(0, count));
+        var within = Lent.CopyOf(_sphereBuffer.AsSpan(0, count));
+        Array.Clear(_sphereBuffer, 0, count);
+        return within;
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
     public const int ITARGET_MASK = 1 << ITARGET_LAYER;
     public const int MAX_HITS = 64;
 
+    // Scratch for the physics queries, emptied after each: a collider left in one would keep its level alive after it has gone.
     private readonly Collider[] _sphereBuffer = new Collider[MAX_HITS];
     private readonly Collider[] _hitBuffer = new Collider[MAX_HITS];
     private readonly List<Collider> _resultList = new(32);
@@ -54,6 +55,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
             _resultList.Add(_sphereBuffer[i]);
         }
 
+        Array.Clear(_sphereBuffer, 0, count);
         return _resultList;
     }
 
@@ -86,6 +88,7 @@ public sealed partial class SkillManager : SingleInstance<SkillManager>
             }
         }
 
+        Array.Clear(_hitBuffer, 0, count);
         return best;
     }
 
