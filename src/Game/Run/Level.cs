@@ -63,6 +63,7 @@ public sealed partial class Level : LevelRoot
         PlaceEndSection();
         winLine = endGame?.Entity.GetComponentInChildren<WinLine>(includeInactive: true);
         winLine?.ResetForLevel();
+        endGame?.Entity.GetComponentInChildren<HighScore>(includeInactive: true)?.ResetForLevel();
         endZonePlatform = endGame?.Entity.GetComponentInChildren<EndZonePlatform>(includeInactive: true);
         var game = GameManager.Instance;
         if (game is null)

@@ -12,12 +12,26 @@ public sealed class HighScore : Component, ITriggerHandler
     public float ZPos;
 
     private Transform? touchedBy;
+    private System.Numerics.Vector3 restPosition;
 
     protected override void Awake()
     {
         cld ??= GetComponent<Collider>();
+        restPosition = Transform.LocalPosition;
         // The word sits on the flag at the track's edge, clear of the board that travels down the middle.
         WorldLabel.Create(Entity, "Title", new System.Numerics.Vector3(-2.85f, 2.1f, -0.05f), 20f, new Engine.Rendering.Color(0.2f, 0.16f, 0.05f)).Content = "BEST";
+    }
+
+    /// <summary>The hero it followed is the last level's: back to its place, waiting for the next touch.</summary>
+    public void ResetForLevel()
+    {
+        target = null;
+        touchedBy = null;
+        Transform.LocalPosition = restPosition;
+        if (cld is not null)
+        {
+            cld.Enabled = true;
+        }
     }
 
     public void OnTriggerEnter(Collider other)

@@ -2,6 +2,7 @@ using System.Numerics;
 using HalvenReach.Engine.Physics;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
+using HalvenReach.Game.Tests.Flow;
 using HalvenReach.Game.Track;
 
 namespace HalvenReach.Game.Tests.TrackContent;
@@ -38,6 +39,24 @@ public sealed class EndStretchMarkerTests
         Assert.Same(hero.Transform, highScore.target);
         Assert.False(highScore.cld!.Enabled);
         Assert.Equal(new Vector3(0f, 0f, 30f + highScore.ZPos), marker.Transform.Position);
+    }
+
+    [Fact]
+    public void The_high_score_marker_lets_go_of_the_last_levels_hero_when_the_next_level_starts()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachLevel(1);
+        var marker = flow.World.FindFirst<HighScore>()!;
+        var rest = marker.Transform.LocalPosition;
+        flow.PlayLevel();
+        Assert.NotNull(marker.target);
+
+        flow.ContinueToNextLevel();
+        flow.ReachStartScreen();
+
+        Assert.Null(marker.target);
+        Assert.True(marker.cld!.Enabled);
+        Assert.Equal(rest, marker.Transform.LocalPosition);
     }
 
     [Fact]
