@@ -1,3 +1,5 @@
+using HalvenReach.Desktop;
+
 namespace HalvenReach.Bench;
 
 /// <summary>What one measured run's frames looked like, beyond the longest frame's wall-clock time.</summary>

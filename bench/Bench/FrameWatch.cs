@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HalvenReach.Desktop;
 using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Bench;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HalvenReach.Desktop;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Core.Save;
 using HalvenReach.Game.Flow;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using HalvenReach.Demos.TrackScene;
 using HalvenReach.Desktop;
@@ -51,6 +52,11 @@ public sealed class TrackSceneFrameBenchmark : IBenchmark
         report.GoalOfRounds("frames per second", [.. scene.Select(p => p.FramesPerSecond)], "fps", GoalFramesPerSecond, higherIsBetter: true);
         report.GoalOfRounds("window frame over bare loop frame, round by round", [.. scene.Select((p, i) => p.FrameMilliseconds / bare[i])], "x", GoalRatio, higherIsBetter: false);
         report.GoalOfRounds("engine step in the window (updates, particles, render list)", [.. scene.Select(p => p.EngineMilliseconds)], "ms", GoalEngineMilliseconds, higherIsBetter: false);
+        if (ThreadClock.IsAvailable)
+        {
+            report.GoalOfRounds("engine step in the window, main-thread CPU time", [.. scene.Select(p => p.EngineCpuMilliseconds)], "ms", GoalEngineMilliseconds, higherIsBetter: false);
+        }
+
         report.GoalOfRounds("allocated per frame while drawing", [.. scene.Select(p => Math.Round(p.DrawingAllocatedBytesPerFrame))], "bytes, to the byte", 0, higherIsBetter: false);
         report.Value("frame (median)", Median(scene, p => p.FrameMilliseconds), "ms");
         report.Value("bare loop frame, same recorded frames (median)", bare.Order().ElementAt(Rounds / 2), "ms");
@@ -163,8 +169,33 @@ public sealed class TrackSceneStepBenchmark : IBenchmark
         // Warm up for more than one lap of the track, so every pool has grown to what the run needs.
         var frame = report.Measure("frame of the busy track", 1200, () => world.Step(1f / 60f), warmup: 6000);
         report.Value("shapes in the render list", world.RenderList.MeshCount, "");
+        report.Value("frame with the caches emptied before it, as the window's drawing leaves them (median)", ColdStepMilliseconds(world, 600), "ms");
         report.Verdict("engine step <= 0.6 ms", frame.MillisecondsPerIteration <= 0.6);
         report.Verdict("0 bytes per frame", frame.BytesPerIteration < 1.0);
+    }
+
+    /// <summary>
+    /// The step's median time when, before each, as much memory as the processor's last-level cache holds is written
+    /// over, as the software rasteriser does between the window's steps; the writing itself is not timed.
+    /// </summary>
+    private static double ColdStepMilliseconds(World world, int frames)
+    {
+        const int CacheLine = 64;
+        var churn = new byte[32 << 20];
+        var steps = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            for (var b = 0; b < churn.Length; b += CacheLine)
+            {
+                churn[b]++;
+            }
+
+            var started = Stopwatch.GetTimestamp();
+            world.Step(1f / 60f);
+            steps[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+
+        return steps.Order().ElementAt(frames / 2);
     }
 }
 

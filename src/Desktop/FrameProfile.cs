@@ -9,6 +9,7 @@ internal sealed record FrameProfileResult(
     double FramesPerSecond,
     double FrameMilliseconds,
     double EngineMilliseconds,
+    double EngineCpuMilliseconds,
     double BatchMilliseconds,
     double DrawMilliseconds,
     double AllocatedBytesPerFrame,
@@ -23,12 +24,13 @@ internal sealed record FrameProfileResult(
 
     public string Summary() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{FramesPerSecond:0.0} fps over {Frames} frames: frame {FrameMilliseconds:0.00} ms, engine {EngineMilliseconds:0.00} ms ({EngineShare:P0}), batching {BatchMilliseconds:0.00} ms, {AllocatedBytesPerFrame:0.#} bytes allocated a frame ({DrawingAllocatedBytesPerFrame:0.#} while drawing), {MeshDraws} shapes, {Vertices} vertices, {DrawCalls} draw calls");
+        $"{FramesPerSecond:0.0} fps over {Frames} frames: frame {FrameMilliseconds:0.00} ms, engine {EngineMilliseconds:0.00} ms ({EngineShare:P0}; {EngineCpuMilliseconds:0.00} ms of main-thread CPU), batching {BatchMilliseconds:0.00} ms, {AllocatedBytesPerFrame:0.#} bytes allocated a frame ({DrawingAllocatedBytesPerFrame:0.#} while drawing), {MeshDraws} shapes, {Vertices} vertices, {DrawCalls} draw calls");
 }
 
 /// <summary>
-/// Times the window loop after a warm-up: the engine's step, the scene renderer's vertex batching, and the rest
-/// of the drawing up to the buffer swap, with the bytes allocated on the loop's thread.
+/// Times the window loop after a warm-up: the engine's step (by the clock and by the loop thread's CPU time, which
+/// leaves out the waits for a core on a busy machine), the scene renderer's vertex batching, and the rest of the
+/// drawing up to the buffer swap, with the bytes allocated on the loop's thread.
 /// </summary>
 internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
 {
@@ -36,6 +38,8 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
     private readonly Stopwatch total = new();
     private int seen;
     private double engine;
+    private double engineCpu;
+    private double cpuAtStart;
     private double batch;
     private double work;
     private long allocatedBefore;
@@ -57,6 +61,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
         }
 
         frame.Restart();
+        cpuAtStart = ThreadClock.Milliseconds();
     }
 
     public void EngineStepped()
@@ -64,6 +69,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
         if (Measuring)
         {
             engine += frame.Elapsed.TotalMilliseconds;
+            engineCpu += ThreadClock.Milliseconds() - cpuAtStart;
             allocatedAtStep = GC.GetAllocatedBytesForCurrentThread();
         }
     }
@@ -91,6 +97,7 @@ internal sealed class FrameProfile(int warmupFrames, int measuredFrames)
             measuredFrames * 1000.0 / elapsed,
             elapsed / measuredFrames,
             engine / measuredFrames,
+            engineCpu / measuredFrames,
             batch / measuredFrames,
             (work - engine) / measuredFrames,
             (double)allocated / measuredFrames,

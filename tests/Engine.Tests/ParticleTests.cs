@@ -56,6 +56,30 @@ public class ParticleTests
         Assert.Equal(drawn, test.World.RenderList.MeshCount);
     }
 
+    /// <summary>A spark thrown by a component that runs after the emitter in the frame, from a fire moved into view.</summary>
+    [Fact]
+    public void Sparks_thrown_after_the_emitter_has_stepped_are_drawn_in_the_same_frame()
+    {
+        using var test = new TestWorld();
+        test.World.CreateEntity("Camera").AddComponent<Camera>();
+        var sparks = test.World.CreateEntity("Sparks", new System.Numerics.Vector3(0f, 0f, -10f)).AddComponent<ParticleEmitter>();
+        sparks.Lifetime = new FloatRange(5f, 5f);
+        sparks.Size = new FloatRange(0.2f, 0.2f);
+        sparks.Bursts = [new ParticleBurst(0f, 6)];
+        sparks.MaxParticles = 16;
+        sparks.Play();
+        var thrower = test.World.CreateEntity("Thrower").AddComponent<SparkThrower>();
+        thrower.Sparks = sparks;
+        test.Step();
+        Assert.True(test.World.RenderList.MeshCount == 0, "the first sparks fly behind the camera");
+
+        thrower.Armed = true;
+        test.Step();
+
+        Assert.Equal(10, sparks.ParticleCount);
+        Assert.Equal(4, test.World.RenderList.MeshCount);
+    }
+
     [Fact]
     public void A_looping_emitter_keeps_a_steady_crowd_within_its_maximum_and_never_stops()
     {
@@ -85,5 +109,22 @@ public class ParticleTests
         Assert.Equal(0.5f, gradient.Evaluate(0.5f).A, 2);
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<FloatCurve>("[[0, 1, 2]]", ContentJson.Options));
         Assert.Equal("[[0,1],[1,0.25]]", JsonSerializer.Serialize(curve, ContentJson.Options).Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+    }
+
+    private sealed class SparkThrower : Component
+    {
+        public ParticleEmitter? Sparks { get; set; }
+
+        public bool Armed { get; set; }
+
+        protected override void Update()
+        {
+            if (Armed && Sparks is not null)
+            {
+                Armed = false;
+                Sparks.Transform.Position = new System.Numerics.Vector3(0f, 0f, 10f);
+                Sparks.Emit(4);
+            }
+        }
     }
 }

@@ -9,9 +9,10 @@ namespace HalvenReach.Engine.Core;
 /// adding and removing cost O(1) amortised however many components there are. Components may be added or
 /// removed while the list is being walked; those added during a walk wait for the next one.
 /// <para>The list of renderers also keeps, beside each component, the bounds of what it drew when they are
-/// known, so a walk with a view skips shapes the camera cannot see without touching them; and, for a component
-/// whose one shape is made from its transform and a material alone, the shape itself, which the walk copies into
-/// the render list without calling the component until it moves or changes or its material changes.</para>
+/// known, so a walk with a view skips shapes the camera cannot see without touching them. A component whose one
+/// shape is made from its transform and a material alone is not called to draw: the walk asks it for the shape,
+/// adds it and works out its bounds once; from the second frame the component stands still on, the walk keeps the
+/// shape too and copies it into the render list until the component moves or changes or its material changes.</para>
 /// </summary>
 internal sealed class CallbackList(int slot, bool keepsBounds = false)
 {
@@ -79,6 +80,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         items[index] = null;
         if (keepsBounds)
         {
+            bounds[index] = default;
             draws[index] = default;
         }
 
@@ -93,8 +95,8 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         var index = component.ListSlots[slot];
         if (keepsBounds && index >= 0)
         {
+            // The kept shape stays behind in its slot, unread: the entry no longer says it is kept.
             bounds[index] = default;
-            draws[index] = default;
         }
     }
 
@@ -153,8 +155,8 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
 
     /// <summary>
     /// Like <see cref="ForEach{TCall}"/>, but skips components whose kept bounds the view of <paramref name="list"/> cannot
-    /// see, adds the kept shapes that still hold straight to <paramref name="list"/>, and keeps the bounds and then
-    /// the shape of those called that report theirs.
+    /// see, adds the kept shapes that still hold straight to <paramref name="list"/>, adds the one shape of those that
+    /// can give it without calling them, and keeps the bounds and then the shape of the others that report theirs.
     /// </summary>
     public void ForEachVisible(World world, RenderList list, Action<Component> callback)
     {
@@ -172,18 +174,17 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
                         continue;
                     }
 
-                    ref readonly var kept = ref draws[i];
-                    if (kept.Holds)
+                    if (entry.DrawKept)
                     {
-                        list.AddSeenMesh(kept.Draw);
-                        continue;
-                    }
+                        ref readonly var kept = ref draws[i];
+                        if (kept.Holds)
+                        {
+                            list.AddSeenMesh(kept.Draw);
+                            continue;
+                        }
 
-                    // A kept shape that no longer holds means its material changed, which may change its bounds too.
-                    if (kept.Material is not null)
-                    {
+                        // A kept shape that no longer holds means its material changed, which may change its bounds too.
                         entry = default;
-                        draws[i] = default;
                     }
                 }
 
@@ -193,23 +194,16 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
                     continue;
                 }
 
-                world.Invoke(component, callback);
-                if (items[i] != component)
+                if (component.TryGetRenderDraw(out var draw, out var material))
                 {
+                    AddShape(list, ref entry, ref draws[i], draw, material);
                     continue;
                 }
 
-                if (!entry.Known)
+                world.Invoke(component, callback);
+                if (items[i] == component && !entry.Known && component.TryGetRenderBounds(out var drawn))
                 {
-                    if (component.TryGetRenderBounds(out var drawn))
-                    {
-                        entry = new Entry(drawn, Known: true);
-                    }
-                }
-                else if (component.TryGetRenderDraw(out var draw, out var material))
-                {
-                    // Kept from the second frame it stands still on, so what moves every frame costs nothing more.
-                    draws[i] = new KeptDraw(draw, material, material.Version);
+                    entry = new Entry(drawn, Known: true, DrawKept: false);
                 }
             }
         }
@@ -219,6 +213,29 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         CompactWhenSparse();
+    }
+
+    /// <summary>
+    /// Adds a component's one shape where the view sees it: with bounds not yet known, it works them out; with the
+    /// bounds known (the component stood still since the last frame), it keeps the shape, so what moves every frame
+    /// costs nothing more.
+    /// </summary>
+    private static void AddShape(RenderList list, ref Entry entry, ref KeptDraw kept, in MeshDraw draw, Material material)
+    {
+        if (entry.Known)
+        {
+            list.AddSeenMesh(draw);
+            kept = new KeptDraw(draw, material, material.Version);
+            entry = entry with { DrawKept = true };
+            return;
+        }
+
+        var shape = RenderBounds.Of(draw.ResolvedMesh, draw.World, draw.Unlit);
+        entry = new Entry(shape, Known: true, DrawKept: false);
+        if (list.View.Sees(shape))
+        {
+            list.AddSeenMesh(draw);
+        }
     }
 
     private void CompactWhenSparse()
@@ -279,11 +296,12 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         holes = 0;
     }
 
-    private readonly record struct Entry(RenderBounds Bounds, bool Known);
+    /// <summary>A component's bounds, when <see cref="Known"/>; <see cref="DrawKept"/> when its shape is kept beside them.</summary>
+    private readonly record struct Entry(RenderBounds Bounds, bool Known, bool DrawKept);
 
     /// <summary>A component's one shape as it last drew it, from <see cref="Material"/> at <see cref="MaterialVersion"/>.</summary>
-    private readonly record struct KeptDraw(MeshDraw Draw, Material? Material, int MaterialVersion)
+    private readonly record struct KeptDraw(MeshDraw Draw, Material Material, int MaterialVersion)
     {
-        public bool Holds => Material is not null && Material.Version == MaterialVersion;
+        public bool Holds => Material.Version == MaterialVersion;
     }
 }

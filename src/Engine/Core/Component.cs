@@ -28,7 +28,8 @@ public abstract class Component
     private Transform? transform;
     private bool enabled = true;
 
-    internal readonly int[] ListSlots = [-1, -1, -1, -1];
+    /// <summary>Where this component stands in each of the world's per-frame lists, -1 where it is in none; kept in the component itself, so the lists reach it without another object.</summary>
+    internal CallbackSlots ListSlots = CallbackSlots.None;
 
     public Entity Entity => entity ?? ThrowNotAttached<Entity>();
 
@@ -187,7 +188,7 @@ public abstract class Component
     /// <summary>
     /// The one shape <see cref="OnRender"/> draws, where it is made from the transform and <paramref name="material"/>
     /// alone, so that it holds, with the bounds, until the transform moves, <see cref="ForgetRenderBounds"/> is
-    /// called or the material changes.
+    /// called or the material changes. The world then adds the shape itself in place of calling <see cref="OnRender"/>.
     /// </summary>
     internal virtual bool TryGetRenderDraw(out MeshDraw draw, [NotNullWhen(true)] out Material? material)
     {

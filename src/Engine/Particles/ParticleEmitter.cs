@@ -26,6 +26,9 @@ public sealed class ParticleEmitter : Component
     private int? ownSeed;
     private RandomSource? ownRandom;
 
+    /// <summary>Where the living particles lie as the last step moved them; null once one was added or dropped since.</summary>
+    private Extent? extent;
+
     public float Duration { get; set; } = 1f;
 
     public bool Looping { get; set; }
@@ -128,6 +131,7 @@ public sealed class ParticleEmitter : Component
         if (clear)
         {
             count = 0;
+            extent = null;
         }
     }
 
@@ -135,6 +139,7 @@ public sealed class ParticleEmitter : Component
     public void Emit(int amount)
     {
         EnsureBuffer();
+        extent = null;
         var random = ownRandom ?? World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
@@ -166,6 +171,7 @@ public sealed class ParticleEmitter : Component
     protected override void OnDisable()
     {
         count = 0;
+        extent = null;
         IsEmitting = false;
         playing = false;
     }
@@ -224,16 +230,7 @@ public sealed class ParticleEmitter : Component
     private RenderBounds LiveBounds()
     {
         const float Margin = 1e-3f;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var largest = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var p = ref particles[i];
-            min = Vector3.Min(min, p.Position);
-            max = Vector3.Max(max, p.Position);
-            largest = MathF.Max(largest, MathF.Abs(p.Size));
-        }
+        var (min, max, largest) = extent ?? Extent.Of(particles.AsSpan(0, count));
 
         var growth = 1f;
         if (SizeOverLife is { } curve)
@@ -281,6 +278,7 @@ public sealed class ParticleEmitter : Component
         {
             Array.Resize(ref particles, Math.Max(1, MaxParticles));
             count = Math.Min(count, particles.Length);
+            extent = null;
         }
     }
 
@@ -322,6 +320,7 @@ public sealed class ParticleEmitter : Component
     {
         var fall = Gravity * delta;
         var keep = Math.Max(0f, 1f - (Drag * delta));
+        var moved = Extent.Empty;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -336,7 +335,30 @@ public sealed class ParticleEmitter : Component
             p.Velocity *= keep;
             p.Position += p.Velocity * delta;
             p.Angle += p.Spin * delta;
+            moved = moved.With(p);
         }
+
+        // Worked out here while the particles are at hand, so drawing need not walk them again to cull the fire.
+        extent = moved;
+    }
+
+    /// <summary>The corners of the box round the particles' centres and the largest particle's size.</summary>
+    private readonly record struct Extent(Vector3 Min, Vector3 Max, float Largest)
+    {
+        public static readonly Extent Empty = new(new Vector3(float.MaxValue), new Vector3(float.MinValue), 0f);
+
+        public static Extent Of(ReadOnlySpan<Particle> particles)
+        {
+            var extent = Empty;
+            foreach (ref readonly var p in particles)
+            {
+                extent = extent.With(p);
+            }
+
+            return extent;
+        }
+
+        public Extent With(in Particle p) => new(Vector3.Min(Min, p.Position), Vector3.Max(Max, p.Position), MathF.Max(Largest, MathF.Abs(p.Size)));
     }
 
     private struct Particle

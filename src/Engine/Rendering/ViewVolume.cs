@@ -47,14 +47,15 @@ public struct ViewVolume
             return true;
         }
 
+        // Past the fog first: most of what a long track leaves out lies far ahead, inside the side planes.
         var center = shape.Center;
         var radius = shape.Radius;
-        if (Outside(left, center, radius) || Outside(right, center, radius) || Outside(bottom, center, radius) || Outside(top, center, radius))
+        if (radius < LandmarkRadius && !shape.IgnoresFog && Vector3.DistanceSquared(center, eye) > Square(fogEnd + radius))
         {
             return false;
         }
 
-        return radius >= LandmarkRadius || shape.IgnoresFog || Vector3.DistanceSquared(center, eye) <= Square(fogEnd + radius);
+        return !(Outside(left, center, radius) || Outside(right, center, radius) || Outside(bottom, center, radius) || Outside(top, center, radius));
     }
 
     private static float Square(float value) => value * value;
