@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Run;
 
@@ -8,7 +9,8 @@ namespace HalvenReach.Desktop;
 /// <summary>
 /// With "--report-start": when each step of the desktop's start-up was done, in seconds since the process
 /// started, up to the first drawn frame of the playable start screen, and the longest frame on the way (a player
-/// sees the loading slider stop for that long); then the host quits.
+/// sees the loading slider stop for that long) and the time spent compiling methods, on the frame thread and in all;
+/// then the host quits.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -39,5 +41,6 @@ internal sealed class StartupTimeline
 
     public string Summary() =>
         "Start-up (seconds since process start): " + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Seconds:0.000}")))
-        + string.Create(CultureInfo.InvariantCulture, $"; longest frame after the first {longestFrame.TotalMilliseconds:0} ms (frame {longestFrameNumber} of {frames})");
+        + string.Create(CultureInfo.InvariantCulture, $"; longest frame after the first {longestFrame.TotalMilliseconds:0} ms (frame {longestFrameNumber} of {frames})")
+        + string.Create(CultureInfo.InvariantCulture, $"; compiling methods {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms on the frame thread, {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms in all");
 }

@@ -35,6 +35,26 @@ public sealed class LevelRoadTests
     }
 
     [Fact]
+    public void The_first_level_is_built_asleep_behind_the_loading_slider_and_woken_by_the_game_scene()
+    {
+        using var flow = new FlowFixture();
+        Level? ahead = null;
+        flow.StepUntil(() => (ahead = flow.World.FindFirst<Level>(includeInactive: true)) is not null, 5f, "the first level's tree");
+        Assert.Null(GameManager.Instance);
+        Assert.False(ahead!.Entity.ActiveInHierarchy);
+        Assert.Equal(flow.World.Assets.LoadNow<EntityTemplate>(Levels.levels[0].Address).Name, ahead.Entity.Name);
+
+        flow.ReachStartScreen();
+        Assert.Same(ahead, Levels.currentLevel);
+        Assert.True(ahead.Entity.ActiveInHierarchy);
+        Assert.Single(flow.World.FindAll<Level>(includeInactive: true));
+
+        // The first run plays on the level woken from the tree built behind the slider.
+        flow.PlayLevel();
+        Assert.Contains(("level_completed", 1), flow.Events());
+    }
+
+    [Fact]
     public void The_next_level_is_built_asleep_behind_the_closing_transition_and_woken_on_the_start_screen_of_the_right_level()
     {
         using var flow = new FlowFixture();

@@ -79,6 +79,7 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         {
             yield return LoadTemplate(At(levels, levelIndex));
             World.FindFirst<SceneLoader>()?.StartLoad();
+            BuildFirstLevelAhead();
             yield break;
         }
 
@@ -251,6 +252,27 @@ public sealed class LevelManager : SingleInstance<LevelManager>
         {
             buildingAhead = StartRoutine(LoadAndBuildAhead(address));
         }
+    }
+
+    /// <summary>
+    /// Builds the loaded first level's tree a little each frame while the loading scene waits for the game scene, kept
+    /// across the switch, so that the game scene's first frame only switches it on.
+    /// </summary>
+    private void BuildFirstLevelAhead()
+    {
+        DropLevelAhead();
+        if (nextLevelToLoad is { } template)
+        {
+            levelAhead = World.StartBuild(template);
+            buildingAhead = StartRoutine(BuildKeptAcrossScenes(levelAhead));
+        }
+    }
+
+    private IEnumerator BuildKeptAcrossScenes(TemplateBuild build)
+    {
+        build.Build(1);
+        World.KeepAcrossScenes(build.Root!);
+        yield return build.BuildOverFrames(EntitiesBuiltAheadPerFrame);
     }
 
     private IEnumerator LoadAndBuildAhead(AssetReference address)
