@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using HalvenReach.Desktop;
 using HalvenReach.Game.Core;
 using HalvenReach.Game.Flow;
 using HalvenReach.Sdk;
