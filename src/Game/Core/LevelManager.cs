@@ -190,10 +190,6 @@ public sealed class LevelManager : SingleInstance<LevelManager>
             yield return null;
         }
 
-        // What outlived the level just left moves to the older generation now, behind the closed transition, one level's
-        // worth at a time: left to the runtime, a young collection came every few levels in the middle of a run or a win
-        // panel and copied the survivors of all of them at once, for tens of milliseconds.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         levelsSinceLastCleanup++;
         if (levelsSinceLastCleanup >= cleanupLevelTarget)
         {
