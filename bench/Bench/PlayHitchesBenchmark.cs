@@ -48,12 +48,11 @@ public sealed class PlayHitchesBenchmark : IBenchmark
         report.Value("frames drawn", watch.Frames.Count, "");
         report.Value("frames more than 20 ms after the one before", hitches.Count, "");
         report.Line("the worst frames (ms since the frame before; the main thread's CPU time in it; the step's and the drawing's share;");
-        report.Line("collections that ran; the step's slowest phase, component call, component start and routine resume):");
-        report.Line($"{"frame",7} {"gap ms",7} {"cpu",7} {"step",7} {"draw",7} {"gcs",4}  doing");
+        report.Line("collections that ran and the time they held the game; the step's slowest phase, component call, component start and routine resume):");
+        report.Line($"{"frame",7} {"gap ms",7} {"cpu",7} {"step",7} {"draw",7} {"gcs",4} {"gc ms",6}  doing");
         foreach (var frame in watch.Frames.OrderByDescending(f => f.Interval).Take(WorstShown))
         {
-            report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Cpu,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4}  {frame.Doing}"));
-            report.Line($"{"",38}{frame.Costs}");
+            Show(report, frame);
         }
 
         var overBudget = watch.Frames.Where(f => f.Cpu > HitchMilliseconds).ToList();
@@ -61,16 +60,21 @@ public sealed class PlayHitchesBenchmark : IBenchmark
         report.Line("the frames with the most CPU time:");
         foreach (var frame in watch.Frames.OrderByDescending(f => f.Cpu).Take(WorstShown))
         {
-            report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Cpu,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4}  {frame.Doing}"));
-            report.Line($"{"",38}{frame.Costs}");
+            Show(report, frame);
         }
 
         report.Verdict("no frame more than 20 ms after the one before", hitches.Count == 0);
         report.Line($"machine load (1-minute average) at the end: {WindowedTrack.LoadAverage()}");
     }
 
+    private static void Show(BenchReport report, FrameRecord frame)
+    {
+        report.Line(string.Create(CultureInfo.InvariantCulture, $"{frame.Number,7} {frame.Interval,7:0.0} {frame.Cpu,7:0.0} {frame.Step,7:0.0} {frame.Draw,7:0.0} {frame.Collections,4} {frame.CollectionPause,6:0.0}  {frame.Doing}"));
+        report.Line($"{"",45}{frame.Costs}");
+    }
+
     /// <summary>A frame as it was noted: plain values, so that watching the game adds no garbage of its own.</summary>
-    private readonly record struct FrameRecord(int Number, double Interval, double Cpu, double Step, double Draw, int Collections, int Level, GameManager.State? State, bool Switching, bool WinPanel, StepCosts Costs)
+    private readonly record struct FrameRecord(int Number, double Interval, double Cpu, double Step, double Draw, int Collections, double CollectionPause, int Level, GameManager.State? State, bool Switching, bool WinPanel, StepCosts Costs)
     {
         public string Doing => State is { } state
             ? $"level {Level}, {state}{(Switching ? ", switching" : "")}{(WinPanel ? ", win panel" : "")}"
@@ -84,6 +88,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
         private long lastFrame;
         private double lastCpu;
         private int lastCollections;
+        private TimeSpan lastPauses;
         private int count;
 
         /// <summary>Room for about an hour of frames, so that the list never grows while the game is watched.</summary>
@@ -99,6 +104,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
             var now = Stopwatch.GetTimestamp();
             var cpu = ThreadClock.Milliseconds();
             var collections = GC.CollectionCount(0);
+            var pauses = GC.GetTotalPauseDuration();
             world.FrameCosts = costs;
             if (count++ > 0)
             {
@@ -110,6 +116,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
                     times.Step.TotalMilliseconds,
                     times.Draw.TotalMilliseconds,
                     collections - lastCollections,
+                    (pauses - lastPauses).TotalMilliseconds,
                     LevelsStarted,
                     game?.state,
                     game?.InTransition == true,
@@ -120,6 +127,7 @@ public sealed class PlayHitchesBenchmark : IBenchmark
             lastFrame = now;
             lastCpu = cpu;
             lastCollections = collections;
+            lastPauses = pauses;
             Played = LevelsStarted > Levels;
             return !Played;
         }

@@ -32,6 +32,10 @@ public sealed class CreativeDebugger : Component, IWheelForcing
     /// <summary>The bought no-ads state kept while the switch is on.</summary>
     public bool noAdsActive;
 
+    protected override void Awake() => WorldService<IWheelForcing>.Register(World, this);
+
+    protected override void OnDestroy() => WorldService<IWheelForcing>.Unregister(World, this);
+
     public int ForcedRaritySlice(int zone)
     {
         var (holy, basic) = zone == 0 ? (zone1AllHoly, zone1AllBasic) : (zone2AllHoly, zone2AllBasic);

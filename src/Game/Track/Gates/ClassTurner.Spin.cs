@@ -317,7 +317,8 @@ public sealed partial class ClassTurner
     private Vector2? ScreenPointOf(Vector3 world) =>
         Camera.Main(World) is { } camera && camera.WorldToScreen(world, out var screen) ? screen : null;
 
-    private IWheelForcing? Forcing => World.FindFirst<IWheelForcing>(includeInactive: true);
+    /// <summary>The testers' wheel switches, when their panel was built; a search of the whole world here cost milliseconds a spin.</summary>
+    private static IWheelForcing? Forcing => WorldService<IWheelForcing>.Current;
 
     private int WheelZone => gateParent?.level?.classTurnerIndex ?? 0;
 
