@@ -519,6 +519,24 @@ public sealed class HeadlessPlayAllocationTests
         PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, AssertNextToNothing);
     }
 
+    /// <summary>
+    /// The first region's summoning levels, from a save at the fifth: the rarity gates, the main gate's sections and
+    /// their floating percentages, the gate closing behind the hero, the class wheel's grinder and spin, and the
+    /// champions it summons. As above, the game measured is the second from the save.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_the_summoning_levels_allocate_next_to_nothing()
+    {
+        static void AtFifthLevel(SaveData save)
+        {
+            save.levelNumber = 4;
+            save.levelNumberForText = 5;
+        }
+
+        PlayRuns(FlowFixture.SavedGame(AtFifthLevel), 2, _ => { });
+        PlayRuns(FlowFixture.SavedGame(AtFifthLevel), 2, AssertNextToNothing);
+    }
+
     /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>
     private static void PlayFirstRun(string folder, Action<(double PerFrame, int Frames)> check) => PlayRuns(folder, 1, check);
 

@@ -71,6 +71,9 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
     /// <summary>The grinder meshes' colour tweens toward each new level's colour, made once with the wheel.</summary>
     private ReplayedTween<Color>[] grinderTints = [];
 
+    /// <summary>The wheel's shrinking away once it has summoned, made with the wheel.</summary>
+    private Tween? shrinkAway;
+
     private SummonReserve Reserve => reserve ??= new SummonReserve(World);
 
     protected override void Awake()
@@ -83,6 +86,7 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         BadgeSpin.Prepare(previousSpinImage, PreviousBadgeGrowth);
         BadgeSpin.Prepare(GameManager.Required.spinImage, CounterBadgeGrowth);
         PrepareSpins();
+        shrinkAway = Transform.TweenScale(0f, 0.25f).SetLink(Entity).Kept();
         var counter = GameManager.Required.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
