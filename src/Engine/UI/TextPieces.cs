@@ -1,3 +1,5 @@
+using HalvenReach.Engine.Core;
+
 namespace HalvenReach.Engine.UI;
 
 /// <summary>
@@ -7,14 +9,10 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 internal static class TextPieces
 {
-    private const int MaximumKept = 8192;
-
     /// <summary>Longer joins are made as they come rather than written into a stack buffer first.</summary>
     private const int JoinBuffer = 256;
 
-    private static readonly Dictionary<string, string> pieces = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> byCharacters = pieces.GetAlternateLookup<ReadOnlySpan<char>>();
-    private static readonly Lock guard = new();
+    private static readonly StringStore pieces = new(maximumKept: 8192);
 
     /// <summary>The characters <paramref name="start"/> to <paramref name="start"/> + <paramref name="length"/> of <paramref name="text"/>; the whole text is itself.</summary>
     public static string Slice(string text, int start, int length) =>
@@ -42,22 +40,5 @@ internal static class TextPieces
         return trimmed.Length == text.Length ? text : Get(trimmed);
     }
 
-    private static string Get(ReadOnlySpan<char> characters)
-    {
-        lock (guard)
-        {
-            if (byCharacters.TryGetValue(characters, out var known))
-            {
-                return known;
-            }
-
-            var made = new string(characters);
-            if (pieces.Count < MaximumKept)
-            {
-                pieces.Add(made, made);
-            }
-
-            return made;
-        }
-    }
+    private static string Get(ReadOnlySpan<char> characters) => pieces.Get(characters);
 }
