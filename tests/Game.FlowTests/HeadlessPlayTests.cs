@@ -507,16 +507,30 @@ public sealed class HeadlessPlayAllocationTests
     /// measured is the second from the save.
     /// </summary>
     [Fact]
-    public void Running_frames_of_the_merge_card_levels_allocate_next_to_nothing()
+    public void Running_frames_of_the_merge_card_levels_allocate_next_to_nothing() => PlayTwoRunsOfASecondGameFrom(level: 7);
+
+    /// <summary>
+    /// The first region's summoning levels, from a save at the fifth: the rarity gates, the main gate's sections and
+    /// their floating percentages, the gate closing behind the hero, the class wheel's grinder and spin, and the
+    /// champions it summons. As above, the game measured is the second from the save.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_the_summoning_levels_allocate_next_to_nothing() => PlayTwoRunsOfASecondGameFrom(level: 5);
+
+    /// <summary>
+    /// Plays two runs of a game saved at the first region's <paramref name="level"/> (counted from 1), then the same
+    /// from a second game saved there, whose running frames are checked.
+    /// </summary>
+    private static void PlayTwoRunsOfASecondGameFrom(int level)
     {
-        static void AtSeventhLevel(SaveData save)
+        void AtLevel(SaveData save)
         {
-            save.levelNumber = 6;
-            save.levelNumberForText = 7;
+            save.levelNumber = level - 1;
+            save.levelNumberForText = level;
         }
 
-        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, _ => { });
-        PlayRuns(FlowFixture.SavedGame(AtSeventhLevel), 2, AssertNextToNothing);
+        PlayRuns(FlowFixture.SavedGame(AtLevel), 2, _ => { });
+        PlayRuns(FlowFixture.SavedGame(AtLevel), 2, AssertNextToNothing);
     }
 
     /// <summary>Plays the game saved in <paramref name="folder"/> to the end of its first run and checks what its running frames allocated.</summary>

@@ -9,6 +9,9 @@ namespace HalvenReach.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
+    private static readonly Dictionary<(string Root, string Address, int Glyph), Sprite> found = [];
+    private static readonly Lock foundGuard = new();
+
     private Sprite(string name, string? texture, RectF source, int glyph)
     {
         Name = name;
@@ -38,12 +41,30 @@ public sealed class Sprite
     /// The picture at <paramref name="address"/> when the content folder has it, else the icon glyph
     /// <paramref name="fallbackGlyph"/>, so that an icon always shows something fitting.
     /// </summary>
+    /// <remarks>
+    /// The answer is kept: the content folder does not change while the game runs, and a portrait or a turning disc
+    /// that shows the same picture again neither reads the folder nor makes a new sprite.
+    /// </remarks>
     public static Sprite FromContentOrGlyph(World world, string address, int fallbackGlyph)
     {
         var root = world.Assets.ContentRoot;
+        lock (foundGuard)
+        {
+            if (found.TryGetValue((root, address, fallbackGlyph), out var known))
+            {
+                return known;
+            }
+        }
+
         var path = Path.GetFullPath(Path.Combine(root, address));
         var inside = path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-        return inside && File.Exists(path) ? FromTexture(address) : FromGlyph(fallbackGlyph, address);
+        var sprite = inside && File.Exists(path) ? FromTexture(address) : FromGlyph(fallbackGlyph, address);
+        lock (foundGuard)
+        {
+            found[(root, address, fallbackGlyph)] = sprite;
+        }
+
+        return sprite;
     }
 
     /// <summary>An icon glyph; see <see cref="Icons"/> for the code points.</summary>

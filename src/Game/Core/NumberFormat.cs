@@ -1,4 +1,5 @@
 using System.Globalization;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Game.Core;
 
@@ -280,28 +281,7 @@ internal ref struct NumberText(Span<char> buffer)
 /// </summary>
 internal static class NumberTexts
 {
-    private const int MaximumKept = 8192;
+    private static readonly StringStore texts = new(maximumKept: 8192);
 
-    private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> byCharacters = texts.GetAlternateLookup<ReadOnlySpan<char>>();
-    private static readonly Lock guard = new();
-
-    public static string Get(ReadOnlySpan<char> characters)
-    {
-        lock (guard)
-        {
-            if (byCharacters.TryGetValue(characters, out var known))
-            {
-                return known;
-            }
-
-            var made = new string(characters);
-            if (texts.Count < MaximumKept)
-            {
-                texts.Add(made, made);
-            }
-
-            return made;
-        }
-    }
+    public static string Get(ReadOnlySpan<char> characters) => texts.Get(characters);
 }

@@ -104,11 +104,14 @@ public sealed partial class HeroManager : SingleInstance<HeroManager>
     {
         if (pageFound is not { } found || found.Hero != hero || (found.Page is { } page && (page.IsDestroyed || page.Hero != hero)))
         {
-            pageFound = (hero, World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == hero));
+            pageFound = (hero, FindPage(hero));
         }
 
         return pageFound.Value.Page;
     }
+
+    /// <summary>Apart from <see cref="PageOf"/>, so that the search's condition is made only when it runs and not at every ask.</summary>
+    private HeroesPage? FindPage(HeroesDatabase hero) => World.FindAll<HeroesPage>(includeInactive: true).Find(p => p.Hero == hero);
 
     /// <summary>Squad flags and hero progress from the save, then the max rank and caps of the current hero.</summary>
     public void LoadHeroManager()

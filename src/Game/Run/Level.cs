@@ -38,6 +38,8 @@ public sealed partial class Level : LevelRoot
     public float slowMoOutDuration = 0.5f;
     public Sequence? slowMoTween;
 
+    private Tweener<float>? slowMoBack;
+
     public RarityGate[] rarityGates = [];
 
     protected override void Awake()
@@ -46,6 +48,7 @@ public sealed partial class Level : LevelRoot
         player = GetComponentInChildren<HeroPlayer>(includeInactive: true);
         rarityGates = [.. Entity.GetComponentsInChildren<RarityGate>(includeInactive: true)];
         CollectTrackContent();
+        MakeSlowMotion();
         if (!dungeon)
         {
             BuildIntroRide();
@@ -138,9 +141,15 @@ public sealed partial class Level : LevelRoot
         }
 
         slowMoTriggered = true;
-        slowMoTween?.Kill();
+        slowMoBack?.ChangeEndValue(GameManager.Instance?.timeScale ?? 1f);
+        slowMoTween?.Replay();
+        return true;
+    }
+
+    /// <summary>Makes the slow motion's timeline with the level, kept until it plays; it eases back to the game's time scale as it stands then.</summary>
+    private void MakeSlowMotion()
+    {
         var time = Time;
-        var normal = GameManager.Instance?.timeScale ?? 1f;
         void Set(float scale)
         {
             time.TimeScale = scale;
@@ -148,12 +157,13 @@ public sealed partial class Level : LevelRoot
         }
 
         var tweens = TweenSystem.Of(World);
+        slowMoBack = tweens.To(() => time.TimeScale, Set, 1f, slowMoOutDuration).SetEase(Ease.InSine);
         slowMoTween = tweens.Sequence()
             .Append(tweens.To(() => time.TimeScale, Set, slowMoTimeScale, slowMoInDuration).SetEase(Ease.OutSine))
             .AppendInterval(slowMoDuration)
-            .Append(tweens.To(() => time.TimeScale, Set, normal, slowMoOutDuration).SetEase(Ease.InSine))
-            .SetTimeMode(TweenTime.Unscaled);
-        return true;
+            .Append(slowMoBack)
+            .SetTimeMode(TweenTime.Unscaled)
+            .Kept();
     }
 
     /// <summary>Numbers the class wheels by depth along the track, nearest first.</summary>

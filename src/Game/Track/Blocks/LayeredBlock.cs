@@ -64,6 +64,9 @@ public sealed class Piecer : Component, ITarget
     private Tween? punchTween;
     private HitPunch? hitPunch;
     private ReplayedTimeline<Vector3>? turn;
+
+    /// <summary>The grinder's sinking into the ground once the hero has passed it, made with the grinder.</summary>
+    private Tweener<Vector3>? sink;
     private TargetEffects? effects;
 
     public TargetEffects Effects => effects ??= new TargetEffects(this, StatusParticlePlaces.For(StatusParticlePlaces.LayeredBlock, Transform));
@@ -97,6 +100,7 @@ public sealed class Piecer : Component, ITarget
             var rotate = Transform.TweenLocalRotate(Vector3.Zero, PunchSeconds, RotateMode.Beyond360).SetEase(Ease.Linear);
             return (TweenSystem.Of(World).Sequence().Append(rotate).AppendInterval(PunchSeconds).SetLink(Entity), rotate);
         });
+        sink = Transform.TweenMove(Transform.Position, 0.5f).SetLink(Entity).Kept();
     }
 
     protected override void Start()
@@ -134,7 +138,7 @@ public sealed class Piecer : Component, ITarget
         if (!closed && Mover is { } mover && Transform.Position.Z < mover.Transform.Position.Z + 1.5f)
         {
             closed = true;
-            Transform.TweenMove(new Vector3(Transform.Position.X, -4f, Transform.Position.Z), 0.5f).SetLink(Entity);
+            sink?.ChangeEndValue(Transform.Position with { Y = -4f }).Replay();
             DestroyParticles();
         }
     }

@@ -31,6 +31,7 @@ public sealed class ChampPanel : Component
         var portrait = ChampPortraitLayout.Build(PortraitParent);
         portrait.Entity.SetActive(false);
         portrait.model?.Prepare(classIndex);
+        portrait.PrepareGrowth();
         return portrait;
     }
 

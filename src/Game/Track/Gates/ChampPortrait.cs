@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using HalvenReach.Engine.Core;
 using HalvenReach.Engine.Rendering;
 using HalvenReach.Engine.Routines;
@@ -31,12 +32,52 @@ public sealed class ChampPortrait : Component
     public Entity? holyParticle;
     public Entity? mvpPanel;
 
+    /// <summary>The scale tweens of a portrait prepared ahead; a portrait built in the moment makes its tweens then.</summary>
+    private ReplayedTween<Vector3>? growth;
+
+    /// <summary>Makes the portrait's scale tweens ahead, while it sleeps.</summary>
+    public void PrepareGrowth() => growth = new ReplayedTween<Vector3>(() => Transform.TweenScale(Vector3.One, GrowSeconds).SetLink(Entity));
+
+    /// <summary>Grows or shrinks to <paramref name="scale"/> over half a second.</summary>
+    public void GrowTo(float scale)
+    {
+        if (growth is null)
+        {
+            Transform.TweenScale(scale, GrowSeconds).SetLink(Entity);
+        }
+        else
+        {
+            growth.Play(new Vector3(scale));
+        }
+    }
+
+    private const float GrowSeconds = 0.5f;
+
+    /// <summary>The skill lines written so far, by line and chance: every wheel shows the same few again.</summary>
+    private static readonly Dictionary<(string Line, float Chance), string> skillLines = [];
+    private static readonly Lock skillLinesGuard = new();
+
+    /// <summary>The champion's skill line with its chance written in.</summary>
+    private static string SkillLine(ChampionsDatabase definition)
+    {
+        lock (skillLinesGuard)
+        {
+            if (!skillLines.TryGetValue((definition.skillName, definition.skillChance), out var line))
+            {
+                line = definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                skillLines[(definition.skillName, definition.skillChance)] = line;
+            }
+
+            return line;
+        }
+    }
+
     /// <summary>Shows the champion <paramref name="definition"/> of <paramref name="handler"/> in the colours of rarity <paramref name="rarityIndex"/>.</summary>
     public void SetImage(ChampionsDatabase definition, SubclassHandler handler, int rarityIndex)
     {
         SetImage(
             definition.portrait,
-            definition.skillName.Replace("{PERCENT}", definition.skillChance.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            SkillLine(definition),
             handler.championRepSprite,
             handler.skillSprite,
             RarityPalette.Gradient(rarityIndex),
@@ -114,7 +155,7 @@ public sealed class ChampPortrait : Component
         if (mvpPanel is not null)
         {
             mvpPanel.SetActive(true);
-            mvpPanel.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            mvpPanel.Transform.LocalScale = Vector3.Zero;
             mvpPanel.Transform.TweenScale(1.1f, 0.5f).SetLink(mvpPanel);
         }
 

@@ -50,9 +50,9 @@ public sealed partial class ClassTurner
         }
 
         yield return Wait.Seconds(3.5f);
-        foreach (var duo in pieDuos)
+        for (var k = 0; k < pieDuos.Count; k++)
         {
-            duo.rarity.Transform.TweenScale(0f, 0.5f).SetEase(Ease.Linear).SetLink(duo.rarity.Entity);
+            gateParent?.ShrinkPie(k);
         }
 
         yield return Wait.Seconds(0.25f);
@@ -62,7 +62,7 @@ public sealed partial class ClassTurner
         var panel = ChampPanel.Current;
         foreach (var portrait in portraits)
         {
-            portrait.Transform.TweenScale(1.5f, 0.5f).SetLink(portrait.Entity);
+            portrait.GrowTo(1.5f);
             panel?.PutToPortraitPlace(portrait);
         }
 
@@ -219,7 +219,7 @@ public sealed partial class ClassTurner
         MergeBG.Current?.Close();
         Transform.SetParent(gateParent?.Transform, keepWorld: true);
         gateParent?.level?.forwardMover?.SetNormalSpeed();
-        Transform.TweenScale(0f, 0.25f).SetLink(Entity);
+        shrinkAway?.Replay();
         if (game is not null)
         {
             game.inZone = false;
@@ -308,7 +308,7 @@ public sealed partial class ClassTurner
         backdrop.SetPlaces(portraits.Count, 0.92f);
         foreach (var portrait in portraits)
         {
-            portrait.Transform.TweenScale(3f, 0.5f).SetLink(portrait.Entity);
+            portrait.GrowTo(3f);
         }
 
         backdrop.PutInPlace(portraits);

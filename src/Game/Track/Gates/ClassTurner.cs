@@ -71,6 +71,12 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
     /// <summary>The grinder meshes' colour tweens toward each new level's colour, made once with the wheel.</summary>
     private ReplayedTween<Color>[] grinderTints = [];
 
+    /// <summary>The pair counter's full turn at each pair earned, made with the wheel.</summary>
+    private ReplayedTween<Vector3>? counterTurn;
+
+    /// <summary>The wheel's shrinking away once it has summoned, made with the wheel.</summary>
+    private Tween? shrinkAway;
+
     private SummonReserve Reserve => reserve ??= new SummonReserve(World);
 
     protected override void Awake()
@@ -83,6 +89,12 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
         BadgeSpin.Prepare(previousSpinImage, PreviousBadgeGrowth);
         BadgeSpin.Prepare(GameManager.Required.spinImage, CounterBadgeGrowth);
         PrepareSpins();
+        shrinkAway = Transform.TweenScale(0f, 0.25f).SetLink(Entity).Kept();
+        if (countCanvas is { } counterCanvas)
+        {
+            counterTurn = new ReplayedTween<Vector3>(() => counterCanvas.Transform.TweenLocalRotate(Vector3.Zero, 0.5f, RotateMode.Beyond360).SetLink(counterCanvas));
+        }
+
         var counter = GameManager.Required.currentSpinCountText?.Transform.Parent?.Entity;
         if (counter is { ActiveSelf: false })
         {
@@ -172,7 +184,10 @@ public sealed partial class ClassTurner : Component, IGoldGrinder
             SetText(countText, pieDuos.Count);
             PulseGreenOnce();
             ps?.Play();
-            countCanvas?.Transform.TweenLocalRotate(countCanvas.Transform.LocalEulerAngles + new Vector3(0f, 0f, 360f), 0.5f, RotateMode.Beyond360).SetLink(countCanvas);
+            if (countCanvas is not null)
+            {
+                counterTurn?.Play(countCanvas.Transform.LocalEulerAngles + new Vector3(0f, 0f, 360f));
+            }
         }
 
         SetBar();

@@ -20,11 +20,30 @@ public sealed class GateParent : Component
     /// <summary>Height of the next pie on the conveyor.</summary>
     public float pieWidth = 0.5f;
 
+    /// <summary>The pies' ways to the wheel, the grinder's going and the two later steps, made with the stretch.</summary>
+    private PieRide[] rides = [];
+
+    private Tween? grinderGoes;
+    private Tween? rideLater;
+    private Tween? settleLater;
+
+    /// <summary>How many pies the wheel earned, as the gate closed.</summary>
+    private int earned;
+
     protected override void Awake()
     {
         level = GetComponentInParent<Level>();
         mainGate = GetComponentInChildren<MainGate>(includeInactive: true);
         classTurner ??= GetComponentInChildren<ClassTurner>(includeInactive: true);
+        rides = Array.ConvertAll(rarityPie, pie => new PieRide(pie));
+        if (classTurner?.grinderParent is { } grinder)
+        {
+            grinderGoes = grinder.Transform.TweenScale(0f, 0.25f).SetLink(grinder).OnComplete(() => World.Destroy(grinder)).Kept();
+        }
+
+        var tweens = TweenSystem.Of(World);
+        rideLater = tweens.Sequence().AppendInterval(0.5f).AppendCallback(RideConveyor).SetLink(Entity).Kept();
+        settleLater = tweens.Sequence().AppendInterval(1f).AppendCallback(Settle).SetLink(Entity).Kept();
     }
 
     /// <summary>The pie scale in the wheel for <paramref name="count"/> pies.</summary>
@@ -44,63 +63,53 @@ public sealed class GateParent : Component
         }
 
         classTurner.countCanvas?.SetActive(false);
-        if (classTurner.grinderParent is { } grinder)
-        {
-            grinder.Transform.TweenScale(0f, 0.25f).SetLink(grinder).OnComplete(() => World.Destroy(grinder));
-        }
-
-        var count = Math.Min(classTurner.pieDuos.Count, rarityPie.Length);
+        grinderGoes?.Replay();
+        earned = Math.Min(classTurner.pieDuos.Count, rarityPie.Length);
         var conveyor = level?.conveyorPos?.Position ?? Transform.Position;
-        for (var k = 0; k < count; k++)
+        for (var k = 0; k < earned; k++)
         {
             var pie = rarityPie[k].Transform;
             pie.KillTweens();
             pie.Entity.SetActive(true);
-            pie.TweenScale(3f, 0.5f).SetLink(pie.Entity);
-            var lift = new Vector3(conveyor.X, conveyor.Y + pieWidth, pie.Position.Z + 2f);
-            pie.TweenJump(lift, 1f, 1, 0.5f).SetEase(Ease.InQuad).SetLink(pie.Entity);
-            pie.TweenRotate(new Vector3(90f, 0f, 0f), 0.5f).SetEase(Ease.InQuad).SetLink(pie.Entity);
+            rides[k].Lift(new Vector3(conveyor.X, conveyor.Y + pieWidth, pie.Position.Z + 2f));
             pieWidth += 0.15f;
         }
 
         // Pies the wheel did not earn go with the gate.
-        for (var k = count; k < rarityPie.Length; k++)
+        for (var k = earned; k < rarityPie.Length; k++)
         {
-            rarityPie[k].Transform.TweenScale(0f, 0.25f).SetLink(rarityPie[k].Entity);
+            rides[k].Shrink();
         }
 
-        var tweens = TweenSystem.Of(World);
-        tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => RideConveyor(count)).SetLink(Entity);
-        tweens.Sequence().AppendInterval(1f).AppendCallback(() => Settle(count)).SetLink(Entity);
+        rideLater?.Replay();
+        settleLater?.Replay();
     }
 
-    private void RideConveyor(int count)
+    /// <summary>The <paramref name="k"/>th pie in the wheel shrinks away once its disc has landed.</summary>
+    public void ShrinkPie(int k) => rides[k].Vanish();
+
+    private void RideConveyor()
     {
         var wheelDepth = classTurner!.Transform.Position.Z - 3f;
-        for (var k = 0; k < count; k++)
+        for (var k = 0; k < earned; k++)
         {
-            var pie = rarityPie[k].Transform;
-            pie.TweenMove(pie.Position with { Z = wheelDepth }, 0.5f).SetEase(Ease.Linear).SetLink(pie.Entity);
+            rides[k].Ride(wheelDepth);
         }
     }
 
-    private void Settle(int count)
+    private void Settle()
     {
         var positions = classTurner!.piePositions;
-        if (count == 0 || count > positions.Length || positions[count - 1] is not { } group)
+        if (earned == 0 || earned > positions.Length || positions[earned - 1] is not { } group)
         {
             return;
         }
 
         group.SetActive(true);
-        var scale = SettledScale(count);
-        for (var k = 0; k < count && k < group.Transform.ChildCount; k++)
+        var scale = SettledScale(earned);
+        for (var k = 0; k < earned && k < group.Transform.ChildCount; k++)
         {
-            var pie = rarityPie[k].Transform;
-            pie.TweenScale(scale, 0.5f).SetLink(pie.Entity);
-            pie.TweenJump(group.Transform.GetChild(k).Position, 1f, 1, 0.5f).SetEase(Ease.InQuad).SetLink(pie.Entity);
-            pie.TweenRotate(Vector3.Zero, 0.5f).SetEase(Ease.InQuad).SetLink(pie.Entity);
-            rarityPie[k].Disc?.TweenLocalRotate(Vector3.Zero, 0.5f).SetEase(Ease.InQuad).SetLink(pie.Entity);
+            rides[k].Settle(group.Transform.GetChild(k).Position, scale);
         }
     }
 }

@@ -46,6 +46,9 @@ public sealed class MainGate : Component
     public Entity? rareSpriteMask;
     public bool closed;
 
+    /// <summary>The gate's shrinking away as it closes, made with the gate.</summary>
+    private Tween? shrinkAway;
+
     private static bool NoBasic => BlessingManager.Instance is { noBasicActive: true };
 
     protected override void Awake()
@@ -53,6 +56,7 @@ public sealed class MainGate : Component
         gateParent = GetComponentInParent<GateParent>();
         Entity.AddComponent<ViewClearance>();
         gateSectionShootables = Entity.GetComponentsInChildren<GateSectionShootable>(includeInactive: true);
+        shrinkAway = Transform.TweenScale(0f, 0.25f).SetLink(Entity).Kept();
     }
 
     protected override void Start() => PieOps();
@@ -349,7 +353,7 @@ public sealed class MainGate : Component
         }
 
         closed = true;
-        Transform.TweenScale(0f, 0.25f).SetLink(Entity);
+        shrinkAway?.Replay();
         gateParent?.StartSequence();
         if (GameManager.Instance is { } game)
         {
