@@ -563,13 +563,13 @@ public sealed class World : IDisposable
 
     internal void AddRoot(Entity entity) => roots.Add(entity);
 
-    internal void RemoveRoot(Entity entity) => roots.Remove(entity);
+    internal void RemoveRoot(Entity entity) => roots.RemoveEntry(entity);
 
     internal int RootIndexOf(Entity entity) => roots.IndexOf(entity);
 
     internal void MoveRootLast(Entity entity)
     {
-        if (roots.Count > 0 && roots[^1] != entity && roots.Remove(entity))
+        if (roots.Count > 0 && roots[^1] != entity && roots.RemoveEntry(entity))
         {
             roots.Add(entity);
         }
@@ -577,7 +577,7 @@ public sealed class World : IDisposable
 
     internal void SetRootIndex(Entity entity, int index)
     {
-        roots.Remove(entity);
+        roots.RemoveEntry(entity);
         roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
     }
 
@@ -730,7 +730,7 @@ public sealed class World : IDisposable
     {
         if (entity.Transform.Parent is null)
         {
-            roots.Remove(entity);
+            roots.RemoveEntry(entity);
         }
         else
         {
