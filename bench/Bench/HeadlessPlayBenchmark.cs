@@ -69,7 +69,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         {
             report.Value("slowest level by game-thread CPU, times real time", cpuSpeeds[0], "x");
             report.Value("median level by game-thread CPU, times real time", cpuSpeeds[cpuSpeeds.Count / 2], "x");
-            report.Value("all levels together by game-thread CPU, times real time", gameSeconds / Math.Max(1e-9, cpuSeconds), "x");
+            report.Value("all levels by game-thread CPU, times real time", gameSeconds / Math.Max(1e-9, cpuSeconds), "x");
         }
 
         report.Value("most bytes per running frame", worstBytes, "bytes");

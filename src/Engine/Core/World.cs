@@ -551,6 +551,8 @@ public sealed class World : IDisposable
         Register(component);
     }
 
+    internal void OnUpdateSleepChanged(Component component) => updates.SetSkipped(component, component.UpdateAsleep);
+
     internal void OnComponentDisabled(Component component)
     {
         fixedUpdates.Remove(component);
@@ -634,7 +636,7 @@ public sealed class World : IDisposable
 
         if (info.HasUpdate)
         {
-            updates.Add(component);
+            updates.Add(component, skipped: component.UpdateAsleep);
         }
 
         if (info.HasLateUpdate)
