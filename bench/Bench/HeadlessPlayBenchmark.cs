@@ -15,7 +15,7 @@ namespace HalvenReach.Bench;
 /// region's levels (1 to 8) from a new game, then each later region's loop of levels from a save at its start. Each
 /// level runs from its start screen to the next level's: how many times faster than real time it plays, the bytes
 /// allocated per frame of the run once its first second has passed (pools have grown by then), and the garbage
-/// collections that ran during the level. On a shared machine the wall clock also counts the time the game waited for a
+/// collections that ran during the level, with what the last young one in it copied to an older generation. On a shared machine the wall clock also counts the time the game waited for a
 /// core: beside it stands the speed by the game thread's own CPU time, which that waiting leaves out.
 /// </summary>
 public sealed class HeadlessPlayBenchmark : IBenchmark
@@ -63,12 +63,14 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         var worstBytes = results.Max(r => r.WorstRunBytes);
         var speeds = results.SelectMany(r => r.Speeds).Order().ToList();
         var cpuSpeeds = results.SelectMany(r => r.CpuSpeeds).Order().ToList();
+        var (gameSeconds, cpuSeconds) = (results.Sum(r => r.GameSeconds), results.Sum(r => r.CpuSeconds));
         report.Value("slowest level, times real time", slowest, "x");
         report.Value("median level, times real time", speeds[speeds.Count / 2], "x");
         if (ThreadClock.IsAvailable)
         {
             report.Value("slowest level by game-thread CPU, times real time", cpuSpeeds[0], "x");
             report.Value("median level by game-thread CPU, times real time", cpuSpeeds[cpuSpeeds.Count / 2], "x");
+            report.Value("all levels by game-thread CPU, times real time", gameSeconds / Math.Max(1e-9, cpuSeconds), "x");
         }
 
         report.Value("most bytes per running frame", worstBytes, "bytes");
@@ -80,7 +82,7 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
     /// <summary>How the shipped campaign is laid out: its regions, its levels and where their loop starts again.</summary>
     private readonly record struct Campaign(int Regions, int Levels, int LoopStart);
 
-    private readonly record struct Played(double Slowest, double WorstRunBytes, Campaign Campaign, List<double> Speeds, List<double> CpuSpeeds);
+    private readonly record struct Played(double Slowest, double WorstRunBytes, Campaign Campaign, List<double> Speeds, List<double> CpuSpeeds, double GameSeconds, double CpuSeconds);
 
     /// <summary>A new game's first region plays the whole list; each later region plays the loop.</summary>
     private static int AllLevels(Campaign campaign) => campaign.Levels;
@@ -130,10 +132,11 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
             var list = LevelManager.Instance!;
             var manager = GameManager.Instance!;
             var campaign = new Campaign(manager.worlds.Length * manager.zonesPerWorld, list.levels.Count, list.loopStartLevelIndex);
-            report.Line($"{"level",6} {"file",5} {"region",7} {"game s",8} {"wall ms",9} {"x real",8} {"x cpu",7} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12}");
+            report.Line($"{"level",6} {"file",5} {"region",7} {"game s",8} {"wall ms",9} {"x real",8} {"x cpu",7} {"x real run",11} {"bytes/run frame",16} {"bytes/frame",12} {"gcs (full)",11} {"gc pause ms",12} {"young promoted MB",18}");
             var slowest = double.MaxValue;
             var worstRunBytes = 0.0;
             var (speeds, cpuSpeeds) = (new List<double>(), new List<double>());
+            var (gameSeconds, cpuSeconds) = (0.0, 0.0);
             for (var i = levels(campaign); i > 0; i--)
             {
                 var (file, region) = (list.levelIndex, manager.runCompletedAmount + 1);
@@ -144,20 +147,22 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
                     return null;
                 }
 
-                var (number, played, wall, cpuMilliseconds, runSpeed, runBytes, allBytes, collections, paused) = level.Value;
+                var (number, played, wall, cpuMilliseconds, runSpeed, runBytes, allBytes, collections, paused, promoted) = level.Value;
                 var speed = played.TotalSeconds / wall.TotalSeconds;
                 var cpuSpeed = played.TotalMilliseconds / Math.Max(1e-6, cpuMilliseconds);
                 slowest = Math.Min(slowest, speed);
                 speeds.Add(speed);
                 cpuSpeeds.Add(cpuSpeed);
+                gameSeconds += played.TotalSeconds;
+                cpuSeconds += cpuMilliseconds / 1000;
                 worstRunBytes = Math.Max(worstRunBytes, runBytes);
                 var gcs = $"{collections.All} ({collections.Full})";
                 report.Line(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{number,6} {file,5} {region,7} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {cpuSpeed,7:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0}"));
+                    $"{number,6} {file,5} {region,7} {played.TotalSeconds,8:0.0} {wall.TotalMilliseconds,9:0} {speed,8:0} {cpuSpeed,7:0} {runSpeed,11:0} {runBytes,16:0.0} {allBytes,12:0.0} {gcs,11} {paused.TotalMilliseconds,12:0.0} {(promoted is { } megabytes ? megabytes.ToString("0.0", CultureInfo.InvariantCulture) : "-"),18}"));
             }
 
-            return new Played(slowest, worstRunBytes, campaign, speeds, cpuSpeeds);
+            return new Played(slowest, worstRunBytes, campaign, speeds, cpuSpeeds, gameSeconds, cpuSeconds);
         }
         finally
         {
@@ -168,10 +173,12 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
     /// <summary>
     /// Steps from one start screen to the next; null when that takes too long. The speed while running leaves out
     /// the start screen, the end panels and the switch to the next level. Collections count every one that ran
-    /// (full ones apart) with the time the game was paused for them.
+    /// (full ones apart) with the time the game was paused for them, and the megabytes the last young collection of the
+    /// level copied to an older generation (null when none ran).
     /// </summary>
-    private static (int Number, TimeSpan Played, TimeSpan Wall, double CpuMilliseconds, double RunSpeed, double RunBytes, double AllBytes, (int All, int Full) Collections, TimeSpan Paused)? PlayOneLevel(HeadlessGame game)
+    private static (int Number, TimeSpan Played, TimeSpan Wall, double CpuMilliseconds, double RunSpeed, double RunBytes, double AllBytes, (int All, int Full) Collections, TimeSpan Paused, double? PromotedMegabytes)? PlayOneLevel(HeadlessGame game)
     {
+        var youngBefore = GC.GetGCMemoryInfo(GCKind.Ephemeral).Index;
         var (collectionsBefore, fullBefore, pausedBefore) = (GC.CollectionCount(0), GC.CollectionCount(GC.MaxGeneration), GC.GetTotalPauseDuration());
         var number = LevelManager.Instance!.levelForTextIndex;
         var startFrame = game.FramesStepped;
@@ -215,7 +222,8 @@ public sealed class HeadlessPlayBenchmark : IBenchmark
         var frames = game.FramesStepped - startFrame;
         var runSpeed = allRunFrames * game.FrameTime / Math.Max(1e-9, Stopwatch.GetElapsedTime(0, runTicks).TotalSeconds);
         var collections = (GC.CollectionCount(0) - collectionsBefore, GC.CollectionCount(GC.MaxGeneration) - fullBefore);
+        var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
         return (number, TimeSpan.FromSeconds(frames * game.FrameTime), watch.Elapsed, cpuMilliseconds, runSpeed, runBytes / (double)Math.Max(1, runFrames), allBytes / (double)frames,
-            collections, GC.GetTotalPauseDuration() - pausedBefore);
+            collections, GC.GetTotalPauseDuration() - pausedBefore, young.Index != youngBefore ? young.PromotedBytes / 1e6 : null);
     }
 }

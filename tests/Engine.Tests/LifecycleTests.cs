@@ -142,6 +142,64 @@ public class LifecycleTests
         Assert.Equal(["L.Awake", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.OnDisable", "L.OnEnable", "L.Start", "L.Update", "L.LateUpdate", "L.Update", "L.LateUpdate"], log);
     }
 
+    [Fact]
+    public void Updates_that_sleep_are_passed_by_until_woken_and_then_run_in_their_old_places()
+    {
+        using var test = new TestWorld();
+        var order = new List<int>();
+        var waiters = Enumerable.Range(0, 20).Select(i =>
+        {
+            var waiter = test.World.CreateEntity($"W{i}").AddComponent<Waiter>();
+            (waiter.Number, waiter.Order) = (i, order);
+            return waiter;
+        }).ToList();
+        test.Step(3);
+        Assert.All(waiters, w => Assert.Equal(1, w.Calls));
+
+        waiters[15].Go();
+        waiters[3].Go();
+        waiters[9].Go();
+        waiters[5].Entity.SetActive(false);
+        waiters[5].Entity.SetActive(true);
+        waiters[12].Entity.SetActive(false);
+        waiters[12].Go();
+        waiters[12].Entity.SetActive(true);
+        test.Step();
+
+        Assert.Equal([3, 9, 15, 12], order);
+        Assert.Equal(1, waiters[5].Calls);
+    }
+
+    /// <summary>Waits asleep until told to go, then counts itself in every update.</summary>
+    private sealed class Waiter : Component
+    {
+        private bool going;
+
+        public int Number { get; set; }
+
+        public List<int> Order { get; set; } = [];
+
+        public int Calls { get; private set; }
+
+        public void Go()
+        {
+            going = true;
+            WakeUpdate();
+        }
+
+        protected override void Update()
+        {
+            Calls++;
+            if (!going)
+            {
+                SleepUpdate();
+                return;
+            }
+
+            Order.Add(Number);
+        }
+    }
+
     private sealed class Numbered : Component
     {
         public int Number { get; set; }

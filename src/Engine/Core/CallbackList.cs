@@ -4,7 +4,8 @@ using HalvenReach.Engine.Rendering;
 namespace HalvenReach.Engine.Core;
 
 /// <summary>
-/// Components that receive one per-frame callback, in the order they became active. Removal leaves a hole
+/// Components that receive one per-frame callback, in the order they became active. A component may be marked
+/// skipped, which the walk sees beside its place without touching the component itself. Removal leaves a hole
 /// that the walk skips; holes are squeezed out once they make up half the list and no walk is under way, so
 /// adding and removing cost O(1) amortised however many components there are. Components may be added or
 /// removed while the list is being walked; those added during a walk wait for the next one.
@@ -19,6 +20,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
     private const int MinimumHolesToCompact = 16;
 
     private Component?[] items = new Component?[64];
+    private bool[] skipped = new bool[64];
     private Entry[] bounds = keepsBounds ? new Entry[64] : [];
     private KeptDraw[] draws = keepsBounds ? new KeptDraw[64] : [];
     private int count;
@@ -27,7 +29,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
 
     public int Count => count - holes;
 
-    public void Add(Component component)
+    public void Add(Component component, bool skipped = false)
     {
         if (component.ListSlots[slot] >= 0)
         {
@@ -40,6 +42,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         component.ListSlots[slot] = count;
+        this.skipped[count] = skipped;
         if (keepsBounds)
         {
             bounds[count] = default;
@@ -61,6 +64,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         if (size != items.Length)
         {
             Array.Resize(ref items, size);
+            Array.Resize(ref skipped, size);
             if (keepsBounds)
             {
                 Array.Resize(ref bounds, size);
@@ -78,6 +82,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         items[index] = null;
+        skipped[index] = false;
         if (keepsBounds)
         {
             bounds[index] = default;
@@ -87,6 +92,16 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         component.ListSlots[slot] = -1;
         holes++;
         CompactWhenSparse();
+    }
+
+    /// <summary>Whether the walks pass <paramref name="component"/> by; nothing when it is not in the list.</summary>
+    public void SetSkipped(Component component, bool skip)
+    {
+        var index = component.ListSlots[slot];
+        if (index >= 0)
+        {
+            skipped[index] = skip;
+        }
     }
 
     /// <summary>The bounds and shape kept for <paramref name="component"/> no longer hold (it moved or changed shape).</summary>
@@ -116,7 +131,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             for (var i = 0; i < end; i++)
             {
                 var component = items[i];
-                if (component is null)
+                if (component is null || skipped[i])
                 {
                     continue;
                 }
@@ -257,6 +272,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref skipped, items.Length);
             if (keepsBounds)
             {
                 Array.Resize(ref bounds, items.Length);
@@ -277,6 +293,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
             }
 
             component.ListSlots[slot] = write;
+            skipped[write] = skipped[read];
             if (keepsBounds)
             {
                 bounds[write] = bounds[read];
@@ -287,6 +304,7 @@ internal sealed class CallbackList(int slot, bool keepsBounds = false)
         }
 
         Array.Clear(items, write, count - write);
+        Array.Clear(skipped, write, count - write);
         if (keepsBounds)
         {
             Array.Clear(draws, write, count - write);

@@ -60,6 +60,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Whether the walk of updates passes this component by (see <see cref="SleepUpdate"/>).</summary>
+    internal bool UpdateAsleep { get; private set; }
+
     internal bool Awoken { get; private set; }
 
     /// <summary>Whether <c>Start</c> has run (it runs once, at the first frame after the component was first enabled).</summary>
@@ -125,6 +128,25 @@ public abstract class Component
 
     protected virtual void Update()
     {
+    }
+
+    /// <summary>
+    /// The walk of updates passes this component by, in its place in their order, until <see cref="WakeUpdate"/>: for
+    /// a component whose Update has nothing to do until something sets it going (a level holds hundreds of waiting
+    /// pickups and pieces, and calling each of them every frame costs more than the few that move).
+    /// </summary>
+    protected void SleepUpdate() => SetUpdateAsleep(true);
+
+    /// <summary>Update is called again from the next walk of updates on (from this one, when the walk has yet to reach the component).</summary>
+    protected void WakeUpdate() => SetUpdateAsleep(false);
+
+    private void SetUpdateAsleep(bool asleep)
+    {
+        if (UpdateAsleep != asleep)
+        {
+            UpdateAsleep = asleep;
+            world?.OnUpdateSleepChanged(this);
+        }
     }
 
     protected virtual void LateUpdate()

@@ -203,7 +203,7 @@ public sealed class Transform
         }
         else
         {
-            Parent.children.Remove(this);
+            Parent.children.RemoveEntry(this);
         }
 
         Parent = parent;
@@ -239,7 +239,7 @@ public sealed class Transform
             return;
         }
 
-        list.Remove(this);
+        list.RemoveEntry(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Entity.TransformListener?.HierarchyChanged();
     }
@@ -258,7 +258,7 @@ public sealed class Transform
 
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => children.RemoveEntry(child);
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 

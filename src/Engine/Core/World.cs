@@ -551,6 +551,8 @@ public sealed class World : IDisposable
         Register(component);
     }
 
+    internal void OnUpdateSleepChanged(Component component) => updates.SetSkipped(component, component.UpdateAsleep);
+
     internal void OnComponentDisabled(Component component)
     {
         fixedUpdates.Remove(component);
@@ -563,13 +565,13 @@ public sealed class World : IDisposable
 
     internal void AddRoot(Entity entity) => roots.Add(entity);
 
-    internal void RemoveRoot(Entity entity) => roots.Remove(entity);
+    internal void RemoveRoot(Entity entity) => roots.RemoveEntry(entity);
 
     internal int RootIndexOf(Entity entity) => roots.IndexOf(entity);
 
     internal void MoveRootLast(Entity entity)
     {
-        if (roots.Count > 0 && roots[^1] != entity && roots.Remove(entity))
+        if (roots.Count > 0 && roots[^1] != entity && roots.RemoveEntry(entity))
         {
             roots.Add(entity);
         }
@@ -577,7 +579,7 @@ public sealed class World : IDisposable
 
     internal void SetRootIndex(Entity entity, int index)
     {
-        roots.Remove(entity);
+        roots.RemoveEntry(entity);
         roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
     }
 
@@ -634,7 +636,7 @@ public sealed class World : IDisposable
 
         if (info.HasUpdate)
         {
-            updates.Add(component);
+            updates.Add(component, skipped: component.UpdateAsleep);
         }
 
         if (info.HasLateUpdate)
@@ -730,7 +732,7 @@ public sealed class World : IDisposable
     {
         if (entity.Transform.Parent is null)
         {
-            roots.Remove(entity);
+            roots.RemoveEntry(entity);
         }
         else
         {

@@ -166,11 +166,26 @@ public class Box : Component, ITarget
 
     protected override void Update()
     {
-        // Nearly every frame an end section's hundreds of props have no effect running: they skip the tick.
+        if (!TickEffects())
+        {
+            SleepUpdate();
+        }
+    }
+
+    /// <summary>
+    /// Ticks the damage-over-time effects while the box stands and one of them runs; false when none ran. Nearly every
+    /// frame an end section's hundreds of props have none running: they sleep out of the walk of updates until an
+    /// effect starts or their health is set again (<see cref="WakeUpdate"/>).
+    /// </summary>
+    private protected bool TickEffects()
+    {
         if (health > 0f && !Effects.Idle)
         {
             Effects.Tick(Time.DeltaTime);
+            return true;
         }
+
+        return false;
     }
 
     protected override void OnDisable() => effects?.EndAll();
@@ -179,6 +194,7 @@ public class Box : Component, ITarget
     public void SetHealthOp(float damage)
     {
         health = MathF.Floor(startHealth * damage);
+        WakeUpdate();
         ShowHealth();
     }
 
@@ -199,6 +215,7 @@ public class Box : Component, ITarget
             return;
         }
 
+        WakeUpdate();
         if (!weakened || fromStart || healthText is null)
         {
             health = _health;
@@ -221,6 +238,7 @@ public class Box : Component, ITarget
     public void AddHealth(float _health)
     {
         health = MathF.Floor(health + _health);
+        WakeUpdate();
         ShowHealth();
     }
 
@@ -278,17 +296,24 @@ public class Box : Component, ITarget
 
     public float GetHealth() => health;
 
-    public void ApplyPoison(Champions champions, float damage) => Effects.ApplyPoison(champions, damage, health > 0f);
+    public void ApplyPoison(Champions champions, float damage) => EffectsToStart().ApplyPoison(champions, damage, health > 0f);
 
-    public void ApplyFire(Champions champions, float damage) => Effects.ApplyFire(champions, damage, Guard(TargetEffects.Fire));
+    public void ApplyFire(Champions champions, float damage) => EffectsToStart().ApplyFire(champions, damage, Guard(TargetEffects.Fire));
 
-    public void ApplyElectric(Champions champions, float damage) => Effects.ApplyElectric(champions, damage, Guard(TargetEffects.Electric));
+    public void ApplyElectric(Champions champions, float damage) => EffectsToStart().ApplyElectric(champions, damage, Guard(TargetEffects.Electric));
 
-    public void ApplyBleed(Champions champions, float damage) => Effects.ApplyBleed(champions, damage, Guard(TargetEffects.Bleed));
+    public void ApplyBleed(Champions champions, float damage) => EffectsToStart().ApplyBleed(champions, damage, Guard(TargetEffects.Bleed));
 
-    public void ApplyFrostbite(Champions champions, float damage) => Effects.ApplyFrostbite(champions, damage, Guard(TargetEffects.Frostbite));
+    public void ApplyFrostbite(Champions champions, float damage) => EffectsToStart().ApplyFrostbite(champions, damage, Guard(TargetEffects.Frostbite));
 
-    public void ApplyBees(Champions champions, float damage) => Effects.ApplyBees(champions, damage, Guard(TargetEffects.Bees));
+    public void ApplyBees(Champions champions, float damage) => EffectsToStart().ApplyBees(champions, damage, Guard(TargetEffects.Bees));
+
+    /// <summary>The effects, for one to start on: the box wakes to tick it.</summary>
+    private TargetEffects EffectsToStart()
+    {
+        WakeUpdate();
+        return Effects;
+    }
 
     public void SetLayer() => Entity.Layer = SkillManager.ITARGET_LAYER;
 

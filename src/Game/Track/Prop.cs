@@ -60,6 +60,7 @@ public sealed class Prop : Box
     {
         destroyed = savedDestroyed;
         health = destroyed == 0 ? startHealth : 0f;
+        WakeUpdate();
         ShowHealth();
         ShowHealthText(Standing);
         Entity.SetActive(Standing);
@@ -184,6 +185,7 @@ public sealed class Prop : Box
         HapticManager.Instance?.BoxShootHaptic();
         timer = 0f;
         flash = true;
+        WakeUpdate();
         PunchHealthText();
         if (health <= 0f)
         {
@@ -197,10 +199,14 @@ public sealed class Prop : Box
 
     protected override void Update()
     {
-        base.Update();
+        var ticked = TickEffects();
         if (flash)
         {
             FlashStep();
+        }
+        else if (!ticked)
+        {
+            SleepUpdate();
         }
     }
 

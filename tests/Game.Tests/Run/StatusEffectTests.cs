@@ -45,6 +45,23 @@ public class StatusEffectTests
         Assert.Equal(duration, box.Effects.poisonTimer);
     }
 
+    [Fact]
+    public void A_box_left_untouched_for_a_while_ticks_from_the_first_frame_after_it_is_poisoned()
+    {
+        using var run = new RunFixture();
+        var venom = run.Champion(1, 1, rank: 2);
+        var box = run.Box(Vector3.Zero, 10_000f);
+        run.Managers.Wait(1f);
+        box.ApplyPoison(venom, 100f);
+        var duration = run.Skills.venomPoisonTotalTimer[2];
+        var tick = run.Skills.venomPoisonTickTimer[2];
+
+        var ticks = Ticks(run, box, duration + 0.5f);
+
+        Assert.Equal((int)((duration / tick) + 0.001f), ticks.Count);
+        Assert.Equal(10_000f - (50f * ticks.Count), box.health);
+    }
+
     [Theory]
     [InlineData(5, new[] { 5f, 11f, 17f })]
     [InlineData(4, new[] { 5f, 5f, 5f })]

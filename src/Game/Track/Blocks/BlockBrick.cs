@@ -70,8 +70,10 @@ public sealed class Piece : Component
 
     protected override void Update()
     {
+        // Still on its block, as most pieces are: the walk of updates passes it by until it reaches the conveyor.
         if (!moveToSlider)
         {
+            SleepUpdate();
             return;
         }
 
@@ -213,7 +215,11 @@ public sealed class Piece : Component
 
     private void SpinTo(float t) => Transform.LocalEulerAngles = spinStart + (spinTurn * t);
 
-    private void OnConveyor() => moveToSlider = true;
+    private void OnConveyor()
+    {
+        moveToSlider = true;
+        WakeUpdate();
+    }
 
     private void StopFall()
     {

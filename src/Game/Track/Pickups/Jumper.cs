@@ -44,6 +44,7 @@ public abstract class Jumper : Component
     {
         target = _target;
         startScale = Transform.LocalScale;
+        WakeUpdate();
         Invoke(nameof(Pick), time);
     }
 
@@ -51,14 +52,17 @@ public abstract class Jumper : Component
     {
         getToChamp = true;
         scaling = true;
+        WakeUpdate();
     }
 
     protected abstract void Pay();
 
     protected override void Update()
     {
+        // Waiting to be picked up, as most on the track are: the walk of updates passes it by until then.
         if (target is null || !getToChamp)
         {
+            SleepUpdate();
             return;
         }
 
