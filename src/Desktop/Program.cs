@@ -39,6 +39,11 @@ public static class Program
             return UsageExit;
         }
 
+        if (!options.Headless)
+        {
+            NativeHeap.LimitArenas();
+        }
+
         if (ContentCheck.FindDamaged(ContentLocator.Find(), FontSet.Files) is { } damaged)
         {
             return Refuse(damaged, ContentExit);
