@@ -38,7 +38,8 @@ internal static class RunPoolWarmup
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
-    private const int SparksPerSpawner = 10;
+    /// <summary>A ninja's piercing daggers keep eleven sparks of one card holder alive at once (the sparks wake without emitting, so making them ahead draws no random numbers).</summary>
+    private const int SparksPerSpawner = 12;
     private const int CashIcons = 6;
     private const int AreaEffects = 8;
     private const int Meteors = 4;
