@@ -486,19 +486,40 @@ public sealed class HeadlessPlayAllocationTests
     [InlineData(12)]
     public void Running_frames_of_a_later_region_s_first_level_allocate_next_to_nothing(int region)
     {
-        void AtRegionStart(SaveData save)
-        {
-            save.levelNumber = 1;
-            save.levelNumberForText = 9 + ((region - 2) * 7);
-            save.runCompletedAmount = region - 1;
-            save.moneyAmount = 5000f;
-            save.gemAmount = 800f;
-            save.goldAmount = 3000f;
-        }
-
-        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), _ => { });
-        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart), AssertNextToNothing);
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart(region)), _ => { });
+        PlayFirstRun(FlowFixture.SavedGame(AtRegionStart(region)), AssertNextToNothing);
     }
+
+    /// <summary>
+    /// The second region played from its start to its sixth level, where a ninja's piercing daggers strike a card
+    /// holder faster than its sparks die out: the sparks made ahead for each holder cover them. As above, the game
+    /// measured is the second from the save.
+    /// </summary>
+    [Fact]
+    public void Running_frames_of_a_level_where_daggers_pierce_a_card_holder_allocate_next_to_nothing()
+    {
+        const int runs = 6;
+        PlayRuns(FlowFixture.SavedGame(AtRegionStart(2)), runs, _ => { });
+        var played = 0;
+        PlayRuns(FlowFixture.SavedGame(AtRegionStart(2)), runs, run =>
+        {
+            if (++played == runs)
+            {
+                AssertNextToNothing(run);
+            }
+        });
+    }
+
+    /// <summary>A save at the first level of <paramref name="region"/> as a player arrives there, with some of every currency.</summary>
+    private static Action<SaveData> AtRegionStart(int region) => save =>
+    {
+        save.levelNumber = 1;
+        save.levelNumberForText = 9 + ((region - 2) * 7);
+        save.runCompletedAmount = region - 1;
+        save.moneyAmount = 5000f;
+        save.gemAmount = 800f;
+        save.goldAmount = 3000f;
+    };
 
     /// <summary>
     /// The first region's last levels, from a save at the seventh: the weapon cards and boxes bring items into the

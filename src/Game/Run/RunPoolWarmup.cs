@@ -15,7 +15,7 @@ namespace HalvenReach.Game.Run;
 /// <summary>
 /// Fills the run's pools when a level is built, so that its first hits, numbers and shots take from a pool instead
 /// of building entities while it runs. Only what the level is known to use is made: the equipped weapon set's and the
-/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, the weapon spawners' sparks, the hit effects of its kinds of target, skill area effects and meteors, damage numbers and cash icons,
+/// squad's shots (and a rogue ninja's daggers), the level's enemy shots, the weapon spawners' sparks, the hit effects of its kinds of target, skill area effects, meteors and status effect particles, damage numbers and cash icons,
 /// skill routines and target lists, the points pickups fly to, and room for the pickups and the end champions;
 /// a champion box's champion's shots once the box has drawn who it holds. A pool that kept enough from an earlier
 /// level is left as it is, and what is made ahead stays asleep until taken.
@@ -38,10 +38,14 @@ internal static class RunPoolWarmup
     private const int ShotsPerThrower = 10;
     private const int Daggers = 10;
     private const int EnemyShotsPerTemplate = 6;
-    private const int SparksPerSpawner = 10;
+    /// <summary>A ninja's piercing daggers keep eleven sparks of one card holder alive at once (the sparks wake without emitting, so making them ahead draws no random numbers).</summary>
+    private const int SparksPerSpawner = 12;
     private const int CashIcons = 6;
     private const int AreaEffects = 8;
     private const int Meteors = 4;
+
+    /// <summary>Copies of each status effect's particle: a volley can poison or burn a few targets side by side.</summary>
+    private const int StatusParticleCopies = 4;
     private const int SkillStrikes = 8;
     private const int SkillTargetLists = 4;
 
@@ -102,6 +106,7 @@ internal static class RunPoolWarmup
         ArrowRain.BarePool(world).Prewarm(AreaEffects);
         MeteorDrop.BarePool(world).Prewarm(Meteors);
         SkillManager.Required.Reserve(SkillStrikes, SkillTargetLists);
+        StatusParticles.Prewarm(world, SkillManager.Required, StatusParticleCopies);
         RunDisplayTargets.Prepare(world);
     }
 

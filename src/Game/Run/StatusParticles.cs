@@ -1,4 +1,5 @@
 using HalvenReach.Engine.Assets;
+using HalvenReach.Engine.Core;
 
 namespace HalvenReach.Game.Run;
 
@@ -18,5 +19,20 @@ public static class StatusParticles
         (skills.venomPoisonSustainParticle, skills.axeWarriorFireSustainParticle, skills.axeWarriorFireBlueSustainParticle,
             skills.electricMageElectricSustainParticle, skills.swarmArcherSustainParticle, skills.iceMageSustainParticle,
             skills.ninjaRogueBleedSustainParticle) = (effects[0], effects[1], effects[2], effects[3], effects[4], effects[5], effects[6]);
+    }
+
+    /// <summary>Makes <paramref name="each"/> sleeping copies of every effect's particle, so that a run's first effects build nothing.</summary>
+    public static void Prewarm(World world, SkillManager skills, int each)
+    {
+        var pool = StatusParticlePool.Of(world);
+        foreach (var template in (EntityTemplate?[])[skills.venomPoisonSustainParticle, skills.axeWarriorFireSustainParticle,
+            skills.axeWarriorFireBlueSustainParticle, skills.electricMageElectricSustainParticle, skills.swarmArcherSustainParticle,
+            skills.iceMageSustainParticle, skills.ninjaRogueBleedSustainParticle])
+        {
+            if (template is not null)
+            {
+                pool.Prewarm(template, each);
+            }
+        }
     }
 }

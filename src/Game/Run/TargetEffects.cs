@@ -44,10 +44,11 @@ public sealed class TargetEffects
 
     private const int SwarmCloud = 7;
 
-    private readonly Entity?[] particles = new Entity?[6];
+    private readonly StatusParticle?[] particles = new StatusParticle?[6];
+    private readonly int[] particleWakes = new int[6];
 
-    /// <summary>The sustained particle of an effect, while it exists.</summary>
-    public Entity? Particle(int effect) => particles[effect] is { IsDestroyed: false } p ? p : null;
+    /// <summary>The sustained particle of an effect, while it shows or fades on this target.</summary>
+    public Entity? Particle(int effect) => Shown(effect)?.Entity;
 
     public bool Running(int effect) => Timer(effect) > 0f;
 
@@ -179,17 +180,14 @@ public sealed class TargetEffects
         TickOne(Bleed, ref bleedTimer, ref bleedTickTimer, bleedDamage, delta, skills);
     }
 
-    /// <summary>Every effect ends at once: timers zeroed, particles destroyed.</summary>
+    /// <summary>Every effect ends at once: timers zeroed, particles put away.</summary>
     public void EndAll()
     {
         poisonTimer = poisonTickTimer = fireTimer = fireTickTimer = electricTimer = electricTickTimer = 0f;
         beesTimer = beesTickTimer = frostbiteTimer = frostbiteTickTimer = bleedTimer = bleedTickTimer = 0f;
         for (var i = 0; i < particles.Length; i++)
         {
-            if (particles[i] is { IsDestroyed: false } particle)
-            {
-                particle.World.Destroy(particle);
-            }
+            Shown(i)?.Sleep();
 
             particles[i] = null;
         }
@@ -234,9 +232,9 @@ public sealed class TargetEffects
 
         timer -= delta;
         tickTimer -= delta;
-        if (timer <= 0f && Particle(effect) is { } particle)
+        if (timer <= 0f && Shown(effect) is { } particle)
         {
-            StopParticle(particle, effect == Poison ? 2f : 0.5f);
+            particle.FadeOut(effect == Poison ? 2f : 0.5f);
         }
 
         if (tickTimer > 0f)
@@ -262,26 +260,21 @@ public sealed class TargetEffects
         return true;
     }
 
-    private static void StopParticle(Entity particle, float destroyAfter)
-    {
-        foreach (var emitter in particle.GetComponentsInChildren<ParticleEmitter>())
-        {
-            emitter.Stop();
-        }
-
-        particle.World.Destroy(particle, destroyAfter);
-    }
+    /// <summary>This target's copy of an effect's particle, unless it went back to its pool (and maybe on to another target).</summary>
+    private StatusParticle? Shown(int effect) =>
+        particles[effect] is { IsDestroyed: false, Showing: true } particle && particle.Wakes == particleWakes[effect] ? particle : null;
 
     private void ShowParticle(int effect, EntityTemplate? template)
     {
-        if (Particle(effect) is not null || template is null)
+        if (Shown(effect) is not null || template is null)
         {
             return;
         }
 
         var transform = target.GetTransform();
-        var entity = transform.Entity.World.Instantiate(template, transform.Position + particleOffset(effect), MathUtil.FromEulerDegrees(template.Rotation));
-        particles[effect] = entity;
+        var particle = StatusParticlePool.Of(transform.Entity.World).Take(template, transform.Position + particleOffset(effect), MathUtil.FromEulerDegrees(template.Rotation));
+        particles[effect] = particle;
+        particleWakes[effect] = particle.Wakes;
     }
 
     /// <summary>

@@ -83,10 +83,41 @@ public sealed class StatusParticleFlowTests
         Assert.Equal(500f, box.Effects.poisonDamage);
 
         // Once the effect has ended and its particle has faded away, a new hit sets the damage again.
-        var electric = box.Effects.Particle(Electric)!;
-        flow.StepUntil(() => electric.IsDestroyed, 10f, "the electric particle to fade out");
+        flow.StepUntil(() => box.Effects.Particle(Electric) is null, 10f, "the electric particle to fade out");
         box.ApplyElectric(mage, 1000f);
         Assert.Equal(500f, box.Effects.electricDamage);
+    }
+
+    /// <summary>
+    /// A poisoning after the first has faded wakes the same sleeping copy, placed on the box and emitting again; the
+    /// box the copy served before no longer counts it as its own once another box has taken it.
+    /// </summary>
+    [Fact]
+    public void A_second_poisoning_shows_the_particle_again_and_a_copy_serves_one_target_at_a_time()
+    {
+        using var flow = new FlowFixture();
+        flow.ReachStartScreen();
+        var box = (Box)FirstTargetOfKind(flow, typeof(Box));
+        box.health = 1_000_000f;
+        var venom = Champion(flow, Appliers[Poison], rank: 0);
+
+        box.ApplyPoison(venom, 10f);
+        var first = box.Effects.Particle(Poison)!;
+        flow.StepUntil(() => box.Effects.Particle(Poison) is null, 20f, "the poison to end and its particle to fade");
+        Assert.False(first.ActiveInHierarchy);
+
+        box.ApplyPoison(venom, 10f);
+        var second = box.Effects.Particle(Poison)!;
+        Assert.Same(first, second);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(box.Transform.Position + StatusParticlePlaces.Box[Poison], second.Transform.Position) < 0.01f);
+        Assert.All(second.GetComponentsInChildren<ParticleEmitter>(), e => Assert.True(e.IsEmitting));
+
+        var other = LevelManager.Instance!.currentLevel!.Entity.GetComponentsInChildren<Box>().Last(b => b != box);
+        box.Effects.EndAll();
+        other.ApplyPoison(venom, 10f);
+        Assert.Same(first, other.Effects.Particle(Poison));
+        Assert.Null(box.Effects.Particle(Poison));
     }
 
     [Theory]
