@@ -50,7 +50,7 @@ public sealed class MemorySoakBenchmark : IBenchmark
             var growth = samples[Minutes] - samples[SettledMinute];
             report.Value($"resident at minute {SettledMinute}", samples[SettledMinute], "MiB");
             report.Value($"resident at minute {Minutes}", samples[Minutes], "MiB");
-            report.Goal($"growth, minute {SettledMinute} to {Minutes}", growth, "MiB", $"< {GoalMebibytes} MiB", growth < GoalMebibytes);
+            report.Goal($"growth, minute {SettledMinute} to {Minutes}", growth, "MiB", $"< {GoalMebibytes}", growth < GoalMebibytes);
         }
         finally
         {
