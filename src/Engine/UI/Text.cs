@@ -282,7 +282,7 @@ public sealed class Text : Graphic
                     var length = i - start + (!end && run.Text[i] == ' ' ? 1 : 0);
                     if (length > 0)
                     {
-                        var span = TextPieces.Slice(run.Text, start, length);
+                        var span = TextFragments.Slice(run.Text, start, length);
                         Place(span, run, measurer.Measure(span, run.Size, run.Bold).X, sprite: false);
                     }
 
@@ -314,7 +314,7 @@ public sealed class Text : Graphic
                 && last.Color == run.Color && last.Bold == run.Bold && last.Size == run.Size;
             if (joins)
             {
-                var joined = TextPieces.Join(last.Text, span);
+                var joined = TextFragments.Join(last.Text, span);
                 spans[^1] = last with { Text = joined, Width = measurer.Measure(joined, run.Size, run.Bold).X };
             }
             else
@@ -353,7 +353,7 @@ public sealed class Text : Graphic
                 var span = text.spans[i];
                 if (span.Sprite is null && span.Text.EndsWith(' ') && (i == text.spans.Count - 1 || text.spans[i + 1].Line != span.Line))
                 {
-                    var trimmed = TextPieces.TrimEnd(span.Text);
+                    var trimmed = TextFragments.TrimEnd(span.Text);
                     var width = trimmed.Length == 0 ? 0f : measurer.Measure(trimmed, span.Size, span.Bold).X;
                     var line = text.lines[span.Line];
                     text.lines[span.Line] = line with { Width = line.Width - (span.Width - width) };

@@ -4,15 +4,15 @@ namespace HalvenReach.Engine.UI;
 
 /// <summary>
 /// The words and joined stretches that labels break their texts into, kept by their characters: a label laid out
-/// again with a text it showed before (a counter, a percentage, a changing number) takes the pieces it had and
-/// makes no new strings. Only so many are kept; past that a piece is made each time.
+/// again with a text it showed before (a counter, a percentage, a changing number) takes the fragments it had and
+/// makes no new strings. Only so many are kept; past that a fragment is made each time.
 /// </summary>
-internal static class TextPieces
+internal static class TextFragments
 {
     /// <summary>Longer joins are made as they come rather than written into a stack buffer first.</summary>
     private const int JoinBuffer = 256;
 
-    private static readonly StringStore pieces = new(maximumKept: 8192);
+    private static readonly StringStore fragments = new(maximumKept: 8192);
 
     /// <summary>The characters <paramref name="start"/> to <paramref name="start"/> + <paramref name="length"/> of <paramref name="text"/>; the whole text is itself.</summary>
     public static string Slice(string text, int start, int length) =>
@@ -40,5 +40,5 @@ internal static class TextPieces
         return trimmed.Length == text.Length ? text : Get(trimmed);
     }
 
-    private static string Get(ReadOnlySpan<char> characters) => pieces.Get(characters);
+    private static string Get(ReadOnlySpan<char> characters) => fragments.Get(characters);
 }
